@@ -1,0 +1,10 @@
+namespace Tovalune.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Tovalune");
+        return 0;
+    }
+}
