@@ -1,0 +1,225 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Host.Web;
+
+/// <summary>
+/// One HTTP exchange: method, address, headers and an optional upload body go in; the response code,
+/// the whole answer body and a <see cref="WebRequestResult"/> come out. <see cref="SendAsync"/> never
+/// throws for network or HTTP failures; they are reported through <see cref="Result"/> and <see cref="Error"/>.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    private readonly WebRequestClient client;
+    private readonly List<KeyValuePair<string, string>> requestHeaders = new();
+    private readonly Dictionary<string, string> responseHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private byte[]? downloadedData;
+    private bool started;
+    private bool disposed;
+
+    internal WebRequest(WebRequestClient client, string url, string method)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(method);
+        this.client = client;
+        Url = url;
+        Method = method;
+    }
+
+    /// <summary>Raised once, after the request has finished, on the thread that awaits <see cref="SendAsync"/>.</summary>
+    public event Action<WebRequest>? Completed;
+
+    public string Url { get; }
+
+    public string Method { get; }
+
+    /// <summary>The bytes sent as the request body; only meaningful for methods that carry one.</summary>
+    public byte[]? UploadData { get; set; }
+
+    /// <summary>Overall limit for the whole exchange; zero means none beyond the client's idle limit.</summary>
+    public TimeSpan Timeout { get; set; }
+
+    public bool IsDone { get; private set; }
+
+    public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
+
+    /// <summary>The HTTP status of the answer, or 0 when no answer arrived.</summary>
+    public long ResponseCode { get; private set; }
+
+    /// <summary>A short description of what went wrong, or null on success.</summary>
+    public string? Error { get; private set; }
+
+    public ulong DownloadedBytes { get; private set; }
+
+    /// <summary>0 to 1 while the body arrives (0 when its length is unknown), 1 once done.</summary>
+    public float DownloadProgress { get; private set; }
+
+    public byte[]? DownloadedData => downloadedData;
+
+    public string? DownloadedText => downloadedData is null ? null : Encoding.UTF8.GetString(downloadedData);
+
+    public IReadOnlyDictionary<string, string> ResponseHeaders => responseHeaders;
+
+    public void SetRequestHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        requestHeaders.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        requestHeaders.Add(new KeyValuePair<string, string>(name, value));
+    }
+
+    public string? GetRequestHeader(string name) =>
+        requestHeaders.Where(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase))
+            .Select(h => h.Value)
+            .FirstOrDefault();
+
+    /// <summary>
+    /// Sends the request and completes when the exchange has ended, successfully or not. An address that is
+    /// not an absolute http(s) URI, or a second send of the same request, is a programming error and throws.
+    /// </summary>
+    public async Task SendAsync()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (started)
+        {
+            throw new InvalidOperationException("A web request can be sent only once.");
+        }
+
+        started = true;
+        using var message = BuildMessage();
+        using var overall = Timeout > TimeSpan.Zero ? new CancellationTokenSource(Timeout) : new CancellationTokenSource();
+        using var idle = new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(overall.Token, idle.Token);
+        try
+        {
+            RestartIdleTimer(idle);
+            using var response = await client.HttpClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token);
+            ResponseCode = (long)response.StatusCode;
+            foreach (var header in response.Headers.Concat(response.Content.Headers))
+            {
+                responseHeaders[header.Key] = string.Join(", ", header.Value);
+            }
+
+            var finished = await ReadBodyAsync(response, idle, linked.Token);
+            if (finished)
+            {
+                Result = ResponseCode >= 400 ? WebRequestResult.ProtocolError : WebRequestResult.Success;
+                Error = Result == WebRequestResult.ProtocolError ? $"HTTP/{ResponseCode}" : null;
+            }
+        }
+        catch (OperationCanceledException) when (overall.IsCancellationRequested || idle.IsCancellationRequested)
+        {
+            Fail(WebRequestResult.ConnectionError, "Request timeout");
+        }
+        catch (HttpRequestException exception)
+        {
+            Fail(WebRequestResult.ConnectionError, exception.Message);
+        }
+        catch (IOException exception)
+        {
+            Fail(WebRequestResult.ConnectionError, exception.Message);
+        }
+        finally
+        {
+            idle.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
+        }
+
+        IsDone = true;
+        DownloadProgress = 1f;
+        Completed?.Invoke(this);
+    }
+
+    public void Dispose()
+    {
+        disposed = true;
+        downloadedData = null;
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"Not an absolute http(s) address: \"{Url}\"", nameof(Url));
+        }
+
+        var message = new HttpRequestMessage(new HttpMethod(Method), uri);
+        if (UploadData is not null)
+        {
+            message.Content = new ByteArrayContent(UploadData);
+        }
+
+        foreach (var (name, value) in requestHeaders)
+        {
+            if (message.Headers.TryAddWithoutValidation(name, value))
+            {
+                continue;
+            }
+
+            // Content headers (Content-Type and the like) only exist on a body; a bodiless request drops them.
+            if (message.Content is not null)
+            {
+                message.Content.Headers.Remove(name);
+                if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase) && MediaTypeHeaderValue.TryParse(value, out var contentType))
+                {
+                    message.Content.Headers.ContentType = contentType;
+                }
+                else
+                {
+                    message.Content.Headers.TryAddWithoutValidation(name, value);
+                }
+            }
+        }
+
+        return message;
+    }
+
+    private async Task<bool> ReadBodyAsync(HttpResponseMessage response, CancellationTokenSource idle, CancellationToken token)
+    {
+        var expected = response.Content.Headers.ContentLength;
+        if (expected > client.MaxDownloadBytes)
+        {
+            Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+            return false;
+        }
+
+        await using var stream = await response.Content.ReadAsStreamAsync(token);
+        using var buffer = new MemoryStream(expected is > 0 ? (int)Math.Min(expected.Value, int.MaxValue) : 0);
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            RestartIdleTimer(idle);
+            var read = await stream.ReadAsync(chunk, token);
+            if (read == 0)
+            {
+                break;
+            }
+
+            buffer.Write(chunk, 0, read);
+            DownloadedBytes += (ulong)read;
+            if (buffer.Length > client.MaxDownloadBytes)
+            {
+                Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+                return false;
+            }
+
+            DownloadProgress = expected is > 0 ? Math.Min(1f, (float)buffer.Length / expected.Value) : 0f;
+        }
+
+        downloadedData = buffer.ToArray();
+        return true;
+    }
+
+    private void RestartIdleTimer(CancellationTokenSource idle)
+    {
+        if (client.IdleTimeout > TimeSpan.Zero)
+        {
+            idle.CancelAfter(client.IdleTimeout);
+        }
+    }
+
+    private void Fail(WebRequestResult result, string error)
+    {
+        Result = result;
+        Error = error;
+        downloadedData = null;
+    }
+}

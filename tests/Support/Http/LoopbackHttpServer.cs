@@ -1,0 +1,220 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Support.Http;
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 for tests: answers each request with a scripted
+/// <see cref="LoopbackResponse"/> (any status, any body, slow answers, dropped connections) and records
+/// what it received. Every answer closes its connection, so each request arrives on a fresh one.
+/// </summary>
+public sealed class LoopbackHttpServer : IAsyncDisposable
+{
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly ConcurrentQueue<LoopbackResponse> scripted = new();
+    private readonly ConcurrentQueue<RecordedRequest> received = new();
+    private readonly SemaphoreSlim arrivals = new(0);
+    private readonly Task acceptLoop;
+    private Func<RecordedRequest, LoopbackResponse> responder = _ => LoopbackResponse.Json(200, "{}");
+
+    public LoopbackHttpServer()
+    {
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        acceptLoop = AcceptLoopAsync();
+    }
+
+    public int Port { get; }
+
+    public Uri BaseUri => new($"http://127.0.0.1:{Port}/");
+
+    public IReadOnlyList<RecordedRequest> Requests => received.ToArray();
+
+    /// <summary>A port on 127.0.0.1 that nothing listens on, for connection-refused cases.</summary>
+    public static int UnusedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    /// <summary>Answers every request that no scripted answer is queued for.</summary>
+    public void Respond(Func<RecordedRequest, LoopbackResponse> answer) => responder = answer;
+
+    public void Respond(LoopbackResponse answer) => responder = _ => answer;
+
+    /// <summary>Queues answers that are used, in order, before the default responder.</summary>
+    public void Enqueue(params LoopbackResponse[] answers)
+    {
+        foreach (var answer in answers)
+        {
+            scripted.Enqueue(answer);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="count"/> requests in all have arrived.</summary>
+    public async Task WaitForRequestsAsync(int count, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        while (received.Count < count)
+        {
+            await arrivals.WaitAsync(cancel.Token);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        stopping.Cancel();
+        listener.Stop();
+        try
+        {
+            await acceptLoop;
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
+        stopping.Dispose();
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            TcpClient connection;
+            try
+            {
+                connection = await listener.AcceptTcpClientAsync(stopping.Token);
+            }
+            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            _ = ServeAsync(connection);
+        }
+    }
+
+    private async Task ServeAsync(TcpClient connection)
+    {
+        using (connection)
+        {
+            try
+            {
+                var stream = connection.GetStream();
+                var request = await ReadRequestAsync(stream, stopping.Token);
+                if (request is null)
+                {
+                    return;
+                }
+
+                received.Enqueue(request);
+                arrivals.Release();
+                var answer = scripted.TryDequeue(out var next) ? next : responder(request);
+                if (answer.Delay > TimeSpan.Zero)
+                {
+                    await Task.Delay(answer.Delay, stopping.Token);
+                }
+
+                if (answer.Fault == LoopbackFault.CloseWithoutAnswer)
+                {
+                    connection.Client.LingerState = new LingerOption(true, 0);
+                    return;
+                }
+
+                await WriteAnswerAsync(stream, answer, stopping.Token);
+            }
+            catch (Exception exception) when (exception is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            {
+                // The client went away or the server is stopping; nothing to answer.
+            }
+        }
+    }
+
+    private static async Task WriteAnswerAsync(NetworkStream stream, LoopbackResponse answer, CancellationToken token)
+    {
+        var head = new StringBuilder();
+        head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {answer.Status} {ReasonPhrase(answer.Status)}\r\n");
+        foreach (var (name, value) in answer.Headers)
+        {
+            head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
+        }
+
+        head.Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), token);
+        var body = answer.Fault == LoopbackFault.CloseMidBody ? answer.Body.AsMemory(0, answer.Body.Length / 2) : answer.Body;
+        await stream.WriteAsync(body, token);
+        await stream.FlushAsync(token);
+    }
+
+    private static string ReasonPhrase(int status) =>
+        Enum.IsDefined(typeof(HttpStatusCode), status) ? ((HttpStatusCode)status).ToString() : "Status";
+
+    private static async Task<RecordedRequest?> ReadRequestAsync(NetworkStream stream, CancellationToken token)
+    {
+        var reader = new BufferedReader(stream);
+        var requestLine = await reader.ReadLineAsync(token);
+        if (string.IsNullOrEmpty(requestLine))
+        {
+            return null;
+        }
+
+        var parts = requestLine.Split(' ');
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        while (true)
+        {
+            var line = await reader.ReadLineAsync(token);
+            if (string.IsNullOrEmpty(line))
+            {
+                break;
+            }
+
+            var colon = line.IndexOf(':');
+            if (colon > 0)
+            {
+                headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+            }
+        }
+
+        byte[] body;
+        if (headers.TryGetValue("Content-Length", out var length))
+        {
+            body = await reader.ReadBytesAsync(int.Parse(length, CultureInfo.InvariantCulture), token);
+        }
+        else if (headers.TryGetValue("Transfer-Encoding", out var encoding) && encoding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
+        {
+            body = await ReadChunkedAsync(reader, token);
+        }
+        else
+        {
+            body = Array.Empty<byte>();
+        }
+
+        return new RecordedRequest(parts[0], parts.Length > 1 ? parts[1] : "/", headers, body);
+    }
+
+    private static async Task<byte[]> ReadChunkedAsync(BufferedReader reader, CancellationToken token)
+    {
+        using var body = new MemoryStream();
+        while (true)
+        {
+            var sizeLine = await reader.ReadLineAsync(token) ?? "0";
+            var size = int.Parse(sizeLine.Split(';')[0].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            if (size == 0)
+            {
+                await reader.ReadLineAsync(token);
+                return body.ToArray();
+            }
+
+            body.Write(await reader.ReadBytesAsync(size, token));
+            await reader.ReadLineAsync(token);
+        }
+    }
+}
