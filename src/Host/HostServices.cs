@@ -1,3 +1,4 @@
+using Host.Frames;
 using Host.Launch;
 using Host.Paths;
 using Host.Preferences;
@@ -7,9 +8,9 @@ namespace Host;
 
 /// <summary>
 /// The host facilities that engine code reaches without being handed them: the command line, the app data
-/// folder, the preferences store and the resources. The app installs the real ones at start-up; until then each
+/// folder, the preferences store, the resources and the frame loop. The app installs the real ones at start-up; until then each
 /// has a harmless default (no arguments, the default data folder, preferences in memory only, resources beside
-/// the executable). Code that can take these through its constructor should.
+/// the executable, a headless frame loop). Code that can take these through its constructor should.
 /// </summary>
 public static class HostServices
 {
@@ -17,6 +18,7 @@ public static class HostServices
     private static AppDataFolder? dataFolder;
     private static IPreferencesStore? preferences;
     private static IResourceProvider? resources;
+    private static FrameLoop? frameLoop;
 
     public static LaunchArguments Arguments
     {
@@ -40,5 +42,11 @@ public static class HostServices
     {
         get => resources ??= new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         set => resources = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static FrameLoop FrameLoop
+    {
+        get => frameLoop ??= new FrameLoop();
+        set => frameLoop = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
