@@ -19,6 +19,9 @@ public sealed class JsonFiles
     public const byte EncryptedFormatVersion = 1;
 
     private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+
+    // Typed dates still convert; only untyped values (configuration trees) keep date-like texts as texts.
+    private static readonly JsonSerializerSettings ReadSettings = new() { DateParseHandling = DateParseHandling.None };
     private static JsonFiles? defaultInstance;
 
     private readonly IResourceProvider resources;
@@ -58,7 +61,7 @@ public sealed class JsonFiles
     public string Serialize(object? value, bool pretty = false) =>
         JsonConvert.SerializeObject(value, pretty ? Formatting.Indented : Formatting.None);
 
-    public T? Deserialize<T>(string text) => JsonConvert.DeserializeObject<T>(text);
+    public T? Deserialize<T>(string text) => JsonConvert.DeserializeObject<T>(text, ReadSettings);
 
     public void SerializeToFile(string path, object? value) => files.WriteAllText(path, Serialize(value));
 
