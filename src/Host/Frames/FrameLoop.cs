@@ -35,6 +35,15 @@ public sealed class FrameLoop
         startTimestamp = this.timeProvider.GetTimestamp();
         lastFrameTimestamp = startTimestamp;
         Context = new MainThreadSynchronizationContext(this);
+
+        // A button released while another window has focus never reaches us, so a held touch ends with the focus.
+        Lifecycle.FocusChanged += hasFocus =>
+        {
+            if (!hasFocus)
+            {
+                Input.Release();
+            }
+        };
     }
 
     public FrameTime Time { get; } = new();

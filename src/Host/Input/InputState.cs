@@ -11,6 +11,8 @@ public sealed class InputState
     private Touch? touch;
     private bool wasDown;
     private Vector2 lastPosition;
+    private bool releasePending;
+    private bool waitForButtonUp;
 
     public int TouchCount => touch is null ? 0 : 1;
 
@@ -39,11 +41,38 @@ public sealed class InputState
         return touch is not null;
     }
 
+    /// <summary>
+    /// Lets go of a held touch, as when the window loses focus: the next frame reports it ended where it was, and
+    /// a button still held after that only counts again once it has been let go.
+    /// </summary>
+    public void Release() => releasePending = true;
+
     internal void Update(PointerSample sample)
     {
         if (!Enabled)
         {
             sample = sample with { IsDown = false, BackPressed = false };
+        }
+
+        if (releasePending)
+        {
+            releasePending = false;
+            if (wasDown)
+            {
+                waitForButtonUp = true;
+                touch = new Touch(0, lastPosition, Vector2.Zero, TouchPhase.Ended);
+                wasDown = false;
+                PointerPosition = sample.Position;
+                BackPressed = sample.BackPressed;
+                lastPosition = sample.Position;
+                return;
+            }
+        }
+
+        if (waitForButtonUp)
+        {
+            waitForButtonUp = sample.IsDown;
+            sample = sample with { IsDown = false };
         }
 
         PointerPosition = sample.Position;

@@ -51,4 +51,41 @@ public sealed class InputStateTests
         Assert.Equal(0, driver.Loop.Input.TouchCount);
         Assert.False(driver.Loop.Input.BackPressed);
     }
+
+    [Fact]
+    public void Losing_focus_ends_a_held_touch_and_the_still_held_button_counts_only_after_it_is_let_go()
+    {
+        var driver = new FrameDriver();
+        var seen = new List<string>();
+        driver.Loop.AddUpdate(() => seen.Add(driver.Loop.Input.TryGetTouch(out var touch) ? $"{touch.Phase} {touch.Position.X}" : "none"));
+
+        driver.Input.Press(new Vector2(10, 20));
+        driver.Step();
+        driver.Loop.Lifecycle.SetFocus(false);
+        driver.Input.MoveTo(new Vector2(40, 20));
+        driver.Step();
+        driver.Loop.Lifecycle.SetFocus(true);
+        driver.Step();
+        driver.Input.Release();
+        driver.Step();
+        driver.Input.Press(new Vector2(50, 20));
+        driver.Step();
+
+        Assert.Equal(new[] { "Began 10", "Ended 10", "none", "none", "Began 50" }, seen);
+    }
+
+    [Fact]
+    public void Losing_focus_with_no_touch_held_changes_nothing()
+    {
+        var driver = new FrameDriver();
+        var seen = new List<string>();
+        driver.Loop.AddUpdate(() => seen.Add(driver.Loop.Input.TryGetTouch(out var touch) ? touch.Phase.ToString() : "none"));
+
+        driver.Step();
+        driver.Loop.Lifecycle.SetFocus(false);
+        driver.Input.Press(new Vector2(1, 1));
+        driver.Step();
+
+        Assert.Equal(new[] { "none", "Began" }, seen);
+    }
 }
