@@ -37,8 +37,15 @@ internal sealed class FrameContinuations
     {
         lock (gate)
         {
-            running.AddRange(waiting);
-            waiting.Clear();
+            if (running.Count == 0)
+            {
+                (waiting, running) = (running, waiting);
+            }
+            else
+            {
+                running.AddRange(waiting);
+                waiting.Clear();
+            }
         }
     }
 
@@ -50,19 +57,20 @@ internal sealed class FrameContinuations
             return;
         }
 
-        var taken = running.ToArray();
-        running.Clear();
-        foreach (var continuation in taken)
+        // Continuations added meanwhile go to the waiting list, never to this one.
+        for (var index = 0; index < running.Count; index++)
         {
             try
             {
-                continuation();
+                running[index]();
             }
             catch (Exception exception)
             {
                 HostLog.Exception(exception, "Frame continuation failed");
             }
         }
+
+        running.Clear();
     }
 
     /// <summary>Takes and runs the continuations waiting now.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Geometry;
 
 namespace Host.Tweens;
 
@@ -24,13 +25,13 @@ public sealed class RotationTweener : Tweener<Quaternion>
 
     private protected override void OnStartup(Quaternion start, Quaternion end)
     {
-        startAngles = EulerAngles.FromQuaternion(start);
+        startAngles = Euler.FromQuaternion(start);
         endAngles = IsRelative ? startAngles + angles : angles;
         endRotation = Mode switch
         {
-            RotateMode.LocalAxisAdd => start * EulerAngles.ToQuaternion(angles),
-            RotateMode.WorldAxisAdd => EulerAngles.ToQuaternion(angles) * start,
-            _ => EulerAngles.ToQuaternion(endAngles),
+            RotateMode.LocalAxisAdd => start * Euler.ToQuaternion(angles),
+            RotateMode.WorldAxisAdd => Euler.ToQuaternion(angles) * start,
+            _ => Euler.ToQuaternion(endAngles),
         };
     }
 
@@ -49,9 +50,9 @@ public sealed class RotationTweener : Tweener<Quaternion>
         return Mode switch
         {
             RotateMode.Fast => Quaternion.Slerp(StartValue, endRotation, progress),
-            RotateMode.FastBeyond360 => EulerAngles.ToQuaternion(Vector3.Lerp(startAngles, endAngles, progress)),
-            RotateMode.LocalAxisAdd => StartValue * EulerAngles.ToQuaternion(angles * progress),
-            _ => EulerAngles.ToQuaternion(angles * progress) * StartValue,
+            RotateMode.FastBeyond360 => Euler.ToQuaternion(Vector3.Lerp(startAngles, endAngles, progress)),
+            RotateMode.LocalAxisAdd => StartValue * Euler.ToQuaternion(angles * progress),
+            _ => Euler.ToQuaternion(angles * progress) * StartValue,
         };
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Frames;
 using Host.Logging;
 using Raylib_cs;
 
@@ -102,6 +103,16 @@ public sealed class TweenManager
                 created.Clear();
             }
         }
+    }
+
+    /// <summary>
+    /// Steps this manager in <paramref name="loop"/>'s tween phase of every frame, with the frame's scaled time
+    /// (which follows the loop's time scale) and its unscaled time. Dispose the result to stop.
+    /// </summary>
+    public IDisposable Attach(FrameLoop loop, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return loop.AddTweenStep(() => Step(loop.Time.DeltaTime, loop.Time.UnscaledDeltaTime), order);
     }
 
     public Sequence Sequence() => new(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Geometry;
 using Host.Tweens;
 using Raylib_cs;
 
@@ -97,11 +98,11 @@ public sealed class ShapedTweenTests
         manager.Step(0.5f, 0.5f);
 
         // 270 degrees the short way is -90: half-way is -45, that is 315.
-        AssertAngles(new Vector3(0f, 0f, 315f), EulerAngles.FromQuaternion(fast.Value));
-        AssertAngles(new Vector3(0f, 0f, 180f), EulerAngles.FromQuaternion(turning.Value));
+        AssertAngles(new Vector3(0f, 0f, 315f), Euler.FromQuaternion(fast.Value));
+        AssertAngles(new Vector3(0f, 0f, 180f), Euler.FromQuaternion(turning.Value));
         manager.Step(0.5f, 0.5f);
-        AssertAngles(new Vector3(0f, 0f, 270f), EulerAngles.FromQuaternion(fast.Value));
-        AssertAngles(Vector3.Zero, EulerAngles.FromQuaternion(turning.Value));
+        AssertAngles(new Vector3(0f, 0f, 270f), Euler.FromQuaternion(fast.Value));
+        AssertAngles(Vector3.Zero, Euler.FromQuaternion(turning.Value));
     }
 
     [Theory]
@@ -110,7 +111,7 @@ public sealed class ShapedTweenTests
     [InlineData(RotateMode.FastBeyond360)]
     public void RelativeTurnAddsToTheCurrentRotation(RotateMode mode)
     {
-        var rotation = new Cell<Quaternion>(EulerAngles.ToQuaternion(new Vector3(0f, 0f, 30f)));
+        var rotation = new Cell<Quaternion>(Euler.ToQuaternion(new Vector3(0f, 0f, 30f)));
         var tween = manager.Rotate(rotation.Get, rotation.Set, new Vector3(0f, 0f, -180f), 1f, mode).SetEase(Ease.Linear);
         if (mode == RotateMode.FastBeyond360)
         {
@@ -118,9 +119,9 @@ public sealed class ShapedTweenTests
         }
 
         manager.Step(0.5f, 0.5f);
-        AssertAngles(new Vector3(0f, 0f, 300f), EulerAngles.FromQuaternion(rotation.Value));
+        AssertAngles(new Vector3(0f, 0f, 300f), Euler.FromQuaternion(rotation.Value));
         manager.Step(0.5f, 0.5f);
-        AssertAngles(new Vector3(0f, 0f, 210f), EulerAngles.FromQuaternion(rotation.Value));
+        AssertAngles(new Vector3(0f, 0f, 210f), Euler.FromQuaternion(rotation.Value));
     }
 
     [Theory]
@@ -131,9 +132,9 @@ public sealed class ShapedTweenTests
     public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var angles = new Vector3(x, y, z);
-        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(EulerAngles.ToQuaternion(angles)));
+        var back = Euler.ToQuaternion(Euler.FromQuaternion(Euler.ToQuaternion(angles)));
 
-        Assert.True(MathF.Abs(Quaternion.Dot(back, EulerAngles.ToQuaternion(angles))) > 0.99999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(back, Euler.ToQuaternion(angles))) > 0.99999f);
     }
 
     [Fact]

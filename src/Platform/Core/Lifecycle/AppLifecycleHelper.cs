@@ -41,14 +41,30 @@ public sealed class AppLifecycleHelper : IAppLifecycleHelper
         behaviour.Link(this);
     }
 
-    public async Task<bool> AwaitHostWait(TimeSpan realTime)
+    /// <summary>On the host's loop the wait is measured in real time, whatever the time scale.</summary>
+    public async Task<bool> AwaitHostWait(TimeSpan realTime, CancellationToken cancellationToken = default)
     {
-        await Task.Delay(realTime, time);
+        try
+        {
+            if (behaviour?.Loop is { } loop)
+            {
+                await loop.DelayRealtime(realTime, cancellationToken);
+            }
+            else
+            {
+                await Task.Delay(realTime, time, cancellationToken);
+            }
+        }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+        {
+            return false;
+        }
+
         return true;
     }
 
     public FrameRoutine? StartFrameRoutine(Func<CancellationToken, Task> routine) =>
-        behaviour is null ? null : FrameRoutine.Start(routine);
+        behaviour is null ? null : FrameRoutine.Start(routine, behaviour.Loop);
 
     public void HandlePause(bool paused)
     {

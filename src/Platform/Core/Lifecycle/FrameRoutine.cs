@@ -15,10 +15,11 @@ public sealed class FrameRoutine : IDisposable
 
     public bool IsRunning => !Completion.IsCompleted;
 
-    public static FrameRoutine Start(Func<CancellationToken, Task> routine)
+    /// <summary>Starts the routine; on a loop it runs on the loop's main thread, resuming in its frames.</summary>
+    public static FrameRoutine Start(Func<CancellationToken, Task> routine, Host.Frames.FrameLoop? loop = null)
     {
         var handle = new FrameRoutine();
-        handle.Completion = handle.RunAsync(routine);
+        handle.Completion = loop is null ? handle.RunAsync(routine) : loop.Start(() => handle.RunAsync(routine));
         return handle;
     }
 

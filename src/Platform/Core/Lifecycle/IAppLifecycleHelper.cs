@@ -17,8 +17,8 @@ public interface IAppLifecycleHelper
     /// <summary>Seconds since focus was last lost; 0 when it never was.</summary>
     float TimeFromLastUnfocus { get; }
 
-    /// <summary>Completes with true once the host has waited the given real time.</summary>
-    Task<bool> AwaitHostWait(TimeSpan realTime);
+    /// <summary>Completes with true once the host has waited the given real time, with false when cancelled first.</summary>
+    Task<bool> AwaitHostWait(TimeSpan realTime, CancellationToken cancellationToken = default);
 
     /// <summary>Runs a routine on the main thread for as long as it lasts; null when the helper is not attached to the host.</summary>
     FrameRoutine? StartFrameRoutine(Func<CancellationToken, Task> routine);

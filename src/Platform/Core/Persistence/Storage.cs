@@ -43,16 +43,16 @@ public static class Storage
         var check = new DailyStorageCheck(prefs ?? HostServices.Preferences, Daily, clock);
         check.Load();
         dailyCheck?.Stop();
-        dailyCheck = lifecycle.StartFrameRoutine(token => RunDailyCheckAsync(check, clock, token));
+        dailyCheck = lifecycle.StartFrameRoutine(token => RunDailyCheckAsync(check, lifecycle, token));
         return dailyCheck;
     }
 
-    private static async Task RunDailyCheckAsync(DailyStorageCheck check, TimeProvider clock, CancellationToken token)
+    private static async Task RunDailyCheckAsync(DailyStorageCheck check, IAppLifecycleHelper lifecycle, CancellationToken token)
     {
         while (!token.IsCancellationRequested)
         {
             check.ClearIfNeeded();
-            await Task.Delay(CheckInterval, clock, token);
+            await lifecycle.AwaitHostWait(CheckInterval, token);
         }
     }
 }

@@ -10,6 +10,7 @@ using Quorvanta.Core.Persistence;
 
 namespace Platform.Tests.Core.Persistence;
 
+[Collection(StorageRoots.Name)]
 public sealed class DailyStorageTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
