@@ -20,13 +20,13 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var pixels = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var card = table.AddCard("card", Solid(Red), Vector3.Zero);
             card.Node.LocalEulerAngles = new Vector3(0f, 0f, 0f);
             return table.Render();
         });
 
-        var table = new Table();
+        var table = new TestTable(Width, Height);
         var topLeft = table.Camera.WorldToScreenPoint(new Vector3(-0.5f, 0.7f, 0f));
         var bottomRight = table.Camera.WorldToScreenPoint(new Vector3(0.5f, -0.7f, 0f));
         var bounds = PixelBounds(pixels, IsRed);
@@ -45,13 +45,13 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var pixels = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var card = table.AddCard("card", Solid(Red), new Vector3(2f, 1f, 0f));
             card.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             return table.Render();
         });
 
-        var table = new Table();
+        var table = new TestTable(Width, Height);
         var centre = table.Camera.WorldToScreenPoint(new Vector3(2f, 1f, 0f));
         var bounds = PixelBounds(pixels, IsRed);
         Assert.InRange((bounds.Left + bounds.Right) / 2f, centre.X - 1.5f, centre.X + 1.5f);
@@ -68,7 +68,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var centre = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var card = table.AddCard("card", Solid(Red), Vector3.Zero);
             card.BackSprite = Solid(Blue);
             card.Node.LocalEulerAngles = new Vector3(0f, turn, 0f);
@@ -85,7 +85,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
         // The back's left half is blue, its right half green; seen from behind it must still read blue then green.
         var pixels = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var card = table.AddCard("card", Solid(Red), Vector3.Zero);
             card.BackSprite = Halves(Blue, Green);
             card.Node.LocalEulerAngles = new Vector3(0f, 180f, 0f);
@@ -101,7 +101,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var centre = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var card = table.AddCard("card", Solid(Red), Vector3.Zero);
             card.CullBackFace = true;
             card.Node.LocalEulerAngles = new Vector3(0f, 180f, 0f);
@@ -119,7 +119,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
         // The red card is nearer the camera; without a depth test only the order counts.
         var overlap = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             table.AddCard("red", Solid(Red), new Vector3(0f, 0f, -1f)).SortingOrder = redOrder;
             table.AddCard("green", Solid(Green), new Vector3(0.3f, 0f, 0f)).SortingOrder = greenOrder;
             return table.Render()[(Width / 2) + 2, Height / 2];
@@ -133,7 +133,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var overlap = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             var dragged = table.AddCard("dragged", Solid(Red), Vector3.Zero);
             dragged.SortingLayerId = SortingLayers.NameToId("Animation");
             table.AddCard("pile", Solid(Green), Vector3.Zero).SortingOrder = 50;
@@ -148,7 +148,7 @@ public class SpriteRenderTests(GraphicsThread graphics)
     {
         var pixel = graphics.Run(() =>
         {
-            var table = new Table();
+            var table = new TestTable(Width, Height);
             table.AddCard("below", Solid(Blue), Vector3.Zero);
             var top = table.AddCard("top", Solid(Colour.White), Vector3.Zero);
             top.SortingOrder = 1;
@@ -198,37 +198,5 @@ public class SpriteRenderTests(GraphicsThread graphics)
         }
 
         return new Sprite("halves", Texture.FromPixels("halves", 100, 140, pixels, TextureSampling.Point));
-    }
-
-    /// <summary>A camera at (0, 0, -10) looking along +z with a 30 degree view, as the table's.</summary>
-    private sealed class Table
-    {
-        private readonly Host.Scene.Scene scene = new();
-
-        public Table()
-        {
-            var node = scene.CreateNode("camera");
-            node.LocalPosition = new Vector3(0f, 0f, -10f);
-            Camera = node.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f, PixelSize = new Vector2(Width, Height) });
-        }
-
-        public Camera Camera { get; }
-
-        public SpriteRenderer AddCard(string name, Sprite sprite, Vector3 position)
-        {
-            var node = scene.CreateNode(name);
-            node.LocalPosition = position;
-            return node.AddComponent(new SpriteRenderer { Sprite = sprite });
-        }
-
-        public PixelImage Render()
-        {
-            using var target = new RenderTarget(Width, Height);
-            var renderer = new SceneRenderer(scene) { ClearColour = Colour.Black };
-            target.Begin();
-            renderer.Render(Camera, Width, Height);
-            target.End();
-            return target.ReadPixels();
-        }
     }
 }
