@@ -1,4 +1,5 @@
 using Vendors.Android;
+using Vendors.Dialogs;
 
 namespace Quorvanta.Core.Device;
 
@@ -25,6 +26,11 @@ public static class DeviceLibraries
     public static IPackageInfoLibrary PackageInfo { get; set; } = new DesktopPackageInfoLibrary();
 
     public static ICrossPromoAppCheckLibrary CrossPromoAppCheck { get; set; } = new DesktopCrossPromoAppCheckLibrary();
+
+    /// <summary>The native-dialog package; headless until the window installs its in-window dialogs.</summary>
+    public static INativeDialogs Dialogs { get; set; } = new HeadlessNativeDialogs();
+
+    public static INativePopupLibrary NativePopup { get; set; } = new DialogNativePopupLibrary(() => Dialogs);
 
     /// <summary>The clock of the bridges' polling waits and time limits.</summary>
     public static TimeProvider Time { get; set; } = TimeProvider.System;
