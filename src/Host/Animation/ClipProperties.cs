@@ -1,11 +1,14 @@
+using Host.Drawing;
+using Host.Drawing.Text;
 using Host.Scene;
 
 namespace Host.Animation;
 
 /// <summary>
 /// The property names clips can animate, each resolved on a node to an accessor. The transform's are built
-/// in ("localPosition.x", "localScale.y", "localEulerAngles.z", "active"); components that own animatable
-/// values (a canvas group's alpha, a sprite's colour) register theirs.
+/// in ("localPosition.x", "localScale.y", "localEulerAngles.z", "active"), and so are the tint channels of a
+/// sprite or text ("colour.r" to "colour.a"); components that own other animatable values (a canvas group's
+/// alpha) register theirs.
 /// </summary>
 public sealed class ClipProperties
 {
@@ -23,6 +26,10 @@ public sealed class ClipProperties
         Register("localEulerAngles.y", node => Vector(() => node.LocalEulerAngles.Y, value => node.LocalEulerAngles = node.LocalEulerAngles with { Y = value }));
         Register("localEulerAngles.z", node => Vector(() => node.LocalEulerAngles.Z, value => node.LocalEulerAngles = node.LocalEulerAngles with { Z = value }));
         Register("active", node => Vector(() => node.ActiveSelf ? 1f : 0f, value => node.SetActive(value >= 0.5f)));
+        RegisterColour("colour.r", static colour => colour.R, static (colour, value) => colour with { R = value });
+        RegisterColour("colour.g", static colour => colour.G, static (colour, value) => colour with { G = value });
+        RegisterColour("colour.b", static colour => colour.B, static (colour, value) => colour with { B = value });
+        RegisterColour("colour.a", static colour => colour.A, static (colour, value) => colour with { A = value });
     }
 
     /// <summary>The properties every clip can use unless it is played with properties of its own.</summary>
@@ -50,6 +57,22 @@ public sealed class ClipProperties
 
         return resolve?.Invoke(node);
     }
+
+    /// <summary>A channel of the tint of the node's sprite, or else of its text.</summary>
+    private void RegisterColour(string property, Func<Colour, float> read, Func<Colour, float, Colour> write) => Register(property, node =>
+    {
+        if (node.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            return Vector(() => read(sprite.Colour), value => sprite.Colour = write(sprite.Colour, value));
+        }
+
+        if (node.GetComponent<TextRenderer>() is { } text)
+        {
+            return Vector(() => read(text.Colour), value => text.Colour = write(text.Colour, value));
+        }
+
+        return null;
+    });
 
     private static ClipPropertyAccessor Vector(Func<float> get, Action<float> set) => new(get, set);
 }

@@ -1,8 +1,9 @@
 using Host.Drawing;
+using Host.Drawing.Text;
 
 namespace Host.Tweens;
 
-/// <summary>Shortcut tweens of sprites' tints and of material values; each targets the object it changes.</summary>
+/// <summary>Shortcut tweens of sprites' and texts' tints and of material values; each targets the object it changes.</summary>
 public static class DrawingTweens
 {
     public static FloatTweener FadeTo(this SpriteRenderer renderer, float alpha, float duration)
@@ -18,6 +19,22 @@ public static class DrawingTweens
         ArgumentNullException.ThrowIfNull(renderer);
         var tween = Tweening.Manager.To(() => renderer.Colour, value => renderer.Colour = value, colour, duration);
         tween.Target = renderer;
+        return tween;
+    }
+
+    public static FloatTweener FadeTo(this TextRenderer text, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var tween = Tweening.Manager.To(() => text.Alpha, value => text.Alpha = value, alpha, duration);
+        tween.Target = text;
+        return tween;
+    }
+
+    public static ColourTweener ColourTo(this TextRenderer text, Colour colour, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var tween = Tweening.Manager.To(() => text.Colour, value => text.Colour = value, colour, duration);
+        tween.Target = text;
         return tween;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.Animation;
+using Host.Drawing;
 using Host.Scene;
 using Support.Logging;
 
@@ -122,6 +123,18 @@ public sealed class ClipTests
         beats = 0;
         clip.RaiseEvents(0.75, 1_000_000.75, includeStart: false, _ => beats++);
         Assert.Equal(1, beats);
+    }
+
+    [Fact]
+    public void ClipsFadeASpritesTint()
+    {
+        var root = scene.CreateNode("glow");
+        var sprite = root.AddComponent(new SpriteRenderer { Colour = new Colour(1f, 0.8f, 0.4f, 0f) });
+        var clip = new AnimationClip("pulse").SetCurve(string.Empty, "colour.a", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+
+        new PoseBlender(root).Sample(clip, 0.5);
+
+        Assert.Equal(new Colour(1f, 0.8f, 0.4f, 0.5f), sprite.Colour);
     }
 
     private sealed class Fade : Component
