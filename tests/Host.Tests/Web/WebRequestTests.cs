@@ -1,5 +1,6 @@
 using System.Text;
 using Host.Web;
+using Support.Frames;
 using Support.Http;
 
 namespace Host.Tests.Web;
@@ -165,5 +166,24 @@ public sealed class WebRequestTests : IAsyncLifetime
 
         using var file = client.Create("file:///etc/passwd", "GET");
         await Assert.ThrowsAsync<ArgumentException>(file.SendAsync);
+    }
+
+    [Fact]
+    public void RequestsStartedOnTheMainThreadCompleteThere()
+    {
+        var driver = new FrameDriver();
+        var completedOnMain = false;
+        var resumedOnMain = false;
+
+        driver.Run(async () =>
+        {
+            using var request = client.Create(server.BaseUri + "x", "GET");
+            request.Completed += _ => completedOnMain = driver.Loop.IsMainThread;
+            await request.SendAsync();
+            resumedOnMain = driver.Loop.IsMainThread;
+        });
+
+        Assert.True(completedOnMain);
+        Assert.True(resumedOnMain);
     }
 }

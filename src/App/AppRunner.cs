@@ -1,0 +1,131 @@
+using System.Globalization;
+using Host;
+using Host.Frames;
+using Host.Launch;
+using Host.Logging;
+using Host.Paths;
+using Host.Preferences;
+using Host.Resources;
+using Host.Tweens;
+using Host.Window;
+using Raylib_cs;
+using Tovalune.App.Table;
+
+namespace Tovalune.App;
+
+/// <summary>
+/// Starts the host from the command line: the app data folder, the log, the preferences and the resources,
+/// then runs the frame loop in the window (or headless with "--headless"), and shuts everything down in order.
+/// "--frames N" stops after N frames.
+/// </summary>
+internal sealed class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitNoDisplay = 2;
+
+    private readonly Func<string, string?> getEnvironmentVariable;
+    private readonly TextWriter errorOutput;
+    private readonly string resourceFolder;
+
+    public AppRunner(Func<string, string?> getEnvironmentVariable, TextWriter errorOutput, string? resourceFolder = null)
+    {
+        this.getEnvironmentVariable = getEnvironmentVariable ?? throw new ArgumentNullException(nameof(getEnvironmentVariable));
+        this.errorOutput = errorOutput ?? throw new ArgumentNullException(nameof(errorOutput));
+        this.resourceFolder = resourceFolder ?? FileResourceProvider.DefaultRootFolder;
+    }
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var arguments = new LaunchArguments(args);
+        var headless = arguments.Has("headless");
+        if (!TryReadFrameLimit(arguments, out var maxFrames))
+        {
+            errorOutput.WriteLine("tovalune: --frames needs a positive whole number");
+            return ExitFailure;
+        }
+
+        // Checked before anything else: the graphics library must never be called without a display.
+        var missingDisplay = headless ? null : DisplayProbe.MissingDisplayReason(getEnvironmentVariable);
+        if (missingDisplay is not null)
+        {
+            errorOutput.WriteLine("tovalune: cannot open the game window: " + missingDisplay + "; run it in a desktop session, or use --headless");
+            return ExitNoDisplay;
+        }
+
+        var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
+        using var log = new SerilogHostLog(dataFolder.LogFolder);
+        HostLog.Install(log);
+        try
+        {
+            return RunInstalled(arguments, dataFolder, headless, maxFrames);
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The game stopped on an unexpected error");
+            errorOutput.WriteLine("tovalune: stopped on an unexpected error: " + exception.Message + " (details in " + dataFolder.LogFolder + ")");
+            return ExitFailure;
+        }
+        finally
+        {
+            HostLog.Install(new ConsoleHostLog());
+        }
+    }
+
+    private int RunInstalled(LaunchArguments arguments, AppDataFolder dataFolder, bool headless, long maxFrames)
+    {
+        HostServices.Arguments = arguments;
+        HostServices.DataFolder = dataFolder;
+        var resources = new FileResourceProvider(resourceFolder);
+        HostServices.Resources = resources;
+        var preferences = new PreferencesStore(dataFolder.Combine(PreferencesStore.FileName));
+        HostServices.Preferences = preferences;
+        HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
+
+        if (headless)
+        {
+            var headlessLoop = new FrameLoop();
+            HostServices.FrameLoop = headlessLoop;
+            using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
+            using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
+            var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
+            HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
+            return ExitOk;
+        }
+
+        var window = RaylibWindow.TryOpen(new WindowOptions(), getEnvironmentVariable, out var error);
+        if (window is null)
+        {
+            HostLog.Error("Cannot open the game window: " + error);
+            errorOutput.WriteLine("tovalune: cannot open the game window: " + error);
+            return ExitNoDisplay;
+        }
+
+        using (window)
+        {
+            var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
+            HostServices.FrameLoop = loop;
+            using var autosave = new PreferencesAutosave(preferences, loop);
+            using var tweens = Tweening.Manager.Attach(loop);
+            var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
+            using var table = new FeltTableScene(look, resourceFolder);
+            using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var frames = new WindowRunner(loop, window).Run(maxFrames);
+            HostLog.Info("Tovalune stopped after " + frames.ToString(CultureInfo.InvariantCulture) + " frames");
+        }
+
+        return ExitOk;
+    }
+
+    private static bool TryReadFrameLimit(LaunchArguments arguments, out long maxFrames)
+    {
+        maxFrames = long.MaxValue;
+        var text = arguments.Get("frames");
+        if (text is null)
+        {
+            return true;
+        }
+
+        return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out maxFrames) && maxFrames > 0;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quorvanta.Core.Network;
+
+/// <summary>The outcome of one <see cref="IHttpClient"/> call; failures are reported here, never thrown.</summary>
+public sealed class ResponseMessage<TSuccessData, TErrorData>
+{
+    public StatusCode StatusCode { get; set; } = StatusCode.Failed;
+
+    /// <summary>The HTTP status the host reported; 0 when no request was made or no answer arrived.</summary>
+    public int HttpStatusCode { get; set; }
+
+    public TSuccessData? Data { get; set; }
+
+    public TErrorData? ErrorData { get; set; }
+
+    /// <summary>When the call began (UTC); callers measure the request time from it.</summary>
+    public DateTime RequestStartTime { get; set; }
+
+    /// <summary>Only a 200 answer whose body was decoded counts; other 2xx and 3xx answers do not.</summary>
+    public bool IsSuccessful => HttpStatusCode == 200 && StatusCode == StatusCode.Completed && Data is not null;
+}

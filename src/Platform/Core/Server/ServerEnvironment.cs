@@ -1,0 +1,8 @@
+namespace Quorvanta.Core.Server;
+
+public enum ServerEnvironment
+{
+    Production = 0,
+    Staging = 1,
+    Development = 2,
+}

@@ -1,0 +1,108 @@
+using Host.Frames;
+using Host.Input;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Support.Frames;
+
+/// <summary>
+/// Drives a headless <see cref="FrameLoop"/> by hand: each step advances a fake clock by one frame and runs one
+/// frame, so delays measured on the loop's clock (or on <see cref="Clock"/>) end in a predictable frame.
+/// <see cref="Run"/> starts async work on the loop's main thread (the calling thread) and steps until it completes.
+/// Work that completes on other threads (real timers, the thread pool, sockets) is waited for between frames
+/// without spinning. Use from synchronous tests, so the test thread stays the main thread.
+/// </summary>
+public sealed class FrameDriver
+{
+    public static readonly TimeSpan DefaultFrameDuration = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    public FrameDriver(TimeSpan? frameDuration = null, IFrameSurface? surface = null)
+    {
+        FrameDuration = frameDuration ?? DefaultFrameDuration;
+        Clock = new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        Input = new ScriptedInputSource();
+        Loop = new FrameLoop(Clock, Input, surface);
+    }
+
+    public FrameLoop Loop { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    public TimeSpan FrameDuration { get; }
+
+    /// <summary>The most frames <see cref="Run"/> steps before it gives up.</summary>
+    public int MaxFrames { get; set; } = 100_000;
+
+    /// <summary>The most real time <see cref="Run"/> waits before it gives up.</summary>
+    public TimeSpan RealTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    public long FrameCount => Loop.Time.FrameCount;
+
+    /// <summary>Runs <paramref name="frames"/> frames, advancing the clock by one frame before each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var index = 0; index < frames; index++)
+        {
+            Clock.Advance(FrameDuration);
+            Loop.RunFrame();
+        }
+    }
+
+    /// <summary>Steps frames until the clock has advanced by at least <paramref name="duration"/>.</summary>
+    public void StepFor(TimeSpan duration) => Step((int)Math.Ceiling(duration / FrameDuration));
+
+    public void Run(Func<Task> work) => StepUntil(Loop.Start(work));
+
+    public T Run<T>(Func<Task<T>> work)
+    {
+        var task = Loop.Start(work);
+        StepUntil(task);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps frames until the task completes, then rethrows its failure if it failed.</summary>
+    public void StepUntil(Task task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        var started = TimeProvider.System.GetTimestamp();
+        var frames = 0;
+        while (!task.IsCompleted)
+        {
+            if (frames >= MaxFrames)
+            {
+                throw new TimeoutException($"The task did not complete within {MaxFrames} frames.");
+            }
+
+            if (TimeProvider.System.GetElapsedTime(started) > RealTimeout)
+            {
+                throw new TimeoutException($"The task did not complete within {RealTimeout.TotalSeconds} s of real time ({frames} frames).");
+            }
+
+            Step();
+            frames++;
+            if (!task.IsCompleted && !Loop.HasScheduledWork)
+            {
+                // Nothing waits for a frame, so only another thread can make progress: give it a moment.
+                Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+            }
+        }
+
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps until the condition holds, checked after every frame.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frames = 0; !condition(); frames++)
+        {
+            if (frames >= MaxFrames)
+            {
+                throw new TimeoutException($"The condition did not hold within {MaxFrames} frames.");
+            }
+
+            Step();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Support.Logging;
+
+public sealed record HostLogLine(HostLogSeverity Severity, string Text, Exception? Exception = null);

@@ -1,0 +1,9 @@
+namespace Support.Logging;
+
+public enum HostLogSeverity
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
