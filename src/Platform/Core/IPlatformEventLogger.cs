@@ -4,4 +4,11 @@ namespace Quorvanta.Core;
 public interface IPlatformEventLogger
 {
     void LogEvent(string eventName, IReadOnlyDictionary<string, object?> payload);
+
+    /// <summary>
+    /// An event with an argument (a type such as "endpoint" or "stage" and its value). A logger that keeps no
+    /// arguments records the event with its payload only.
+    /// </summary>
+    void LogEvent(string eventName, string? argumentType, string? argumentValue, IReadOnlyDictionary<string, object?> payload) =>
+        LogEvent(eventName, payload);
 }
