@@ -6,6 +6,7 @@ using Host.Logging;
 using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
+using Host.Tweens;
 using Host.Window;
 using Raylib_cs;
 using Tovalune.App.Table;
@@ -86,6 +87,7 @@ internal sealed class AppRunner
             var headlessLoop = new FrameLoop();
             HostServices.FrameLoop = headlessLoop;
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
+            using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -104,6 +106,7 @@ internal sealed class AppRunner
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
             using var autosave = new PreferencesAutosave(preferences, loop);
+            using var tweens = Tweening.Manager.Attach(loop);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Host.Frames;
 using Host.Logging;
-using Raylib_cs;
+using Host.Drawing;
 
 namespace Host.Tweens;
 
@@ -129,23 +129,18 @@ public sealed class TweenManager
     public Vector4Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         new(this, getter, setter, endValue, duration);
 
-    public ColorTweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+    public ColourTweener To(Func<Colour> getter, Action<Colour> setter, Colour endValue, float duration) =>
         new(this, getter, setter, endValue, duration);
 
-    /// <summary>A tween of a colour's alpha alone (0 to 1); the other channels keep whatever they hold.</summary>
-    public FloatTweener ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
+    /// <summary>A tween of a colour's alpha alone; the other channels keep whatever they hold meanwhile.</summary>
+    public FloatTweener ToAlpha(Func<Colour> getter, Action<Colour> setter, float endAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         return new FloatTweener(
             this,
-            () => getter().A / 255f,
-            alpha =>
-            {
-                var color = getter();
-                color.A = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-                setter(color);
-            },
+            () => getter().A,
+            alpha => setter(getter() with { A = alpha }),
             endAlpha,
             duration);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Host.Drawing;
 
 namespace Host.Tweens;
 
@@ -47,10 +47,10 @@ public static class Tweening
     public static Vector4Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Manager.To(getter, setter, endValue, duration);
 
-    public static ColorTweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+    public static ColourTweener To(Func<Colour> getter, Action<Colour> setter, Colour endValue, float duration) =>
         Manager.To(getter, setter, endValue, duration);
 
-    public static FloatTweener ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
+    public static FloatTweener ToAlpha(Func<Colour> getter, Action<Colour> setter, float endAlpha, float duration) =>
         Manager.ToAlpha(getter, setter, endAlpha, duration);
 
     public static RotationTweener Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Fast) =>

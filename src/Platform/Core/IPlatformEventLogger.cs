@@ -6,6 +6,13 @@ public interface IPlatformEventLogger
     void LogEvent(string eventName, IReadOnlyDictionary<string, object?> payload);
 
     /// <summary>
+    /// An event with an argument (a type such as "endpoint" or "stage" and its value). A logger that keeps no
+    /// arguments records the event with its payload only.
+    /// </summary>
+    void LogEvent(string eventName, string? argumentType, string? argumentValue, IReadOnlyDictionary<string, object?> payload) =>
+        LogEvent(eventName, payload);
+
+    /// <summary>
     /// The full form: an argument type and value, the game type (null for the facade's own), a screen name and a
     /// payload, each of which may be absent. A logger without these fields records the name and the payload.
     /// </summary>

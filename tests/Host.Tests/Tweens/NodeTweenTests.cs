@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Drawing;
 using Host.Geometry;
 using Host.Scene;
 using Host.Tweens;
@@ -98,5 +99,26 @@ public sealed class NodeTweenTests : IDisposable
 
         Assert.Equal(1f, highest, 1e-5);
         Assert.Equal(new Vector3(3f, 0f, 0f), scissors.Position);
+    }
+
+    [Fact]
+    public void SpriteFadesAndTintsTowardsTheirValues()
+    {
+        var glow = scene.CreateNode("glow").AddComponent(new SpriteRenderer { Colour = new Colour(1f, 0.85f, 0.4f, 0f) });
+        var shade = scene.CreateNode("shade").AddComponent(new SpriteRenderer { Colour = Colour.White });
+        var material = new Material(shader: null, name: "fill");
+        material.SetFloat("_Fill", 0.2f);
+
+        glow.FadeTo(0.8f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        shade.ColourTo(Colour.Black, 1f).SetEase(Ease.Linear);
+        material.FloatTo("_Fill", 1f, 1f).SetEase(Ease.Linear);
+        manager.Step(0.5f, 0.5f);
+
+        Assert.Equal(0.4f, glow.Alpha, 1e-6);
+        Assert.Equal(new Colour(0.5f, 0.5f, 0.5f, 1f), shade.Colour);
+        Assert.Equal(0.6f, material.GetFloat("_Fill"), 1e-6);
+        manager.Step(1.5f, 1.5f);
+        Assert.Equal(0f, glow.Alpha);
+        Assert.Equal(new Colour(1f, 0.85f, 0.4f, 0f), glow.Colour);
     }
 }

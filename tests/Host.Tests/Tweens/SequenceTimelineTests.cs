@@ -335,4 +335,49 @@ public sealed class SequenceTimelineTests
         Assert.False(after);
         Assert.False(sequence.IsActive);
     }
+
+    [Fact]
+    public void KillingWithCompletionCompletesInsideOutThenKillsInsideOut()
+    {
+        var events = new List<string>();
+        var child = manager.To(cell.Get, cell.Set, 1f, 1f)
+            .OnComplete(() => events.Add("child complete"))
+            .OnKill(() => events.Add("child kill"));
+        var parent = manager.Sequence().Append(child)
+            .OnComplete(() => events.Add("parent complete"))
+            .OnKill(() => events.Add("parent kill"));
+        manager.Step(0.25f, 0.25f);
+
+        parent.Kill(complete: true);
+
+        Assert.Equal(["child complete", "parent complete", "child kill", "parent kill"], events);
+    }
+
+    [Fact]
+    public void HintGlowThatPulsesAlmostForeverStillCompletesAtOnce()
+    {
+        // The hint rises, and its glow fades up and back the largest 32-bit number of times beside it.
+        var rise = new Cell<float>(0f);
+        var glow = new Cell<float>(0f);
+        var back = false;
+        var hint = manager.Sequence()
+            .Append(manager.To(rise.Get, rise.Set, 0.14f, 0.2f))
+            .Join(manager.To(glow.Get, glow.Set, 0.8f, 0.5f).SetEase(Ease.Linear).SetLoops(int.MaxValue, LoopType.Yoyo))
+            .OnComplete(() => back = true);
+        Assert.True(hint.Duration > 1e9);
+
+        manager.Step(0.75f, 0.75f);
+        Assert.Equal(0.4f, glow.Value, 1e-5);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            manager.Step(1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(0.4f, glow.Value, 1e-3);
+        hint.Kill(complete: true);
+
+        Assert.True(back);
+        Assert.Equal(0.8f, glow.Value);
+        Assert.Equal(0.14f, rise.Value);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Host.Geometry;
 using Host.Tweens;
-using Raylib_cs;
+using Host.Drawing;
 
 namespace Host.Tests.Tweens;
 
@@ -140,18 +140,19 @@ public sealed class ShapedTweenTests
     [Fact]
     public void ColourAndAlphaTweensLandOnTheirValues()
     {
-        var color = new Cell<Color>(new Color(0, 100, 200, 255));
-        var faded = new Cell<Color>(new Color(10, 20, 30, 255));
-        manager.To(color.Get, color.Set, new Color(200, 100, 0, 55), 1f).SetEase(Ease.Linear);
+        var colour = new Cell<Colour>(new Colour(0f, 0.4f, 0.8f, 1f));
+        var faded = new Cell<Colour>(new Colour(0.1f, 0.2f, 0.3f, 1f));
+        manager.To(colour.Get, colour.Set, new Colour(0.8f, 0.4f, 0f, 0.2f), 1f).SetEase(Ease.Linear);
         manager.ToAlpha(faded.Get, faded.Set, 0f, 1f).SetEase(Ease.Linear);
 
         manager.Step(0.5f, 0.5f);
-        Assert.Equal(new Color(100, 100, 100, 155), color.Value);
-        Assert.Equal(new Color(10, 20, 30, 128), faded.Value);
+        Assert.Equal(0.4f, colour.Value.R, 1e-6);
+        Assert.Equal(0.6f, colour.Value.A, 1e-6);
+        Assert.Equal(new Colour(0.1f, 0.2f, 0.3f, 0.5f), faded.Value);
         manager.Step(0.5f, 0.5f);
 
-        Assert.Equal(new Color(200, 100, 0, 55), color.Value);
-        Assert.Equal(new Color(10, 20, 30, 0), faded.Value);
+        Assert.Equal(new Colour(0.8f, 0.4f, 0f, 0.2f), colour.Value);
+        Assert.Equal(new Colour(0.1f, 0.2f, 0.3f, 0f), faded.Value);
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace Host.Drawing;
+
+public enum ShaderPropertyKind
+{
+    Float,
+    Vector,
+}

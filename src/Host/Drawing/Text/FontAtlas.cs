@@ -1,0 +1,156 @@
+using Host.Geometry;
+using Host.Logging;
+using Raylib_cs;
+
+namespace Host.Drawing.Text;
+
+/// <summary>
+/// The glyphs of one font at one pixel size, rasterised on the CPU and packed into one texture, which goes to the
+/// GPU the first time it is drawn. Layout works without a GPU, from the same metrics.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    private const int Padding = 4;
+
+    private readonly Dictionary<int, GlyphMetrics> glyphs = new();
+    private Font font;
+    private Image image;
+    private bool hasImage;
+    private bool hasFont;
+    private Texture? texture;
+
+    private FontAtlas(FontFace face, int pixelSize, FontCharacterSet characters)
+    {
+        Face = face;
+        PixelSize = pixelSize;
+        Characters = characters;
+    }
+
+    public FontFace Face { get; }
+
+    public int PixelSize { get; }
+
+    public FontCharacterSet Characters { get; }
+
+    /// <summary>The widest advance of the digits 0 to 9, for numbers whose digits must not shift as they change.</summary>
+    public float DigitAdvance { get; private set; }
+
+    public IReadOnlyDictionary<int, GlyphMetrics> Glyphs => glyphs;
+
+    /// <summary>The packed glyphs as a texture (a placeholder without a GPU).</summary>
+    public Texture Texture
+    {
+        get
+        {
+            if (texture is { IsOnDevice: true } || !hasImage)
+            {
+                return texture ??= Host.Drawing.Texture.Placeholder(Face.Name, 1, 1);
+            }
+
+            if (GraphicsDevice.IsAvailable)
+            {
+                texture?.Dispose();
+                texture = Host.Drawing.Texture.FromImage($"{Face.Name}@{PixelSize}", image, TextureSampling.Bilinear);
+                font.Texture = texture.Handle;
+                return texture;
+            }
+
+            return texture ??= Host.Drawing.Texture.Placeholder($"{Face.Name}@{PixelSize}", image.Width, image.Height);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the face at the pixel size. A font file that is missing or unreadable is logged and gives an
+    /// atlas without glyphs: its text has no size and draws nothing, and everything else goes on.
+    /// </summary>
+    public static FontAtlas Load(FontFace face, int pixelSize, FontCharacterSet characters, IHostLog? log = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelSize);
+        var atlas = new FontAtlas(face, pixelSize, characters);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(face.Path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            (log ?? HostLog.Current).Error("Could not read the font \"" + face.Name + "\" at " + face.Path + ": " + exception.Message);
+            return atlas;
+        }
+
+        var codepoints = characters.Codepoints.ToArray();
+        GlyphInfo* glyphInfos;
+        fixed (byte* fileData = data)
+        fixed (int* points = codepoints)
+        {
+            glyphInfos = Raylib.LoadFontData(fileData, data.Length, pixelSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphInfos == null)
+        {
+            (log ?? HostLog.Current).Error("The font \"" + face.Name + "\" at " + face.Path + " is not a font raylib can read.");
+            return atlas;
+        }
+
+        Rectangle* regions = null;
+        atlas.image = Raylib.GenImageFontAtlas(glyphInfos, &regions, codepoints.Length, pixelSize, Padding, 0);
+        atlas.hasImage = atlas.image.Data != null;
+        atlas.font = new Font { BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Recs = regions, Glyphs = glyphInfos };
+        atlas.hasFont = true;
+        for (var index = 0; index < codepoints.Length; index++)
+        {
+            var info = glyphInfos[index];
+            var region = regions[index];
+            atlas.glyphs[info.Value] = new GlyphMetrics(
+                info.Value,
+                new Rect(region.X - Padding, region.Y - Padding, region.Width + (2 * Padding), region.Height + (2 * Padding)),
+                info.OffsetX - Padding,
+                info.OffsetY - Padding,
+                info.AdvanceX != 0 ? info.AdvanceX : region.Width);
+        }
+
+        for (var digit = '0'; digit <= '9'; digit++)
+        {
+            if (atlas.glyphs.TryGetValue(digit, out var metrics))
+            {
+                atlas.DigitAdvance = Math.Max(atlas.DigitAdvance, metrics.Advance);
+            }
+        }
+
+        return atlas;
+    }
+
+    /// <summary>The metrics of a character; characters the atlas lacks use "?" (or nothing when that is missing too).</summary>
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics metrics) =>
+        glyphs.TryGetValue(codepoint, out metrics) || glyphs.TryGetValue('?', out metrics);
+
+    /// <summary>The raylib font over this atlas, for drawing text with raylib's own 2D calls (needs the GPU).</summary>
+    internal Font RaylibFont
+    {
+        get
+        {
+            _ = Texture;
+            return font;
+        }
+    }
+
+    internal bool HasGlyphs => hasFont;
+
+    public void Dispose()
+    {
+        texture?.Dispose();
+        texture = null;
+        if (hasImage)
+        {
+            Raylib.UnloadImage(image);
+            hasImage = false;
+        }
+
+        if (hasFont)
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            hasFont = false;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Host.Drawing.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

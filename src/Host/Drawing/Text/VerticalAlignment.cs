@@ -1,0 +1,8 @@
+namespace Host.Drawing.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,142 @@
+using Raylib_cs;
+
+namespace Host.Drawing;
+
+/// <summary>
+/// An image on the GPU, or a placeholder of the same size when there is no GPU (headless runs keep sizes and
+/// layout right without drawing anything).
+/// </summary>
+public sealed class Texture : IDisposable
+{
+    private Texture2D handle;
+    private bool onDevice;
+
+    private Texture(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool IsOnDevice => onDevice;
+
+    internal uint DeviceId => onDevice ? handle.Id : 0u;
+
+    internal Texture2D Handle => handle;
+
+    /// <summary>A texture of the given size with no pixels, for runs without a GPU.</summary>
+    public static Texture Placeholder(string name, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return new Texture(name, width, height);
+    }
+
+    /// <summary>Uploads RGBA pixels, row by row from the top; without a GPU, a placeholder.</summary>
+    public static Texture FromPixels(string name, int width, int height, ReadOnlySpan<Colour> pixels, TextureSampling sampling = TextureSampling.Bilinear)
+    {
+        if (pixels.Length != width * height)
+        {
+            throw new ArgumentException($"Expected {width * height} pixels, got {pixels.Length}.", nameof(pixels));
+        }
+
+        var texture = Placeholder(name, width, height);
+        if (!GraphicsDevice.IsAvailable)
+        {
+            return texture;
+        }
+
+        var image = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
+        try
+        {
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    Raylib.ImageDrawPixel(ref image, x, y, pixels[(y * width) + x].ToRaylib());
+                }
+            }
+
+            texture.Upload(image, sampling);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return texture;
+    }
+
+    /// <summary>A texture filled with one colour.</summary>
+    public static Texture Solid(string name, int width, int height, Colour colour)
+    {
+        var texture = Placeholder(name, width, height);
+        if (!GraphicsDevice.IsAvailable)
+        {
+            return texture;
+        }
+
+        var image = Raylib.GenImageColor(width, height, colour.ToRaylib());
+        try
+        {
+            texture.Upload(image, TextureSampling.Bilinear);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        if (onDevice && GraphicsDevice.IsAvailable)
+        {
+            Raylib.UnloadTexture(handle);
+        }
+
+        onDevice = false;
+    }
+
+    public override string ToString() => $"Texture {Name} {Width}x{Height}";
+
+    internal static Texture FromImage(string name, Image image, TextureSampling sampling)
+    {
+        var texture = Placeholder(name, image.Width, image.Height);
+        if (GraphicsDevice.IsAvailable)
+        {
+            texture.Upload(image, sampling);
+        }
+
+        return texture;
+    }
+
+    private void Upload(Image image, TextureSampling sampling)
+    {
+        handle = Raylib.LoadTextureFromImage(image);
+        onDevice = handle.Id != 0;
+        if (!onDevice)
+        {
+            return;
+        }
+
+        if (sampling == TextureSampling.Trilinear)
+        {
+            Raylib.GenTextureMipmaps(ref handle);
+            Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(handle, sampling == TextureSampling.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Quorvanta.Core;
+
+/// <summary>
+/// The platform analytics facade as the platform core starts and uses it: its trackers and sessions are
+/// started once, the start-up events are logged after the services have started, and events go through it.
+/// </summary>
+public interface IPlatformAnalytics : IPlatformEventLogger
+{
+    /// <summary>Starts the trackers and session tracking; never throws.</summary>
+    void Init();
+
+    /// <summary>Logs the start-up events (start-up time, first open, ad tracking, update, device data, user ids); never throws.</summary>
+    void LogStartupEvents();
+}

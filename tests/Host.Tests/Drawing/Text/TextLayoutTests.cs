@@ -1,0 +1,162 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.Geometry;
+using Support.Logging;
+
+namespace Host.Tests.Drawing.Text;
+
+public sealed class TextLayoutTests : IDisposable
+{
+    private readonly FontLibrary fonts = new();
+    private readonly FontAtlas atlas;
+
+    public TextLayoutTests()
+    {
+        atlas = fonts.Get(TestFonts.Sans, 32f);
+    }
+
+    public void Dispose() => fonts.Dispose();
+
+    [Fact]
+    public void TheStandardSetHoldsTheSuitsAndIcons()
+    {
+        foreach (var character in "♠♥♦♣⚙↻★↶⇄✕▼▲✂☝▶—…×✓✗éÆ")
+        {
+            Assert.True(atlas.Glyphs.TryGetValue(character, out var glyph), $"no glyph for {character}");
+            Assert.True(glyph.AtlasRegion.Width > 8f && glyph.Advance > 0f, $"{character} has no picture");
+        }
+    }
+
+    [Fact]
+    public void ALineIsAsWideAsItsAdvancesAndScalesWithTheSize()
+    {
+        var small = Layout("Knock", new TextStyle(16f));
+        var large = Layout("Knock", new TextStyle(32f));
+
+        var advances = "Knock".Sum(character => atlas.Glyphs[character].Advance);
+        Assert.Equal(advances, large.PreferredWidth, 3);
+        Assert.Equal(large.PreferredWidth / 2f, small.PreferredWidth, 3);
+        Assert.Equal(5, large.Glyphs.Count);
+        Assert.Equal(1, large.LineCount);
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlignment.Left, 0f)]
+    [InlineData(HorizontalAlignment.Center, 0.5f)]
+    [InlineData(HorizontalAlignment.Right, 1f)]
+    public void LinesAreAlignedInTheirBox(HorizontalAlignment alignment, float share)
+    {
+        var box = new Rect(0f, 0f, 400f, 100f);
+        var layout = TextLayout.Layout("Gin", atlas, new TextStyle(32f, alignment), box, Colour.White);
+
+        var start = (box.Width - layout.PreferredWidth) * share;
+        var firstGlyph = layout.Glyphs[0].Quad.X - (atlas.Glyphs['G'].OffsetX * 1f);
+        Assert.Equal(start, firstGlyph, 2);
+    }
+
+    [Theory]
+    [InlineData(VerticalAlignment.Top)]
+    [InlineData(VerticalAlignment.Middle)]
+    [InlineData(VerticalAlignment.Bottom)]
+    public void GlyphsStayInsideTheBoxVertically(VerticalAlignment alignment)
+    {
+        var box = new Rect(0f, 0f, 400f, 120f);
+
+        var layout = TextLayout.Layout("Hx", atlas, new TextStyle(32f, Vertical: alignment), box, Colour.White);
+
+        var bounds = layout.Bounds;
+        Assert.InRange(bounds.Y, box.Y - 12f, box.YMax);
+        Assert.InRange(bounds.YMax, box.Y, box.YMax + 12f);
+        if (alignment == VerticalAlignment.Top)
+        {
+            Assert.True(bounds.YMax > 90f);
+        }
+        else if (alignment == VerticalAlignment.Bottom)
+        {
+            Assert.True(bounds.Y < 30f);
+        }
+    }
+
+    [Fact]
+    public void WrappingBreaksAtTheLastSpaceThatFits()
+    {
+        var box = new Rect(0f, 0f, atlas.Glyphs['W'].Advance * 6f, 300f);
+
+        var layout = TextLayout.Layout("Big Gin wins the round", atlas, new TextStyle(32f, Wrap: true), box, Colour.White);
+
+        Assert.True(layout.LineCount >= 3);
+        Assert.All(layout.Glyphs, glyph => Assert.True(glyph.Quad.XMax <= box.XMax + 4f));
+        var firstLine = layout.Glyphs.Where(glyph => glyph.Line == 0).Select(glyph => glyph.CharacterIndex).ToArray();
+        Assert.Equal([0, 1, 2, 4, 5, 6], firstLine);
+    }
+
+    [Fact]
+    public void FixedDigitAdvanceKeepsNumbersFromShifting()
+    {
+        var style = new TextStyle(32f, FixedDigitAdvance: true);
+
+        Assert.Equal(Layout("111", style).PreferredWidth, Layout("888", style).PreferredWidth, 3);
+        Assert.Equal(3f * atlas.DigitAdvance, Layout("101", style).PreferredWidth, 3);
+        Assert.Equal("0123456789".Max(digit => atlas.Glyphs[digit].Advance), atlas.DigitAdvance);
+    }
+
+    [Fact]
+    public void SpriteTagsBecomeInlineSpritesAndUnknownTagsStayText()
+    {
+        var layout = TextLayout.Layout("7<sprite=2><b>", atlas, new TextStyle(32f), new Rect(0f, 0f, 500f, 50f), Colour.White, index => index == 2 ? 1f : null);
+
+        Assert.Equal(2, layout.Glyphs.Single(glyph => glyph.IsSprite).SpriteIndex);
+        Assert.Equal(1 + 1 + 3, layout.Glyphs.Count);
+        var sprite = layout.Glyphs.Single(glyph => glyph.IsSprite).Quad;
+        Assert.Equal(sprite.Width, sprite.Height, 3);
+    }
+
+    [Fact]
+    public void ColourTagsColourTheirCharactersOnly()
+    {
+        var red = Colour.FromHex("#C62F3A");
+
+        var layout = TextLayout.Layout("A<color=#C62F3A>♥</color>B", atlas, new TextStyle(32f), new Rect(0f, 0f, 500f, 50f), Colour.White);
+
+        Assert.Equal([Colour.White, red, Colour.White], layout.Glyphs.Select(glyph => glyph.Colour));
+    }
+
+    [Fact]
+    public void LinksCanBeHitTestedWhereTheirTextIs()
+    {
+        var layout = TextLayout.Layout("Read the <link=\"terms\">terms</link> first", atlas, new TextStyle(32f), new Rect(0f, 0f, 1000f, 50f), Colour.White);
+
+        var terms = layout.Links.Single();
+        Assert.Equal("terms", terms.Id);
+        var linkGlyph = layout.Glyphs.First(glyph => glyph.LinkIndex == 0).Quad;
+        Assert.Equal("terms", layout.FindLink(linkGlyph.Center));
+        Assert.Null(layout.FindLink(layout.Glyphs[0].Quad.Center));
+        Assert.Null(layout.FindLink(new Vector2(990f, 25f)));
+    }
+
+    [Fact]
+    public void AMissingFontFileIsLoggedAndLaysOutNothing()
+    {
+        var log = new RecordingHostLog();
+        using var library = new FontLibrary(log);
+
+        var missing = library.Get(new FontFace("missing", "/no/such/font.ttf"), 20f);
+        var layout = TextLayout.Layout("Hello", missing, new TextStyle(20f), new Rect(0f, 0f, 100f, 20f), Colour.White);
+
+        Assert.Empty(layout.Glyphs);
+        Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error);
+    }
+
+    [Theory]
+    [InlineData(20f, 20)]
+    [InlineData(20.4f, 20)]
+    [InlineData(38.2f, 38)]
+    [InlineData(101f, 100)]
+    [InlineData(1f, 6)]
+    [InlineData(5000f, 320)]
+    public void AtlasSizesAreRoundedToSteps(float wanted, int made) => Assert.Equal(made, FontLibrary.QuantizeSize(wanted));
+
+    private TextLayoutResult Layout(string text, TextStyle style) =>
+        TextLayout.Layout(text, atlas, style, new Rect(0f, 0f, 1000f, 100f), Colour.White);
+}

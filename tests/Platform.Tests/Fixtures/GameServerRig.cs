@@ -1,0 +1,171 @@
+using Host.Files;
+using Host.Preferences;
+using Host.Web;
+using Quorvanta.Core;
+using Quorvanta.Core.Attribution;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.Json;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Network;
+using Quorvanta.Core.Persistence;
+using Quorvanta.Core.Retry;
+using Quorvanta.Core.Server;
+using Quorvanta.Core.Stats;
+using Support.Files;
+using Support.Frames;
+using Support.GameServer;
+using Support.Logging;
+
+namespace Platform.Tests.Fixtures;
+
+/// <summary>
+/// A game-server client wired to a loopback game server, a headless frame loop and a fake clock. The clock
+/// stands still while a request is on the wire, so waits between attempts are measured exactly.
+/// </summary>
+public sealed class GameServerRig : IAsyncDisposable
+{
+    public const string AppId = "0f8fad5b-d9cb-469f-a165-70867728950e";
+
+    private readonly TemporaryFolder folder = new();
+    private readonly WebRequestClient webRequests;
+    private string appVersion = "1.2.3";
+
+    public GameServerRig(TimeSpan? idleTimeout = null)
+    {
+        HostLog = RecordingHostLog.Capture();
+        webRequests = new WebRequestClient(idleTimeout ?? TimeSpan.FromSeconds(5));
+        Http = new InFlightHttpClient(new EngineHttpClient(webRequests, Clock, Logger) { baseUri = Server.BaseUri }, Clock);
+        var json = new JsonFiles(new MemoryResources(), Logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
+        Storage = new SimpleStorage(folder.Combine("SimpleStorage"), json, Clock, Logger);
+        RemoteConfig = new RemoteConfig(Storage, NullPlatformEventLogger.Instance, Logger, new StringDefaultValuesProvider("{}"));
+        Lifecycle = new AppLifecycleHelper(Clock);
+        Analytics = new RecordingAnalytics(Clock);
+        Device = new ScriptedDeviceInfo(Clock);
+        Stats = new SDKStats(Prefs, () => appVersion, Clock);
+        Stats.Init();
+        Services = new GameServerServices
+        {
+            Preferences = Prefs,
+            RemoteConfig = RemoteConfig,
+            Lifecycle = Lifecycle,
+            Analytics = Analytics,
+            Stats = Stats,
+            AppsFlyer = new StoredAttributionSource(Prefs, StoredAttributionSource.AppsFlyerPrefix),
+            Adjust = new StoredAttributionSource(Prefs, StoredAttributionSource.AdjustPrefix),
+            Device = Device,
+            Time = Clock,
+            Cooldown = new RetryCooldownTimer(Clock, () => 1000f),
+            LoadConfig = () => GameServerConfig.Create(AppId, ServerEnvironment.Staging, staging: new ServerEnvironmentSettings { ServerUrl = Server.BaseUri.AbsoluteUri }),
+            Logger = Logger,
+            AppVersion = () => appVersion,
+        };
+        Client = new GameServer(Http, Services);
+    }
+
+    public FrameDriver Driver { get; } = new();
+
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock => Driver.Clock;
+
+    public LoopbackGameServer Server { get; } = new();
+
+    public InFlightHttpClient Http { get; }
+
+    public CapturingLogger Logger { get; } = new();
+
+    public RecordingHostLog HostLog { get; }
+
+    public IPreferencesStore Prefs { get; } = PreferencesStore.InMemory();
+
+    public SimpleStorage Storage { get; }
+
+    public RemoteConfig RemoteConfig { get; }
+
+    public AppLifecycleHelper Lifecycle { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public ScriptedDeviceInfo Device { get; }
+
+    public SDKStats Stats { get; }
+
+    public GameServerServices Services { get; }
+
+    public GameServer Client { get; }
+
+    public string AppVersion
+    {
+        get => appVersion;
+        set => appVersion = value;
+    }
+
+    /// <summary>Starts the client on the loop's main thread.</summary>
+    public void Start() => Driver.Loop.Start(() =>
+    {
+        Client.Init();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs the action on the loop's main thread, so what it starts resumes there.</summary>
+    public void OnLoop(Action action) => Driver.Loop.Start(() =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs frames until the condition holds; the fake clock advances only while no request is on the wire.</summary>
+    public void StepUntil(Func<bool> condition, TimeSpan? fakeTimeLimit = null)
+    {
+        var deadline = Clock.GetUtcNow() + (fakeTimeLimit ?? TimeSpan.FromMinutes(30));
+        var realStart = TimeProvider.System.GetTimestamp();
+        while (!condition())
+        {
+            if (TimeProvider.System.GetElapsedTime(realStart) > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("The condition did not hold within 30 s of real time.");
+            }
+
+            if (Http.InFlight > 0)
+            {
+                Driver.Loop.RunFrame();
+                if (Http.InFlight > 0 && !Driver.Loop.HasScheduledWork)
+                {
+                    Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+                }
+
+                continue;
+            }
+
+            if (Clock.GetUtcNow() > deadline)
+            {
+                throw new TimeoutException("The condition did not hold within the fake-time limit.");
+            }
+
+            Driver.Step();
+        }
+    }
+
+    /// <summary>Lets the given fake time pass, running frames (and waiting out requests on the wire) as it goes.</summary>
+    public void Pass(TimeSpan duration)
+    {
+        var end = Clock.GetUtcNow() + duration;
+        StepUntil(() => Clock.GetUtcNow() >= end && Http.InFlight == 0, duration + TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Completes the task on the loop, stepping as <see cref="StepUntil"/> does, and returns its result.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public T Run<T>(Func<Task<T>> work) => Await(Driver.Loop.Start(work));
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Stop();
+        HostLog.Dispose();
+        webRequests.Dispose();
+        await Server.DisposeAsync();
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,285 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Support.Http;
+
+namespace Support.GameServer;
+
+/// <summary>
+/// A game server on 127.0.0.1 that speaks the wire format: "/api/v4/install_init" hands out a token,
+/// "/api/v4/init" accepts only tokens it handed out (else 422 with code 2020), "/api/v4/rewards/unconsumed" lists
+/// the grants not yet consumed and "/api/v4/rewards/consume" marks them consumed. Any other GET is a file or
+/// bundle download from <see cref="AddFile"/>. Answers can be scripted per path to play outages, refusals,
+/// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
+/// </summary>
+public sealed class LoopbackGameServer : IAsyncDisposable
+{
+    public const string InstallInitPath = "/api/v4/install_init";
+    public const string InitPath = "/api/v4/init";
+    public const string UnconsumedPath = "/api/v4/rewards/unconsumed";
+    public const string ConsumePath = "/api/v4/rewards/consume";
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> tokens = new(StringComparer.Ordinal);
+    private readonly List<GrantedReward> grants = new();
+    private readonly List<long> consumedIds = new();
+    private int issuedTokens;
+
+    public LoopbackGameServer()
+    {
+        Http.Respond(Answer);
+    }
+
+    public LoopbackHttpServer Http { get; } = new();
+
+    public Uri BaseUri => Http.BaseUri;
+
+    public IReadOnlyList<RecordedRequest> Requests => Http.Requests;
+
+    /// <summary>The "settings" object of every init answer: the remote configuration the server delivers.</summary>
+    public JObject Settings { get; set; } = new();
+
+    /// <summary>Top-level sections added to every init answer, such as "asset_bundle_config".</summary>
+    public JObject CustomSections { get; set; } = new();
+
+    /// <summary>The "configs" map of every init answer: section name to file address.</summary>
+    public Dictionary<string, string> ConfigSections { get; } = new(StringComparer.Ordinal);
+
+    public string PublicId { get; set; } = "local-player";
+
+    /// <summary>The ids reported through "/rewards/consume", in arrival order.</summary>
+    public IReadOnlyList<long> ConsumedIds
+    {
+        get
+        {
+            lock (gate)
+            {
+                return consumedIds.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<RecordedRequest> RequestsTo(string path) => Requests.Where(request => request.Path == path);
+
+    /// <summary>A token as an install call would have issued it, for tests that start with one stored.</summary>
+    public string IssueToken()
+    {
+        lock (gate)
+        {
+            var token = "token-" + (++issuedTokens).ToString(CultureInfo.InvariantCulture);
+            tokens.Add(token);
+            return token;
+        }
+    }
+
+    public void RevokeTokens()
+    {
+        lock (gate)
+        {
+            tokens.Clear();
+        }
+    }
+
+    /// <summary>Answers the next requests to <paramref name="path"/> with these, in order, before the normal answers resume.</summary>
+    public void Script(string path, params LoopbackResponse[] answers)
+    {
+        lock (gate)
+        {
+            if (!scripted.TryGetValue(path, out var queue))
+            {
+                queue = new Queue<LoopbackResponse>();
+                scripted[path] = queue;
+            }
+
+            foreach (var answer in answers)
+            {
+                queue.Enqueue(answer);
+            }
+        }
+    }
+
+    /// <summary>Serves <paramref name="content"/> to GET requests of <paramref name="path"/> (a path beginning with "/").</summary>
+    public string AddFile(string path, byte[] content)
+    {
+        lock (gate)
+        {
+            files[path] = content;
+        }
+
+        return new Uri(BaseUri, path).AbsoluteUri;
+    }
+
+    public string AddFile(string path, string text) => AddFile(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void RemoveFile(string path)
+    {
+        lock (gate)
+        {
+            files.Remove(path);
+        }
+    }
+
+    /// <summary>Grants a reward to every account; it stays unconsumed until its id is reported.</summary>
+    public void Grant(long userRewardId, string rewardType = "coins", long quantity = 100, string? transactionId = null, long status = 0)
+    {
+        lock (gate)
+        {
+            grants.Add(new GrantedReward(userRewardId, rewardType, quantity, transactionId, status));
+        }
+    }
+
+    public void ClearGrants()
+    {
+        lock (gate)
+        {
+            grants.Clear();
+        }
+    }
+
+    public ValueTask DisposeAsync() => Http.DisposeAsync();
+
+    /// <summary>The error body the game server sends with 4xx answers.</summary>
+    public static LoopbackResponse Error(int status, long code, string message) =>
+        LoopbackResponse.Json(status, new JObject { ["code"] = code, ["message"] = message }.ToString(Formatting.None));
+
+    private static LoopbackResponse Json(JToken body) => LoopbackResponse.Json(200, body.ToString(Formatting.None));
+
+    private static JObject? ParseBody(RecordedRequest request)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<JToken>(request.BodyText) as JObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private LoopbackResponse Answer(RecordedRequest request)
+    {
+        lock (gate)
+        {
+            if (scripted.TryGetValue(request.Path, out var queue) && queue.Count > 0)
+            {
+                return queue.Dequeue();
+            }
+
+            if (request.Method == "GET")
+            {
+                return files.TryGetValue(request.Path, out var content)
+                    ? new LoopbackResponse { Status = 200, Body = content, Headers = new Dictionary<string, string> { ["Content-Type"] = "application/octet-stream" } }
+                    : LoopbackResponse.Text(404, "not found");
+            }
+
+            var body = ParseBody(request);
+            if (body is null)
+            {
+                return Error(400, 1000, "The body is not a JSON object");
+            }
+
+            return request.Path switch
+            {
+                InstallInitPath => InstallInit(body),
+                InitPath => Init(body),
+                UnconsumedPath => Unconsumed(body),
+                ConsumePath => Consume(body),
+                _ => Error(404, 1004, "Unknown endpoint"),
+            };
+        }
+    }
+
+    private LoopbackResponse InstallInit(JObject body)
+    {
+        if (string.IsNullOrEmpty((string?)body["app_id"]) || string.IsNullOrEmpty((string?)body["install_id"]))
+        {
+            return Error(422, 1001, "app_id and install_id are required");
+        }
+
+        var token = "token-" + (++issuedTokens).ToString(CultureInfo.InvariantCulture);
+        tokens.Add(token);
+        return Json(InitAnswer(token));
+    }
+
+    private LoopbackResponse Init(JObject body)
+    {
+        var token = (string?)body["token"];
+        if (string.IsNullOrEmpty(token))
+        {
+            return Error(422, 2000, "Token is empty");
+        }
+
+        return tokens.Contains(token) ? Json(InitAnswer(token)) : Error(422, 2020, "Invalid token");
+    }
+
+    private LoopbackResponse Unconsumed(JObject body)
+    {
+        if (!tokens.Contains((string?)body["token"] ?? string.Empty))
+        {
+            return Error(422, 2020, "Invalid token");
+        }
+
+        var items = new JArray();
+        foreach (var grant in grants.Where(grant => !consumedIds.Contains(grant.Id)))
+        {
+            items.Add(new JObject
+            {
+                ["user_reward_id"] = grant.Id,
+                ["status"] = grant.Status,
+                ["reward"] = new JObject { ["id"] = grant.Id, ["reward_type"] = grant.RewardType, ["quantity"] = grant.Quantity },
+                ["transaction_id"] = grant.TransactionId,
+            });
+        }
+
+        return Json(new JObject { ["items"] = items });
+    }
+
+    private LoopbackResponse Consume(JObject body)
+    {
+        if (!tokens.Contains((string?)body["token"] ?? string.Empty))
+        {
+            return Error(422, 2020, "Invalid token");
+        }
+
+        if (body["user_reward_ids"] is not JArray ids)
+        {
+            return Error(422, 1002, "user_reward_ids is required");
+        }
+
+        foreach (var id in ids)
+        {
+            consumedIds.Add((long)id);
+        }
+
+        return Json(new JObject());
+    }
+
+    private JObject InitAnswer(string token)
+    {
+        var configs = new JObject();
+        foreach (var (name, url) in ConfigSections)
+        {
+            configs[name] = new JObject { ["url"] = url };
+        }
+
+        var answer = new JObject
+        {
+            ["token"] = token,
+            ["account"] = new JObject { ["public_id"] = PublicId },
+            ["settings"] = Settings.DeepClone(),
+            ["data_regulations"] = new JObject { ["gdpr"] = false },
+            ["debug"] = new JObject { ["enabled"] = false },
+            ["configs"] = configs,
+        };
+        foreach (var property in CustomSections.Properties())
+        {
+            answer[property.Name] = property.Value.DeepClone();
+        }
+
+        return answer;
+    }
+
+    private sealed record GrantedReward(long Id, string RewardType, long Quantity, string? TransactionId, long Status);
+}
