@@ -1,5 +1,4 @@
 using Host;
-using Quorvanta.Core.PushNotifications.Remote;
 using Vendors.Android;
 using Vendors.Notifications;
 
@@ -19,7 +18,7 @@ public static class PushNotificationLibraries
     /// <summary>"NotificationManager.getInstance".</summary>
     public static IPushNotificationManagerLibrary NotificationManager
     {
-        get => notificationManager ??= new DesktopPushNotificationManager(HostServices.Preferences, NotificationManagerCallbacksBehaviour.Deliver);
+        get => notificationManager ??= new DesktopPushNotificationManager(HostServices.Preferences, NativeMessageBridge.Send);
         set => notificationManager = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -12,11 +12,11 @@ public static class PushNotificationsFactory
     /// The module for this platform: one permission object shared by the facade and remote push, local
     /// notifications, the token upload and remote push through the maker's notification manager.
     /// </summary>
-    /// <param name="identity">The install's game-server identity; read from its stored place when null.</param>
-    /// <param name="events">The analytics events go to, looked up at each event; dropped when null.</param>
+    /// <param name="identity">The install's game-server identity; the shared game-server client's when null.</param>
+    /// <param name="events">The analytics the events go to, looked up at each event; the platform's when null.</param>
     public static IPushNotifications Create(IGameServerIdentity? identity = null, Func<IPlatformEventLogger>? events = null)
     {
-        var serverIdentity = identity ?? new StoredGameServerIdentity();
+        var serverIdentity = identity ?? new SharedGameServerIdentity();
         var permissions = PushNotificationsPermissionsFactory.Create();
         var local = LocalNotificationsFactory.Create();
         var sender = new PushTokenSender(serverIdentity, PushTokenServers.Default, new Network.EngineHttpClient(), PushLogger.Default);
@@ -33,7 +33,7 @@ public static class PushNotificationsFactory
             remote,
             local,
             sender,
-            new DefaultAnalyticsDelegate(events ?? (() => NullPlatformEventLogger.Instance)),
+            new DefaultAnalyticsDelegate(events ?? (() => SDKCore.Analytics)),
             new ResourcesPushNotificationsConfigProvider(),
             PushLogger.Default);
     }

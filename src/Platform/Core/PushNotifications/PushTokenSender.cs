@@ -23,7 +23,7 @@ public sealed class PushTokenSender : IPushTokenSender
     private PermissionStatus cachedPermissionStatus = PermissionStatus.NotDetermined;
 
     public PushTokenSender()
-        : this(new StoredGameServerIdentity(), PushTokenServers.Default, new EngineHttpClient(), PushLogger.Default)
+        : this(new SharedGameServerIdentity(), PushTokenServers.Default, new EngineHttpClient(), PushLogger.Default)
     {
     }
 

@@ -1,21 +1,20 @@
 using Host.Logging;
+using Quorvanta.Core.Device;
 using Vendors.Android;
 
 namespace Quorvanta.Core.PushNotifications.Remote;
 
 /// <summary>
 /// The receiver object "NotificationManagerCallbacksBehaviour" whose methods the push notification manager calls
-/// by name with one text. The live one, kept for the life of the process, is the one most recently made.
+/// by name with one text; kept for the life of the process once made.
 /// </summary>
-public sealed class NotificationManagerCallbacksBehaviour
+public sealed class NotificationManagerCallbacksBehaviour : NativeReceiver
 {
-    public const string ObjectName = PushReceiverMessage.ReceiverName;
-
-    private static NotificationManagerCallbacksBehaviour? live;
+    public const string Name = PushReceiverMessage.ReceiverName;
 
     public NotificationManagerCallbacksBehaviour()
+        : base(Name)
     {
-        live = this;
     }
 
     public event Action<string>? MessageReceived;
@@ -24,34 +23,28 @@ public sealed class NotificationManagerCallbacksBehaviour
 
     public event Action? TokenFailedToReceive;
 
-    /// <summary>Routes a call of the library to the live receiver; calls for other objects or unknown methods are dropped.</summary>
-    public static void Deliver(string objectName, string methodName, string argument)
-    {
-        if (objectName != ObjectName || live is not { } receiver)
-        {
-            return;
-        }
-
-        switch (methodName)
-        {
-            case PushReceiverMessage.MessageReceived:
-                receiver.OnMessageReceived(argument);
-                break;
-            case PushReceiverMessage.TokenReceived:
-                receiver.OnTokenReceived(argument);
-                break;
-            case PushReceiverMessage.TokenFailedToReceive:
-                receiver.OnTokenFailedToReceive();
-                break;
-            default:
-                HostLog.Warning("[QVZSDK][PushNotifications] The receiver has no method \"" + methodName + "\"");
-                break;
-        }
-    }
-
     public void OnMessageReceived(string json) => MessageReceived?.Invoke(json);
 
     public void OnTokenReceived(string token) => TokenReceived?.Invoke(token);
 
     public void OnTokenFailedToReceive() => TokenFailedToReceive?.Invoke();
+
+    protected override void Receive(string methodName, string argument)
+    {
+        switch (methodName)
+        {
+            case PushReceiverMessage.MessageReceived:
+                OnMessageReceived(argument);
+                break;
+            case PushReceiverMessage.TokenReceived:
+                OnTokenReceived(argument);
+                break;
+            case PushReceiverMessage.TokenFailedToReceive:
+                OnTokenFailedToReceive();
+                break;
+            default:
+                HostLog.Warning(PushLogger.Prefix + "The receiver has no method \"" + methodName + "\"");
+                break;
+        }
+    }
 }

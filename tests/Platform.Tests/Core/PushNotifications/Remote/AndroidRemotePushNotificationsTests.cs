@@ -5,6 +5,8 @@ using Platform.Tests.Core.PushNotifications.Fakes;
 using Platform.Tests.Fixtures;
 using Quorvanta.Core.PushNotifications;
 using Quorvanta.Core.PushNotifications.Remote;
+using Support.Frames;
+using Vendors.Android;
 
 namespace Platform.Tests.Core.PushNotifications.Remote;
 
@@ -139,5 +141,34 @@ public sealed class AndroidRemotePushNotificationsTests
         lifecycle.SetFocus(true);
 
         Assert.Equal(["5", "6"], opened);
+    }
+
+    [Fact]
+    public void OnTheDesktopTheInstallTokenArrivesThroughTheNamedReceiverOnALaterFrame()
+    {
+        var driver = new FrameDriver();
+        var desktop = new AndroidRemotePushNotifications(
+            permissions,
+            new FixedIdentity(),
+            () => new DesktopPushNotificationManager(preferences, NativeMessageBridge.Send),
+            preferences,
+            new PushNotificationsLifecycleHelper(driver.Loop.Lifecycle),
+            driver.Clock,
+            new PushLogger(log));
+        var announced = new List<string>();
+        desktop.OnPushTokenChanged += announced.Add;
+
+        driver.Loop.Start(() =>
+        {
+            desktop.Init(new PushNotificationsConfig());
+            return Task.CompletedTask;
+        });
+        Assert.Empty(announced);
+        driver.Step();
+
+        var token = Assert.Single(announced);
+        Assert.Equal(token, desktop.PushToken);
+        Assert.Equal(token, preferences.GetString(DesktopPushNotificationManager.TokenKey));
+        desktop.Receiver!.Destroy();
     }
 }
