@@ -1,0 +1,6 @@
+namespace Tovalune.Rules.Framework.Actions;
+
+/// <summary>Marks result handlers.</summary>
+public interface IActionHandler
+{
+}

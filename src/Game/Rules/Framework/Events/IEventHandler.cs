@@ -1,0 +1,6 @@
+namespace Tovalune.Rules.Framework.Events;
+
+/// <summary>Marks event handlers.</summary>
+public interface IEventHandler
+{
+}

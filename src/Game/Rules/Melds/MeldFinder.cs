@@ -1,0 +1,360 @@
+using Tovalune.Rules.Cards;
+
+namespace Tovalune.Rules.Melds;
+
+/// <summary>
+/// The exhaustive search for melds: every meld the rules can grow from a set of cards, the card-disjoint
+/// combinations of melds, the best combination (most deadwood melded, then fewest melds, then runs before sets,
+/// then the order in which the combinations were found) and the difference between two meld lists.
+/// Pure functions of their arguments.
+/// </summary>
+public static class MeldFinder
+{
+    private static readonly MeldComparer SameMeld = new();
+    private static readonly CombinationComparer SameCombination = new();
+
+    /// <summary>
+    /// The best card-disjoint combination of complete melds of the cards (possibly empty): the hand's melds. Full ties
+    /// go to the combination found first, which depends on the order of the cards.
+    /// </summary>
+    public static List<Meld> FindCombination(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rulesInStrategicValueOrder)
+    {
+        if (FastMeldSearch.TryFindCombination(cards, rulesInStrategicValueOrder, out var combination))
+        {
+            return combination;
+        }
+
+        return FilterMelds(FindMelds(cards, rulesInStrategicValueOrder, false, 2), rulesInStrategicValueOrder);
+    }
+
+    /// <summary>
+    /// Every distinct meld the rules grow from the cards: complete melds only, or with <paramref name="includeIncomplete"/>
+    /// every partial meld of at least <paramref name="minIncompleteSize"/> cards. All melds of the first rule come first;
+    /// within a rule, melds grown from an earlier card come first, shorter before longer.
+    /// </summary>
+    public static List<Meld> FindMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, bool includeIncomplete, int minIncompleteSize)
+    {
+        var seeds = new List<Meld>(rules.Count * cards.Count);
+        foreach (var rule in rules)
+        {
+            foreach (var card in cards)
+            {
+                seeds.Add(new Meld([card], rule, owned: true));
+            }
+        }
+
+        return FindMeldExtensions(seeds, cards, includeIncomplete ? minIncompleteSize : 0);
+    }
+
+    /// <summary>
+    /// The given melds and every meld they grow into, one card at a time, with the given cards, of at least
+    /// <paramref name="minMeldSize"/> cards (0: the first meld's rule minimum, kept for the rest of the call).
+    /// </summary>
+    public static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize)
+    {
+        var result = new List<Meld>();
+        var keys = GrowthKeys.TryCreate(melds, cards);
+        foreach (var meld in melds)
+        {
+            if (minMeldSize == 0)
+            {
+                minMeldSize = meld.Rule.MinSize;
+            }
+
+            if (meld.Size >= minMeldSize)
+            {
+                result.Add(new Meld(meld.Cards, meld.Rule));
+            }
+
+            // A list whose cards were already grown under this rule grows exactly as before, and everything it would
+            // produce was produced earlier: skipping it changes neither the melds found nor their order.
+            if (keys is not null && !keys.FirstTime(meld.Rule, meld.Cards))
+            {
+                continue;
+            }
+
+            IReadOnlyList<IReadOnlyList<Card>> level = [meld.Cards];
+            while (level.Count > 0)
+            {
+                var next = new List<IReadOnlyList<Card>>();
+                foreach (var list in level)
+                {
+                    foreach (var superset in meld.Rule.Supersets(list, cards))
+                    {
+                        if (keys is null || keys.FirstTime(meld.Rule, superset))
+                        {
+                            next.Add(superset);
+                        }
+                    }
+                }
+
+                foreach (var list in next)
+                {
+                    if (list.Count >= minMeldSize)
+                    {
+                        result.Add(new Meld(list.ToArray(), meld.Rule, owned: true));
+                    }
+                }
+
+                level = next;
+            }
+        }
+
+        return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+    }
+
+    /// <summary>
+    /// The combinations of pairwise card-disjoint melds that no later meld of the list could join, each listing its
+    /// melds in list order, in the order of their first meld and then of the rest; equal combinations appear once.
+    /// </summary>
+    public static List<List<Meld>> FindNonIntersectingCombinations(IReadOnlyList<Meld> melds)
+    {
+        var combinations = new List<List<Meld>>();
+        if (melds.Count == 0)
+        {
+            return combinations;
+        }
+
+        if (melds.Count == 1)
+        {
+            combinations.Add([melds[0]]);
+            return combinations;
+        }
+
+        var masks = CardMasks(melds);
+        if (masks is null)
+        {
+            return DistinctCombinations(SlowCombinations(melds));
+        }
+
+        var chosen = new int[melds.Count];
+        for (var first = 0; first < melds.Count; first++)
+        {
+            chosen[0] = first;
+            CollectMaximal(melds, masks, chosen, 1, first + 1, masks[first], combinations);
+        }
+
+        return HasEqualMelds(melds) ? DistinctCombinations(combinations) : combinations;
+    }
+
+    /// <summary>The best combination of the melds, or a new empty list when there is none.</summary>
+    public static List<Meld> FilterMelds(IReadOnlyList<Meld> melds, IReadOnlyList<IMeldRule> rulesInStrategicValueOrder)
+    {
+        List<Meld>? best = null;
+        var bestDeadwood = 0;
+        var bestCount = 0;
+        var bestWeight = 0;
+        foreach (var combination in FindNonIntersectingCombinations(melds))
+        {
+            var deadwood = 0;
+            var weight = 0;
+            foreach (var meld in combination)
+            {
+                deadwood += meld.DeadwoodScore;
+                weight += meld.Size * (1 + IndexOfRule(rulesInStrategicValueOrder, meld.Rule));
+            }
+
+            if (best is null
+                || deadwood > bestDeadwood
+                || (deadwood == bestDeadwood && (combination.Count < bestCount || (combination.Count == bestCount && weight > bestWeight))))
+            {
+                best = combination;
+                bestDeadwood = deadwood;
+                bestCount = combination.Count;
+                bestWeight = weight;
+            }
+        }
+
+        return best ?? [];
+    }
+
+    /// <summary>The change from the old meld list to the current one.</summary>
+    public static MeldChange Compare(IReadOnlyList<Meld> old, IReadOnlyList<Meld> current)
+    {
+        var extended = current.Where(meld => old.Any(before => SubMeldComparer.IsSub(before, meld))).ToList();
+        var shrank = current.Where(meld => old.Any(before => SubMeldComparer.IsSub(meld, before))).ToList();
+        var unchanged = current.Where(meld => old.Any(before => SameMeld.Equals(meld, before))).ToList();
+        var formed = current
+            .Where(meld => !extended.Concat(shrank).Concat(unchanged).Any(other => SameMeld.Equals(meld, other)))
+            .ToList();
+
+        var disbanded = old
+            .Where(before => !current.Any(meld => SameMeld.Equals(before, meld)
+                || SubMeldComparer.IsSub(before, meld)
+                || SubMeldComparer.IsSub(meld, before)))
+            .ToList();
+        foreach (var before in old)
+        {
+            var remainder = current.FirstOrDefault(meld => SubMeldComparer.IsSub(meld, before));
+            if (remainder is not null)
+            {
+                var left = before.Cards.Where(card => !MeldCards.Contains(remainder.Cards, card)).ToArray();
+                disbanded.Add(new Meld(left, before.Rule, owned: true));
+            }
+        }
+
+        return new MeldChange(formed, disbanded, extended, shrank, unchanged);
+    }
+
+    private static int IndexOfRule(IReadOnlyList<IMeldRule> rules, IMeldRule rule)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (ReferenceEquals(rules[i], rule) || rules[i].Equals(rule))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static void CollectMaximal(IReadOnlyList<Meld> melds, ulong[] masks, int[] chosen, int depth, int start, ulong used, List<List<Meld>> combinations)
+    {
+        var extended = false;
+        for (var i = start; i < melds.Count; i++)
+        {
+            if ((masks[i] & used) != 0)
+            {
+                continue;
+            }
+
+            extended = true;
+            chosen[depth] = i;
+            CollectMaximal(melds, masks, chosen, depth + 1, i + 1, used | masks[i], combinations);
+        }
+
+        if (extended || !NoLaterMeldFits(masks, chosen[0], used))
+        {
+            return;
+        }
+
+        var combination = new List<Meld>(depth);
+        for (var i = 0; i < depth; i++)
+        {
+            combination.Add(melds[chosen[i]]);
+        }
+
+        combinations.Add(combination);
+    }
+
+    private static bool NoLaterMeldFits(ulong[] masks, int first, ulong used)
+    {
+        for (var i = first + 1; i < masks.Length; i++)
+        {
+            if ((masks[i] & used) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>One bit per distinct card (plain equality) of the melds; none when they hold more than 64 cards.</summary>
+    private static ulong[]? CardMasks(IReadOnlyList<Meld> melds)
+    {
+        var bits = new Dictionary<Card, int>();
+        var masks = new ulong[melds.Count];
+        for (var i = 0; i < melds.Count; i++)
+        {
+            foreach (var card in melds[i].Cards)
+            {
+                if (!bits.TryGetValue(card, out var bit))
+                {
+                    bit = bits.Count;
+                    if (bit >= 64)
+                    {
+                        return null;
+                    }
+
+                    bits.Add(card, bit);
+                }
+
+                masks[i] |= 1UL << bit;
+            }
+        }
+
+        return masks;
+    }
+
+    /// <summary>The plain recursive search, for meld lists too large for one mask word.</summary>
+    private static List<List<Meld>> SlowCombinations(IReadOnlyList<Meld> melds)
+    {
+        var combinations = new List<List<Meld>>();
+        for (var i = 0; i < melds.Count; i++)
+        {
+            combinations.AddRange(Expand([melds[i]], melds.Skip(i + 1).ToList()));
+        }
+
+        return combinations;
+    }
+
+    private static List<List<Meld>> Expand(List<Meld> chosen, List<Meld> candidates)
+    {
+        var produced = new List<List<Meld>>();
+        foreach (var candidate in candidates)
+        {
+            if (chosen.Any(meld => Shares(meld, candidate)))
+            {
+                continue;
+            }
+
+            var remaining = candidates.Where(other => !ReferenceEquals(other, candidate)).ToList();
+            produced.AddRange(Expand([.. chosen, candidate], remaining));
+        }
+
+        if (produced.Count == 0)
+        {
+            produced.Add(chosen);
+        }
+
+        return produced;
+    }
+
+    private static bool Shares(Meld a, Meld b) => a.Cards.Any(card => MeldCards.Contains(b.Cards, card));
+
+    private static bool HasEqualMelds(IReadOnlyList<Meld> melds)
+    {
+        for (var i = 0; i < melds.Count; i++)
+        {
+            for (var j = i + 1; j < melds.Count; j++)
+            {
+                if (SameMeld.Equals(melds[i], melds[j]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static List<List<Meld>> DistinctCombinations(List<List<Meld>> combinations)
+    {
+        var distinct = new List<List<Meld>>();
+        foreach (var combination in combinations)
+        {
+            if (!distinct.Any(kept => SameCombination.Equals(kept, combination)))
+            {
+                distinct.Add(combination);
+            }
+        }
+
+        return distinct;
+    }
+
+    private static List<Meld> Distinct(List<Meld> melds)
+    {
+        var distinct = new List<Meld>(melds.Count);
+        foreach (var meld in melds)
+        {
+            if (!distinct.Any(kept => SameMeld.Equals(kept, meld)))
+            {
+                distinct.Add(meld);
+            }
+        }
+
+        return distinct;
+    }
+}

@@ -1,0 +1,42 @@
+using Tovalune.Rules.Cards;
+
+namespace Tovalune.Rules.Melds;
+
+/// <summary>Three or four cards of one rank.</summary>
+public sealed class Set : IMeldRule
+{
+    private readonly RankComparer rankComparer = new();
+
+    public int MinSize => 3;
+
+    /// <summary>A card the meld lacks whose rank is the rank of the meld's first card.</summary>
+    public bool CanExtend(IReadOnlyList<Card> meld, Card card) =>
+        meld.Count > 0
+        && rankComparer.Compare(GinCard.GetRank(card), GinCard.GetRank(meld[0])) == 0
+        && !MeldCards.Contains(meld, card);
+
+    public List<Card> Extending(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
+    {
+        var extending = new List<Card>();
+        foreach (var card in cards)
+        {
+            if (CanExtend(meld, card))
+            {
+                extending.Add(card);
+            }
+        }
+
+        return extending;
+    }
+
+    public List<List<Card>> Supersets(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
+    {
+        var supersets = new List<List<Card>>();
+        foreach (var card in Extending(meld, cards))
+        {
+            supersets.Add(MeldCards.Append(meld, card));
+        }
+
+        return supersets;
+    }
+}

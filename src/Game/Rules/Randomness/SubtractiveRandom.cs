@@ -1,0 +1,154 @@
+using System.Security.Cryptography;
+
+namespace Tovalune.Rules.Randomness;
+
+/// <summary>
+/// Knuth's subtractive pseudo-random generator with a 56-entry table. Deals, first dealers and seed-bank picks are
+/// reproducible from stored seeds only with this exact sequence, so every step here is bit for bit; the integer
+/// arithmetic wraps on overflow on purpose.
+/// </summary>
+public sealed class SubtractiveRandom
+{
+    private const int Modulus = int.MaxValue;
+    private const int SeedConstant = 161803398;
+
+    private static readonly SubtractiveRandom ProcessGenerator = new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+
+    [ThreadStatic]
+    private static SubtractiveRandom? threadGenerator;
+
+    private readonly int[] table = new int[56];
+    private int next;
+    private int nextPrime;
+
+    /// <summary>A generator with an unpredictable seed, for draws that never need to be reproduced.</summary>
+    public SubtractiveRandom()
+        : this(NextUnpredictableSeed())
+    {
+    }
+
+    public SubtractiveRandom(int seed)
+    {
+        unchecked
+        {
+            var subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
+            var mj = SeedConstant - subtraction;
+            table[55] = mj;
+            var mk = 1;
+            for (var i = 1; i < 55; i++)
+            {
+                var ii = 21 * i % 55;
+                table[ii] = mk;
+                mk = mj - mk;
+                if (mk < 0)
+                {
+                    mk += Modulus;
+                }
+
+                mj = table[ii];
+            }
+
+            for (var pass = 1; pass < 5; pass++)
+            {
+                for (var i = 1; i < 56; i++)
+                {
+                    table[i] -= table[1 + ((i + 30) % 55)];
+                    if (table[i] < 0)
+                    {
+                        table[i] += Modulus;
+                    }
+                }
+            }
+        }
+
+        next = 0;
+        nextPrime = 21;
+    }
+
+    /// <summary>An integer in 0 ... 2147483646.</summary>
+    public int Next() => InternalSample();
+
+    /// <summary>An integer in 0 ... <paramref name="maxValue"/> - 1 (0 when it is 0).</summary>
+    public int Next(int maxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxValue);
+        return (int)(Sample() * maxValue);
+    }
+
+    /// <summary>An integer in <paramref name="minValue"/> ... <paramref name="maxValue"/> - 1 (the minimum when they are equal).</summary>
+    public int Next(int minValue, int maxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(minValue, maxValue);
+        var range = (long)maxValue - minValue;
+        if (range <= int.MaxValue)
+        {
+            return (int)(Sample() * range) + minValue;
+        }
+
+        return unchecked((int)((long)(SampleForLargeRange() * range) + minValue));
+    }
+
+    /// <summary>A double in [0, 1).</summary>
+    public double NextDouble() => Sample();
+
+    private static int NextUnpredictableSeed()
+    {
+        if (threadGenerator is null)
+        {
+            int seed;
+            lock (ProcessGenerator)
+            {
+                seed = ProcessGenerator.Next();
+            }
+
+            threadGenerator = new SubtractiveRandom(seed);
+        }
+
+        return threadGenerator.Next();
+    }
+
+    // A multiplication by the nearest double to 1/2147483647, not a division: the sequences depend on it.
+    private double Sample() => InternalSample() * (1.0 / Modulus);
+
+    private int InternalSample()
+    {
+        var a = next + 1;
+        if (a >= 56)
+        {
+            a = 1;
+        }
+
+        var b = nextPrime + 1;
+        if (b >= 56)
+        {
+            b = 1;
+        }
+
+        var result = unchecked(table[a] - table[b]);
+        if (result == Modulus)
+        {
+            result--;
+        }
+
+        if (result < 0)
+        {
+            result += Modulus;
+        }
+
+        table[a] = result;
+        next = a;
+        nextPrime = b;
+        return result;
+    }
+
+    private double SampleForLargeRange()
+    {
+        var result = InternalSample();
+        if (InternalSample() % 2 == 0)
+        {
+            result = -result;
+        }
+
+        return (result + 2147483646.0) / 4294967293.0;
+    }
+}

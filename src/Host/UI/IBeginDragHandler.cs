@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

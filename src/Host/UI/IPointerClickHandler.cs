@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

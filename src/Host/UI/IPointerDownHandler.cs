@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

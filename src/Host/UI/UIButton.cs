@@ -1,0 +1,15 @@
+namespace Host.UI;
+
+/// <summary>A control that reports a click: press and release over it while it is interactable.</summary>
+public sealed class UIButton : UISelectable, IPointerClickHandler
+{
+    public event Action? Clicked;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            Clicked?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Geometry;
+using Host.Scene;
+
+namespace Host.UI;
+
+/// <summary>
+/// Something a canvas draws over its node's rectangle and can be hit there. Subclasses build a mesh in the node's
+/// space (<see cref="BuildMesh"/>), rebuilt when the rectangle, the colour or anything marked with
+/// <see cref="SetVerticesDirty"/> changes; the canvas places it in the world and fades it by its canvas groups.
+/// </summary>
+public abstract class UIGraphic : Component
+{
+    private readonly UIMesh mesh = new();
+    private Colour colour = Colour.White;
+    private bool dirty = true;
+    private Rect builtFor;
+    private Colour builtColour;
+
+    public Colour Colour
+    {
+        get => colour;
+        set
+        {
+            if (colour != value)
+            {
+                colour = value;
+                dirty = true;
+            }
+        }
+    }
+
+    public float Alpha
+    {
+        get => colour.A;
+        set => Colour = colour with { A = value };
+    }
+
+    public Material? Material { get; set; }
+
+    /// <summary>A second colour multiplied in when drawing: the tint a control sets for its pressed or disabled look.</summary>
+    public Colour StateTint { get; set; } = Colour.White;
+
+    /// <summary>Whether the pointer can hit this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Shrinks (positive) or grows (negative) the hit area from the rectangle: left, bottom, right, top.</summary>
+    public Vector4 RaycastPadding { get; set; }
+
+    public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(GetType().Name + " needs a RectTransform on its node.");
+
+    /// <summary>The nearest canvas above (or on) the node.</summary>
+    public Canvas? Canvas => IsAttached ? Node.GetComponentInParent<Canvas>(includeInactive: true) : null;
+
+    /// <summary>The texture the mesh is drawn with; none draws plain colour.</summary>
+    public virtual Texture? MainTexture => null;
+
+    public void SetVerticesDirty() => dirty = true;
+
+    /// <summary>Whether a point of the node's space (inside the rectangle) counts as a hit; the base accepts the whole rectangle.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
+
+    internal bool ContainsLocalPoint(Vector2 local)
+    {
+        var rect = RectTransform.Rect;
+        var padding = RaycastPadding;
+        var hitArea = new Rect(rect.X + padding.X, rect.Y + padding.Y, rect.Width - padding.X - padding.Z, rect.Height - padding.Y - padding.W);
+        return hitArea.Contains(local) && IsRaycastLocationValid(local);
+    }
+
+    /// <summary>Adds the graphic to the list, its alpha times <paramref name="alpha"/>.</summary>
+    protected internal virtual void DrawInto(DrawList list, float alpha)
+    {
+        var rect = RectTransform.Rect;
+        if (dirty || rect != builtFor || colour != builtColour)
+        {
+            mesh.Clear();
+            BuildMesh(mesh, rect);
+            builtFor = rect;
+            builtColour = colour;
+            dirty = false;
+        }
+
+        if (mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        var world = Node.LocalToWorld;
+        list.SetState(MainTexture, Material);
+        var vertices = mesh.Vertices;
+        var first = list.VertexCount;
+        var multiply = StateTint with { A = StateTint.A * alpha };
+        foreach (var vertex in vertices)
+        {
+            list.AddVertex(Vector3.Transform(vertex.Position, world), vertex.Uv, (vertex.Colour * multiply).ToPacked());
+        }
+
+        var indices = mesh.Indices;
+        for (var index = 0; index + 3 < indices.Count; index += 4)
+        {
+            list.AddQuadIndices(first + indices[index], first + indices[index + 1], first + indices[index + 2], first + indices[index + 3]);
+        }
+    }
+
+    /// <summary>Builds the mesh for the rectangle; the base is one quad of the graphic's colour.</summary>
+    protected virtual void BuildMesh(UIMesh target, Rect rect)
+    {
+        var a = target.AddVertex(new Vector2(rect.X, rect.Y), colour, new Vector2(0f, 1f));
+        var b = target.AddVertex(new Vector2(rect.X, rect.YMax), colour, new Vector2(0f, 0f));
+        var c = target.AddVertex(new Vector2(rect.XMax, rect.YMax), colour, new Vector2(1f, 0f));
+        var d = target.AddVertex(new Vector2(rect.XMax, rect.Y), colour, new Vector2(1f, 1f));
+        target.AddQuad(a, b, c, d);
+    }
+
+    protected internal override void OnRectResized() => dirty = true;
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Host.Cameras;
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.Geometry;
+using Host.UI.Layout;
+
+namespace Host.UI;
+
+/// <summary>
+/// A text label in its rectangle: rich text (inline sprites by <c>&lt;sprite=N&gt;</c>, colours, links), alignment,
+/// wrapping, an outline, fixed-advance digits and per-glyph placement for curved or animated text. The atlas is
+/// made at the label's size in pixels, so text stays sharp at any window size. Its preferred size is its text's.
+/// </summary>
+public sealed class UIText : UIGraphic, ILayoutElement
+{
+    private readonly FontLibrary fonts;
+    private TextLayoutResult layout = TextLayoutResult.Empty;
+    private LayoutKey? laidOutFor;
+    private float preferredWidth;
+    private float preferredHeight;
+
+    public UIText(FontLibrary fonts)
+    {
+        this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+    }
+
+    public FontFace? Font { get; set; }
+
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>The em height in canvas units.</summary>
+    public float FontSize { get; set; } = 20f;
+
+    public HorizontalAlignment Horizontal { get; set; } = HorizontalAlignment.Left;
+
+    public VerticalAlignment Vertical { get; set; } = VerticalAlignment.Top;
+
+    public bool Wrap { get; set; }
+
+    public float LineSpacing { get; set; } = 1.15f;
+
+    public float CharacterSpacing { get; set; }
+
+    public bool FixedDigitAdvance { get; set; }
+
+    public Colour OutlineColour { get; set; } = Colour.Black;
+
+    /// <summary>The outline's width in canvas units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The sprites that <c>&lt;sprite=N&gt;</c> tags show.</summary>
+    public IReadOnlyList<Sprite>? InlineSprites { get; set; }
+
+    /// <summary>Moves or turns each glyph (by its index in the visible text and its centre) as it is drawn.</summary>
+    public Func<int, Vector2, GlyphPlacement>? GlyphPlacement { get; set; }
+
+    /// <summary>The text as laid out for the last draw or measurement, in the rectangle's space.</summary>
+    public TextLayoutResult Layout => layout;
+
+    public float MinWidth => 0f;
+
+    public float PreferredWidth => preferredWidth;
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    public float PreferredHeight => preferredHeight;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    public override Texture? MainTexture => Font is null ? null : Atlas().Texture;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+        if (Font is null)
+        {
+            preferredWidth = 0f;
+            return;
+        }
+
+        var unbounded = TextLayout.Layout(Text, Atlas(), Style() with { Wrap = false }, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect);
+        preferredWidth = unbounded.PreferredWidth;
+    }
+
+    public void CalculateLayoutInputVertical() => preferredHeight = Relayout().PreferredHeight;
+
+    /// <summary>The id of the link under a screen point (pixels from the top left), or null.</summary>
+    public string? FindLink(Vector2 screenPoint, Camera camera)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, camera, out var local))
+        {
+            return null;
+        }
+
+        Relayout();
+        return layout.FindLink(local);
+    }
+
+    protected internal override void DrawInto(DrawList list, float alpha)
+    {
+        if (Font is null || string.IsNullOrEmpty(Text))
+        {
+            return;
+        }
+
+        var atlas = Atlas();
+        Relayout();
+        var tint = Colour * StateTint;
+        tint = tint with { A = tint.A * alpha };
+        var outline = OutlineWidth > 0f ? OutlineColour : (Colour?)null;
+        TextMesh.Add(list, Node.LocalToWorld, layout, atlas, tint, SpriteAt, outline, OutlineWidth, GlyphPlacement, Material);
+    }
+
+    private TextLayoutResult Relayout()
+    {
+        if (Font is null)
+        {
+            layout = TextLayoutResult.Empty;
+            return layout;
+        }
+
+        var atlas = Atlas();
+        var rect = RectTransform.Rect;
+        var key = new LayoutKey(Text, atlas, Style(), rect, InlineSprites);
+        if (laidOutFor != key)
+        {
+            layout = TextLayout.Layout(Text, atlas, key.Style, rect, Colour.White, SpriteAspect);
+            laidOutFor = key;
+        }
+
+        return layout;
+    }
+
+    private TextStyle Style() => new(FontSize, Horizontal, Vertical, Wrap, LineSpacing, CharacterSpacing, FixedDigitAdvance);
+
+    private FontAtlas Atlas()
+    {
+        var scale = Canvas?.RootCanvas.ScaleFactor ?? 1f;
+        return fonts.Get(Font!, FontSize * scale);
+    }
+
+    private Sprite? SpriteAt(int index) => InlineSprites is { } sprites && index >= 0 && index < sprites.Count ? sprites[index] : null;
+
+    private float? SpriteAspect(int index) => SpriteAt(index) is { } sprite ? sprite.Region.Width / sprite.Region.Height : null;
+
+    private readonly record struct LayoutKey(string Text, FontAtlas Atlas, TextStyle Style, Rect Rect, IReadOnlyList<Sprite>? Sprites);
+}
