@@ -107,6 +107,7 @@ internal sealed class AppRunner
             HostServices.FrameLoop = loop;
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
+            using var deviceBridges = new DesktopDeviceBridges(loop);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
