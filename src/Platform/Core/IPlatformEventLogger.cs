@@ -11,4 +11,11 @@ public interface IPlatformEventLogger
     /// </summary>
     void LogEvent(string eventName, string? argumentType, string? argumentValue, IReadOnlyDictionary<string, object?> payload) =>
         LogEvent(eventName, payload);
+
+    /// <summary>
+    /// The full form: an argument type and value, the game type (null for the facade's own), a screen name and a
+    /// payload, each of which may be absent. A logger without these fields records the name and the payload.
+    /// </summary>
+    void LogEvent(string eventName, string? argumentType, string? argumentValue, string? gameType, string? screenName, IReadOnlyDictionary<string, object?>? payload) =>
+        LogEvent(eventName, payload ?? new Dictionary<string, object?>());
 }

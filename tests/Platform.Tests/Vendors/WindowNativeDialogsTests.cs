@@ -1,0 +1,103 @@
+using System.Numerics;
+using Host.Input;
+using Support.Frames;
+using Vendors.Dialogs;
+
+namespace Platform.Tests.Vendors;
+
+public sealed class WindowNativeDialogsTests
+{
+    private readonly FrameDriver driver = new();
+    private readonly ScriptedInputSource pointer = new();
+    private readonly WindowNativeDialogs dialogs;
+
+    public WindowNativeDialogsTests()
+    {
+        dialogs = new WindowNativeDialogs(driver.Loop, pointer, () => (1280f, 720f));
+    }
+
+    [Theory]
+    [InlineData(true, NativeDialogResult.Yes)]
+    [InlineData(false, NativeDialogResult.No)]
+    public async Task ATapOnAButtonAnswersTheDialog(bool yes, NativeDialogResult expected)
+    {
+        var answer = dialogs.ShowYesNo("Rate us", "Enjoying the game?", "Yes", "Later");
+        var layout = dialogs.CurrentLayout()!.Value;
+
+        Tap(yes ? layout.YesButton.Centre : layout.NoButton!.Value.Centre);
+
+        Assert.False(dialogs.IsShowing);
+        Assert.True(answer.IsCompletedSuccessfully);
+        Assert.Equal(expected, await answer);
+    }
+
+    [Fact]
+    public async Task TapsOutsideTheButtonsAndPressesWithoutReleaseAnswerNothing()
+    {
+        var answer = dialogs.ShowYesNo("t", "m", "Yes", "No");
+        var layout = dialogs.CurrentLayout()!.Value;
+
+        Tap(layout.Panel.Centre);
+        pointer.Press(layout.YesButton.Centre);
+        driver.Step(3);
+
+        Assert.False(answer.IsCompleted);
+        pointer.Release();
+        driver.Step();
+        Assert.True(answer.IsCompletedSuccessfully);
+        Assert.Equal(NativeDialogResult.Yes, await answer);
+    }
+
+    [Fact]
+    public async Task TheBackKeyClosesTheDialogAndGameInputComesBackAfterTheLast()
+    {
+        Assert.True(driver.Loop.Input.Enabled);
+        var first = dialogs.ShowYesNo("first", "m", "Yes", "No");
+        var second = dialogs.ShowMessage("second", "m", "OK");
+        Assert.False(driver.Loop.Input.Enabled);
+
+        pointer.PressBack();
+        driver.Step();
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.False(second.IsCompleted);
+        Assert.False(driver.Loop.Input.Enabled);
+
+        Tap(dialogs.CurrentLayout()!.Value.YesButton.Centre);
+        Assert.True(second.IsCompletedSuccessfully);
+        Assert.True(driver.Loop.Input.Enabled);
+        Assert.Null(dialogs.CurrentLayout());
+        Assert.Equal(NativeDialogResult.Closed, await first);
+    }
+
+    [Fact]
+    public void TheGameSeesNoTouchesWhileADialogIsShown()
+    {
+        _ = dialogs.ShowMessage("t", "m", "OK");
+        pointer.Press(new Vector2(10, 10));
+        driver.Step();
+
+        Assert.Equal(0, driver.Loop.Input.TouchCount);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(480f, 480f)]
+    public void TheLayoutKeepsThePanelOnScreenWithButtonsInside(float width, float height)
+    {
+        var layout = DialogLayout.For(width, height, twoButtons: true);
+
+        Assert.True(layout.Panel.X >= 0 && layout.Panel.X + layout.Panel.Width <= width);
+        Assert.True(layout.Panel.Contains(layout.YesButton.Centre));
+        Assert.True(layout.Panel.Contains(layout.NoButton!.Value.Centre));
+        Assert.True(layout.NoButton.Value.X < layout.YesButton.X);
+        Assert.Null(layout.HitTest(layout.Panel.Centre));
+    }
+
+    private void Tap(Vector2 at)
+    {
+        pointer.Press(at);
+        driver.Step();
+        pointer.Release();
+        driver.Step();
+    }
+}
