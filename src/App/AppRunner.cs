@@ -1,11 +1,14 @@
 using System.Globalization;
+using System.Numerics;
 using Host;
+using Host.Audio;
 using Host.Frames;
 using Host.Launch;
 using Host.Logging;
 using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
 using Host.Tweens;
 using Host.Window;
 using Raylib_cs;
@@ -88,6 +91,7 @@ internal sealed class AppRunner
             HostServices.FrameLoop = headlessLoop;
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
+            using var headlessScene = new SceneHost(headlessLoop, new Scene());
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -107,6 +111,9 @@ internal sealed class AppRunner
             HostServices.FrameLoop = loop;
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
+            using var deviceBridges = new DesktopDeviceBridges(loop);
+            using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
+            using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -1,14 +1,15 @@
 using Host.Drawing;
 using Host.Drawing.Text;
 using Host.Scene;
+using Host.UI;
 
 namespace Host.Animation;
 
 /// <summary>
 /// The property names clips can animate, each resolved on a node to an accessor. The transform's are built
-/// in ("localPosition.x", "localScale.y", "localEulerAngles.z", "active"), and so are the tint channels of a
-/// sprite or text ("colour.r" to "colour.a"); components that own other animatable values (a canvas group's
-/// alpha) register theirs.
+/// in ("localPosition.x", "localScale.y", "localEulerAngles.z", "active"), and so are a UI rectangle's
+/// "anchoredPosition.x/y" and "sizeDelta.x/y", a canvas group's "alpha", an image's "fillAmount" and the tint
+/// channels of a sprite, text or UI graphic ("colour.r" to "colour.a"). Other components register theirs.
 /// </summary>
 public sealed class ClipProperties
 {
@@ -26,6 +27,12 @@ public sealed class ClipProperties
         Register("localEulerAngles.y", node => Vector(() => node.LocalEulerAngles.Y, value => node.LocalEulerAngles = node.LocalEulerAngles with { Y = value }));
         Register("localEulerAngles.z", node => Vector(() => node.LocalEulerAngles.Z, value => node.LocalEulerAngles = node.LocalEulerAngles with { Z = value }));
         Register("active", node => Vector(() => node.ActiveSelf ? 1f : 0f, value => node.SetActive(value >= 0.5f)));
+        Register("anchoredPosition.x", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.AnchoredPosition.X, value => rect.AnchoredPosition = rect.AnchoredPosition with { X = value }) : null);
+        Register("anchoredPosition.y", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.AnchoredPosition.Y, value => rect.AnchoredPosition = rect.AnchoredPosition with { Y = value }) : null);
+        Register("sizeDelta.x", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.SizeDelta.X, value => rect.SizeDelta = rect.SizeDelta with { X = value }) : null);
+        Register("sizeDelta.y", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.SizeDelta.Y, value => rect.SizeDelta = rect.SizeDelta with { Y = value }) : null);
+        Register("alpha", node => node.GetComponent<CanvasGroup>() is { } group ? Vector(() => group.Alpha, value => group.Alpha = value) : null);
+        Register("fillAmount", node => node.GetComponent<UIImage>() is { } image ? Vector(() => image.FillAmount, value => image.FillAmount = value) : null);
         RegisterColour("colour.r", static colour => colour.R, static (colour, value) => colour with { R = value });
         RegisterColour("colour.g", static colour => colour.G, static (colour, value) => colour with { G = value });
         RegisterColour("colour.b", static colour => colour.B, static (colour, value) => colour with { B = value });
@@ -58,7 +65,7 @@ public sealed class ClipProperties
         return resolve?.Invoke(node);
     }
 
-    /// <summary>A channel of the tint of the node's sprite, or else of its text.</summary>
+    /// <summary>A channel of the tint of the node's sprite, or else of its text, or else of its UI graphic.</summary>
     private void RegisterColour(string property, Func<Colour, float> read, Func<Colour, float, Colour> write) => Register(property, node =>
     {
         if (node.GetComponent<SpriteRenderer>() is { } sprite)
@@ -69,6 +76,11 @@ public sealed class ClipProperties
         if (node.GetComponent<TextRenderer>() is { } text)
         {
             return Vector(() => read(text.Colour), value => text.Colour = write(text.Colour, value));
+        }
+
+        if (node.GetComponent<UIGraphic>() is { } graphic)
+        {
+            return Vector(() => read(graphic.Colour), value => graphic.Colour = write(graphic.Colour, value));
         }
 
         return null;

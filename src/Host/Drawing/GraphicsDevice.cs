@@ -2,8 +2,24 @@ using Raylib_cs;
 
 namespace Host.Drawing;
 
-/// <summary>Whether there is a GPU to draw with: a raylib window (visible or hidden) is open on this thread.</summary>
+/// <summary>
+/// Whether there is a GPU to draw with on this thread: a raylib window (visible or hidden) is open, and this is
+/// the thread its GL context belongs to. Code that opens the window calls <see cref="BindToCurrentThread"/>, so
+/// that work on other threads (tests running beside a render test, say) never touches the context.
+/// </summary>
 public static class GraphicsDevice
 {
-    public static bool IsAvailable => Raylib.IsWindowReady();
+    private static int ownerThread = -1;
+
+    public static bool IsAvailable
+    {
+        get
+        {
+            var owner = Volatile.Read(ref ownerThread);
+            return (owner == -1 || owner == Environment.CurrentManagedThreadId) && Raylib.IsWindowReady();
+        }
+    }
+
+    /// <summary>Marks the calling thread as the one that owns the window's GL context.</summary>
+    public static void BindToCurrentThread() => Volatile.Write(ref ownerThread, Environment.CurrentManagedThreadId);
 }

@@ -73,6 +73,30 @@ public sealed class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>Uploads RGBA bytes (straight alpha), row by row from the top; without a GPU, a placeholder.</summary>
+    public static unsafe Texture FromRgba(string name, int width, int height, byte[] rgba, TextureSampling sampling = TextureSampling.Bilinear)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Expected {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        var texture = Placeholder(name, width, height);
+        if (!GraphicsDevice.IsAvailable)
+        {
+            return texture;
+        }
+
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture.Upload(image, sampling);
+        }
+
+        return texture;
+    }
+
     /// <summary>A texture filled with one colour.</summary>
     public static Texture Solid(string name, int width, int height, Colour colour)
     {

@@ -6,11 +6,15 @@ namespace Host.Inference;
 /// </summary>
 public sealed class InferenceModel
 {
-    internal InferenceModel(ModelAsset asset, IReadOnlyList<ModelTensorInfo> inputs, IReadOnlyList<ModelTensorInfo> outputs)
+    /// <summary>Runtimes make models by loading assets; other runtimes (test doubles among them) may describe their own.</summary>
+    public InferenceModel(ModelAsset asset, IReadOnlyList<ModelTensorInfo> inputs, IReadOnlyList<ModelTensorInfo> outputs)
     {
+        ArgumentNullException.ThrowIfNull(asset);
+        ArgumentNullException.ThrowIfNull(inputs);
+        ArgumentNullException.ThrowIfNull(outputs);
         Asset = asset;
-        Inputs = inputs;
-        Outputs = outputs;
+        Inputs = [.. inputs];
+        Outputs = [.. outputs];
     }
 
     public string Name => Asset.Name;
@@ -19,7 +23,7 @@ public sealed class InferenceModel
 
     public IReadOnlyList<ModelTensorInfo> Outputs { get; }
 
-    internal ModelAsset Asset { get; }
+    public ModelAsset Asset { get; }
 
     public override string ToString() => Name;
 }

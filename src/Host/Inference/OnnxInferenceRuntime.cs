@@ -54,6 +54,13 @@ public sealed class OnnxInferenceRuntime : IInferenceRuntime
             throw new InferenceException("No worker could be made for model \"" + model.Name + "\": " + exception.Message, exception);
         }
 
+        if (!session.InputNames.SequenceEqual(model.Inputs.Select(input => input.Name)) || !session.OutputNames.SequenceEqual(model.Outputs.Select(output => output.Name)))
+        {
+            // A model described by hand rather than loaded here: its inputs would be bound to the wrong tensors.
+            session.Dispose();
+            throw new InferenceException("Model \"" + model.Name + "\" does not describe the inputs and outputs its asset has.");
+        }
+
         return new OnnxInferenceWorker(model, session);
     }
 

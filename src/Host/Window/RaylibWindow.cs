@@ -63,6 +63,7 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
             return null;
         }
 
+        Host.Drawing.GraphicsDevice.BindToCurrentThread();
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFramesPerSecond);

@@ -190,6 +190,16 @@ public sealed class OnnxInferenceRuntimeTests : IClassFixture<ExportedModels>
         Assert.Throws<InferenceException>(() => worker.Schedule([input]));
     }
 
+    [Fact]
+    public void A_worker_is_refused_for_a_model_whose_description_does_not_match_its_asset()
+    {
+        var loaded = runtime.LoadModel(new ModelAsset("draw", models.Bytes[DecisionSizes.DrawMoves]));
+        var swapped = new InferenceModel(loaded.Asset, [loaded.Inputs[1], loaded.Inputs[0]], loaded.Outputs);
+
+        Assert.Throws<InferenceException>(() => runtime.CreateWorker(swapped, InferenceBackend.Cpu));
+        Assert.Throws<ArgumentOutOfRangeException>(() => runtime.CreateWorker(loaded, (InferenceBackend)7));
+    }
+
     private IInferenceWorker CreateWorker(int moves) =>
         runtime.CreateWorker(runtime.LoadModel(new ModelAsset("moves" + moves, models.Bytes[moves])), InferenceBackend.Cpu);
 

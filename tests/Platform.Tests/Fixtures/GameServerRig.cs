@@ -98,6 +98,11 @@ public sealed class GameServerRig : IAsyncDisposable
         set => appVersion = value;
     }
 
+    /// <summary>Other network work the clock should stand still for, such as file downloads.</summary>
+    public Func<bool>? Busy { get; set; }
+
+    private bool OnTheWire => Http.InFlight > 0 || (Busy?.Invoke() ?? false);
+
     /// <summary>Starts the client on the loop's main thread.</summary>
     public void Start() => Driver.Loop.Start(() =>
     {
@@ -124,10 +129,10 @@ public sealed class GameServerRig : IAsyncDisposable
                 throw new TimeoutException("The condition did not hold within 30 s of real time.");
             }
 
-            if (Http.InFlight > 0)
+            if (OnTheWire)
             {
                 Driver.Loop.RunFrame();
-                if (Http.InFlight > 0 && !Driver.Loop.HasScheduledWork)
+                if (OnTheWire && !Driver.Loop.HasScheduledWork)
                 {
                     Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
                 }
@@ -148,7 +153,7 @@ public sealed class GameServerRig : IAsyncDisposable
     public void Pass(TimeSpan duration)
     {
         var end = Clock.GetUtcNow() + duration;
-        StepUntil(() => Clock.GetUtcNow() >= end && Http.InFlight == 0, duration + TimeSpan.FromSeconds(1));
+        StepUntil(() => Clock.GetUtcNow() >= end && !OnTheWire, duration + TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Completes the task on the loop, stepping as <see cref="StepUntil"/> does, and returns its result.</summary>

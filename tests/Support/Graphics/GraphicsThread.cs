@@ -90,6 +90,8 @@ public sealed class GraphicsThread : IDisposable
             {
                 throw new InvalidOperationException("raylib could not open a window.");
             }
+
+            Host.Drawing.GraphicsDevice.BindToCurrentThread();
         }
         catch (Exception exception)
         {

@@ -1,0 +1,22 @@
+namespace Tovalune.Table.Art;
+
+/// <summary>The names of the sprites drawn beside the faces.</summary>
+public static class CardSpriteNames
+{
+    public const string Back = "card_back";
+    public const string HintGlow = "hint_glow";
+    public const string Shading = "card_shading";
+    public const string MeldOverlay = "meld_overlay";
+    public const string MeldTag = "meld_tag";
+    public const string EmptyStock = "empty_stock";
+    public const string StockCounter = "stock_counter";
+    public const string PanelSmall = "panel_12";
+    public const string PanelLarge = "panel_20";
+    public const string Pill = "pill";
+    public const string Disc = "disc";
+    public const string Ring = "ring";
+    public const string SoftDot = "soft_dot";
+    public const string Star = "star";
+    public const string Confetti = "confetti";
+    public const string Medal = "medal";
+}

@@ -1,0 +1,103 @@
+using System.IO.Compression;
+using Host.Logging;
+
+namespace Host.Bundles;
+
+/// <summary>
+/// A loaded bundle: its assets by name, read from a cached file whose CRC matched. Assets are handed out as
+/// bytes or text and stay valid after the bundle is unloaded. Main thread only.
+/// </summary>
+public sealed class AssetBundle
+{
+    /// <summary>The most bytes one asset may unpack to, so a damaged or hostile archive cannot exhaust memory.</summary>
+    public const long MaxAssetBytes = 256L * 1024 * 1024;
+
+    private static readonly List<AssetBundle> loaded = new();
+
+    private readonly Dictionary<string, byte[]> assets;
+
+    private AssetBundle(string name, Dictionary<string, byte[]> assets)
+    {
+        Name = name;
+        this.assets = assets;
+    }
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; private set; } = true;
+
+    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() => loaded.ToArray();
+
+    /// <summary>The bundle in the file, or null (with a log line) when the file is missing, its CRC differs or it is no bundle.</summary>
+    public static AssetBundle? LoadFromFile(string path, uint crc, string name)
+    {
+        byte[] archive;
+        try
+        {
+            archive = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Error("Cannot read the bundle file \"" + path + "\": " + exception.Message);
+            return null;
+        }
+
+        if (AssetBundleFormat.Crc(archive) != crc)
+        {
+            HostLog.Error("The bundle file \"" + path + "\" does not match its CRC");
+            return null;
+        }
+
+        try
+        {
+            var bundle = new AssetBundle(name, ReadAssets(archive));
+            loaded.Add(bundle);
+            return bundle;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException)
+        {
+            HostLog.Error("The bundle file \"" + path + "\" is not a bundle: " + exception.Message);
+            return null;
+        }
+    }
+
+    public IReadOnlyCollection<string> GetAllAssetNames() => assets.Keys;
+
+    public bool Contains(string assetName) => assets.ContainsKey(assetName);
+
+    public byte[]? LoadAssetBytes(string assetName) => IsLoaded && assets.TryGetValue(assetName, out var bytes) ? bytes : null;
+
+    public string? LoadAssetText(string assetName) => LoadAssetBytes(assetName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
+
+    /// <summary>Unloads the bundle; what was already taken from it stays usable.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        IsLoaded = false;
+        loaded.Remove(this);
+    }
+
+    private static Dictionary<string, byte[]> ReadAssets(byte[] archive)
+    {
+        var result = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        using var zip = new ZipArchive(new MemoryStream(archive), ZipArchiveMode.Read);
+        foreach (var entry in zip.Entries)
+        {
+            if (entry.FullName.EndsWith('/'))
+            {
+                continue;
+            }
+
+            if (entry.Length > MaxAssetBytes)
+            {
+                throw new InvalidDataException("The asset \"" + entry.FullName + "\" is too large");
+            }
+
+            using var stream = entry.Open();
+            using var content = new MemoryStream((int)entry.Length);
+            stream.CopyTo(content);
+            result[entry.FullName] = content.ToArray();
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Host.Files;
+using Host.Logging;
+using Host.Web;
+
+namespace Host.Bundles;
+
+/// <summary>
+/// The versioned bundle cache on disk. A version of a bundle lies in the file "__data" of the folder named by its
+/// hash, inside the bundle's own folder. Folder names are derived by the cache itself (the name's plain
+/// characters and a digest of the whole name), so no address, however odd, can place a file outside the cache.
+/// Only a download whose CRC and hash match what it was asked for is ever stored, and it is stored whole.
+/// </summary>
+public sealed partial class AssetBundleCache
+{
+    public const string DataFileName = "__data";
+    public const string DefaultFolderName = "AssetBundles";
+
+    private static AssetBundleCache? shared;
+
+    private readonly WebRequestClient webRequests;
+    private readonly AtomicFile files;
+
+    public AssetBundleCache(string path, WebRequestClient webRequests, AtomicFile? files = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+        this.webRequests = webRequests ?? throw new ArgumentNullException(nameof(webRequests));
+        this.files = files ?? AtomicFile.Default;
+    }
+
+    /// <summary>The default cache, in the app data folder.</summary>
+    public static AssetBundleCache Default
+    {
+        get => shared ??= new AssetBundleCache(HostServices.DataFolder.Combine(DefaultFolderName), WebRequestClient.Shared);
+        set => shared = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The cache's folder.</summary>
+    public string Path { get; }
+
+    /// <summary>The bytes the cached versions occupy.</summary>
+    public long SpaceOccupied =>
+        Directory.Exists(Path) ? new DirectoryInfo(Path).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) : 0;
+
+    /// <summary>A bundle's name: the part of its address after the last '/', query included.</summary>
+    public static string BundleNameFromUrl(string url) => url[(url.LastIndexOf('/') + 1)..];
+
+    /// <summary>The folder that holds the versions of a bundle name.</summary>
+    public string BundleFolder(string bundleName)
+    {
+        ArgumentNullException.ThrowIfNull(bundleName);
+        var plain = UnsafeCharacters().Replace(bundleName, "_");
+        if (plain.Length > 48)
+        {
+            plain = plain[..48];
+        }
+
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(bundleName)))[..16];
+        return System.IO.Path.Combine(Path, plain + "-" + digest);
+    }
+
+    /// <summary>Where the data of one version of a bundle lies.</summary>
+    public string VersionFile(string bundleName, Hash128 hash) => System.IO.Path.Combine(BundleFolder(bundleName), hash.ToString(), DataFileName);
+
+    public bool IsVersionCached(string url, Hash128 hash) => File.Exists(VersionFile(BundleNameFromUrl(url), hash));
+
+    /// <summary>Starts fetching a version into the cache; a version already cached is done at once.</summary>
+    public AssetBundleDownloadRequest Download(string url, Hash128 hash, uint crc)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        var request = new AssetBundleDownloadRequest(url);
+        var target = VersionFile(BundleNameFromUrl(url), hash);
+        if (File.Exists(target))
+        {
+            request.Finish(WebRequestResult.Success, string.Empty);
+            return request;
+        }
+
+        request.Start(FetchAsync(request, url, hash, crc, target));
+        return request;
+    }
+
+    /// <summary>Removes every cached version of the name except <paramref name="keep"/>.</summary>
+    public bool ClearOtherCachedVersions(string bundleName, Hash128 keep)
+    {
+        var folder = BundleFolder(bundleName);
+        if (!Directory.Exists(folder))
+        {
+            return true;
+        }
+
+        var kept = keep.ToString();
+        var cleared = true;
+        foreach (var version in Directory.EnumerateDirectories(folder))
+        {
+            if (System.IO.Path.GetFileName(version) != kept)
+            {
+                cleared &= TryDelete(version);
+            }
+        }
+
+        return cleared;
+    }
+
+    /// <summary>Removes every cached version of the name; false when something could not be removed.</summary>
+    public bool ClearAllCachedVersions(string bundleName)
+    {
+        var folder = BundleFolder(bundleName);
+        return !Directory.Exists(folder) || TryDelete(folder);
+    }
+
+    [GeneratedRegex("[^A-Za-z0-9_.-]")]
+    private static partial Regex UnsafeCharacters();
+
+    private static bool TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warning("Could not clear the cached bundle folder \"" + folder + "\": " + exception.Message);
+            return false;
+        }
+    }
+
+    private async Task FetchAsync(AssetBundleDownloadRequest request, string url, Hash128 hash, uint crc, string target)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            // Bundles come from the web only; a local or unknown address is never opened.
+            request.Finish(WebRequestResult.ConnectionError, "Not a web address");
+            return;
+        }
+
+        using var web = webRequests.Get(url);
+        request.Track(web);
+        await web.SendAsync();
+        if (web.Result != WebRequestResult.Success || web.DownloadedData is not { } body)
+        {
+            request.Finish(web.Result == WebRequestResult.InProgress ? WebRequestResult.ConnectionError : web.Result, web.Error ?? "Download failed");
+            return;
+        }
+
+        var actualCrc = AssetBundleFormat.Crc(body);
+        if (actualCrc != crc)
+        {
+            request.Finish(WebRequestResult.DataProcessingError, $"CRC mismatch: the manifest says {crc}, the data has {actualCrc}");
+            return;
+        }
+
+        var actualHash = AssetBundleFormat.Hash(body);
+        if (actualHash != hash)
+        {
+            request.Finish(WebRequestResult.DataProcessingError, $"Hash mismatch: the manifest says {hash}, the data has {actualHash}");
+            return;
+        }
+
+        try
+        {
+            files.WriteAllBytes(target, body);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            request.Finish(WebRequestResult.DataProcessingError, "Could not store the bundle: " + exception.Message);
+            return;
+        }
+
+        request.Finish(WebRequestResult.Success, string.Empty);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Text;
+using Host.Bundles;
+using Host.Web;
+using Support.Files;
+using Support.Http;
+using Support.Logging;
+
+namespace Host.Tests.Bundles;
+
+public sealed class AssetBundleCacheTests : IAsyncLifetime
+{
+    private static readonly byte[] Archive = AssetBundleFormat.Build(new Dictionary<string, byte[]>
+    {
+        ["models/draw.onnx"] = Encoding.UTF8.GetBytes("draw model"),
+        ["models/discard.onnx"] = Encoding.UTF8.GetBytes("discard model"),
+    });
+
+    private readonly TemporaryFolder folder = new();
+    private readonly LoopbackHttpServer server = new();
+    private readonly WebRequestClient webRequests = new(TimeSpan.FromSeconds(5));
+    private readonly RecordingHostLog log = RecordingHostLog.Capture();
+    private readonly AssetBundleCache cache;
+
+    public AssetBundleCacheTests()
+    {
+        cache = new AssetBundleCache(folder.Combine("Bundles"), webRequests);
+        server.Respond(new LoopbackResponse { Status = 200, Body = Archive });
+    }
+
+    private string Url => new Uri(server.BaseUri, "/bundles/ml_bot_models").AbsoluteUri;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        log.Dispose();
+        webRequests.Dispose();
+        await server.DisposeAsync();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task AVersionWhoseCrcAndHashMatchIsStoredAndLoadsWithItsAssets()
+    {
+        var hash = AssetBundleFormat.Hash(Archive);
+        using var request = cache.Download(Url, hash, AssetBundleFormat.Crc(Archive));
+        await request.Completion;
+
+        Assert.True(request.IsDone);
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(string.Empty, request.Error);
+        Assert.Equal(1f, request.DownloadProgress);
+        Assert.True(cache.IsVersionCached(Url, hash));
+        var file = cache.VersionFile("ml_bot_models", hash);
+        Assert.Equal(Path.Combine(cache.Path, Path.GetFileName(cache.BundleFolder("ml_bot_models")), hash.ToString(), "__data"), file);
+
+        var bundle = AssetBundle.LoadFromFile(file, AssetBundleFormat.Crc(Archive), "ml_bot_models")!;
+        try
+        {
+            Assert.Equal("draw model", bundle.LoadAssetText("models/draw.onnx"));
+            Assert.Contains(bundle, AssetBundle.GetAllLoadedAssetBundles());
+        }
+        finally
+        {
+            bundle.Unload(false);
+        }
+
+        Assert.DoesNotContain(bundle, AssetBundle.GetAllLoadedAssetBundles());
+        Assert.Equal(Archive.Length, cache.SpaceOccupied);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task AVersionWhoseCrcOrHashDiffersIsRejectedAndNotCached(bool wrongCrc, bool wrongHash)
+    {
+        var crc = AssetBundleFormat.Crc(Archive) ^ (wrongCrc ? 1u : 0u);
+        var hash = wrongHash ? Hash128.Parse("0123456789abcdef0123456789abcdef") : AssetBundleFormat.Hash(Archive);
+
+        using var request = cache.Download(Url, hash, crc);
+        await request.Completion;
+
+        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.Contains(wrongCrc ? "CRC mismatch" : "Hash mismatch", request.Error);
+        Assert.False(cache.IsVersionCached(Url, hash));
+        Assert.Equal(0, cache.SpaceOccupied);
+    }
+
+    [Theory]
+    [InlineData(LoopbackFault.CloseMidBody, 200, WebRequestResult.ConnectionError)]
+    [InlineData(LoopbackFault.None, 404, WebRequestResult.ProtocolError)]
+    public async Task AFailedTransferStoresNothing(LoopbackFault fault, int status, WebRequestResult expected)
+    {
+        server.Respond(new LoopbackResponse { Status = status, Body = Archive, Fault = fault });
+        var hash = AssetBundleFormat.Hash(Archive);
+
+        using var request = cache.Download(Url, hash, AssetBundleFormat.Crc(Archive));
+        await request.Completion;
+
+        Assert.Equal(expected, request.Result);
+        Assert.NotEmpty(request.Error);
+        Assert.False(cache.IsVersionCached(Url, hash));
+        Assert.False(Directory.Exists(cache.Path) && Directory.EnumerateFiles(cache.Path, "*", SearchOption.AllDirectories).Any());
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    public async Task ALocalAddressIsNeverOpened(string url)
+    {
+        using var request = cache.Download(url, AssetBundleFormat.Hash(Archive), AssetBundleFormat.Crc(Archive));
+        await request.Completion;
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.Empty(server.Requests);
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData("../../outside")]
+    [InlineData("a\\..\\b")]
+    [InlineData("name?query=/../../x")]
+    [InlineData("")]
+    public void EveryBundleNameMapsToAFolderDirectlyInsideTheCache(string name)
+    {
+        var bundleFolder = cache.BundleFolder(name);
+
+        Assert.Equal(cache.Path, Path.GetDirectoryName(bundleFolder));
+        Assert.NotEqual("..", Path.GetFileName(bundleFolder));
+        Assert.NotEqual(cache.BundleFolder(name + "x"), bundleFolder);
+    }
+
+    [Fact]
+    public async Task OtherVersionsOrAllVersionsOfANameCanBeCleared()
+    {
+        var hash = AssetBundleFormat.Hash(Archive);
+        using (var request = cache.Download(Url, hash, AssetBundleFormat.Crc(Archive)))
+        {
+            await request.Completion;
+        }
+
+        var older = cache.VersionFile("ml_bot_models", Hash128.Parse("00000000000000000000000000000001"));
+        Directory.CreateDirectory(Path.GetDirectoryName(older)!);
+        File.WriteAllBytes(older, new byte[] { 1 });
+
+        Assert.True(cache.ClearOtherCachedVersions("ml_bot_models", hash));
+        Assert.False(File.Exists(older));
+        Assert.True(cache.IsVersionCached(Url, hash));
+
+        Assert.True(cache.ClearAllCachedVersions("ml_bot_models"));
+        Assert.False(cache.IsVersionCached(Url, hash));
+        Assert.True(cache.ClearAllCachedVersions("never_cached"));
+    }
+
+    [Fact]
+    public void LoadingAFileWithTheWrongCrcOrThatIsNoArchiveGivesNothing()
+    {
+        var path = folder.Combine("bundle");
+        File.WriteAllBytes(path, Archive);
+        var junk = folder.Combine("junk");
+        var junkBytes = Encoding.UTF8.GetBytes("not a zip archive");
+        File.WriteAllBytes(junk, junkBytes);
+
+        Assert.Null(AssetBundle.LoadFromFile(path, AssetBundleFormat.Crc(Archive) + 1, "b"));
+        Assert.Null(AssetBundle.LoadFromFile(junk, AssetBundleFormat.Crc(junkBytes), "j"));
+        Assert.Null(AssetBundle.LoadFromFile(folder.Combine("missing"), 0, "m"));
+        Assert.Equal(3, log.Lines.Count(l => l.Severity == HostLogSeverity.Error));
+    }
+
+    [Fact]
+    public void TheManifestNamesTheCrcOnItsSecondLineAndTheHashOnItsSixth()
+    {
+        var lines = AssetBundleFormat.Manifest(Archive).Split('\n');
+
+        Assert.Equal("CRC: " + AssetBundleFormat.Crc(Archive), lines[1]);
+        Assert.Equal("    Hash: " + AssetBundleFormat.Hash(Archive), lines[5]);
+        Assert.Equal(AssetBundleFormat.Hash(Archive), Hash128.Parse(lines[5].Split(':')[1].Trim()));
+    }
+
+    [Theory]
+    [InlineData("0123456789abcdef0123456789ABCDEF", true)]
+    [InlineData("0123456789abcdef", false)]
+    [InlineData("0123456789abcdef0123456789abcdeg", false)]
+    [InlineData("", false)]
+    public void HashesAreExactlyThirtyTwoHexDigits(string text, bool valid)
+    {
+        Assert.Equal(valid, Hash128.TryParse(text, out var hash));
+        if (valid)
+        {
+            Assert.Equal(text.ToLowerInvariant(), hash.ToString());
+        }
+    }
+}
