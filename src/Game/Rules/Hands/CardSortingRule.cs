@@ -1,0 +1,7 @@
+namespace Tovalune.Rules.Hands;
+
+public enum CardSortingRule
+{
+    LowFirst = 0,
+    HighFirst = 1,
+}

@@ -1,0 +1,263 @@
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Framework;
+using Tovalune.Rules.Melds;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.Rules.Hands;
+
+/// <summary>
+/// Owns every change to a seat's hand: after each change it recomputes the melds and deadwood and puts the cards in
+/// display order by the seat's sorting rules. The player's rules come from the settings; the opponent's hand stays
+/// unsorted unless its cards are shown, and then uses the default rules.
+/// </summary>
+public sealed class GinHandAddOn : IAddOn
+{
+    public const HandSortingRule DefaultHandSortingRule = HandSortingRule.All;
+    public const HandSortingRule NoHandSortingRule = HandSortingRule.None;
+    public const DeadwoodSortingRule DefaultDeadwoodSortingRule = DeadwoodSortingRule.Number;
+    public const CardSortingRule DefaultCardSortingRule = CardSortingRule.LowFirst;
+
+    private static readonly SuitComparer SuitOrder = new();
+    private static readonly RankComparer RankOrder = new();
+
+    private readonly ISettings settings;
+    private Game? game;
+
+    public GinHandAddOn(ISettings settings)
+    {
+        this.settings = settings;
+    }
+
+    private Game Game => game ?? throw new InvalidOperationException("The hand add-on is not registered with a game.");
+
+    private IReadOnlyList<IMeldRule> MeldRules =>
+        Utils.GetGinRulesAddOn(Game)?.GetMeldRules() ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+
+    public void OnRegister(Game game) => this.game = game;
+
+    /// <summary>A new hand of the seat with a copy of the cards, melded and sorted.</summary>
+    public GinHand Create(int seat, IEnumerable<Card> cards)
+    {
+        var hand = new GinHand { Seat = seat, Cards = cards.ToList() };
+        ForceRefresh(hand);
+        return hand;
+    }
+
+    public void ForceRefresh(GinHand hand) =>
+        ForceRefresh(hand, GetHandSortingRule(hand.Seat), GetDeadwoodSortingRule(hand.Seat), GetCardSortingRule(hand.Seat));
+
+    public void ForceRefresh(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule)
+    {
+        Update(hand);
+        Sort(hand, handSortingRule, deadwoodSortingRule, cardSortingRule);
+    }
+
+    /// <summary>The current round's hand of the seat; there must be a current round.</summary>
+    public GinHand GetHand(int seat)
+    {
+        var round = Utils.GetTurnAddOn(Game)?.GetCurrentRound() ?? throw new InvalidOperationException("There is no current round.");
+        return round.GetHand(seat);
+    }
+
+    public void AddCard(int seat, Card? card)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        var hand = GetHand(seat);
+        hand.Cards.Add(card);
+        ForceRefresh(hand);
+    }
+
+    public void AddCards(int seat, IEnumerable<Card>? cards)
+    {
+        if (cards is null)
+        {
+            return;
+        }
+
+        var hand = GetHand(seat);
+        hand.Cards.AddRange(cards);
+        ForceRefresh(hand);
+    }
+
+    /// <summary>
+    /// Adds cards laid off on the knocker's melds. The melds may grow by them, but the knocker's own deadwood never
+    /// joins a meld at this point.
+    /// </summary>
+    public void AddLayOffCards(int seat, IEnumerable<Card>? cards)
+    {
+        if (cards is null)
+        {
+            return;
+        }
+
+        var hand = GetHand(seat);
+        var ownDeadwood = hand.Deadwood.ToList();
+        hand.Cards.AddRange(cards);
+        RefreshAfterLayoff(hand, ownDeadwood);
+        Sort(hand, GetHandSortingRule(seat), GetDeadwoodSortingRule(seat), GetCardSortingRule(seat));
+    }
+
+    public void RemoveCard(int seat, Card card)
+    {
+        var hand = GetHand(seat);
+        hand.Cards.Remove(card);
+        ForceRefresh(hand);
+    }
+
+    public void RemoveCards(int seat, IEnumerable<Card>? cards)
+    {
+        if (cards is null)
+        {
+            return;
+        }
+
+        var hand = GetHand(seat);
+        var removed = cards.ToList();
+        hand.Cards.RemoveAll(removed.Contains);
+        ForceRefresh(hand);
+    }
+
+    /// <summary>Recomputes the melds and deadwood of every seat's hand (no sorting); nothing without a current round.</summary>
+    public void UpdateAll()
+    {
+        var round = Utils.GetTurnAddOn(Game)?.GetCurrentRound();
+        if (round is null)
+        {
+            return;
+        }
+
+        foreach (var seat in Players.Seats)
+        {
+            Update(round.GetHand(seat));
+        }
+    }
+
+    public void Update(GinHand hand)
+    {
+        hand.Melds = hand.Cards.GetMelds(MeldRules);
+        hand.Deadwood = hand.Cards.GetDeadwood(hand.Melds);
+    }
+
+    /// <summary>Melds first (sets, then runs), then the deadwood; see <see cref="HandSortingRule"/>.</summary>
+    public void Sort(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule)
+    {
+        if (handSortingRule == HandSortingRule.None)
+        {
+            return;
+        }
+
+        var rules = MeldRules;
+        var descending = cardSortingRule == CardSortingRule.HighFirst;
+        hand.Melds = hand.Melds
+            .OrderBy(meld => IndexOfRule(rules, meld.Rule))
+            .Select(meld => new Meld(SortMeldCards(meld, descending), meld.Rule))
+            .ToList();
+
+        if (handSortingRule == HandSortingRule.All)
+        {
+            hand.Deadwood = SortDeadwood(hand.Deadwood, deadwoodSortingRule, descending);
+        }
+
+        hand.Cards = hand.Melds.SelectMany(meld => meld.Cards).Concat(hand.Deadwood).ToList();
+    }
+
+    /// <summary>Whether the player may drag the card elsewhere in the hand; the player's rule decides for every seat.</summary>
+    public bool CanBeMovedInHand(int seat, Card card) => settings.HandSortingRule switch
+    {
+        HandSortingRule.None => true,
+        HandSortingRule.OnlyMelds => GetHand(seat) is var hand
+            && hand.Cards.Contains(card)
+            && !hand.Melds.Any(meld => meld.Cards.Contains(card)),
+        _ => false,
+    };
+
+    public HandSortingRule GetHandSortingRule(int seat)
+    {
+        if (seat == Players.SouthSeat)
+        {
+            return settings.HandSortingRule;
+        }
+
+        return Game.Config.Get(GameConfig.ShowOpponentCards, false) ? DefaultHandSortingRule : NoHandSortingRule;
+    }
+
+    public DeadwoodSortingRule GetDeadwoodSortingRule(int seat) =>
+        seat == Players.SouthSeat ? settings.DeadwoodSortingRule : DefaultDeadwoodSortingRule;
+
+    public CardSortingRule GetCardSortingRule(int seat) =>
+        seat == Players.SouthSeat ? settings.CardSortingRule : DefaultCardSortingRule;
+
+    private static int IndexOfRule(IReadOnlyList<IMeldRule> rules, IMeldRule rule)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (ReferenceEquals(rules[i], rule))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>A run by rank in the chosen direction; a set always by suit.</summary>
+    private static IEnumerable<Card> SortMeldCards(Meld meld, bool descending)
+    {
+        if (meld.Rule is Set)
+        {
+            return meld.Cards.OrderBy(GinCard.GetSuit, SuitOrder);
+        }
+
+        return descending
+            ? meld.Cards.OrderByDescending(GinCard.GetRank, RankOrder)
+            : meld.Cards.OrderBy(GinCard.GetRank, RankOrder);
+    }
+
+    private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending)
+    {
+        if (rule == DeadwoodSortingRule.Suit)
+        {
+            var bySuit = deadwood.OrderBy(GinCard.GetSuit, SuitOrder);
+            return (descending ? bySuit.ThenByDescending(GinCard.GetRank, RankOrder) : bySuit.ThenBy(GinCard.GetRank, RankOrder)).ToList();
+        }
+
+        var byRank = descending ? deadwood.OrderByDescending(GinCard.GetRank, RankOrder) : deadwood.OrderBy(GinCard.GetRank, RankOrder);
+        return byRank.ThenBy(GinCard.GetSuit, SuitOrder).ToList();
+    }
+
+    private void RefreshAfterLayoff(GinHand hand, List<Card> ownDeadwood)
+    {
+        var melds = hand.Melds;
+        var free = hand.Cards.Where(card => !melds.Any(meld => meld.Cards.Contains(card))).ToList();
+        var comparer = new MeldComparer();
+        var candidates = new List<Meld>();
+        var extensions = melds.Count == 0 ? [] : MeldFinder.FindMeldExtensions(melds, free, melds[0].Rule.MinSize);
+        foreach (var meld in extensions.Concat(melds))
+        {
+            if (!candidates.Any(kept => comparer.Equals(kept, meld)) && !meld.Cards.Any(ownDeadwood.Contains))
+            {
+                candidates.Add(meld);
+            }
+        }
+
+        List<Meld> best = [];
+        var bestDeadwood = int.MinValue;
+        foreach (var combination in MeldFinder.FindNonIntersectingCombinations(candidates))
+        {
+            var deadwood = combination.Sum(meld => meld.DeadwoodScore);
+            if (deadwood > bestDeadwood)
+            {
+                best = combination;
+                bestDeadwood = deadwood;
+            }
+        }
+
+        hand.Melds = best;
+        hand.Deadwood = hand.Cards.GetDeadwood(best);
+    }
+}

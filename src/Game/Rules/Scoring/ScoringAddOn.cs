@@ -1,0 +1,64 @@
+using Tovalune.Rules.Framework;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Results;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.Rules.Scoring;
+
+/// <summary>Applies the score rules to round results and sums a seat's points over the finished rounds.</summary>
+public sealed class ScoringAddOn : IAddOn
+{
+    private readonly IReadOnlyList<IPlayerScoreRule> playerScoreRules;
+    private Game? game;
+
+    public ScoringAddOn(IReadOnlyList<IPlayerScoreRule> playerScoreRules)
+    {
+        this.playerScoreRules = playerScoreRules;
+    }
+
+    private Game Game => game ?? throw new InvalidOperationException("The scoring add-on is not registered with a game.");
+
+    public void OnRegister(Game game) => this.game = game;
+
+    public RoundScoreResult GetRoundScoreResult(Round round)
+    {
+        var roundResult = Results.GetRoundResult(round);
+        return new RoundScoreResult(Players.Seats.Select(seat => GetPlayerRoundScoreResult(seat, roundResult)).ToList());
+    }
+
+    /// <summary>One entry per rule that applies, in rule order.</summary>
+    public PlayerScoreResult GetPlayerRoundScoreResult(int seat, RoundResult roundResult)
+    {
+        var entries = playerScoreRules
+            .Where(rule => rule.IsApplicable(seat, Game.Players, roundResult))
+            .Select(rule => rule.Score(seat, Game.Players, roundResult))
+            .ToList();
+        return new PlayerScoreResult(seat, entries);
+    }
+
+    /// <summary>The seat's points over every finished round of the model.</summary>
+    public int PlayerTotalScore(int seat)
+    {
+        if (!GameModel.TryGetRound(Game.Model, out var rounds))
+        {
+            return 0;
+        }
+
+        var turns = Utils.GetTurnAddOn(Game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+        return rounds
+            .Where(turns.IsRoundFinished)
+            .Sum(round => GetRoundScoreResult(round).GetScoreResult(seat)?.RoundScore ?? 0);
+    }
+
+    public List<PlayerTotalResult> GetTotalScoreResult() =>
+        Players.Seats.Select(seat => new PlayerTotalResult(seat, PlayerTotalScore(seat))).ToList();
+
+    /// <summary>Totals and every round's scores, finished or not.</summary>
+    public void FillScoreForGameResult(GameResult gameResult)
+    {
+        gameResult.TotalScoreResults = GetTotalScoreResult();
+        gameResult.RoundScoreResults = GameModel.GetRounds(Game.Model).Select(GetRoundScoreResult).ToList();
+    }
+
+    private IResultsAddOn Results => Utils.GetResultsAddOn(Game) ?? throw new InvalidOperationException("The game has no results add-on.");
+}

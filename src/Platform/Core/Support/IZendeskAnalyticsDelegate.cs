@@ -1,0 +1,10 @@
+namespace Quorvanta.Core.Support;
+
+public interface IZendeskAnalyticsDelegate
+{
+    void LogOpenHelpCenter();
+
+    void LogOpenSupport();
+
+    void LogSendMessageToSupport();
+}
