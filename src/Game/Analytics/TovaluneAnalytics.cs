@@ -1,0 +1,31 @@
+using System.Globalization;
+using Quorvanta.Core;
+
+namespace Tovalune.Analytics;
+
+/// <summary>The game's analytics wrapper: builds the game's events and hands them to the platform's analytics.</summary>
+public sealed class TovaluneAnalytics : ITovaluneAnalytics
+{
+    public const string ItemTransactionEvent = "Item_Transaction";
+
+    /// <summary>The balance an unlimited item reports.</summary>
+    public const string UnlimitedBalance = "null";
+
+    private readonly IPlatformEventLogger analytics;
+
+    public TovaluneAnalytics(IPlatformEventLogger analytics)
+    {
+        this.analytics = analytics;
+    }
+
+    public void LogItemTransaction(string itemType, string transactionType, long change, long balance, bool unlimited)
+    {
+        var payload = new Dictionary<string, object?>
+        {
+            ["itemtype"] = itemType,
+            ["balance"] = unlimited ? UnlimitedBalance : balance,
+            ["type"] = transactionType,
+        };
+        analytics.LogEvent(ItemTransactionEvent, "amount", change.ToString(CultureInfo.InvariantCulture), payload);
+    }
+}

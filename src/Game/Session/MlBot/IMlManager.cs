@@ -1,0 +1,23 @@
+using Host.Inference;
+
+namespace Tovalune.Session.MlBot;
+
+/// <summary>
+/// Whether the learned-model bot can play, and its models. Remote settings given to <see cref="UpdateRemoteConfig"/>
+/// wait until <see cref="ApplyRemoteConfig"/>, which the game-mode factory calls before it builds each normal game.
+/// </summary>
+public interface IMlManager
+{
+    /// <summary>The configuration enables the bot and both models passed their checks.</summary>
+    bool Enabled { get; }
+
+    MlConfig Config { get; }
+
+    InferenceModel? DrawModel { get; }
+
+    InferenceModel? DiscardModel { get; }
+
+    void UpdateRemoteConfig(MlConfig? config);
+
+    void ApplyRemoteConfig();
+}

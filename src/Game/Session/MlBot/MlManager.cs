@@ -1,0 +1,179 @@
+using System.Globalization;
+using Host.Inference;
+using Host.Logging;
+using Quorvanta.Core.Logging;
+
+namespace Tovalune.Session.MlBot;
+
+/// <summary>
+/// Caches the learned-model bot's bundle and checks its two models: the state input (batch × 260) first, the move
+/// mask (batch × 3 for drawing, batch × 53 for discarding) second, and the chosen move as 32-bit integers at output
+/// 2. A missing or unusable bundle is logged with "[ML]" and leaves the bot off, so the rule bot plays. Main thread
+/// only.
+/// </summary>
+public sealed class MlManager : IMlManager
+{
+    public const string LogTag = "[ML]";
+    public const int ExpectingInputStateSize = 260;
+    public const int InputStateTensorNumber = 0;
+    public const int InputMovesSizeTensorNumber = 1;
+    public const int ExpectingDrawMovesSize = 3;
+    public const int ExpectingDiscardMovesSize = 53;
+    public const int ExpectingActionTensorNumber = 2;
+
+    private readonly IMlBundleSource assetBundleManager;
+    private readonly IInferenceRuntime runtime;
+    private int cachingGeneration;
+
+    public MlManager(MlConfig? config, IMlBundleSource assetBundleManager, IInferenceRuntime runtime)
+    {
+        this.assetBundleManager = assetBundleManager ?? throw new ArgumentNullException(nameof(assetBundleManager));
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Config = config ?? new MlConfig();
+        CachingTask = StartCaching();
+    }
+
+    public InferenceModel? DrawModel { get; private set; }
+
+    public InferenceModel? DiscardModel { get; private set; }
+
+    public MlConfig Config { get; private set; }
+
+    /// <summary>The record waiting for <see cref="ApplyRemoteConfig"/>, or none.</summary>
+    public MlConfig? RemoteConfig { get; private set; }
+
+    public bool Enabled => Config.Enabled && ModelAssetBundleCached;
+
+    public bool ModelAssetBundleCached => DrawModel is not null && DiscardModel is not null;
+
+    /// <summary>The latest caching run; it never fails.</summary>
+    public Task CachingTask { get; private set; }
+
+    /// <summary>Logs an error line tagged "[ML]".</summary>
+    public static void LogError(string message) => Logger.LogError(LogTag + message);
+
+    public void UpdateRemoteConfig(MlConfig? config) => RemoteConfig = config;
+
+    public void ApplyRemoteConfig()
+    {
+        if (RemoteConfig is not { } pending)
+        {
+            return;
+        }
+
+        var previousId = Config.BundleId;
+        if (!string.IsNullOrEmpty(previousId) && previousId != pending.BundleId && assetBundleManager.IsBundleCached(previousId))
+        {
+            assetBundleManager.DeleteBundle(previousId);
+        }
+
+        Config = pending;
+        RemoteConfig = null;
+        CachingTask = StartCaching();
+    }
+
+    /// <summary>
+    /// Checks the inputs of both models, logging the first mismatch; true when both take a batch of 260 state values
+    /// and their own move mask.
+    /// </summary>
+    public static bool ValidateModelInputSize(InferenceModel drawModel, InferenceModel discardModel)
+    {
+        ArgumentNullException.ThrowIfNull(drawModel);
+        ArgumentNullException.ThrowIfNull(discardModel);
+        return CheckInput(drawModel, InputStateTensorNumber, ExpectingInputStateSize, "Draw input state size mismatch! Expected: (d0, {0}), Actual: {1}")
+            && CheckInput(drawModel, InputMovesSizeTensorNumber, ExpectingDrawMovesSize, "Draw input moves size mismatch! Expected: (d0, {0}), Actual: {1}")
+            && CheckInput(discardModel, InputStateTensorNumber, ExpectingInputStateSize, "Discard input state size mismatch! Expected: (d0, {0}), Actual: {1}")
+            && CheckInput(discardModel, InputMovesSizeTensorNumber, ExpectingDiscardMovesSize, "Discard input moves size mismatch! Expected: (d0, {0}), Actual: {1}");
+    }
+
+    /// <summary>Checks that both models give the chosen move as 32-bit integers at output 2, logging the first that does not.</summary>
+    public static bool ValidateModelOutput(InferenceModel drawModel, InferenceModel discardModel)
+    {
+        ArgumentNullException.ThrowIfNull(drawModel);
+        ArgumentNullException.ThrowIfNull(discardModel);
+        return CheckOutput(drawModel, "Draw") && CheckOutput(discardModel, "Discard");
+    }
+
+    private static bool CheckInput(InferenceModel model, int number, int expectedSize, string message)
+    {
+        var input = number < model.Inputs.Count ? model.Inputs[number] : null;
+        if (input is { Rank: 2, ElementKind: TensorElementKind.Float } && input.Shape[0] == TensorShape.FreeDimension && input.Shape[1] == expectedSize)
+        {
+            return true;
+        }
+
+        LogError(string.Format(CultureInfo.InvariantCulture, message, expectedSize, input is null ? "none" : Describe(input)));
+        return false;
+    }
+
+    private static bool CheckOutput(InferenceModel model, string role)
+    {
+        var output = ExpectingActionTensorNumber < model.Outputs.Count ? model.Outputs[ExpectingActionTensorNumber] : null;
+        if (output is { ElementKind: TensorElementKind.Int32 })
+        {
+            return true;
+        }
+
+        LogError(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} output action type mismatch! Expected: Int32 at output {1}, Actual: {2}",
+            role,
+            ExpectingActionTensorNumber,
+            output is null ? "none" : output.ElementKind + output.Shape.ToString()));
+        return false;
+    }
+
+    // The shape alone, as the runtime writes it; the element type only when it is not the expected float.
+    private static string Describe(ModelTensorInfo input) =>
+        input.ElementKind == TensorElementKind.Float ? input.Shape.ToString() : input.ElementKind + input.Shape.ToString();
+
+    private Task StartCaching()
+    {
+        var generation = ++cachingGeneration;
+        return CacheAsync(Config, generation);
+    }
+
+    private async Task CacheAsync(MlConfig config, int generation)
+    {
+        if (!config.Enabled)
+        {
+            return;
+        }
+
+        try
+        {
+            var bundle = await assetBundleManager.LoadAssetBundle(config.BundleId ?? string.Empty);
+            if (bundle is null)
+            {
+                LogError("Model bundle \"" + config.BundleId + "\" is not available; the rule bot plays");
+                return;
+            }
+
+            var record = MlAssetBundle.LoadAll(bundle, problem => LogError(problem)).FirstOrDefault();
+            if (record is null)
+            {
+                LogError("Model bundle \"" + config.BundleId + "\" holds no " + MlAssetBundle.AssetType + " record; the rule bot plays");
+                return;
+            }
+
+            var drawModel = runtime.LoadModel(record.DrawModel);
+            var discardModel = runtime.LoadModel(record.DiscardModel);
+            if (!ValidateModelInputSize(drawModel, discardModel) || !ValidateModelOutput(drawModel, discardModel))
+            {
+                return;
+            }
+
+            // A caching run that a newer configuration overtook must not put back the models it replaced.
+            if (generation == cachingGeneration)
+            {
+                DrawModel = drawModel;
+                DiscardModel = discardModel;
+            }
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            LogError("Model bundle \"" + config.BundleId + "\" could not be used: " + exception.Message);
+            HostLog.Exception(exception, LogTag + "Caching the model bundle failed");
+        }
+    }
+}
