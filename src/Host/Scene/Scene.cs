@@ -58,11 +58,22 @@ public sealed class Scene
     {
         ArgumentNullException.ThrowIfNull(template);
         buildDepth++;
-        Node root;
+        Node? root = null;
         try
         {
             root = CreateNode(template.Name, parent);
             template.Build(root);
+        }
+        catch
+        {
+            // A template that fails half way leaves nothing behind: the part already built goes at once.
+            if (root is not null)
+            {
+                deferredCreation.RemoveAll(component => component.IsAttached && component.Node.IsChildOf(root));
+                DestroyImmediate(root);
+            }
+
+            throw;
         }
         finally
         {
