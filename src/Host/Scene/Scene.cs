@@ -174,7 +174,14 @@ public sealed class Scene
             updateSnapshot[index] = null!;
             if (((Component)updatable).IsRunning)
             {
-                Guard(() => updatable.OnUpdate(deltaTime), updatable);
+                try
+                {
+                    updatable.OnUpdate(deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, updatable.GetType().Name + " failed");
+                }
             }
         }
     }
@@ -188,7 +195,14 @@ public sealed class Scene
             lateSnapshot[index] = null!;
             if (((Component)updatable).IsRunning)
             {
-                Guard(() => updatable.OnLateUpdate(deltaTime), updatable);
+                try
+                {
+                    updatable.OnLateUpdate(deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, updatable.GetType().Name + " failed");
+                }
             }
         }
     }
