@@ -26,4 +26,20 @@ fi
 
 dotnet restore Tovalune.sln
 dotnet build Tovalune.sln --no-restore -c Debug
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c Debug "$@"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c Debug "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+
+# One closing line over all test projects, so a reader (or CI) sees the totals at once.
+awk '/(Passed|Failed)!  - Failed:/ {
+       for (i = 1; i <= NF; i++) {
+         if ($i == "Failed:") failed += $(i + 1) + 0
+         if ($i == "Passed:") passed += $(i + 1) + 0
+         if ($i == "Skipped:") skipped += $(i + 1) + 0
+       }
+     }
+     END { printf "Total: %d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
+exit "$status"

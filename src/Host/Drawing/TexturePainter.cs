@@ -21,6 +21,7 @@ public sealed class TexturePainter : IDisposable
 
     private readonly RenderTarget target;
     private bool painting;
+    private Vector2 origin;
 
     public TexturePainter(int width, int height)
     {
@@ -31,9 +32,23 @@ public sealed class TexturePainter : IDisposable
 
     public int Height => target.Height;
 
+    /// <summary>Where (0, 0) of what is painted next lies: for painting several pictures into cells of one sheet.</summary>
+    public Vector2 Origin
+    {
+        get => origin;
+        set
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.LoadIdentity();
+            Rlgl.Translatef(value.X, value.Y, 0f);
+            origin = value;
+        }
+    }
+
     public void Begin(Colour background)
     {
         target.Begin();
+        origin = Vector2.Zero;
         Raylib.ClearBackground(background.ToRaylib());
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -78,7 +93,7 @@ public sealed class TexturePainter : IDisposable
     public void BeginClip(Rect rect)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.BeginScissorMode((int)(rect.X + origin.X), (int)(rect.Y + origin.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
 
     public void EndClip() => Raylib.EndScissorMode();
@@ -92,6 +107,18 @@ public sealed class TexturePainter : IDisposable
         }
 
         Raylib.DrawTexturePro(texture.Handle, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(destination), Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    /// <summary>Draws a sprite's region of its texture stretched over <paramref name="destination"/>.</summary>
+    public void DrawSprite(Sprite sprite, Rect destination, Colour tint)
+    {
+        if (!sprite.Texture.IsOnDevice)
+        {
+            return;
+        }
+
+        var region = sprite.Region;
+        Raylib.DrawTexturePro(sprite.Texture.Handle, new Rectangle(region.X, region.Y, region.Width, region.Height), ToRaylib(destination), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
     /// <summary>The size of a line of text at the atlas's own pixel size.</summary>
@@ -205,6 +232,9 @@ public sealed class TexturePainter : IDisposable
         }
 
         painting = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        origin = Vector2.Zero;
         Raylib.EndBlendMode();
         target.End();
     }

@@ -16,6 +16,11 @@ namespace Host.UI;
 /// </summary>
 public sealed class Canvas : Component, IDrawItem
 {
+    private readonly List<DrawEntry> drawEntries = new();
+    private readonly Stack<Rect> walkClips = new();
+    private Func<UIGraphic, float, Rect?, bool, bool>? collectForDraw;
+    private Camera? drawCamera;
+    private readonly Dictionary<(Texture?, Material?), int> batchKeys = new();
     private int sortingLayerId = SortingLayers.NameToId("UI");
 
     public Camera? WorldCamera { get; set; }
@@ -109,13 +114,101 @@ public sealed class Canvas : Component, IDrawItem
         Arrange(Node, horizontal: false);
     }
 
+    /// <summary>
+    /// Draws the canvas's graphics. Graphics that do not overlap may be drawn out of hierarchy order so that those
+    /// sharing a texture go to the GPU together: each graphic's batch depth is one more than that of every earlier
+    /// graphic it overlaps with another texture (the same as that of one with the same texture), and graphics are
+    /// drawn by depth, then texture, then hierarchy order. What overlaps is still drawn in hierarchy order.
+    /// </summary>
     public void Draw(DrawContext context)
     {
-        Walk(this, (graphic, alpha, _, _) =>
+        var entries = drawEntries;
+        entries.Clear();
+        drawCamera = context.Camera;
+        collectForDraw ??= CollectForDraw;
+        walkClips.Clear();
+        Visit(Node, this, 1f, true, collectForDraw, null, drawCamera, walkClips);
+
+        for (var index = 0; index < entries.Count; index++)
         {
-            graphic.DrawInto(context.List, alpha);
-            return true;
-        }, context.List, context.Camera);
+            var entry = entries[index];
+            var depth = 0;
+            for (var earlier = 0; earlier < index; earlier++)
+            {
+                var other = entries[earlier];
+                if (other.Graphic != entry.Graphic && Overlaps(entry.Bounds, other.Bounds))
+                {
+                    depth = Math.Max(depth, other.Depth + (other.Key == entry.Key && other.Clip == entry.Clip ? 0 : 1));
+                }
+            }
+
+            entries[index] = entry with { Depth = depth };
+        }
+
+        entries.Sort(CompareDrawEntries);
+
+        Rect? current = null;
+        foreach (var entry in entries)
+        {
+            if (entry.Clip != current)
+            {
+                if (current is not null)
+                {
+                    context.List.PopClip();
+                }
+
+                if (entry.Clip is { } clip)
+                {
+                    context.List.PushClip(clip);
+                }
+
+                current = entry.Clip;
+            }
+
+            entry.Graphic.DrawPartInto(context.List, entry.Alpha, entry.Part);
+        }
+
+        if (current is not null)
+        {
+            context.List.PopClip();
+        }
+    }
+
+    private bool CollectForDraw(UIGraphic graphic, float alpha, Rect? clip, bool blocksRaycasts)
+    {
+        var bounds = ScreenRect(graphic.Node, graphic.LocalDrawBounds(), drawCamera!);
+        for (var part = 0; part < graphic.DrawPartCount; part++)
+        {
+            drawEntries.Add(new DrawEntry(graphic, part, alpha, clip, bounds, BatchKey(graphic.PartTexture(part), graphic.Material), drawEntries.Count, 0));
+        }
+
+        return true;
+    }
+
+    private static int CompareDrawEntries(DrawEntry left, DrawEntry right)
+    {
+        var result = left.Depth.CompareTo(right.Depth);
+        if (result == 0)
+        {
+            result = left.Key.CompareTo(right.Key);
+        }
+
+        return result != 0 ? result : left.Order.CompareTo(right.Order);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>Graphics with the same texture and material share a key; keys are handed out as they are first seen.</summary>
+    private int BatchKey(Texture? texture, Material? material)
+    {
+        var key = (texture, material);
+        if (!batchKeys.TryGetValue(key, out var id))
+        {
+            id = batchKeys.Count;
+            batchKeys[key] = id;
+        }
+
+        return id;
     }
 
     /// <summary>
@@ -187,15 +280,24 @@ public sealed class Canvas : Component, IDrawItem
     }
 
     /// <summary>The screen-pixel box around a rectangle as the camera sees it.</summary>
-    internal static Rect ScreenRect(RectTransform rect, Camera camera)
+    internal static Rect ScreenRect(RectTransform rect, Camera camera) => ScreenRect(rect.Node, rect.Rect, camera);
+
+    /// <summary>The screen-pixel box around a rectangle of a node's space as the camera sees it.</summary>
+    internal static Rect ScreenRect(Node node, Rect local, Camera camera)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        var world = node.LocalToWorld;
+        Span<Vector3> corners =
+        [
+            new(local.X, local.Y, 0f),
+            new(local.X, local.YMax, 0f),
+            new(local.XMax, local.YMax, 0f),
+            new(local.XMax, local.Y, 0f),
+        ];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)
         {
-            var screen = camera.WorldToScreenPoint(corner);
+            var screen = camera.WorldToScreenPoint(Vector3.Transform(corner, world));
             min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
@@ -259,4 +361,6 @@ public sealed class Canvas : Component, IDrawItem
             Arrange(child, horizontal);
         }
     }
+
+    private readonly record struct DrawEntry(UIGraphic Graphic, int Part, float Alpha, Rect? Clip, Rect Bounds, int Key, int Order, int Depth);
 }

@@ -61,6 +61,18 @@ public abstract class UIGraphic : Component
     /// <summary>Whether a point of the node's space (inside the rectangle) counts as a hit; the base accepts the whole rectangle.</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
 
+    /// <summary>How many separately batched parts the graphic draws (a label's inline sprites are a second part).</summary>
+    protected internal virtual int DrawPartCount => 1;
+
+    /// <summary>The texture a part is drawn with, for batching.</summary>
+    protected internal virtual Texture? PartTexture(int part) => MainTexture;
+
+    /// <summary>Adds one part; the base has one part, the whole graphic.</summary>
+    protected internal virtual void DrawPartInto(DrawList list, float alpha, int part) => DrawInto(list, alpha);
+
+    /// <summary>What the graphic covers in its node's space when drawn (its rectangle, unless it draws beyond it).</summary>
+    protected internal virtual Rect LocalDrawBounds() => RectTransform.Rect;
+
     internal bool ContainsLocalPoint(Vector2 local)
     {
         var rect = RectTransform.Rect;

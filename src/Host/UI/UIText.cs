@@ -17,6 +17,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private readonly FontLibrary fonts;
     private TextLayoutResult layout = TextLayoutResult.Empty;
     private LayoutKey? laidOutFor;
+    private (string Text, FontAtlas Atlas, TextStyle Style, IReadOnlyList<Sprite>? Sprites)? measuredFor;
     private float preferredWidth;
     private float preferredHeight;
 
@@ -82,8 +83,12 @@ public sealed class UIText : UIGraphic, ILayoutElement
             return;
         }
 
-        var unbounded = TextLayout.Layout(Text, Atlas(), Style() with { Wrap = false }, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect);
-        preferredWidth = unbounded.PreferredWidth;
+        var key = (Text, Atlas(), Style() with { Wrap = false }, InlineSprites);
+        if (measuredFor != key)
+        {
+            preferredWidth = TextLayout.Layout(key.Text, key.Item2, key.Item3, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect).PreferredWidth;
+            measuredFor = key;
+        }
     }
 
     public void CalculateLayoutInputVertical() => preferredHeight = Relayout().PreferredHeight;
@@ -100,7 +105,34 @@ public sealed class UIText : UIGraphic, ILayoutElement
         return layout.FindLink(local);
     }
 
+    protected internal override Rect LocalDrawBounds()
+    {
+        var rect = RectTransform.Rect;
+        var text = Relayout().Bounds;
+        if (text.Width <= 0f && text.Height <= 0f)
+        {
+            return rect;
+        }
+
+        var outline = MathF.Max(OutlineWidth, 0f);
+        return Rect.FromMinMax(Vector2.Min(rect.Min, text.Min - new Vector2(outline)), Vector2.Max(rect.Max, text.Max + new Vector2(outline)));
+    }
+
+    protected internal override int DrawPartCount => InlineSprites is { Count: > 0 } ? 2 : 1;
+
+    protected internal override Texture? PartTexture(int part) => part == 0 ? MainTexture : InlineSprites?[0].Texture;
+
     protected internal override void DrawInto(DrawList list, float alpha)
+    {
+        DrawPartInto(list, alpha, 0);
+        if (DrawPartCount > 1)
+        {
+            DrawPartInto(list, alpha, 1);
+        }
+    }
+
+    /// <summary>Part 0 is the characters (and their outline), part 1 the inline sprites.</summary>
+    protected internal override void DrawPartInto(DrawList list, float alpha, int part)
     {
         if (Font is null || string.IsNullOrEmpty(Text))
         {
@@ -112,7 +144,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
         var tint = Colour * StateTint;
         tint = tint with { A = tint.A * alpha };
         var outline = OutlineWidth > 0f ? OutlineColour : (Colour?)null;
-        TextMesh.Add(list, Node.LocalToWorld, layout, atlas, tint, SpriteAt, outline, OutlineWidth, GlyphPlacement, Material);
+        var parts = part == 0 ? TextMesh.Parts.Characters : TextMesh.Parts.Sprites;
+        TextMesh.Add(list, Node.LocalToWorld, layout, atlas, tint, SpriteAt, outline, OutlineWidth, GlyphPlacement, Material, parts);
     }
 
     private TextLayoutResult Relayout()

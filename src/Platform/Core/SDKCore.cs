@@ -60,7 +60,7 @@ public static class SDKCore
     public static IAppLifecycleHelper LifecycleHelper { get => lifecycleHelper ??= new AppLifecycleHelper(); set => lifecycleHelper = value; }
 
     /// <summary>The device facts sent with every init call.</summary>
-    public static IInitCallDeviceInfo DeviceInfo { get => deviceInfo ??= new DesktopInitCallDeviceInfo(); set => deviceInfo = value; }
+    public static IInitCallDeviceInfo DeviceInfo { get => deviceInfo ??= new PlatformInitCallDeviceInfo(); set => deviceInfo = value; }
 
     /// <summary>The waits between server retries, on the system clock scaled by <see cref="CooldownScale"/>.</summary>
     public static IRetryCooldown Cooldown

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Drawing;
 using Host.Drawing.Text;
+using Host.Geometry;
 using Tovalune.Rules.Cards;
 
 namespace Tovalune.Table.Art;
@@ -14,6 +15,11 @@ public sealed class CardArt
 {
     /// <summary>UI sprites: one texture pixel per canvas unit at the standard 100 pixels per unit.</summary>
     private const float UiPixelsPerUnit = 100f;
+
+    private const int SheetGutter = 6;
+    private const string CardSheetName = "cards";
+    private const string UiSheetName = "table_sprites";
+    private const string SuitStripName = "suits";
 
     private readonly CardArtStyle style;
     private readonly CardFonts fonts;
@@ -30,6 +36,10 @@ public sealed class CardArt
 
     public static IReadOnlyList<Rank> Ranks { get; } = Enum.GetValues<Rank>();
 
+    /// <summary>
+    /// Draws everything. The faces and the back share one sheet texture (one row per suit, the back below), so
+    /// a table full of cards draws in one go; the small UI sprites share another.
+    /// </summary>
     public CardArtSet Build()
     {
         var textures = new List<Texture>();
@@ -38,50 +48,81 @@ public sealed class CardArt
         var cardPixelsPerUnit = (float)style.FaceWidth;
         var painter = new CardFacePainter(style, fonts);
 
-        foreach (var suit in Suits)
+        var cellWidth = style.FaceWidth + (2 * SheetGutter);
+        var cellHeight = style.FaceHeight + (2 * SheetGutter);
+        var sheet = PaintSheet(CardSheetName, Ranks.Count * cellWidth, (Suits.Count + 1) * cellHeight, sheetPainter =>
         {
-            foreach (var rank in Ranks)
+            for (var row = 0; row < Suits.Count; row++)
             {
+                for (var column = 0; column < Ranks.Count; column++)
+                {
+                    sheetPainter.Origin = CellOrigin(column, row, cellWidth, cellHeight);
+                    painter.PaintFace(sheetPainter, Suits[row], Ranks[column]);
+                }
+            }
+
+            sheetPainter.Origin = CellOrigin(0, Suits.Count, cellWidth, cellHeight);
+            painter.PaintBack(sheetPainter);
+        });
+        textures.Add(sheet);
+        for (var row = 0; row < Suits.Count; row++)
+        {
+            for (var column = 0; column < Ranks.Count; column++)
+            {
+                var (suit, rank) = (Suits[row], Ranks[column]);
                 var name = CardFacePainter.RankText(rank) + CardFacePainter.SuitGlyph(suit);
-                var texture = Paint(name, p => painter.PaintFace(p, suit, rank));
-                textures.Add(texture);
-                faces[(suit, rank)] = new Sprite(name, texture, pixelsPerUnit: cardPixelsPerUnit);
+                faces[(suit, rank)] = new Sprite(name, sheet, CellRegion(column, row, cellWidth, cellHeight), pixelsPerUnit: cardPixelsPerUnit);
             }
         }
 
-        var back = Paint(CardSpriteNames.Back, painter.PaintBack);
-        textures.Add(back);
-        sprites[CardSpriteNames.Back] = new Sprite(CardSpriteNames.Back, back, pixelsPerUnit: cardPixelsPerUnit);
+        sprites[CardSpriteNames.Back] = new Sprite(CardSpriteNames.Back, sheet, CellRegion(0, Suits.Count, cellWidth, cellHeight), pixelsPerUnit: cardPixelsPerUnit);
+
+        // The bend shader reads positions across the quad from its texture coordinates, so bending cards need a back of their own.
+        var bendableBack = PaintSheet(CardSpriteNames.BendableBack, style.FaceWidth, style.FaceHeight, painter.PaintBack);
+        textures.Add(bendableBack);
+        sprites[CardSpriteNames.BendableBack] = new Sprite(CardSpriteNames.BendableBack, bendableBack, pixelsPerUnit: cardPixelsPerUnit);
 
         var tables = new TableSpritePainter(style);
         Add(sprites, textures, CardSpriteNames.HintGlow, tables.HintGlow(), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.Shading, tables.CardShape(Colour.FromHex(style.ShadingColour)), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.MeldOverlay, tables.CardShape(Colour.White), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.EmptyStock, tables.EmptyStock(), cardPixelsPerUnit, default, TextureSampling.Trilinear);
-        Add(sprites, textures, CardSpriteNames.MeldTag, TableSpritePainter.RoundedBox(120, 28, 14f), cardPixelsPerUnit, SpriteBorder.All(14f), TextureSampling.Trilinear);
-        Add(sprites, textures, CardSpriteNames.StockCounter, TableSpritePainter.RoundedBox(96, 48, 24f), UiPixelsPerUnit, SpriteBorder.All(24f));
-        Add(sprites, textures, CardSpriteNames.PanelSmall, TableSpritePainter.RoundedBox(64, 64, 12f), UiPixelsPerUnit, SpriteBorder.All(16f));
-        Add(sprites, textures, CardSpriteNames.PanelLarge, TableSpritePainter.RoundedBox(96, 96, 20f), UiPixelsPerUnit, SpriteBorder.All(24f));
-        Add(sprites, textures, CardSpriteNames.Pill, TableSpritePainter.RoundedBox(64, 32, 16f), UiPixelsPerUnit, SpriteBorder.All(16f));
-        Add(sprites, textures, CardSpriteNames.Disc, TableSpritePainter.Disc(64), UiPixelsPerUnit, default);
-        Add(sprites, textures, CardSpriteNames.Ring, TableSpritePainter.Ring(64, 6f), UiPixelsPerUnit, default);
-        Add(sprites, textures, CardSpriteNames.SoftDot, TableSpritePainter.SoftDot(32), UiPixelsPerUnit, default);
-        Add(sprites, textures, CardSpriteNames.Star, TableSpritePainter.Star(64, Colour.White), UiPixelsPerUnit, default);
-        Add(sprites, textures, CardSpriteNames.Confetti, TableSpritePainter.RoundedBox(12, 20, 2f), UiPixelsPerUnit, default);
-        Add(sprites, textures, CardSpriteNames.Medal, tables.Medal(96), UiPixelsPerUnit, default);
 
-        var suitSprites = new List<Sprite>();
-        foreach (var suit in Suits)
+        var small = new SpriteSheetPacker();
+        small.Add(CardSpriteNames.MeldTag, TableSpritePainter.RoundedBox(120, 28, 14f), cardPixelsPerUnit, SpriteBorder.All(14f));
+        small.Add(CardSpriteNames.StockCounter, TableSpritePainter.RoundedBox(96, 48, 24f), UiPixelsPerUnit, SpriteBorder.All(24f));
+        small.Add(CardSpriteNames.PanelSmall, TableSpritePainter.RoundedBox(64, 64, 12f), UiPixelsPerUnit, SpriteBorder.All(16f));
+        small.Add(CardSpriteNames.PanelLarge, TableSpritePainter.RoundedBox(96, 96, 20f), UiPixelsPerUnit, SpriteBorder.All(24f));
+        small.Add(CardSpriteNames.Pill, TableSpritePainter.RoundedBox(64, 32, 16f), UiPixelsPerUnit, SpriteBorder.All(16f));
+        small.Add(CardSpriteNames.Disc, TableSpritePainter.Disc(64), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.Ring, TableSpritePainter.Ring(64, 6f), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.SoftDot, TableSpritePainter.SoftDot(32), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.Star, TableSpritePainter.Star(64, Colour.White), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.Confetti, TableSpritePainter.RoundedBox(12, 20, 2f), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.Medal, tables.Medal(96), UiPixelsPerUnit);
+        var (smallSheet, smallSprites) = small.Build(UiSheetName, 512, TextureSampling.Bilinear);
+        textures.Add(smallSheet);
+        foreach (var (name, sprite) in smallSprites)
         {
-            var name = "suit_" + suit.ToString().ToLowerInvariant();
-            var texture = PaintSuit(name, suit, painter);
-            textures.Add(texture);
-            var sprite = new Sprite(name, texture, pixelsPerUnit: UiPixelsPerUnit);
             sprites[name] = sprite;
-            suitSprites.Add(sprite);
+        }
+
+        var suitSprites = PaintSuits(painter, textures);
+        foreach (var sprite in suitSprites)
+        {
+            sprites[sprite.Name] = sprite;
         }
 
         return new CardArtSet(faces, sprites, suitSprites, textures);
+    }
+
+    private static Vector2 CellOrigin(int column, int row, int cellWidth, int cellHeight) =>
+        new((column * cellWidth) + SheetGutter, (row * cellHeight) + SheetGutter);
+
+    private Rect CellRegion(int column, int row, int cellWidth, int cellHeight)
+    {
+        var origin = CellOrigin(column, row, cellWidth, cellHeight);
+        return new Rect(origin.X, origin.Y, style.FaceWidth, style.FaceHeight);
     }
 
     private static void Add(Dictionary<string, Sprite> sprites, List<Texture> textures, string name, ShapeRaster raster, float pixelsPerUnit, SpriteBorder border, TextureSampling sampling = TextureSampling.Bilinear)
@@ -91,33 +132,40 @@ public sealed class CardArt
         sprites[name] = new Sprite(name, texture, pixelsPerUnit: pixelsPerUnit, border: border);
     }
 
-    private Texture Paint(string name, Action<TexturePainter> paint)
+    private static Texture PaintSheet(string name, int width, int height, Action<TexturePainter> paint)
     {
         if (!GraphicsDevice.IsAvailable)
         {
-            return Texture.Placeholder(name, style.FaceWidth, style.FaceHeight);
+            return Texture.Placeholder(name, width, height);
         }
 
-        using var painter = new TexturePainter(style.FaceWidth, style.FaceHeight);
+        using var painter = new TexturePainter(width, height);
+        painter.Begin(Colour.Clear);
         paint(painter);
         return painter.Finish(name, TextureSampling.Trilinear);
     }
 
-    /// <summary>A suit in its colour on a transparent ground, for inline text sprites.</summary>
-    private Texture PaintSuit(string name, Suit suit, CardFacePainter painter)
+    /// <summary>The four suits in their colours side by side in one strip, for inline text sprites.</summary>
+    private IReadOnlyList<Sprite> PaintSuits(CardFacePainter painter, List<Texture> textures)
     {
         const int Size = 64;
-        if (!GraphicsDevice.IsAvailable)
+        var strip = Texture.Placeholder(SuitStripName, Size * Suits.Count, Size);
+        if (GraphicsDevice.IsAvailable)
         {
-            return Texture.Placeholder(name, Size, Size);
+            using var target = new TexturePainter(Size * Suits.Count, Size);
+
+            // Painted over the black suits' colour at no alpha, so antialiased edges keep a suit colour rather than darken.
+            target.Begin(painter.SuitColour(Suit.Spades).WithAlpha(0f));
+            for (var index = 0; index < Suits.Count; index++)
+            {
+                var suit = Suits[index];
+                target.DrawTextByInk(fonts.Suit(52), CardFacePainter.SuitGlyph(suit), new Vector2((index * Size) + (Size / 2f), Size / 2f), new Vector2(0.5f), 0f, painter.SuitColour(suit));
+            }
+
+            strip = target.Finish(SuitStripName, TextureSampling.Trilinear);
         }
 
-        using var target = new TexturePainter(Size, Size);
-
-        // Painted over the suit's own colour at no alpha, so the antialiased edge keeps its colour.
-        var colour = painter.SuitColour(suit);
-        target.Begin(colour.WithAlpha(0f));
-        target.DrawTextByInk(fonts.Suit(52), CardFacePainter.SuitGlyph(suit), new Vector2(Size / 2f), new Vector2(0.5f), 0f, colour);
-        return target.Finish(name, TextureSampling.Trilinear);
+        textures.Add(strip);
+        return Suits.Select((suit, index) => new Sprite("suit_" + suit.ToString().ToLowerInvariant(), strip, new Rect(index * Size, 0f, Size, Size), pixelsPerUnit: UiPixelsPerUnit)).ToArray();
     }
 }

@@ -37,11 +37,11 @@ internal sealed class CardFacePainter
     public Colour SuitColour(Suit suit) =>
         Colour.FromHex(suit is Suit.Hearts or Suit.Diamonds ? style.RedSuitColour : style.BlackSuitColour);
 
+    /// <summary>Paints a face into the painter's cell at its origin (the painter has begun).</summary>
     public void PaintFace(TexturePainter painter, Suit suit, Rank rank)
     {
         var width = style.FaceWidth;
         var height = style.FaceHeight;
-        painter.Begin(Colour.Clear);
         PaintBlank(painter, Colour.FromHex(style.FaceColour));
         var colour = SuitColour(suit);
         PaintIndex(painter, suit, rank, colour, new Vector2(style.IndexCentreX, style.IndexTop), 0f);
@@ -64,7 +64,6 @@ internal sealed class CardFacePainter
     {
         var width = style.FaceWidth;
         var height = style.FaceHeight;
-        painter.Begin(Colour.Clear);
         PaintBlank(painter, Colour.FromHex(style.BackFrameColour));
         var inset = style.BackFrameWidth;
         var inner = new Rect(inset, inset, width - (2f * inset), height - (2f * inset));

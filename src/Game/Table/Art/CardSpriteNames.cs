@@ -4,6 +4,9 @@ namespace Tovalune.Table.Art;
 public static class CardSpriteNames
 {
     public const string Back = "card_back";
+
+    /// <summary>A back in a texture of its own, for cards drawn with the bend shader.</summary>
+    public const string BendableBack = "card_back_bendable";
     public const string HintGlow = "hint_glow";
     public const string Shading = "card_shading";
     public const string MeldOverlay = "meld_overlay";

@@ -25,7 +25,8 @@ public static class TextMesh
         Colour? outlineColour = null,
         float outlineWidth = 0f,
         Func<int, Vector2, GlyphPlacement>? placement = null,
-        Material? material = null)
+        Material? material = null,
+        Parts parts = Parts.All)
     {
         if (layout.Glyphs.Count == 0)
         {
@@ -35,7 +36,7 @@ public static class TextMesh
         var texture = atlas.Texture;
         var inverseWidth = 1f / texture.Width;
         var inverseHeight = 1f / texture.Height;
-        if (outlineWidth > 0f && outlineColour is { } outline)
+        if ((parts & Parts.Characters) != 0 && outlineWidth > 0f && outlineColour is { } outline)
         {
             list.SetState(texture, material);
             foreach (var direction in OutlineDirections)
@@ -50,23 +51,26 @@ public static class TextMesh
             }
         }
 
+        // Characters first, then inline sprites: they never overlap, and each pass keeps to one texture.
+        if ((parts & Parts.Characters) != 0)
+        {
+            list.SetState(texture, material);
+        }
+
         foreach (var glyph in layout.Glyphs)
         {
-            if (glyph.IsSprite)
+            if ((parts & Parts.Characters) != 0 && !glyph.IsSprite)
             {
-                var sprite = sprites?.Invoke(glyph.SpriteIndex);
-                if (sprite is null)
-                {
-                    continue;
-                }
+                AddGlyph(list, localToWorld, glyph, Vector2.Zero, (glyph.Colour * tint).ToPacked(), inverseWidth, inverseHeight, placement);
+            }
+        }
 
+        foreach (var glyph in layout.Glyphs)
+        {
+            if ((parts & Parts.Sprites) != 0 && glyph.IsSprite && sprites?.Invoke(glyph.SpriteIndex) is { } sprite)
+            {
                 list.SetState(sprite.Texture, material);
                 AddSprite(list, localToWorld, glyph, sprite, (glyph.Colour * tint).ToPacked(), placement);
-            }
-            else
-            {
-                list.SetState(texture, material);
-                AddGlyph(list, localToWorld, glyph, Vector2.Zero, (glyph.Colour * tint).ToPacked(), inverseWidth, inverseHeight, placement);
             }
         }
     }
@@ -106,5 +110,14 @@ public static class TextMesh
         list.AddVertex(Vector3.Transform(new Vector3(corners[2] + shift, 0f), world), uvTopRight, colour);
         list.AddVertex(Vector3.Transform(new Vector3(corners[3] + shift, 0f), world), uvBottomRight, colour);
         list.AddQuadIndices(first, first + 1, first + 2, first + 3);
+    }
+
+    /// <summary>Which parts of a text to add: its characters (with their outline), its inline sprites, or both.</summary>
+    [Flags]
+    public enum Parts
+    {
+        Characters = 1,
+        Sprites = 2,
+        All = Characters | Sprites,
     }
 }

@@ -95,7 +95,7 @@ public class GameServer
     /// starts the init loop without waiting for it. Without a usable configuration nothing starts, and every
     /// <see cref="Call{TRequest, TSuccess, TError}"/> waits for good.
     /// </summary>
-    public void Init()
+    public virtual void Init()
     {
         config ??= services.LoadConfig();
         if (config is null)

@@ -65,7 +65,7 @@ public sealed class CardArtTests(GraphicsThread graphics)
             using var art = new CardArt(fonts, ResourceFolder, LoadStyle()).Build();
             using var painter = new TexturePainter(300, 420);
             painter.Begin(Colour.Black);
-            painter.DrawTexture(art.Back.Texture, new Rect(0f, 0f, 300f, 420f), Colour.White);
+            painter.DrawSprite(art.Back, new Rect(0f, 0f, 300f, 420f), Colour.White);
             var image = painter.FinishToPixels();
             return (image[60, 120], image[8, 210]);
         });
@@ -85,6 +85,8 @@ public sealed class CardArtTests(GraphicsThread graphics)
         Assert.Equal(new Vector2(1f, 1.4f), face.WorldSize);
         Assert.Equal(52, art.Faces.Count());
         Assert.Equal(4, art.SuitSprites.Count);
+        Assert.All(art.Faces, sprite => Assert.Same(art.Back.Texture, sprite.Texture));
+        Assert.Same(art.Sprites[CardSpriteNames.Pill].Texture, art.Sprites[CardSpriteNames.PanelLarge].Texture);
         Assert.Equal(new SpriteBorder(16f, 16f, 16f, 16f), art.Sprites[CardSpriteNames.PanelSmall].Border);
         Assert.True(art.Sprites[CardSpriteNames.HintGlow].WorldSize.X > 1.3f, "the glow reaches beyond the card");
     }
@@ -184,7 +186,7 @@ public sealed class CardArtTests(GraphicsThread graphics)
             for (var column = 0; column < 13; column++)
             {
                 var face = art.Face(CardArt.Suits[row], CardArt.Ranks[column]);
-                painter.DrawTexture(face.Texture, new Rect(column * CellWidth, row * CellHeight, CellWidth, CellHeight), Colour.White);
+                painter.DrawSprite(face, new Rect(column * CellWidth, row * CellHeight, CellWidth, CellHeight), Colour.White);
             }
         }
 

@@ -1,0 +1,10 @@
+using Quorvanta.Core.Modules;
+
+namespace Quorvanta.Core.Ads;
+
+/// <summary>The ads service as the platform registers and starts it.</summary>
+public interface IAdManager : ISDKModule
+{
+    /// <summary>Whether the ads' own debug lines are written; kept in the preferences.</summary>
+    bool DebugLogsEnabled { get; set; }
+}
