@@ -8,6 +8,7 @@ using Tovalune.LiveOps;
 using Tovalune.Presenter;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Hands;
+using Tovalune.Rules.Model;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Experience;
 using Tovalune.Session.MlBot;
@@ -154,7 +155,7 @@ public sealed class Application
     /// </summary>
     public async Task ApplicationStart()
     {
-        await Guarded("waiting for consent", async () => await Task.WhenAny(platform.ConsentUpdate, platform.Delay(ConsentWait)));
+        await Guarded("waiting for consent", async () => await await Task.WhenAny(platform.ConsentUpdate, platform.Delay(ConsentWait)));
         Step("ConsentWaited");
         await Guarded("showing the app-start popups", async () =>
         {
@@ -283,7 +284,11 @@ public sealed class Application
 
     private static GameSerializer CreateSerializer()
     {
-        var deserialization = new Dictionary<Type, JsonConverter[]>(new TypeEqualityComparer());
+        // Every configuration type is read back through the one configuration converter, whatever its class.
+        var deserialization = new Dictionary<Type, JsonConverter[]>(new TypeEqualityComparer())
+        {
+            [typeof(IConfig)] = [GameConfig.Converter],
+        };
         return new GameSerializer(new Dictionary<Type, JsonConverter[]>(new TypeEqualityComparer()), deserialization);
     }
 
