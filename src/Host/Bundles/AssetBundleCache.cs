@@ -131,9 +131,10 @@ public sealed partial class AssetBundleCache
 
     private async Task FetchAsync(AssetBundleDownloadRequest request, string url, Hash128 hash, uint crc, string target)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (!AppResourceUrl.IsAppResourceUrl(url)
+            && (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)))
         {
-            // Bundles come from the web only; a local or unknown address is never opened.
+            // Bundles come from the web or from the app's own resources; any other local or unknown address is never opened.
             request.Finish(WebRequestResult.ConnectionError, "Not a web address");
             return;
         }

@@ -73,8 +73,9 @@ public sealed class WebRequest : IDisposable
             .FirstOrDefault();
 
     /// <summary>
-    /// Sends the request and completes when the exchange has ended, successfully or not. An address that is
-    /// not an absolute http(s) URI, or a second send of the same request, is a programming error and throws.
+    /// Sends the request and completes when the exchange has ended, successfully or not. An address into the app's own
+    /// resources (<see cref="AppResourceUrl"/>) is read from the resource folder. An address that is neither that nor
+    /// an absolute http(s) URI, or a second send of the same request, is a programming error and throws.
     /// </summary>
     public async Task SendAsync()
     {
@@ -85,6 +86,13 @@ public sealed class WebRequest : IDisposable
         }
 
         started = true;
+        if (AppResourceUrl.IsAppResourceUrl(Url))
+        {
+            await ReadAppResourceAsync();
+            Finish();
+            return;
+        }
+
         using var message = BuildMessage();
         using var overall = Timeout > TimeSpan.Zero ? new CancellationTokenSource(Timeout) : new CancellationTokenSource();
         using var idle = new CancellationTokenSource();
@@ -123,15 +131,67 @@ public sealed class WebRequest : IDisposable
             idle.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
         }
 
-        IsDone = true;
-        DownloadProgress = 1f;
-        Completed?.Invoke(this);
+        Finish();
     }
 
     public void Dispose()
     {
         disposed = true;
         downloadedData = null;
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        DownloadProgress = 1f;
+        Completed?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A file shipped with the app, answered the way a web server would: 200 with its bytes, 404 when it is not there,
+    /// 400 for an address that does not name a plain file inside the resource folder, 405 for anything but a read.
+    /// </summary>
+    private async Task ReadAppResourceAsync()
+    {
+        if (Method != "GET")
+        {
+            ResponseCode = 405;
+            Fail(WebRequestResult.ProtocolError, "HTTP/405");
+            return;
+        }
+
+        if (!AppResourceUrl.TryResolve(Url, client.ResourceRoot, out var path))
+        {
+            ResponseCode = 400;
+            Fail(WebRequestResult.ProtocolError, "HTTP/400");
+            return;
+        }
+
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                ResponseCode = 404;
+                Fail(WebRequestResult.ProtocolError, "HTTP/404");
+                return;
+            }
+
+            if (file.Length > client.MaxDownloadBytes)
+            {
+                Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+                return;
+            }
+
+            downloadedData = await File.ReadAllBytesAsync(path);
+            DownloadedBytes = (ulong)downloadedData.Length;
+            ResponseCode = 200;
+            Result = WebRequestResult.Success;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fail(WebRequestResult.ConnectionError, exception.Message);
+        }
     }
 
     private HttpRequestMessage BuildMessage()

@@ -46,6 +46,9 @@ public sealed class WebRequestClient : IDisposable
     /// <summary>The largest body a request keeps in memory; a larger answer ends as a data-processing error.</summary>
     public long MaxDownloadBytes { get; init; } = 512L * 1024 * 1024;
 
+    /// <summary>The folder that <see cref="AppResourceUrl"/> addresses are read from: the app's resource folder unless set.</summary>
+    public string ResourceRoot { get; init; } = Resources.FileResourceProvider.DefaultRootFolder;
+
     internal HttpClient HttpClient => httpClient;
 
     public WebRequest Create(string url, string method) => new(this, url, method);

@@ -11,7 +11,7 @@ using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Modules;
 using Quorvanta.Core.Persistence;
-using Quorvanta.Core.Push;
+using Quorvanta.Core.PushNotifications;
 using Quorvanta.Core.Rewards;
 using Quorvanta.Core.Server;
 using Quorvanta.Core.Stats;
@@ -225,6 +225,7 @@ public static class SDK
     {
         SDKCore.UnitTestCleanup();
         pushNotifications = null;
+        PushNotificationLibraries.Reset();
         assetBundles = null;
         defaultModules.Clear();
         Module.Reset();

@@ -14,7 +14,7 @@ using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Modules;
 using Quorvanta.Core.Persistence;
-using Quorvanta.Core.Push;
+using Quorvanta.Core.PushNotifications;
 using Quorvanta.Core.Rewards;
 using Quorvanta.Core.Server;
 using Quorvanta.Core.Stats;
@@ -301,6 +301,42 @@ public sealed class SDKInitTests : IDisposable
 
     private sealed class RecordingPush(List<string> started) : IPushNotifications
     {
+        public event Action<NotificationData> OnPushNotificationOpened
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<PermissionStatus> OnPermissionStatusChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public string? PushToken => null;
+
+        public string? UserId => null;
+
+        public PermissionStatus PermissionStatus => PermissionStatus.NotDetermined;
+
+        public IPushNotificationsAnalyticsDelegate AnalyticsDelegate { get; set; } = new DefaultAnalyticsDelegate(() => NullPlatformEventLogger.Instance);
+
         public void Init() => started.Add("push");
+
+        public void SetupCategories(IEnumerable<CategoryRequest>? categories)
+        {
+        }
+
+        public string[] ScheduleNotification(NotificationRequest request, NotificationTimeRequest timeRequest) => [];
+
+        public void Cancel(string id)
+        {
+        }
+
+        public void CancelAll()
+        {
+        }
+
+        public Task<bool> AskForPermissionsAsync() => Task.FromResult(false);
     }
 }

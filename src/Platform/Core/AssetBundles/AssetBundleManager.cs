@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Host;
 using Host.Bundles;
 using Host.Logging;
+using Host.Resources;
 using Host.Web;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.Logging;
@@ -23,6 +24,9 @@ public class AssetBundleManager
     public const string InitSectionName = "asset_bundle_config";
     public const string DelayKey = "autoloading_assets_delay";
 
+    /// <summary>The text resource with the configuration used until an init call delivers one: bundles shipped with the app.</summary>
+    public const string DefaultConfigResourceName = "AssetBundleConfig";
+
     private readonly AssetBundleConfig config = new();
     private readonly HashSet<string> persistentBundleIds = new(StringComparer.Ordinal);
     private readonly List<string> priorityBundleIds = new();
@@ -31,12 +35,13 @@ public class AssetBundleManager
     private readonly Func<GameServer> gameServer;
     private readonly Func<IAdvancedRemoteConfig> remoteConfig;
     private readonly TimeProvider time;
+    private readonly Func<IResourceProvider> resources;
     private readonly ILogger logger;
     private readonly Lazy<AssetBundleLoader> bundleLoader;
     private CancellationTokenSource? downloadAllAssetBundlesDelayCts;
 
     public AssetBundleManager()
-        : this(null, null, null, null, null, null)
+        : this(null, null, null, null, null, null, null)
     {
     }
 
@@ -47,8 +52,10 @@ public class AssetBundleManager
         GameServer? gameServer,
         IAdvancedRemoteConfig? remoteConfig,
         TimeProvider? time,
-        ILogger? logger)
+        ILogger? logger,
+        IResourceProvider? resources = null)
     {
+        this.resources = resources is null ? () => HostServices.Resources : () => resources;
         this.storage = storage is null ? () => SimpleStorage.Instance : () => storage;
         this.gameServer = gameServer is null ? () => SDKCore.GameServer : () => gameServer;
         this.remoteConfig = remoteConfig is null ? () => SDKCore.RemoteConfig : () => remoteConfig;
@@ -77,7 +84,10 @@ public class AssetBundleManager
             async () => await HostServices.FrameLoop.NextFrame(),
             logger);
 
-    /// <summary>Restores the configuration and the persistent ids, and follows every init call.</summary>
+    /// <summary>
+    /// Restores the configuration (the stored one, else the built-in one) and the persistent ids, and follows every
+    /// init call.
+    /// </summary>
     public virtual void Init()
     {
         var store = storage();
@@ -86,7 +96,8 @@ public class AssetBundleManager
             persistentBundleIds.Add(id);
         }
 
-        Merge(store.Load<AssetBundleConfig>(ConfigStorageKey, null));
+        // The built-in configuration stands only until an init call has delivered the server's, which is stored.
+        Merge(store.Load<AssetBundleConfig>(ConfigStorageKey, null) ?? resources().LoadRecord<AssetBundleConfig>(DefaultConfigResourceName));
         gameServer().InitCallCompleted += HandleInitCall;
     }
 

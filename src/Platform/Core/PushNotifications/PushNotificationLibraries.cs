@@ -28,6 +28,16 @@ public static class PushNotificationLibraries
         set => notificationSettings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Forgets the libraries made so far, so the next use makes them afresh; for tests.</summary>
+    internal static void Reset()
+    {
+        (localNotificationCenter as IDisposable)?.Dispose();
+        localNotificationCenter = null;
+        notificationManager = null;
+        notificationSettings = null;
+        PushNotificationsLifecycleHelper.ResetInstance();
+    }
+
     /// <summary>On the desktop: the schedule file in the app data folder, checked on the host's frame loop.</summary>
     public static ILocalNotificationCenter LocalNotificationCenter
     {

@@ -25,5 +25,11 @@ public sealed class PushNotificationsLifecycleHelper : IDisposable
 
     public void Dispose() => lifecycle.FocusChanged -= HandleFocus;
 
+    internal static void ResetInstance()
+    {
+        instance?.Dispose();
+        instance = null;
+    }
+
     private void HandleFocus(bool hasFocus) => OnFocusChanged.SafeInvoke(hasFocus);
 }
