@@ -16,6 +16,7 @@ public static class Program
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: ModelTrainer synthetic --moves 3|53 --out FILE.onnx [--records N] [--hidden A,B] [--epochs N] [--batch N] [--rate R] [--seed N]");
+            Console.WriteLine("       ModelTrainer bundle --draw DRAW.onnx --discard DISCARD.onnx --out BUNDLE");
             return args.Length == 0 ? 2 : 0;
         }
 
@@ -25,6 +26,7 @@ public static class Program
             return args[0] switch
             {
                 "synthetic" => TrainSynthetic(options),
+                "bundle" => WriteBundle(options),
                 _ => throw new ArgumentException("Unknown command \"" + args[0] + "\"."),
             };
         }
@@ -45,6 +47,23 @@ public static class Program
         options.RejectUnknown();
         var source = new SyntheticRecordSource(DecisionSizes.StateSize, moves, records, seed);
         return TrainAndWrite(trainer, source, output);
+    }
+
+    private static int WriteBundle(CommandLineOptions options)
+    {
+        var draw = File.ReadAllBytes(options.Text("draw"));
+        var discard = File.ReadAllBytes(options.Text("discard"));
+        var output = options.Text("out");
+        options.RejectUnknown();
+        if (ModelBundleWriter.Problem(draw, discard) is { } problem)
+        {
+            Console.Error.WriteLine("error: " + problem + "; nothing written.");
+            return 1;
+        }
+
+        ModelBundleWriter.Write(output, draw, discard);
+        Console.WriteLine("wrote " + output + " and " + output + ".manifest");
+        return 0;
     }
 
     private static NetworkTrainer TrainerFrom(CommandLineOptions options) => new(new TrainerOptions

@@ -34,11 +34,11 @@ public sealed class Node
 
     public Node? Parent { get; private set; }
 
-    public IReadOnlyList<Node> Children => children;
+    public ReadOnlyNodeList<Node> Children => new(children);
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyNodeList<Component> Components => new(components);
 
     /// <summary>The physics layer, 0 to 31, that ray casts filter on with their layer masks.</summary>
     public int Layer

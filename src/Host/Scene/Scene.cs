@@ -58,11 +58,22 @@ public sealed class Scene
     {
         ArgumentNullException.ThrowIfNull(template);
         buildDepth++;
-        Node root;
+        Node? root = null;
         try
         {
             root = CreateNode(template.Name, parent);
             template.Build(root);
+        }
+        catch
+        {
+            // A template that fails half way leaves nothing behind: the part already built goes at once.
+            if (root is not null)
+            {
+                deferredCreation.RemoveAll(component => component.IsAttached && component.Node.IsChildOf(root));
+                DestroyImmediate(root);
+            }
+
+            throw;
         }
         finally
         {
@@ -174,7 +185,14 @@ public sealed class Scene
             updateSnapshot[index] = null!;
             if (((Component)updatable).IsRunning)
             {
-                Guard(() => updatable.OnUpdate(deltaTime), updatable);
+                try
+                {
+                    updatable.OnUpdate(deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, updatable.GetType().Name + " failed");
+                }
             }
         }
     }
@@ -188,7 +206,14 @@ public sealed class Scene
             lateSnapshot[index] = null!;
             if (((Component)updatable).IsRunning)
             {
-                Guard(() => updatable.OnLateUpdate(deltaTime), updatable);
+                try
+                {
+                    updatable.OnLateUpdate(deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, updatable.GetType().Name + " failed");
+                }
             }
         }
     }

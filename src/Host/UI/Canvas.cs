@@ -17,6 +17,9 @@ namespace Host.UI;
 public sealed class Canvas : Component, IDrawItem
 {
     private readonly List<DrawEntry> drawEntries = new();
+    private readonly Stack<Rect> walkClips = new();
+    private Func<UIGraphic, float, Rect?, bool, bool>? collectForDraw;
+    private Camera? drawCamera;
     private readonly Dictionary<(Texture?, Material?), int> batchKeys = new();
     private int sortingLayerId = SortingLayers.NameToId("UI");
 
@@ -121,17 +124,10 @@ public sealed class Canvas : Component, IDrawItem
     {
         var entries = drawEntries;
         entries.Clear();
-        var camera = context.Camera;
-        Walk(this, (graphic, alpha, clip, _) =>
-        {
-            var bounds = ScreenRect(graphic.Node, graphic.LocalDrawBounds(), camera);
-            for (var part = 0; part < graphic.DrawPartCount; part++)
-            {
-                entries.Add(new DrawEntry(graphic, part, alpha, clip, bounds, BatchKey(graphic.PartTexture(part), graphic.Material), entries.Count, 0));
-            }
-
-            return true;
-        }, null, camera);
+        drawCamera = context.Camera;
+        collectForDraw ??= CollectForDraw;
+        walkClips.Clear();
+        Visit(Node, this, 1f, true, collectForDraw, null, drawCamera, walkClips);
 
         for (var index = 0; index < entries.Count; index++)
         {
@@ -149,16 +145,7 @@ public sealed class Canvas : Component, IDrawItem
             entries[index] = entry with { Depth = depth };
         }
 
-        entries.Sort(static (left, right) =>
-        {
-            var result = left.Depth.CompareTo(right.Depth);
-            if (result == 0)
-            {
-                result = left.Key.CompareTo(right.Key);
-            }
-
-            return result != 0 ? result : left.Order.CompareTo(right.Order);
-        });
+        entries.Sort(CompareDrawEntries);
 
         Rect? current = null;
         foreach (var entry in entries)
@@ -185,6 +172,28 @@ public sealed class Canvas : Component, IDrawItem
         {
             context.List.PopClip();
         }
+    }
+
+    private bool CollectForDraw(UIGraphic graphic, float alpha, Rect? clip, bool blocksRaycasts)
+    {
+        var bounds = ScreenRect(graphic.Node, graphic.LocalDrawBounds(), drawCamera!);
+        for (var part = 0; part < graphic.DrawPartCount; part++)
+        {
+            drawEntries.Add(new DrawEntry(graphic, part, alpha, clip, bounds, BatchKey(graphic.PartTexture(part), graphic.Material), drawEntries.Count, 0));
+        }
+
+        return true;
+    }
+
+    private static int CompareDrawEntries(DrawEntry left, DrawEntry right)
+    {
+        var result = left.Depth.CompareTo(right.Depth);
+        if (result == 0)
+        {
+            result = left.Key.CompareTo(right.Key);
+        }
+
+        return result != 0 ? result : left.Order.CompareTo(right.Order);
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

@@ -17,6 +17,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private readonly FontLibrary fonts;
     private TextLayoutResult layout = TextLayoutResult.Empty;
     private LayoutKey? laidOutFor;
+    private (string Text, FontAtlas Atlas, TextStyle Style, IReadOnlyList<Sprite>? Sprites)? measuredFor;
     private float preferredWidth;
     private float preferredHeight;
 
@@ -82,8 +83,12 @@ public sealed class UIText : UIGraphic, ILayoutElement
             return;
         }
 
-        var unbounded = TextLayout.Layout(Text, Atlas(), Style() with { Wrap = false }, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect);
-        preferredWidth = unbounded.PreferredWidth;
+        var key = (Text, Atlas(), Style() with { Wrap = false }, InlineSprites);
+        if (measuredFor != key)
+        {
+            preferredWidth = TextLayout.Layout(key.Text, key.Item2, key.Item3, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect).PreferredWidth;
+            measuredFor = key;
+        }
     }
 
     public void CalculateLayoutInputVertical() => preferredHeight = Relayout().PreferredHeight;

@@ -46,6 +46,16 @@ public class RaycastTests
     }
 
     [Fact]
+    public void LayersCanBeNamedAndMaskedByName()
+    {
+        LayerMask.Name(8, "Cards");
+
+        Assert.Equal(8, LayerMask.NameToLayer("Cards"));
+        Assert.Equal((1 << 8) | (1 << 5), LayerMask.GetMask("Cards", "UI", "No such layer"));
+        Assert.Equal(-1, LayerMask.NameToLayer("No such layer"));
+    }
+
+    [Fact]
     public void TheMaximumDistanceCutsTheRayShort()
     {
         AddCard("card", new Vector3(0f, 0f, 5f), layer: 0);

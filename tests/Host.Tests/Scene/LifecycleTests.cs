@@ -72,6 +72,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ATemplateThatFailsLeavesNothingBehind()
+    {
+        var parent = scene.CreateNode("parent");
+        var broken = new NodeTemplate("broken", root =>
+        {
+            root.AddComponent(new ProbeComponent("half built", journal));
+            root.CreateChild("child");
+            throw new InvalidOperationException("missing face");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => scene.Instantiate(broken, parent));
+
+        Assert.Empty(parent.Children);
+        scene.Update(0.016f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void APrototypeCarriesSettingsButNeverRuns()
     {
         var template = new NodeTemplate("screen", root => root.AddComponent(new ProbeComponent("proto", journal)));

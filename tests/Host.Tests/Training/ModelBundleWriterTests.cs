@@ -1,0 +1,62 @@
+using Host.Bundles;
+using ModelTrainer.Export;
+using ModelTrainer.Network;
+using Support.Files;
+using Support.Logging;
+using Tovalune.Session.MlBot;
+
+namespace Host.Tests.Training;
+
+public sealed class ModelBundleWriterTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_bundle_command_packs_both_models_with_a_manifest_the_game_reads()
+    {
+        var draw = folder.Combine("draw.onnx");
+        var discard = folder.Combine("discard.onnx");
+        File.WriteAllBytes(draw, Model(3));
+        File.WriteAllBytes(discard, Model(53));
+        var output = folder.Combine("Bundles", "v1", "ml_bot_models");
+
+        Assert.Equal(0, ModelTrainer.Program.Main(["bundle", "--draw", draw, "--discard", discard, "--out", output]));
+
+        var archive = File.ReadAllBytes(output);
+        Assert.Equal(AssetBundleFormat.Manifest(archive), File.ReadAllText(output + ".manifest"));
+        Assert.Equal(archive, ModelBundleWriter.Build(File.ReadAllBytes(draw), File.ReadAllBytes(discard)));
+        var bundle = AssetBundle.LoadFromFile(output, AssetBundleFormat.Crc(archive), "written-" + Guid.NewGuid().ToString("N"))!;
+        try
+        {
+            var record = Assert.Single(MlAssetBundle.LoadAll(bundle));
+            Assert.Equal(File.ReadAllBytes(draw), record.DrawModel.Bytes.ToArray());
+            Assert.Equal(File.ReadAllBytes(discard), record.DiscardModel.Bytes.ToArray());
+        }
+        finally
+        {
+            bundle.Unload(false);
+        }
+    }
+
+    [Fact]
+    public void Models_the_game_would_refuse_are_not_bundled()
+    {
+        using var log = RecordingHostLog.Capture();
+        var draw = folder.Combine("draw.onnx");
+        var discard = folder.Combine("discard.onnx");
+        File.WriteAllBytes(draw, Model(53));
+        File.WriteAllBytes(discard, Model(3));
+        var output = folder.Combine("swapped");
+
+        Assert.Equal(1, ModelTrainer.Program.Main(["bundle", "--draw", draw, "--discard", discard, "--out", output]));
+
+        Assert.False(File.Exists(output));
+        Assert.Contains("[ML]Draw input moves size mismatch! Expected: (d0, 3), Actual: (d0, 53)", log.Texts);
+        Assert.NotNull(ModelBundleWriter.Problem([1, 2, 3], Model(53)));
+    }
+
+    private static byte[] Model(int moves) =>
+        new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], moves, seed: moves), "moves" + moves);
+}
