@@ -43,8 +43,11 @@ public sealed class UIEventSystem
             results.AddRange(perRaycaster);
         }
 
-        // Hits of separate raycasters merge by their canvases' draw order, front first.
+        // Hits of separate raycasters merge by their canvases' draw order, front first; a graphic two raycasters
+        // both reach counts once.
+        var seen = new HashSet<UIGraphic>();
         var ordered = results
+            .Where(hit => seen.Add(hit.Graphic))
             .Select((hit, index) => (hit, index))
             .OrderByDescending(entry => Host.Drawing.SortingLayers.GetLayerValueFromId(entry.hit.Canvas.SortingLayerId))
             .ThenByDescending(entry => entry.hit.Canvas.SortingOrder)

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Host.Cameras;
-using Host.Drawing;
 using Host.Scene;
 
 namespace Host.UI;
 
 /// <summary>
-/// Finds the graphics of its node's canvas (and of the canvases nested in it) under a screen point, front to
-/// back: canvases by sorting layer and order (front first), then within a canvas the graphic drawn last first.
-/// Only graphics that are hit targets, inside their masks and in groups that block raycasts count.
+/// Finds the graphics of its node's canvas under a screen point, the graphic drawn last first. A nested canvas
+/// that sorts on its own is left to a raycaster of its own. Only graphics that are hit targets, inside their masks
+/// and in groups that block raycasts count.
 /// </summary>
 public sealed class UIRaycaster : Component
 {
@@ -27,41 +26,31 @@ public sealed class UIRaycaster : Component
             return;
         }
 
-        var canvases = Node.GetComponentsInChildren<Canvas>().Where(canvas => canvas == own || canvas.IsDrawnAsItem).ToList();
-        var ordered = canvases
-            .Select((canvas, index) => (canvas, index))
-            .OrderByDescending(entry => SortingLayers.GetLayerValueFromId(entry.canvas.SortingLayerId))
-            .ThenByDescending(entry => entry.canvas.SortingOrder)
-            .ThenByDescending(entry => entry.index)
-            .Select(entry => entry.canvas);
-        var found = new List<UIHit>();
-        foreach (var canvas in ordered)
+        var depth = 0;
+        var start = results.Count;
+        Canvas.Walk(own, (graphic, _, clip, blocksRaycasts) =>
         {
-            found.Clear();
-            var depth = 0;
-            Canvas.Walk(canvas, (graphic, _, clip, blocksRaycasts) =>
+            depth++;
+            if (!graphic.RaycastTarget || !blocksRaycasts)
             {
-                depth++;
-                if (!graphic.RaycastTarget || !blocksRaycasts)
-                {
-                    return true;
-                }
-
-                if (clip is { } mask && !mask.Contains(screenPoint))
-                {
-                    return true;
-                }
-
-                if (RectTransformUtility.ScreenPointToLocalPointInRectangle(graphic.RectTransform, screenPoint, camera, out var local) && graphic.ContainsLocalPoint(local))
-                {
-                    found.Add(new UIHit(graphic, canvas, depth));
-                }
-
                 return true;
-            }, null, camera);
-            found.Reverse();
-            results.AddRange(found);
-        }
+            }
+
+            if (clip is { } mask && !mask.Contains(screenPoint))
+            {
+                return true;
+            }
+
+            if (RectTransformUtility.ScreenPointToLocalPointInRectangle(graphic.RectTransform, screenPoint, camera, out var local) && graphic.ContainsLocalPoint(local))
+            {
+                results.Add(new UIHit(graphic, own, depth));
+            }
+
+            return true;
+        }, null, camera);
+
+        // Drawn last is in front: hits come front first.
+        results.Reverse(start, results.Count - start);
     }
 
     public List<UIHit> Raycast(Vector2 screenPoint)

@@ -40,6 +40,7 @@ public class HitTestTests
     {
         var overlay = ui.AddRect(ui.Canvas.Node, "overlay", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         overlay.Node.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = 10 });
+        overlay.Node.AddComponent(new UIRaycaster());
         var onOverlay = ui.AddImage(overlay.Node, "on overlay", Vector2.Zero, new Vector2(50f, 50f));
         var later = ui.AddImage(ui.Canvas.Node, "drawn later", Vector2.Zero, new Vector2(50f, 50f));
         ui.System.UpdateCanvases();
@@ -47,6 +48,7 @@ public class HitTestTests
         var hits = ui.Events.RaycastAll(new Vector2(640f, 360f));
 
         Assert.Equal([onOverlay, later], hits.Select(hit => hit.Graphic));
+        Assert.Equal([later], ui.Canvas.Node.GetComponent<UIRaycaster>()!.Raycast(new Vector2(640f, 360f)).Select(hit => hit.Graphic));
     }
 
     [Fact]
