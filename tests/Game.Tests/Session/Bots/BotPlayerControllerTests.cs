@@ -76,9 +76,10 @@ public class BotPlayerControllerTests
         Assert.IsType<KnockActionResult>(Assert.Single(position.Moves));
 
         log.Clear();
-        var knocking = BotPositions.DiscardAfterDrawing(bot = new BotPlayerController(HelperErrorConfig.NoError, BotGames.SeededAdvisors(Seed)), BotPositions.South, "KD");
+        var plainBot = new BotPlayerController(HelperErrorConfig.NoError, BotGames.SeededAdvisors(Seed));
+        var knocking = BotPositions.DiscardAfterDrawing(plainBot, BotPositions.South, "KD");
         hand = knocking.Round.GetHand(0);
-        bot.OnInputEvent(new DiscardStartPlayEvent(bot, [.. hand.Deadwood], hand, KnockingState.Knocking, 5));
+        plainBot.OnInputEvent(new DiscardStartPlayEvent(plainBot, [.. hand.Deadwood], hand, KnockingState.Knocking, 5));
         Assert.Contains("[TVL][Seat0] Discard action (Knock is Enabled)", log.Texts);
     }
 
