@@ -9,7 +9,7 @@ namespace Platform.Tests.Core.Server;
 
 public sealed class GameServerInitLoopTests : IAsyncLifetime
 {
-    private readonly GameServerRig rig = new(idleTimeout: TimeSpan.FromMilliseconds(400));
+    private readonly GameServerRig rig = new(idleTimeout: TimeSpan.FromSeconds(2));
 
     public Task InitializeAsync() => Task.CompletedTask;
 
@@ -64,7 +64,7 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
             LoopbackResponse.Json(200, "{\"token\":\"abc\",\"settings\":") with { Fault = LoopbackFault.CloseMidBody },
             LoopbackResponse.Text(200, "this is not json"),
             LoopbackResponse.Json(200, "{\"token\": 12, \"settings\": [1, 2]}"),
-            LoopbackResponse.Slow(TimeSpan.FromSeconds(3)),
+            LoopbackResponse.Slow(TimeSpan.FromSeconds(6)),
             LoopbackResponse.Text(404, "<html>missing</html>", "text/html"),
             LoopbackResponse.Json(502, "{}"),
             LoopbackResponse.Json(401, "{\"code\":1,\"message\":\"no\"}"),
