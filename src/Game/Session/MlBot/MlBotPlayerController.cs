@@ -71,6 +71,9 @@ public sealed class MlBotPlayerController : PlayerController,
 
     public string Name => name;
 
+    /// <summary>The decisions this seat was asked for, including those its fallback played.</summary>
+    public int Decisions { get; private set; }
+
     public override void OnRegister(int seat, Game game)
     {
         base.OnRegister(seat, game);
@@ -190,6 +193,7 @@ public sealed class MlBotPlayerController : PlayerController,
     private void Play<TEvent>(int action, int? choice, TEvent gameEvent, bool checkMask = true)
         where TEvent : Rules.Framework.Events.IEvent
     {
+        Decisions++;
         var legal = !checkMask || (action >= 0 && action < validMoves.Length && validMoves[action] == 1f);
         if (legal && MlActionParser.GetAction(action, CurrentHand()) is { } send)
         {
