@@ -99,8 +99,8 @@ public static class SDKCore
         }
     }
 
-    /// <summary>Sets the pair as user metadata of the host's crash reporter, at once.</summary>
-    public static void SetCrashMetadata(string key, string value) => CrashReporter.SetUserMetadata(key, value);
+    /// <summary>Sets the pair as user metadata of the host's crash reporter at once, and on the crash-reporting SDK once it is ready.</summary>
+    public static void SetCrashMetadata(string key, string value) => CrashMetadata.Set(key, value);
 
     /// <summary>Waits min(seconds, maxCooldown) cooldown seconds; always completes normally.</summary>
     public static Task RetryCooldown(float seconds, float maxCooldown, CancellationTokenSource? cancellation = null) =>

@@ -1,4 +1,6 @@
 using Tovalune.Rules.Framework;
+using Tovalune.Rules.Hints;
+using Tovalune.Rules.SavedGame;
 
 namespace Tovalune.Rules.Model;
 
@@ -24,6 +26,23 @@ public static class GameConfig
     public static SeedRange OnboardingRoundSeedRange { get; } = new(10001, 10000);
 
     public static SeedRange ChangeHandSeedRange { get; } = new(20001, 10000);
+
+    /// <summary>The types of the configuration entries a saved game reads back; other entries read as plain JSON values.</summary>
+    public static IReadOnlyDictionary<string, Type> SavedKeyTypes { get; } = new Dictionary<string, Type>(StringComparer.Ordinal)
+    {
+        [BotConfig] = typeof(HelperErrorConfig),
+        [BotPlaysInsteadOfPlayer] = typeof(bool),
+        [ShowOpponentCards] = typeof(bool),
+        [GameSeedKey] = typeof(int),
+        [MlBotModelName] = typeof(string),
+        [MlBotEnabled] = typeof(bool),
+        [XpKey] = typeof(bool),
+        [ChangeHandEnabled] = typeof(bool),
+        [UndoEnabled] = typeof(bool),
+    };
+
+    /// <summary>The converter that reads a saved configuration back.</summary>
+    public static ConfigJsonConverter Converter => new(SavedKeyTypes);
 
     /// <summary>The scripted tutorial game is the one whose configuration has no game seed.</summary>
     public static bool IsOnboarding(IConfig config) => !config.ContainsKey(GameSeedKey);

@@ -32,7 +32,10 @@ public class GinHand
     /// <summary>The deadwood values of <see cref="Deadwood"/>, summed on every read.</summary>
     public int DeadwoodScore => Deadwood.CalculateCardsDeadwood();
 
-    /// <summary>Moves a card of the hand to a position counted in the hand without it; a card not in the hand is ignored.</summary>
+    /// <summary>
+    /// Moves a card of the hand to a position counted in the hand without it; a card not in the hand is ignored. A
+    /// position outside the hand (a drop past either end) puts the card at that end instead of losing it.
+    /// </summary>
     public void MoveCardInHand(Card card, int newIndex)
     {
         var index = Cards.IndexOf(card);
@@ -42,6 +45,6 @@ public class GinHand
         }
 
         Cards.RemoveAt(index);
-        Cards.Insert(newIndex, card);
+        Cards.Insert(Math.Clamp(newIndex, 0, Cards.Count), card);
     }
 }

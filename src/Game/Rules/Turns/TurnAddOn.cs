@@ -11,6 +11,7 @@ namespace Tovalune.Rules.Turns;
 public sealed class TurnAddOn : ITurnAddOn
 {
     private const int CardsInBothHandsAfterADiscard = 20;
+    private const int CardsInHandAfterADraw = 11;
 
     private Game? game;
 
@@ -94,8 +95,10 @@ public sealed class TurnAddOn : ITurnAddOn
     }
 
     /// <summary>
-    /// Finished after a knock, gin or big gin, or once the stock is empty and the discard after the last draw is made
-    /// (both hands back to ten cards). Cards left in the stock always mean the round goes on.
+    /// Finished after a knock, gin or big gin, or once the stock is empty and either the discard after the last draw
+    /// is made (both hands back to ten cards) or the seat that drew the last card cannot knock: that seat ends the
+    /// round at once without discarding, and a resumed game must see that round as over rather than play its end a
+    /// second time. Cards left in the stock always mean the round goes on.
     /// </summary>
     public bool IsRoundFinished(Round round)
     {
@@ -109,6 +112,13 @@ public sealed class TurnAddOn : ITurnAddOn
             return false;
         }
 
-        return round.Hands.Sum(hand => hand.Size) == CardsInBothHandsAfterADiscard;
+        if (round.Hands.Sum(hand => hand.Size) == CardsInBothHandsAfterADiscard)
+        {
+            return true;
+        }
+
+        var mover = round.GetHand(round.SeatTurn);
+        var rules = Utils.GetGinRulesAddOn(Game);
+        return mover.Size == CardsInHandAfterADraw && rules is not null && rules.GetKnockingState(mover) == KnockingState.None;
     }
 }

@@ -9,50 +9,58 @@ namespace Tovalune.Rules.Utilities;
 /// </summary>
 public static class CriticalSectionLogger
 {
-    private static readonly Queue<(ICrashReporting Reporter, string Message)> Waiting = new();
-    private static bool draining;
+    // The last pending line of each crash reporter: every new line waits for it, so lines keep their order.
+    private static readonly Dictionary<ICrashReporting, Task> Tails = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Returns at once; the crash-log line may follow later on the main thread.</summary>
     public static void Log(string message)
     {
         HostLog.Info(message);
         var reporter = CrashReporting.Current;
-        if (!draining && reporter.DependenciesChecked.IsCompletedSuccessfully)
+        lock (Tails)
         {
-            reporter.Log(message);
-            return;
-        }
+            var previous = Tails.GetValueOrDefault(reporter);
+            if ((previous is null || previous.IsCompleted) && reporter.DependenciesChecked.IsCompletedSuccessfully)
+            {
+                Tails.Remove(reporter);
+                Write(reporter, message);
+                return;
+            }
 
-        // One waiter drains every queued line, so lines reach the crash log in the order they were written.
-        Waiting.Enqueue((reporter, message));
-        if (!draining)
-        {
-            draining = true;
-            _ = DrainAsync();
+            Tails[reporter] = AppendWhenReadyAsync(previous, reporter, message);
         }
     }
 
-    private static async Task DrainAsync()
+    private static async Task AppendWhenReadyAsync(Task? previous, ICrashReporting reporter, string message)
     {
+        if (previous is not null)
+        {
+            await previous;
+        }
+
         try
         {
-            while (Waiting.Count > 0)
-            {
-                var (reporter, message) = Waiting.Peek();
-                await reporter.DependenciesChecked;
-                Waiting.Dequeue();
-                reporter.Log(message);
-            }
+            await reporter.DependenciesChecked;
         }
         catch (Exception exception)
         {
-            // The callers have long moved on; the failure belongs in the host's exception log.
-            Waiting.Clear();
-            HostLog.Exception(exception, "Writing a critical-section line to the crash log failed.");
+            HostLog.Exception(exception, "The crash reporter failed to become ready; a critical-section line stays out of its log.");
+            return;
         }
-        finally
+
+        Write(reporter, message);
+    }
+
+    private static void Write(ICrashReporting reporter, string message)
+    {
+        try
         {
-            draining = false;
+            reporter.Log(message);
+        }
+        catch (Exception exception)
+        {
+            // The callers have moved on long ago; the failure belongs in the host's exception log.
+            HostLog.Exception(exception, "Writing a critical-section line to the crash log failed.");
         }
     }
 }

@@ -30,9 +30,10 @@ public sealed class RetryCooldownTimer : IRetryCooldown
         {
             // A cancelled cooldown simply ends early.
         }
-        catch (ObjectDisposedException)
+        catch (Exception)
         {
-            // The cancellation source was released while the wait started: nothing left to wait for.
+            // Whatever stops the delay (a released cancellation source, a wait too long for the timer) ends the
+            // cooldown; the caller's retry loop must never see an error from it.
         }
     }
 }

@@ -84,7 +84,7 @@ public class TurnRulesTests
     }
 
     [Fact]
-    public void ARoundEndsOnAKnockOrWhenTheStockIsGoneAndBothHandsHoldTen()
+    public void ARoundEndsOnAKnockOrWhenTheStockIsGoneAndBothHandsHoldTenOrTheLastDrawerCannotKnock()
     {
         var round = RuleGames.AddRound(game, "AC 2C 3C 4C 5C 6C 7C 8C 9C TC", "AD 2D 3D 4D 5D 6D 7D 8D 9D TD", "KS");
         Assert.False(Turns.IsRoundFinished(round));
@@ -95,6 +95,13 @@ public class TurnRulesTests
 
         round.GetHand(0).Cards.RemoveAt(10);
         Assert.True(Turns.IsRoundFinished(round));
+
+        var stuck = RuleGames.AddRound(game, "AC 2C 3C 4C 5C 6C 7C 8C 9C TC", "AD 3S 5H 7D 9S JH KD QS JC 2H", "KS");
+        stuck.SeatTurn = 1;
+        stuck.StockPile.PopTopCard();
+        stuck.GetHand(1).Cards.Add(TestCards.Of("KS"));
+        Utils.GetHandAddOn(game)!.Update(stuck.GetHand(1));
+        Assert.True(Turns.IsRoundFinished(stuck));
 
         var knocked = RuleGames.AddRound(game, "2C", "3C", "4C 5C");
         knocked.KnockingStates[1] = KnockingState.Knocking;

@@ -4,6 +4,8 @@ using Tovalune.Rules.Utilities;
 
 namespace Game.Tests.Rules.Utilities;
 
+/// <summary>Replaces the process-wide crash reporter, so it runs apart from the tests that play rounds.</summary>
+[Collection(ProcessWideCrashReporter.Name)]
 public class CriticalSectionLoggerTests
 {
     [Fact]

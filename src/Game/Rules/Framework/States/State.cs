@@ -1,3 +1,4 @@
+using Quorvanta.Core.Logging;
 using Tovalune.Rules.Framework.Actions;
 using Tovalune.Rules.Framework.Events;
 using Tovalune.Rules.Framework.Input;
@@ -24,12 +25,13 @@ public abstract class State : IState
 
     public void OnRegister(Game game) => this.game = game;
 
-    public virtual void OnEnter()
-    {
-    }
+    /// <summary>Writes "[TVL]Enter:" and the state's full class name at the info level.</summary>
+    public virtual void OnEnter() => Logger.Log("[TVL]Enter:\t" + GetType().FullName);
 
+    /// <summary>Writes "[TVL]Exit:" and the state's full class name at the info level, then disables every player action.</summary>
     public virtual void OnExit()
     {
+        Logger.Log("[TVL]Exit:\t" + GetType().FullName);
         Actions.DisablePlayerActions();
     }
 }

@@ -1,0 +1,63 @@
+using Tovalune.Rules.Cards;
+
+namespace Tovalune.Rules.Hints;
+
+/// <summary>
+/// Card lists as 52-bit sets of suit and rank, so the advisor's "by rank and suit" tests over the whole deck are one
+/// mask operation each. Lists holding a card without a proper suit and rank fall back to comparing card by card.
+/// </summary>
+internal static class CardIdentities
+{
+    public static bool TryMask(IEnumerable<Card> cards, out ulong mask)
+    {
+        mask = 0;
+        foreach (var card in cards)
+        {
+            var facts = card.Facts;
+            if (!facts.HasValidIdentity)
+            {
+                return false;
+            }
+
+            mask |= 1UL << facts.Identity;
+        }
+
+        return true;
+    }
+
+    /// <summary>The cards of <paramref name="cards"/> that are not the same card as one of <paramref name="excluded"/>, in order.</summary>
+    public static List<Card> Without(IReadOnlyList<Card> cards, IReadOnlyList<Card> excluded)
+    {
+        var result = new List<Card>(cards.Count);
+        if (TryMask(excluded, out var mask) && TryMask(cards, out _))
+        {
+            foreach (var card in cards)
+            {
+                if ((mask & (1UL << card.Facts.Identity)) == 0)
+                {
+                    result.Add(card);
+                }
+            }
+
+            return result;
+        }
+
+        var comparer = new RankSuitComparer();
+        foreach (var card in cards)
+        {
+            if (!excluded.Any(other => comparer.Equals(other, card)))
+            {
+                result.Add(card);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Whether the list holds the same card as <paramref name="card"/> by suit and rank.</summary>
+    public static bool ContainsSameCard(IEnumerable<Card> cards, Card card)
+    {
+        var comparer = new RankSuitComparer();
+        return cards.Any(other => comparer.Equals(other, card));
+    }
+}

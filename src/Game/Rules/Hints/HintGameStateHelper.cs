@@ -1,0 +1,222 @@
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Framework;
+using Tovalune.Rules.Melds;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.Rules.Hints;
+
+/// <summary>Measures of a game in progress that the advisor and the tutorial's move scheme read; pure functions of the game.</summary>
+public sealed class HintGameStateHelper
+{
+    /// <summary>
+    /// The seat's deadwood as it will be after its discard: its deadwood when it has discarded this turn, otherwise
+    /// the deadwood left once its highest deadwood card is gone (-1 with no deadwood card).
+    /// </summary>
+    public int CalcDeadwood(Game game, int seat)
+    {
+        var (_, round, turn) = Utils.GetAddOnRoundTurn(game);
+        var current = RequireRound(round);
+        var hand = current.GetHand(seat);
+        bool discarded;
+        if (turn is not null)
+        {
+            discarded = turn.DiscardPlayed(seat);
+        }
+        else
+        {
+            var passOrDraw = Utils.GetPassOrDrawAddOn(game);
+            discarded = passOrDraw is not null && Utils.IsPassOrDrawRunning(passOrDraw, current) && current.PassOrDrawTurn?.Discard is not null;
+        }
+
+        return discarded ? hand.DeadwoodScore : RulesOf(game).KnockingValue(hand.Deadwood);
+    }
+
+    /// <summary>The finished turns of the current round.</summary>
+    public int GetPassedTurnCount(Game game)
+    {
+        var (turns, round) = Utils.GetAddOnRound(game);
+        return RequireRound(round).Turns.Count(turns.IsTurnFinished);
+    }
+
+    public int GetPlayedTurnCount(Game game) => GetPassedTurnCount(game);
+
+    /// <summary>Turns of the current round in which the seat's opponent drew from the discard pile (the opening turn not counted).</summary>
+    public int GetOpponentDiscardPileDrawCount(Game game, int seat)
+    {
+        var round = RequireRound(Utils.GetAddOnRound(game).Round);
+        var opponent = Players.OpponentSeat(seat);
+        return round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && draw.SourceStackId == round.DiscardPile.Id);
+    }
+
+    /// <summary>The seat's discards of the current round, the opening one included.</summary>
+    public int GetDiscardedCardCount(Game game, int seat)
+    {
+        var round = RequireRound(Utils.GetAddOnRound(game).Round);
+        var count = round.Turns.Count(turn => turn.DiscardPlayed(seat));
+        return round.PassOrDrawTurn?.Discard?.Seat == seat ? count + 1 : count;
+    }
+
+    /// <summary>The live cards of every meld of the seat's hand (not on the discard pile), joined, repeats kept.</summary>
+    public List<Card> GetMeldExtendingCardsExceptDiscarded(Game game, int seat)
+    {
+        var round = RequireRound(Utils.GetAddOnRound(game).Round);
+        var live = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
+        var result = new List<Card>();
+        foreach (var meld in round.GetHand(seat).Melds)
+        {
+            result.AddRange(meld.Rule.Extending(meld.Cards, live));
+        }
+
+        return result;
+    }
+
+    /// <summary>The deck cards not among the excluded ones (by suit and rank) that extend the meld.</summary>
+    public List<Card> GetMeldExtendingCardsExceptDiscarded(Meld meld, IReadOnlyList<Card> deckCards, IReadOnlyList<Card> excludedCards) =>
+        meld.Rule.Extending(meld.Cards, CardIdentities.Without(deckCards, excludedCards));
+
+    /// <summary>
+    /// Every complete and partial meld the cards can grow into, without those inside a larger one, keeping only those
+    /// with enough live cards left to complete them, least likely to form first.
+    /// </summary>
+    public List<Meld> FindPotentialMeldsAndOrderByProbabilityOfForming(
+        IReadOnlyList<Card> cards,
+        IReadOnlyList<IMeldRule> meldRules,
+        IReadOnlyList<Card> deckCards,
+        IReadOnlyList<Card> discardedCards) =>
+        FindPotentialMelds(cards, meldRules, CardIdentities.Without(deckCards, discardedCards.Concat(cards).ToList()));
+
+    /// <summary>All cards by deadwood value, highest first, then by the first potential meld that holds them.</summary>
+    public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer) =>
+        cards
+            .OrderByDescending(GinCard.GetDeadwood, deadwoodComparer)
+            .ThenBy(card => FirstMeldIndex(potentialMelds, card), deadwoodComparer)
+            .ToList();
+
+    /// <summary>
+    /// First the cards in no potential meld, highest deadwood first; then the rest by the last potential meld that
+    /// holds them (least likely first), by how many hold them, then highest deadwood first.
+    /// </summary>
+    public List<Card> OrderCardDecrMeldProb1Deadwood2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
+    {
+        var outside = cards.Where(card => FirstMeldIndex(potentialMelds, card) < 0).OrderByDescending(GinCard.GetDeadwood, deadwoodComparer);
+        var inside = cards
+            .Where(card => FirstMeldIndex(potentialMelds, card) >= 0)
+            .OrderBy(card => LastMeldIndex(potentialMelds, card))
+            .ThenBy(card => potentialMelds.Count(meld => CardIdentities.ContainsSameCard(meld.Cards, card)))
+            .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer);
+        return outside.Concat(inside).ToList();
+    }
+
+    /// <summary>The number of rounds so far, the current one included.</summary>
+    public int GetRound(Game game) => GameModel.GetRounds(game.Model).Count;
+
+    /// <summary>
+    /// The position as the tutorial's move scheme keys it: the round number, and the move (1 for the opening phase, 2
+    /// for the first regular turn, then one more per finished turn).
+    /// </summary>
+    public (int Round, int Turn) GetWhen(Game game)
+    {
+        var (_, round) = Utils.GetAddOnRound(game);
+        var passOrDraw = Utils.GetPassOrDrawAddOn(game);
+        var openingFinished = round is not null && passOrDraw is not null && passOrDraw.IsPassOrDrawFinished(round);
+        var turn = (round is null ? 0 : GetPassedTurnCount(game)) + 1 + (openingFinished ? 1 : 0);
+        return (GetRound(game), turn);
+    }
+
+    internal List<Meld> FindPotentialMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
+    {
+        var all = MeldFinder.FindMelds(cards, meldRules, true, 1);
+        var masks = all.Select(meld => CardIdentities.TryMask(meld.Cards, out var mask) ? mask : (ulong?)null).ToList();
+        var kept = new List<(Meld Meld, int Outs, int Rule)>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (InsideALargerMeld(all, masks, i))
+            {
+                continue;
+            }
+
+            var meld = all[i];
+            var outs = meld.Rule.Extending(meld.Cards, liveDeck).Count;
+            if (outs >= meld.Rule.MinSize - meld.Size)
+            {
+                kept.Add((meld, outs, IndexOfRule(meldRules, meld.Rule)));
+            }
+        }
+
+        return kept
+            .OrderBy(entry => entry.Meld.Size)
+            .ThenBy(entry => entry.Outs)
+            .ThenBy(entry => entry.Rule)
+            .ThenByDescending(entry => entry.Meld.DeadwoodScore)
+            .Select(entry => entry.Meld)
+            .ToList();
+    }
+
+    private static bool InsideALargerMeld(List<Meld> melds, List<ulong?> masks, int index)
+    {
+        var meld = melds[index];
+        for (var j = 0; j < melds.Count; j++)
+        {
+            var other = melds[j];
+            if (j == index || other.Size <= meld.Size)
+            {
+                continue;
+            }
+
+            var inside = masks[index] is { } small && masks[j] is { } large
+                ? (small & ~large) == 0
+                : meld.Cards.All(card => CardIdentities.ContainsSameCard(other.Cards, card));
+            if (inside)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int IndexOfRule(IReadOnlyList<IMeldRule> rules, IMeldRule rule)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (ReferenceEquals(rules[i], rule))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static int FirstMeldIndex(IReadOnlyList<Meld> melds, Card card)
+    {
+        for (var i = 0; i < melds.Count; i++)
+        {
+            if (CardIdentities.ContainsSameCard(melds[i].Cards, card))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static int LastMeldIndex(IReadOnlyList<Meld> melds, Card card)
+    {
+        for (var i = melds.Count - 1; i >= 0; i--)
+        {
+            if (CardIdentities.ContainsSameCard(melds[i].Cards, card))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static Round RequireRound(Round? round) => round ?? throw new InvalidOperationException("There is no current round.");
+
+    private static Hands.ITovaluneRulesAddOn RulesOf(Game game) =>
+        Utils.GetGinRulesAddOn(game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+}

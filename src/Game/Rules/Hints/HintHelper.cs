@@ -1,0 +1,292 @@
+using Quorvanta.Core.Logging;
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Framework;
+using Tovalune.Rules.Hands;
+using Tovalune.Rules.Melds;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Randomness;
+using Tovalune.Rules.Turns;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.Rules.Hints;
+
+/// <summary>
+/// The heuristic move engine: for a seat of a game in progress it suggests taking or passing the up-card, the pile to
+/// draw from, and the card to discard or whether to knock. It only reads the game. Each yes/no judgement can be
+/// turned round with the chance the error model gives it, so the rule bot plays with configured mistakes; with
+/// <see cref="HelperErrorConfig.NoError"/> the advice is deterministic apart from the tie order of equal deadwood
+/// values for seats other than 0. One helper serves one request.
+/// </summary>
+public sealed class HintHelper
+{
+    private const int LateForDiscardOrder = 5;
+    private const int LateForKnock = 7;
+
+    private readonly Game game;
+    private readonly HintGameStateHelper helper = new();
+    private readonly SubtractiveRandom random;
+    private readonly Func<int, IComparer<int>> deadwoodComparers;
+    private int seat;
+    private HelperErrorConfig errorConfig = HelperErrorConfig.NoError;
+
+    public HintHelper(Game game)
+        : this(game, new SubtractiveRandom(), DefaultDeadwoodComparer)
+    {
+    }
+
+    /// <summary>
+    /// An advisor with chosen generators: tests and benchmarks pass seeded ones so whole games can be reproduced; the
+    /// game passes unseeded ones.
+    /// </summary>
+    internal HintHelper(Game game, SubtractiveRandom random, Func<int, IComparer<int>> deadwoodComparers)
+    {
+        this.game = game;
+        this.random = random;
+        this.deadwoodComparers = deadwoodComparers;
+    }
+
+    private ITovaluneRulesAddOn Rules => Utils.GetGinRulesAddOn(game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+
+    private ITurnAddOn Turns => Utils.GetTurnAddOn(game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+
+    private Round Round => Turns.GetCurrentRound() ?? throw new InvalidOperationException("There is no current round.");
+
+    public DrawOrPassHint SuggestDrawOrPass(int seat, HelperErrorConfig errorConfig)
+    {
+        this.seat = seat;
+        this.errorConfig = errorConfig;
+        var round = Round;
+        var passOrDraw = Utils.GetPassOrDrawAddOn(game);
+        var running = passOrDraw is not null && Utils.IsPassOrDrawRunning(passOrDraw, round);
+        var skipped = passOrDraw is not null && passOrDraw.IsPassOrDrawSkipped(round);
+        var stacks = Rules.AvailableStacks(round, seat, running, skipped);
+        return stacks.Contains(round.DiscardPile) && ShouldDrawDiscardPileCard()
+            ? new DrawOrPassHint(round.DiscardPile.Id)
+            : DrawOrPassHint.FromPass();
+    }
+
+    public DrawHint SuggestDraw(int seat, HelperErrorConfig errorConfig)
+    {
+        this.seat = seat;
+        this.errorConfig = errorConfig;
+        var round = Round;
+        var passOrDraw = Utils.GetPassOrDrawAddOn(game);
+        var running = passOrDraw is not null && Utils.IsPassOrDrawRunning(passOrDraw, round);
+        var penalty = passOrDraw is not null && passOrDraw.IsPassOrDrawPenaltyApplicable(round, seat);
+        var stacks = Rules.AvailableStacks(round, seat, running, penalty);
+        return stacks.Contains(round.DiscardPile) && ShouldDrawDiscardPileCard()
+            ? new DrawHint(round.DiscardPile.Id)
+            : new DrawHint(round.StockPile.Id);
+    }
+
+    public DiscardHint SuggestDiscard(int seat, HelperErrorConfig errorConfig)
+    {
+        this.seat = seat;
+        this.errorConfig = errorConfig;
+        var round = Round;
+        var deadwood = helper.CalcDeadwood(game, seat);
+        var available = Rules.AvailableCards(round.GetHand(seat).Deadwood, Turns.GetLastDraw(round, seat));
+        var knockCard = Rules.KnockingCard(available);
+        if (available.Count == 0)
+        {
+            return new DiscardHint(null, true);
+        }
+
+        if (!Rules.IsKnockingPossible(deadwood) && !Rules.IsGinReached(deadwood))
+        {
+            return new DiscardHint(Discard(available), false);
+        }
+
+        if (Rules.IsGinReached(deadwood))
+        {
+            return ShouldGoBigGin() ? new DiscardHint(Discard(available), false) : new DiscardHint(knockCard, true);
+        }
+
+        return ShouldKnock(deadwood) ? new DiscardHint(knockCard, true) : new DiscardHint(Discard(available), false);
+    }
+
+    /// <summary>Draws one value from 1 to 100; at or below the chance the judgement is turned round.</summary>
+    internal void Error(int chance, ref bool flag)
+    {
+        if (random.Next(1, 101) <= chance)
+        {
+            flag = !flag;
+            Logger.Log("[TVL] Play with error");
+        }
+    }
+
+    /// <summary>
+    /// The card to discard: scanning the cards in the order of the moment, the first that belongs to a potential meld
+    /// which is safe to break (or the last card scanned); otherwise the highest deadwood card.
+    /// </summary>
+    internal Card? Discard(IReadOnlyList<Card> available)
+    {
+        if (available.Count == 0)
+        {
+            return null;
+        }
+
+        if (available.Count == 1)
+        {
+            return available[0];
+        }
+
+        var fallback = Rules.KnockingCard(available);
+        var late = helper.GetPassedTurnCount(game) > LateForDiscardOrder;
+        var comparer = deadwoodComparers(seat);
+        Error(errorConfig.DiscardLogicConfig.PassedTurnsErrorProb, ref late);
+
+        var round = Round;
+        var exclusion = round.DiscardPile.Cards.Concat(available).ToList();
+        var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), CardIdentities.Without(round.Deck.Cards, exclusion));
+        var order = late
+            ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)
+            : helper.OrderCardDecrMeldProb1Deadwood2(potential, available, comparer);
+
+        var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
+        for (var i = 0; i < order.Count; i++)
+        {
+            var meld = potential.FirstOrDefault(candidate => candidate.Cards.Contains(order[i]));
+            if (meld is null)
+            {
+                continue;
+            }
+
+            if (i == order.Count - 1 || ShouldDiscardCardOfAMeld(meld, liveDeck))
+            {
+                return order[i];
+            }
+        }
+
+        return fallback;
+    }
+
+    /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
+    internal bool ShouldDiscardCardOfAMeld(Meld meld, IReadOnlyList<Card> liveDeck)
+    {
+        var extending = meld.Rule.Extending(meld.Cards, liveDeck);
+        var opponent = Players.OpponentSeat(seat);
+        var taken = Round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && extending.Contains(draw.Card));
+        return taken < 2;
+    }
+
+    /// <summary>Whether to take the discard pile's top card: always when it completes a meld, else by its gain and promise.</summary>
+    internal bool ShouldDrawDiscardPileCard()
+    {
+        var round = Round;
+        var hand = round.GetHand(seat);
+        var top = round.DiscardPile.PeekTopCard();
+        var cards = top is null ? hand.Cards.ToList() : [.. hand.Cards, top];
+        var rules = Rules.GetMeldRules();
+        var best = MeldFinder.FindCombination(cards, rules);
+        if (top is not null && best.Any(meld => CardIdentities.ContainsSameCard(meld.Cards, top)))
+        {
+            return true;
+        }
+
+        var melded = best.Sum(meld => meld.DeadwoodScore);
+        var total = cards.CalculateCardsDeadwood();
+        var current = hand.DeadwoodScore;
+        var after = total - melded;
+
+        if (top is not null && helper.GetPassedTurnCount(game) >= 4)
+        {
+            var rest = cards.Where(card => !best.Any(meld => meld.Cards.Contains(card))).ToList();
+            var discard = Discard(Rules.AvailableCards(rest, new Draw(seat, top, round.DiscardPile.Id)));
+            if (discard is not null && current - after + GinCard.GetDeadwood(discard) > 2)
+            {
+                return true;
+            }
+        }
+
+        var comparer = new MeldComparer();
+        var pairs = new List<Meld>();
+        if (top is not null)
+        {
+            foreach (var meld in MeldFinder.FindMelds(cards, rules, true, 2))
+            {
+                var ratio = (float)meld.Size / meld.Rule.MinSize;
+                if (ratio > 0.6f && ratio < 1.0f
+                    && CardIdentities.ContainsSameCard(meld.Cards, top)
+                    && !best.Any(complete => complete.Cards.Any(card => meld.Cards.Contains(card)))
+                    && !pairs.Any(kept => comparer.Equals(kept, meld)))
+                {
+                    pairs.Add(meld);
+                }
+            }
+        }
+
+        var discards = helper.GetDiscardedCardCount(game, seat);
+        var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
+        var live = pairs.Any(meld => meld.Rule.Extending(meld.Cards, liveDeck).Count > 0);
+        var promising = pairs.Count > 0 && live;
+        var take = promising && discards > 3 && after - current < 8 ? discards < 7 : promising && discards < 4;
+        Error(errorConfig.DrawLogicConfig.DiscardedCardCheckErrorProb, ref take);
+        return take;
+    }
+
+    /// <summary>Knock with a deadwood of 4 to 6; below 4 play on for gin; above 6 only late or when the opponent collects.</summary>
+    internal bool ShouldKnock(int deadwood)
+    {
+        var keep = deadwood < 4;
+        Error(errorConfig.KnockLogicConfig.DeadwoodAmountErrorProb, ref keep);
+        if (keep)
+        {
+            return false;
+        }
+
+        if (deadwood is >= 4 and <= 6)
+        {
+            return true;
+        }
+
+        var late = helper.GetPassedTurnCount(game) > LateForKnock;
+        Error(errorConfig.KnockLogicConfig.PassedTurnsErrorProb, ref late);
+        if (late)
+        {
+            return true;
+        }
+
+        if (helper.GetOpponentDiscardPileDrawCount(game, seat) > 1)
+        {
+            return true;
+        }
+
+        var opt = false;
+        Error(errorConfig.KnockLogicConfig.OptToKnockErrorProb, ref opt);
+        return opt;
+    }
+
+    /// <summary>Play on from gin for big gin only early, with many live cards, and while the opponent is not collecting.</summary>
+    internal bool ShouldGoBigGin()
+    {
+        var late = helper.GetPassedTurnCount(game) > LateForKnock;
+        Error(errorConfig.BigGinLogicConfig.PassedTurnsErrorProb, ref late);
+        if (late)
+        {
+            return false;
+        }
+
+        var many = helper.GetMeldExtendingCardsExceptDiscarded(game, seat).Count > 3;
+        Error(errorConfig.BigGinLogicConfig.ExitCardsAmountErrorProb, ref many);
+        if (!many)
+        {
+            return false;
+        }
+
+        var taken = helper.GetOpponentDiscardPileDrawCount(game, seat) > 1;
+        Error(errorConfig.BigGinLogicConfig.PickedDiscardedCardsErrorProb, ref taken);
+        if (taken)
+        {
+            return false;
+        }
+
+        var go = true;
+        Error(errorConfig.BigGinLogicConfig.OptToBigGinErrorProb, ref go);
+        return go;
+    }
+
+    /// <summary>Seat 0 gets a fresh comparer seeded with 0 per call, so equal positions give equal advice; others a random one.</summary>
+    private static IComparer<int> DefaultDeadwoodComparer(int seat) =>
+        seat == Players.SouthSeat ? new IntComparerWithRandomOrderForEqual(0) : new IntComparerWithRandomOrderForEqual();
+}

@@ -1,0 +1,77 @@
+using Tovalune.Rules.Actions;
+using Tovalune.Rules.Framework.Actions;
+using Tovalune.Rules.Framework.Input;
+using Tovalune.Rules.Framework.States;
+using Tovalune.Rules.Hands;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Turns;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.Rules.States;
+
+/// <summary>
+/// Base of the states in which a seat decides (opening phase, draw, discard): the actions every such state offers,
+/// the hint requests answered once per visit, and the features' own options. A play state handles the results of the
+/// actions it enabled while it is current.
+/// </summary>
+public abstract class PlayState : State, IActionHandler<TriggerHintActionResult>
+{
+    private object? cachedHint;
+
+    protected abstract PlayPhase Phase { get; }
+
+    protected Round CurrentRound => Turns.GetCurrentRound() ?? throw new InvalidOperationException("There is no current round.");
+
+    protected ITurnAddOn Turns => Utils.GetTurnAddOn(Game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+
+    protected ITovaluneRulesAddOn GinRules => Utils.GetGinRulesAddOn(Game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+
+    protected GinHandAddOn Hands => Utils.GetHandAddOn(Game) ?? throw new InvalidOperationException("The game has no hand add-on.");
+
+    public void Handle(TriggerHintActionResult result)
+    {
+        cachedHint ??= ComputeHint(result.Seat);
+        PublishHint(cachedHint);
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        cachedHint = null;
+        Actions.UnregisterHandler(this);
+    }
+
+    /// <summary>The advice for the seat in this state, with an error model that never errs.</summary>
+    protected abstract object ComputeHint(int seat);
+
+    protected abstract void PublishHint(object hint);
+
+    protected PlayerController ControllerOf(int seat) =>
+        Input.GetController<PlayerController>(seat) ?? throw new InvalidOperationException($"Seat {seat} has no controller.");
+
+    /// <summary>Pause and unpause when the pause feature registered them.</summary>
+    protected void EnablePause()
+    {
+        Actions.Enable<PauseGameAction>();
+        Actions.Enable<UnpauseGameAction>();
+    }
+
+    /// <summary>Hint requests when the hint feature registered the action.</summary>
+    protected void EnableHint()
+    {
+        if (Actions.TypeToAction.ContainsKey(typeof(TriggerHintAction)))
+        {
+            Actions.Enable<TriggerHintAction>();
+            Actions.RegisterHandler<TriggerHintAction, TriggerHintActionResult>(this);
+        }
+    }
+
+    /// <summary>The features' own options (undo, change hand), in their registration order.</summary>
+    protected void OfferOptions(int seat)
+    {
+        foreach (var option in Game.Features.OfType<IPlayStateOption>().ToList())
+        {
+            option.Offer(Phase, this, seat);
+        }
+    }
+}

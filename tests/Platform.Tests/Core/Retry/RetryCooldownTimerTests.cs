@@ -1,0 +1,47 @@
+using Microsoft.Extensions.Time.Testing;
+using Quorvanta.Core.Retry;
+
+namespace Platform.Tests.Core.Retry;
+
+public class RetryCooldownTimerTests
+{
+    [Theory]
+    [InlineData(30f, 120f, 1000f, 30_000)]
+    [InlineData(500f, 120f, 1000f, 120_000)]
+    [InlineData(30f, 120f, 10f, 300)]
+    [InlineData(500f, 120f, 10f, 1_200)]
+    [InlineData(0.0015f, 120f, 1000f, 1)]
+    public void ACooldownLastsTheShorterTimeScaledAndTruncated(float seconds, float max, float scale, long milliseconds)
+    {
+        var timer = new RetryCooldownTimer(new FakeTimeProvider(), () => scale);
+
+        Assert.Equal(milliseconds, timer.Milliseconds(seconds, max));
+    }
+
+    [Fact]
+    public async Task TheWaitEndsWhenTheClockReachesItsEnd()
+    {
+        var clock = new FakeTimeProvider();
+        var wait = new RetryCooldownTimer(clock, () => 1000f).Wait(30f, 120f);
+
+        clock.Advance(TimeSpan.FromMilliseconds(29_999));
+        Assert.False(wait.IsCompleted);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        await wait;
+    }
+
+    [Fact]
+    public async Task ACancelledOrUnwaitableCooldownCompletesWithoutAnError()
+    {
+        var clock = new FakeTimeProvider();
+        var timer = new RetryCooldownTimer(clock, () => 1000f);
+        using var cancellation = new CancellationTokenSource();
+
+        var cancelled = timer.Wait(30f, 120f, cancellation);
+        await cancellation.CancelAsync();
+        await cancelled;
+
+        // Longer than any timer can wait: the cooldown gives up instead of failing its caller.
+        await new RetryCooldownTimer(clock, () => 1e12f).Wait(1e9f, 1e9f);
+    }
+}
