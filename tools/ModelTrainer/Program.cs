@@ -68,8 +68,7 @@ public static class Program
         var trainer = TrainerFrom(options);
         options.RejectUnknown();
 
-        var log = new QuietHostLog(Console.Error);
-        HostLog.Install(log);
+        QuietGames();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var source = new RuleBotRecordSource(games, seed);
         var (draw, discard, rounds, mismatches) = source.Record(played =>
@@ -115,8 +114,7 @@ public static class Program
         var runtime = new OnnxInferenceRuntime();
         var drawModel = runtime.LoadModel(ModelAsset.FromFile(drawPath));
         var discardModel = runtime.LoadModel(ModelAsset.FromFile(discardPath));
-        var log = new QuietHostLog(Console.Error);
-        HostLog.Install(log);
+        var log = QuietGames();
         if (!MlManager.ValidateModelInputSize(drawModel, discardModel) || !MlManager.ValidateModelOutput(drawModel, discardModel))
         {
             Console.Error.WriteLine("error: the game would refuse these models.");
@@ -138,6 +136,20 @@ public static class Program
 
         Console.WriteLine("warnings and errors logged: " + log.Problems);
         return 0;
+    }
+
+    /// <summary>
+    /// Thousands of games log every move: the lines are dropped, and the crash reporter is ready at once so the round
+    /// lines it is given do not wait for it in memory.
+    /// </summary>
+    private static QuietHostLog QuietGames()
+    {
+        var log = new QuietHostLog(Console.Error);
+        HostLog.Install(log);
+        var reporting = new Quorvanta.Analytics.PendingCrashReporting();
+        reporting.CompleteDependencyCheck();
+        Quorvanta.Analytics.CrashReporting.Current = reporting;
+        return log;
     }
 
     private static int WriteBundle(CommandLineOptions options)

@@ -117,35 +117,51 @@ internal sealed class SessionTable
 
     public void Start() => Game.Start!();
 
-    public bool Pass() => Send(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
+    public bool Pass(int seat = 0) => Send(seat, controller => controller.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
 
-    public bool Draw(string stackId) => Send(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
+    public bool Draw(string stackId, int seat = 0) => Send(seat, controller => controller.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
 
-    public bool Discard(Card card) => Send(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
+    public bool Discard(Card card, int seat = 0) => Send(seat, controller => controller.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
 
-    public bool Discard(string code) => Discard(Round.GetHand(0).Cards.Single(card => TestCards.Code(card) == code));
+    public bool Discard(string code, int seat = 0) => Discard(Round.GetHand(seat).Cards.Single(card => TestCards.Code(card) == code), seat);
 
-    public bool Knock() => Send(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
+    public bool Knock(int seat = 0) => Send(seat, controller => controller.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
 
-    public bool Undo() => Send(seat => seat.Send<UndoAction, UndoActionResult>());
+    public bool Undo() => Send(0, controller => controller.Send<UndoAction, UndoActionResult>());
 
-    public bool ChangeHand() => Send(seat => seat.Send<ChangeHandAction, ChangeHandActionResult>());
+    public bool ChangeHand(int seat = 0) => Send(seat, controller => controller.Send<ChangeHandAction, ChangeHandActionResult>());
 
-    public bool Hint() => Player.Send<TriggerHintAction, TriggerHintActionResult>();
+    public bool Hint(int seat = 0) => Controller(seat).Send<TriggerHintAction, TriggerHintActionResult>();
 
     public bool Move(Card card, int index) => Player.Send<MoveCardInHandAction, MoveCardInHandInput, MoveCardInHandActionResult>(new MoveCardInHandInput(card, index));
 
+    public bool Move(string code, int index) => Move(Round.GetHand(0).Cards.Single(card => TestCards.Code(card) == code), index);
+
     public bool NextRound() => Player.Send<NextRoundAction, NextRoundActionResult>();
 
-    /// <summary>Sends a decision of the player: the pending start event is answered, or kept when the action is refused.</summary>
-    private bool Send(Func<PlayerController, bool> send)
+    /// <summary>The keys of the save that belong to the game in progress.</summary>
+    public List<string> GameKeys() =>
+        Data.Keys.Where(key => key == "config" || key.StartsWith("game_round_", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+
+    public string? Saved(string key) => Data.TryGetValue(key, out var text) ? text : null;
+
+    private PlayerController Controller(int seat) => seat == Players.SouthSeat ? Player : Opponent;
+
+    /// <summary>Sends a decision of a seat: its pending start event is answered, or kept when the action is refused.</summary>
+    private bool Send(int seat, Func<PlayerController, bool> send)
     {
-        var pending = Player.Pending;
-        Player.Pending = null;
-        var accepted = send(Player);
-        if (!accepted)
+        var controller = Controller(seat);
+        var waiting = controller as WaitingSeat;
+        var pending = waiting?.Pending;
+        if (waiting is not null)
         {
-            Player.Pending = pending;
+            waiting.Pending = null;
+        }
+
+        var accepted = send(controller);
+        if (!accepted && waiting is not null)
+        {
+            waiting.Pending ??= pending;
         }
 
         return accepted;

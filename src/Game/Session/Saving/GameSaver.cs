@@ -134,7 +134,8 @@ public sealed class GameSaver :
         }
         else
         {
-            // A knock right after taking the up-card is the opening phase's discard.
+            // A knock right after taking the up-card is the opening phase's discard; without it in the opening record a
+            // resumed round would give the knocking card back to the hand.
             WriteOpening(round.PassOrDrawTurn);
         }
 
@@ -229,8 +230,17 @@ public sealed class GameSaver :
             save[GameSaveKeys.TurnKey(number, turn)] = GameDataHelper.TurnData(round.Turns[turn - 1]);
         }
 
-        save[GameSaveKeys.KnockingKey(number)] = GameDataHelper.KnockingStatesData(round.KnockingStates);
-        save[GameSaveKeys.LayoffKey(number)] = GameDataHelper.LayoffData(round.LayoffCards);
+        // A round that nobody knocked in and that laid nothing off has no record of either; the loader reads the
+        // missing keys as no knock and no lay-off.
+        if (round.KnockingStates.Values.Any(state => state != KnockingState.None))
+        {
+            save[GameSaveKeys.KnockingKey(number)] = GameDataHelper.KnockingStatesData(round.KnockingStates);
+        }
+
+        if (round.LayoffCards.Count > 0)
+        {
+            save[GameSaveKeys.LayoffKey(number)] = GameDataHelper.LayoffData(round.LayoffCards);
+        }
     }
 
     private void WriteOpening(PassOrDrawTurn? opening)

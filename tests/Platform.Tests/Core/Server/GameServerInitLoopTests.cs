@@ -88,6 +88,10 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
         Assert.Equal(Enumerable.Range(1, 14), counts);
         Assert.Equal("token-1", rig.Prefs.GetString(GameServer.TokenKey));
         Assert.Equal(0, (int)rig.Analytics.Named(GameServer.InstallCallEvent).ElementAt(2).Payload["http_code"]!);
+        var warnings = rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Warning).ToArray();
+        Assert.Equal(13, warnings.Length);
+        Assert.Equal("[QVZSDK][GameServer] /install_init attempt 1 failed (HTTP 500); retrying in 10 s", warnings[0]);
+        Assert.Equal("[QVZSDK][GameServer] /install_init attempt 13 failed (HTTP 500); retrying in 120 s", warnings[12]);
     }
 
     [Theory]
