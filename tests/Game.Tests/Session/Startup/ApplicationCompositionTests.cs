@@ -45,7 +45,7 @@ public class ApplicationCompositionTests
     [Fact]
     public void TheStoredLogLevelFlagIsAppliedToThePlatform()
     {
-        var preferences = new MemoryPreferences();
+        var preferences = Host.Preferences.PreferencesStore.InMemory();
         using (var first = new StartupHarness(preferences: preferences))
         {
             first.Application.AppData.DebugLogLevel = PlatformLogLevel.Verbose;

@@ -23,7 +23,7 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public FakeApplicationPlatform(RecordingTrace trace, IPreferencesStore? preferences = null)
     {
         this.trace = trace;
-        Preferences = preferences ?? new MemoryPreferences();
+        Preferences = preferences ?? PreferencesStore.InMemory();
         DataRegulations = new DataRegulationsManager(Preferences);
     }
 
