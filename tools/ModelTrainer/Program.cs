@@ -71,23 +71,24 @@ public static class Program
         QuietGames();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var source = new RuleBotRecordSource(games, seed);
-        var (draw, discard, rounds, mismatches) = source.Record(played =>
+        var (draw, discard, rounds, mismatches) = GameRunner.OnDeepStack(() => source.Record(played =>
         {
             if (played % 100 == 0)
             {
                 Console.WriteLine("recorded " + played + " games");
             }
-        });
+        }));
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0} games, {1} rounds in {2:F1} s: {3} draw and {4} discard decisions, {5} knocks in the opening left out, {6} that did not fit their mask",
+            "{0} games ({7} abandoned in a round that would not end), {1} rounds in {2:F1} s: {3} draw and {4} discard decisions, {5} knocks in the opening left out, {6} that did not fit their mask",
             games,
             rounds,
             clock.Elapsed.TotalSeconds,
             draw.Count,
             discard.Count,
             source.OpeningKnocks,
-            mismatches));
+            mismatches,
+            source.Abandoned));
         if (mismatches > 0)
         {
             Console.Error.WriteLine("error: the recorded moves and the legal-move masks disagree (first: " + source.FirstMismatch + "); nothing written.");
@@ -121,13 +122,13 @@ public static class Program
             return 1;
         }
 
-        var result = new Match(runtime, drawModel, discardModel).Play(games, seed, errors, played =>
+        var result = GameRunner.OnDeepStack(() => new Match(runtime, drawModel, discardModel).Play(games, seed, errors, played =>
         {
             if (played % 200 == 0)
             {
                 Console.WriteLine("played " + played + " games");
             }
-        });
+        }));
         Console.WriteLine("match, seed " + seed + ", rule bot " + (opponent == "noerror" ? "without errors" : "with the errors of " + Path.GetFileName(opponent)) + ":");
         foreach (var line in result.Summary())
         {

@@ -12,9 +12,20 @@ public sealed class GameOutcome : IGameFinishedHandler, IRoundFinishEventHandler
 
     public int Rounds { get; private set; }
 
+    /// <summary>Why the game was given up without a winner, or null.</summary>
+    public string? Abandoned { get; private set; }
+
     public int[] Totals { get; private set; } = new int[Players.PlayerCount];
 
     public void OnEventHandler(RoundFinishEvent gameEvent) => Rounds++;
+
+    /// <summary>Marks the game as given up in a round that would not end; it has no winner.</summary>
+    public void Abandon(string reason)
+    {
+        Abandoned = reason;
+        Finished = true;
+        Winner = -1;
+    }
 
     public void OnEventHandler(GameFinishedEvent gameEvent)
     {

@@ -43,12 +43,19 @@ public sealed class Match
 
             result.Games++;
             result.Rounds += outcome.Rounds;
-            result.LearnedWins += outcome.Winner == learnedSeat ? 1 : 0;
-            result.LearnedPoints += outcome.Totals[learnedSeat];
-            result.RuleBotPoints += outcome.Totals[Players.OpponentSeat(learnedSeat)];
             result.FallbackDecisions += fallback.Decisions;
             result.LearnedDecisions += learned.Decisions;
             gameFinished?.Invoke(index + 1);
+            if (outcome.Abandoned is { } reason)
+            {
+                result.Abandoned++;
+                result.FirstAbandonReason ??= "game " + (index + 1) + ": " + reason;
+                continue;
+            }
+
+            result.LearnedWins += outcome.Winner == learnedSeat ? 1 : 0;
+            result.LearnedPoints += outcome.Totals[learnedSeat];
+            result.RuleBotPoints += outcome.Totals[Players.OpponentSeat(learnedSeat)];
         }
 
         result.Elapsed = clock.Elapsed;

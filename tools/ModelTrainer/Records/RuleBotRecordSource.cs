@@ -25,6 +25,9 @@ public sealed class RuleBotRecordSource
 
     public HelperErrorConfig ErrorConfig { get; }
 
+    /// <summary>Games given up in a round that would never end; their decisions up to then are kept.</summary>
+    public int Abandoned { get; private set; }
+
     /// <summary>Knocks in the opening, which the bot's mask cannot express and which are left out.</summary>
     public int OpeningKnocks { get; private set; }
 
@@ -43,7 +46,9 @@ public sealed class RuleBotRecordSource
         {
             var south = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(seeds.Next())), draw, discard);
             var north = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(seeds.Next())), draw, discard);
-            rounds += GameRunner.Play(seeds.Next(), south, north).Rounds;
+            var outcome = GameRunner.Play(seeds.Next(), south, north);
+            rounds += outcome.Rounds;
+            Abandoned += outcome.Abandoned is null ? 0 : 1;
             mismatches += south.Mismatches + north.Mismatches;
             FirstMismatch ??= south.FirstMismatch ?? north.FirstMismatch;
             OpeningKnocks += south.OpeningKnocks + north.OpeningKnocks;

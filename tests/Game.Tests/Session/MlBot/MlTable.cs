@@ -15,14 +15,16 @@ namespace Game.Tests.Session.MlBot;
 /// </summary>
 internal sealed class MlTable
 {
-    public MlTable(int gameSeed, int mlSeat = 1, IDeckCreationRulesAddOn? decks = null)
+    public MlTable(int gameSeed, int mlSeat = 1, IDeckCreationRulesAddOn? decks = null, (IInferenceRuntime Runtime, InferenceModel Draw, InferenceModel Discard)? models = null)
     {
         var (drawInputs, drawOutputs) = ScriptedInferenceRuntime.MoveModel(3);
         var (discardInputs, discardOutputs) = ScriptedInferenceRuntime.MoveModel(53);
-        var draw = new InferenceModel(new ModelAsset("draw", [1]), drawInputs, drawOutputs);
-        var discard = new InferenceModel(new ModelAsset("discard", [2]), discardInputs, discardOutputs);
+        var (runtime, draw, discard) = models ?? (
+            Runtime,
+            new InferenceModel(new ModelAsset("draw", [1]), drawInputs, drawOutputs),
+            new InferenceModel(new ModelAsset("discard", [2]), discardInputs, discardOutputs));
         Fallback = new CountingSeat(gameSeed + 1);
-        Bot = new MlBotPlayerController(Runtime, draw, discard, "ml_bot_models", Fallback);
+        Bot = new MlBotPlayerController(runtime, draw, discard, "ml_bot_models", Fallback);
         var other = new AdvisorSeat(gameSeed + 2);
         Game = HeadlessGame.Create(gameSeed, mlSeat == 0 ? Bot : other, mlSeat == 0 ? other : Bot, decks);
         Other = other;

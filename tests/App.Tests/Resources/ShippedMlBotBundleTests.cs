@@ -1,0 +1,85 @@
+using Host.Bundles;
+using Host.Files;
+using Host.Inference;
+using Host.Resources;
+using Host.Web;
+using Newtonsoft.Json.Linq;
+using Quorvanta.Core;
+using Quorvanta.Core.AssetBundles;
+using Quorvanta.Core.Json;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Persistence;
+using Quorvanta.Core.Server;
+using Support.Files;
+using Support.Frames;
+using Support.Logging;
+using Tovalune.Session.MlBot;
+
+namespace App.Tests.Resources;
+
+/// <summary>
+/// The learned-model bot's bundle as it ships: named by the built-in bundle configuration and by "ml_bot_config",
+/// fetched from the app's resources through the bundle manager's manifest, CRC and hash checks into a fresh cache,
+/// and accepted by the manager's model checks, with no server anywhere.
+/// </summary>
+public sealed class ShippedMlBotBundleTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly FileResourceProvider resources = new(FileResourceProvider.DefaultRootFolder);
+    private readonly WebRequestClient webRequests = new(TimeSpan.FromSeconds(5));
+    private readonly RecordingHostLog log = RecordingHostLog.Capture();
+
+    public void Dispose()
+    {
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
+        {
+            bundle.Unload(false);
+        }
+
+        log.Dispose();
+        webRequests.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void TheBuiltInConfigurationsNameTheShippedBundle()
+    {
+        var bundles = resources.LoadRecord<AssetBundleConfig>(AssetBundleManager.DefaultConfigResourceName)!;
+        var ml = JObject.Parse(resources.LoadText("RemoteConfig")!)[MlConfig.RemoteConfigKey]!.ToObject<MlConfig>()!;
+
+        var url = bundles.GetItem(ml.BundleId!)!.Url!;
+        Assert.True(AppResourceUrl.TryResolve(url, webRequests.ResourceRoot, out var path));
+        Assert.True(File.Exists(path));
+        Assert.True(File.Exists(path + AssetBundleManifestManager.ManifestSuffix));
+    }
+
+    [Fact]
+    public void WithoutAServerTheBundlePassesTheBundleChecksAndBothModelChecks()
+    {
+        var driver = new FrameDriver();
+        var logger = LoggerFactory.Default.GetDefaultLogger();
+        var json = new JsonFiles(resources, logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
+        var storage = new SimpleStorage(folder.Combine("SimpleStorage"), json, TimeProvider.System, logger);
+        var loader = new AssetBundleLoader(
+            new AssetBundleCache(folder.Combine("Bundles"), webRequests),
+            new AssetBundleManifestManager(storage, webRequests),
+            NullPlatformEventLogger.Instance,
+            async () => await driver.Loop.NextFrame(),
+            logger);
+        var bundles = new AssetBundleManager(loader, storage, new GameServer(), null, TimeProvider.System, logger, resources);
+        bundles.Init();
+        var shipped = JObject.Parse(resources.LoadText("RemoteConfig")!)[MlConfig.RemoteConfigKey]!.ToObject<MlConfig>()!;
+
+        var manager = driver.Run(async () =>
+        {
+            var made = new MlManager(new MlConfig { Enabled = true, BundleId = shipped.BundleId }, new AssetBundleManagerMlBundleSource(bundles), new OnnxInferenceRuntime());
+            await made.CachingTask;
+            return made;
+        });
+
+        Assert.True(manager.Enabled);
+        Assert.True(bundles.IsBundleCached(shipped.BundleId!));
+        Assert.Equal((2, 260), (manager.DrawModel!.Inputs.Count, manager.DrawModel.Inputs[0].Shape[1]));
+        Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
+    }
+}
