@@ -128,7 +128,8 @@ internal sealed class AppRunner
             using var viewUpdate = loop.AddLateUpdate(() =>
             {
                 view.Update();
-                table.ShowTitle = application.CurrentScreen is null;
+                view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
+                table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
             });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             var frames = new WindowRunner(loop, window).Run(maxFrames);
