@@ -92,6 +92,7 @@ internal sealed class AppRunner
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
+            PlatformStart.Start(headlessLoop);
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -114,6 +115,7 @@ internal sealed class AppRunner
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            PlatformStart.Start(loop);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

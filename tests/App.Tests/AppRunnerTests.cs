@@ -1,4 +1,7 @@
+using Quorvanta.Core;
+using Quorvanta.Core.Server;
 using Support.Files;
+using Support.GameServer;
 using Tovalune.App;
 
 namespace App.Tests;
@@ -10,7 +13,19 @@ public sealed class AppRunnerTests : IDisposable
     private readonly TemporaryFolder folder = new();
     private readonly StringWriter errors = new();
 
-    public void Dispose() => folder.Dispose();
+    public AppRunnerTests()
+    {
+        // Each run starts the platform afresh, as a new process would.
+        SDK.UnitTestCleanup();
+        SDKCore.CooldownScale = 1000f;
+    }
+
+    public void Dispose()
+    {
+        SDK.UnitTestCleanup();
+        SDKCore.CooldownScale = 1000f;
+        folder.Dispose();
+    }
 
     private string DataFolder => folder.Combine("data");
 
@@ -40,6 +55,32 @@ public sealed class AppRunnerTests : IDisposable
         var logFile = Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log"));
         Assert.Contains("stopped after 3 frames", ReadShared(logFile));
         Assert.False(Directory.Exists(folder.Combine("not-this-one")));
+    }
+
+    [Fact]
+    public void The_default_run_has_no_game_server_plays_offline_and_says_so_once()
+    {
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "90", "--data-dir", DataFolder]);
+
+        Assert.Equal(AppRunner.ExitOk, exitCode);
+        var log = ReadShared(Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log")));
+        Assert.Single(log.Split('\n'), line => line.Contains(GameServerConfigSource.OfflineLine, StringComparison.Ordinal));
+        Assert.DoesNotContain("[ERR]", log);
+    }
+
+    [Fact]
+    public async Task With_a_game_server_configuration_on_the_command_line_the_run_introduces_the_install_and_keeps_the_token()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "240", "--data-dir", DataFolder, "--game-server-config", config]);
+
+        Assert.Equal(AppRunner.ExitOk, exitCode);
+        Assert.Single(server.RequestsTo(LoopbackGameServer.InstallInitPath));
+        Assert.Contains("token-1", File.ReadAllText(Path.Combine(DataFolder, "preferences.json")));
+        Assert.DoesNotContain("token-1", ReadShared(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log").Single()));
     }
 
     [Theory]

@@ -1,6 +1,12 @@
+using System.Globalization;
+using Host.Inference;
+using Host.Logging;
 using ModelTrainer.Export;
+using ModelTrainer.Games;
 using ModelTrainer.Records;
 using ModelTrainer.Training;
+using Tovalune.Rules.Hints;
+using Tovalune.Session.MlBot;
 
 namespace ModelTrainer;
 
@@ -16,6 +22,8 @@ public static class Program
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: ModelTrainer synthetic --moves 3|53 --out FILE.onnx [--records N] [--hidden A,B] [--epochs N] [--batch N] [--rate R] [--seed N]");
+            Console.WriteLine("       ModelTrainer rulebot --draw-out DRAW.onnx --discard-out DISCARD.onnx [--games N] [--seed N] [--hidden A,B] [--epochs N] [--batch N] [--rate R]");
+            Console.WriteLine("       ModelTrainer match --draw DRAW.onnx --discard DISCARD.onnx [--games N] [--seed N] [--opponent noerror|FILE.json]");
             Console.WriteLine("       ModelTrainer bundle --draw DRAW.onnx --discard DISCARD.onnx --out BUNDLE");
             return args.Length == 0 ? 2 : 0;
         }
@@ -27,10 +35,12 @@ public static class Program
             {
                 "synthetic" => TrainSynthetic(options),
                 "bundle" => WriteBundle(options),
+                "rulebot" => TrainFromRuleBot(options),
+                "match" => PlayMatch(options),
                 _ => throw new ArgumentException("Unknown command \"" + args[0] + "\"."),
             };
         }
-        catch (Exception exception) when (exception is ArgumentException or FormatException or OverflowException or InvalidOperationException or IOException)
+        catch (Exception exception) when (exception is ArgumentException or FormatException or OverflowException or InvalidOperationException or IOException or Host.Inference.ModelLoadException)
         {
             Console.Error.WriteLine("error: " + exception.Message);
             return 1;
@@ -47,6 +57,99 @@ public static class Program
         options.RejectUnknown();
         var source = new SyntheticRecordSource(DecisionSizes.StateSize, moves, records, seed);
         return TrainAndWrite(trainer, source, output);
+    }
+
+    private static int TrainFromRuleBot(CommandLineOptions options)
+    {
+        var drawOutput = options.Text("draw-out");
+        var discardOutput = options.Text("discard-out");
+        var games = options.Integer("games", 1000);
+        var seed = options.Integer("seed", 1);
+        var trainer = TrainerFrom(options);
+        options.RejectUnknown();
+
+        QuietGames();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var source = new RuleBotRecordSource(games, seed);
+        var (draw, discard, rounds, mismatches) = source.Record(played =>
+        {
+            if (played % 100 == 0)
+            {
+                Console.WriteLine("recorded " + played + " games");
+            }
+        });
+        Console.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} games, {1} rounds in {2:F1} s: {3} draw and {4} discard decisions, {5} knocks in the opening left out, {6} that did not fit their mask",
+            games,
+            rounds,
+            clock.Elapsed.TotalSeconds,
+            draw.Count,
+            discard.Count,
+            source.OpeningKnocks,
+            mismatches));
+        if (mismatches > 0)
+        {
+            Console.Error.WriteLine("error: the recorded moves and the legal-move masks disagree (first: " + source.FirstMismatch + "); nothing written.");
+            return 1;
+        }
+
+        var status = TrainAndWrite(trainer, draw, drawOutput);
+        return status != 0 ? status : TrainAndWrite(trainer, discard, discardOutput);
+    }
+
+    private static int PlayMatch(CommandLineOptions options)
+    {
+        var drawPath = options.Text("draw");
+        var discardPath = options.Text("discard");
+        var games = options.Integer("games", 2000);
+        var seed = options.Integer("seed", 1);
+        var opponent = options.Text("opponent", "noerror");
+        options.RejectUnknown();
+        var errors = opponent == "noerror"
+            ? HelperErrorConfig.NoError
+            : Newtonsoft.Json.Linq.JToken.Parse(File.ReadAllText(opponent))["bot_config"]?.ToObject<HelperErrorConfig>()
+                ?? throw new ArgumentException("\"" + opponent + "\" holds no \"bot_config\" record.");
+
+        var runtime = new OnnxInferenceRuntime();
+        var drawModel = runtime.LoadModel(ModelAsset.FromFile(drawPath));
+        var discardModel = runtime.LoadModel(ModelAsset.FromFile(discardPath));
+        var log = QuietGames();
+        if (!MlManager.ValidateModelInputSize(drawModel, discardModel) || !MlManager.ValidateModelOutput(drawModel, discardModel))
+        {
+            Console.Error.WriteLine("error: the game would refuse these models.");
+            return 1;
+        }
+
+        var result = new Match(runtime, drawModel, discardModel).Play(games, seed, errors, played =>
+        {
+            if (played % 200 == 0)
+            {
+                Console.WriteLine("played " + played + " games");
+            }
+        });
+        Console.WriteLine("match, seed " + seed + ", rule bot " + (opponent == "noerror" ? "without errors" : "with the errors of " + Path.GetFileName(opponent)) + ":");
+        foreach (var line in result.Summary())
+        {
+            Console.WriteLine(line);
+        }
+
+        Console.WriteLine("warnings and errors logged: " + log.Problems);
+        return 0;
+    }
+
+    /// <summary>
+    /// Thousands of games log every move: the lines are dropped, and the crash reporter is ready at once so the round
+    /// lines it is given do not wait for it in memory.
+    /// </summary>
+    private static QuietHostLog QuietGames()
+    {
+        var log = new QuietHostLog(Console.Error);
+        HostLog.Install(log);
+        var reporting = new Quorvanta.Analytics.PendingCrashReporting();
+        reporting.CompleteDependencyCheck();
+        Quorvanta.Analytics.CrashReporting.Current = reporting;
+        return log;
     }
 
     private static int WriteBundle(CommandLineOptions options)

@@ -32,6 +32,8 @@ public class TableFrameBenchmarks
     private FontLibrary fonts = null!;
     private CardArtSet art = null!;
     private int frame;
+    private long renderedFrames;
+    private double renderCpu;
 
     [GlobalSetup]
     public void SetUp()
@@ -71,6 +73,12 @@ public class TableFrameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
+        if (renderedFrames > 0)
+        {
+            // BenchmarkDotNet reports wall time; this is the main thread's own share of it.
+            Console.WriteLine($"// Main-thread CPU per RenderFrame: {renderCpu / renderedFrames * 1000.0:0.000} ms over {renderedFrames} frames");
+        }
+
         art.Dispose();
         fonts.Dispose();
         Raylib.UnloadRenderTexture(target);
@@ -96,6 +104,7 @@ public class TableFrameBenchmarks
     [Benchmark]
     public int RenderFrame()
     {
+        var started = ThreadCpuClock.Now();
         Animate();
         physics.Step();
         scene.Update(1f / 60f);
@@ -105,6 +114,12 @@ public class TableFrameBenchmarks
         renderer.Render(camera, 1280, 720);
         Raylib.EndTextureMode();
         scene.EndFrame();
+        if (started is { } start && ThreadCpuClock.Now() is { } end)
+        {
+            renderCpu += end - start;
+            renderedFrames++;
+        }
+
         return renderer.List.QuadCount;
     }
 

@@ -29,6 +29,9 @@ public sealed class FeltTableScene : IDisposable
 
     public FontAtlas TitleFont => titleFont;
 
+    /// <summary>Whether the title line is drawn; a game on the table hides it.</summary>
+    public bool ShowTitle { get; set; } = true;
+
     /// <summary>Where the title was last drawn, in pixels of the target.</summary>
     public Rectangle TitleBounds { get; private set; }
 
@@ -46,6 +49,11 @@ public sealed class FeltTableScene : IDisposable
             Vector2.Zero,
             0f,
             Color.White);
+
+        if (!ShowTitle)
+        {
+            return;
+        }
 
         var scale = Math.Min(width / (float)look.ReferenceWidth, height / (float)look.ReferenceHeight);
         var fontSize = Math.Max(1, (int)MathF.Round(look.TitleSize * scale));

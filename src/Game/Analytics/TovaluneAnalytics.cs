@@ -1,12 +1,17 @@
 using System.Globalization;
 using Quorvanta.Core;
+using Tovalune.Support;
 
 namespace Tovalune.Analytics;
 
 /// <summary>The game's analytics wrapper: builds the game's events and hands them to the platform's analytics.</summary>
-public sealed class TovaluneAnalytics : ITovaluneAnalytics
+public sealed class TovaluneAnalytics : ITovaluneAnalytics, ISupportScreenAnalytics
 {
     public const string ItemTransactionEvent = "Item_Transaction";
+
+    public const string ScreenShownEvent = "Screen_Shown";
+
+    public const string ScreenInteractionEvent = "Screen_Interaction";
 
     /// <summary>The balance an unlimited item reports.</summary>
     public const string UnlimitedBalance = "null";
@@ -28,4 +33,10 @@ public sealed class TovaluneAnalytics : ITovaluneAnalytics
         };
         analytics.LogEvent(ItemTransactionEvent, "amount", change.ToString(CultureInfo.InvariantCulture), payload);
     }
+
+    public void LogScreenShown(string screenName) =>
+        analytics.LogEvent(ScreenShownEvent, null, null, null, screenName, new Dictionary<string, object?>());
+
+    public void LogScreenInteraction(string element, string screenName, IReadOnlyDictionary<string, object?>? payload) =>
+        analytics.LogEvent(ScreenInteractionEvent, "screen_element", element, null, screenName, payload);
 }

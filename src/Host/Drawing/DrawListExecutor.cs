@@ -83,6 +83,7 @@ internal static class DrawListExecutor
         }
 
         Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }

@@ -15,8 +15,9 @@ public static class GraphicsDevice
     {
         get
         {
-            var owner = Volatile.Read(ref ownerThread);
-            return (owner == -1 || owner == Environment.CurrentManagedThreadId) && Raylib.IsWindowReady();
+            // Only the thread that bound the window draws. raylib reports the window ready before its GL state is
+            // set up, so a window nobody has bound yet is not available to anyone.
+            return Volatile.Read(ref ownerThread) == Environment.CurrentManagedThreadId && Raylib.IsWindowReady();
         }
     }
 

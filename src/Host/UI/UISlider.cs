@@ -6,7 +6,7 @@ namespace Host.UI;
 /// A value between a minimum and a maximum, set by pressing or dragging along the control's rectangle; it
 /// stretches its fill rectangle to the value and moves its handle there.
 /// </summary>
-public sealed class UISlider : UISelectable, IDragHandler, IPointerClickHandler
+public sealed class UISlider : UISelectable, IDragHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -72,10 +72,6 @@ public sealed class UISlider : UISelectable, IDragHandler, IPointerClickHandler
         {
             MoveTo(eventData);
         }
-    }
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
     }
 
     protected internal override void OnCreated()

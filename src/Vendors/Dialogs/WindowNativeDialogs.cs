@@ -59,8 +59,9 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     /// <summary>Draws the dialog shown now with raylib into the current target; nothing when none is shown.</summary>
     public void Draw()
     {
-        // Drawing needs a window's GL context; headless runs only lay dialogs out and answer them.
-        if (!pending.TryPeek(out var current) || !Raylib.IsWindowReady())
+        // Drawing needs the window's GL context on this very thread; headless runs, and loops on other threads
+        // beside a window (tests), only lay dialogs out and answer them.
+        if (!pending.TryPeek(out var current) || !Host.Drawing.GraphicsDevice.IsAvailable)
         {
             return;
         }
@@ -150,7 +151,7 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     }
 
     private static (float Width, float Height) WindowSize() =>
-        Raylib.IsWindowReady()
+        Host.Drawing.GraphicsDevice.IsAvailable
             ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
             : (Host.Device.DeviceInfo.Current.ScreenWidth, Host.Device.DeviceInfo.Current.ScreenHeight);
 

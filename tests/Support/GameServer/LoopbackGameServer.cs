@@ -27,12 +27,17 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     private readonly List<long> consumedIds = new();
     private int issuedTokens;
 
-    public LoopbackGameServer()
+    /// <param name="port">The port to listen on; 0 (the default) takes any free one.</param>
+    public LoopbackGameServer(int port = 0)
     {
+        Http = new LoopbackHttpServer(port);
         Http.Respond(Answer);
     }
 
-    public LoopbackHttpServer Http { get; } = new();
+    /// <summary>The app id the server expects in install calls, as a local run's configuration names it.</summary>
+    public const string LocalAppId = "0f8fad5b-d9cb-469f-a165-70867728950e";
+
+    public LoopbackHttpServer Http { get; }
 
     public Uri BaseUri => Http.BaseUri;
 

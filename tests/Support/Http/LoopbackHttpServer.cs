@@ -21,9 +21,10 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
     private readonly Task acceptLoop;
     private Func<RecordedRequest, LoopbackResponse> responder = _ => LoopbackResponse.Json(200, "{}");
 
-    public LoopbackHttpServer()
+    /// <param name="port">The port to listen on; 0 (the default) takes any free one.</param>
+    public LoopbackHttpServer(int port = 0)
     {
-        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptLoop = AcceptLoopAsync();

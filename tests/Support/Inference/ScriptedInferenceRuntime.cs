@@ -58,7 +58,8 @@ public sealed class ScriptedInferenceRuntime : IInferenceRuntime
 
     public IInferenceWorker CreateWorker(InferenceModel model, InferenceBackend backend)
     {
-        var worker = new ScriptedInferenceWorker(model, scripts.TryGetValue(model.Name, out var script) ? script : _ => []);
+        // The script is looked up at each run, so a test may script a model after its workers were made.
+        var worker = new ScriptedInferenceWorker(model, inputs => scripts.TryGetValue(model.Name, out var script) ? script(inputs) : []);
         Workers.Add(worker);
         return worker;
     }

@@ -39,4 +39,7 @@ public sealed class OnboardingManager
     }
 
     public int GetSeed(int index) => seedBank.Seeds![index];
+
+    /// <summary>The onboarding seeds dealt so far, in dealing order (a saved index past a smaller bank gives the whole bank).</summary>
+    public IEnumerable<int> DealtSeeds => (seedBank.Seeds ?? []).Take(OnboardingSeedIndex);
 }

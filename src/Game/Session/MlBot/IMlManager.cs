@@ -1,4 +1,5 @@
 using Host.Inference;
+using Tovalune.Rules.Framework.Input;
 
 namespace Tovalune.Session.MlBot;
 
@@ -20,4 +21,11 @@ public interface IMlManager
     void UpdateRemoteConfig(MlConfig? config);
 
     void ApplyRemoteConfig();
+
+    /// <summary>
+    /// The learned-model bot for one game, named by the configured bundle id, with <paramref name="fallback"/> (the rule
+    /// bot) for the decisions its models cannot make; none when not <see cref="Enabled"/> or when its workers cannot
+    /// be made, and then the rule bot plays.
+    /// </summary>
+    PlayerController? CreateBotController(PlayerController fallback);
 }

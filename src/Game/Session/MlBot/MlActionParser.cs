@@ -1,4 +1,7 @@
+using Tovalune.Rules.Actions;
 using Tovalune.Rules.Cards;
+using Tovalune.Rules.Framework.Input;
+using Tovalune.Rules.Model;
 
 namespace Tovalune.Session.MlBot;
 
@@ -24,6 +27,21 @@ public static class MlActionParser
     public const int DiscardActionSize = 53;
     public const int DiscardActionKnockNumber = 52;
 
+    /// <summary>
+    /// The move as an operation that sends its action for a seat controller (true when the rules accepted it); none
+    /// outside 0 to 55. A discard sends the card of <paramref name="hand"/> equal to the move's card when there is one,
+    /// so the pile gets the very card the hand held.
+    /// </summary>
+    public static Func<PlayerController, bool>? GetAction(int action, IReadOnlyList<Card>? hand = null) => action switch
+    {
+        DrawStock => controller => controller.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(StackId.Stock)),
+        DrawDiscard => controller => controller.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(StackId.Discard)),
+        >= DiscardRangeStart and < DiscardRangeEnd => DiscardOf(MlCardParser.GetCard(action, DiscardRangeStart), hand),
+        Pass => controller => controller.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()),
+        Knock => controller => controller.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()),
+        _ => null,
+    };
+
     /// <summary>Sets the discard move of every card in <paramref name="cards"/>; cards outside the 52 are left out.</summary>
     public static void SetDiscardCardActions(float[] mask, IEnumerable<Card> cards)
     {
@@ -37,5 +55,11 @@ public static class MlActionParser
                 mask[index + DiscardRangeStart] = 1f;
             }
         }
+    }
+
+    private static Func<PlayerController, bool> DiscardOf(Card card, IReadOnlyList<Card>? hand)
+    {
+        var held = hand?.FirstOrDefault(candidate => candidate.Equals(card)) ?? card;
+        return controller => controller.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(held));
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Host.Inference;
 using Host.Logging;
 using Quorvanta.Core.Logging;
+using Tovalune.Rules.Framework.Input;
 
 namespace Tovalune.Session.MlBot;
 
@@ -70,6 +71,25 @@ public sealed class MlManager : IMlManager
         Config = pending;
         RemoteConfig = null;
         CachingTask = StartCaching();
+    }
+
+    public PlayerController? CreateBotController(PlayerController fallback)
+    {
+        ArgumentNullException.ThrowIfNull(fallback);
+        if (!Enabled)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new MlBotPlayerController(runtime, DrawModel!, DiscardModel!, Config.BundleId ?? string.Empty, fallback);
+        }
+        catch (InferenceException exception)
+        {
+            LogError("The learned-model bot could not be made: " + exception.Message);
+            return null;
+        }
     }
 
     /// <summary>

@@ -299,6 +299,14 @@ public class GameServer
                 }
             }
 
+            var wait = Math.Min(attempt * 10, InitCallCooldownInSeconds);
+            services.Logger.Warning?.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "[QVZSDK][GameServer] {0} attempt {1} failed (HTTP {2}); retrying in {3} s",
+                install ? InstallEndpoint : InitEndpoint,
+                attempt,
+                response?.HttpStatusCode ?? 0,
+                wait));
             using (initCallCooldownCts = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token))
             {
                 await services.Cooldown.Wait(attempt * 10f, InitCallCooldownInSeconds, initCallCooldownCts);

@@ -46,6 +46,17 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheBotIsMadeOnlyWhileTheManagerIsEnabledAndIsNamedByTheBundleId()
+    {
+        var fallback = new Tovalune.Rules.Framework.Input.PlayerController();
+
+        Assert.Null(NewManager(enabled: false).CreateBotController(fallback));
+        var bot = Assert.IsType<MlBotPlayerController>(NewManager(enabled: true).CreateBotController(fallback));
+        Assert.Equal("models", bot.Name);
+        Assert.Equal(2, runtime.Workers.Count);
+    }
+
+    [Fact]
     public void ADisabledConfigurationNeverAsksForTheBundle()
     {
         var manager = NewManager(enabled: false);

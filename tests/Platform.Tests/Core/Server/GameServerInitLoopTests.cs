@@ -9,7 +9,7 @@ namespace Platform.Tests.Core.Server;
 
 public sealed class GameServerInitLoopTests : IAsyncLifetime
 {
-    private readonly GameServerRig rig = new(idleTimeout: TimeSpan.FromMilliseconds(400));
+    private readonly GameServerRig rig = new(idleTimeout: TimeSpan.FromSeconds(2));
 
     public Task InitializeAsync() => Task.CompletedTask;
 
@@ -64,7 +64,7 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
             LoopbackResponse.Json(200, "{\"token\":\"abc\",\"settings\":") with { Fault = LoopbackFault.CloseMidBody },
             LoopbackResponse.Text(200, "this is not json"),
             LoopbackResponse.Json(200, "{\"token\": 12, \"settings\": [1, 2]}"),
-            LoopbackResponse.Slow(TimeSpan.FromSeconds(3)),
+            LoopbackResponse.Slow(TimeSpan.FromSeconds(6)),
             LoopbackResponse.Text(404, "<html>missing</html>", "text/html"),
             LoopbackResponse.Json(502, "{}"),
             LoopbackResponse.Json(401, "{\"code\":1,\"message\":\"no\"}"),
@@ -88,6 +88,10 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
         Assert.Equal(Enumerable.Range(1, 14), counts);
         Assert.Equal("token-1", rig.Prefs.GetString(GameServer.TokenKey));
         Assert.Equal(0, (int)rig.Analytics.Named(GameServer.InstallCallEvent).ElementAt(2).Payload["http_code"]!);
+        var warnings = rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Warning).ToArray();
+        Assert.Equal(13, warnings.Length);
+        Assert.Equal("[QVZSDK][GameServer] /install_init attempt 1 failed (HTTP 500); retrying in 10 s", warnings[0]);
+        Assert.Equal("[QVZSDK][GameServer] /install_init attempt 13 failed (HTTP 500); retrying in 120 s", warnings[12]);
     }
 
     [Theory]

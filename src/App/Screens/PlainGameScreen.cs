@@ -1,0 +1,174 @@
+using Tovalune.Presenter;
+using Tovalune.Rules.Actions;
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Events;
+using Tovalune.Rules.Framework;
+using Tovalune.Rules.Framework.Input;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Utilities;
+
+namespace Tovalune.App.Screens;
+
+/// <summary>
+/// The plain game screen: follows the game's events to know what the player is asked for, and turns the player's
+/// clicks into the player's seat's actions. Drawing is left to <see cref="PlainTableView"/>.
+/// </summary>
+public sealed class PlainGameScreen : IGameScreen,
+    IPassOrDrawStartEventHandler,
+    IDrawStartPlayEventHandler,
+    IDiscardStartPlayEventHandler,
+    IRoundFinishEventHandler,
+    IGameFinishedHandler
+{
+    public const string NextGameSource = "Next_Game";
+
+    private readonly Action<string> onNewGame;
+    private List<string> availableStacks = [];
+    private List<Card> availableCards = [];
+
+    public PlainGameScreen(Game game, Action<string> onNewGame)
+    {
+        Game = game ?? throw new ArgumentNullException(nameof(game));
+        this.onNewGame = onNewGame ?? throw new ArgumentNullException(nameof(onNewGame));
+        game.Register(this);
+    }
+
+    public Game Game { get; }
+
+    public bool IsClosed { get; private set; }
+
+    public PlayerDecision Decision { get; private set; }
+
+    /// <summary>Counts every change of what the screen shows, so a view knows when to lay out again.</summary>
+    public int Version { get; private set; }
+
+    public KnockingState Knocking { get; private set; }
+
+    public RoundFinishEvent? LastRound { get; private set; }
+
+    public Round? Round => Utils.GetTurnAddOn(Game)?.GetCurrentRound();
+
+    public bool CanPass => Decision == PlayerDecision.PassOrDraw && Game.ActionRegistry.CanExecute<PassAction>();
+
+    public bool CanKnock => Decision == PlayerDecision.Discard && Knocking != KnockingState.None;
+
+    public string Message => Decision switch
+    {
+        PlayerDecision.PassOrDraw => CanPass ? "Take the up-card, or pass" : "Take the up-card or draw from the stock",
+        PlayerDecision.Draw => "Draw from the stock or the discard pile",
+        PlayerDecision.Discard => Knocking switch
+        {
+            KnockingState.Gin => "Gin! Knock, or discard a card",
+            KnockingState.BigGin => "Big gin! Knock, or discard a card",
+            KnockingState.Knocking => "You can knock, or discard a card",
+            _ => "Discard a card",
+        },
+        PlayerDecision.RoundOver => "Round over",
+        PlayerDecision.GameOver => "Game over",
+        _ => "Opponent's turn",
+    };
+
+    public int TotalOf(int seat)
+    {
+        var totals = Utils.GetResultsAddOn(Game)?.GetGameResult().TotalScoreResults;
+        return totals?.FirstOrDefault(total => total.Seat == seat)?.Score ?? 0;
+    }
+
+    public bool CanDrawFrom(string stackId) =>
+        Decision is PlayerDecision.PassOrDraw or PlayerDecision.Draw && availableStacks.Contains(stackId);
+
+    public bool CanDiscard(Card card) => Decision == PlayerDecision.Discard && availableCards.Contains(card);
+
+    /// <summary>The player clicked a pile.</summary>
+    public bool ClickPile(string stackId) =>
+        CanDrawFrom(stackId) && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
+
+    /// <summary>The player clicked a card of the hand.</summary>
+    public bool ClickCard(Card card) =>
+        CanDiscard(card) && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
+
+    public bool Pass() => CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
+
+    public bool Knock() => CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
+
+    public bool NextRound() =>
+        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>());
+
+    public void NewGame()
+    {
+        if (Decision == PlayerDecision.GameOver)
+        {
+            onNewGame(NextGameSource);
+        }
+    }
+
+    public void Close()
+    {
+        IsClosed = true;
+        Changed();
+    }
+
+    public void OnEventHandler(PassOrDrawStartPlayEvent gameEvent) =>
+        Ask(gameEvent.Controller, PlayerDecision.PassOrDraw, gameEvent.AvailableStacks.Select(stack => stack.Id).ToList(), [], KnockingState.None);
+
+    public void OnEventHandler(DrawStartPlayEvent gameEvent) =>
+        Ask(gameEvent.Controller, PlayerDecision.Draw, gameEvent.AvailableStacks.Select(stack => stack.Id).ToList(), [], KnockingState.None);
+
+    public void OnEventHandler(DiscardStartPlayEvent gameEvent) =>
+        Ask(gameEvent.Controller, PlayerDecision.Discard, [], [.. gameEvent.AvailableCards], gameEvent.KnockingState);
+
+    public void OnEventHandler(RoundFinishEvent gameEvent)
+    {
+        LastRound = gameEvent;
+        Set(gameEvent.GameFinished ? PlayerDecision.GameOver : PlayerDecision.RoundOver, [], [], KnockingState.None);
+    }
+
+    public void OnEventHandler(GameFinishedEvent gameEvent) => Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+
+    private PlayerController PlayerSeat => Game.InputController.GetController<PlayerController>(Players.SouthSeat)!;
+
+    private void Ask(PlayerController controller, PlayerDecision decision, List<string> stacks, List<Card> cards, KnockingState knocking)
+    {
+        if (controller.Seat == Players.SouthSeat)
+        {
+            Set(decision, stacks, cards, knocking);
+        }
+        else if (Decision != PlayerDecision.None)
+        {
+            Set(PlayerDecision.None, [], [], KnockingState.None);
+        }
+    }
+
+    /// <summary>
+    /// Clears the question before sending: the opponent answers inside the same call, and the player's next
+    /// question arrives before it returns. A refused action restores the question.
+    /// </summary>
+    private bool Act(Func<PlayerController, bool> send)
+    {
+        var (decision, stacks, cards, knocking) = (Decision, availableStacks, availableCards, Knocking);
+        Set(PlayerDecision.None, [], [], KnockingState.None);
+        if (send(PlayerSeat))
+        {
+            Changed();
+            return true;
+        }
+
+        if (Decision == PlayerDecision.None)
+        {
+            Set(decision, stacks, cards, knocking);
+        }
+
+        return false;
+    }
+
+    private void Set(PlayerDecision decision, List<string> stacks, List<Card> cards, KnockingState knocking)
+    {
+        Decision = decision;
+        availableStacks = stacks;
+        availableCards = cards;
+        Knocking = knocking;
+        Changed();
+    }
+
+    private void Changed() => Version++;
+}

@@ -1,0 +1,77 @@
+using Host;
+using Host.Frames;
+using Host.Inference;
+using Host.Preferences;
+using Host.Resources;
+using Quorvanta.Core;
+using Quorvanta.Core.Ads;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Server;
+using Tovalune.Session.MlBot;
+using Tovalune.Session.Startup;
+
+namespace Tovalune.App;
+
+/// <summary>The application's platform: the SDK facade and the host services of this process.</summary>
+internal sealed class SdkApplicationPlatform : IApplicationPlatform
+{
+    private readonly FrameLoop loop;
+
+    public SdkApplicationPlatform(FrameLoop loop, IPreferencesStore preferences, IResourceProvider resources)
+    {
+        this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        Preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        Resources = resources ?? throw new ArgumentNullException(nameof(resources));
+    }
+
+    public IPreferencesStore Preferences { get; }
+
+    public IResourceProvider Resources { get; }
+
+    public IRemoteConfig RemoteConfig => SDK.RemoteConfig;
+
+    public IPlatformEventLogger Analytics => SDK.Analytics;
+
+    public IAppLifecycleHelper LifecycleHelper => SDK.LifecycleHelper;
+
+    public DataRegulationsManager DataRegulations => SDK.DataRegulations;
+
+    public IMlBundleSource MlBundles => new AssetBundleManagerMlBundleSource(SDK.AssetBundles);
+
+    public IInferenceRuntime Inference { get; } = new OnnxInferenceRuntime();
+
+    public string InstallId => SDK.GameServer.InstallId;
+
+    public Task ConsentUpdate => GoogleCMP.RequestConsentInfoUpdateTask;
+
+    public bool GameServerDebugMode => SDK.GameServer.DebugMode;
+
+    public bool DebugPanelAtStart => SDK.GameServer.Config is { } config && config.Environment != ServerEnvironment.Production;
+
+    public PlatformLogLevel LogLevel
+    {
+        set => Logger.LogLevel = value;
+    }
+
+    public bool AttributionDebug { private get; set; }
+
+    public void ConfigureHost()
+    {
+        // The window already runs at 60 frames per second and the mouse is the only touch.
+    }
+
+    public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
+    {
+        SDK.GameServer.RegisterInitCallHandler(onGameServerInitialized);
+        SDK.RemoteConfig.Updated += onRemoteConfigUpdated;
+        SDK.Init();
+        SDK.AssetBundles.AutoDownload = false;
+    }
+
+    public double SessionLength(bool includeBackgroundTime) => SDK.Stats.SessionLength(includeBackgroundTime);
+
+    public Task Delay(TimeSpan delay) => loop.Delay(delay);
+}

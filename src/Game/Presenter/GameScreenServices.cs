@@ -1,0 +1,23 @@
+using Quorvanta.UI;
+using Tovalune.Analytics;
+using Tovalune.Rules.Hands;
+using Tovalune.Rules.Save;
+using Tovalune.Session.Progress;
+using Tovalune.Support;
+
+namespace Tovalune.Presenter;
+
+/// <summary>What the game screens are built with.</summary>
+public sealed record GameScreenServices(
+    ISettings Settings,
+    ISave Save,
+    IStatistics Statistics,
+    ViewConfig ViewConfig,
+    AppData AppData,
+    SoundManager SoundManager,
+    ITovaluneAnalytics Analytics,
+    IHapticFeedbackManager HapticManager,
+    BannerPadding BannerPadding,
+    TovaluneZendeskManager SupportManager,
+    Action<string> OnNewGame,
+    IInventory Inventory);

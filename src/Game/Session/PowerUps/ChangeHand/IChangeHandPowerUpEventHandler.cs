@@ -1,0 +1,7 @@
+using Tovalune.Rules.Framework.Events;
+
+namespace Tovalune.Session.PowerUps.ChangeHand;
+
+public interface IChangeHandPowerUpEventHandler : IEventHandler<ChangeHandPowerUpEvent>
+{
+}

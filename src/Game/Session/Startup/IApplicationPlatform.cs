@@ -1,0 +1,63 @@
+using Host.Inference;
+using Host.Preferences;
+using Host.Resources;
+using Quorvanta.Core;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Server;
+using Tovalune.Session.MlBot;
+
+namespace Tovalune.Session.Startup;
+
+/// <summary>The platform and host services the application is composed over and starts.</summary>
+public interface IApplicationPlatform
+{
+    IPreferencesStore Preferences { get; }
+
+    IResourceProvider Resources { get; }
+
+    /// <summary>Readable before the platform starts: stored or built-in values.</summary>
+    IRemoteConfig RemoteConfig { get; }
+
+    IPlatformEventLogger Analytics { get; }
+
+    IAppLifecycleHelper LifecycleHelper { get; }
+
+    DataRegulationsManager DataRegulations { get; }
+
+    IMlBundleSource MlBundles { get; }
+
+    IInferenceRuntime Inference { get; }
+
+    string InstallId { get; }
+
+    /// <summary>The consent-information update; complete once the consent bridge has answered.</summary>
+    Task ConsentUpdate { get; }
+
+    /// <summary>Whether the game server runs in debug mode.</summary>
+    bool GameServerDebugMode { get; }
+
+    /// <summary>Whether the debug panel shows at start: inside the host's editor, or on a non-production server.</summary>
+    bool DebugPanelAtStart { get; }
+
+    PlatformLogLevel LogLevel { set; }
+
+    bool AttributionDebug { set; }
+
+    /// <summary>Multi-touch off, 60 frames per second.</summary>
+    void ConfigureHost();
+
+    /// <summary>
+    /// Registers the init-call handler and the remote-configuration listener, then starts the platform without
+    /// waiting for any of its services, with the asset bundles' automatic download off.
+    /// </summary>
+    void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated);
+
+    /// <summary>The session's length in seconds.</summary>
+    double SessionLength(bool includeBackgroundTime);
+
+    /// <summary>A wait on the frame loop's clock.</summary>
+    Task Delay(TimeSpan delay);
+}

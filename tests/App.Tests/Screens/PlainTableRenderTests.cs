@@ -1,0 +1,77 @@
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.Resources;
+using Host.Scene;
+using Host.UI;
+using Raylib_cs;
+using Support.Logging;
+using Support.Rendering;
+using Tovalune.App.Screens;
+using Tovalune.App.Table;
+using Tovalune.Table.Art;
+
+namespace App.Tests.Screens;
+
+[Collection(RenderCollection.Name)]
+public sealed class PlainTableRenderTests(RenderWindowFixture window)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static string ResourceFolder => FileResourceProvider.DefaultRootFolder;
+
+    [Fact]
+    public void TheRoundIsDrawnWithBothPilesThePlayersHandAndTheScore()
+    {
+        var game = TestTables.NormalGame(11);
+        var screen = new PlainGameScreen(game, _ => { });
+        game.Start!();
+        var resources = new FileResourceProvider(ResourceFolder);
+        var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
+
+        var image = window.Invoke(() =>
+        {
+            using var fonts = new FontLibrary();
+            using var art = new CardArt(fonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
+            using var felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
+            var scene = new Scene();
+            using var view = new PlainTableView(scene, fonts, art, look, ResourceFolder, () => screen);
+            view.Update();
+            view.Camera.PixelSize = new System.Numerics.Vector2(Width, Height);
+            new UISystem(scene).UpdateCanvases();
+            var renderer = new SceneRenderer(scene);
+            return window.RenderOnThisThread(Width, Height, () =>
+            {
+                felt.Draw(Width, Height);
+                renderer.Render(view.Camera, Width, Height);
+            });
+        });
+
+        var output = Environment.GetEnvironmentVariable("TOVALUNE_RENDER_OUT");
+        if (!string.IsNullOrEmpty(output))
+        {
+            image.SavePng(output);
+        }
+
+        // The player's hand: ten ivory card faces across the bottom.
+        var handY = (Height / 2) - (int)look.HandY;
+        Assert.True(IsIvory(image[640, handY]), "a card face in the middle of the hand: " + image[640, handY]);
+        var handLeft = 640 - (int)((4.5f * look.HandSpacing) + (look.CardWidth / 2f));
+        Assert.True(image.Count(handLeft + 4, handY - 60, 40, 120, IsIvory) > 3000, "the hand's first card");
+        Assert.Equal(0, image.Count(handLeft - 44, handY - 60, 40, 120, IsIvory));
+
+        // The stock shows a card back (navy), the discard pile a face (ivory).
+        var pileY = (Height / 2) - (int)look.PileY;
+        Assert.True(IsNavy(image[640 - (int)look.PileGap - 30, pileY - 40]), "the stock's back: " + image[640 - (int)look.PileGap - 30, pileY - 40]);
+        Assert.True(IsIvory(image[640 + (int)look.PileGap - 30, pileY - 40]), "the discard pile's face: " + image[640 + (int)look.PileGap - 30, pileY - 40]);
+
+        // The score line in the top left is drawn in the light text colour.
+        Assert.True(image.Count(10, 12, 400, 36, IsLightText) > 200, "the score text");
+    }
+
+    private static bool IsIvory(Color pixel) => pixel.R > 200 && pixel.G > 190 && pixel.B > 160;
+
+    private static bool IsNavy(Color pixel) => pixel.B > pixel.R + 30 && pixel.R < 120;
+
+    private static bool IsLightText(Color pixel) => pixel.R > 200 && pixel.G > 200 && pixel.B > 190;
+}

@@ -1,0 +1,112 @@
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Server;
+using Tovalune.Session.Startup;
+
+namespace Game.Tests.Session.Startup;
+
+public class ApplicationCompositionTests
+{
+    [Fact]
+    public void TheLongLivedServicesAreCreatedInOrderAndThePlatformStartsBeforeTheGameServices()
+    {
+        using var harness = new StartupHarness();
+
+        Assert.Equal(
+            [
+                "Serializer", "PrefsSave", "AppConfig", "AppData", "TovaluneAnalytics", "TovaluneZendeskManager",
+                "StatisticsStorage", "Settings", "Inventory", "HapticFeedbackManager", "HintConfigManager",
+                "TovaluneLiveOps", "XpConfigManager", "ChangeHandPowerUpManager", "UndoPowerupManager",
+                "platform: host configured", "HostSetup", "platform: SDK.Init", "SDK.Init", "MlManager",
+                "GameModeFactory", "GameScreenFactory", "splash: show", "NavigationRoot", "Popups", "Debug",
+            ],
+            harness.Trace.Steps);
+        Assert.Same(harness.Application.HapticManager, harness.HapticProvider.Manager);
+        Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
+        Assert.Null(harness.Application.Controller);
+    }
+
+    [Fact]
+    public void TheGameModesAndTheDebugPanelShareTheApplicationsServices()
+    {
+        using var harness = new StartupHarness();
+        var application = harness.Application;
+
+        Assert.Same(application.Save, harness.ModeServices.Save);
+        Assert.Same(application.MlManager, harness.ModeServices.MlManager);
+        Assert.Same(application.UndoManager, harness.ModeServices.UndoManager);
+        Assert.Same(application.Save, harness.Screens.Services.Save);
+        Assert.Same(harness.Navigation.BannerPadding, harness.Screens.Services.BannerPadding);
+        var context = harness.Debug.Context!;
+        Assert.Same(application.GameModes, context.GameModes);
+        Assert.Same(application.AppConfig, context.AppConfig);
+        Assert.Equal(application.AppData.DebugLogLevel, harness.Platform.AppliedLogLevel);
+    }
+
+    [Fact]
+    public void TheStoredLogLevelFlagIsAppliedToThePlatform()
+    {
+        var preferences = Host.Preferences.PreferencesStore.InMemory();
+        using (var first = new StartupHarness(preferences: preferences))
+        {
+            first.Application.AppData.DebugLogLevel = PlatformLogLevel.Verbose;
+        }
+
+        using var harness = new StartupHarness(preferences: preferences);
+
+        Assert.Equal(PlatformLogLevel.Verbose, harness.Platform.AppliedLogLevel);
+    }
+
+    [Fact]
+    public void RemoteConfigurationUpdatesReachEveryManager()
+    {
+        using var harness = new StartupHarness();
+        var application = harness.Application;
+        Assert.Null(application.HintManager.HintConfig);
+
+        harness.Platform.Remote.Update("""
+            {
+              "hint_play_powerup_settings": { "enabled": true, "initial_amount": 3 },
+              "haptic": { "enabled": true },
+              "ml_bot_config": { "enabled": true },
+              "user_xp_settings": { "user_xp_enabled": true },
+              "change_hand_powerup_settings": { "enabled": true, "initial_amount": 2 },
+              "undo_powerup_settings": { "enabled": true, "initial_amount": 1 }
+            }
+            """);
+
+        Assert.True(application.HintManager.HintConfig!.Enabled);
+        Assert.True(application.HapticManager.Config!.Enabled);
+        Assert.NotEmpty(application.HapticManager.Config.PlacementConfigs!);
+        Assert.True(((Tovalune.Session.MlBot.MlManager)application.MlManager).RemoteConfig!.Enabled);
+        Assert.NotNull(application.XpManager.Config);
+        Assert.True(application.ChangeHandManager.Config!.Enabled);
+        Assert.True(application.UndoManager.Config!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, "pub-7", "pub-7", false)]
+    [InlineData(true, "pub-7", "pub-7", true)]
+    [InlineData(false, null, "install-1", false)]
+    public void TheInitCallSetsTheLiveOpsUserIdAndShowsTheDebugPanelInDebugMode(bool debugMode, string? publicId, string expectedUser, bool panelShown)
+    {
+        using var harness = new StartupHarness(h => h.Platform.GameServerDebugMode = debugMode);
+        var response = new InitCallResponse { Account = publicId is null ? null : new AccountModel { PublicId = publicId } };
+
+        harness.Platform.InitHandler!(response);
+
+        Assert.Equal(expectedUser, harness.Application.LiveOps.UserId);
+        Assert.Equal(panelShown, harness.Debug.Shown);
+    }
+
+    [Fact]
+    public void DestructionAddsTheSessionLengthToTheSavedFunnelLengthAndStopsVibrations()
+    {
+        using var harness = new StartupHarness(h => h.Platform.SessionSeconds = 12.5);
+        harness.Application.Save[Application.FunnelLengthKey] = 30f;
+
+        harness.Application.OnDestroy();
+
+        Assert.Equal(42.5f, harness.Application.Save.Get(Application.FunnelLengthKey, 0f));
+        Assert.Equal(1, ((Tovalune.Presenter.HapticFeedbackManager)harness.Application.HapticManager).StopCount);
+    }
+}

@@ -1,0 +1,151 @@
+using Support.Logging;
+using Tovalune.Session.Startup;
+
+namespace Game.Tests.Session.Startup;
+
+public class ApplicationStartTests
+{
+    [Fact]
+    public void TheStartWaitsForConsentOrASecondBeforeCountingTheAppStart()
+    {
+        using var harness = new StartupHarness();
+        var before = harness.Trace.Steps.Count;
+
+        var start = harness.Application.OnFirstFrame();
+
+        Assert.False(start.IsCompleted);
+        Assert.Equal(Application.ConsentWait, harness.Platform.RequestedDelay);
+        Assert.Empty(harness.StartSteps(before));
+        Assert.Same(start, harness.Application.OnFirstFrame());
+
+        harness.Platform.Wait.SetResult();
+
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.Contains("popups: app start counted", harness.StartSteps(before));
+    }
+
+    [Fact]
+    public void WithoutASaveTheFirstGameIsANewOneFromAppStart()
+    {
+        using var harness = new StartupHarness();
+        var before = harness.Trace.Steps.Count;
+        harness.Platform.Consent.SetResult();
+
+        var start = harness.Application.OnFirstFrame();
+
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.Equal(
+            [
+                "ConsentWaited", "popups: app start counted", "popups: show App_Start", "AppStartCounted",
+                "popups: game start counted", "popups: show Game_Start", "modes: create App_Start", "screens: push",
+                "game 1 (new): start", "FirstGameStarted", "splash: hide", "SplashHidden",
+            ],
+            harness.StartSteps(before));
+        Assert.Same(harness.Modes.Games[0], harness.Application.Controller!.Game);
+        Assert.False(harness.Splash.Visible);
+    }
+
+    [Fact]
+    public void ASavedGameIsResumedInsteadOfANewOne()
+    {
+        using var harness = new StartupHarness(h => h.Modes.HasSave = true);
+        var before = harness.Trace.Steps.Count;
+        harness.Platform.Consent.SetResult();
+
+        harness.Application.OnFirstFrame();
+
+        Assert.Equal(
+            [
+                "ConsentWaited", "popups: app start counted", "popups: show App_Start", "AppStartCounted",
+                "modes: resume", "screens: push", "game 1 (resumed): start", "FirstGameStarted", "splash: hide",
+                "SplashHidden",
+            ],
+            harness.StartSteps(before));
+    }
+
+    [Theory]
+    [InlineData("consent", "consent bridge")]
+    [InlineData("popups", "popup broke")]
+    [InlineData("resume", "the save is damaged")]
+    [InlineData("first deal", "no deal today")]
+    public void AFailingStepIsLoggedAndThePlayerStillGetsAGameAndNoSplash(string failure, string message)
+    {
+        using var log = RecordingHostLog.Capture();
+        using var harness = new StartupHarness(h =>
+        {
+            Break(h, failure);
+            if (!h.Platform.Consent.Task.IsCompleted)
+            {
+                h.Platform.Consent.SetResult();
+            }
+        });
+
+        var start = harness.Application.OnFirstFrame();
+
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.Contains(log.Lines, line => line.Exception?.Message == message);
+        var controller = harness.Application.Controller;
+        Assert.NotNull(controller);
+        Assert.Contains("game " + harness.Modes.Games.Count + " (new): start", harness.Trace.Steps);
+        Assert.False(controller.View.IsClosed);
+        Assert.False(harness.Splash.Visible);
+    }
+
+    [Fact]
+    public void ANewGameLeavesTheRunningOneAndClosesItsScreen()
+    {
+        using var harness = new StartupHarness();
+        harness.Platform.Consent.SetResult();
+        harness.Application.OnFirstFrame();
+        var first = harness.Application.Controller!;
+        var before = harness.Trace.Steps.Count;
+
+        harness.Application.OnNewGame("Next_Game");
+
+        Assert.Equal(
+            [
+                "popups: game start counted", "popups: show Game_Start", "game 1 (new): leave", "screens: close",
+                "modes: create Next_Game", "screens: push", "game 2 (new): start",
+            ],
+            harness.StartSteps(before));
+        Assert.True(first.View.IsClosed);
+        Assert.Same(harness.Modes.Games[1], harness.Application.Controller!.Game);
+    }
+
+    [Fact]
+    public void TheDebugPanelShowsAtStartOnlyWhenThePlatformAsksForIt()
+    {
+        using var quiet = new StartupHarness(h => h.Platform.Consent.SetResult());
+        using var debug = new StartupHarness(h =>
+        {
+            h.Platform.Consent.SetResult();
+            h.Platform.DebugPanelAtStart = true;
+        });
+
+        quiet.Application.OnFirstFrame();
+        debug.Application.OnFirstFrame();
+
+        Assert.False(quiet.Debug.Shown);
+        Assert.True(debug.Debug.Shown);
+    }
+
+    private static void Break(StartupHarness harness, string failure)
+    {
+        switch (failure)
+        {
+            case "consent":
+                harness.Platform.Consent.SetException(new InvalidOperationException("consent bridge"));
+                break;
+            case "popups":
+                harness.Popups.ShowFails = true;
+                break;
+            case "resume":
+                harness.Modes.HasSave = true;
+                harness.Modes.ResumeFails = true;
+                break;
+            default:
+                harness.Modes.CreateFailures = 1;
+                break;
+        }
+    }
+}

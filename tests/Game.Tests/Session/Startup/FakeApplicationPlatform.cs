@@ -1,0 +1,93 @@
+using Game.Tests.Session.MlBot;
+using Host.Inference;
+using Host.Preferences;
+using Host.Resources;
+using Quorvanta.Core;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Server;
+using Support.Inference;
+using Tovalune.Session.MlBot;
+using Tovalune.Session.Startup;
+
+namespace Game.Tests.Session.Startup;
+
+/// <summary>A platform that records its start in the trace and whose consent and delay a test completes by hand.</summary>
+internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposable
+{
+    private readonly RecordingTrace trace;
+    private readonly FakeMlBundleSource bundles = new();
+
+    public FakeApplicationPlatform(RecordingTrace trace, IPreferencesStore? preferences = null)
+    {
+        this.trace = trace;
+        Preferences = preferences ?? PreferencesStore.InMemory();
+        DataRegulations = new DataRegulationsManager(Preferences);
+    }
+
+    public IPreferencesStore Preferences { get; }
+
+    public IResourceProvider Resources { get; } = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
+
+    public FakeRemoteConfig Remote { get; } = new();
+
+    public IRemoteConfig RemoteConfig => Remote;
+
+    public IPlatformEventLogger Analytics { get; } = NullPlatformEventLogger.Instance;
+
+    public IAppLifecycleHelper LifecycleHelper { get; } = new AppLifecycleHelper();
+
+    public DataRegulationsManager DataRegulations { get; }
+
+    public IMlBundleSource MlBundles => bundles;
+
+    public IInferenceRuntime Inference { get; } = new ScriptedInferenceRuntime();
+
+    public string InstallId => "install-1";
+
+    public TaskCompletionSource Consent { get; } = new();
+
+    public Task ConsentUpdate => Consent.Task;
+
+    public TaskCompletionSource Wait { get; } = new();
+
+    public TimeSpan? RequestedDelay { get; private set; }
+
+    public bool GameServerDebugMode { get; set; }
+
+    public bool DebugPanelAtStart { get; set; }
+
+    public PlatformLogLevel? AppliedLogLevel { get; private set; }
+
+    public PlatformLogLevel LogLevel
+    {
+        set => AppliedLogLevel = value;
+    }
+
+    public bool AttributionDebug { get; set; }
+
+    public Action<InitCallResponse>? InitHandler { get; private set; }
+
+    public double SessionSeconds { get; set; }
+
+    public void ConfigureHost() => trace.Step("platform: host configured");
+
+    public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
+    {
+        InitHandler = onGameServerInitialized;
+        Remote.Updated += onRemoteConfigUpdated;
+        trace.Step("platform: SDK.Init");
+    }
+
+    public double SessionLength(bool includeBackgroundTime) => SessionSeconds;
+
+    public Task Delay(TimeSpan delay)
+    {
+        RequestedDelay = delay;
+        return Wait.Task;
+    }
+
+    public void Dispose() => bundles.Dispose();
+}

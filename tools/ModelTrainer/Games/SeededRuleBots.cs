@@ -1,0 +1,24 @@
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Hints;
+using Tovalune.Rules.Randomness;
+using Tovalune.Session.Bots;
+
+namespace ModelTrainer.Games;
+
+/// <summary>
+/// Rule bots whose advisors draw their error chances and their order of equal deadwood values from one seeded
+/// generator, so a run of games can be repeated exactly (the game's own rule bot is seeded unpredictably).
+/// </summary>
+public static class SeededRuleBots
+{
+    public static BotPlayerController Create(HelperErrorConfig errorConfig, SubtractiveRandom seeds)
+    {
+        ArgumentNullException.ThrowIfNull(errorConfig);
+        ArgumentNullException.ThrowIfNull(seeds);
+        return new BotPlayerController(errorConfig, game =>
+        {
+            var comparerSeed = seeds.Next();
+            return new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
+        });
+    }
+}
