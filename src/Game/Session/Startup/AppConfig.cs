@@ -1,5 +1,6 @@
 using Quorvanta.Core.Config;
 using Tovalune.Presenter;
+using Tovalune.Rules.Hints;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Experience;
 using Tovalune.Session.MlBot;
@@ -81,6 +82,9 @@ public sealed class AppConfig
             return config;
         }
     }
+
+    /// <summary>The rule bot's error model; none when the key is missing.</summary>
+    public HelperErrorConfig? BotConfig => RemoteConfig.Get<HelperErrorConfig>(BotConfigKey);
 
     public MlConfig? MlConfig => RemoteConfig.Get<MlConfig>(MlConfigKey);
 
