@@ -7,6 +7,7 @@ using Quorvanta.Core;
 using Support.Files;
 using Support.Frames;
 using Tovalune.App;
+using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
@@ -30,6 +31,18 @@ public sealed class ApplicationEndToEndTests : IDisposable
     }
 
     private string PreferencesFile => folder.Combine(PreferencesStore.FileName);
+
+    [Fact]
+    public void AFirstStartPlaysTheTutorialAndCountsTheAppStart()
+    {
+        using var run = new Run(PreferencesFile);
+
+        var screen = run.Start();
+
+        Assert.True(GameConfig.IsOnboarding(screen.Game.Config));
+        Assert.Equal(1, run.Host.Popups.AppStartCountOf(StandardPopup.Tracking));
+        Assert.NotEqual(PlayerDecision.None, screen.Decision);
+    }
 
     [Theory]
     [InlineData(true, 1, 1)]
