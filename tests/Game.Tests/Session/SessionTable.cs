@@ -61,7 +61,7 @@ internal sealed class SessionTable
         GameSeed = gameSeed;
         Data = savedData ?? new Dictionary<string, string>(StringComparer.Ordinal);
         Save = new DictionarySave(Data, Serializer());
-        Progress = progress ?? new PlayerProgress();
+        Progress = progress ?? new PlayerProgress(Save);
         Player = new WaitingSeat();
         Opponent = Options.BotOpponent ? new AdvisorSeat(Options.BotSeed) : new WaitingSeat();
         Game = Build();
@@ -227,7 +227,7 @@ internal sealed class SessionTable
 
         if (Options.ChangeHand is { } changeHand)
         {
-            game.Register(new Config(), new ChangeHandPowerUpFeature(changeHand, SeedBanks, Progress.Inventory, Progress.Save, Progress.Analytics));
+            game.Register(new Config(), new ChangeHandPowerUpFeature(changeHand, SeedBanks, Progress.Inventory, Save, Progress.Analytics));
         }
 
         game.Start = () => game.StateMachine.SwitchTo<StartState>();

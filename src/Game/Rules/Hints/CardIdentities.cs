@@ -55,9 +55,16 @@ internal static class CardIdentities
     }
 
     /// <summary>Whether the list holds the same card as <paramref name="card"/> by suit and rank.</summary>
-    public static bool ContainsSameCard(IEnumerable<Card> cards, Card card)
+    public static bool ContainsSameCard(IReadOnlyList<Card> cards, Card card)
     {
-        var comparer = new RankSuitComparer();
-        return cards.Any(other => comparer.Equals(other, card));
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (RankSuitComparer.SameCard(cards[i], card))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
