@@ -112,6 +112,26 @@ public sealed class GameModeFactoryTests
     }
 
     [Fact]
+    public void ThePlayerCanPauseAtADecisionAndPlayOnAfterwards()
+    {
+        var table = new GameModeTable();
+        table.AppData.OnboardingCompleted = true;
+        var game = table.Factory.Create("App_Start");
+        var player = table.Start(game);
+        var pause = game.Features.Get<PauseFeature>()!;
+        var seat = Seat(game, Players.SouthSeat);
+
+        Assert.True(seat.Send<PauseGameAction, PauseGameResult>());
+        Assert.True(pause.IsPaused);
+        Assert.True(seat.Send<UnpauseGameAction, UnpauseGameResult>());
+        Assert.False(pause.IsPaused);
+        // The decision asked before the pause is still the one to answer.
+        player.Move();
+
+        Assert.False(table.Restarted().Factory.Resume().Features.Get<PauseFeature>()!.IsPaused);
+    }
+
+    [Fact]
     public void TheHintIsOfferedWhenItsSwitchIsOn()
     {
         var table = new GameModeTable();
