@@ -77,9 +77,9 @@ public static class MeldFinder
             while (level.Count > 0)
             {
                 var next = new List<IReadOnlyList<Card>>();
-                foreach (var list in level)
+                for (var l = 0; l < level.Count; l++)
                 {
-                    foreach (var superset in meld.Rule.Supersets(list, cards))
+                    foreach (var superset in meld.Rule.Supersets(level[l], cards))
                     {
                         if (keys is null || keys.FirstTime(meld.Rule, superset))
                         {

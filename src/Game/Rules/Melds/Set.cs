@@ -18,8 +18,9 @@ public sealed class Set : IMeldRule
     public List<Card> Extending(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
     {
         var extending = new List<Card>();
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (CanExtend(meld, card))
             {
                 extending.Add(card);
@@ -32,9 +33,10 @@ public sealed class Set : IMeldRule
     public List<List<Card>> Supersets(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
     {
         var supersets = new List<List<Card>>();
-        foreach (var card in Extending(meld, cards))
+        var extending = Extending(meld, cards);
+        for (var i = 0; i < extending.Count; i++)
         {
-            supersets.Add(MeldCards.Append(meld, card));
+            supersets.Add(MeldCards.Append(meld, extending[i]));
         }
 
         return supersets;
