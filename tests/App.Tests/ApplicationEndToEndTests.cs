@@ -45,6 +45,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 0, 3)]
+    [InlineData(false, 1, 1)]
     [InlineData(true, 1, 1)]
     [InlineData(true, 2, 3)]
     public void AGamePlayedAndLeftByQuittingIsResumedWhereItStoodOnTheNextStart(bool tutorialCompleted, int wholeRounds, int movesAfter)

@@ -111,6 +111,11 @@ public sealed class PlainTableView : IDisposable
         }
 
         AddScores(screen);
+        if (screen.IsTutorial)
+        {
+            AddText(content, "Tutorial: form sets and runs; knock when your deadwood is 10 or less. First to 100 wins.", new Vector2(0f, 290f), new Vector2(1100f, 30f), look.SmallTextSize, look.DimTextColour, HorizontalAlignment.Center, bold: false);
+        }
+
         AddOpponentHand(screen, round);
         AddPiles(screen, round);
         AddPlayerHand(screen, round);

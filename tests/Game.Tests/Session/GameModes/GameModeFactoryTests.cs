@@ -61,6 +61,22 @@ public sealed class GameModeFactoryTests
     }
 
     [Fact]
+    public void ExperienceCountsLevelsOnTheSortedTableEvenWhenTheRemoteListsItOutOfOrder()
+    {
+        var table = new GameModeTable(remote =>
+        {
+            var levels = (Newtonsoft.Json.Linq.JArray)remote["user_xp_settings"]!["levels_xp_config"]!;
+            remote["user_xp_settings"]!["levels_xp_config"] = new Newtonsoft.Json.Linq.JArray(levels.Reverse());
+        });
+        table.AppData.OnboardingCompleted = true;
+        table.Inventory.Receive(Tovalune.Session.Progress.ItemTypes.Exp, 200);
+
+        var game = table.Factory.Create("App_Start");
+
+        Assert.Equal((2, 50), (game.Features.Get<XpFeature>()!.State.Level, game.Features.Get<XpFeature>()!.State.CurrentLevelXp));
+    }
+
+    [Fact]
     public void OnceOnboardingSeedsAreUsedUpANormalGameDealsFromItsGameSeed()
     {
         var table = new GameModeTable();
