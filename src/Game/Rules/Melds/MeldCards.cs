@@ -32,6 +32,19 @@ internal static class MeldCards
         return false;
     }
 
+    /// <summary>The meld's cards and one more, as an array the caller may hand to a meld without a copy.</summary>
+    public static Card[] AppendToArray(IReadOnlyList<Card> meld, Card card)
+    {
+        var array = new Card[meld.Count + 1];
+        for (var i = 0; i < meld.Count; i++)
+        {
+            array[i] = meld[i];
+        }
+
+        array[meld.Count] = card;
+        return array;
+    }
+
     public static List<Card> Append(IReadOnlyList<Card> meld, Card card)
     {
         var list = new List<Card>(meld.Count + 1);

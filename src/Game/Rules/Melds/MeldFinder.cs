@@ -43,17 +43,25 @@ public static class MeldFinder
             }
         }
 
-        return FindMeldExtensions(seeds, cards, includeIncomplete ? minIncompleteSize : 0);
+        return FindMeldExtensions(seeds, cards, includeIncomplete ? minIncompleteSize : 0, seedsOwned: true);
     }
 
     /// <summary>
     /// The given melds and every meld they grow into, one card at a time, with the given cards, of at least
     /// <paramref name="minMeldSize"/> cards (0: the first meld's rule minimum, kept for the rest of the call).
     /// </summary>
-    public static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize)
+    public static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize) =>
+        FindMeldExtensions(melds, cards, minMeldSize, seedsOwned: false);
+
+    /// <summary>
+    /// With <paramref name="seedsOwned"/> the given melds were made for this call alone, so they join the result as
+    /// they are instead of as copies; the caller's own melds are always copied.
+    /// </summary>
+    private static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize, bool seedsOwned)
     {
         var result = new List<Meld>();
         var keys = GrowthKeys.TryCreate(melds, cards);
+        var arrays = new List<Card[]>();
         foreach (var meld in melds)
         {
             if (minMeldSize == 0)
@@ -63,7 +71,7 @@ public static class MeldFinder
 
             if (meld.Size >= minMeldSize)
             {
-                result.Add(new Meld(meld.Cards, meld.Rule));
+                result.Add(seedsOwned ? meld : new Meld(meld.Cards, meld.Rule));
             }
 
             // A list whose cards were already grown under this rule grows exactly as before, and everything it would
@@ -79,6 +87,19 @@ public static class MeldFinder
                 var next = new List<IReadOnlyList<Card>>();
                 for (var l = 0; l < level.Count; l++)
                 {
+                    if (AddOwnSupersets(meld.Rule, level[l], cards, arrays))
+                    {
+                        foreach (var superset in arrays)
+                        {
+                            if (keys is null || keys.FirstTime(meld.Rule, superset))
+                            {
+                                next.Add(superset);
+                            }
+                        }
+
+                        continue;
+                    }
+
                     foreach (var superset in meld.Rule.Supersets(level[l], cards))
                     {
                         if (keys is null || keys.FirstTime(meld.Rule, superset))
@@ -92,7 +113,9 @@ public static class MeldFinder
                 {
                     if (list.Count >= minMeldSize)
                     {
-                        result.Add(new Meld(list.ToArray(), meld.Rule, owned: true));
+                        // The game's own rules grow fresh arrays that nothing changes, so a meld can own one as it is.
+                        var owned = list as Card[] ?? list.ToArray();
+                        result.Add(new Meld(owned, meld.Rule, owned: true));
                     }
                 }
 
@@ -101,6 +124,26 @@ public static class MeldFinder
         }
 
         return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+    }
+
+    /// <summary>
+    /// The supersets of the game's own rules straight as arrays (the same cards in the same order as their lists),
+    /// sparing a list and a copy per superset; false for any other rule.
+    /// </summary>
+    private static bool AddOwnSupersets(IMeldRule rule, IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        into.Clear();
+        switch (rule)
+        {
+            case Set set:
+                set.AddSupersetArrays(meld, cards, into);
+                return true;
+            case Run run:
+                run.AddSupersetArrays(meld, cards, into);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>

@@ -113,6 +113,21 @@ public sealed class Run : IMeldRule
         return supersets;
     }
 
+    /// <summary>The same supersets as <see cref="Supersets"/>, in the same order, as arrays added to the list.</summary>
+    internal void AddSupersetArrays(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        if (meld.Count == 0)
+        {
+            return;
+        }
+
+        var candidates = TryGetGapFillers(meld, cards, out var fillers) ? fillers : ExtendingNoDiscard(meld, cards);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            into.Add(MeldCards.AppendToArray(meld, candidates[i]));
+        }
+    }
+
     private static bool SameSuit(Card card, Suit suit) => GinCard.GetSuit(card) == suit;
 
     /// <summary>The extension test over the meld's shape; a null <paramref name="available"/> skips the in-between check.</summary>

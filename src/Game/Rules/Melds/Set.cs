@@ -41,4 +41,16 @@ public sealed class Set : IMeldRule
 
         return supersets;
     }
+
+    /// <summary>The same supersets as <see cref="Supersets"/>, in the same order, as arrays added to the list.</summary>
+    internal void AddSupersetArrays(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (CanExtend(meld, cards[i]))
+            {
+                into.Add(MeldCards.AppendToArray(meld, cards[i]));
+            }
+        }
+    }
 }
