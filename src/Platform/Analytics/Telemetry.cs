@@ -18,10 +18,11 @@ public static class Telemetry
     public const string PlatformNotInitializedMessage = "[QVZSDK][Telemetry] The platform is not initialized.";
     public const string PlayableFormat = "[QVZSDK][Telemetry] Game is playable after {0} ms.";
 
-    private static IAnalytics? pipeline;
-
     /// <summary>Whether telemetry has started.</summary>
-    public static bool Initialized => pipeline is not null;
+    public static bool Initialized { get; private set; }
+
+    /// <summary>The pipeline telemetry started over; none when the app registers no modular analytics.</summary>
+    public static IAnalytics? Pipeline { get; private set; }
 
     /// <summary>The load time reported by the last playable notice, in milliseconds; none before it.</summary>
     public static long? LoadTimeMs { get; private set; }
@@ -36,7 +37,7 @@ public static class Telemetry
     {
         try
         {
-            if (pipeline is not null)
+            if (Initialized)
             {
                 Logger.LogWarning(AlreadyInitializedMessage);
                 return;
@@ -48,7 +49,9 @@ public static class Telemetry
                 return;
             }
 
-            pipeline = analytics ?? throw new ArgumentNullException(nameof(analytics), "No analytics pipeline is registered");
+            // The desktop registers no modular pipeline; telemetry then still measures and logs the load time.
+            Pipeline = analytics;
+            Initialized = true;
         }
         catch (Exception exception)
         {
@@ -58,7 +61,7 @@ public static class Telemetry
 
     public static void NotifyGameIsPlayable()
     {
-        if (pipeline is null)
+        if (!Initialized)
         {
             Logger.LogWarning(NotInitializedMessage);
             return;
@@ -71,7 +74,8 @@ public static class Telemetry
 
     internal static void Reset()
     {
-        pipeline = null;
+        Initialized = false;
+        Pipeline = null;
         LoadTimeMs = null;
         SinceProcessStart = DefaultClock;
         PlatformInitialized = DefaultPlatformInitialized;

@@ -30,7 +30,8 @@ public sealed class TelemetryTests : IDisposable
     [Fact]
     public void A_second_initialization_only_warns()
     {
-        Telemetry.Initialize(new StubAnalyticsPipeline());
+        var pipeline = new StubAnalyticsPipeline();
+        Telemetry.Initialize(pipeline);
         Assert.True(Telemetry.Initialized);
         Assert.Empty(log.Lines);
 
@@ -38,7 +39,7 @@ public sealed class TelemetryTests : IDisposable
 
         var line = Assert.Single(log.Lines);
         Assert.Equal((HostLogSeverity.Warning, "[QVZSDK][Telemetry] Telemetry is already initialized."), (line.Severity, line.Text));
-        Assert.True(Telemetry.Initialized);
+        Assert.Same(pipeline, Telemetry.Pipeline);
     }
 
     [Fact]
@@ -53,11 +54,13 @@ public sealed class TelemetryTests : IDisposable
         Assert.Null(Telemetry.LoadTimeMs);
     }
 
-    [Fact]
-    public void The_playable_notice_reports_the_milliseconds_since_the_process_started()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_playable_notice_reports_the_milliseconds_since_the_process_started(bool withPipeline)
     {
         Telemetry.SinceProcessStart = () => 2750;
-        Telemetry.Initialize(new StubAnalyticsPipeline());
+        Telemetry.Initialize(withPipeline ? new StubAnalyticsPipeline() : null);
 
         Telemetry.NotifyGameIsPlayable();
 
