@@ -34,6 +34,33 @@ public static class MeldFinder
     /// </summary>
     public static List<Meld> FindMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, bool includeIncomplete, int minIncompleteSize)
     {
+        var minMeldSize = includeIncomplete ? minIncompleteSize : 0;
+        if (minMeldSize == 0 && rules.Count > 0)
+        {
+            minMeldSize = rules[0].MinSize;
+        }
+
+        // Single cards are never results here, so they need no meld objects: each grows straight from its card.
+        var keys = minMeldSize > 1 && OnlyOwnRules(rules) ? GrowthKeys.TryCreate([], cards) : null;
+        if (keys is not null)
+        {
+            var result = new List<Meld>();
+            var arrays = new List<Card[]>();
+            foreach (var rule in rules)
+            {
+                for (var i = 0; i < cards.Count; i++)
+                {
+                    Card[] seed = [cards[i]];
+                    if (keys.FirstTime(rule, seed))
+                    {
+                        Grow(rule, seed, cards, minMeldSize, keys, arrays, result);
+                    }
+                }
+            }
+
+            return keys.DistinctBySameCards(result);
+        }
+
         var seeds = new List<Meld>(rules.Count * cards.Count);
         foreach (var rule in rules)
         {
@@ -81,49 +108,75 @@ public static class MeldFinder
                 continue;
             }
 
-            IReadOnlyList<IReadOnlyList<Card>> level = [meld.Cards];
-            while (level.Count > 0)
+            Grow(meld.Rule, meld.Cards, cards, minMeldSize, keys, arrays, result);
+        }
+
+        return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+    }
+
+    private static bool OnlyOwnRules(IReadOnlyList<IMeldRule> rules)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (rules[i] is not (Set or Run))
             {
-                var next = new List<IReadOnlyList<Card>>();
-                for (var l = 0; l < level.Count; l++)
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Adds every list the start grows into under the rule, level by level, as melds of at least the minimum size.</summary>
+    private static void Grow(
+        IMeldRule rule,
+        IReadOnlyList<Card> start,
+        IReadOnlyList<Card> cards,
+        int minMeldSize,
+        GrowthKeys? keys,
+        List<Card[]> arrays,
+        List<Meld> result)
+    {
+        IReadOnlyList<IReadOnlyList<Card>> level = [start];
+        while (level.Count > 0)
+        {
+            var next = new List<IReadOnlyList<Card>>();
+            for (var l = 0; l < level.Count; l++)
+            {
+                if (AddOwnSupersets(rule, level[l], cards, arrays))
                 {
-                    if (AddOwnSupersets(meld.Rule, level[l], cards, arrays))
+                    foreach (var superset in arrays)
                     {
-                        foreach (var superset in arrays)
-                        {
-                            if (keys is null || keys.FirstTime(meld.Rule, superset))
-                            {
-                                next.Add(superset);
-                            }
-                        }
-
-                        continue;
-                    }
-
-                    foreach (var superset in meld.Rule.Supersets(level[l], cards))
-                    {
-                        if (keys is null || keys.FirstTime(meld.Rule, superset))
+                        if (keys is null || keys.FirstTime(rule, superset))
                         {
                             next.Add(superset);
                         }
                     }
+
+                    continue;
                 }
 
-                foreach (var list in next)
+                foreach (var superset in rule.Supersets(level[l], cards))
                 {
-                    if (list.Count >= minMeldSize)
+                    if (keys is null || keys.FirstTime(rule, superset))
                     {
-                        // The game's own rules grow fresh arrays that nothing changes, so a meld can own one as it is.
-                        var owned = list as Card[] ?? list.ToArray();
-                        result.Add(new Meld(owned, meld.Rule, owned: true));
+                        next.Add(superset);
                     }
                 }
-
-                level = next;
             }
-        }
 
-        return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+            foreach (var list in next)
+            {
+                if (list.Count >= minMeldSize)
+                {
+                    // The game's own rules grow fresh arrays that nothing changes, so a meld can own one as it is.
+                    var owned = list as Card[] ?? list.ToArray();
+                    result.Add(new Meld(owned, rule, owned: true));
+                }
+            }
+
+            level = next;
+        }
     }
 
     /// <summary>
