@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Audio;
+using Host.Drawing.Text;
 using Host.Frames;
 using Host.Launch;
 using Host.Logging;
@@ -12,7 +13,9 @@ using Host.Scene;
 using Host.Tweens;
 using Host.Window;
 using Raylib_cs;
+using Tovalune.App.Screens;
 using Tovalune.App.Table;
+using Tovalune.Table.Art;
 
 namespace Tovalune.App;
 
@@ -92,7 +95,7 @@ internal sealed class AppRunner
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
-            PlatformStart.Start(headlessLoop);
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, preferences, resources);
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -115,9 +118,19 @@ internal sealed class AppRunner
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            PlatformStart.Start(loop);
+            using var application = ApplicationStart.Create(loop, preferences, resources);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
+            using var fonts = new FontLibrary();
+            using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
+            var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
+            using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen);
+            using var viewUpdate = loop.AddLateUpdate(() =>
+            {
+                view.Update();
+                view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
+                table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
+            });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             var frames = new WindowRunner(loop, window).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + frames.ToString(CultureInfo.InvariantCulture) + " frames");

@@ -31,7 +31,7 @@ internal sealed class ApplicationHost : IDisposable
             new ScreenManager(),
             Debug,
             new HapticFeedbackProvider(),
-            new PopupManager(platform.Preferences),
+            Popups = new PopupManager(platform.Preferences),
             services => Screens = new PlainGameScreenFactory(services),
             createGameModes);
         Application = new Application(scene, platform, trace);
@@ -44,6 +44,8 @@ internal sealed class ApplicationHost : IDisposable
     public SplashPanel Splash { get; }
 
     public Debug Debug { get; } = new();
+
+    public PopupManager Popups { get; }
 
     public PlainGameScreenFactory Screens { get; private set; } = null!;
 

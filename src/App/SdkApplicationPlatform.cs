@@ -3,12 +3,15 @@ using Host.Frames;
 using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
+using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Device;
 using Quorvanta.Core.Logging;
+using Quorvanta.Core.Modules;
 using Quorvanta.Core.Server;
 using Tovalune.Session.MlBot;
 using Tovalune.Session.Startup;
@@ -70,6 +73,18 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
         SDK.Init();
         SDK.AssetBundles.AutoDownload = false;
     }
+
+    public long MillisecondsSinceProcessStart => DeviceLibraries.StartupTime.TimeSinceOnCreate("AppStart");
+
+    public bool FirstStartup => SDK.Stats.FirstStartup;
+
+    public bool InitCallRunning => !SDK.GameServer.InitCallTask.IsCompleted;
+
+    public void InstallAds(IAdManager ads) => SDK.Ads = ads;
+
+    public void StartTelemetry() => Telemetry.Initialize(SDK.GetModule<IAnalytics>());
+
+    public void NotifyGameIsPlayable() => Telemetry.NotifyGameIsPlayable();
 
     public double SessionLength(bool includeBackgroundTime) => SDK.Stats.SessionLength(includeBackgroundTime);
 

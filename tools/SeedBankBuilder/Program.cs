@@ -1,5 +1,6 @@
 using SeedBankBuilder;
 using Tovalune.Rules.Seeds;
+using Tovalune.Session.GameModes;
 
 // Chooses the shipped seed banks with the game's own deal and meld finder and writes them as text resources.
 // Usage: dotnet run --project tools/SeedBankBuilder [-- <resources folder>]   (default: src/App/Resources)
@@ -13,7 +14,7 @@ if (!Directory.Exists(folder))
 var defaultSeeds = SeedBanks.ChooseDefaultSeeds();
 var gameSeeds = SeedBanks.ChooseGameSeedBank(defaultSeeds);
 var onboardingSeeds = SeedBanks.ChooseOnboardingSeeds();
-Write("DefaultSeeds", defaultSeeds);
+Write(GameModeFactory.DefaultSeedsAssetName, defaultSeeds);
 Write(GameSeedCreationManager.BankAssetName, gameSeeds);
 Write(OnboardingManager.BankAssetName, onboardingSeeds);
 return 0;

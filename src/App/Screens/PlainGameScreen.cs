@@ -6,6 +6,7 @@ using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Utilities;
+using Tovalune.Session.Onboarding;
 
 namespace Tovalune.App.Screens;
 
@@ -31,7 +32,19 @@ public sealed class PlainGameScreen : IGameScreen,
         Game = game ?? throw new ArgumentNullException(nameof(game));
         this.onNewGame = onNewGame ?? throw new ArgumentNullException(nameof(onNewGame));
         game.Register(this);
+
+        // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
+        // steps; marking them shown lets a tutorial left in the middle resume instead of starting over.
+        if (game.Features.Get<OnboardingFeature>() is { } tutorial)
+        {
+            IsTutorial = true;
+            tutorial.State.WelcomePopupShown = true;
+            tutorial.State.FirstRoundGameGoalShown = true;
+        }
     }
+
+    /// <summary>Whether the game is the tutorial.</summary>
+    public bool IsTutorial { get; }
 
     public Game Game { get; }
 

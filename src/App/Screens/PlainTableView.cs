@@ -31,6 +31,7 @@ public sealed class PlainTableView : IDisposable
     private readonly Node root;
     private readonly Node cameraNode;
     private readonly Sprite panel;
+    private readonly CanvasGroup group;
     private Node? content;
     private PlainGameScreen? shown;
     private int shownVersion = -1;
@@ -54,6 +55,14 @@ public sealed class PlainTableView : IDisposable
         root.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f });
         root.AddComponent(new UIRaycaster());
         root.AddComponent(new Canvas { WorldCamera = Camera, SortingOrder = 10 });
+        group = root.AddComponent(new CanvasGroup());
+    }
+
+    /// <summary>The whole table's opacity: it fades in as the splash fades out.</summary>
+    public float Alpha
+    {
+        get => group.Alpha;
+        set => group.Alpha = value;
     }
 
     public Camera Camera { get; }
@@ -102,6 +111,11 @@ public sealed class PlainTableView : IDisposable
         }
 
         AddScores(screen);
+        if (screen.IsTutorial)
+        {
+            AddText(content, "Tutorial: form sets and runs; knock when your deadwood is 10 or less. First to 100 wins.", new Vector2(0f, 290f), new Vector2(1100f, 30f), look.SmallTextSize, look.DimTextColour, HorizontalAlignment.Center, bold: false);
+        }
+
         AddOpponentHand(screen, round);
         AddPiles(screen, round);
         AddPlayerHand(screen, round);

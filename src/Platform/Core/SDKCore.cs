@@ -1,5 +1,4 @@
 using Host;
-using Host.Diagnostics;
 using Quorvanta.Core.Attribution;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;

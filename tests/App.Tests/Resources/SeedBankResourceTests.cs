@@ -6,6 +6,7 @@ using Tovalune.Rules.Hands;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Save;
 using Tovalune.Rules.Seeds;
+using Tovalune.Session.GameModes;
 using Tovalune.Rules.Turns;
 
 namespace App.Tests.Resources;
@@ -31,7 +32,7 @@ public sealed class SeedBankResourceTests
     [Fact]
     public void EveryDefaultSeedDealsAFairRoundWhoeverDeals()
     {
-        var unfair = Load("DefaultSeeds").Seeds!.Where(seed => !SeedBars.IsFairRound(seed)).ToList();
+        var unfair = Load(GameModeFactory.DefaultSeedsAssetName).Seeds!.Where(seed => !SeedBars.IsFairRound(seed)).ToList();
 
         Assert.Empty(unfair);
     }
@@ -39,7 +40,7 @@ public sealed class SeedBankResourceTests
     [Fact]
     public void EveryHighMeldGameSeedDealsMeldRichOpeningRoundsFromTheShippedDefaultSeeds()
     {
-        var defaultSeeds = Load("DefaultSeeds");
+        var defaultSeeds = Load(GameModeFactory.DefaultSeedsAssetName);
 
         var poor = Load(GameSeedCreationManager.BankAssetName).Seeds!.Where(seed => !SeedBars.IsMeldRichGame(seed, defaultSeeds)).ToList();
 

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Host.Drawing;
+using Host.Frames;
+using Host.Input;
+using Microsoft.Extensions.Time.Testing;
 using Host.Drawing.Text;
 using Host.Resources;
 using Host.Scene;
@@ -67,6 +71,48 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
 
         // The score line in the top left is drawn in the light text colour.
         Assert.True(image.Count(10, 12, 400, 36, IsLightText) > 200, "the score text");
+    }
+
+    [Fact]
+    public void MouseClicksOnThePilesAndTheCardsPlayThePlayersMoves()
+    {
+        var game = TestTables.NormalGame(11);
+        var screen = new PlainGameScreen(game, _ => { });
+        game.Start!();
+        var resources = new FileResourceProvider(ResourceFolder);
+        var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
+
+        var (afterDraw, afterDiscard) = window.Invoke(() =>
+        {
+            using var fonts = new FontLibrary();
+            using var art = new CardArt(fonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
+            var input = new ScriptedInputSource();
+            var loop = new FrameLoop(new FakeTimeProvider(), input);
+            using var host = new SceneHost(loop, new Scene(), null, () => new Vector2(Width, Height));
+            using var view = new PlainTableView(host.Scene, fonts, art, look, ResourceFolder, () => screen);
+            using var updates = loop.AddLateUpdate(view.Update);
+            void Click(Vector2 at)
+            {
+                loop.RunFrame();
+                input.Press(at);
+                loop.RunFrame();
+                input.Release();
+                loop.RunFrame();
+                loop.RunFrame();
+            }
+
+            // The stock, left of the centre; this deal's player is first asked to draw.
+            Click(new Vector2((Width / 2f) - look.PileGap, (Height / 2f) - look.PileY));
+            var drawn = screen.Decision;
+
+            // The raised right-most card of the eleven.
+            var right = (Width / 2f) + (5f * look.HandSpacing) + 20f;
+            Click(new Vector2(right, (Height / 2f) - look.HandY - look.Raise));
+            return (drawn, screen.Round!.GetHand(0).Cards.Count);
+        });
+
+        Assert.Equal(PlayerDecision.Discard, afterDraw);
+        Assert.Equal(10, afterDiscard);
     }
 
     private static bool IsIvory(Color pixel) => pixel.R > 200 && pixel.G > 190 && pixel.B > 160;

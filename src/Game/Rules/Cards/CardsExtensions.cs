@@ -24,8 +24,9 @@ public static class CardsExtensions
     public static List<Card> GetDeadwood(this IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds)
     {
         var deadwood = new List<Card>();
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (!InAnyMeld(card, melds) && !deadwood.Contains(card))
             {
                 deadwood.Add(card);
@@ -37,11 +38,12 @@ public static class CardsExtensions
 
     private static bool InAnyMeld(Card card, IReadOnlyList<Meld> melds)
     {
-        foreach (var meld in melds)
+        for (var m = 0; m < melds.Count; m++)
         {
-            foreach (var meldCard in meld.Cards)
+            var meldCards = melds[m].Cards;
+            for (var i = 0; i < meldCards.Count; i++)
             {
-                if (card.Equals(meldCard))
+                if (card.Equals(meldCards[i]))
                 {
                     return true;
                 }

@@ -11,6 +11,23 @@ internal static class CardIdentities
     public static bool TryMask(IEnumerable<Card> cards, out ulong mask)
     {
         mask = 0;
+        if (cards is IReadOnlyList<Card> list)
+        {
+            // Indexed, so the common list and array arguments allocate no enumerator.
+            for (var i = 0; i < list.Count; i++)
+            {
+                var listed = list[i].Facts;
+                if (!listed.HasValidIdentity)
+                {
+                    return false;
+                }
+
+                mask |= 1UL << listed.Identity;
+            }
+
+            return true;
+        }
+
         foreach (var card in cards)
         {
             var facts = card.Facts;
@@ -31,8 +48,9 @@ internal static class CardIdentities
         var result = new List<Card>(cards.Count);
         if (TryMask(excluded, out var mask) && TryMask(cards, out _))
         {
-            foreach (var card in cards)
+            for (var i = 0; i < cards.Count; i++)
             {
+                var card = cards[i];
                 if ((mask & (1UL << card.Facts.Identity)) == 0)
                 {
                     result.Add(card);
@@ -55,9 +73,16 @@ internal static class CardIdentities
     }
 
     /// <summary>Whether the list holds the same card as <paramref name="card"/> by suit and rank.</summary>
-    public static bool ContainsSameCard(IEnumerable<Card> cards, Card card)
+    public static bool ContainsSameCard(IReadOnlyList<Card> cards, Card card)
     {
-        var comparer = new RankSuitComparer();
-        return cards.Any(other => comparer.Equals(other, card));
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (RankSuitComparer.SameCard(cards[i], card))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -20,26 +20,29 @@ internal sealed class GrowthKeys
 
     public static GrowthKeys? TryCreate(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards)
     {
-        var seen = new Dictionary<int, Card>();
-        foreach (var meld in melds)
+        // One slot per suit and rank; identities of proper cards lie below 52.
+        var seen = new Card?[52];
+        for (var m = 0; m < melds.Count; m++)
         {
+            var meld = melds[m];
             if (meld.Rule is not (Set or Run))
             {
                 return null;
             }
 
-            foreach (var card in meld.Cards)
+            var meldCards = meld.Cards;
+            for (var i = 0; i < meldCards.Count; i++)
             {
-                if (!Admit(seen, card))
+                if (!Admit(seen, meldCards[i]))
                 {
                     return null;
                 }
             }
         }
 
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
-            if (!Admit(seen, card))
+            if (!Admit(seen, cards[i]))
             {
                 return null;
             }
@@ -67,7 +70,7 @@ internal sealed class GrowthKeys
         return distinct;
     }
 
-    private static bool Admit(Dictionary<int, Card> seen, Card card)
+    private static bool Admit(Card?[] seen, Card card)
     {
         var facts = card.Facts;
         if (!facts.HasValidIdentity)
@@ -75,23 +78,24 @@ internal sealed class GrowthKeys
             return false;
         }
 
-        if (seen.TryGetValue(facts.Identity, out var known))
+        var known = seen[facts.Identity];
+        if (known is not null)
         {
             // The same card object (or an equal one) may stand in a meld and in the cards; a different card of the
             // same suit and rank would make the keys ambiguous.
             return known.Equals(card);
         }
 
-        seen.Add(facts.Identity, card);
+        seen[facts.Identity] = card;
         return true;
     }
 
     private static ulong Key(IMeldRule rule, IReadOnlyList<Card> cards)
     {
         var key = rule is Set ? SetKind : RunKind;
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
-            key |= 1UL << card.Facts.Identity;
+            key |= 1UL << cards[i].Facts.Identity;
         }
 
         return key;

@@ -34,6 +34,33 @@ public static class MeldFinder
     /// </summary>
     public static List<Meld> FindMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, bool includeIncomplete, int minIncompleteSize)
     {
+        var minMeldSize = includeIncomplete ? minIncompleteSize : 0;
+        if (minMeldSize == 0 && rules.Count > 0)
+        {
+            minMeldSize = rules[0].MinSize;
+        }
+
+        // Single cards are never results here, so they need no meld objects: each grows straight from its card.
+        var keys = minMeldSize > 1 && OnlyOwnRules(rules) ? GrowthKeys.TryCreate([], cards) : null;
+        if (keys is not null)
+        {
+            var result = new List<Meld>();
+            var arrays = new List<Card[]>();
+            foreach (var rule in rules)
+            {
+                for (var i = 0; i < cards.Count; i++)
+                {
+                    Card[] seed = [cards[i]];
+                    if (keys.FirstTime(rule, seed))
+                    {
+                        Grow(rule, seed, cards, minMeldSize, keys, arrays, result);
+                    }
+                }
+            }
+
+            return keys.DistinctBySameCards(result);
+        }
+
         var seeds = new List<Meld>(rules.Count * cards.Count);
         foreach (var rule in rules)
         {
@@ -43,17 +70,25 @@ public static class MeldFinder
             }
         }
 
-        return FindMeldExtensions(seeds, cards, includeIncomplete ? minIncompleteSize : 0);
+        return FindMeldExtensions(seeds, cards, includeIncomplete ? minIncompleteSize : 0, seedsOwned: true);
     }
 
     /// <summary>
     /// The given melds and every meld they grow into, one card at a time, with the given cards, of at least
     /// <paramref name="minMeldSize"/> cards (0: the first meld's rule minimum, kept for the rest of the call).
     /// </summary>
-    public static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize)
+    public static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize) =>
+        FindMeldExtensions(melds, cards, minMeldSize, seedsOwned: false);
+
+    /// <summary>
+    /// With <paramref name="seedsOwned"/> the given melds were made for this call alone, so they join the result as
+    /// they are instead of as copies; the caller's own melds are always copied.
+    /// </summary>
+    private static List<Meld> FindMeldExtensions(IReadOnlyList<Meld> melds, IReadOnlyList<Card> cards, int minMeldSize, bool seedsOwned)
     {
         var result = new List<Meld>();
         var keys = GrowthKeys.TryCreate(melds, cards);
+        var arrays = new List<Card[]>();
         foreach (var meld in melds)
         {
             if (minMeldSize == 0)
@@ -63,7 +98,7 @@ public static class MeldFinder
 
             if (meld.Size >= minMeldSize)
             {
-                result.Add(new Meld(meld.Cards, meld.Rule));
+                result.Add(seedsOwned ? meld : new Meld(meld.Cards, meld.Rule));
             }
 
             // A list whose cards were already grown under this rule grows exactly as before, and everything it would
@@ -73,34 +108,95 @@ public static class MeldFinder
                 continue;
             }
 
-            IReadOnlyList<IReadOnlyList<Card>> level = [meld.Cards];
-            while (level.Count > 0)
+            Grow(meld.Rule, meld.Cards, cards, minMeldSize, keys, arrays, result);
+        }
+
+        return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+    }
+
+    private static bool OnlyOwnRules(IReadOnlyList<IMeldRule> rules)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (rules[i] is not (Set or Run))
             {
-                var next = new List<IReadOnlyList<Card>>();
-                foreach (var list in level)
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Adds every list the start grows into under the rule, level by level, as melds of at least the minimum size.</summary>
+    private static void Grow(
+        IMeldRule rule,
+        IReadOnlyList<Card> start,
+        IReadOnlyList<Card> cards,
+        int minMeldSize,
+        GrowthKeys? keys,
+        List<Card[]> arrays,
+        List<Meld> result)
+    {
+        IReadOnlyList<IReadOnlyList<Card>> level = [start];
+        while (level.Count > 0)
+        {
+            var next = new List<IReadOnlyList<Card>>();
+            for (var l = 0; l < level.Count; l++)
+            {
+                if (AddOwnSupersets(rule, level[l], cards, arrays))
                 {
-                    foreach (var superset in meld.Rule.Supersets(list, cards))
+                    foreach (var superset in arrays)
                     {
-                        if (keys is null || keys.FirstTime(meld.Rule, superset))
+                        if (keys is null || keys.FirstTime(rule, superset))
                         {
                             next.Add(superset);
                         }
                     }
+
+                    continue;
                 }
 
-                foreach (var list in next)
+                foreach (var superset in rule.Supersets(level[l], cards))
                 {
-                    if (list.Count >= minMeldSize)
+                    if (keys is null || keys.FirstTime(rule, superset))
                     {
-                        result.Add(new Meld(list.ToArray(), meld.Rule, owned: true));
+                        next.Add(superset);
                     }
                 }
-
-                level = next;
             }
-        }
 
-        return keys is not null ? keys.DistinctBySameCards(result) : Distinct(result);
+            foreach (var list in next)
+            {
+                if (list.Count >= minMeldSize)
+                {
+                    // The game's own rules grow fresh arrays that nothing changes, so a meld can own one as it is.
+                    var owned = list as Card[] ?? list.ToArray();
+                    result.Add(new Meld(owned, rule, owned: true));
+                }
+            }
+
+            level = next;
+        }
+    }
+
+    /// <summary>
+    /// The supersets of the game's own rules straight as arrays (the same cards in the same order as their lists),
+    /// sparing a list and a copy per superset; false for any other rule.
+    /// </summary>
+    private static bool AddOwnSupersets(IMeldRule rule, IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        into.Clear();
+        switch (rule)
+        {
+            case Set set:
+                set.AddSupersetArrays(meld, cards, into);
+                return true;
+            case Run run:
+                run.AddSupersetArrays(meld, cards, into);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>

@@ -42,8 +42,9 @@ public sealed class Run : IMeldRule
             return false;
         }
 
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (SameSuit(card, shape.Suit) && shape.IsInGap(Value(card)) && !MeldCards.Contains(meld, card))
             {
                 fillers.Add(card);
@@ -62,8 +63,9 @@ public sealed class Run : IMeldRule
         }
 
         var shape = Shape.Of(meld, rankComparer);
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (CanExtend(shape, meld, card, null))
             {
                 extending.Add(card);
@@ -82,8 +84,9 @@ public sealed class Run : IMeldRule
         }
 
         var shape = Shape.Of(meld, rankComparer);
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (CanExtend(shape, meld, card, cards))
             {
                 extending.Add(card);
@@ -102,12 +105,27 @@ public sealed class Run : IMeldRule
         }
 
         var candidates = TryGetGapFillers(meld, cards, out var fillers) ? fillers : ExtendingNoDiscard(meld, cards);
-        foreach (var card in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            supersets.Add(MeldCards.Append(meld, card));
+            supersets.Add(MeldCards.Append(meld, candidates[i]));
         }
 
         return supersets;
+    }
+
+    /// <summary>The same supersets as <see cref="Supersets"/>, in the same order, as arrays added to the list.</summary>
+    internal void AddSupersetArrays(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        if (meld.Count == 0)
+        {
+            return;
+        }
+
+        var candidates = TryGetGapFillers(meld, cards, out var fillers) ? fillers : ExtendingNoDiscard(meld, cards);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            into.Add(MeldCards.AppendToArray(meld, candidates[i]));
+        }
     }
 
     private static bool SameSuit(Card card, Suit suit) => GinCard.GetSuit(card) == suit;
@@ -151,8 +169,9 @@ public sealed class Run : IMeldRule
         {
             var wanted = end + (direction * step);
             var found = false;
-            foreach (var card in available)
+            for (var i = 0; i < available.Count; i++)
             {
+                var card = available[i];
                 if (SameSuit(card, suit) && Value(card) == wanted)
                 {
                     found = true;
@@ -207,8 +226,9 @@ public sealed class Run : IMeldRule
             var low = int.MaxValue;
             var high = int.MinValue;
             var present = 0;
-            foreach (var card in meld)
+            for (var i = 0; i < meld.Count; i++)
             {
+                var card = meld[i];
                 var value = comparer.Value(GinCard.GetRank(card));
                 low = Math.Min(low, value);
                 high = Math.Max(high, value);

@@ -18,8 +18,9 @@ public sealed class Set : IMeldRule
     public List<Card> Extending(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
     {
         var extending = new List<Card>();
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (CanExtend(meld, card))
             {
                 extending.Add(card);
@@ -32,11 +33,24 @@ public sealed class Set : IMeldRule
     public List<List<Card>> Supersets(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards)
     {
         var supersets = new List<List<Card>>();
-        foreach (var card in Extending(meld, cards))
+        var extending = Extending(meld, cards);
+        for (var i = 0; i < extending.Count; i++)
         {
-            supersets.Add(MeldCards.Append(meld, card));
+            supersets.Add(MeldCards.Append(meld, extending[i]));
         }
 
         return supersets;
+    }
+
+    /// <summary>The same supersets as <see cref="Supersets"/>, in the same order, as arrays added to the list.</summary>
+    internal void AddSupersetArrays(IReadOnlyList<Card> meld, IReadOnlyList<Card> cards, List<Card[]> into)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (CanExtend(meld, cards[i]))
+            {
+                into.Add(MeldCards.AppendToArray(meld, cards[i]));
+            }
+        }
     }
 }

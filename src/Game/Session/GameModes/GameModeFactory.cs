@@ -53,6 +53,7 @@ public sealed class GameModeFactory : IGameModes
     private readonly IStatistics statistics;
     private readonly IInventory inventory;
     private readonly HintConfigManager hintConfigManager;
+    private readonly XpConfigManager xpConfigManager;
     private readonly UndoPowerupManager undoPowerupManager;
     private readonly ChangeHandPowerUpManager changePowerupManager;
     private readonly IMlManager mlManager;
@@ -74,6 +75,7 @@ public sealed class GameModeFactory : IGameModes
         statistics = services.Statistics;
         inventory = services.Inventory;
         hintConfigManager = services.HintManager;
+        xpConfigManager = services.XpManager;
         undoPowerupManager = services.UndoManager;
         changePowerupManager = services.ChangeHandManager;
         mlManager = services.MlManager;
@@ -263,7 +265,8 @@ public sealed class GameModeFactory : IGameModes
 
         if (config.Get(GameConfig.XpKey, false))
         {
-            builder.Feature(new Config(), new XpFeature(appConfig.XpConfig, inventory));
+            // The manager's record is the remote one with its level table sorted, which the level arithmetic needs.
+            builder.Feature(new Config(), new XpFeature(xpConfigManager.Config ?? appConfig.XpConfig, inventory));
         }
 
         if (appData.OnboardingCompleted)

@@ -91,7 +91,13 @@ public sealed class GameSaver :
 
     public void Handle(RoundStartActionResult result) => SaveFreshRound();
 
-    public void Handle(ChangeHandActionResult result) => SaveFreshRound();
+    public void Handle(ChangeHandActionResult result)
+    {
+        if (result.Changed)
+        {
+            SaveFreshRound();
+        }
+    }
 
     public void Handle(PassOrDrawStartActionResult result) => WriteOpening(result.PassOrDrawTurn);
 

@@ -2,6 +2,7 @@ using Host.Logging;
 using Newtonsoft.Json;
 using Quorvanta.Core.Server;
 using Quorvanta.UI;
+using Tovalune.Ads;
 using Tovalune.Analytics;
 using Tovalune.DevTools;
 using Tovalune.LiveOps;
@@ -51,7 +52,7 @@ public sealed class Application
         Step("AppConfig");
         AppData = new AppData(Save);
         Step("AppData");
-        Analytics = new TovaluneAnalytics(platform.Analytics);
+        Analytics = new TovaluneAnalytics(platform.Analytics, FunnelLength);
         Step("TovaluneAnalytics");
         SupportManager = new TovaluneZendeskManager(Analytics);
         Step("TovaluneZendeskManager");
@@ -61,6 +62,8 @@ public sealed class Application
         Step("Settings");
         Inventory = new Inventory(Save);
         Step("Inventory");
+        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay);
+        Step("TovaluneAdManager");
         HapticManager = new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save);
         scene.HapticProvider.Initialize(HapticManager);
         Step("HapticFeedbackManager");
@@ -78,6 +81,10 @@ public sealed class Application
         platform.ConfigureHost();
         Step("HostSetup");
         InitSdk();
+        platform.StartTelemetry();
+        Step("Telemetry");
+        LogAppStart();
+        Step("AppStartLogged");
         MlManager = new MlManager(AppConfig.MlConfig, platform.MlBundles, platform.Inference);
         Step("MlManager");
         GameModes = scene.CreateGameModes(new GameModeServices(
@@ -113,6 +120,8 @@ public sealed class Application
     public ISettings Settings { get; }
 
     public IInventory Inventory { get; }
+
+    public TovaluneAdManager AdManager { get; }
 
     public IHapticFeedbackManager HapticManager { get; }
 
@@ -176,6 +185,7 @@ public sealed class Application
         });
         await Guarded("hiding the splash", () => scene.NavigationRoot.SplashPanel.Hide());
         Step("SplashHidden");
+        platform.NotifyGameIsPlayable();
     }
 
     /// <summary>Counts a game start, shows the game-start popups, leaves the running game and starts a new one.</summary>
@@ -342,10 +352,25 @@ public sealed class Application
 
     private void InitSdk()
     {
+        platform.InstallAds(AdManager);
         platform.Start(OnGameServerInitialized, OnRemoteConfigUpdated);
         Step("SDK.Init");
         _ = Guarded("starting LiveOps", () => LiveOps.Initialize());
     }
+
+    private void LogAppStart()
+    {
+        var firstStart = platform.FirstStartup;
+        var inGameMs = (long)(platform.SessionLength(false) * 1000);
+        Analytics.LogAppStart(platform.MillisecondsSinceProcessStart, inGameMs, firstStart, platform.InitCallRunning);
+        if (firstStart)
+        {
+            Analytics.LogFirstAppStart();
+        }
+    }
+
+    // Seconds played since install: the saved total of earlier sessions plus this one, background time included.
+    private double FunnelLength() => Save.Get(FunnelLengthKey, 0f) + platform.SessionLength(true);
 
     private void RegisterPopups()
     {

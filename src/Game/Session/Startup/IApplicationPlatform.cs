@@ -2,6 +2,7 @@ using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Core;
+using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -54,6 +55,24 @@ public interface IApplicationPlatform
     /// waiting for any of its services, with the asset bundles' automatic download off.
     /// </summary>
     void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated);
+
+    /// <summary>Makes the given manager the platform's ads module; done before <see cref="Start"/>.</summary>
+    void InstallAds(IAdManager ads);
+
+    /// <summary>Starts telemetry over the platform's modular analytics pipeline.</summary>
+    void StartTelemetry();
+
+    /// <summary>Tells telemetry that the game has become playable.</summary>
+    void NotifyGameIsPlayable();
+
+    /// <summary>Milliseconds since the process started.</summary>
+    long MillisecondsSinceProcessStart { get; }
+
+    /// <summary>Whether this is the first start of the app on this install.</summary>
+    bool FirstStartup { get; }
+
+    /// <summary>Whether the game server's init call is still running.</summary>
+    bool InitCallRunning { get; }
 
     /// <summary>The session's length in seconds.</summary>
     double SessionLength(bool includeBackgroundTime);

@@ -1,5 +1,7 @@
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Server;
+using Game.Tests.Analytics;
+using Tovalune.Ads;
 using Tovalune.Session.Startup;
 
 namespace Game.Tests.Session.Startup;
@@ -14,13 +16,14 @@ public class ApplicationCompositionTests
         Assert.Equal(
             [
                 "Serializer", "PrefsSave", "AppConfig", "AppData", "TovaluneAnalytics", "TovaluneZendeskManager",
-                "StatisticsStorage", "Settings", "Inventory", "HapticFeedbackManager", "HintConfigManager",
-                "TovaluneLiveOps", "XpConfigManager", "ChangeHandPowerUpManager", "UndoPowerupManager",
-                "platform: host configured", "HostSetup", "platform: SDK.Init", "SDK.Init", "MlManager",
-                "GameModeFactory", "GameScreenFactory", "splash: show", "NavigationRoot", "Popups", "Debug",
+                "StatisticsStorage", "Settings", "Inventory", "TovaluneAdManager", "HapticFeedbackManager",
+                "HintConfigManager", "TovaluneLiveOps", "XpConfigManager", "ChangeHandPowerUpManager",
+                "UndoPowerupManager", "platform: host configured", "HostSetup", "platform: SDK.Ads", "platform: SDK.Init",
+                "SDK.Init", "platform: telemetry", "Telemetry", "AppStartLogged", "MlManager", "GameModeFactory", "GameScreenFactory", "splash: show", "NavigationRoot", "Popups", "Debug",
             ],
             harness.Trace.Steps);
         Assert.Same(harness.Application.HapticManager, harness.HapticProvider.Manager);
+        Assert.Same(harness.Application.AdManager, harness.Platform.InstalledAds);
         Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
         Assert.Null(harness.Application.Controller);
     }
@@ -96,6 +99,52 @@ public class ApplicationCompositionTests
 
         Assert.Equal(expectedUser, harness.Application.LiveOps.UserId);
         Assert.Equal(panelShown, harness.Debug.Shown);
+    }
+
+    [Theory]
+    [InlineData(true, false, new[] { "App_Start", "User_Funnel" })]
+    [InlineData(false, true, new[] { "App_Start" })]
+    public void TheAppStartIsLoggedWithTheStartTimesAndTheFirstStartAlsoAsAFunnelStep(bool firstStart, bool initCallRunning, string[] events)
+    {
+        var logger = new RecordingEventLogger();
+        using var harness = new StartupHarness(h =>
+        {
+            h.Platform.Analytics = logger;
+            h.Platform.FirstStartup = firstStart;
+            h.Platform.InitCallRunning = initCallRunning;
+            h.Platform.MillisecondsSinceProcessStart = 2500;
+            h.Platform.ForegroundSeconds = 1.75;
+            h.Platform.SessionSeconds = 3.5;
+        });
+
+        var startEvents = logger.Events.Where(e => e.Name is "App_Start" or "User_Funnel").ToList();
+        Assert.Equal(events, startEvents.Select(e => e.Name));
+        var appStart = startEvents[0];
+        Assert.Equal(("time", "2500", "Game_Screen"), (appStart.ArgumentType, appStart.ArgumentValue, appStart.ScreenName));
+        Assert.Equal(1750L, appStart.Payload["game_time"]);
+        Assert.Equal(firstStart ? "TRUE" : "FALSE", appStart.Payload["first_startup"]);
+        Assert.Equal(initCallRunning ? "TRUE" : "FALSE", appStart.Payload["timeout"]);
+        if (firstStart)
+        {
+            var funnel = startEvents[1];
+            Assert.Equal(("FTUE", "app_start_1"), (funnel.ArgumentType, funnel.ArgumentValue));
+            Assert.Equal(new Dictionary<string, object?> { ["funnel_length"] = "3.50", ["details"] = "round_1" }, funnel.Payload);
+        }
+    }
+
+    [Fact]
+    public async Task TheAdManagerFollowsTheStoredAdsSwitch()
+    {
+        var preferences = Host.Preferences.PreferencesStore.InMemory();
+        using (var first = new StartupHarness(preferences: preferences))
+        {
+            first.Application.AppData.AdsEnabled = false;
+        }
+
+        using var harness = new StartupHarness(preferences: preferences);
+        var result = await harness.Application.AdManager.ShowInterstitial("session_resume");
+
+        Assert.Equal(AdShowResult.Failed("Ads disabled"), result);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class ApplicationStartTests
             [
                 "ConsentWaited", "popups: app start counted", "popups: show App_Start", "AppStartCounted",
                 "popups: game start counted", "popups: show Game_Start", "modes: create App_Start", "screens: push",
-                "game 1 (new): start", "FirstGameStarted", "splash: hide", "SplashHidden",
+                "game 1 (new): start", "FirstGameStarted", "splash: hide", "SplashHidden", "platform: playable",
             ],
             harness.StartSteps(before));
         Assert.Same(harness.Modes.Games[0], harness.Application.Controller!.Game);
@@ -58,7 +58,7 @@ public class ApplicationStartTests
             [
                 "ConsentWaited", "popups: app start counted", "popups: show App_Start", "AppStartCounted",
                 "modes: resume", "screens: push", "game 1 (resumed): start", "FirstGameStarted", "splash: hide",
-                "SplashHidden",
+                "SplashHidden", "platform: playable",
             ],
             harness.StartSteps(before));
     }

@@ -3,6 +3,7 @@ using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Core;
+using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -35,7 +36,7 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public IRemoteConfig RemoteConfig => Remote;
 
-    public IPlatformEventLogger Analytics { get; } = NullPlatformEventLogger.Instance;
+    public IPlatformEventLogger Analytics { get; set; } = NullPlatformEventLogger.Instance;
 
     public IAppLifecycleHelper LifecycleHelper { get; } = new AppLifecycleHelper();
 
@@ -81,7 +82,33 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
         trace.Step("platform: SDK.Init");
     }
 
-    public double SessionLength(bool includeBackgroundTime) => SessionSeconds;
+    public IAdManager? InstalledAds { get; private set; }
+
+    public long MillisecondsSinceProcessStart { get; set; }
+
+    public bool FirstStartup { get; set; }
+
+    public bool InitCallRunning { get; set; }
+
+    public int PlayableNotices { get; private set; }
+
+    public void InstallAds(IAdManager ads)
+    {
+        InstalledAds = ads;
+        trace.Step("platform: SDK.Ads");
+    }
+
+    public void StartTelemetry() => trace.Step("platform: telemetry");
+
+    public void NotifyGameIsPlayable()
+    {
+        PlayableNotices++;
+        trace.Step("platform: playable");
+    }
+
+    public double SessionLength(bool includeBackgroundTime) => includeBackgroundTime ? SessionSeconds : ForegroundSeconds ?? SessionSeconds;
+
+    public double? ForegroundSeconds { get; set; }
 
     public Task Delay(TimeSpan delay)
     {

@@ -1,9 +1,11 @@
 using Host.Diagnostics;
 using Quorvanta.Analytics;
+using Platform.Tests.Fixtures;
 using Quorvanta.Core;
 
 namespace Platform.Tests.Core.Diagnostics;
 
+[Collection(ProcessCrashReporter.Name)]
 public class CrashMetadataTests
 {
     [Fact]

@@ -197,6 +197,25 @@ public class UndoPowerupTests
         Assert.True(table.Game.ActionRegistry.CanExecute<UndoAction>());
     }
 
+    [Fact]
+    public void Drawing_the_last_card_of_the_stock_without_a_knock_ends_the_round_and_leaves_nothing_to_undo()
+    {
+        var (table, _) = Table(0);
+        Assert.True(table.Pass());
+        Assert.True(table.Pass(1));
+        while (table.Round.StockPile.Size > 1)
+        {
+            DrawAndThrowBack(table, 0);
+            DrawAndThrowBack(table, 1);
+        }
+
+        Assert.True(table.Draw(StackId.Stock));
+
+        Assert.IsType<RoundFinishState>(table.Game.StateMachine.State);
+        Assert.False(table.Undo());
+        Assert.Empty(table.Analytics.Transactions);
+    }
+
     private sealed class ResultProbe(Action<UndoActionResult> seen) : Tovalune.Rules.Framework.Actions.IActionHandler<UndoActionResult>
     {
         public void Handle(UndoActionResult result) => seen(result);

@@ -1,0 +1,32 @@
+using System.Runtime.ExceptionServices;
+using Host.Frames;
+using Host.Preferences;
+using Host.Resources;
+using Tovalune.Session.GameModes;
+using Tovalune.Session.Startup;
+
+namespace Tovalune.App;
+
+/// <summary>
+/// Creates the application object on the loop's main thread, so everything the platform starts resumes in the
+/// loop's frames. Without a configured game server the platform plays offline and says so once.
+/// </summary>
+internal static class ApplicationStart
+{
+    public static ApplicationHost Create(FrameLoop loop, IPreferencesStore preferences, IResourceProvider resources, IStartupTrace? trace = null)
+    {
+        ApplicationHost? host = null;
+        var started = loop.Start(() =>
+        {
+            var platform = new SdkApplicationPlatform(loop, preferences, resources);
+            host = new ApplicationHost(loop, platform, services => new GameModeFactory(services, resources), trace);
+            return Task.CompletedTask;
+        });
+        if (started.Exception is { } failure)
+        {
+            ExceptionDispatchInfo.Throw(failure.InnerException ?? failure);
+        }
+
+        return host ?? throw new InvalidOperationException("The application was not created on the first pass of the main thread.");
+    }
+}
