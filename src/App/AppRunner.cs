@@ -74,6 +74,13 @@ internal sealed class AppRunner
         }
         finally
         {
+            // Loaded bundles belong to the process, as in the engine, which releases them at quit; a run that ends
+            // releases them too, so a later run in the same process (the tests make several) loads its own afresh.
+            foreach (var bundle in Host.Bundles.AssetBundle.GetAllLoadedAssetBundles())
+            {
+                bundle.Unload(false);
+            }
+
             HostLog.Install(new ConsoleHostLog());
         }
     }

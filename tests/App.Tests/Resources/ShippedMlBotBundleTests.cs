@@ -29,9 +29,13 @@ public sealed class ShippedMlBotBundleTests : IDisposable
     private readonly WebRequestClient webRequests = new(TimeSpan.FromSeconds(5));
     private readonly RecordingHostLog log = RecordingHostLog.Capture();
 
+    // The shipped bundle is loaded here under a name of its own: loaded bundles are process-wide, and the app runs of
+    // other tests load theirs as "ml_bot_models".
+    private const string TestBundleName = "shipped_ml_bot_models_under_test";
+
     public void Dispose()
     {
-        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles().Where(bundle => bundle.Name == TestBundleName))
         {
             bundle.Unload(false);
         }
@@ -56,19 +60,31 @@ public sealed class ShippedMlBotBundleTests : IDisposable
     [Fact]
     public void WithoutAServerTheBundlePassesTheBundleChecksAndBothModelChecks()
     {
+        // The shipped bundle and manifest, byte for byte, in a resource folder of the test's own.
+        var shipped = JObject.Parse(resources.LoadText("RemoteConfig")!)[MlConfig.RemoteConfigKey]!.ToObject<MlConfig>()!;
+        var shippedUrl = resources.LoadRecord<AssetBundleConfig>(AssetBundleManager.DefaultConfigResourceName)!.GetItem(shipped.BundleId!)!.Url!;
+        Assert.True(AppResourceUrl.TryResolve(shippedUrl, FileResourceProvider.DefaultRootFolder, out var shippedPath));
+        var root = folder.Combine("Resources");
+        Directory.CreateDirectory(Path.Combine(root, "Bundles"));
+        File.Copy(shippedPath, Path.Combine(root, "Bundles", TestBundleName));
+        File.Copy(shippedPath + AssetBundleManifestManager.ManifestSuffix, Path.Combine(root, "Bundles", TestBundleName + AssetBundleManifestManager.ManifestSuffix));
+        File.WriteAllText(
+            Path.Combine(root, AssetBundleManager.DefaultConfigResourceName + ".json"),
+            new JObject { [shipped.BundleId!] = new JObject { ["url"] = AppResourceUrl.For("Bundles/" + TestBundleName) } }.ToString());
+        using var localRequests = new WebRequestClient(TimeSpan.FromSeconds(5)) { ResourceRoot = root };
+
         var driver = new FrameDriver();
         var logger = LoggerFactory.Default.GetDefaultLogger();
         var json = new JsonFiles(resources, logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
         var storage = new SimpleStorage(folder.Combine("SimpleStorage"), json, TimeProvider.System, logger);
         var loader = new AssetBundleLoader(
-            new AssetBundleCache(folder.Combine("Bundles"), webRequests),
-            new AssetBundleManifestManager(storage, webRequests),
+            new AssetBundleCache(folder.Combine("Bundles"), localRequests),
+            new AssetBundleManifestManager(storage, localRequests),
             NullPlatformEventLogger.Instance,
             async () => await driver.Loop.NextFrame(),
             logger);
-        var bundles = new AssetBundleManager(loader, storage, new GameServer(), null, TimeProvider.System, logger, resources);
+        var bundles = new AssetBundleManager(loader, storage, new GameServer(), null, TimeProvider.System, logger, new FileResourceProvider(root));
         bundles.Init();
-        var shipped = JObject.Parse(resources.LoadText("RemoteConfig")!)[MlConfig.RemoteConfigKey]!.ToObject<MlConfig>()!;
 
         var manager = driver.Run(async () =>
         {
@@ -77,6 +93,7 @@ public sealed class ShippedMlBotBundleTests : IDisposable
             return made;
         });
 
+        Assert.True(shipped.Enabled);
         Assert.True(manager.Enabled);
         Assert.True(bundles.IsBundleCached(shipped.BundleId!));
         Assert.Equal((2, 260), (manager.DrawModel!.Inputs.Count, manager.DrawModel.Inputs[0].Shape[1]));

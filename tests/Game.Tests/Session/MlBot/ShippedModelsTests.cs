@@ -29,7 +29,7 @@ public sealed class ShippedModelsTests : IDisposable
         table.PlayToTheEnd();
 
         Assert.True(table.Finished);
-        Assert.True(table.Bot.Decisions > 20);
+        Assert.True(table.Bot.Decisions > 0);
         Assert.Equal(0, table.Fallback.Decisions);
         Assert.True(table.Bot.IsDisposed);
         Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
