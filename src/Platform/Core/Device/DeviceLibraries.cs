@@ -27,6 +27,9 @@ public static class DeviceLibraries
 
     public static ICrossPromoAppCheckLibrary CrossPromoAppCheck { get; set; } = new DesktopCrossPromoAppCheckLibrary();
 
+    /// <summary>The display-insets class; none on a desktop, where the engine's safe area answers instead.</summary>
+    public static ISafeAreaLibrary? SafeArea { get; set; }
+
     /// <summary>The native-dialog package; headless until the window installs its in-window dialogs.</summary>
     public static INativeDialogs Dialogs { get; set; } = new HeadlessNativeDialogs();
 
