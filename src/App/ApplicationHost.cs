@@ -1,11 +1,14 @@
 using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
+using Quorvanta.Core.Device;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.DevTools;
 using Tovalune.Presenter;
 using Tovalune.Session.Startup;
+using Vendors.Localization;
 
 namespace Tovalune.App;
 
@@ -19,22 +22,36 @@ internal sealed class ApplicationHost : IDisposable
     private readonly IDisposable firstFrame;
     private bool started;
 
-    public ApplicationHost(FrameLoop loop, IApplicationPlatform platform, Func<GameModeServices, IGameModes> createGameModes, IStartupTrace? trace = null)
+    public ApplicationHost(
+        FrameLoop loop,
+        IApplicationPlatform platform,
+        Func<GameModeServices, IGameModes> createGameModes,
+        Scene scene,
+        IResourceProvider resources,
+        ScreenTemplateAssets templateAssets,
+        IStartupTrace? trace = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(createGameModes);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(resources);
+        LocalizationManager.DeviceLanguage = LanguageCode.Get;
+        LocalizationManager.LoadTables(resources, LocalizationManager.DefaultLanguage);
         Splash = new SplashPanel();
-        var scene = new ApplicationScene(
-            new ResourcesNavigationScreen(Splash),
+        Navigation = new ResourcesNavigationScreen(Splash);
+        var (root, screens) = NavigationRoot.Build(scene, loop, Navigation, resources, templateAssets);
+        Root = root;
+        var applicationScene = new ApplicationScene(
+            Navigation,
             new SoundManager(),
-            new ScreenManager(),
+            screens,
             Debug,
             new HapticFeedbackProvider(),
             Popups = new PopupManager(platform.Preferences),
             services => Screens = new PlainGameScreenFactory(services),
             createGameModes);
-        Application = new Application(scene, platform, trace);
+        Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
         loop.Lifecycle.Quitting += OnQuitting;
     }
@@ -42,6 +59,12 @@ internal sealed class ApplicationHost : IDisposable
     public Application Application { get; }
 
     public SplashPanel Splash { get; }
+
+    /// <summary>The game's root navigation stack.</summary>
+    public ResourcesNavigationScreen Navigation { get; }
+
+    /// <summary>The full-window canvas holding every screen.</summary>
+    public Node Root { get; }
 
     public Debug Debug { get; } = new();
 
@@ -55,6 +78,10 @@ internal sealed class ApplicationHost : IDisposable
     {
         firstFrame.Dispose();
         loop.Lifecycle.Quitting -= OnQuitting;
+        if (!Root.IsDestroyed)
+        {
+            Root.Scene.DestroyImmediate(Root);
+        }
     }
 
     private void OnUpdate()

@@ -1,7 +1,9 @@
 using App.Tests.Screens;
 using Host;
+using Host.Drawing.Text;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
 using Host.Tweens;
 using Quorvanta.Core;
 using Support.Files;
@@ -90,6 +92,65 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(decision, resumed.Decision);
     }
 
+    [Fact]
+    public void TheGameRunsAsTheOnlyScreenOfTheRootStackAndEscapeNeverLeavesIt()
+    {
+        using var run = new Run(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.AndroidBackClosesScreen);
+        var decision = screen.Decision;
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsClosed);
+        Assert.Equal(decision, screen.Decision);
+    }
+
+    [Fact]
+    public void EscapeOverTheTableClosesOnlyThePopupAboveIt()
+    {
+        using var run = new Run(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+        bool? answer = null;
+        run.Driver.Loop.Start(async () => answer = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Leave the table?" }));
+        run.Driver.Step();
+        Assert.Equal(2, navigation.Stack.Count);
+        Assert.True(screen.IsSuspended);
+
+        run.Driver.Input.PressBack();
+        run.Driver.StepUntil(() => answer is not null);
+
+        Assert.False(answer);
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsSuspended);
+        Assert.False(screen.IsClosed);
+        Assert.True(navigation.InputEnabled);
+
+        // The popup's 0.2 s close is over: a second Escape reaches the table, which ignores it.
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+        Assert.Equal([screen], navigation.Stack);
+    }
+
+    [Fact]
+    public void LeavingTheGameTakesItsScreenOffTheStack()
+    {
+        using var run = new Run(PreferencesFile);
+        var screen = run.Start();
+
+        run.Host.Application.Leave();
+        run.Driver.Step();
+
+        Assert.True(screen.IsClosed);
+        Assert.Empty(run.Host.Navigation.Stack);
+        Assert.True(screen.Node.IsDestroyed);
+    }
+
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 
@@ -99,6 +160,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         private readonly FrameDriver driver = new();
         private readonly PreferencesStore preferences;
         private readonly IDisposable tweens;
+        private readonly FontLibrary fonts = new();
 
         public Run(string preferencesFile)
         {
@@ -108,10 +170,16 @@ public sealed class ApplicationEndToEndTests : IDisposable
             var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
             HostServices.Resources = resources;
             tweens = Tweening.Manager.Attach(driver.Loop);
-            Host = ApplicationStart.Create(driver.Loop, preferences, resources);
+            Scene = new SceneHost(driver.Loop, new Scene());
+            var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
+            Host = ApplicationStart.Create(driver.Loop, preferences, resources, Scene.Scene, assets);
         }
 
         public ApplicationHost Host { get; }
+
+        public SceneHost Scene { get; }
+
+        public FrameDriver Driver => driver;
 
         /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
         public PlainGameScreen Start()
@@ -131,6 +199,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
         public void Dispose()
         {
             Host.Dispose();
+            Scene.Dispose();
+            fonts.Dispose();
             tweens.Dispose();
         }
     }

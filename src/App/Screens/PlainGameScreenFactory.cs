@@ -1,3 +1,4 @@
+using Quorvanta.UI;
 using Tovalune.Presenter;
 using Tovalune.Rules.Framework;
 
@@ -16,10 +17,11 @@ public sealed class PlainGameScreenFactory : IGameScreenFactory
     /// <summary>The screen of the running game, or none before the first game.</summary>
     public PlainGameScreen? Current { get; private set; }
 
-    public IGameScreen Create(Game game, INavigationRoot navigation)
+    public IGameScreen Create(Game game, INavigation navigation)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(navigation);
-        Current = new PlainGameScreen(game, services.OnNewGame);
+        Current = navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, services.OnNewGame));
         return Current;
     }
 }
