@@ -8,6 +8,7 @@ using Host.Resources;
 using Host.Scene;
 using Microsoft.Extensions.Time.Testing;
 using Quorvanta.UI;
+using Raylib_cs;
 using Support.Logging;
 using Support.Rendering;
 using Tovalune.App;
@@ -30,19 +31,26 @@ internal sealed class TableRig : IDisposable
 
     private static readonly string ResourceFolder = FileResourceProvider.DefaultRootFolder;
 
+    private static readonly FontLibrary ArtFonts = new();
+    private static CardArtSet? sharedArt;
+
     private readonly FontLibrary fonts = new();
     private readonly CardArtSet art;
     private readonly FeltTableScene felt;
     private readonly PlainTableView view;
     private readonly IDisposable viewUpdate;
+    private readonly RenderTexture2D scratch;
 
     public TableRig(int width, int height, RulesGame game)
     {
         Width = width;
         Height = height;
+        scratch = Raylib.LoadRenderTexture(width, height);
         var resources = new FileResourceProvider(ResourceFolder);
         Look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
-        art = new CardArt(fonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
+        // Painted once for every rig, as the app paints it once: in this window a set painted after an earlier one was
+        // released has come out with some faces solid red (the cause lies in the painting and is not found yet).
+        art = sharedArt ??= new CardArt(ArtFonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
         felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
         Loop = new FrameLoop(Clock, Input);
         Host = new SceneHost(Loop, new Scene(), null, () => new Vector2(Width, Height));
@@ -96,7 +104,17 @@ internal sealed class TableRig : IDisposable
         for (var index = 0; index < frames; index++)
         {
             Clock.Advance(Frame);
-            Loop.RunFrame();
+
+            // The scene draws every frame; into a target of its own, so nothing it queued is left for the next draw.
+            Raylib.BeginTextureMode(scratch);
+            try
+            {
+                Loop.RunFrame();
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
         }
     }
 
@@ -122,7 +140,7 @@ internal sealed class TableRig : IDisposable
         view.Dispose();
         Host.Dispose();
         felt.Dispose();
-        art.Dispose();
         fonts.Dispose();
+        Raylib.UnloadRenderTexture(scratch);
     }
 }
