@@ -14,10 +14,14 @@ public sealed class XdgUrlOpener : IUrlOpener
     public const string ProgramName = "xdg-open";
 
     private readonly Func<string?> searchPath;
+    private readonly Action<ProcessStartInfo> start;
 
-    public XdgUrlOpener(Func<string?>? searchPath = null)
+    /// <param name="searchPath">The program search path; the process's PATH when not given.</param>
+    /// <param name="start">Starts the program; a real process when not given.</param>
+    public XdgUrlOpener(Func<string?>? searchPath = null, Action<ProcessStartInfo>? start = null)
     {
         this.searchPath = searchPath ?? (() => Environment.GetEnvironmentVariable("PATH"));
+        this.start = start ?? StartProcess;
     }
 
     public static IUrlOpener Current { get; set; } = new XdgUrlOpener();
@@ -32,15 +36,20 @@ public sealed class XdgUrlOpener : IUrlOpener
             return;
         }
 
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        start.ArgumentList.Add(address);
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        info.ArgumentList.Add(address);
         try
         {
-            using var process = Process.Start(start);
+            start(info);
         }
         catch (Win32Exception exception)
         {
             HostLog.Warning("[Browser] Cannot open " + address + ": " + exception.Message);
         }
+    }
+
+    private static void StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
     }
 }
