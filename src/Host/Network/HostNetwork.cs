@@ -1,0 +1,63 @@
+using System.Net.NetworkInformation;
+
+namespace Host.Network;
+
+/// <summary>
+/// The network reachability of this machine: a local network when any interface other than loopback or a tunnel is
+/// up, else none. The answer is kept for a second, since asking the system walks every interface and the platform
+/// asks for every event it logs. Tests replace <see cref="Probe"/>.
+/// </summary>
+public static class HostNetwork
+{
+    private static readonly object Gate = new();
+    private static Func<NetworkReachability> probe = ProbeSystem;
+    private static NetworkReachability cached;
+    private static long cachedAt = long.MinValue;
+
+    /// <summary>What <see cref="Reachability"/> asks; replacing it forgets the kept answer.</summary>
+    public static Func<NetworkReachability> Probe
+    {
+        get => probe;
+        set
+        {
+            lock (Gate)
+            {
+                probe = value ?? throw new ArgumentNullException(nameof(value));
+                cachedAt = long.MinValue;
+            }
+        }
+    }
+
+    public static NetworkReachability Reachability
+    {
+        get
+        {
+            lock (Gate)
+            {
+                var now = Environment.TickCount64;
+                if (cachedAt == long.MinValue || now - cachedAt >= 1000)
+                {
+                    cached = probe();
+                    cachedAt = now;
+                }
+
+                return cached;
+            }
+        }
+    }
+
+    /// <summary>Puts back the system's answer.</summary>
+    public static void Reset() => Probe = ProbeSystem;
+
+    private static NetworkReachability ProbeSystem()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+}
