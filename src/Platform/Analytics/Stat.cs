@@ -261,7 +261,7 @@ public sealed class Stat
             }
 
             reader.Skip();
-            return !reader.Read();
+            return reader.TokenType == JsonToken.EndObject && !reader.Read();
         }
         catch (JsonException)
         {
