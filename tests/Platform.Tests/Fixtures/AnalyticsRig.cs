@@ -80,6 +80,26 @@ public sealed class AnalyticsRig : IAsyncDisposable
         Server = new GameServer(Rig.Http, Rig.Services);
     }
 
+    /// <summary>From now on the app has no game server configured, as the desktop build by default.</summary>
+    public void Unconfigured()
+    {
+        Server.Stop();
+        var services = Rig.Services;
+        Server = new GameServer(null, new GameServerServices
+        {
+            Preferences = services.Preferences,
+            RemoteConfig = services.RemoteConfig,
+            Lifecycle = services.Lifecycle,
+            Analytics = services.Analytics,
+            Stats = services.Stats,
+            Device = services.Device,
+            Time = services.Time,
+            Logger = services.Logger,
+            LoadConfig = () => null,
+        });
+        Rig.OnLoop(Server.Init);
+    }
+
     /// <summary>Logs on the main thread, as the game does.</summary>
     public void Log(QuorvantaAnalyticsTracker tracker, string name, int count = 1, Dictionary<string, object?>? payload = null) =>
         Rig.OnLoop(() =>
