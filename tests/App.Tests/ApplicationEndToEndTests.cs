@@ -1,9 +1,13 @@
 using App.Tests.Screens;
 using Host;
+using Host.Launch;
+using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
 using Host.Tweens;
+using Quorvanta.Analytics;
 using Quorvanta.Core;
+using Support.GameServer;
 using Support.Files;
 using Support.Frames;
 using Tovalune.App;
@@ -90,6 +94,41 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(decision, resumed.Decision);
     }
 
+    [Fact]
+    public async Task ThePlatformsEventsReachTheGameServerAndABackgroundStayPastTheTimeoutEndsTheSession()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new Run(PreferencesFile, folder.Combine("data"));
+            run.Start();
+            run.StepUntil(() => Names(server).Contains("RemoteConfigSaved") && Names(server).Contains("Session_Start"));
+
+            Assert.Equal(LoopbackGameServer.InstallInitPath, server.Requests[0].Path);
+            Assert.Subset(Names(server).ToHashSet(), new HashSet<string?> { "App_Start", "Install_Init_Call_Completed", "RemoteConfigSaved", "Session_Start", "SessionStart_1" });
+            Assert.True(File.Exists(Path.Combine(folder.Combine("data"), "qvz_analytics_binary_queue")));
+
+            run.Background(TimeSpan.FromSeconds(301));
+            run.StepUntil(() => Names(server).Contains("SessionStart_2"));
+
+            var names = Names(server);
+            Assert.True(names.IndexOf("Session_End") < names.IndexOf("SessionStart_2"));
+            Assert.False(run.Host.Splash.Visible);
+            var ids = server.EventBatches.SelectMany(batch => batch).Select(record => (int)record["id"]!).ToList();
+            Assert.Equal(ids.Distinct().Order(), ids.Order());
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    private static List<string?> Names(LoopbackGameServer server) =>
+        server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();
+
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 
@@ -100,8 +139,11 @@ public sealed class ApplicationEndToEndTests : IDisposable
         private readonly PreferencesStore preferences;
         private readonly IDisposable tweens;
 
-        public Run(string preferencesFile)
+        public Run(string preferencesFile, string? dataFolder = null)
         {
+            // The platform keeps its queue and session files in the data folder: never the user's own.
+            HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(preferencesFile)!);
+            SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = driver.Clock, MillisecondsSinceStartup = () => 0 });
             preferences = new PreferencesStore(preferencesFile);
             HostServices.Preferences = preferences;
             HostServices.FrameLoop = driver.Loop;
@@ -120,6 +162,35 @@ public sealed class ApplicationEndToEndTests : IDisposable
             driver.StepUntil(Host.Application.StartTask!);
             Assert.False(Host.Splash.Visible);
             return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
+        }
+
+        /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
+        public void StepUntil(Func<bool> condition)
+        {
+            var started = TimeProvider.System.GetTimestamp();
+            while (!condition())
+            {
+                if (TimeProvider.System.GetElapsedTime(started) > TimeSpan.FromSeconds(20))
+                {
+                    throw new TimeoutException("The condition did not hold within 20 s of real time.");
+                }
+
+                driver.Step();
+                if (!driver.Loop.HasScheduledWork)
+                {
+                    driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+                }
+            }
+        }
+
+        /// <summary>Minimises the window for the given time, then brings it back.</summary>
+        public void Background(TimeSpan length)
+        {
+            driver.Loop.Lifecycle.SetPaused(true);
+            driver.Step();
+            driver.Clock.Advance(length);
+            driver.Loop.Lifecycle.SetPaused(false);
+            driver.Step();
         }
 
         public void Quit()

@@ -286,6 +286,12 @@ public class BinaryQueue
     private void CreateNewFile()
     {
         var temporary = path + ".tmp";
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             var newHeader = new byte[HeaderSize];
