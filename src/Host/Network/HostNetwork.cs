@@ -13,6 +13,21 @@ public static class HostNetwork
     private static Func<NetworkReachability> probe = ProbeSystem;
     private static NetworkReachability cached;
     private static long cachedAt = long.MinValue;
+    private static TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The clock that ages the kept answer; tests put a fake one here.</summary>
+    public static TimeProvider Clock
+    {
+        get => clock;
+        set
+        {
+            lock (Gate)
+            {
+                clock = value ?? throw new ArgumentNullException(nameof(value));
+                cachedAt = long.MinValue;
+            }
+        }
+    }
 
     /// <summary>What <see cref="Reachability"/> asks; replacing it forgets the kept answer.</summary>
     public static Func<NetworkReachability> Probe
@@ -34,8 +49,8 @@ public static class HostNetwork
         {
             lock (Gate)
             {
-                var now = Environment.TickCount64;
-                if (cachedAt == long.MinValue || now - cachedAt >= 1000)
+                var now = (long)clock.GetUtcNow().Subtract(DateTimeOffset.UnixEpoch).TotalMilliseconds;
+                if (cachedAt == long.MinValue || now - cachedAt >= 1000 || now < cachedAt)
                 {
                     cached = probe();
                     cachedAt = now;
@@ -46,8 +61,12 @@ public static class HostNetwork
         }
     }
 
-    /// <summary>Puts back the system's answer.</summary>
-    public static void Reset() => Probe = ProbeSystem;
+    /// <summary>Puts back the system's answer and clock.</summary>
+    public static void Reset()
+    {
+        Probe = ProbeSystem;
+        Clock = TimeProvider.System;
+    }
 
     private static NetworkReachability ProbeSystem()
     {
