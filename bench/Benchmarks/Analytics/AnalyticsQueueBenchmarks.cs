@@ -21,14 +21,16 @@ namespace Benchmarks.Analytics;
 [MemoryDiagnoser]
 public class AnalyticsQueueBenchmarks
 {
-    private const int EventsPerInvoke = 2000;
+    // Below the offline cap of 10,000 even with the fuller queue, so every event is a plain append.
+    private const int EventsPerInvoke = 4000;
+    private const int AppendsPerInvoke = 25000;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tovalune-bench-" + Guid.NewGuid().ToString("N"));
     private Quorvanta.Analytics.Analytics analytics = null!;
     private BinaryQueue queue = null!;
     private MemoryStream record = null!;
 
-    [Params(0, 8000)]
+    [Params(0, 5000)]
     public int QueuedBefore { get; set; }
 
     [IterationSetup(Target = nameof(LogEvent))]
@@ -89,7 +91,7 @@ public class AnalyticsQueueBenchmarks
         }
     }
 
-    /// <summary>One event as the game logs it, inside a round, with a payload whose record is about 500 bytes.</summary>
+    /// <summary>One event as the game logs it, inside a round, with a payload that makes its record about 510 bytes.</summary>
     [Benchmark(OperationsPerInvoke = EventsPerInvoke)]
     [InvocationCount(1)]
     public void LogEvent()
@@ -101,11 +103,11 @@ public class AnalyticsQueueBenchmarks
     }
 
     /// <summary>A flushed append of a 500-byte record.</summary>
-    [Benchmark(OperationsPerInvoke = EventsPerInvoke)]
+    [Benchmark(OperationsPerInvoke = AppendsPerInvoke)]
     [InvocationCount(1)]
     public void BinaryQueueAdd()
     {
-        for (var index = 0; index < EventsPerInvoke; index++)
+        for (var index = 0; index < AppendsPerInvoke; index++)
         {
             queue.Add(record);
         }
@@ -123,7 +125,6 @@ public class AnalyticsQueueBenchmarks
         ["opponent"] = "rule_bot",
         ["knock_possible"] = true,
         ["melds"] = new List<object?> { "2C 3C 4C", "7D 8D 9D", "JH QH KH" },
-        ["source"] = "stock_pile_after_opponent_discard",
     };
 
     private void Fresh()

@@ -196,6 +196,9 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
 
     private void EnqueueStat(Stat stat)
     {
+        // The text is fixed now, so what the caller does to its payload later changes neither file nor upload,
+        // also when the run goes on from memory alone.
+        _ = stat.Json;
         events.Enqueue(stat);
         storedCount++;
         SaveQueue(queue => queue.Add(Stat.Serialize(stat)));
