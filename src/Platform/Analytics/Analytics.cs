@@ -151,7 +151,12 @@ public class Analytics : IPlatformAnalytics
     /// <summary>The core: processors in order, then each started tracker with its own copy of the event.</summary>
     internal void LogEvent(Event analyticsEvent, DateTime? customTimestamp)
     {
-        ArgumentNullException.ThrowIfNull(analyticsEvent.Name, nameof(analyticsEvent));
+        if (analyticsEvent.Name is null)
+        {
+            logger.Error?.Log("[QVZSDK][Analytics] An event without a name is dropped");
+            return;
+        }
+
         foreach (var processor in processors)
         {
             try
