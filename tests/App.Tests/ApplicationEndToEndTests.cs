@@ -2,6 +2,7 @@ using App.Tests.Screens;
 using Host;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
 using Host.Tweens;
 using Quorvanta.Core;
 using Support.Files;
@@ -108,10 +109,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
             var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
             HostServices.Resources = resources;
             tweens = Tweening.Manager.Attach(driver.Loop);
-            Host = ApplicationStart.Create(driver.Loop, preferences, resources);
+            Scene = new SceneHost(driver.Loop, new Scene());
+            Host = ApplicationStart.Create(driver.Loop, Scene, preferences, resources);
         }
 
         public ApplicationHost Host { get; }
+
+        public SceneHost Scene { get; }
 
         /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
         public PlainGameScreen Start()
@@ -131,6 +135,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         public void Dispose()
         {
             Host.Dispose();
+            Scene.Dispose();
             tweens.Dispose();
         }
     }
