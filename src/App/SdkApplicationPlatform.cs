@@ -37,8 +37,9 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public IPreferencesStore Preferences { get; }
 
+    // The pretended vibrator is a listed maker's with amplitude control, so the log shows the per-step strengths.
     public IHapticHelperLibrary HapticHelper { get; } = HostServices.Arguments.Has(HapticsLogArgument)
-        ? new DesktopHapticHelper(new DesktopVibrator("Desktop", AmplitudeControl: true), HostLog.Info)
+        ? new DesktopHapticHelper(new DesktopVibrator("Google", AmplitudeControl: true), HostLog.Info)
         : DeviceLibraries.HapticHelper;
 
     public TimeProvider Clock => loop.TimeProvider;
