@@ -41,8 +41,6 @@ public sealed class HapticFeedbackManager : IHapticFeedbackManager
 
     public HapticConfig Config { get; private set; }
 
-    public IHapticFeedback Feedback => hapticFeedback;
-
     public bool Enabled => hapticFeedback.IsHapticSupported && hapticFeedback.HapticFeedbackEnabled;
 
     public bool IsOn => Enabled && settings.HapticEnabled;

@@ -23,6 +23,7 @@ public class ApplicationCompositionTests
             ],
             harness.Trace.Steps);
         Assert.Same(harness.Application.HapticManager, harness.HapticProvider.HapticFeedbackManager);
+        Assert.Equal(10, harness.Platform.Vibrator.Registered.Count);
         Assert.Same(harness.Application.AdManager, harness.Platform.InstalledAds);
         Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
         Assert.Null(harness.Application.Controller);
