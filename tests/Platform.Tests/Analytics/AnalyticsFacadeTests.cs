@@ -106,7 +106,7 @@ public sealed class AnalyticsFacadeTests : IAsyncLifetime
         analytics.LogEvent(new Event(null!));
 
         Assert.Equal("Game_Screen", tracker.Last("Hint_Click").ScreenName);
-        Assert.Single(tracker.Received);
+        Assert.Equal(new[] { "Session_Start", "SessionStart_1", "Hint_Click" }, tracker.Names);
         Assert.Contains("[QVZSDK][Analytics] An event without a name is dropped", rig.Rig.Logger.At(LogLevel.Error));
         Assert.Contains("[QVZSDK][Analytics] Processor failed on the event \"Hint_Click\"; the event goes on without it", rig.Rig.Logger.At(LogLevel.Error));
         Assert.Contains("[QVZSDK][Analytics] RecordingTracker failed on the event \"Hint_Click\"", rig.Rig.Logger.At(LogLevel.Error));
