@@ -45,6 +45,12 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.Equal(new[] { 2, 3, 4, 5 }, resent.Select(record => (int)record["id"]!));
         Assert.Equal(new[] { "Game_Start", "Card_Played", "Card_Played", "BinaryQueueLoaded" }, resent.Select(record => (string?)record["name"]));
         Assert.Equal("token-1", (string?)JObject.Parse(Server.EventBodies[1])["token"]);
+        var loaded = (JObject)resent[3]["payload"]!;
+        Assert.Equal(new[] { "time", "count", "debug_data" }, loaded.Properties().Select(property => property.Name));
+        Assert.Equal("3", (string?)loaded["count"]);
+        Assert.True(double.TryParse((string?)loaded["time"], NumberStyles.Float, CultureInfo.InvariantCulture, out _));
+        Assert.Equal("bufferSize: 102400 firstElementStart: 40 lastUnringedElementEnd: 765 lastElementEnd: 765 elementCount: 3 file.Position: 40 fileSize: 102440", (string?)loaded["debug_data"]);
+        Assert.Equal(8, rig.Rig.Prefs.GetInt(QuorvantaAnalyticsTracker.BinaryQueueVersionPrefsKey, 0));
         Assert.Empty(rig.FileIds());
         Assert.Empty(second.Events);
     }

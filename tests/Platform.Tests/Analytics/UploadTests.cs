@@ -129,6 +129,9 @@ public sealed class UploadTests : IAsyncLifetime
             + "\"created_at\":\"" + created + "\",\"app_version\":\"1.2.3\",\"offline\":" + (reachability == NetworkReachability.NotReachable ? "true" : "false") + ",\"session_id\":0}] }",
             Server.EventBodies[0]);
         Assert.Equal(1, (int)Server.EventBatches[0][0]["id"]!);
+        Assert.Contains(
+            "[QVZSDK][Analytics] Event \"Game_Start\" (\"game_start_type\", \"new\", \"\") offline: " + (reachability == NetworkReachability.NotReachable ? "True" : "False") + "\n[QVZSDK][Analytics] payload: {\"level\":2}",
+            rig.Rig.Logger.At(LogLevel.Info));
     }
 
     [Fact]
