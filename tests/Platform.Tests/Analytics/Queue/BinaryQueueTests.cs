@@ -137,6 +137,21 @@ public sealed class BinaryQueueTests : IDisposable
         File.Delete(QueuePath);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(39)]
+    [InlineData(5000)]
+    public void AFileCutShortIsALoadFailure(int length)
+    {
+        QueueFiles.Open(QueuePath).Close();
+        using (var stream = new FileStream(QueuePath, FileMode.Open, FileAccess.Write))
+        {
+            stream.SetLength(length);
+        }
+
+        Assert.Throws<InvalidDataException>(new BinaryQueue(true, QueuePath).Initialize);
+    }
+
     [Fact]
     public void ALengthPrefixThatRunsPastTheRecordsFailsTheReadingPassAndTheRemoval()
     {
