@@ -239,7 +239,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
             SaveQueue(queue => queue.Dequeue(fromFile));
         }
 
-        if (droppedSinceLog == fromFile)
+        if (fromFile > 0 && droppedSinceLog == fromFile)
         {
             // One line for the whole run of drops of this frame, however many events it logs.
             _ = LogDroppedSoon();
