@@ -87,6 +87,28 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.Equal(new long[] { 102400, 40, 40, 40, 0 }, QueueFiles.Header(rig.QueuePath));
     }
 
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData("true", 2)]
+    [InlineData("false", 0)]
+    public void EveryAppendAndRemovalIsFlushedUnlessTheRemoteFlagTurnsItOff(string? flag, int flushes)
+    {
+        if (flag is not null)
+        {
+            rig.Rig.RemoteConfig.SetLocalOverrides("{\"" + QuorvantaAnalyticsTracker.ForceFlushKey + "\":" + flag + "}");
+        }
+
+        CutStream? stream = null;
+        rig.OpenQueueFile = path => stream = new CutStream(Unbuffered(path), int.MaxValue, CutKind.None);
+        rig.Unconfigured();
+        var tracker = rig.StartTracker();
+
+        rig.Log(tracker, "Game_Start", 2);
+
+        Assert.Equal(flushes, stream!.Flushes);
+        Assert.Equal(2, tracker.Queue!.ElementCount);
+    }
+
     [Fact]
     public void OnlyTheFirstSlowFileOperationOfARunIsReported()
     {

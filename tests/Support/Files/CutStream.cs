@@ -22,6 +22,9 @@ public sealed class CutStream : Stream
 
     public CutKind Kind { get; }
 
+    /// <summary>The flushes that reached the inner stream.</summary>
+    public int Flushes { get; private set; }
+
     /// <summary>Whether the cut happened.</summary>
     public bool Cut { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class CutStream : Stream
         }
 
         inner.Flush();
+        Flushes++;
     }
 
     public override int Read(byte[] buffer, int offset, int count) => inner.Read(buffer, offset, count);
