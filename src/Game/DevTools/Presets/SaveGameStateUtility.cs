@@ -71,7 +71,12 @@ public static class SaveGameStateUtility
             while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
             {
                 var key = (string)reader.Value!;
-                if (!reader.Read() || reader.TokenType != JsonToken.String)
+                if (!reader.Read())
+                {
+                    throw CutShort();
+                }
+
+                if (reader.TokenType != JsonToken.String)
                 {
                     throw new SavedGameFormatException($"The member \"{key}\" of the copied text is a JSON {Describe(reader.TokenType)}, not a text.");
                 }
@@ -84,7 +89,7 @@ public static class SaveGameStateUtility
 
             if (reader.TokenType != JsonToken.EndObject)
             {
-                throw new SavedGameFormatException("The copied text's object is not closed.");
+                throw CutShort();
             }
 
             if (reader.Read())
@@ -99,6 +104,8 @@ public static class SaveGameStateUtility
 
         return members;
     }
+
+    private static SavedGameFormatException CutShort() => new("The copied text is cut short: its object is not closed.");
 
     private static string Describe(JsonToken token) => token switch
     {
