@@ -35,7 +35,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void AFirstStartPlaysTheTutorialAndCountsTheAppStart()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
 
         var screen = run.Start();
 
@@ -55,7 +55,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         int[] totals;
         int rounds;
         PlayerDecision decision;
-        using (var first = new Run(PreferencesFile))
+        using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = tutorialCompleted;
             var screen = first.Start();
@@ -81,7 +81,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
 
         SDK.UnitTestCleanup();
-        using var second = new Run(PreferencesFile);
+        using var second = new HeadlessApp(PreferencesFile);
         var resumed = second.Start();
 
         Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
@@ -92,46 +92,4 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
-
-    /// <summary>One process's run: its frame loop, preferences store and application.</summary>
-    private sealed class Run : IDisposable
-    {
-        private readonly FrameDriver driver = new();
-        private readonly PreferencesStore preferences;
-        private readonly IDisposable tweens;
-
-        public Run(string preferencesFile)
-        {
-            preferences = new PreferencesStore(preferencesFile);
-            HostServices.Preferences = preferences;
-            HostServices.FrameLoop = driver.Loop;
-            var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
-            HostServices.Resources = resources;
-            tweens = Tweening.Manager.Attach(driver.Loop);
-            Host = ApplicationStart.Create(driver.Loop, preferences, resources);
-        }
-
-        public ApplicationHost Host { get; }
-
-        /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-        public PlainGameScreen Start()
-        {
-            driver.Step();
-            driver.StepUntil(Host.Application.StartTask!);
-            Assert.False(Host.Splash.Visible);
-            return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
-        }
-
-        public void Quit()
-        {
-            driver.Loop.Quit();
-            preferences.Save();
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            tweens.Dispose();
-        }
-    }
 }

@@ -42,6 +42,23 @@ public class PresetGamesTests
         { PresetGames.MeldReorganization, "9c 9d 9s 5c 5d 2c 3c 4c 6c 7h", "Jc Qc Kc 2h 8d 8s 2d Qd Qh Jh", "5h", "Ah 3h 4h 6h 8h 9h Th Kh Ac 7c 8c Tc Kd Jd Td 7d 6d 4d 3d Ad Ks Qs Js Ts 7s 6s 5s 4s 3s 2s As", "" },
     };
 
+    [Fact]
+    public void The_panel_offers_the_presets_under_their_button_labels_in_button_order()
+    {
+        Assert.Equal(
+            [
+                "Start with Knocking state", "Start Gin state", "Start Both Gin state", "Start with Big Gin state", "Start with Both Big Gin state",
+                "Start with Undercut state", "Layoff Increase Meld With Deadwood Game State Factory", "Start with Multi Layoff state",
+                "Start with Layoff all state", "Start with Layoff state", "Start with equal Deadwood state", "Start Undercut after Layoff",
+                "Start empty stock pile state", "Start empty stock pile with Knocking state", "Start empty stock pile with Gin state",
+                "Start empty stock pile with Big Gin state", "Start game with reorganizing meld",
+            ],
+            ScenarioPresets.All.Select(preset => preset.Label));
+        var table = NewTable();
+        Assert.All(ScenarioPresets.All, preset => Assert.Equal(preset.Name, preset.Create(table.Factory, 0, 0, false).GetType().Name));
+        Assert.Equal(ScenarioPresets.All.Select(preset => preset.Name).Order(StringComparer.Ordinal), Layouts().Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Layouts))]
     public void Every_preset_lays_out_its_round_card_for_card_for_either_side(string name, string prepared, string other, string discardPile, string stock, string opening)
