@@ -1,12 +1,7 @@
 using App.Tests.Screens;
-using Host;
 using Host.Preferences;
-using Host.Resources;
-using Host.Tweens;
 using Quorvanta.Core;
 using Support.Files;
-using Support.Frames;
-using Tovalune.App;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Rules.Cards;

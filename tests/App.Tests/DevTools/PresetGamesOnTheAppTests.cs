@@ -7,6 +7,9 @@ using Tovalune.DevTools.Presets;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.SavedGame;
+using Tovalune.Rules.Framework.Input;
+using Tovalune.Session.Bots;
+using Tovalune.Session.MlBot;
 using Tovalune.Session.Saving;
 
 namespace App.Tests.DevTools;
@@ -80,8 +83,12 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
             Assert.True(screen.CanDrawFrom(StackId.Discard));
         }
 
+        // The rule bot on both seats: the player's seat by the developer switch, the opponent's with the learned
+        // model switched off for the games built from now on.
         app.AppConfig.BotPlaysInsteadOfPlayer = true;
+        app.MlManager.UpdateRemoteConfig(new MlConfig { Enabled = false, BundleId = app.MlManager.Config.BundleId });
         var botGame = ScenarioPresets.Named(name).Create(modes, 0, 0, forBot).CreateGame();
+        Assert.All(Players.Seats, seat => Assert.IsType<BotPlayerController>(botGame.InputController.GetController<PlayerController>(seat)));
         app.ResumeGame(botGame);
         var botScreen = run.Host.CurrentScreen!;
         run.Driver.MaxFrames = 600;
