@@ -99,9 +99,9 @@ public class PresetGamesTests
             else
             {
                 Assert.Equal(forBot ? 1 : 840, game.Config.Get(GameConfig.GameSeedKey, 0));
-                var opening_ = round.PassOrDrawTurn!;
-                Assert.Equal(opening, PresetCards.Write([opening_.Draw!.Card, opening_.Discard!.Card!]));
-                Assert.Equal((preparedSeat, StackId.Discard, preparedSeat), (opening_.Draw.Seat, opening_.Draw.SourceStackId, opening_.Discard.Seat));
+                var openingRecord = round.PassOrDrawTurn!;
+                Assert.Equal(opening, PresetCards.Write([openingRecord.Draw!.Card, openingRecord.Discard!.Card!]));
+                Assert.Equal((preparedSeat, StackId.Discard, preparedSeat), (openingRecord.Draw.Seat, openingRecord.Draw.SourceStackId, openingRecord.Discard.Seat));
                 var turn = Assert.Single(round.Turns);
                 Assert.Equal(preparedSeat, turn.StartSeat);
                 Assert.False(turn.IsAnyMovePlayed);
