@@ -1,13 +1,7 @@
 using App.Tests.Screens;
-using Host;
 using Host.Preferences;
-using Host.Resources;
-using Host.Scene;
-using Host.Tweens;
 using Quorvanta.Core;
 using Support.Files;
-using Support.Frames;
-using Tovalune.App;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Rules.Cards;
@@ -36,7 +30,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void AFirstStartPlaysTheTutorialAndCountsTheAppStart()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
 
         var screen = run.Start();
 
@@ -56,7 +50,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         int[] totals;
         int rounds;
         PlayerDecision decision;
-        using (var first = new Run(PreferencesFile))
+        using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = tutorialCompleted;
             var screen = first.Start();
@@ -82,7 +76,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
 
         SDK.UnitTestCleanup();
-        using var second = new Run(PreferencesFile);
+        using var second = new HeadlessApp(PreferencesFile);
         var resumed = second.Start();
 
         Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
@@ -94,7 +88,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void ThePlayersMovesPlayTheirSoundsThroughTheSceneSoundManagerInTheOrderOfTheMoves()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
         run.Host.Application.AppData.OnboardingCompleted = true;
         var played = new List<string>();
         run.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
@@ -104,7 +98,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
         {
             expected.Add(MoveAndName(screen));
-            run.Step();
+            run.Driver.Step();
         }
 
         if (screen.Decision == PlayerDecision.RoundOver)
@@ -144,52 +138,4 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
-
-    /// <summary>One process's run: its frame loop, preferences store and application.</summary>
-    private sealed class Run : IDisposable
-    {
-        private readonly FrameDriver driver = new();
-        private readonly PreferencesStore preferences;
-        private readonly IDisposable tweens;
-
-        public Run(string preferencesFile)
-        {
-            preferences = new PreferencesStore(preferencesFile);
-            HostServices.Preferences = preferences;
-            HostServices.FrameLoop = driver.Loop;
-            var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
-            HostServices.Resources = resources;
-            tweens = Tweening.Manager.Attach(driver.Loop);
-            Scene = new SceneHost(driver.Loop, new Scene());
-            Host = ApplicationStart.Create(driver.Loop, Scene, preferences, resources);
-        }
-
-        public ApplicationHost Host { get; }
-
-        public SceneHost Scene { get; }
-
-        /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-        public PlainGameScreen Start()
-        {
-            driver.Step();
-            driver.StepUntil(Host.Application.StartTask!);
-            Assert.False(Host.Splash.Visible);
-            return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
-        }
-
-        public void Step() => driver.Step();
-
-        public void Quit()
-        {
-            driver.Loop.Quit();
-            preferences.Save();
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            Scene.Dispose();
-            tweens.Dispose();
-        }
-    }
 }
