@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace TapCheck;
 
-/// <summary>Clicks with xdotool: the pointer goes to the point, then instant clicks (no hold) one spacing apart.</summary>
+/// <summary>Clicks with xdotool at a point of the screen: instant clicks (no hold), one spacing apart.</summary>
 public static class XdotoolClicker
 {
     /// <returns>Null when every click was sent, else why not.</returns>
@@ -12,15 +12,19 @@ public static class XdotoolClicker
     {
         var x = ((int)screenPoint.X).ToString(CultureInfo.InvariantCulture);
         var y = ((int)screenPoint.Y).ToString(CultureInfo.InvariantCulture);
-        var failure = Run("mousemove", "--sync", x, y);
+        string? failure = null;
+        var started = Stopwatch.GetTimestamp();
         for (var index = 0; failure is null && index < clicks; index++)
         {
-            if (index > 0)
+            // Each click at its own slot, however long starting xdotool took.
+            var wait = (spacing * index) - Stopwatch.GetElapsedTime(started);
+            if (wait > TimeSpan.Zero)
             {
-                Thread.Sleep(spacing);
+                Thread.Sleep(wait);
             }
 
-            failure = Run("click", "1");
+            // Moving in the same command keeps the move ahead of the click on one connection to the display.
+            failure = Run("mousemove", x, y, "click", "1");
         }
 
         return failure;
