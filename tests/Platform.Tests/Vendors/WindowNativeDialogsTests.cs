@@ -18,14 +18,26 @@ public sealed class WindowNativeDialogsTests
     private ScriptedInputSource Pointer => driver.Input;
 
     [Theory]
-    [InlineData(true, NativeDialogResult.Yes)]
-    [InlineData(false, NativeDialogResult.No)]
-    public async Task ATapOnAButtonAnswersTheDialog(bool yes, NativeDialogResult expected)
+    [InlineData(true, false, NativeDialogResult.Yes)]
+    [InlineData(false, false, NativeDialogResult.No)]
+    [InlineData(true, true, NativeDialogResult.Yes)]
+    [InlineData(false, true, NativeDialogResult.No)]
+    public async Task ATapOnAButtonAnswersTheDialog(bool yes, bool insideOneFrame, NativeDialogResult expected)
     {
         var answer = dialogs.ShowYesNo("Rate us", "Enjoying the game?", "Yes", "Later");
         var layout = dialogs.CurrentLayout()!.Value;
+        var at = yes ? layout.YesButton.Centre : layout.NoButton!.Value.Centre;
 
-        Tap(yes ? layout.YesButton.Centre : layout.NoButton!.Value.Centre);
+        if (insideOneFrame)
+        {
+            Pointer.Tap(at);
+            Pointer.MoveTo(Vector2.Zero);
+            driver.Step(2);
+        }
+        else
+        {
+            Tap(at);
+        }
 
         Assert.False(dialogs.IsShowing);
         Assert.True(answer.IsCompletedSuccessfully);
