@@ -7,6 +7,7 @@ using Host.Scene;
 using Host.UI;
 using Host.Window;
 using Raylib_cs;
+using Support.Input;
 
 namespace TapCheck;
 
@@ -48,7 +49,7 @@ public static class Program
                     {
                         var position = Raylib.GetWindowPosition();
                         var target = new Vector2(position.X + (Raylib.GetScreenWidth() / 2f), position.Y + (Raylib.GetScreenHeight() / 2f));
-                        clicking = Task.Run(() => XdotoolClicker.Click(target, clicks, spacing));
+                        clicking = Task.Run(() => Xdotool.Click(target, clicks, spacing));
                     }
 
                     return;

@@ -2,16 +2,24 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 
-namespace TapCheck;
+namespace Support.Input;
 
-/// <summary>Clicks with xdotool at a point of the screen: instant clicks (no hold), one spacing apart.</summary>
-public static class XdotoolClicker
+/// <summary>
+/// Real pointer input on the X display through xdotool (test.sh installs it): moves and instant clicks, no hold,
+/// as a touchpad's tap or a quick click makes. Each call moves the pointer in the same command as it clicks, so
+/// the move reaches the display first on one connection.
+/// </summary>
+public static class Xdotool
 {
+    /// <summary>Moves the pointer to the screen point through a point beside it, so a window under it always hears of the move.</summary>
+    /// <returns>Null when done, else why not.</returns>
+    public static string? MoveTo(Vector2 screenPoint) =>
+        Run("mousemove", Text(screenPoint.X - 3f), Text(screenPoint.Y - 3f), "mousemove", Text(screenPoint.X), Text(screenPoint.Y));
+
+    /// <summary>Instant clicks of the left button at the screen point, each at its own slot one spacing after the previous one.</summary>
     /// <returns>Null when every click was sent, else why not.</returns>
     public static string? Click(Vector2 screenPoint, int clicks, TimeSpan spacing)
     {
-        var x = ((int)screenPoint.X).ToString(CultureInfo.InvariantCulture);
-        var y = ((int)screenPoint.Y).ToString(CultureInfo.InvariantCulture);
         string? failure = null;
         var started = Stopwatch.GetTimestamp();
         for (var index = 0; failure is null && index < clicks; index++)
@@ -23,12 +31,13 @@ public static class XdotoolClicker
                 Thread.Sleep(wait);
             }
 
-            // Moving in the same command keeps the move ahead of the click on one connection to the display.
-            failure = Run("mousemove", x, y, "click", "1");
+            failure = Run("mousemove", Text(screenPoint.X), Text(screenPoint.Y), "click", "1");
         }
 
         return failure;
     }
+
+    private static string Text(float coordinate) => ((int)MathF.Round(coordinate)).ToString(CultureInfo.InvariantCulture);
 
     private static string? Run(params string[] arguments)
     {
@@ -47,7 +56,7 @@ public static class XdotoolClicker
         }
         catch (System.ComponentModel.Win32Exception exception)
         {
-            return "xdotool cannot be run (" + exception.Message + "); install it (apt-get install xdotool)";
+            return "xdotool cannot be run (" + exception.Message + "); install it (apt-get install xdotool; test.sh does)";
         }
     }
 }

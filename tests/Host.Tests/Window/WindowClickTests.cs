@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Numerics;
+using Host.Frames;
+using Host.Input;
+using Host.Window;
+using Raylib_cs;
+using Support.Graphics;
+using Support.Input;
+
+namespace Host.Tests.Window;
+
+/// <summary>
+/// Real clicks on the real window: xdotool's clicks press and release within a few milliseconds, inside one
+/// frame at 60 frames a second, as a touchpad's tap does. Read as a state once per frame almost all were lost.
+/// </summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class WindowClickTests(GraphicsThread graphics)
+{
+    private const int Clicks = 5;
+
+    // Only a bound for a failing run: a passing one ends as soon as the clicks are in.
+    private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public void InstantClicksOnTheWindowAreEachOneTapWhereTheyHappened()
+    {
+        var (eventsRead, phases, pointerReached) = graphics.Run(() =>
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Raylib.SetWindowPosition(0, 0);
+            Raylib.SetTargetFPS(60);
+            try
+            {
+                return ClickAndRecord();
+            }
+            finally
+            {
+                Raylib.SetTargetFPS(0);
+                Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+            }
+        });
+
+        Assert.True(eventsRead, "the window's button events could not be hooked");
+        Assert.True(pointerReached, "the pointer never reached the window");
+        var centre = $"{GraphicsThread.WindowWidth / 2},{GraphicsThread.WindowHeight / 2}";
+        Assert.Equal(Enumerable.Repeat(new[] { "Began " + centre, "Ended " + centre }, Clicks).SelectMany(pair => pair), phases);
+    }
+
+    private static (bool EventsRead, List<string> Phases, bool PointerReached) ClickAndRecord()
+    {
+        var source = new RaylibInputSource();
+        var loop = new FrameLoop(TimeProvider.System, source, new DrawingSurface());
+        var phases = new List<string>();
+        loop.AddUpdate(() =>
+        {
+            if (loop.Input.TryGetTouch(out var touch) && touch.Phase is TouchPhase.Began or TouchPhase.Ended)
+            {
+                phases.Add($"{touch.Phase} {touch.Position.X},{touch.Position.Y}");
+            }
+        });
+
+        var centre = new Vector2(GraphicsThread.WindowWidth / 2, GraphicsThread.WindowHeight / 2);
+        var started = Stopwatch.GetTimestamp();
+        bool TimeLeft() => Stopwatch.GetElapsedTime(started) < GiveUpAfter;
+
+        // The window is shown asynchronously; clicks before it is on the screen would go past it.
+        var pointerReached = false;
+        while (!pointerReached && TimeLeft())
+        {
+            var position = Raylib.GetWindowPosition();
+            Assert.Null(Xdotool.MoveTo(position + centre));
+            for (var frame = 0; frame < 6 && !pointerReached; frame++)
+            {
+                loop.RunFrame();
+                pointerReached = loop.Input.PointerPosition == centre;
+            }
+        }
+
+        if (!pointerReached)
+        {
+            return (source.DeliversButtonEvents, phases, false);
+        }
+
+        var target = Raylib.GetWindowPosition() + centre;
+        var clicking = Task.Run(() => Xdotool.Click(target, Clicks, TimeSpan.FromMilliseconds(60)));
+        while ((!clicking.IsCompleted || phases.Count < 2 * Clicks) && TimeLeft())
+        {
+            loop.RunFrame();
+        }
+
+        Assert.Null(clicking.GetAwaiter().GetResult());
+        return (source.DeliversButtonEvents, phases, true);
+    }
+
+    private sealed class DrawingSurface : IFrameSurface
+    {
+        public void BeginDraw() => Raylib.BeginDrawing();
+
+        public void EndDraw() => Raylib.EndDrawing();
+    }
+}
