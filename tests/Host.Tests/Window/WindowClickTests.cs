@@ -10,7 +10,7 @@ using Support.Input;
 namespace Host.Tests.Window;
 
 /// <summary>
-/// Real clicks on the real window: xdotool's clicks press and release within a few milliseconds, inside one
+/// Real clicks and keys on the real window: xdotool presses and releases within a few milliseconds, inside one
 /// frame at 60 frames a second, as a touchpad's tap does. Read as a state once per frame almost all were lost.
 /// </summary>
 [Collection(GraphicsCollection.Name)]
@@ -22,9 +22,9 @@ public sealed class WindowClickTests(GraphicsThread graphics)
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(20);
 
     [Fact]
-    public void InstantClicksOnTheWindowAreEachOneTapWhereTheyHappened()
+    public void InstantClicksAndKeysOnTheWindowAreEachReadOnceWhereTheyHappened()
     {
-        var (eventsRead, phases, pointerReached) = graphics.Run(() =>
+        var (eventsRead, phases, pointerReached, backPresses, typed) = graphics.Run(() =>
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetWindowPosition(0, 0);
@@ -44,15 +44,21 @@ public sealed class WindowClickTests(GraphicsThread graphics)
         Assert.True(pointerReached, "the pointer never reached the window");
         var centre = $"{GraphicsThread.WindowWidth / 2},{GraphicsThread.WindowHeight / 2}";
         Assert.Equal(Enumerable.Repeat(new[] { "Began " + centre, "Ended " + centre }, Clicks).SelectMany(pair => pair), phases);
+        Assert.Equal(1, backPresses);
+        Assert.Equal("gin", typed);
     }
 
-    private static (bool EventsRead, List<string> Phases, bool PointerReached) ClickAndRecord()
+    private static (bool EventsRead, List<string> Phases, bool PointerReached, int BackPresses, string Typed) ClickAndRecord()
     {
         var source = new RaylibInputSource();
         var loop = new FrameLoop(TimeProvider.System, source, new DrawingSurface());
         var phases = new List<string>();
+        var backPresses = 0;
+        var typed = new System.Text.StringBuilder();
         loop.AddUpdate(() =>
         {
+            backPresses += loop.Input.BackPressed ? 1 : 0;
+            typed.Append(loop.Input.TypedText);
             if (loop.Input.TryGetTouch(out var touch) && touch.Phase is TouchPhase.Began or TouchPhase.Ended)
             {
                 phases.Add($"{touch.Phase} {touch.Position.X},{touch.Position.Y}");
@@ -78,7 +84,7 @@ public sealed class WindowClickTests(GraphicsThread graphics)
 
         if (!pointerReached)
         {
-            return (source.DeliversButtonEvents, phases, false);
+            return (source.DeliversButtonEvents, phases, false, backPresses, typed.ToString());
         }
 
         var target = Raylib.GetWindowPosition() + centre;
@@ -89,7 +95,16 @@ public sealed class WindowClickTests(GraphicsThread graphics)
         }
 
         Assert.Null(clicking.GetAwaiter().GetResult());
-        return (source.DeliversButtonEvents, phases, true);
+
+        // Keys go to the window under the pointer.
+        var keying = Task.Run(() => Xdotool.PressKeys("Escape") ?? Xdotool.Type("gin"));
+        while ((!keying.IsCompleted || backPresses < 1 || typed.Length < 3) && TimeLeft())
+        {
+            loop.RunFrame();
+        }
+
+        Assert.Null(keying.GetAwaiter().GetResult());
+        return (source.DeliversButtonEvents, phases, true, backPresses, typed.ToString());
     }
 
     private sealed class DrawingSurface : IFrameSurface

@@ -37,6 +37,14 @@ public static class Xdotool
         return failure;
     }
 
+    /// <summary>Instant presses of keys by their X names ("Escape"), to the window under the pointer.</summary>
+    /// <returns>Null when done, else why not.</returns>
+    public static string? PressKeys(params string[] keys) => Run(["key", .. keys]);
+
+    /// <summary>Types the text as the keyboard would, to the window under the pointer.</summary>
+    /// <returns>Null when done, else why not.</returns>
+    public static string? Type(string text) => Run("type", text);
+
     private static string Text(float coordinate) => ((int)MathF.Round(coordinate)).ToString(CultureInfo.InvariantCulture);
 
     private static string? Run(params string[] arguments)
