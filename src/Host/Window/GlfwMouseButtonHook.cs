@@ -39,7 +39,7 @@ internal static unsafe class GlfwMouseButtonHook
     private static IntPtr hookedWindow;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> next;
 
-    /// <summary>Installs the hook on the window current on this thread (once per window).</summary>
+    /// <summary>Installs the hook on the window current on this thread; again on the same window it changes nothing.</summary>
     /// <returns>False, with the reason, when the hook cannot be installed here.</returns>
     public static bool TryInstall(out string? failure)
     {
@@ -64,16 +64,14 @@ internal static unsafe class GlfwMouseButtonHook
             return false;
         }
 
-        lock (Gate)
-        {
-            if (window == hookedWindow)
-            {
-                return true;
-            }
-        }
-
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
         var previous = setCallback(window, (IntPtr)ours);
+        if (previous == (IntPtr)ours)
+        {
+            // Already in place on this window; what it passes the calls on to stays as it was.
+            return true;
+        }
+
         if (previous != Address(bias, offsets, RaylibCallbackName))
         {
             // Not the callback raylib installs: leave whatever is there alone.

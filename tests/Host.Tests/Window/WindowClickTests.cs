@@ -51,6 +51,8 @@ public sealed class WindowClickTests(GraphicsThread graphics)
     private static (bool EventsRead, List<string> Phases, bool PointerReached, int BackPresses, string Typed) ClickAndRecord()
     {
         var source = new RaylibInputSource();
+        // Installing on a window that already has the hook must not chain the hook to itself.
+        Assert.True(new RaylibInputSource().DeliversButtonEvents);
         var loop = new FrameLoop(TimeProvider.System, source, new DrawingSurface());
         var phases = new List<string>();
         var backPresses = 0;
