@@ -1,17 +1,10 @@
 using App.Tests.Screens;
 using Host;
 using Host.Launch;
-using Host.Paths;
 using Host.Preferences;
-using Host.Resources;
-using Host.Scene;
-using Host.Tweens;
-using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Support.GameServer;
 using Support.Files;
-using Support.Frames;
-using Tovalune.App;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Rules.Cards;
@@ -40,7 +33,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void AFirstStartPlaysTheTutorialAndCountsTheAppStart()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
 
         var screen = run.Start();
 
@@ -60,7 +53,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         int[] totals;
         int rounds;
         PlayerDecision decision;
-        using (var first = new Run(PreferencesFile))
+        using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = tutorialCompleted;
             var screen = first.Start();
@@ -86,7 +79,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
 
         SDK.UnitTestCleanup();
-        using var second = new Run(PreferencesFile);
+        using var second = new HeadlessApp(PreferencesFile);
         var resumed = second.Start();
 
         Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
@@ -104,7 +97,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
         try
         {
-            using var run = new Run(PreferencesFile, folder.Combine("data"));
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
             run.Start();
             run.StepUntil(() => Names(server).Contains("RemoteConfigSaved") && Names(server).Contains("Session_Start"));
 
@@ -133,7 +126,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void ThePlayersMovesPlayTheirSoundsThroughTheSceneSoundManagerInTheOrderOfTheMoves()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
         run.Host.Application.AppData.OnboardingCompleted = true;
         var played = new List<string>();
         run.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
@@ -143,7 +136,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
         {
             expected.Add(MoveAndName(screen));
-            run.Step();
+            run.Driver.Step();
         }
 
         if (screen.Decision == PlayerDecision.RoundOver)
@@ -183,84 +176,4 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
-
-    /// <summary>One process's run: its frame loop, preferences store and application.</summary>
-    private sealed class Run : IDisposable
-    {
-        private readonly FrameDriver driver = new();
-        private readonly PreferencesStore preferences;
-        private readonly IDisposable tweens;
-
-        public Run(string preferencesFile, string? dataFolder = null)
-        {
-            // The platform keeps its queue and session files in the data folder: never the user's own.
-            HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(preferencesFile)!);
-            SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = driver.Clock, MillisecondsSinceStartup = () => 0 });
-            preferences = new PreferencesStore(preferencesFile);
-            HostServices.Preferences = preferences;
-            HostServices.FrameLoop = driver.Loop;
-            var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
-            HostServices.Resources = resources;
-            tweens = Tweening.Manager.Attach(driver.Loop);
-            Scene = new SceneHost(driver.Loop, new Scene());
-            Host = ApplicationStart.Create(driver.Loop, Scene, preferences, resources);
-        }
-
-        public ApplicationHost Host { get; }
-
-        public SceneHost Scene { get; }
-
-        /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-        public PlainGameScreen Start()
-        {
-            driver.Step();
-            driver.StepUntil(Host.Application.StartTask!);
-            Assert.False(Host.Splash.Visible);
-            return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
-        }
-
-        /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
-        public void StepUntil(Func<bool> condition)
-        {
-            var started = TimeProvider.System.GetTimestamp();
-            while (!condition())
-            {
-                if (TimeProvider.System.GetElapsedTime(started) > TimeSpan.FromSeconds(20))
-                {
-                    throw new TimeoutException("The condition did not hold within 20 s of real time.");
-                }
-
-                driver.Step();
-                if (!driver.Loop.HasScheduledWork)
-                {
-                    driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
-                }
-            }
-        }
-
-        /// <summary>Minimises the window for the given time, then brings it back.</summary>
-        public void Background(TimeSpan length)
-        {
-            driver.Loop.Lifecycle.SetPaused(true);
-            driver.Step();
-            driver.Clock.Advance(length);
-            driver.Loop.Lifecycle.SetPaused(false);
-            driver.Step();
-        }
-
-        public void Step() => driver.Step();
-
-        public void Quit()
-        {
-            driver.Loop.Quit();
-            preferences.Save();
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            Scene.Dispose();
-            tweens.Dispose();
-        }
-    }
 }
