@@ -104,7 +104,7 @@ internal sealed class AppRunner
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
             using var headlessFonts = new FontLibrary();
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, preferences, resources, headlessScene.Scene, TemplateAssets(headlessFonts, resources));
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts, resources));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -129,7 +129,7 @@ internal sealed class AppRunner
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             using var fonts = new FontLibrary();
             var templateAssets = TemplateAssets(fonts, resources);
-            using var application = ApplicationStart.Create(loop, preferences, resources, scene.Scene, templateAssets);
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();

@@ -22,34 +22,40 @@ internal sealed class ApplicationHost : IDisposable
     private readonly IDisposable firstFrame;
     private bool started;
 
+    /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
+    /// <param name="templateAssets">The fonts and panel the built-in popups are drawn with.</param>
     public ApplicationHost(
         FrameLoop loop,
+        SceneHost sceneHost,
         IApplicationPlatform platform,
         Func<GameModeServices, IGameModes> createGameModes,
-        Scene scene,
-        IResourceProvider resources,
+        string resourceFolder,
         ScreenTemplateAssets templateAssets,
         IStartupTrace? trace = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        ArgumentNullException.ThrowIfNull(sceneHost);
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(createGameModes);
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(resourceFolder);
+        ArgumentNullException.ThrowIfNull(templateAssets);
         LocalizationManager.DeviceLanguage = LanguageCode.Get;
-        LocalizationManager.LoadTables(resources, LocalizationManager.DefaultLanguage);
+        LocalizationManager.LoadTables(platform.Resources, LocalizationManager.DefaultLanguage);
         Splash = new SplashPanel();
+        Sounds = sceneHost.Scene.CreateNode(nameof(SoundManager))
+            .AddComponent(new SoundManager(sceneHost.Audio, platform.Preferences, sceneHost.Audio.Mixer));
+        SoundEffects = SoundEffectLibrary.Load(platform.Resources, PlainGameSounds.ListName, Path.Combine(resourceFolder, PlainGameSounds.ClipFolder), sceneHost.Audio);
         Navigation = new ResourcesNavigationScreen(Splash);
-        var (root, screens) = NavigationRoot.Build(scene, loop, Navigation, resources, templateAssets);
+        var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets);
         Root = root;
         var applicationScene = new ApplicationScene(
             Navigation,
-            new SoundManager(),
+            Sounds,
             screens,
             Debug,
             new HapticFeedbackProvider(),
             Popups = new PopupManager(platform.Preferences),
-            services => Screens = new PlainGameScreenFactory(services),
+            services => Screens = new PlainGameScreenFactory(services, SoundEffects),
             createGameModes);
         Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
@@ -65,6 +71,11 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <summary>The full-window canvas holding every screen.</summary>
     public Node Root { get; }
+
+    /// <summary>The scene's sound manager, on its own node of the running scene.</summary>
+    public SoundManager Sounds { get; }
+
+    public SoundEffectLibrary SoundEffects { get; }
 
     public Debug Debug { get; } = new();
 

@@ -31,6 +31,7 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     public const string TemplateName = "PlainGameScreen";
 
     private Action<string> onNewGame = _ => { };
+    private Action<string> playSound = _ => { };
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
     private Game? game;
@@ -42,10 +43,11 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     }
 
     /// <summary>A screen bound to its game at once, for use without a navigation stack.</summary>
-    public PlainGameScreen(Game game, Action<string> onNewGame)
+    /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
+    public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
         : this()
     {
-        Bind(game, onNewGame);
+        Bind(game, onNewGame, playSound);
     }
 
     /// <summary>The template the navigation stack makes the screen from: a full-window canvas carrying the screen.</summary>
@@ -63,7 +65,7 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         base.OnScreenLoading();
         if (Intent is { } intent && game is null)
         {
-            Bind(intent.Game, intent.OnNewGame);
+            Bind(intent.Game, intent.OnNewGame, intent.PlaySound);
         }
     }
 
@@ -74,10 +76,11 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         Changed();
     }
 
-    private void Bind(Game running, Action<string> newGame)
+    private void Bind(Game running, Action<string> newGame, Action<string>? sound)
     {
         game = running ?? throw new ArgumentNullException(nameof(running));
         onNewGame = newGame ?? throw new ArgumentNullException(nameof(newGame));
+        playSound = sound ?? (_ => { });
         running.Register(this);
 
         // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
@@ -141,23 +144,28 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
 
     /// <summary>The player clicked a pile.</summary>
     public bool ClickPile(string stackId) =>
-        CanDrawFrom(stackId) && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
+        CanDrawFrom(stackId)
+        && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)), PlainGameSounds.CardDraw);
 
     /// <summary>The player clicked a card of the hand.</summary>
     public bool ClickCard(Card card) =>
-        CanDiscard(card) && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
+        CanDiscard(card)
+        && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)), PlainGameSounds.CardPlace);
 
-    public bool Pass() => CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
+    public bool Pass() =>
+        CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()), PlainGameSounds.UiClick);
 
-    public bool Knock() => CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
+    public bool Knock() =>
+        CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()), PlainGameSounds.KnockPlayer);
 
     public bool NextRound() =>
-        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>());
+        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), PlainGameSounds.UiClick);
 
     public void NewGame()
     {
         if (Decision == PlayerDecision.GameOver)
         {
+            playSound(PlainGameSounds.UiClick);
             onNewGame(NextGameSource);
         }
     }
@@ -208,14 +216,15 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
 
     /// <summary>
     /// Clears the question before sending: the opponent answers inside the same call, and the player's next
-    /// question arrives before it returns. A refused action restores the question.
+    /// question arrives before it returns. A refused action restores the question and plays no sound.
     /// </summary>
-    private bool Act(Func<PlayerController, bool> send)
+    private bool Act(Func<PlayerController, bool> send, string sound)
     {
         var (decision, stacks, cards, knocking) = (Decision, availableStacks, availableCards, Knocking);
         Set(PlayerDecision.None, [], [], KnockingState.None);
         if (send(PlayerSeat))
         {
+            playSound(sound);
             Changed();
             return true;
         }
