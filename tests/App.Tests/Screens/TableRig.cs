@@ -93,6 +93,9 @@ internal sealed class TableRig : IDisposable
 
     public PlainTableLook Look { get; }
 
+    /// <summary>The camera the UI is seen through.</summary>
+    public Host.Cameras.Camera Camera => view.Camera;
+
     public void OnMainThread(Action work) => Loop.Start(() =>
     {
         work();

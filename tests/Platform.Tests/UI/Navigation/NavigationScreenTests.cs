@@ -216,7 +216,7 @@ public sealed class NavigationScreenTests
         using var rig = new NavigationRig();
         rig.OnMainThread(() =>
         {
-            rig.Factory.ScreenTemplates.Insert(0, new NodeTemplate("ShownScreen", node => node.AddComponent(new PlainScreen { Shown = new Event(null, null, "Settings", null, null, null, null) })));
+            rig.Factory.ScreenTemplates.Insert(0, new NodeTemplate("ShownScreen", node => node.AddComponent(new PlainScreen { Shown = new Event("Settings", screenName: "Settings") })));
             rig.Stack.Push<PlainScreen>();
         });
 

@@ -103,7 +103,7 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void ThePopupsShownEventIsLogged()
     {
-        var intent = new SimplePopupIntent { Message = "Hi", ScreenShownEvent = new Event(null, null, "Quit_Popup", "source", "menu", null, null) };
+        var intent = new SimplePopupIntent { Message = "Hi", ScreenShownEvent = new Event("Quit_Popup", screenName: "Quit_Popup", argumentType: "source", argumentValue: "menu") };
         rig.OnMainThread(() => rig.Stack.Push<SimplePopup, SimplePopupIntent>(intent));
 
         var logged = Assert.Single(rig.Analytics.Events);
