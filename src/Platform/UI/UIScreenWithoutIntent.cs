@@ -76,7 +76,7 @@ public abstract class UIScreenWithoutIntent : Component
         }
 
         animator.SetTrigger(AnimatorTriggerOpen);
-        while (!CloseTask.IsCompleted && !FinishAnimationsTriggered && !Node.IsDestroyed)
+        while (!CloseTask.IsCompleted && !FinishAnimationsTriggered && IsAttached && !Node.IsDestroyed)
         {
             // The graph takes the trigger in its next update; until then it still reports the state before "Open".
             var state = animator.GetCurrentStateInfo(0).ShortNameHash;
