@@ -49,7 +49,7 @@ internal sealed class TableRig : IDisposable
         var resources = new FileResourceProvider(ResourceFolder);
         Look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
         // Painted once for every rig, as the app paints it once: in this window a set painted after an earlier one was
-        // released has come out with some faces solid red (the cause lies in the painting and is not found yet).
+        // released, once popups had been drawn, has come out with some faces solid red; the cause is not found yet.
         art = sharedArt ??= new CardArt(ArtFonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
         felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
         Loop = new FrameLoop(Clock, Input);
