@@ -20,7 +20,7 @@ public class ResourcesNavigationScreen : NavigationScreen
 
     public ScreenManager? ScreenManager { get; private set; }
 
-    /// <summary>Wires the banner padding to the screen's changes and starts the splash panel.</summary>
+    /// <summary>Keeps the screen manager the banner padding will follow and starts the splash panel.</summary>
     public void Init(ISupportScreenAnalytics analytics, ScreenManager screenManager)
     {
         ScreenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
