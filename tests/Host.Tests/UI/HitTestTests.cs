@@ -206,6 +206,62 @@ public class HitTestTests
         Assert.True(ui.Events.IsPointerOverUI);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePointerLeavingAndComingBackRaisesExitAndEnterWhetherPressedOrHovering(bool pressed)
+    {
+        var driver = new FrameDriver();
+        var button = AddButton("button", Vector2.Zero);
+        var hover = button.Node.AddComponent(new HoverRecorder());
+        var clicked = 0;
+        button.Clicked += () => clicked++;
+        driver.Loop.AddUpdate(() => ui.Events.Process(driver.Loop.Input));
+        ui.System.UpdateCanvases();
+        var over = new Vector2(640f, 360f);
+        var away = new Vector2(100f, 100f);
+
+        if (pressed)
+        {
+            driver.Input.Press(over);
+        }
+        else
+        {
+            driver.Input.MoveTo(over);
+        }
+
+        driver.Step();
+        driver.Input.MoveTo(away);
+        driver.Step();
+        driver.Input.MoveTo(over);
+        driver.Step();
+        if (pressed)
+        {
+            // Back over the button, released away from it: no click.
+            driver.Input.MoveTo(away);
+            driver.Step();
+            driver.Input.Release();
+        }
+        else
+        {
+            driver.Input.MoveTo(away);
+        }
+
+        driver.Step();
+
+        Assert.Equal("enter,exit,enter,exit", string.Join(",", hover.Events));
+        Assert.Equal(0, clicked);
+    }
+
+    private sealed class HoverRecorder : Host.Scene.Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+    }
+
     private UIButton AddButton(string name, Vector2 centre)
     {
         var image = ui.AddImage(ui.Canvas.Node, name, centre, new Vector2(160f, 60f));
