@@ -8,9 +8,13 @@ namespace Platform.Tests.Vistrel;
 internal static class ControlRig
 {
     public static T Button<T>(Scene scene, string name = "Button", Node? parent = null)
+        where T : Button, new() => ButtonOn<T>(scene.CreateNode(name, parent));
+
+    public static Button ButtonOn(Node node) => ButtonOn<Button>(node);
+
+    public static T ButtonOn<T>(Node node)
         where T : Button, new()
     {
-        var node = scene.CreateNode(name, parent);
         VisualRig.Object(node, ["up", "down"], ["interactive", "noninteractive"]);
         return node.AddComponent(new T
         {
