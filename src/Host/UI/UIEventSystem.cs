@@ -157,6 +157,22 @@ public sealed class UIEventSystem
         return null;
     }
 
+    /// <summary>
+    /// Sends an event to every live handler on the node, in component order: a control and the sound or haptic
+    /// helpers beside it on one node all hear the same click.
+    /// </summary>
+    private static void Execute<T>(Node node, Action<T> send)
+        where T : class
+    {
+        foreach (var component in node.Components.ToArray())
+        {
+            if (component is T handler && component.IsActiveAndEnabled)
+            {
+                send(handler);
+            }
+        }
+    }
+
     private static Node? FindHandlerNode<T>(Node? node)
         where T : class => (FindHandler<T>(node) as Component)?.Node;
 
@@ -170,7 +186,10 @@ public sealed class UIEventSystem
         pressedDown = FindHandler<IPointerDownHandler>(target);
         pressedClickNode = FindHandlerNode<IPointerClickHandler>(target);
         dragNode = FindHandlerNode<IDragHandler>(target);
-        pressedDown?.OnPointerDown(data);
+        if (pressedDown is Component downComponent)
+        {
+            Execute<IPointerDownHandler>(downComponent.Node, handler => handler.OnPointerDown(data));
+        }
     }
 
     private void Move(Vector2 position)
@@ -196,15 +215,15 @@ public sealed class UIEventSystem
     private void Release()
     {
         var releasedOver = hits.Count > 0 ? hits[0].Node : null;
-        if (pressedDown is Component { IsDestroyed: false })
+        if (pressedDown is Component { IsDestroyed: false } downComponent && FindHandlerNode<IPointerUpHandler>(downComponent.Node) is { } upNode)
         {
-            FindHandler<IPointerUpHandler>(((Component)pressedDown).Node)?.OnPointerUp(data);
+            Execute<IPointerUpHandler>(upNode, handler => handler.OnPointerUp(data));
         }
 
         var clickNode = FindHandlerNode<IPointerClickHandler>(releasedOver);
         if (pressedClickNode is not null && clickNode == pressedClickNode && !(dragging && dragNode == pressedClickNode))
         {
-            FindHandler<IPointerClickHandler>(pressedClickNode)?.OnPointerClick(data);
+            Execute<IPointerClickHandler>(pressedClickNode, handler => handler.OnPointerClick(data));
         }
 
         if (dragging && dragNode is not null)

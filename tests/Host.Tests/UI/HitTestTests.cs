@@ -253,6 +253,37 @@ public class HitTestTests
         Assert.Equal(0, clicked);
     }
 
+    [Fact]
+    public void EveryClickHandlerOnThePressedNodeHearsTheClickOnce()
+    {
+        var driver = new FrameDriver();
+        var button = AddButton("button", Vector2.Zero);
+        var beside = button.Node.AddComponent(new ClickRecorder());
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        driver.Loop.AddUpdate(() => ui.Events.Process(driver.Loop.Input));
+        ui.System.UpdateCanvases();
+
+        driver.Input.Press(new Vector2(640f, 360f));
+        driver.Step();
+        driver.Input.Release();
+        driver.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["down", "up", "click"], beside.Events);
+    }
+
+    private sealed class ClickRecorder : Host.Scene.Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+
+        public void OnPointerClick(PointerEventData eventData) => Events.Add("click");
+    }
+
     private sealed class HoverRecorder : Host.Scene.Component, IPointerEnterHandler, IPointerExitHandler
     {
         public List<string> Events { get; } = [];
