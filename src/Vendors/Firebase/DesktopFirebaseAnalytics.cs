@@ -7,7 +7,7 @@ namespace Vendors.Firebase;
 
 /// <summary>
 /// The analytics SDK on a desktop: nothing leaves the machine. Every call is a line of its call record; the
-/// dependency check answers at once with the status it was given (usable by default), and the instance id is made
+/// dependency check answers with the status it was given (usable, at once, by default), and the instance id is made
 /// once per install.
 /// </summary>
 public sealed class DesktopFirebaseAnalytics : IFirebaseAnalyticsSdk
@@ -17,21 +17,24 @@ public sealed class DesktopFirebaseAnalytics : IFirebaseAnalyticsSdk
 
     private readonly VendorCallRecord record;
     private readonly IPreferencesStore prefs;
-    private readonly DependencyStatus status;
+    private readonly Func<Task<DependencyStatus>> check;
 
-    public DesktopFirebaseAnalytics(VendorCallRecord record, IPreferencesStore prefs, DependencyStatus status = DependencyStatus.Available)
+    /// <param name="check">The dependency check's answer; usable at once unless given.</param>
+    public DesktopFirebaseAnalytics(VendorCallRecord record, IPreferencesStore prefs, Func<Task<DependencyStatus>>? check = null)
     {
         this.record = record ?? throw new ArgumentNullException(nameof(record));
         this.prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
-        this.status = status;
+        this.check = check ?? (() => Task.FromResult(DependencyStatus.Available));
     }
 
     public VendorCallRecord Record => record;
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    public async Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        record.Add("check_and_fix_dependencies", new JObject { ["status"] = status.ToString() });
-        return Task.FromResult(status);
+        record.Add("check_and_fix_dependencies");
+        var status = await check();
+        record.Add("dependencies_checked", new JObject { ["status"] = status.ToString() });
+        return status;
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) =>
