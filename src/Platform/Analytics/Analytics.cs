@@ -212,7 +212,7 @@ public class Analytics : IPlatformAnalytics
         [
             new QuorvantaAnalyticsTracker(services),
             firebase,
-            new AppsFlyerAnalyticsTracker(this, services.AppsFlyer(), services.RemoteConfig, logger),
+            new AppsFlyerAnalyticsTracker(this, services.AppsFlyer(), services.RemoteConfig),
             new AdjustAnalyticsTracker(services.Adjust),
         ];
     }

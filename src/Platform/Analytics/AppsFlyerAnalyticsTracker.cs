@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quorvanta.Core.Config;
-using Quorvanta.Core.Logging;
 
 namespace Quorvanta.Analytics;
 
@@ -17,15 +16,13 @@ public sealed class AppsFlyerAnalyticsTracker : AnalyticsTracker
     private readonly Analytics facade;
     private readonly AppsFlyerManager manager;
     private readonly IAdvancedRemoteConfig remoteConfig;
-    private readonly ILogger logger;
     private HashSet<string> eventWhitelist = new(StringComparer.Ordinal);
 
-    public AppsFlyerAnalyticsTracker(Analytics facade, AppsFlyerManager manager, IAdvancedRemoteConfig remoteConfig, ILogger logger)
+    public AppsFlyerAnalyticsTracker(Analytics facade, AppsFlyerManager manager, IAdvancedRemoteConfig remoteConfig)
     {
         this.facade = facade ?? throw new ArgumentNullException(nameof(facade));
         this.manager = manager ?? throw new ArgumentNullException(nameof(manager));
         this.remoteConfig = remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
-        this.logger = logger ?? throw new ArgumentNullException(nameof(logger));
     }
 
     public IReadOnlySet<string> EventWhitelist => eventWhitelist;
@@ -91,22 +88,8 @@ public sealed class AppsFlyerAnalyticsTracker : AnalyticsTracker
     }
 
     // Only an array counts; a value of another shape is read as no list, so the older text key still applies.
-    private List<string>? ReadAllowlist()
-    {
-        var text = remoteConfig.GetString(AllowlistKey);
-        if (string.IsNullOrWhiteSpace(text) || !text.TrimStart().StartsWith('['))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JArray.Parse(text).Select(item => item.Type == JTokenType.String ? (string)item! : item.ToString(Formatting.None)).ToList();
-        }
-        catch (JsonException)
-        {
-            logger.Warning?.Log("[QVZSDK][AppsFlyer] \"" + AllowlistKey + "\" is not a list of names; it is ignored");
-            return null;
-        }
-    }
+    private List<string>? ReadAllowlist() =>
+        remoteConfig.GetObject<JToken>(AllowlistKey) is JArray names
+            ? names.Select(item => item.Type == JTokenType.String ? (string)item! : item.ToString(Formatting.None)).ToList()
+            : null;
 }
