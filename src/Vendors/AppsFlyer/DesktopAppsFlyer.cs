@@ -7,7 +7,7 @@ namespace Vendors.AppsFlyer;
 
 /// <summary>
 /// The attribution SDK on a desktop: no service is reached and every call is a line of its call record (the dev key
-/// only as whether one was given, never its text). Once started it answers with the conversion data of an organic
+/// only as whether one was given, never its text). Once started it answers, a moment later, with the conversion data of an organic
 /// install, or with what <see cref="DeliverConversionData"/> sends later, as the service would after a reinstall.
 /// The AppsFlyer id is made once per install.
 /// </summary>
@@ -60,7 +60,17 @@ public sealed class DesktopAppsFlyer : IAppsFlyerSdk
     {
         record.Add("start_sdk");
         Started = true;
-        DeliverConversionData(ConversionData);
+
+        // As from the service, the answer comes after the start has returned, on a later turn of the caller's thread.
+        var answer = ConversionData;
+        if (SynchronizationContext.Current is { } context)
+        {
+            context.Post(_ => DeliverConversionData(answer), null);
+        }
+        else
+        {
+            DeliverConversionData(answer);
+        }
     }
 
     public string GetAppsFlyerId() => InstallScopedId.Get(prefs, IdKey);
