@@ -76,10 +76,7 @@ internal sealed class AppRunner
         {
             // Loaded bundles belong to the process, as in the engine, which releases them at quit; a run that ends
             // releases them too, so a later run in the same process (the tests make several) loads its own afresh.
-            foreach (var bundle in Host.Bundles.AssetBundle.GetAllLoadedAssetBundles())
-            {
-                bundle.Unload(false);
-            }
+            Quorvanta.Core.SDK.AssetBundles.UnloadAllAssetBundles();
 
             HostLog.Install(new ConsoleHostLog());
         }
