@@ -33,15 +33,20 @@ public class RetryCooldownTimerTests
     [Fact]
     public async Task ACancelledOrUnwaitableCooldownCompletesWithoutAnError()
     {
+        // The fake clock never moves here, so a cooldown that kept waiting would stay incomplete and fail the checks
+        // instead of hanging the test.
         var clock = new FakeTimeProvider();
         var timer = new RetryCooldownTimer(clock, () => 1000f);
         using var cancellation = new CancellationTokenSource();
 
         var cancelled = timer.Wait(30f, 120f, cancellation);
+        Assert.False(cancelled.IsCompleted);
         await cancellation.CancelAsync();
-        await cancelled;
+        Assert.True(cancelled.IsCompletedSuccessfully);
 
         // Longer than any timer can wait: the cooldown gives up instead of failing its caller.
-        await new RetryCooldownTimer(clock, () => 1e12f).Wait(1e9f, 1e9f);
+        var unwaitable = new RetryCooldownTimer(clock, () => 1e12f).Wait(1e9f, 1e9f);
+        Assert.True(unwaitable.IsCompletedSuccessfully);
+        await unwaitable;
     }
 }
