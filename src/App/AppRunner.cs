@@ -96,6 +96,7 @@ internal sealed class AppRunner
         {
             var headlessLoop = new FrameLoop();
             HostServices.FrameLoop = headlessLoop;
+            using var headlessQuitSignals = new QuitSignals(headlessLoop);
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
@@ -117,6 +118,7 @@ internal sealed class AppRunner
         {
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
+            using var quitSignals = new QuitSignals(loop);
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
             using var deviceBridges = new DesktopDeviceBridges(loop);
