@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Audio;
+using Host.Diagnostics;
 using Host.Drawing.Text;
 using Host.Frames;
 using Host.Launch;
@@ -106,7 +107,9 @@ internal sealed class AppRunner
             return ExitOk;
         }
 
-        var window = RaylibWindow.TryOpen(new WindowOptions(), getEnvironmentVariable, out var error);
+        // A software driver fills every sample on the processor: there multisampling costs more than it shows.
+        var softwareExpected = GraphicsDriver.IsSoftwareExpected(getEnvironmentVariable);
+        var window = RaylibWindow.TryOpen(new WindowOptions { Multisampling = !softwareExpected }, getEnvironmentVariable, out var error);
         if (window is null)
         {
             HostLog.Error("Cannot open the game window: " + error);
@@ -116,6 +119,18 @@ internal sealed class AppRunner
 
         using (window)
         {
+            var renderer = GraphicsDriver.CurrentRenderer();
+            var software = renderer is null ? softwareExpected : GraphicsDriver.IsSoftwareRenderer(renderer);
+            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames reused)" : string.Empty));
+            var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
+            using var table = new FeltTableScene(look, resourceFolder);
+
+            // The splash (the felt and the title) goes on screen at once, before the heavier start-up work.
+            window.BeginDraw();
+            table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.EndDraw();
+            HostLog.Info("First frame drawn " + LaunchClock.ElapsedText + " after launch");
+
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
             using var quitSignals = new QuitSignals(loop);
@@ -125,19 +140,36 @@ internal sealed class AppRunner
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             using var application = ApplicationStart.Create(loop, preferences, resources);
-            var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
-            using var table = new FeltTableScene(look, resourceFolder);
             using var fonts = new FontLibrary();
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
             using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen);
+            var roundShown = false;
             using var viewUpdate = loop.AddLateUpdate(() =>
             {
                 view.Update();
                 view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
                 table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
+                if (!roundShown && application.CurrentScreen is not null && view.Alpha > 0f)
+                {
+                    roundShown = true;
+                    HostLog.Info("Dealt round on screen " + LaunchClock.ElapsedText + " after launch");
+                }
             });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (software)
+            {
+                var lastTable = (Width: 0, Height: 0, Title: false);
+                window.ReuseUnchangedFrames(() =>
+                {
+                    // Everything this frame draws: the felt and its title, then the scene.
+                    var tableNow = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Title: table.ShowTitle);
+                    var changed = scene.FrameChanged() | tableNow != lastTable;
+                    lastTable = tableNow;
+                    return changed;
+                });
+            }
+
             var frames = new WindowRunner(loop, window).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + frames.ToString(CultureInfo.InvariantCulture) + " frames");
         }
