@@ -5,7 +5,7 @@ namespace Host.Drawing;
 
 /// <summary>
 /// A copy of what one recorded frame would put on screen: its triangles, its commands with the textures and
-/// material versions they draw with, the camera's matrices and the clear colour. Two frames that match draw the
+/// material versions they draw with, the target's size, the camera's matrices and the clear colour. Two frames that match draw the
 /// same pixels, because textures never change once made and materials count every change of their values.
 /// </summary>
 internal sealed class DrawListSnapshot
@@ -19,11 +19,12 @@ internal sealed class DrawListSnapshot
     private Matrix4x4 view;
     private Matrix4x4 projection;
     private Colour? clear;
+    private (int Width, int Height) size;
     private bool taken;
 
-    public bool Matches(DrawList list, Matrix4x4 view, Matrix4x4 projection, Colour? clear)
+    public bool Matches(DrawList list, (int Width, int Height) size, Matrix4x4 view, Matrix4x4 projection, Colour? clear)
     {
-        if (!taken || list.VertexCount != vertexCount || list.Indices.Length != indexCount || list.Commands.Count != commands.Count
+        if (!taken || size != this.size || list.VertexCount != vertexCount || list.Indices.Length != indexCount || list.Commands.Count != commands.Count
             || view != this.view || projection != this.projection || clear != this.clear)
         {
             return false;
@@ -42,8 +43,9 @@ internal sealed class DrawListSnapshot
             && list.Indices.SequenceEqual(indices.AsSpan(0, indexCount));
     }
 
-    public void Take(DrawList list, Matrix4x4 view, Matrix4x4 projection, Colour? clear)
+    public void Take(DrawList list, (int Width, int Height) size, Matrix4x4 view, Matrix4x4 projection, Colour? clear)
     {
+        this.size = size;
         commands.Clear();
         materials.Clear();
         foreach (var command in list.Commands)

@@ -105,12 +105,12 @@ public sealed class SceneRenderer
         Record(camera);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
-        if (previous.Matches(List, view, projection, ClearColour))
+        if (previous.Matches(List, (width, height), view, projection, ClearColour))
         {
             return false;
         }
 
-        previous.Take(List, view, projection, ClearColour);
+        previous.Take(List, (width, height), view, projection, ClearColour);
         return true;
     }
 

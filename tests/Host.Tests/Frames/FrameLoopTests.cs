@@ -233,8 +233,36 @@ public sealed class FrameLoopTests
         Assert.IsType<InvalidOperationException>(fromOtherThread);
     }
 
+    [Fact]
+    public void A_surface_that_shows_its_last_frame_again_skips_only_the_draw_callbacks()
+    {
+        var order = new List<string>();
+        var surface = new RecordingSurface(order);
+        Loop.Surface = surface;
+        Loop.AddDraw(() => order.Add("draw"));
+        Loop.AddLateUpdate(() => order.Add("late update"));
+        Loop.AddEndOfFrame(() => order.Add("end of frame"));
+
+        surface.Draws = false;
+        driver.Step();
+        surface.Draws = true;
+        driver.Step();
+
+        Assert.Equal(
+            new[]
+            {
+                "late update", "begin draw", "end draw", "end of frame",
+                "late update", "begin draw", "draw", "end draw", "end of frame",
+            },
+            order);
+    }
+
     private sealed class RecordingSurface(List<string> order) : IFrameSurface
     {
+        public bool Draws { get; set; } = true;
+
+        public bool DrawsThisFrame => Draws;
+
         public void BeginDraw() => order.Add("begin draw");
 
         public void EndDraw() => order.Add("end draw");
