@@ -101,7 +101,7 @@ internal sealed class AppRunner
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, preferences, resources);
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources);
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -139,7 +139,7 @@ internal sealed class AppRunner
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            using var application = ApplicationStart.Create(loop, preferences, resources);
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources);
             using var fonts = new FontLibrary();
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();

@@ -1,6 +1,7 @@
 using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.DevTools;
@@ -19,20 +20,32 @@ internal sealed class ApplicationHost : IDisposable
     private readonly IDisposable firstFrame;
     private bool started;
 
-    public ApplicationHost(FrameLoop loop, IApplicationPlatform platform, Func<GameModeServices, IGameModes> createGameModes, IStartupTrace? trace = null)
+    /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
+    public ApplicationHost(
+        FrameLoop loop,
+        SceneHost sceneHost,
+        IApplicationPlatform platform,
+        Func<GameModeServices, IGameModes> createGameModes,
+        string resourceFolder,
+        IStartupTrace? trace = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        ArgumentNullException.ThrowIfNull(sceneHost);
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(createGameModes);
+        ArgumentNullException.ThrowIfNull(resourceFolder);
         Splash = new SplashPanel();
+        Sounds = sceneHost.Scene.CreateNode(nameof(SoundManager))
+            .AddComponent(new SoundManager(sceneHost.Audio, platform.Preferences, sceneHost.Audio.Mixer));
+        SoundEffects = SoundEffectLibrary.Load(platform.Resources, PlainGameSounds.ListName, Path.Combine(resourceFolder, PlainGameSounds.ClipFolder), sceneHost.Audio);
         var scene = new ApplicationScene(
             new ResourcesNavigationScreen(Splash),
-            new SoundManager(),
+            Sounds,
             new ScreenManager(),
             Debug,
             new HapticFeedbackProvider(),
             Popups = new PopupManager(platform.Preferences),
-            services => Screens = new PlainGameScreenFactory(services),
+            services => Screens = new PlainGameScreenFactory(services, SoundEffects),
             createGameModes);
         Application = new Application(scene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
@@ -42,6 +55,11 @@ internal sealed class ApplicationHost : IDisposable
     public Application Application { get; }
 
     public SplashPanel Splash { get; }
+
+    /// <summary>The scene's sound manager, on its own node of the running scene.</summary>
+    public SoundManager Sounds { get; }
+
+    public SoundEffectLibrary SoundEffects { get; }
 
     public Debug Debug { get; } = new();
 

@@ -2,6 +2,7 @@ using App.Tests.Screens;
 using Host;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
 using Host.Tweens;
 using Quorvanta.Core;
 using Support.Files;
@@ -90,6 +91,57 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(decision, resumed.Decision);
     }
 
+    [Fact]
+    public void ThePlayersMovesPlayTheirSoundsThroughTheSceneSoundManagerInTheOrderOfTheMoves()
+    {
+        using var run = new Run(PreferencesFile);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        var played = new List<string>();
+        run.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
+        var screen = run.Start();
+        var expected = new List<string>();
+
+        while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
+        {
+            expected.Add(MoveAndName(screen));
+            run.Step();
+        }
+
+        if (screen.Decision == PlayerDecision.RoundOver)
+        {
+            Assert.True(screen.NextRound());
+            expected.Add(PlainGameSounds.UiClick);
+        }
+
+        Assert.Equal(expected, played);
+        Assert.Contains(PlainGameSounds.CardPlace, played);
+        Assert.Same(run.Scene.Scene, run.Host.Sounds.Node.Scene);
+        Assert.All(run.Host.Sounds.AudioSourcePool, source => Assert.Same(run.Host.Sounds.Node, source.Node.Parent));
+    }
+
+    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play.</summary>
+    private static string MoveAndName(PlainGameScreen screen)
+    {
+        var advisor = new Tovalune.Rules.Hints.HintHelper(screen.Game);
+        var noError = Tovalune.Rules.Hints.HelperErrorConfig.NoError;
+        switch (screen.Decision)
+        {
+            case PlayerDecision.PassOrDraw:
+                var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, noError);
+                Assert.True(opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!));
+                return opening.Pass ? PlainGameSounds.UiClick : PlainGameSounds.CardDraw;
+            case PlayerDecision.Draw:
+                Assert.True(screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, noError).Source));
+                return PlainGameSounds.CardDraw;
+            case PlayerDecision.Discard:
+                var discard = advisor.SuggestDiscard(Players.SouthSeat, noError);
+                Assert.True(discard.Knock ? screen.Knock() : screen.ClickCard(discard.Discard!));
+                return discard.Knock ? PlainGameSounds.KnockPlayer : PlainGameSounds.CardPlace;
+            default:
+                throw new InvalidOperationException("The screen asks for " + screen.Decision);
+        }
+    }
+
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 
@@ -108,10 +160,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
             var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
             HostServices.Resources = resources;
             tweens = Tweening.Manager.Attach(driver.Loop);
-            Host = ApplicationStart.Create(driver.Loop, preferences, resources);
+            Scene = new SceneHost(driver.Loop, new Scene());
+            Host = ApplicationStart.Create(driver.Loop, Scene, preferences, resources);
         }
 
         public ApplicationHost Host { get; }
+
+        public SceneHost Scene { get; }
 
         /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
         public PlainGameScreen Start()
@@ -122,6 +177,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
             return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
         }
 
+        public void Step() => driver.Step();
+
         public void Quit()
         {
             driver.Loop.Quit();
@@ -131,6 +188,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         public void Dispose()
         {
             Host.Dispose();
+            Scene.Dispose();
             tweens.Dispose();
         }
     }

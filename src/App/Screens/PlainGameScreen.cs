@@ -24,13 +24,16 @@ public sealed class PlainGameScreen : IGameScreen,
     public const string NextGameSource = "Next_Game";
 
     private readonly Action<string> onNewGame;
+    private readonly Action<string> playSound;
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
 
-    public PlainGameScreen(Game game, Action<string> onNewGame)
+    /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
+    public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
     {
         Game = game ?? throw new ArgumentNullException(nameof(game));
         this.onNewGame = onNewGame ?? throw new ArgumentNullException(nameof(onNewGame));
+        this.playSound = playSound ?? (_ => { });
         game.Register(this);
 
         // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
@@ -94,23 +97,28 @@ public sealed class PlainGameScreen : IGameScreen,
 
     /// <summary>The player clicked a pile.</summary>
     public bool ClickPile(string stackId) =>
-        CanDrawFrom(stackId) && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
+        CanDrawFrom(stackId)
+        && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)), PlainGameSounds.CardDraw);
 
     /// <summary>The player clicked a card of the hand.</summary>
     public bool ClickCard(Card card) =>
-        CanDiscard(card) && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
+        CanDiscard(card)
+        && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)), PlainGameSounds.CardPlace);
 
-    public bool Pass() => CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
+    public bool Pass() =>
+        CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()), PlainGameSounds.UiClick);
 
-    public bool Knock() => CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
+    public bool Knock() =>
+        CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()), PlainGameSounds.KnockPlayer);
 
     public bool NextRound() =>
-        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>());
+        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), PlainGameSounds.UiClick);
 
     public void NewGame()
     {
         if (Decision == PlayerDecision.GameOver)
         {
+            playSound(PlainGameSounds.UiClick);
             onNewGame(NextGameSource);
         }
     }
@@ -154,14 +162,15 @@ public sealed class PlainGameScreen : IGameScreen,
 
     /// <summary>
     /// Clears the question before sending: the opponent answers inside the same call, and the player's next
-    /// question arrives before it returns. A refused action restores the question.
+    /// question arrives before it returns. A refused action restores the question and plays no sound.
     /// </summary>
-    private bool Act(Func<PlayerController, bool> send)
+    private bool Act(Func<PlayerController, bool> send, string sound)
     {
         var (decision, stacks, cards, knocking) = (Decision, availableStacks, availableCards, Knocking);
         Set(PlayerDecision.None, [], [], KnockingState.None);
         if (send(PlayerSeat))
         {
+            playSound(sound);
             Changed();
             return true;
         }

@@ -1,3 +1,4 @@
+using Quorvanta.UI;
 using Tovalune.Presenter;
 using Tovalune.Rules.Framework;
 
@@ -7,10 +8,13 @@ namespace Tovalune.App.Screens;
 public sealed class PlainGameScreenFactory : IGameScreenFactory
 {
     private readonly GameScreenServices services;
+    private readonly SoundEffectLibrary sounds;
 
-    public PlainGameScreenFactory(GameScreenServices services)
+    /// <param name="sounds">The sound effects the screens play through the services' sound manager; none plays nothing.</param>
+    public PlainGameScreenFactory(GameScreenServices services, SoundEffectLibrary? sounds = null)
     {
         this.services = services ?? throw new ArgumentNullException(nameof(services));
+        this.sounds = sounds ?? SoundEffectLibrary.Empty;
     }
 
     /// <summary>The screen of the running game, or none before the first game.</summary>
@@ -19,7 +23,15 @@ public sealed class PlainGameScreenFactory : IGameScreenFactory
     public IGameScreen Create(Game game, INavigationRoot navigation)
     {
         ArgumentNullException.ThrowIfNull(navigation);
-        Current = new PlainGameScreen(game, services.OnNewGame);
+        Current = new PlainGameScreen(game, services.OnNewGame, PlaySound);
         return Current;
+    }
+
+    private void PlaySound(string name)
+    {
+        if (sounds.Get(name) is { } effect)
+        {
+            services.SoundManager.PlaySoundEffect(effect, default);
+        }
     }
 }

@@ -64,7 +64,8 @@ public sealed class Application
         Step("Inventory");
         AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay);
         Step("TovaluneAdManager");
-        HapticManager = new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save);
+        HapticManager = new HapticFeedbackManager(
+            AppConfig.HapticConfig, Settings, Save, () => HapticFeedbackFactory.Create(null, platform.HapticHelper, platform.Preferences), platform.Clock);
         scene.HapticProvider.Initialize(HapticManager);
         Step("HapticFeedbackManager");
         HintManager = new HintConfigManager(Inventory, Analytics, Save, AppConfig.HintPowerupConfig);

@@ -27,6 +27,9 @@ public static class DeviceLibraries
 
     public static ICrossPromoAppCheckLibrary CrossPromoAppCheck { get; set; } = new DesktopCrossPromoAppCheckLibrary();
 
+    /// <summary>"com.quorvanta.HapticHelper" and the Android reads around it; the desktop has no vibrator.</summary>
+    public static IHapticHelperLibrary HapticHelper { get; set; } = new DesktopHapticHelper();
+
     /// <summary>The native-dialog package; headless until the window installs its in-window dialogs.</summary>
     public static INativeDialogs Dialogs { get; set; } = new HeadlessNativeDialogs();
 

@@ -22,7 +22,8 @@ public class ApplicationCompositionTests
                 "SDK.Init", "platform: telemetry", "Telemetry", "AppStartLogged", "MlManager", "GameModeFactory", "GameScreenFactory", "splash: show", "NavigationRoot", "Popups", "Debug",
             ],
             harness.Trace.Steps);
-        Assert.Same(harness.Application.HapticManager, harness.HapticProvider.Manager);
+        Assert.Same(harness.Application.HapticManager, harness.HapticProvider.HapticFeedbackManager);
+        Assert.Equal(10, harness.Platform.Vibrator.Registered.Count);
         Assert.Same(harness.Application.AdManager, harness.Platform.InstalledAds);
         Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
         Assert.Null(harness.Application.Controller);
@@ -153,9 +154,11 @@ public class ApplicationCompositionTests
         using var harness = new StartupHarness(h => h.Platform.SessionSeconds = 12.5);
         harness.Application.Save[Application.FunnelLengthKey] = 30f;
 
+        var stopsBefore = harness.Platform.Vibrator.Stops;
+
         harness.Application.OnDestroy();
 
         Assert.Equal(42.5f, harness.Application.Save.Get(Application.FunnelLengthKey, 0f));
-        Assert.Equal(1, ((Tovalune.Presenter.HapticFeedbackManager)harness.Application.HapticManager).StopCount);
+        Assert.Equal(stopsBefore + 1, harness.Platform.Vibrator.Stops);
     }
 }

@@ -12,6 +12,8 @@ using Quorvanta.Core.Server;
 using Support.Inference;
 using Tovalune.Session.MlBot;
 using Tovalune.Session.Startup;
+using Microsoft.Extensions.Time.Testing;
+using Vendors.Android;
 
 namespace Game.Tests.Session.Startup;
 
@@ -47,6 +49,15 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public IInferenceRuntime Inference { get; } = new ScriptedInferenceRuntime();
 
     public string InstallId => "install-1";
+
+    /// <summary>A vibrator that records what it plays, so the application's haptics can be followed.</summary>
+    public DesktopHapticHelper Vibrator { get; set; } = new(new DesktopVibrator("Google", AmplitudeControl: true));
+
+    public IHapticHelperLibrary HapticHelper => Vibrator;
+
+    public FakeTimeProvider FakeClock { get; } = new();
+
+    public TimeProvider Clock => FakeClock;
 
     public TaskCompletionSource Consent { get; } = new();
 

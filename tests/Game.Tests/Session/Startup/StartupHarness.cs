@@ -18,7 +18,7 @@ internal sealed class StartupHarness : IDisposable
         arrange?.Invoke(this);
         var scene = new ApplicationScene(
             Navigation,
-            new SoundManager(),
+            new SoundManager(new Host.Audio.AudioSystem(), Platform.Preferences, null),
             new ScreenManager(),
             Debug,
             HapticProvider,
