@@ -159,11 +159,12 @@ internal sealed class AppRunner
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             if (software)
             {
-                var lastTable = (Width: 0, Height: 0, Title: false);
+                var lastTable = (Width: 0, Height: 0, Title: false, Dialog: -1L);
                 window.ReuseUnchangedFrames(() =>
                 {
-                    // Everything this frame draws: the felt and its title, then the scene.
-                    var tableNow = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Title: table.ShowTitle);
+                    // Everything this frame draws: the felt and its title, the scene, and a native dialog over them.
+                    // Whatever else comes to draw in the draw phase must be added here, or it would not show.
+                    var tableNow = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Title: table.ShowTitle, Dialog: deviceBridges.Dialogs.DrawnVersion);
                     var changed = scene.FrameChanged() | tableNow != lastTable;
                     lastTable = tableNow;
                     return changed;
