@@ -12,6 +12,24 @@ public sealed class RecordingAnalytics : IPlatformAnalytics
         this.clock = clock ?? TimeProvider.System;
     }
 
+    public event Action? SessionStarted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? SessionResumed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? SessionEnded
+    {
+        add { }
+        remove { }
+    }
+
     public List<LoggedEvent> Events { get; } = new();
 
     public Action? OnInit { get; set; }
