@@ -9,7 +9,15 @@ public sealed class SceneLayoutGroupBounds : SceneLayoutBounds
     /// <summary>Set in the scene, or the group on this node.</summary>
     public SceneLayoutGroup? LayoutGroup { get; set; }
 
-    public override Box Bounds => LayoutGroup is null ? Box.Point(Node.Position) : DefaultSceneLayoutGroupBounds(LayoutGroup);
+    public override Box Bounds
+    {
+        get
+        {
+            // The group may be added to the node after this component, so a missing one is looked for again.
+            var group = LayoutGroup ??= Node.GetComponent<SceneLayoutGroup>();
+            return group is null ? Box.Point(Node.Position) : DefaultSceneLayoutGroupBounds(group);
+        }
+    }
 
     /// <summary>The union rule for any group: a point box at the group's node when it has no elements.</summary>
     public static Box DefaultSceneLayoutGroupBounds(ISceneLayoutGroup group)
