@@ -7,6 +7,7 @@ using Host.Physics;
 using Host.Scene;
 using Tovalune.Rules.Cards;
 using Tovalune.Table.Art;
+using Tovalune.Table.Layout;
 
 namespace Tovalune.Table.Cards;
 
@@ -32,9 +33,12 @@ public sealed class CardTemplates
     private readonly CardArtSet art;
     private readonly FontLibrary fonts;
     private readonly FontFace handFont;
+    private readonly PhysicsWorld? physics;
 
-    public CardTemplates(CardArtSet art, FontLibrary fonts, FontFace handFont)
+    /// <param name="physics">The scene's physics, whose steps the cards' collider boxes follow.</param>
+    public CardTemplates(CardArtSet art, FontLibrary fonts, FontFace handFont, PhysicsWorld? physics = null)
     {
+        this.physics = physics;
         this.art = art ?? throw new ArgumentNullException(nameof(art));
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         this.handFont = handFont ?? throw new ArgumentNullException(nameof(handFont));
@@ -116,6 +120,7 @@ public sealed class CardTemplates
         node.Layer = CardsLayer;
         var group = node.AddComponent(new SortingGroup());
         node.AddComponent(new BoxCollider { Size = ColliderSize });
+        node.AddComponent(new ColliderSceneLayoutBounds(physics));
         var drag = node.CreateChild("drag");
         var visuals = node.CreateChild("visuals");
 

@@ -23,7 +23,19 @@ public class SceneLayoutElement : Component, ISceneLayoutElement
     public virtual bool IsDirty { get; set; } = true;
 
     /// <summary>The bounds source's box, or a point box at the node when there is none.</summary>
-    public virtual Box Bounds => LayoutBounds is { IsDestroyed: false } bounds ? bounds.Bounds : Box.Point(Node.Position);
+    public virtual Box Bounds
+    {
+        get
+        {
+            // A card is built under its container after the container was created: its box is found then.
+            if (LayoutBounds is null or { IsDestroyed: true })
+            {
+                LayoutBounds = Node.GetComponentInChildren<SceneLayoutBounds>(includeInactive: true);
+            }
+
+            return LayoutBounds is { } bounds ? bounds.Bounds : Box.Point(Node.Position);
+        }
+    }
 
     public virtual void Rebuild() => IsDirty = false;
 

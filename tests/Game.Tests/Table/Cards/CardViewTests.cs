@@ -57,6 +57,22 @@ public sealed class CardViewTests : IClassFixture<CardViewTests.Content>, IDispo
     }
 
     [Fact]
+    public void A_cards_container_takes_its_box_from_the_cards_collider_built_after_it()
+    {
+        var scene = new Host.Scene.Scene();
+        var physics = new Host.Physics.PhysicsWorld(scene);
+        var view = content.Create(scene, CardTestContent.NewCard(Suit.Clubs, Rank.Nine), position: new Vector3(2f, 1f, 0f));
+        physics.Step();
+
+        var box = view.Element!.Bounds;
+
+        Assert.Equal(new Vector3(2f, 1f, 0f), box.Center);
+        Assert.Equal(0.5f, box.Extents.X, 4);
+        Assert.Equal(0.7f, box.Extents.Y, 4);
+        Assert.Equal(box, view.Bounds);
+    }
+
+    [Fact]
     public void An_input_locked_card_is_drag_locked_and_the_drag_lock_stands_on_its_own()
     {
         var view = content.Create(new Host.Scene.Scene(), CardTestContent.NewCard(Suit.Spades, Rank.King));
