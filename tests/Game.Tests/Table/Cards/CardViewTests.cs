@@ -54,6 +54,9 @@ public sealed class CardViewTests : IClassFixture<CardViewTests.Content>, IDispo
         Assert.Equal(CardTemplates.CardsLayer, view.Node.Layer);
         Assert.Equal("Cards", Host.Physics.LayerMask.LayerToName(view.Node.Layer));
         Assert.Equal(new Vector3(0f, 180f, 0f), Round(view.Back!.LocalEulerAngles));
+        Assert.Equal(0.4f, view.BringToFrontDuration);
+        Assert.Equal(new Vector3(0.92f, 0.92f, 1f), view.CardHighlightStartScale);
+        Assert.Equal(CardTemplates.ColliderSize, view.Node.GetComponent<Host.Physics.BoxCollider>()!.Size);
     }
 
     [Fact]

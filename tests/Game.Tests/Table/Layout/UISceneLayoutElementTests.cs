@@ -42,7 +42,7 @@ public sealed class UISceneLayoutElementTests
     [Fact]
     public void An_anchor_without_a_scene_element_is_never_dirty()
     {
-        var (camera, rect) = CameraAndRect(new Vector2(4f, 2f));
+        var (_, rect) = CameraAndRect(new Vector2(4f, 2f));
         var anchor = rect.Node.AddComponent(new UISceneLayoutElement());
         anchor.Mode = UISceneLayoutElement.FitMode.MinCameraDistance;
 
