@@ -12,6 +12,7 @@ using Host.Resources;
 using Host.Scene;
 using Host.Tweens;
 using Host.Window;
+using Quorvanta.UI;
 using Raylib_cs;
 using Tovalune.App.Screens;
 using Tovalune.App.Table;
@@ -102,7 +103,8 @@ internal sealed class AppRunner
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources);
+            using var headlessFonts = new FontLibrary();
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts, resources));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -125,11 +127,13 @@ internal sealed class AppRunner
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            using var application = ApplicationStart.Create(loop, scene, preferences, resources);
+            using var fonts = new FontLibrary();
+            var templateAssets = TemplateAssets(fonts, resources);
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
-            using var fonts = new FontLibrary();
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
+            templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
             using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen);
             using var viewUpdate = loop.AddLateUpdate(() =>
@@ -144,6 +148,16 @@ internal sealed class AppRunner
         }
 
         return ExitOk;
+    }
+
+    /// <summary>The fonts of the built-in popups: the plain table's faces.</summary>
+    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts, IResourceProvider resources)
+    {
+        var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
+        return new ScreenTemplateAssets(
+            fonts,
+            new FontFace("PopupRegular", Path.Combine(resourceFolder, tableLook.Font)),
+            new FontFace("PopupBold", Path.Combine(resourceFolder, tableLook.BoldFont)));
     }
 
     private static bool TryReadFrameLimit(LaunchArguments arguments, out long maxFrames)

@@ -1,6 +1,5 @@
 using Host.Device;
 using Host.Frames;
-using Host.Window;
 using Quorvanta.Core.Device;
 using Raylib_cs;
 using Vendors.Dialogs;
@@ -21,7 +20,7 @@ internal sealed class DesktopDeviceBridges : IDisposable
 
     public DesktopDeviceBridges(FrameLoop loop)
     {
-        dialogs = new WindowNativeDialogs(loop, new RaylibInputSource());
+        dialogs = new WindowNativeDialogs(loop);
         DeviceLibraries.Dialogs = dialogs;
         DeviceInfo.Current.ScreenDpi = MonitorDpi();
         screenTracking = loop.AddUpdate(TrackScreen, int.MinValue);

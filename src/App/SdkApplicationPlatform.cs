@@ -50,6 +50,18 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public IPlatformEventLogger Analytics => SDK.Analytics;
 
+    public event Action? SessionResumed
+    {
+        add => SDK.Analytics.SessionResumed += value;
+        remove => SDK.Analytics.SessionResumed -= value;
+    }
+
+    public event Action? SessionEnded
+    {
+        add => SDK.Analytics.SessionEnded += value;
+        remove => SDK.Analytics.SessionEnded -= value;
+    }
+
     public IAppLifecycleHelper LifecycleHelper => SDK.LifecycleHelper;
 
     public DataRegulationsManager DataRegulations => SDK.DataRegulations;

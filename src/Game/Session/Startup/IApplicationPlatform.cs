@@ -25,6 +25,12 @@ public interface IApplicationPlatform
 
     IPlatformEventLogger Analytics { get; }
 
+    /// <summary>Raised when the player returns within the analytics session's time-out (not at start-up).</summary>
+    event Action? SessionResumed;
+
+    /// <summary>Raised when a return from the background ended the analytics session (not at start-up).</summary>
+    event Action? SessionEnded;
+
     IAppLifecycleHelper LifecycleHelper { get; }
 
     DataRegulationsManager DataRegulations { get; }

@@ -149,6 +149,30 @@ public class ApplicationCompositionTests
     }
 
     [Fact]
+    public void AResumedSessionAsksForTheSessionResumeInterstitialUnlessAnAdIsAlreadyShowing()
+    {
+        using var harness = new StartupHarness();
+
+        harness.Platform.RaiseSessionResumed();
+        harness.Platform.RaiseSessionResumed();
+        harness.AdShower.Finish();
+        harness.Platform.RaiseSessionResumed();
+
+        Assert.Equal(["session_resume", "session_resume"], harness.AdShower.Placements);
+    }
+
+    [Fact]
+    public void AnEndedSessionHidesTheSplash()
+    {
+        using var harness = new StartupHarness();
+        Assert.True(harness.Splash.Visible);
+
+        harness.Platform.RaiseSessionEnded();
+
+        Assert.False(harness.Splash.Visible);
+    }
+
+    [Fact]
     public void DestructionAddsTheSessionLengthToTheSavedFunnelLengthAndStopsVibrations()
     {
         using var harness = new StartupHarness(h => h.Platform.SessionSeconds = 12.5);

@@ -40,6 +40,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public IPlatformEventLogger Analytics { get; set; } = NullPlatformEventLogger.Instance;
 
+    public event Action? SessionResumed;
+
+    public event Action? SessionEnded;
+
     public IAppLifecycleHelper LifecycleHelper { get; } = new AppLifecycleHelper();
 
     public DataRegulationsManager DataRegulations { get; }
@@ -83,6 +87,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public Action<InitCallResponse>? InitHandler { get; private set; }
 
     public double SessionSeconds { get; set; }
+
+    public void RaiseSessionResumed() => SessionResumed?.Invoke();
+
+    public void RaiseSessionEnded() => SessionEnded?.Invoke();
 
     public void ConfigureHost() => trace.Step("platform: host configured");
 

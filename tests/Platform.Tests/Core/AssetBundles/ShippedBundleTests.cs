@@ -30,6 +30,8 @@ public sealed class ShippedBundleTests : IAsyncLifetime
         webRequests = new WebRequestClient(TimeSpan.FromSeconds(5)) { ResourceRoot = resources };
         cache = new AssetBundleCache(folder.Combine("Cache"), webRequests);
         var loader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
+        // Reading the shipped archive is real work on another thread: the fake clock waits for it.
+        rig.Busy = () => loader.QueuedUrls.Count > 0;
         manager = new AssetBundleManager(loader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger, new FileResourceProvider(resources));
     }
 

@@ -1,15 +1,15 @@
-using Quorvanta.Analytics;
 using Platform.Tests.Fixtures;
-using Quorvanta.Core;
+using Quorvanta.Analytics;
 
-namespace Platform.Tests.Core.Analytics;
+namespace Platform.Tests.Analytics;
 
 [Collection(ProcessCrashReporter.Name)]
-public class NullPlatformAnalyticsTests
+public sealed class AnalyticsCrashReportingTests
 {
     [Fact]
     public async Task StartingAnalyticsMakesTheCrashReporterReadySoItsLinesStopWaiting()
     {
+        await using var rig = new AnalyticsRig();
         var reporting = new PendingCrashReporting();
         var previous = CrashReporting.Current;
         CrashReporting.Current = reporting;
@@ -17,7 +17,7 @@ public class NullPlatformAnalyticsTests
         {
             Assert.False(reporting.DependenciesChecked.IsCompleted);
 
-            new NullPlatformAnalytics().Init();
+            rig.Rig.OnLoop(new Quorvanta.Analytics.Analytics(rig.Services()).Init);
 
             Assert.True(reporting.DependenciesChecked.IsCompleted);
             Assert.True(await reporting.DependenciesChecked);
