@@ -49,6 +49,9 @@ public sealed class AdjustManager : IAdjustManager
 
     public Dictionary<string, JToken?>? RawAttributionData => services.Preferences.GetObject<Dictionary<string, JToken?>>(RawAttributionDataKey, null);
 
+    /// <summary>The token table's provider; none until a start found an app token.</summary>
+    public IConfigProvider<AdjustGameServerConfig>? TokenTable => tokenTable;
+
     private IAdjustSdk Sdk => services.AdjustSdk;
 
     /// <summary>

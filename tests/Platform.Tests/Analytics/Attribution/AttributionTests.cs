@@ -3,6 +3,7 @@ using Platform.Tests.Fixtures;
 using Quorvanta.Analytics;
 using Support.GameServer;
 using Vendors.Adjust;
+using Vendors.Android;
 
 namespace Platform.Tests.Analytics.Attribution;
 
@@ -92,6 +93,46 @@ public sealed class AttributionTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(first));
         Assert.Equal(rig.Rig.Prefs.GetString(DesktopAdjust.AdidKey), first);
     }
+
+    [Fact]
+    public void ATokenTableFromTheInitCallReplacesTheShippedOneOnceDownloaded()
+    {
+        var adjust = Assert.IsType<AdjustManager>(rig.Adjust);
+        Assert.Equal("placeholder_game_end", adjust.TokenTable!.Config!.AndroidTokenRemap!["Game_End"]);
+        rig.Rig.Server.ConfigSections[AdjustManager.SectionName] = rig.Rig.Server.AddFile("/configs/adjust_v2.json", "{\"android_token_remap\":{\"Game_Start\":\"token_start\"}}");
+
+        rig.Rig.OnLoop(rig.Server.ForceReinit);
+        rig.Rig.StepUntil(() => adjust.TokenTable.Config!.AndroidTokenRemap!.ContainsKey("Game_Start"));
+        rig.Rig.OnLoop(() => adjust.SendEvent("Game_Start"));
+        rig.Rig.OnLoop(() => adjust.SendEvent("Game_End"));
+
+        Assert.Equal(new[] { "token_start" }, rig.VendorCalls("track_event").Select(call => (string)call["args"]!["token"]!));
+    }
+
+    [Fact]
+    public void AFoundDeepLinkReachesItsSubscribersWithItsErrorAndOtherAnswersChangeNothing()
+    {
+        var links = new List<Dictionary<string, object?>>();
+        rig.AppsFlyer.OnDeepLinkActivated += links.Add;
+        var received = new List<Dictionary<string, object?>>();
+        rig.AppsFlyer.OnConversionDataReceived += received.Add;
+
+        rig.Rig.OnLoop(() =>
+        {
+            Send("onDeepLinking", "{\"status\":\"NOT_FOUND\",\"error\":\"NONE\"}");
+            Send("onDeepLinking", "{\"status\":\"FOUND\",\"error\":\"NONE\",\"deepLink\":{\"deep_link_value\":\"table-7\"}}");
+            Send("onConversionDataSuccess", "not json");
+            Send("onConversionDataSuccess", "[1]");
+        });
+
+        var link = Assert.Single(links);
+        Assert.Equal(new Dictionary<string, object?> { ["deep_link_value"] = "table-7", ["error"] = "NONE" }, link);
+        Assert.Empty(received);
+        Assert.Equal(2, rig.Rig.HostLog.Lines.Count(line => line.Text == "[QVZSDK][AppsFlyer] An unreadable \"onConversionDataSuccess\" answer was dropped"));
+    }
+
+    private static void Send(string method, string argument) =>
+        NativeMessageBridge.Send(AppsFlyerConversionDataHelper.Name, method, argument);
 
     private int InitCalls() =>
         rig.Rig.Server.Requests.Count(request => request.Path is LoopbackGameServer.InitPath or LoopbackGameServer.InstallInitPath);
