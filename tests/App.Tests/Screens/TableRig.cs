@@ -96,6 +96,9 @@ internal sealed class TableRig : IDisposable
 
     public PlainTableView View => view;
 
+    /// <summary>The painted card and table sprites the view draws with.</summary>
+    public CardArtSet Art => art;
+
     /// <summary>The camera the UI is seen through.</summary>
     public Host.Cameras.Camera Camera => view.Camera;
 
