@@ -1,3 +1,4 @@
+using Tovalune.Analytics;
 using Tovalune.Presenter;
 using Tovalune.Rules.Actions;
 using Tovalune.Rules.Cards;
@@ -21,8 +22,6 @@ public sealed class PlainGameScreen : IGameScreen,
     IRoundFinishEventHandler,
     IGameFinishedHandler
 {
-    public const string NextGameSource = "Next_Game";
-
     private readonly Action<string> onNewGame;
     private readonly Action<string> playSound;
     private List<string> availableStacks = [];
@@ -119,9 +118,14 @@ public sealed class PlainGameScreen : IGameScreen,
         if (Decision == PlayerDecision.GameOver)
         {
             playSound(PlainGameSounds.UiClick);
-            onNewGame(NextGameSource);
+            onNewGame(NewGameSource);
         }
     }
+
+    /// <summary>What the next game's analytics report started it: the end of a game the player won or lost.</summary>
+    public string NewGameSource => Utils.GetResultsAddOn(Game)?.GetGameResult().Winner == Players.SouthSeat
+        ? RoundStartSources.GameEndWin
+        : RoundStartSources.GameEndLose;
 
     public void Close()
     {

@@ -78,7 +78,7 @@ internal sealed class SessionTable
 
     public PlayerProgress Progress { get; }
 
-    public RecordingGameAnalytics Analytics => Progress.Analytics;
+    public RecordingGameAnalytics Analytics => Progress.Recorded;
 
     public WaitingSeat Player { get; }
 
