@@ -185,8 +185,15 @@ public sealed class GameplayTrackingFeature : IFeature,
 
     public void OnEventHandler(GameLeftEvent gameEvent)
     {
+        // The results list every round of the model, the unfinished one too: only a finished round has results to report.
         var result = gameEvent.GameResult;
-        LogGameEndEvent(GameEndReason.Abandon, result.RoundResults.LastOrDefault(), result.RoundScoreResults.LastOrDefault(), result.TotalScoreResults, null);
+        var finished = FinishedRounds();
+        LogGameEndEvent(
+            GameEndReason.Abandon,
+            finished > 0 ? result.RoundResults.ElementAtOrDefault(finished - 1) : null,
+            finished > 0 ? result.RoundScoreResults.ElementAtOrDefault(finished - 1) : null,
+            result.TotalScoreResults,
+            null);
         OnGameFinish();
     }
 
@@ -339,6 +346,9 @@ public sealed class GameplayTrackingFeature : IFeature,
     private Round CurrentRound => Utils.GetAddOnRound(CurrentGame).Round ?? throw new InvalidOperationException("The game has no round.");
 
     private int RoundNumber => Utils.GetTurnAddOn(CurrentGame)?.GetRoundNumber() ?? 0;
+
+    private int FinishedRounds() =>
+        Utils.GetTurnAddOn(CurrentGame) is { } turns ? GameModel.GetRounds(CurrentGame.Model).Count(turns.IsRoundFinished) : 0;
 
     private static string Prefix(int seat) => seat == User ? UserPrefix : BotPrefix;
 
