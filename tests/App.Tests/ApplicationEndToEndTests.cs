@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using App.Tests.Screens;
 using Host;
 using Host.Launch;
@@ -119,6 +120,68 @@ public sealed class ApplicationEndToEndTests : IDisposable
             HostServices.Arguments = LaunchArguments.Empty;
         }
     }
+
+    /// <summary>
+    /// A normal game played through the plain screen and the next game started from its end: every round's "Game_Start"
+    /// and "Game_End", with the sources that started them, reach the game server in the order they were logged.
+    /// </summary>
+    [Fact]
+    public async Task AWholeGamesRoundEventsAndTheNextGamesStartReachTheGameServerWithTheirSources()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = run.Start();
+            var player = new ScreenPlayer();
+            var rounds = 1;
+            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            {
+                Assert.True(screen.NextRound());
+                rounds++;
+            }
+
+            var won = screen.TotalOf(0) > screen.TotalOf(1);
+            screen.NewGame();
+            run.StepUntil(() => Uploaded(server, "Game_Start").Count == rounds + 1);
+
+            var starts = Uploaded(server, "Game_Start");
+            Assert.Equal(
+                ["app_start", .. Enumerable.Repeat("round_end", rounds - 1), won ? "game_end_win" : "game_end_lose"],
+                starts.Select(start => (string?)start["payload"]!["source"]));
+            Assert.All(starts, start => Assert.Equal(
+                [
+                    "game_seed_id", "round_seed_id", "round_seed_range", "round", "high_meld_probability_game", "dealer_position",
+                    "user_initial_deadwood", "bot_initial_deadwood", "user_initial_melds_count", "bot_initial_melds_count", "source",
+                ],
+                ((JObject)start["payload"]!).Properties().Select(property => property.Name).Take(11)));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["round_seed_range"], new[] { "1-10000", "10001-20000" }));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["dealer_position"], new[] { "bot", "user" }));
+
+            var ends = Uploaded(server, "Game_End");
+            Assert.Equal(rounds, ends.Count);
+            Assert.Equal([.. Enumerable.Repeat(false, rounds - 1), true], ends.Select(end => (bool)end["payload"]!["last_round"]!));
+            var last = ends[^1];
+            Assert.Equal(won ? "win" : "lose", (string?)last["argument_value"]);
+            Assert.Equal(rounds, (int)last["payload"]!["total_rounds_played"]!);
+            Assert.Equal(won ? "win" : "lose", (string?)last["payload"]!["user_game_result"]);
+
+            // In the order logged: a round's start, its end, the next round's start.
+            var order = server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).Where(name => name is "Game_Start" or "Game_End").ToList();
+            Assert.Equal([.. Enumerable.Repeat(new[] { "Game_Start", "Game_End" }, rounds).SelectMany(pair => pair), "Game_Start"], order);
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    private static List<JObject> Uploaded(LoopbackGameServer server, string name) =>
+        server.EventBatches.SelectMany(batch => batch).Where(record => (string?)record["name"] == name).ToList();
 
     private static List<string?> Names(LoopbackGameServer server) =>
         server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();

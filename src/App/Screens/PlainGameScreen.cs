@@ -20,12 +20,14 @@ public sealed class PlainGameScreen : IGameScreen,
     IDrawStartPlayEventHandler,
     IDiscardStartPlayEventHandler,
     IRoundFinishEventHandler,
+    IRoundStartEventHandler,
     IGameFinishedHandler
 {
     private readonly Action<string> onNewGame;
     private readonly Action<string> playSound;
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
+    private bool gameFinished;
 
     /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
     public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
@@ -118,6 +120,14 @@ public sealed class PlainGameScreen : IGameScreen,
         if (Decision == PlayerDecision.GameOver)
         {
             playSound(PlainGameSounds.UiClick);
+
+            // The game's end (its result, statistics, experience and analytics) comes with the step past the last
+            // round; without it a game left from this screen would never count as finished.
+            if (!gameFinished)
+            {
+                PlayerSeat.Send<NextRoundAction, NextRoundActionResult>();
+            }
+
             onNewGame(NewGameSource);
         }
     }
@@ -148,7 +158,21 @@ public sealed class PlainGameScreen : IGameScreen,
         Set(gameEvent.GameFinished ? PlayerDecision.GameOver : PlayerDecision.RoundOver, [], [], KnockingState.None);
     }
 
-    public void OnEventHandler(GameFinishedEvent gameEvent) => Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+    // The guided screens mark the second round's start; standing in for them, this screen does, so the tutorial's
+    // funnel tracking knows the second round from the first and stops after it.
+    public void OnEventHandler(RoundStartEvent gameEvent)
+    {
+        if (gameEvent.Number == OnboardingFeature.LastScriptedRound && Game.Features.Get<OnboardingFeature>() is { IsFinished: false } tutorial)
+        {
+            tutorial.State.SecondRoundStarted = true;
+        }
+    }
+
+    public void OnEventHandler(GameFinishedEvent gameEvent)
+    {
+        gameFinished = true;
+        Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+    }
 
     private PlayerController PlayerSeat => Game.InputController.GetController<PlayerController>(Players.SouthSeat)!;
 
