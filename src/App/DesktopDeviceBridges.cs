@@ -26,6 +26,9 @@ internal sealed class DesktopDeviceBridges : IDisposable
         screenTracking = loop.AddUpdate(TrackScreen, int.MinValue);
     }
 
+    /// <summary>The dialogs drawn over the game in the window.</summary>
+    public WindowNativeDialogs Dialogs => dialogs;
+
     public void Dispose()
     {
         screenTracking.Dispose();

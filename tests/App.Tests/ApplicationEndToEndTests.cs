@@ -237,6 +237,65 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheGameRunsAsTheOnlyScreenOfTheRootStackAndEscapeNeverLeavesIt()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.AndroidBackClosesScreen);
+        var decision = screen.Decision;
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsClosed);
+        Assert.Equal(decision, screen.Decision);
+    }
+
+    [Fact]
+    public void EscapeOverTheTableClosesOnlyThePopupAboveIt()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+        bool? answer = null;
+        run.Driver.Loop.Start(async () => answer = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Leave the table?" }));
+        run.Driver.Step();
+        Assert.Equal(2, navigation.Stack.Count);
+        Assert.True(screen.IsSuspended);
+
+        run.Driver.Input.PressBack();
+        run.Driver.StepUntil(() => answer is not null);
+
+        Assert.False(answer);
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsSuspended);
+        Assert.False(screen.IsClosed);
+        Assert.True(navigation.InputEnabled);
+
+        // The popup's 0.2 s close is over: a second Escape reaches the table, which ignores it.
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+        Assert.Equal([screen], navigation.Stack);
+    }
+
+    [Fact]
+    public void LeavingTheGameTakesItsScreenOffTheStack()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+
+        run.Host.Application.Leave();
+        run.Driver.Step();
+
+        Assert.True(screen.IsClosed);
+        Assert.Empty(run.Host.Navigation.Stack);
+        Assert.True(screen.Node.IsDestroyed);
+    }
+
     private static string[] Codes(PlainGameScreen screen) =>
         [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 }

@@ -1,4 +1,5 @@
 using Host;
+using Host.Drawing.Text;
 using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
@@ -6,6 +7,7 @@ using Host.Scene;
 using Host.Tweens;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
+using Quorvanta.UI;
 using Support.Frames;
 using Tovalune.App;
 using Tovalune.App.Screens;
@@ -21,6 +23,9 @@ internal sealed class HeadlessApp : IDisposable
     private readonly PreferencesStore preferences;
     private readonly IDisposable tweens;
 
+    // Headless runs lay nothing out, so the popups' fonts are never loaded.
+    private readonly FontLibrary fonts = new();
+
     /// <param name="dataFolder">The data folder; the preferences file's folder when none is given.</param>
     public HeadlessApp(string preferencesFile, string? dataFolder = null)
     {
@@ -34,7 +39,8 @@ internal sealed class HeadlessApp : IDisposable
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene());
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources);
+        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
     }
 
     public FrameDriver Driver { get; } = new();
@@ -93,6 +99,7 @@ internal sealed class HeadlessApp : IDisposable
     {
         Host.Dispose();
         Scene.Dispose();
+        fonts.Dispose();
         tweens.Dispose();
     }
 }

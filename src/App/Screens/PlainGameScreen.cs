@@ -1,3 +1,7 @@
+using System.Numerics;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.UI;
 using Tovalune.Analytics;
 using Tovalune.Presenter;
 using Tovalune.Rules.Actions;
@@ -12,10 +16,11 @@ using Tovalune.Session.Onboarding;
 namespace Tovalune.App.Screens;
 
 /// <summary>
-/// The plain game screen: follows the game's events to know what the player is asked for, and turns the player's
-/// clicks into the player's seat's actions. Drawing is left to <see cref="PlainTableView"/>.
+/// The plain game screen on the navigation stack: follows the game's events to know what the player is asked for,
+/// and turns the player's clicks into the player's seat's actions. Drawing is left to <see cref="PlainTableView"/>,
+/// which lays the table out on this screen's node. The back key never closes it: that would leave the game.
 /// </summary>
-public sealed class PlainGameScreen : IGameScreen,
+public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScreen,
     IPassOrDrawStartEventHandler,
     IDrawStartPlayEventHandler,
     IDiscardStartPlayEventHandler,
@@ -23,23 +28,65 @@ public sealed class PlainGameScreen : IGameScreen,
     IRoundStartEventHandler,
     IGameFinishedHandler
 {
-    private readonly Action<string> onNewGame;
-    private readonly Action<string> playSound;
+    public const string TemplateName = "PlainGameScreen";
+
+    private Action<string> onNewGame = _ => { };
+    private Action<string> playSound = _ => { };
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
+    private Game? game;
     private bool gameFinished;
 
+    /// <summary>A screen for a template: the game comes with its intent.</summary>
+    public PlainGameScreen()
+    {
+        AndroidBackClosesScreen = false;
+    }
+
+    /// <summary>A screen bound to its game at once, for use without a navigation stack.</summary>
     /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
     public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
+        : this()
     {
-        Game = game ?? throw new ArgumentNullException(nameof(game));
-        this.onNewGame = onNewGame ?? throw new ArgumentNullException(nameof(onNewGame));
-        this.playSound = playSound ?? (_ => { });
-        game.Register(this);
+        Bind(game, onNewGame, playSound);
+    }
+
+    /// <summary>The template the navigation stack makes the screen from: a full-window canvas carrying the screen.</summary>
+    public static NodeTemplate Template { get; } = new(TemplateName, node =>
+    {
+        var rect = node.AddComponent(new RectTransform());
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        node.AddComponent(new Canvas());
+        node.AddComponent(new PlainGameScreen());
+    });
+
+    public override void OnScreenLoading()
+    {
+        base.OnScreenLoading();
+        if (Intent is { } intent && game is null)
+        {
+            Bind(intent.Game, intent.OnNewGame, intent.PlaySound);
+        }
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        IsClosed = true;
+        Changed();
+    }
+
+    private void Bind(Game running, Action<string> newGame, Action<string>? sound)
+    {
+        game = running ?? throw new ArgumentNullException(nameof(running));
+        onNewGame = newGame ?? throw new ArgumentNullException(nameof(newGame));
+        playSound = sound ?? (_ => { });
+        running.Register(this);
 
         // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
         // steps; marking them shown lets a tutorial left in the middle resume instead of starting over.
-        if (game.Features.Get<OnboardingFeature>() is { } tutorial)
+        if (running.Features.Get<OnboardingFeature>() is { } tutorial)
         {
             IsTutorial = true;
             tutorial.State.WelcomePopupShown = true;
@@ -48,9 +95,9 @@ public sealed class PlainGameScreen : IGameScreen,
     }
 
     /// <summary>Whether the game is the tutorial.</summary>
-    public bool IsTutorial { get; }
+    public bool IsTutorial { get; private set; }
 
-    public Game Game { get; }
+    public Game Game => game ?? throw new InvalidOperationException("The screen has no game before its intent is set.");
 
     public bool IsClosed { get; private set; }
 
@@ -137,10 +184,17 @@ public sealed class PlainGameScreen : IGameScreen,
         ? RoundStartSources.GameEndWin
         : RoundStartSources.GameEndLose;
 
-    public void Close()
+    /// <summary>Takes the screen off its stack; a screen on no stack is only marked closed.</summary>
+    public override void Close()
     {
-        IsClosed = true;
-        Changed();
+        if (Navigation is null)
+        {
+            IsClosed = true;
+            Changed();
+            return;
+        }
+
+        base.Close();
     }
 
     public void OnEventHandler(PassOrDrawStartPlayEvent gameEvent) =>

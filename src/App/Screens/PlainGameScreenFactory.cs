@@ -20,10 +20,11 @@ public sealed class PlainGameScreenFactory : IGameScreenFactory
     /// <summary>The screen of the running game, or none before the first game.</summary>
     public PlainGameScreen? Current { get; private set; }
 
-    public IGameScreen Create(Game game, INavigationRoot navigation)
+    public IGameScreen Create(Game game, INavigation navigation)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(navigation);
-        Current = new PlainGameScreen(game, services.OnNewGame, PlaySound);
+        Current = navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, services.OnNewGame, PlaySound));
         return Current;
     }
 

@@ -165,7 +165,10 @@ public sealed class FrameLoop
             surface?.BeginDraw();
             try
             {
-                callbacks[FramePhase.Draw].Run();
+                if (surface?.DrawsThisFrame ?? true)
+                {
+                    callbacks[FramePhase.Draw].Run();
+                }
             }
             finally
             {

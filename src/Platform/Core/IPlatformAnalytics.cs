@@ -1,3 +1,5 @@
+using Quorvanta.Analytics;
+
 namespace Quorvanta.Core;
 
 /// <summary>
@@ -20,4 +22,10 @@ public interface IPlatformAnalytics : IPlatformEventLogger
 
     /// <summary>Logs the start-up events (start-up time, first open, ad tracking, update, device data, user ids); never throws.</summary>
     void LogStartupEvents();
+
+    /// <summary>Logs that a screen was shown: the event goes out named "Screen_Shown" with its other fields.</summary>
+    void LogScreenShown(Event screenEvent) =>
+        LogEvent(ScreenShownEventName, screenEvent.ArgumentType, screenEvent.ArgumentValue, screenEvent.GameType, screenEvent.ScreenName, screenEvent.Payload);
+
+    const string ScreenShownEventName = "Screen_Shown";
 }

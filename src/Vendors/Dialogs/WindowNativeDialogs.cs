@@ -38,6 +38,10 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
 
     public bool IsShowing => pending.Count > 0;
 
+    /// <summary>Counts every change of what <see cref="Draw"/> draws (a dialog shown, one answered), so a window that
+    /// shows unchanged frames again knows to draw.</summary>
+    public long DrawnVersion { get; private set; }
+
     public Task ShowMessage(string title, string message, string buttonText) =>
         Enqueue(new Pending(title, message, buttonText, null));
 
@@ -114,6 +118,11 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
         }
 
         pending.Enqueue(dialog);
+        if (pending.Count == 1)
+        {
+            DrawnVersion++;
+        }
+
         return dialog.Completion.Task;
     }
 
@@ -140,6 +149,7 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     private void Answer(NativeDialogResult result)
     {
         var answered = pending.Dequeue();
+        DrawnVersion++;
         if (pending.Count == 0)
         {
             loop.Input.Enabled = gameInputWasEnabled;

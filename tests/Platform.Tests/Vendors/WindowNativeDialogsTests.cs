@@ -64,21 +64,26 @@ public sealed class WindowNativeDialogsTests
     [Fact]
     public async Task TheBackKeyClosesTheDialogAndGameInputComesBackAfterTheLast()
     {
+        // Every change of the dialog on screen is counted, so a window reusing unchanged frames draws it.
         Assert.True(driver.Loop.Input.Enabled);
+        Assert.Equal(0, dialogs.DrawnVersion);
         var first = dialogs.ShowYesNo("first", "m", "Yes", "No");
         var second = dialogs.ShowMessage("second", "m", "OK");
         Assert.False(driver.Loop.Input.Enabled);
+        Assert.Equal(1, dialogs.DrawnVersion);
 
         Pointer.PressBack();
         driver.Step();
         Assert.True(first.IsCompletedSuccessfully);
         Assert.False(second.IsCompleted);
         Assert.False(driver.Loop.Input.Enabled);
+        Assert.Equal(2, dialogs.DrawnVersion);
 
         Tap(dialogs.CurrentLayout()!.Value.YesButton.Centre);
         Assert.True(second.IsCompletedSuccessfully);
         Assert.True(driver.Loop.Input.Enabled);
         Assert.Null(dialogs.CurrentLayout());
+        Assert.Equal(3, dialogs.DrawnVersion);
         Assert.Equal(NativeDialogResult.Closed, await first);
     }
 

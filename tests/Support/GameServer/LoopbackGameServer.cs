@@ -30,9 +30,10 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     private int issuedTokens;
 
     /// <param name="port">The port to listen on; 0 (the default) takes any free one.</param>
-    public LoopbackGameServer(int port = 0)
+    /// <param name="historyLimit">How many of the latest requests <see cref="Requests"/> keeps.</param>
+    public LoopbackGameServer(int port = 0, int historyLimit = LoopbackHttpServer.DefaultHistoryLimit)
     {
-        Http = new LoopbackHttpServer(port);
+        Http = new LoopbackHttpServer(port, historyLimit);
         Http.Respond(Answer);
     }
 

@@ -6,7 +6,7 @@ namespace Tovalune.Session.Startup;
 
 /// <summary>The scene objects the application is placed among, and the makers of its game screens and game modes.</summary>
 public sealed record ApplicationScene(
-    INavigationRoot NavigationRoot,
+    ResourcesNavigationScreen NavigationRoot,
     SoundManager SoundManager,
     ScreenManager ScreenManager,
     IDebugPanel Debug,
