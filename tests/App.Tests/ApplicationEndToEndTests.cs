@@ -180,6 +180,53 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
     }
 
+    /// <summary>The tracking's counters and timers live in the preferences file: a resumed game goes on from them.</summary>
+    [Fact]
+    public void AGameResumedAfterARestartGoesOnCountingItsCardsAndItsRoundTimeFromTheSave()
+    {
+        int cardsBefore;
+        float roundTimeBefore;
+        using (var first = new HeadlessApp(PreferencesFile))
+        {
+            first.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = first.Start();
+            PlayUntilCardPlayed(screen, first.Host.Application.Save);
+            first.Driver.Step(120);
+            first.Driver.Loop.Lifecycle.SetFocus(false);
+            cardsBefore = first.Host.Application.Save.Get("CardsPlayed", 0);
+            roundTimeBefore = first.Host.Application.Save.Get("round_timer", 0f);
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        using var second = new HeadlessApp(PreferencesFile);
+        var resumed = second.Start();
+        Assert.True(cardsBefore > 0);
+        Assert.True(roundTimeBefore >= 1.9f, "the first run counted " + roundTimeBefore + " s");
+
+        var tracking = resumed.Game.Features.Get<Tovalune.Analytics.GameplayTrackingFeature>()!;
+        var resumedAt = tracking.RoundTimer;
+        Assert.True(resumedAt >= roundTimeBefore, "the resumed round starts its time at " + resumedAt + " s, below the saved " + roundTimeBefore + " s");
+
+        PlayUntilCardPlayed(resumed, second.Host.Application.Save);
+        second.Driver.Step(60);
+        second.Driver.Loop.Lifecycle.SetFocus(false);
+
+        Assert.Equal(cardsBefore + 1, second.Host.Application.Save.Get("CardsPlayed", 0));
+        Assert.Equal(resumedAt + 1f, second.Host.Application.Save.Get("round_timer", 0f), 0.001f);
+    }
+
+    /// <summary>Moves until the player has drawn or discarded once more.</summary>
+    private static void PlayUntilCardPlayed(PlainGameScreen screen, Tovalune.Rules.Save.ISave save)
+    {
+        var player = new ScreenPlayer();
+        var before = save.Get("CardsPlayed", 0);
+        while (save.Get("CardsPlayed", 0) == before)
+        {
+            Assert.True(player.Move(screen), "the screen asks for " + screen.Decision);
+        }
+    }
+
     private static List<JObject> Uploaded(LoopbackGameServer server, string name) =>
         server.EventBatches.SelectMany(batch => batch).Where(record => (string?)record["name"] == name).ToList();
 
