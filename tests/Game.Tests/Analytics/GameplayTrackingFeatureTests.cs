@@ -175,9 +175,9 @@ public sealed class GameplayTrackingFeatureTests
     {
         var tracked = new TrackedGame().Start();
         var card = tracked.Round.Hands[1].Cards[0];
+        tracked.Place(dealer: 1, bot: KnockingState.Knocking);
 
         tracked.Tracking.OnEventHandler(new DrawPlayEvent(0, new Draw(1, card, StackId.Discard), [], 0, [], NoChange));
-        tracked.Place(dealer: 1, bot: KnockingState.Knocking);
         tracked.Tracking.OnEventHandler(RoundFinish(false, [], [("knocking", 9)]));
 
         var payload = tracked.Last("Game_End").Payload!;
@@ -276,6 +276,33 @@ public sealed class GameplayTrackingFeatureTests
 
         Assert.DoesNotContain(next.Recorded.Names, name => name is "Hint_Playing_1" or "Undo_1" or "Change_Hand_1");
         Assert.Equal((1, 1, 1), (next.Table.Save.Get("hints_used_count", 0), next.Table.Save.Get("undo_used_count", 0), next.Table.Save.Get("change_hand_used_count", 0)));
+    }
+
+    /// <summary>The learned model's win rate is reported only once the configured model counts a game.</summary>
+    [Theory]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 4, true)]
+    public void TheLearnedModelsWinRateComesWithAGameStartOnceItsModelCountsAGame(bool enabled, int gamesAgainstModel, bool reported)
+    {
+        var tracked = new TrackedGame().Start();
+        var config = (Tovalune.Rules.Framework.Config)tracked.Game.Config;
+        config[GameConfig.MlBotEnabled] = enabled;
+        config[GameConfig.MlBotModelName] = "draw_v2";
+        for (var game = 0; game < gamesAgainstModel; game++)
+        {
+            tracked.Table.Statistics.Add(new Tovalune.Session.Progress.GameStats { IsFinished = true, IsWon = game == 0, IsMlBot = true, MlModelName = "draw_v2" });
+        }
+
+        tracked.Tracking.Handle(new RoundStartActionResult(2, tracked.Round));
+
+        var payload = tracked.Last("Game_Start").Payload!;
+        Assert.Equal((enabled, "draw_v2"), (payload["ml_bot_enabled"], payload["ml_bot_model"]));
+        Assert.Equal(reported, payload.ContainsKey("ml_bot_user_win_rate"));
+        if (reported)
+        {
+            Assert.Equal(25, payload["ml_bot_user_win_rate"]);
+        }
     }
 
     [Fact]

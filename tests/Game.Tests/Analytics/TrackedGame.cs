@@ -62,7 +62,8 @@ internal sealed class TrackedGame
 
     /// <summary>
     /// Replaces the current round by one with the given dealer and seed over the same cards, its opening phase done
-    /// with the given passes (or not started), and the given knocking states and lay-offs.
+    /// with the given passes (or not started), and the given knocking states and lay-offs; the round's
+    /// counters start at 0.
     /// </summary>
     public Round Place(int dealer, int seed = 123, bool openingDone = true, bool userPassed = false, bool botPassed = false,
         KnockingState user = KnockingState.None, KnockingState bot = KnockingState.None, bool laidOff = false)
@@ -85,6 +86,13 @@ internal sealed class TrackedGame
         }
 
         rounds[^1] = placed;
+
+        // A laid-out round starts afresh: the opponent's opening moves of the dealt one do not count in it.
+        foreach (var key in GameplayTrackingFeature.RoundCounterKeys())
+        {
+            Table.Save[key] = 0;
+        }
+
         return placed;
     }
 
