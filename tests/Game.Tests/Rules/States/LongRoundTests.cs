@@ -16,6 +16,7 @@ public sealed class LongRoundTests
 
     [Theory]
     [InlineData(20, 301, 813, "DACDEF4A6F527990")]
+    [InlineData(2000, 301, 31503, "42CE3A64AC08ACDD")]
     public void ARoundOfDiscardPileDrawsBetweenSeatsThatNeverWaitRunsToItsEndOnASmallStack(int discardDraws, int gameSeed, int entries, string digest)
     {
         var trace = OnSmallStack(() => PlayOneRound(gameSeed, discardDraws));
