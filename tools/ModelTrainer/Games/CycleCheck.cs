@@ -26,14 +26,25 @@ public static class CycleCheck
         var seeds = new SubtractiveRandom(seed);
         for (var index = 0; index < games; index++)
         {
-            var errors = Errors(index % 3 * 10);
-            var (southSeed, northSeed, gameSeed) = (seeds.Next(), seeds.Next(), seeds.Next());
-            Play(report, compare, gameSeed, breaker => (
-                SeededRuleBots.Create(errors, new SubtractiveRandom(southSeed), breaker()),
-                SeededRuleBots.Create(errors, new SubtractiveRandom(northSeed), breaker())));
+            var (gameSeed, seats) = RuleBotGame(seeds, index);
+            Play(report, compare, gameSeed, seats);
         }
 
         return report;
+    }
+
+    /// <summary>
+    /// The game of the given number (from 0) in a run of rule-bot games: its seed and its two seats, each with the
+    /// breaker it is given. Takes three values from <paramref name="seeds"/>, so games must be asked for in order.
+    /// </summary>
+    public static (int GameSeed, Func<Func<DiscardCycleBreaker>, (PlayerController South, PlayerController North)> Seats) RuleBotGame(SubtractiveRandom seeds, int index)
+    {
+        ArgumentNullException.ThrowIfNull(seeds);
+        var errors = Errors(index % 3 * 10);
+        var (southSeed, northSeed, gameSeed) = (seeds.Next(), seeds.Next(), seeds.Next());
+        return (gameSeed, breaker => (
+            SeededRuleBots.Create(errors, new SubtractiveRandom(southSeed), breaker()),
+            SeededRuleBots.Create(errors, new SubtractiveRandom(northSeed), breaker())));
     }
 
     /// <summary>The learned-model bot (a rule bot behind it) against the rule bot without errors, seats alternating.</summary>
@@ -76,9 +87,9 @@ public static class CycleCheck
         report.Games++;
         report.Rounds += outcome.Rounds;
         report.RoundsBroken += watch.RoundsBroken;
-        if (watch.RoundsBroken > 0 && report.BrokenGameSeeds.Count < 10)
+        if (watch.RoundsBroken > 0 && report.BrokenGames.Count < 10)
         {
-            report.BrokenGameSeeds.Add(gameSeed);
+            report.BrokenGames.Add((report.Games, gameSeed));
         }
 
         report.Breaks += breakers.Sum(breaker => breaker.Breaks);

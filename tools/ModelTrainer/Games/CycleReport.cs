@@ -16,8 +16,8 @@ public sealed class CycleReport(string title)
 
     public int Breaks { get; set; }
 
-    /// <summary>The game seeds of the first few games with a round that needed the breaker.</summary>
-    public List<int> BrokenGameSeeds { get; } = [];
+    /// <summary>The first few games with a round that needed the breaker: their number in the run (from 1) and game seed.</summary>
+    public List<(int Game, int Seed)> BrokenGames { get; } = [];
 
     /// <summary>Games given up in a round that still went past the limit of draws; with the breakers always 0.</summary>
     public int Abandoned { get; set; }
@@ -35,9 +35,9 @@ public sealed class CycleReport(string title)
         var culture = CultureInfo.InvariantCulture;
         yield return string.Format(culture, "{0}: {1} games, {2} rounds, all ended: {3}", Title, Games, Rounds, Abandoned == 0 ? "yes" : "no (" + Abandoned + " abandoned)");
         yield return string.Format(culture, "  rounds that needed the cycle breaker: {0} ({1} draws turned to the stock); longest round: {2} draws", RoundsBroken, Breaks, LongestRound);
-        if (BrokenGameSeeds.Count > 0)
+        if (BrokenGames.Count > 0)
         {
-            yield return "  game seeds of the first games that needed it: " + string.Join(", ", BrokenGameSeeds.Select(seed => seed.ToString(culture)));
+            yield return "  the first games that needed it: " + string.Join(", ", BrokenGames.Select(game => string.Format(culture, "game {0} (seed {1})", game.Game, game.Seed)));
         }
         if (compared)
         {
