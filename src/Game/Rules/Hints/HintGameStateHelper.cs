@@ -126,7 +126,15 @@ public sealed class HintGameStateHelper
 
     internal List<Meld> FindPotentialMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
     {
-        var all = MeldFinder.FindMelds(cards, meldRules, true, 1);
+        return PotentialMelds.TryFind(cards, meldRules, liveDeck, out var potential)
+            ? potential
+            : FindPotentialMeldsByLists(cards, meldRules, liveDeck);
+    }
+
+    /// <summary>The same as <see cref="FindPotentialMelds"/> over meld lists, for any cards and rules.</summary>
+    internal static List<Meld> FindPotentialMeldsByLists(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
+    {
+        var all = MeldFinder.FindMeldsByLists(cards, meldRules, true, 1);
         var masks = all.Select(meld => CardIdentities.TryMask(meld.Cards, out var mask) ? mask : (ulong?)null).ToList();
         var kept = new List<(Meld Meld, int Outs, int Rule)>();
         for (var i = 0; i < all.Count; i++)

@@ -40,6 +40,20 @@ public static class MeldFinder
             minMeldSize = rules[0].MinSize;
         }
 
+        return PartialMeldSearch.TryFindMelds(cards, rules, minMeldSize, out var melds)
+            ? melds
+            : FindMeldsByLists(cards, rules, includeIncomplete, minIncompleteSize);
+    }
+
+    /// <summary>The same search as <see cref="FindMelds"/> over card lists, for any rules and cards.</summary>
+    internal static List<Meld> FindMeldsByLists(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, bool includeIncomplete, int minIncompleteSize)
+    {
+        var minMeldSize = includeIncomplete ? minIncompleteSize : 0;
+        if (minMeldSize == 0 && rules.Count > 0)
+        {
+            minMeldSize = rules[0].MinSize;
+        }
+
         // Single cards are never results here, so they need no meld objects: each grows straight from its card.
         var keys = minMeldSize > 1 && OnlyOwnRules(rules) ? GrowthKeys.TryCreate([], cards) : null;
         if (keys is not null)

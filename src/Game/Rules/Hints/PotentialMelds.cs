@@ -1,0 +1,173 @@
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Melds;
+
+namespace Tovalune.Rules.Hints;
+
+/// <summary>
+/// The advisor's potential melds (see <see cref="HintGameStateHelper.FindPotentialMelds"/>) worked out over bit masks:
+/// the grown lists are filtered (inside a larger one, too few live cards) before any meld object is made, and the
+/// live cards that extend a list are counted by suit and rank instead of being listed. The same melds in the same
+/// order; used when every card involved has its own suit and rank and the live cards are none of the hand's.
+/// </summary>
+internal static class PotentialMelds
+{
+    public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck, out List<Meld> potential)
+    {
+        potential = null!;
+        var grown = new List<PartialMeldSearch.Grown>();
+        if (!CardIdentities.TryMask(liveDeck, out var live)
+            || ulong.PopCount(live) != (ulong)liveDeck.Count
+            || !CardIdentities.TryMask(cards, out var held)
+            || (live & held) != 0
+            || !PartialMeldSearch.TryGrow(cards, meldRules, 1, grown))
+        {
+            return false;
+        }
+
+        Span<ulong> identityMasks = stackalloc ulong[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            identityMasks[i] = 1UL << cards[i].Facts.Identity;
+        }
+
+        var kept = new List<(Meld Meld, int Outs, int Rule, int Found)>();
+        for (var g = 0; g < grown.Count; g++)
+        {
+            var list = grown[g];
+            if (InsideALargerList(grown, g))
+            {
+                continue;
+            }
+
+            var rule = meldRules[list.RuleIndex];
+            var outs = rule is Set ? SetOuts(cards, list, live) : RunOuts(cards, list, live);
+            if (outs >= rule.MinSize - list.Positions.Length)
+            {
+                kept.Add((PartialMeldSearch.ToMeld(list, cards, rule), outs, list.RuleIndex, kept.Count));
+            }
+        }
+
+        // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order found.
+        kept.Sort((a, b) =>
+        {
+            var order = a.Meld.Size.CompareTo(b.Meld.Size);
+            order = order != 0 ? order : a.Outs.CompareTo(b.Outs);
+            order = order != 0 ? order : a.Rule.CompareTo(b.Rule);
+            order = order != 0 ? order : b.Meld.DeadwoodScore.CompareTo(a.Meld.DeadwoodScore);
+            return order != 0 ? order : a.Found.CompareTo(b.Found);
+        });
+
+        potential = new List<Meld>(kept.Count);
+        foreach (var entry in kept)
+        {
+            potential.Add(entry.Meld);
+        }
+
+        return true;
+    }
+
+    /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
+    private static bool InsideALargerList(List<PartialMeldSearch.Grown> grown, int index)
+    {
+        var list = grown[index];
+        for (var j = 0; j < grown.Count; j++)
+        {
+            var other = grown[j];
+            if (j != index && other.Positions.Length > list.Positions.Length && (list.Mask & ~other.Mask) == 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
+    private static int SetOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    {
+        var rank = (int)cards[list.Positions[0]].Facts.Rank;
+        var count = 0;
+        for (var suit = 0; suit < 4; suit++)
+        {
+            if ((live & (1UL << ((suit * 13) + rank - 1))) != 0)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Live cards of the run's suit that extend it: each filler of a gap; without a gap, a card within reach of an end
+    /// whose ranks in between are all live too (a run of one card reaches two ranks, a longer one a single rank).
+    /// </summary>
+    private static int RunOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    {
+        var first = cards[list.Positions[0]].Facts;
+        var suitBase = ((int)first.Suit - 1) * 13;
+        var liveValues = 0;
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((live & (1UL << (suitBase + value - 1))) != 0)
+            {
+                liveValues |= 1 << value;
+            }
+        }
+
+        int low = int.MaxValue, high = int.MinValue, present = 0;
+        foreach (var position in list.Positions)
+        {
+            var value = (int)cards[position].Facts.Rank;
+            low = Math.Min(low, value);
+            high = Math.Max(high, value);
+            present |= 1 << value;
+        }
+
+        var gap = 0;
+        for (var value = low + 1; value < high; value++)
+        {
+            if ((present & (1 << value)) == 0)
+            {
+                gap |= 1 << value;
+            }
+        }
+
+        if (gap != 0)
+        {
+            return int.PopCount(liveValues & gap);
+        }
+
+        var reach = Math.Max(1, 3 - list.Positions.Length);
+        var outs = 0;
+        for (var distance = 1; distance <= reach; distance++)
+        {
+            if (AllLive(liveValues, high, 1, distance))
+            {
+                outs++;
+            }
+
+            if (AllLive(liveValues, low, -1, distance))
+            {
+                outs++;
+            }
+        }
+
+        return outs;
+    }
+
+    /// <summary>The rank <paramref name="distance"/> away from the end and every rank between are live (and on the board).</summary>
+    private static bool AllLive(int liveValues, int end, int direction, int distance)
+    {
+        for (var step = 1; step <= distance; step++)
+        {
+            var value = end + (direction * step);
+            if (value < 1 || value > 13 || (liveValues & (1 << value)) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
