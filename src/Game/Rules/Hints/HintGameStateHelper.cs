@@ -99,13 +99,24 @@ public sealed class HintGameStateHelper
     /// </summary>
     public List<Card> OrderCardDecrMeldProb1Deadwood2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
     {
-        var outside = cards.Where(card => FirstMeldIndex(potentialMelds, card) < 0).OrderByDescending(GinCard.GetDeadwood, deadwoodComparer);
-        var inside = cards
-            .Where(card => FirstMeldIndex(potentialMelds, card) >= 0)
+        // The two groups are split once, in the cards' order, and each sorted exactly as before: the deadwood
+        // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
+        var outsideCards = new List<Card>(cards.Count);
+        var insideCards = new List<Card>(cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            (FirstMeldIndex(potentialMelds, cards[i]) < 0 ? outsideCards : insideCards).Add(cards[i]);
+        }
+
+        var outside = outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer);
+        var inside = insideCards
             .OrderBy(card => LastMeldIndex(potentialMelds, card))
-            .ThenBy(card => potentialMelds.Count(meld => CardIdentities.ContainsSameCard(meld.Cards, card)))
+            .ThenBy(card => MeldsHolding(potentialMelds, card))
             .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer);
-        return outside.Concat(inside).ToList();
+        var ordered = new List<Card>(cards.Count);
+        ordered.AddRange(outside);
+        ordered.AddRange(inside);
+        return ordered;
     }
 
     /// <summary>The number of rounds so far, the current one included.</summary>
@@ -208,6 +219,20 @@ public sealed class HintGameStateHelper
         }
 
         return -1;
+    }
+
+    private static int MeldsHolding(IReadOnlyList<Meld> melds, Card card)
+    {
+        var count = 0;
+        for (var i = 0; i < melds.Count; i++)
+        {
+            if (CardIdentities.ContainsSameCard(melds[i].Cards, card))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private static int LastMeldIndex(IReadOnlyList<Meld> melds, Card card)

@@ -137,7 +137,13 @@ public sealed class HintHelper
         Error(errorConfig.DiscardLogicConfig.PassedTurnsErrorProb, ref late);
 
         var round = Round;
-        var exclusion = round.DiscardPile.Cards.Concat(available).ToList();
+        var exclusion = new List<Card>(round.DiscardPile.Cards.Count + available.Count);
+        exclusion.AddRange(round.DiscardPile.Cards);
+        for (var i = 0; i < available.Count; i++)
+        {
+            exclusion.Add(available[i]);
+        }
+
         var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), CardIdentities.Without(round.Deck.Cards, exclusion));
         var order = late
             ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)

@@ -14,7 +14,7 @@ internal static class PotentialMelds
     public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck, out List<Meld> potential)
     {
         potential = null!;
-        var grown = new List<PartialMeldSearch.Grown>();
+        var grown = PartialMeldSearch.ResultBuffer();
         if (!CardIdentities.TryMask(liveDeck, out var live)
             || ulong.PopCount(live) != (ulong)liveDeck.Count
             || !CardIdentities.TryMask(cards, out var held)
@@ -22,12 +22,6 @@ internal static class PotentialMelds
             || !PartialMeldSearch.TryGrow(cards, meldRules, 1, grown))
         {
             return false;
-        }
-
-        Span<ulong> identityMasks = stackalloc ulong[cards.Count];
-        for (var i = 0; i < cards.Count; i++)
-        {
-            identityMasks[i] = 1UL << cards[i].Facts.Identity;
         }
 
         var kept = new List<(Meld Meld, int Outs, int Rule, int Found)>();
@@ -41,7 +35,7 @@ internal static class PotentialMelds
 
             var rule = meldRules[list.RuleIndex];
             var outs = rule is Set ? SetOuts(cards, list, live) : RunOuts(cards, list, live);
-            if (outs >= rule.MinSize - list.Positions.Length)
+            if (outs >= rule.MinSize - list.Length)
             {
                 kept.Add((PartialMeldSearch.ToMeld(list, cards, rule), outs, list.RuleIndex, kept.Count));
             }
@@ -73,7 +67,7 @@ internal static class PotentialMelds
         for (var j = 0; j < grown.Count; j++)
         {
             var other = grown[j];
-            if (j != index && other.Positions.Length > list.Positions.Length && (list.Mask & ~other.Mask) == 0)
+            if (j != index && other.Length > list.Length && (list.Mask & ~other.Mask) == 0)
             {
                 return true;
             }
@@ -85,7 +79,7 @@ internal static class PotentialMelds
     /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
     private static int SetOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
     {
-        var rank = (int)cards[list.Positions[0]].Facts.Rank;
+        var rank = (int)cards[list[0]].Facts.Rank;
         var count = 0;
         for (var suit = 0; suit < 4; suit++)
         {
@@ -104,7 +98,7 @@ internal static class PotentialMelds
     /// </summary>
     private static int RunOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
     {
-        var first = cards[list.Positions[0]].Facts;
+        var first = cards[list[0]].Facts;
         var suitBase = ((int)first.Suit - 1) * 13;
         var liveValues = 0;
         for (var value = 1; value <= 13; value++)
@@ -116,9 +110,9 @@ internal static class PotentialMelds
         }
 
         int low = int.MaxValue, high = int.MinValue, present = 0;
-        foreach (var position in list.Positions)
+        for (var p = 0; p < list.Length; p++)
         {
-            var value = (int)cards[position].Facts.Rank;
+            var value = (int)cards[list[p]].Facts.Rank;
             low = Math.Min(low, value);
             high = Math.Max(high, value);
             present |= 1 << value;
@@ -138,7 +132,7 @@ internal static class PotentialMelds
             return int.PopCount(liveValues & gap);
         }
 
-        var reach = Math.Max(1, 3 - list.Positions.Length);
+        var reach = Math.Max(1, 3 - list.Length);
         var outs = 0;
         for (var distance = 1; distance <= reach; distance++)
         {

@@ -20,6 +20,15 @@ internal static class PartialMeldSearch
     [ThreadStatic]
     private static int stamp;
 
+    [ThreadStatic]
+    private static List<Grown>? levelBuffer;
+
+    [ThreadStatic]
+    private static List<Grown>? nextBuffer;
+
+    [ThreadStatic]
+    private static List<Grown>? resultBuffer;
+
     /// <summary>
     /// Every distinct meld the rules grow from the cards with at least <paramref name="minMeldSize"/> cards (a
     /// minimum of 1 or less keeps the single cards too); false when the cards or rules are not ones it can handle.
@@ -27,7 +36,7 @@ internal static class PartialMeldSearch
     public static bool TryFindMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, int minMeldSize, out List<Meld> melds)
     {
         melds = null!;
-        var grown = new List<Grown>();
+        var grown = ResultBuffer();
         if (!TryGrow(cards, rules, minMeldSize, grown))
         {
             return false;
@@ -71,15 +80,15 @@ internal static class PartialMeldSearch
         }
 
         var stamps = Stamps();
-        var level = new List<Grown>();
-        var next = new List<Grown>();
+        var level = levelBuffer ??= new List<Grown>(32);
+        var next = nextBuffer ??= new List<Grown>(32);
         for (var r = 0; r < rules.Count; r++)
         {
             var isSet = rules[r] is Set;
             var mark = NextStamp(stamps);
             for (var i = 0; i < count; i++)
             {
-                var seed = new Grown(r, [(byte)i], 1 << i);
+                var seed = new Grown(r, (ulong)i, 1, 1 << i);
                 if (stamps[seed.Mask] == mark)
                 {
                     continue;
@@ -111,7 +120,7 @@ internal static class PartialMeldSearch
 
                     for (var n = 0; n < next.Count; n++)
                     {
-                        if (next[n].Positions.Length >= minMeldSize)
+                        if (next[n].Length >= minMeldSize)
                         {
                             into.Add(next[n]);
                         }
@@ -122,16 +131,26 @@ internal static class PartialMeldSearch
             }
         }
 
+        levelBuffer = level;
+        nextBuffer = next;
         return true;
+    }
+
+    /// <summary>An emptied list of this thread for grown lists that the caller reads before its next search.</summary>
+    public static List<Grown> ResultBuffer()
+    {
+        var buffer = resultBuffer ??= new List<Grown>(64);
+        buffer.Clear();
+        return buffer;
     }
 
     /// <summary>The meld object of a grown list.</summary>
     public static Meld ToMeld(Grown grown, IReadOnlyList<Card> cards, IMeldRule rule)
     {
-        var owned = new Card[grown.Positions.Length];
+        var owned = new Card[grown.Length];
         for (var i = 0; i < owned.Length; i++)
         {
-            owned[i] = cards[grown.Positions[i]];
+            owned[i] = cards[grown[i]];
         }
 
         return new Meld(owned, rule, owned: true);
@@ -140,7 +159,7 @@ internal static class PartialMeldSearch
     /// <summary>A card of the first card's rank that the list lacks, in the order of the cards.</summary>
     private static void GrowSet(Grown partial, ReadOnlySpan<int> values, int count, int[] stamps, int mark, List<Grown> next)
     {
-        var rank = values[partial.Positions[0]];
+        var rank = values[partial[0]];
         for (var i = 0; i < count; i++)
         {
             if (values[i] == rank && (partial.Mask & (1 << i)) == 0)
@@ -156,11 +175,11 @@ internal static class PartialMeldSearch
     /// </summary>
     private static void GrowRun(Grown partial, ReadOnlySpan<int> suits, ReadOnlySpan<int> values, int count, int[] stamps, int mark, List<Grown> next)
     {
-        var suit = suits[partial.Positions[0]];
+        var suit = suits[partial[0]];
         int low = int.MaxValue, high = int.MinValue, present = 0;
-        foreach (var position in partial.Positions)
+        for (var p = 0; p < partial.Length; p++)
         {
-            var value = values[position];
+            var value = values[partial[p]];
             low = Math.Min(low, value);
             high = Math.Max(high, value);
             present |= 1 << value;
@@ -176,7 +195,7 @@ internal static class PartialMeldSearch
             }
         }
 
-        var reach = Math.Max(1, 3 - partial.Positions.Length);
+        var reach = Math.Max(1, 3 - partial.Length);
         for (var i = 0; i < count; i++)
         {
             if (suits[i] != suit || (partial.Mask & (1 << i)) != 0)
@@ -205,10 +224,7 @@ internal static class PartialMeldSearch
         }
 
         stamps[mask] = mark;
-        var positions = new byte[partial.Positions.Length + 1];
-        partial.Positions.CopyTo(positions, 0);
-        positions[^1] = (byte)position;
-        next.Add(new Grown(partial.RuleIndex, positions, mask));
+        next.Add(partial.With(position));
     }
 
     /// <summary>Only the game's own rules, and no kind twice (the growth keys tell lists apart by kind).</summary>
@@ -257,6 +273,14 @@ internal static class PartialMeldSearch
         return ++stamp;
     }
 
-    /// <summary>A grown list: its rule's index, its cards as positions in the cards searched, and the mask of those positions.</summary>
-    internal readonly record struct Grown(int RuleIndex, byte[] Positions, int Mask);
+    /// <summary>
+    /// A grown list: its rule's index, its cards as positions in the cards searched (four bits each, first card
+    /// lowest, so a list allocates nothing), its length and the mask of its positions.
+    /// </summary>
+    internal readonly record struct Grown(int RuleIndex, ulong Packed, int Length, int Mask)
+    {
+        public int this[int index] => (int)((Packed >> (index * 4)) & 0xF);
+
+        public Grown With(int position) => new(RuleIndex, Packed | ((ulong)position << (Length * 4)), Length + 1, Mask | (1 << position));
+    }
 }
