@@ -207,7 +207,7 @@ public sealed class HintHelper
 
         var comparer = new MeldComparer();
         var pairs = new List<Meld>();
-        if (top is not null)
+        if (top is not null && !PotentialMelds.TryFindPairsWithCard(cards, rules, best, top, comparer, pairs))
         {
             foreach (var meld in MeldFinder.FindMelds(cards, rules, true, 2))
             {

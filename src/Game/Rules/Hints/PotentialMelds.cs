@@ -60,6 +60,66 @@ internal static class PotentialMelds
         return true;
     }
 
+    /// <summary>
+    /// The draw decision's promising pairs: the grown lists short of a complete meld (more than 60 % of the rule's
+    /// size) that hold <paramref name="card"/> and none of the cards of <paramref name="best"/>, in the order the
+    /// growth finds them, equal ones once; false (and nothing added) when the cards are not ones the masks can handle.
+    /// </summary>
+    public static bool TryFindPairsWithCard(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, IReadOnlyList<Meld> best, Card card, MeldComparer comparer, List<Meld> pairs)
+    {
+        var grown = PartialMeldSearch.ResultBuffer();
+        if (!PartialMeldSearch.TryGrow(cards, meldRules, 2, grown))
+        {
+            return false;
+        }
+
+        Span<int> positions = stackalloc int[52];
+        positions.Fill(-1);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            positions[cards[i].Facts.Identity] = i;
+        }
+
+        var cardFacts = card.Facts;
+        var cardPosition = cardFacts.HasValidIdentity ? positions[cardFacts.Identity] : -1;
+        var melded = 0;
+        foreach (var meld in best)
+        {
+            foreach (var held in meld.Cards)
+            {
+                var facts = held.Facts;
+                var position = facts.HasValidIdentity ? positions[facts.Identity] : -1;
+                if (position < 0 || !held.Equals(cards[position]))
+                {
+                    return false;
+                }
+
+                melded |= 1 << position;
+            }
+        }
+
+        if (cardPosition < 0)
+        {
+            return true;
+        }
+
+        foreach (var list in grown)
+        {
+            var rule = meldRules[list.RuleIndex];
+            var ratio = (float)list.Length / rule.MinSize;
+            if (ratio > 0.6f && ratio < 1.0f && (list.Mask & (1 << cardPosition)) != 0 && (list.Mask & melded) == 0)
+            {
+                var meld = PartialMeldSearch.ToMeld(list, cards, rule);
+                if (!pairs.Any(kept => comparer.Equals(kept, meld)))
+                {
+                    pairs.Add(meld);
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
     private static bool InsideALargerList(List<PartialMeldSearch.Grown> grown, int index)
     {

@@ -96,6 +96,26 @@ public class MeldFinderDifferentialTests
                 Tovalune.Rules.Hints.HintGameStateHelper.FindPotentialMeldsByLists(hand, rules, live),
                 helper.FindPotentialMelds(hand, rules, live),
                 hand);
+
+            // The draw decision's pairs with the hand's last card, outside the hand's best melds.
+            var best = MeldFinder.FindCombination(hand, rules);
+            var top = hand[^1];
+            var comparer = new MeldComparer();
+            var expected = new List<Meld>();
+            foreach (var meld in MeldFinder.FindMeldsByLists(hand, rules, true, 2))
+            {
+                var ratio = (float)meld.Size / meld.Rule.MinSize;
+                if (ratio > 0.6f && ratio < 1.0f && meld.Cards.Contains(top)
+                    && !best.Any(complete => complete.Cards.Any(card => meld.Cards.Contains(card)))
+                    && !expected.Any(kept => comparer.Equals(kept, meld)))
+                {
+                    expected.Add(meld);
+                }
+            }
+
+            var pairs = new List<Meld>();
+            Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryFindPairsWithCard(hand, rules, best, top, comparer, pairs));
+            AssertSameMelds(expected, pairs, hand);
         }
     }
 
