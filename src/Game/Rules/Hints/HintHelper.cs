@@ -170,10 +170,45 @@ public sealed class HintHelper
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
     internal bool ShouldDiscardCardOfAMeld(Meld meld, IReadOnlyList<Card> liveDeck)
     {
-        var extending = meld.Rule.Extending(meld.Cards, liveDeck);
         var opponent = Players.OpponentSeat(seat);
+        if (PotentialMelds.TryExtendingMask(meld, liveDeck, out var mask))
+        {
+            var drawn = 0;
+            foreach (var turn in Round.Turns)
+            {
+                if (turn.GetDraw(opponent) is { } draw && IsListedIn(draw.Card, mask, liveDeck))
+                {
+                    drawn++;
+                }
+            }
+
+            return drawn < 2;
+        }
+
+        var extending = meld.Rule.Extending(meld.Cards, liveDeck);
         var taken = Round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && extending.Contains(draw.Card));
         return taken < 2;
+    }
+
+    /// <summary>The card is equal to a card of the list whose suit and rank the mask holds.</summary>
+    private static bool IsListedIn(Card card, ulong mask, IReadOnlyList<Card> cards)
+    {
+        var facts = card.Facts;
+        if (!facts.HasValidIdentity || (mask & (1UL << facts.Identity)) == 0)
+        {
+            // Equal cards share their suit and rank, so a card outside the mask equals none of those it holds.
+            return false;
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].Facts.Identity == facts.Identity)
+            {
+                return cards[i].Equals(card);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether to take the discard pile's top card: always when it completes a meld, else by its gain and promise.</summary>

@@ -120,6 +120,120 @@ internal static class PotentialMelds
         return true;
     }
 
+    /// <summary>
+    /// The suit-and-rank mask of the cards of <paramref name="cards"/> that extend the meld (as the meld's rule lists
+    /// them over those cards); false when the cards repeat a suit and rank or a card has none.
+    /// </summary>
+    public static bool TryExtendingMask(Meld meld, IReadOnlyList<Card> cards, out ulong extending)
+    {
+        extending = 0;
+        if (meld.Size == 0
+            || meld.Rule is not (Set or Run)
+            || !CardIdentities.TryMask(cards, out var live)
+            || ulong.PopCount(live) != (ulong)cards.Count
+            || !CardIdentities.TryMask(meld.Cards, out var held))
+        {
+            return false;
+        }
+
+        // The rules leave out the meld's own cards by equality; with one card per suit and rank that is by mask.
+        foreach (var card in meld.Cards)
+        {
+            if ((live & (1UL << card.Facts.Identity)) != 0 && !SameAsListed(card, cards))
+            {
+                return false;
+            }
+        }
+
+        var first = meld.Cards[0].Facts;
+        if (meld.Rule is Set)
+        {
+            for (var suit = 0; suit < 4; suit++)
+            {
+                extending |= 1UL << ((suit * 13) + (int)first.Rank - 1);
+            }
+
+            extending &= live & ~held;
+            return true;
+        }
+
+        var suitBase = ((int)first.Suit - 1) * 13;
+        var liveValues = 0;
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((live & (1UL << (suitBase + value - 1))) != 0)
+            {
+                liveValues |= 1 << value;
+            }
+        }
+
+        int low = int.MaxValue, high = int.MinValue, present = 0;
+        foreach (var card in meld.Cards)
+        {
+            var value = (int)card.Facts.Rank;
+            low = Math.Min(low, value);
+            high = Math.Max(high, value);
+            present |= 1 << value;
+        }
+
+        var values = 0;
+        for (var value = low + 1; value < high; value++)
+        {
+            if ((present & (1 << value)) == 0)
+            {
+                values |= 1 << value;
+            }
+        }
+
+        if (values != 0)
+        {
+            values &= liveValues;
+        }
+        else
+        {
+            var reach = Math.Max(1, 3 - meld.Size);
+            for (var distance = 1; distance <= reach; distance++)
+            {
+                if (AllLive(liveValues, high, 1, distance))
+                {
+                    values |= 1 << (high + distance);
+                }
+
+                if (AllLive(liveValues, low, -1, distance))
+                {
+                    values |= 1 << (low - distance);
+                }
+            }
+        }
+
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((values & (1 << value)) != 0)
+            {
+                extending |= 1UL << (suitBase + value - 1);
+            }
+        }
+
+        // Cards of another suit never extend a run; the meld's own cards are never among the values found.
+        extending &= live & ~held;
+        return true;
+    }
+
+    /// <summary>The card of the list with the card's suit and rank is equal to it.</summary>
+    private static bool SameAsListed(Card card, IReadOnlyList<Card> cards)
+    {
+        var identity = card.Facts.Identity;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].Facts.Identity == identity)
+            {
+                return cards[i].Equals(card);
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
     private static bool InsideALargerList(List<PartialMeldSearch.Grown> grown, int index)
     {

@@ -116,6 +116,15 @@ public class MeldFinderDifferentialTests
             var pairs = new List<Meld>();
             Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryFindPairsWithCard(hand, rules, best, top, comparer, pairs));
             AssertSameMelds(expected, pairs, hand);
+
+            // The cards that extend a meld among all cards not discarded (the hand's own included).
+            var undiscarded = deck.Where(card => !discarded.Contains(card)).ToList();
+            foreach (var meld in MeldFinder.FindMeldsByLists(hand, rules, true, 1).Where((_, index) => index % 3 == 0))
+            {
+                Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryExtendingMask(meld, undiscarded, out var mask));
+                Assert.True(Tovalune.Rules.Hints.CardIdentities.TryMask(meld.Rule.Extending(meld.Cards, undiscarded), out var listed));
+                Assert.True(listed == mask, $"{Describe([meld])} among {TestCards.Codes(undiscarded)}");
+            }
         }
     }
 
