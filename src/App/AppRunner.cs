@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Audio;
+using Host.Diagnostics;
 using Host.Drawing.Text;
 using Host.Frames;
 using Host.Launch;
@@ -12,6 +13,7 @@ using Host.Resources;
 using Host.Scene;
 using Host.Tweens;
 using Host.Window;
+using Quorvanta.UI;
 using Raylib_cs;
 using Tovalune.App.Screens;
 using Tovalune.App.Table;
@@ -76,10 +78,7 @@ internal sealed class AppRunner
         {
             // Loaded bundles belong to the process, as in the engine, which releases them at quit; a run that ends
             // releases them too, so a later run in the same process (the tests make several) loads its own afresh.
-            foreach (var bundle in Host.Bundles.AssetBundle.GetAllLoadedAssetBundles())
-            {
-                bundle.Unload(false);
-            }
+            Quorvanta.Core.SDK.AssetBundles.UnloadAllAssetBundles();
 
             HostLog.Install(new ConsoleHostLog());
         }
@@ -99,16 +98,20 @@ internal sealed class AppRunner
         {
             var headlessLoop = new FrameLoop();
             HostServices.FrameLoop = headlessLoop;
+            using var headlessQuitSignals = new QuitSignals(headlessLoop);
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, preferences, resources);
+            using var headlessFonts = new FontLibrary();
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts, resources));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
         }
 
-        var window = RaylibWindow.TryOpen(new WindowOptions(), getEnvironmentVariable, out var error);
+        // A software driver fills every sample on the processor: there multisampling costs more than it shows.
+        var softwareExpected = GraphicsDriver.IsSoftwareExpected(getEnvironmentVariable);
+        var window = RaylibWindow.TryOpen(new WindowOptions { Multisampling = !softwareExpected }, getEnvironmentVariable, out var error);
         if (window is null)
         {
             HostLog.Error("Cannot open the game window: " + error);
@@ -118,32 +121,75 @@ internal sealed class AppRunner
 
         using (window)
         {
+            var renderer = GraphicsDriver.CurrentRenderer();
+            var software = renderer is null ? softwareExpected : GraphicsDriver.IsSoftwareRenderer(renderer);
+            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames reused)" : string.Empty));
+            var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
+            using var table = new FeltTableScene(look, resourceFolder);
+
+            // The splash (the felt and the title) goes on screen at once, before the heavier start-up work.
+            window.BeginDraw();
+            table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.EndDraw();
+            HostLog.Info("First frame drawn " + LaunchClock.ElapsedText + " after launch");
+
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
+            using var quitSignals = new QuitSignals(loop);
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            using var application = ApplicationStart.Create(loop, preferences, resources);
-            var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
-            using var table = new FeltTableScene(look, resourceFolder);
             using var fonts = new FontLibrary();
+            var templateAssets = TemplateAssets(fonts, resources);
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
+            templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
             using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen);
+            var roundShown = false;
             using var viewUpdate = loop.AddLateUpdate(() =>
             {
                 view.Update();
                 view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
                 table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
+                if (!roundShown && application.CurrentScreen is not null && view.Alpha > 0f)
+                {
+                    roundShown = true;
+                    HostLog.Info("Dealt round on screen " + LaunchClock.ElapsedText + " after launch");
+                }
             });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (software)
+            {
+                var lastTable = (Width: 0, Height: 0, Title: false, Dialog: -1L);
+                window.ReuseUnchangedFrames(() =>
+                {
+                    // Everything this frame draws: the felt and its title, the scene, and a native dialog over them.
+                    // Whatever else comes to draw in the draw phase must be added here, or it would not show.
+                    var tableNow = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Title: table.ShowTitle, Dialog: deviceBridges.Dialogs.DrawnVersion);
+                    var changed = scene.FrameChanged() | tableNow != lastTable;
+                    lastTable = tableNow;
+                    return changed;
+                });
+            }
+
             var frames = new WindowRunner(loop, window).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + frames.ToString(CultureInfo.InvariantCulture) + " frames");
         }
 
         return ExitOk;
+    }
+
+    /// <summary>The fonts of the built-in popups: the plain table's faces.</summary>
+    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts, IResourceProvider resources)
+    {
+        var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
+        return new ScreenTemplateAssets(
+            fonts,
+            new FontFace("PopupRegular", Path.Combine(resourceFolder, tableLook.Font)),
+            new FontFace("PopupBold", Path.Combine(resourceFolder, tableLook.BoldFont)));
     }
 
     private static bool TryReadFrameLimit(LaunchArguments arguments, out long maxFrames)

@@ -1,11 +1,14 @@
 using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
+using Quorvanta.Core.Device;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.DevTools;
 using Tovalune.Presenter;
 using Tovalune.Session.Startup;
+using Vendors.Localization;
 
 namespace Tovalune.App;
 
@@ -19,22 +22,42 @@ internal sealed class ApplicationHost : IDisposable
     private readonly IDisposable firstFrame;
     private bool started;
 
-    public ApplicationHost(FrameLoop loop, IApplicationPlatform platform, Func<GameModeServices, IGameModes> createGameModes, IStartupTrace? trace = null)
+    /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
+    /// <param name="templateAssets">The fonts and panel the built-in popups are drawn with.</param>
+    public ApplicationHost(
+        FrameLoop loop,
+        SceneHost sceneHost,
+        IApplicationPlatform platform,
+        Func<GameModeServices, IGameModes> createGameModes,
+        string resourceFolder,
+        ScreenTemplateAssets templateAssets,
+        IStartupTrace? trace = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        ArgumentNullException.ThrowIfNull(sceneHost);
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(createGameModes);
+        ArgumentNullException.ThrowIfNull(resourceFolder);
+        ArgumentNullException.ThrowIfNull(templateAssets);
+        LocalizationManager.DeviceLanguage = LanguageCode.Get;
+        LocalizationManager.LoadTables(platform.Resources, LocalizationManager.DefaultLanguage);
         Splash = new SplashPanel();
-        var scene = new ApplicationScene(
-            new ResourcesNavigationScreen(Splash),
-            new SoundManager(),
-            new ScreenManager(),
+        Sounds = sceneHost.Scene.CreateNode(nameof(SoundManager))
+            .AddComponent(new SoundManager(sceneHost.Audio, platform.Preferences, sceneHost.Audio.Mixer));
+        SoundEffects = SoundEffectLibrary.Load(platform.Resources, PlainGameSounds.ListName, Path.Combine(resourceFolder, PlainGameSounds.ClipFolder), sceneHost.Audio);
+        Navigation = new ResourcesNavigationScreen(Splash);
+        var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets);
+        Root = root;
+        var applicationScene = new ApplicationScene(
+            Navigation,
+            Sounds,
+            screens,
             Debug,
             new HapticFeedbackProvider(),
             Popups = new PopupManager(platform.Preferences),
-            services => Screens = new PlainGameScreenFactory(services),
+            services => Screens = new PlainGameScreenFactory(services, SoundEffects),
             createGameModes);
-        Application = new Application(scene, platform, trace);
+        Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
         loop.Lifecycle.Quitting += OnQuitting;
     }
@@ -42,6 +65,17 @@ internal sealed class ApplicationHost : IDisposable
     public Application Application { get; }
 
     public SplashPanel Splash { get; }
+
+    /// <summary>The game's root navigation stack.</summary>
+    public ResourcesNavigationScreen Navigation { get; }
+
+    /// <summary>The full-window canvas holding every screen.</summary>
+    public Node Root { get; }
+
+    /// <summary>The scene's sound manager, on its own node of the running scene.</summary>
+    public SoundManager Sounds { get; }
+
+    public SoundEffectLibrary SoundEffects { get; }
 
     public Debug Debug { get; } = new();
 
@@ -55,6 +89,10 @@ internal sealed class ApplicationHost : IDisposable
     {
         firstFrame.Dispose();
         loop.Lifecycle.Quitting -= OnQuitting;
+        if (!Root.IsDestroyed)
+        {
+            Root.Scene.DestroyImmediate(Root);
+        }
     }
 
     private void OnUpdate()

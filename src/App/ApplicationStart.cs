@@ -2,6 +2,8 @@ using System.Runtime.ExceptionServices;
 using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
+using Host.Scene;
+using Quorvanta.UI;
 using Tovalune.Session.GameModes;
 using Tovalune.Session.Startup;
 
@@ -13,13 +15,13 @@ namespace Tovalune.App;
 /// </summary>
 internal static class ApplicationStart
 {
-    public static ApplicationHost Create(FrameLoop loop, IPreferencesStore preferences, IResourceProvider resources, IStartupTrace? trace = null)
+    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null)
     {
         ApplicationHost? host = null;
         var started = loop.Start(() =>
         {
             var platform = new SdkApplicationPlatform(loop, preferences, resources);
-            host = new ApplicationHost(loop, platform, services => new GameModeFactory(services, resources), trace);
+            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace);
             return Task.CompletedTask;
         });
         if (started.Exception is { } failure)

@@ -1,6 +1,5 @@
 using Host.Device;
 using Host.Frames;
-using Host.Window;
 using Quorvanta.Core.Device;
 using Raylib_cs;
 using Vendors.Dialogs;
@@ -21,11 +20,14 @@ internal sealed class DesktopDeviceBridges : IDisposable
 
     public DesktopDeviceBridges(FrameLoop loop)
     {
-        dialogs = new WindowNativeDialogs(loop, new RaylibInputSource());
+        dialogs = new WindowNativeDialogs(loop);
         DeviceLibraries.Dialogs = dialogs;
         DeviceInfo.Current.ScreenDpi = MonitorDpi();
         screenTracking = loop.AddUpdate(TrackScreen, int.MinValue);
     }
+
+    /// <summary>The dialogs drawn over the game in the window.</summary>
+    public WindowNativeDialogs Dialogs => dialogs;
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using Host;
 using Host.Frames;
 using Host.Inference;
+using Host.Logging;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Analytics;
@@ -15,6 +16,7 @@ using Quorvanta.Core.Modules;
 using Quorvanta.Core.Server;
 using Tovalune.Session.MlBot;
 using Tovalune.Session.Startup;
+using Vendors.Android;
 
 namespace Tovalune.App;
 
@@ -30,13 +32,35 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
         Resources = resources ?? throw new ArgumentNullException(nameof(resources));
     }
 
+    /// <summary>The launch switch that makes the desktop pretend to have a vibrator and log every pattern it plays.</summary>
+    public const string HapticsLogArgument = "haptics-log";
+
     public IPreferencesStore Preferences { get; }
+
+    // The pretended vibrator is a listed maker's with amplitude control, so the log shows the per-step strengths.
+    public IHapticHelperLibrary HapticHelper { get; } = HostServices.Arguments.Has(HapticsLogArgument)
+        ? new DesktopHapticHelper(new DesktopVibrator("Google", AmplitudeControl: true), HostLog.Info)
+        : DeviceLibraries.HapticHelper;
+
+    public TimeProvider Clock => loop.TimeProvider;
 
     public IResourceProvider Resources { get; }
 
     public IRemoteConfig RemoteConfig => SDK.RemoteConfig;
 
     public IPlatformEventLogger Analytics => SDK.Analytics;
+
+    public event Action? SessionResumed
+    {
+        add => SDK.Analytics.SessionResumed += value;
+        remove => SDK.Analytics.SessionResumed -= value;
+    }
+
+    public event Action? SessionEnded
+    {
+        add => SDK.Analytics.SessionEnded += value;
+        remove => SDK.Analytics.SessionEnded -= value;
+    }
 
     public IAppLifecycleHelper LifecycleHelper => SDK.LifecycleHelper;
 

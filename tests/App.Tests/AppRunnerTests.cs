@@ -84,6 +84,22 @@ public sealed class AppRunnerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_haptics_log_switch_pretends_a_vibrator_and_logs_every_shape_it_is_given(bool hapticsLog)
+    {
+        string[] arguments = ["--headless", "--frames", "30", "--data-dir", DataFolder];
+
+        var exitCode = new AppRunner(_ => null, errors).Run(hapticsLog ? [.. arguments, "--haptics-log"] : arguments);
+
+        Assert.Equal(AppRunner.ExitOk, exitCode);
+        var lines = ReadShared(Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log"))).Split('\n');
+        Assert.Equal(hapticsLog ? 10 : 0, lines.Count(line => line.Contains("Haptic shape", StringComparison.Ordinal) && line.Contains("registered", StringComparison.Ordinal)));
+        Assert.Equal(hapticsLog, lines.Any(line => line.Contains("Haptic shape 1 registered: 100ms@51", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.Contains("[ERR]", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("0")]
     [InlineData("-4")]
     [InlineData("many")]

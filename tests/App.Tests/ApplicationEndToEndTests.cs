@@ -1,12 +1,10 @@
 using App.Tests.Screens;
 using Host;
+using Host.Launch;
 using Host.Preferences;
-using Host.Resources;
-using Host.Tweens;
 using Quorvanta.Core;
+using Support.GameServer;
 using Support.Files;
-using Support.Frames;
-using Tovalune.App;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Rules.Cards;
@@ -35,7 +33,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     [Fact]
     public void AFirstStartPlaysTheTutorialAndCountsTheAppStart()
     {
-        using var run = new Run(PreferencesFile);
+        using var run = new HeadlessApp(PreferencesFile);
 
         var screen = run.Start();
 
@@ -55,7 +53,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         int[] totals;
         int rounds;
         PlayerDecision decision;
-        using (var first = new Run(PreferencesFile))
+        using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = tutorialCompleted;
             var screen = first.Start();
@@ -81,7 +79,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         }
 
         SDK.UnitTestCleanup();
-        using var second = new Run(PreferencesFile);
+        using var second = new HeadlessApp(PreferencesFile);
         var resumed = second.Start();
 
         Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
@@ -90,48 +88,151 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(decision, resumed.Decision);
     }
 
-    private static string[] Codes(PlainGameScreen screen) =>
-        [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
-
-    /// <summary>One process's run: its frame loop, preferences store and application.</summary>
-    private sealed class Run : IDisposable
+    [Fact]
+    public async Task ThePlatformsEventsReachTheGameServerAndABackgroundStayPastTheTimeoutEndsTheSession()
     {
-        private readonly FrameDriver driver = new();
-        private readonly PreferencesStore preferences;
-        private readonly IDisposable tweens;
-
-        public Run(string preferencesFile)
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
         {
-            preferences = new PreferencesStore(preferencesFile);
-            HostServices.Preferences = preferences;
-            HostServices.FrameLoop = driver.Loop;
-            var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
-            HostServices.Resources = resources;
-            tweens = Tweening.Manager.Attach(driver.Loop);
-            Host = ApplicationStart.Create(driver.Loop, preferences, resources);
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Start();
+            run.StepUntil(() => Names(server).Contains("RemoteConfigSaved") && Names(server).Contains("Session_Start"));
+
+            Assert.Equal(LoopbackGameServer.InstallInitPath, server.Requests[0].Path);
+            Assert.Subset(Names(server).ToHashSet(), new HashSet<string?> { "App_Start", "Install_Init_Call_Completed", "RemoteConfigSaved", "Session_Start", "SessionStart_1" });
+            Assert.True(File.Exists(Path.Combine(folder.Combine("data"), "qvz_analytics_binary_queue")));
+
+            run.Background(TimeSpan.FromSeconds(301));
+            run.StepUntil(() => Names(server).Contains("SessionStart_2"));
+
+            var names = Names(server);
+            Assert.True(names.IndexOf("Session_End") < names.IndexOf("SessionStart_2"));
+            Assert.False(run.Host.Splash.Visible);
+            var ids = server.EventBatches.SelectMany(batch => batch).Select(record => (int)record["id"]!).ToList();
+            Assert.Equal(ids.Distinct().Order(), ids.Order());
         }
-
-        public ApplicationHost Host { get; }
-
-        /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-        public PlainGameScreen Start()
+        finally
         {
-            driver.Step();
-            driver.StepUntil(Host.Application.StartTask!);
-            Assert.False(Host.Splash.Visible);
-            return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
-        }
-
-        public void Quit()
-        {
-            driver.Loop.Quit();
-            preferences.Save();
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            tweens.Dispose();
+            HostServices.Arguments = LaunchArguments.Empty;
         }
     }
+
+    private static List<string?> Names(LoopbackGameServer server) =>
+        server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();
+
+    [Fact]
+    public void ThePlayersMovesPlayTheirSoundsThroughTheSceneSoundManagerInTheOrderOfTheMoves()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        var played = new List<string>();
+        run.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
+        var screen = run.Start();
+        var expected = new List<string>();
+
+        while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
+        {
+            expected.Add(MoveAndName(screen));
+            run.Driver.Step();
+        }
+
+        if (screen.Decision == PlayerDecision.RoundOver)
+        {
+            Assert.True(screen.NextRound());
+            expected.Add(PlainGameSounds.UiClick);
+        }
+
+        Assert.Equal(expected, played);
+        Assert.Contains(PlainGameSounds.CardPlace, played);
+        Assert.Same(run.Scene.Scene, run.Host.Sounds.Node.Scene);
+        Assert.All(run.Host.Sounds.AudioSourcePool, source => Assert.Same(run.Host.Sounds.Node, source.Node.Parent));
+    }
+
+    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play.</summary>
+    private static string MoveAndName(PlainGameScreen screen)
+    {
+        var advisor = new Tovalune.Rules.Hints.HintHelper(screen.Game);
+        var noError = Tovalune.Rules.Hints.HelperErrorConfig.NoError;
+        switch (screen.Decision)
+        {
+            case PlayerDecision.PassOrDraw:
+                var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, noError);
+                Assert.True(opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!));
+                return opening.Pass ? PlainGameSounds.UiClick : PlainGameSounds.CardDraw;
+            case PlayerDecision.Draw:
+                Assert.True(screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, noError).Source));
+                return PlainGameSounds.CardDraw;
+            case PlayerDecision.Discard:
+                var discard = advisor.SuggestDiscard(Players.SouthSeat, noError);
+                Assert.True(discard.Knock ? screen.Knock() : screen.ClickCard(discard.Discard!));
+                return discard.Knock ? PlainGameSounds.KnockPlayer : PlainGameSounds.CardPlace;
+            default:
+                throw new InvalidOperationException("The screen asks for " + screen.Decision);
+        }
+    }
+
+    [Fact]
+    public void TheGameRunsAsTheOnlyScreenOfTheRootStackAndEscapeNeverLeavesIt()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.AndroidBackClosesScreen);
+        var decision = screen.Decision;
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsClosed);
+        Assert.Equal(decision, screen.Decision);
+    }
+
+    [Fact]
+    public void EscapeOverTheTableClosesOnlyThePopupAboveIt()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+        var navigation = run.Host.Navigation;
+        bool? answer = null;
+        run.Driver.Loop.Start(async () => answer = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Leave the table?" }));
+        run.Driver.Step();
+        Assert.Equal(2, navigation.Stack.Count);
+        Assert.True(screen.IsSuspended);
+
+        run.Driver.Input.PressBack();
+        run.Driver.StepUntil(() => answer is not null);
+
+        Assert.False(answer);
+        Assert.Equal([screen], navigation.Stack);
+        Assert.False(screen.IsSuspended);
+        Assert.False(screen.IsClosed);
+        Assert.True(navigation.InputEnabled);
+
+        // The popup's 0.2 s close is over: a second Escape reaches the table, which ignores it.
+        run.Driver.Input.PressBack();
+        run.Driver.Step(3);
+        Assert.Equal([screen], navigation.Stack);
+    }
+
+    [Fact]
+    public void LeavingTheGameTakesItsScreenOffTheStack()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        var screen = run.Start();
+
+        run.Host.Application.Leave();
+        run.Driver.Step();
+
+        Assert.True(screen.IsClosed);
+        Assert.Empty(run.Host.Navigation.Stack);
+        Assert.True(screen.Node.IsDestroyed);
+    }
+
+    private static string[] Codes(PlainGameScreen screen) =>
+        [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 }

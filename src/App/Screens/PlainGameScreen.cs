@@ -1,3 +1,7 @@
+using System.Numerics;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.UI;
 using Tovalune.Presenter;
 using Tovalune.Rules.Actions;
 using Tovalune.Rules.Cards;
@@ -11,10 +15,11 @@ using Tovalune.Session.Onboarding;
 namespace Tovalune.App.Screens;
 
 /// <summary>
-/// The plain game screen: follows the game's events to know what the player is asked for, and turns the player's
-/// clicks into the player's seat's actions. Drawing is left to <see cref="PlainTableView"/>.
+/// The plain game screen on the navigation stack: follows the game's events to know what the player is asked for,
+/// and turns the player's clicks into the player's seat's actions. Drawing is left to <see cref="PlainTableView"/>,
+/// which lays the table out on this screen's node. The back key never closes it: that would leave the game.
 /// </summary>
-public sealed class PlainGameScreen : IGameScreen,
+public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScreen,
     IPassOrDrawStartEventHandler,
     IDrawStartPlayEventHandler,
     IDiscardStartPlayEventHandler,
@@ -23,19 +28,64 @@ public sealed class PlainGameScreen : IGameScreen,
 {
     public const string NextGameSource = "Next_Game";
 
-    private readonly Action<string> onNewGame;
+    public const string TemplateName = "PlainGameScreen";
+
+    private Action<string> onNewGame = _ => { };
+    private Action<string> playSound = _ => { };
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
+    private Game? game;
 
-    public PlainGameScreen(Game game, Action<string> onNewGame)
+    /// <summary>A screen for a template: the game comes with its intent.</summary>
+    public PlainGameScreen()
     {
-        Game = game ?? throw new ArgumentNullException(nameof(game));
-        this.onNewGame = onNewGame ?? throw new ArgumentNullException(nameof(onNewGame));
-        game.Register(this);
+        AndroidBackClosesScreen = false;
+    }
+
+    /// <summary>A screen bound to its game at once, for use without a navigation stack.</summary>
+    /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
+    public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
+        : this()
+    {
+        Bind(game, onNewGame, playSound);
+    }
+
+    /// <summary>The template the navigation stack makes the screen from: a full-window canvas carrying the screen.</summary>
+    public static NodeTemplate Template { get; } = new(TemplateName, node =>
+    {
+        var rect = node.AddComponent(new RectTransform());
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        node.AddComponent(new Canvas());
+        node.AddComponent(new PlainGameScreen());
+    });
+
+    public override void OnScreenLoading()
+    {
+        base.OnScreenLoading();
+        if (Intent is { } intent && game is null)
+        {
+            Bind(intent.Game, intent.OnNewGame, intent.PlaySound);
+        }
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        IsClosed = true;
+        Changed();
+    }
+
+    private void Bind(Game running, Action<string> newGame, Action<string>? sound)
+    {
+        game = running ?? throw new ArgumentNullException(nameof(running));
+        onNewGame = newGame ?? throw new ArgumentNullException(nameof(newGame));
+        playSound = sound ?? (_ => { });
+        running.Register(this);
 
         // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
         // steps; marking them shown lets a tutorial left in the middle resume instead of starting over.
-        if (game.Features.Get<OnboardingFeature>() is { } tutorial)
+        if (running.Features.Get<OnboardingFeature>() is { } tutorial)
         {
             IsTutorial = true;
             tutorial.State.WelcomePopupShown = true;
@@ -44,9 +94,9 @@ public sealed class PlainGameScreen : IGameScreen,
     }
 
     /// <summary>Whether the game is the tutorial.</summary>
-    public bool IsTutorial { get; }
+    public bool IsTutorial { get; private set; }
 
-    public Game Game { get; }
+    public Game Game => game ?? throw new InvalidOperationException("The screen has no game before its intent is set.");
 
     public bool IsClosed { get; private set; }
 
@@ -94,31 +144,43 @@ public sealed class PlainGameScreen : IGameScreen,
 
     /// <summary>The player clicked a pile.</summary>
     public bool ClickPile(string stackId) =>
-        CanDrawFrom(stackId) && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)));
+        CanDrawFrom(stackId)
+        && Act(seat => seat.Send<DrawAction, DrawActionInput, DrawActionResult>(new DrawActionInput(stackId)), PlainGameSounds.CardDraw);
 
     /// <summary>The player clicked a card of the hand.</summary>
     public bool ClickCard(Card card) =>
-        CanDiscard(card) && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)));
+        CanDiscard(card)
+        && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)), PlainGameSounds.CardPlace);
 
-    public bool Pass() => CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()));
+    public bool Pass() =>
+        CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()), PlainGameSounds.UiClick);
 
-    public bool Knock() => CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()));
+    public bool Knock() =>
+        CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()), PlainGameSounds.KnockPlayer);
 
     public bool NextRound() =>
-        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>());
+        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), PlainGameSounds.UiClick);
 
     public void NewGame()
     {
         if (Decision == PlayerDecision.GameOver)
         {
+            playSound(PlainGameSounds.UiClick);
             onNewGame(NextGameSource);
         }
     }
 
-    public void Close()
+    /// <summary>Takes the screen off its stack; a screen on no stack is only marked closed.</summary>
+    public override void Close()
     {
-        IsClosed = true;
-        Changed();
+        if (Navigation is null)
+        {
+            IsClosed = true;
+            Changed();
+            return;
+        }
+
+        base.Close();
     }
 
     public void OnEventHandler(PassOrDrawStartPlayEvent gameEvent) =>
@@ -154,14 +216,15 @@ public sealed class PlainGameScreen : IGameScreen,
 
     /// <summary>
     /// Clears the question before sending: the opponent answers inside the same call, and the player's next
-    /// question arrives before it returns. A refused action restores the question.
+    /// question arrives before it returns. A refused action restores the question and plays no sound.
     /// </summary>
-    private bool Act(Func<PlayerController, bool> send)
+    private bool Act(Func<PlayerController, bool> send, string sound)
     {
         var (decision, stacks, cards, knocking) = (Decision, availableStacks, availableCards, Knocking);
         Set(PlayerDecision.None, [], [], KnockingState.None);
         if (send(PlayerSeat))
         {
+            playSound(sound);
             Changed();
             return true;
         }

@@ -1,3 +1,4 @@
+using Quorvanta.UI;
 using Tovalune.Presenter;
 using Tovalune.Rules.Framework;
 
@@ -7,19 +8,31 @@ namespace Tovalune.App.Screens;
 public sealed class PlainGameScreenFactory : IGameScreenFactory
 {
     private readonly GameScreenServices services;
+    private readonly SoundEffectLibrary sounds;
 
-    public PlainGameScreenFactory(GameScreenServices services)
+    /// <param name="sounds">The sound effects the screens play through the services' sound manager; none plays nothing.</param>
+    public PlainGameScreenFactory(GameScreenServices services, SoundEffectLibrary? sounds = null)
     {
         this.services = services ?? throw new ArgumentNullException(nameof(services));
+        this.sounds = sounds ?? SoundEffectLibrary.Empty;
     }
 
     /// <summary>The screen of the running game, or none before the first game.</summary>
     public PlainGameScreen? Current { get; private set; }
 
-    public IGameScreen Create(Game game, INavigationRoot navigation)
+    public IGameScreen Create(Game game, INavigation navigation)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(navigation);
-        Current = new PlainGameScreen(game, services.OnNewGame);
+        Current = navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, services.OnNewGame, PlaySound));
         return Current;
+    }
+
+    private void PlaySound(string name)
+    {
+        if (sounds.Get(name) is { } effect)
+        {
+            services.SoundManager.PlaySoundEffect(effect, default);
+        }
     }
 }

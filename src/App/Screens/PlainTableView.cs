@@ -14,11 +14,16 @@ namespace Tovalune.App.Screens;
 /// <summary>
 /// Draws the running game on the host's retained UI in a plain readable form: the opponent's hand, the stock and
 /// the discard pile, the player's hand with the card art, both totals, what the player is asked for and the
-/// buttons that answer it. The player plays with the mouse: a pile to draw, a card to discard. The layout is
-/// rebuilt whenever the screen reports a change.
+/// buttons that answer it. The player plays with the mouse: a pile to draw, a card to discard. The table is laid
+/// out on the game screen's node, in a landscape frame of the 1280 x 720 reference scaled to stay whole in any
+/// window (a tall window shows it smaller, until the table has a portrait arrangement). It is rebuilt whenever the
+/// screen reports a change.
 /// </summary>
 public sealed class PlainTableView : IDisposable
 {
+    /// <summary>The size, in canvas units, of the frame the table is laid out in.</summary>
+    public static readonly Vector2 FrameSize = new(1280f, 720f);
+
     private static readonly Vector2 Centre = new(0.5f);
 
     private readonly Scene scene;
@@ -28,13 +33,14 @@ public sealed class PlainTableView : IDisposable
     private readonly Func<PlainGameScreen?> currentScreen;
     private readonly FontFace font;
     private readonly FontFace boldFont;
-    private readonly Node root;
     private readonly Node cameraNode;
     private readonly Sprite panel;
-    private readonly CanvasGroup group;
+    private Node? frame;
+    private CanvasGroup? group;
     private Node? content;
     private PlainGameScreen? shown;
     private int shownVersion = -1;
+    private float alpha = 1f;
 
     public PlainTableView(Scene scene, FontLibrary fonts, CardArtSet art, PlainTableLook look, string resourceFolder, Func<PlainGameScreen?> currentScreen)
     {
@@ -50,46 +56,101 @@ public sealed class PlainTableView : IDisposable
         cameraNode = scene.CreateNode("PlainTableCamera");
         cameraNode.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraNode.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f });
-        root = scene.CreateNode("PlainTable");
-        root.AddComponent(new RectTransform());
-        root.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f });
-        root.AddComponent(new UIRaycaster());
-        root.AddComponent(new Canvas { WorldCamera = Camera, SortingOrder = 10 });
-        group = root.AddComponent(new CanvasGroup());
     }
 
     /// <summary>The whole table's opacity: it fades in as the splash fades out.</summary>
     public float Alpha
     {
-        get => group.Alpha;
-        set => group.Alpha = value;
+        get => alpha;
+        set
+        {
+            alpha = value;
+            if (group is not null)
+            {
+                group.Alpha = value;
+            }
+        }
     }
 
+    /// <summary>The camera the UI is seen through: the scene's only camera.</summary>
     public Camera Camera { get; }
+
+    /// <summary>The frame the table is laid out in, or none while no game screen is shown.</summary>
+    public Node? Frame => frame;
 
     /// <summary>Lays the table out again when the running game's screen changed; call once per frame.</summary>
     public void Update()
     {
         var screen = currentScreen();
-        if (screen is not null && screen.IsClosed)
+        if (screen is not null && (screen.IsClosed || !screen.IsAttached || screen.Node.IsDestroying || screen.Node.IsDestroyed))
         {
             screen = null;
         }
 
-        if (ReferenceEquals(screen, shown) && (screen is null || screen.Version == shownVersion))
+        if (!ReferenceEquals(screen, shown) || (screen is not null && screen.Version != shownVersion))
         {
-            return;
+            if (!ReferenceEquals(screen, shown))
+            {
+                Attach(screen);
+            }
+
+            shown = screen;
+            shownVersion = screen?.Version ?? -1;
+            Rebuild(screen);
         }
 
-        shown = screen;
-        shownVersion = screen?.Version ?? -1;
-        Rebuild(screen);
+        Fit();
     }
 
     public void Dispose()
     {
-        scene.DestroyImmediate(root);
+        if (frame is not null && !frame.IsDestroyed)
+        {
+            scene.DestroyImmediate(frame);
+        }
+
         scene.DestroyImmediate(cameraNode);
+    }
+
+    /// <summary>Scales the landscape frame so it fits whole in the screen's rectangle.</summary>
+    private void Fit()
+    {
+        if (frame?.Parent?.GetComponent<RectTransform>() is not { } parent)
+        {
+            return;
+        }
+
+        var size = parent.Size;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+
+        var scale = MathF.Min(size.X / FrameSize.X, size.Y / FrameSize.Y);
+        frame.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private void Attach(PlainGameScreen? screen)
+    {
+        if (frame is not null && !frame.IsDestroyed)
+        {
+            scene.DestroyImmediate(frame);
+        }
+
+        frame = null;
+        group = null;
+        content = null;
+        if (screen is null)
+        {
+            return;
+        }
+
+        frame = scene.CreateNode("PlainTable", screen.Node);
+        var rect = frame.AddComponent(new RectTransform());
+        rect.SetAnchors(Centre, Centre);
+        rect.Pivot = Centre;
+        rect.SizeDelta = FrameSize;
+        group = frame.AddComponent(new CanvasGroup { Alpha = alpha });
     }
 
     private void Rebuild(PlainGameScreen? screen)
@@ -97,14 +158,20 @@ public sealed class PlainTableView : IDisposable
         if (content is not null)
         {
             scene.DestroyImmediate(content);
+            content = null;
         }
 
-        content = scene.CreateNode("PlainTableContent", root);
+        if (frame is null)
+        {
+            return;
+        }
+
+        content = scene.CreateNode("PlainTableContent", frame);
         var rect = content.AddComponent(new RectTransform());
         rect.SetAnchors(Vector2.Zero, Vector2.One);
         rect.SizeDelta = Vector2.Zero;
-        var round = screen?.Round;
-        if (screen is null || round is null)
+        var round = screen!.Round;
+        if (round is null)
         {
             AddText(content, "Dealing…", new Vector2(0f, 0f), new Vector2(600f, 60f), look.TextSize, look.TextColour, HorizontalAlignment.Center, bold: true);
             return;

@@ -1,3 +1,4 @@
+using Quorvanta.UI;
 using Tovalune.Rules.Framework;
 
 namespace Tovalune.Presenter;
@@ -9,5 +10,5 @@ public interface IGameScreenFactory
     /// Pushes the game's screen on the navigation stack, subscribes its presenter to the game's events and action
     /// results, and returns the screen.
     /// </summary>
-    IGameScreen Create(Game game, INavigationRoot navigation);
+    IGameScreen Create(Game game, INavigation navigation);
 }

@@ -3,8 +3,11 @@ using Tovalune.Support;
 
 namespace Tovalune.Presenter;
 
-/// <summary>The navigation root of the desktop build: the splash panel and the banner padding.</summary>
-public sealed class ResourcesNavigationScreen : INavigationRoot
+/// <summary>
+/// The game's root navigation stack: every screen and popup of the game lives on it. It also owns the splash
+/// panel shown from start-up until the first game is ready and the room kept free for an ad banner.
+/// </summary>
+public class ResourcesNavigationScreen : NavigationScreen
 {
     public ResourcesNavigationScreen(ISplashPanel splashPanel)
     {
@@ -17,6 +20,7 @@ public sealed class ResourcesNavigationScreen : INavigationRoot
 
     public ScreenManager? ScreenManager { get; private set; }
 
+    /// <summary>Keeps the screen manager the banner padding will follow and starts the splash panel.</summary>
     public void Init(ISupportScreenAnalytics analytics, ScreenManager screenManager)
     {
         ScreenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));

@@ -10,7 +10,7 @@ namespace Tovalune.Presenter;
 /// </summary>
 public sealed class TovaluneNativeGdprPopup : IPopup
 {
-    public TovaluneNativeGdprPopup(DataRegulationsManager dataRegulations, INavigationRoot navigation, ITovaluneAnalytics analytics)
+    public TovaluneNativeGdprPopup(DataRegulationsManager dataRegulations, INavigation navigation, ITovaluneAnalytics analytics)
     {
         DataRegulations = dataRegulations ?? throw new ArgumentNullException(nameof(dataRegulations));
         ArgumentNullException.ThrowIfNull(navigation);

@@ -79,6 +79,8 @@ public sealed class AudioSource : Component
             voice.SetVolume(EffectiveVolume);
             voice.Play();
         }
+
+        system.Played(this);
     }
 
     public void Stop()

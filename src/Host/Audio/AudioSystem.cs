@@ -36,6 +36,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Raised when the output configuration changes (a mixer parameter, the device).</summary>
     public event Action? ConfigurationChanged;
 
+    /// <summary>Raised when a source starts its clip, heard or not, so what plays can be followed without a device.</summary>
+    public event Action<AudioSource>? SourcePlayed;
+
     /// <summary>Loads a sound file; a missing or unreadable file is logged and gives a silent clip of no length.</summary>
     public AudioClip LoadClip(string path)
     {
@@ -87,6 +90,8 @@ public sealed class AudioSystem : IDisposable
     }
 
     internal void StoppedPlaying(AudioSource source) => playing.Remove(source);
+
+    internal void Played(AudioSource source) => SourcePlayed?.Invoke(source);
 
     internal IAudioVoice? RentVoice(AudioClip clip)
     {

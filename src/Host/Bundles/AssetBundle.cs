@@ -12,7 +12,10 @@ public sealed class AssetBundle
     /// <summary>The most bytes one asset may unpack to, so a damaged or hostile archive cannot exhaust memory.</summary>
     public const long MaxAssetBytes = 256L * 1024 * 1024;
 
+    // Process-wide, as in the engine, and reached from any thread that loads or releases a bundle (tests run in
+    // parallel), so every use holds the lock.
     private static readonly List<AssetBundle> loaded = new();
+    private static readonly Lock loadedLock = new();
 
     private readonly Dictionary<string, byte[]> assets;
 
@@ -26,7 +29,13 @@ public sealed class AssetBundle
 
     public bool IsLoaded { get; private set; } = true;
 
-    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() => loaded.ToArray();
+    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()
+    {
+        lock (loadedLock)
+        {
+            return loaded.ToArray();
+        }
+    }
 
     /// <summary>The bundle in the file, or null (with a log line) when the file is missing, its CRC differs or it is no bundle.</summary>
     public static AssetBundle? LoadFromFile(string path, uint crc, string name)
@@ -51,7 +60,11 @@ public sealed class AssetBundle
         try
         {
             var bundle = new AssetBundle(name, ReadAssets(archive));
-            loaded.Add(bundle);
+            lock (loadedLock)
+            {
+                loaded.Add(bundle);
+            }
+
             return bundle;
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException)
@@ -73,7 +86,25 @@ public sealed class AssetBundle
     public void Unload(bool unloadAllLoadedObjects)
     {
         IsLoaded = false;
-        loaded.Remove(this);
+        lock (loadedLock)
+        {
+            loaded.Remove(this);
+        }
+    }
+
+    /// <summary>Why the archive is no bundle (it does not open, or an asset does not read whole), or null when it is one.</summary>
+    public static string? WhyNotABundle(byte[] archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        try
+        {
+            ReadAssets(archive);
+            return null;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException)
+        {
+            return exception.Message;
+        }
     }
 
     private static Dictionary<string, byte[]> ReadAssets(byte[] archive)

@@ -105,6 +105,13 @@ public sealed partial class AssetBundleCache
         return cleared;
     }
 
+    /// <summary>Removes one cached version of the name; false when it could not be removed.</summary>
+    public bool ClearCachedVersion(string bundleName, Hash128 hash)
+    {
+        var folder = System.IO.Path.GetDirectoryName(VersionFile(bundleName, hash))!;
+        return !Directory.Exists(folder) || TryDelete(folder);
+    }
+
     /// <summary>Removes every cached version of the name; false when something could not be removed.</summary>
     public bool ClearAllCachedVersions(string bundleName)
     {
@@ -159,6 +166,14 @@ public sealed partial class AssetBundleCache
         if (actualHash != hash)
         {
             request.Finish(WebRequestResult.DataProcessingError, $"Hash mismatch: the manifest says {hash}, the data has {actualHash}");
+            return;
+        }
+
+        // A cut-off archive can come with a manifest made from the same cut bytes; stored, it would fail on every
+        // start and never be fetched again, so only data that opens as a bundle is kept.
+        if (AssetBundle.WhyNotABundle(body) is { } problem)
+        {
+            request.Finish(WebRequestResult.DataProcessingError, "Not a bundle: " + problem);
             return;
         }
 

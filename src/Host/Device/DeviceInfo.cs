@@ -14,6 +14,7 @@ public sealed class DeviceInfo
 {
     private static DeviceInfo? current;
     private string? deviceUniqueIdentifier;
+    private Geometry.Rect? safeArea;
 
     public static DeviceInfo Current
     {
@@ -44,6 +45,19 @@ public sealed class DeviceInfo
 
     /// <summary>Dots per inch of the screen the window is on.</summary>
     public float ScreenDpi { get; set; } = 96f;
+
+    /// <summary>
+    /// The part of the screen clear of cut-outs and system bars, in pixels with y from the bottom edge. A desktop
+    /// window has none of those, so unless set it is the whole screen.
+    /// </summary>
+    public Geometry.Rect SafeArea
+    {
+        get => safeArea ?? new Geometry.Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        set => safeArea = value;
+    }
+
+    /// <summary>Which way up the screen is: a window taller than wide counts as portrait.</summary>
+    public DisplayOrientation Orientation => ScreenHeight > ScreenWidth ? DisplayOrientation.Portrait : DisplayOrientation.LandscapeLeft;
 
     private static string MakeDeviceIdentifier()
     {

@@ -13,6 +13,7 @@ public sealed class SceneRenderer
 {
     private readonly ComponentRegistry<IDrawItem> items;
     private readonly List<IDrawItem> order = new();
+    private readonly DrawListSnapshot previous = new();
     private SortKey[] keys = new SortKey[64];
 
     public SceneRenderer(Host.Scene.Scene scene)
@@ -90,6 +91,27 @@ public sealed class SceneRenderer
         {
             item.Draw(context);
         }
+    }
+
+    /// <summary>
+    /// Records the frame for a target of <paramref name="width"/> by <paramref name="height"/> pixels and tells whether
+    /// it would draw anything different from the frame recorded by the previous call, so an unchanged frame can be
+    /// shown again instead of drawn.
+    /// </summary>
+    public bool RecordChanged(Camera camera, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        camera.PixelSize = new Vector2(width, height);
+        Record(camera);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        if (previous.Matches(List, (width, height), view, projection, ClearColour))
+        {
+            return false;
+        }
+
+        previous.Take(List, (width, height), view, projection, ClearColour);
+        return true;
     }
 
     /// <summary>

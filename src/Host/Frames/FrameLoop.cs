@@ -52,6 +52,12 @@ public sealed class FrameLoop
 
     public InputState Input { get; } = new();
 
+    /// <summary>
+    /// What the input source delivered in this frame's poll, whether or not <see cref="Input"/> is enabled: the one
+    /// read of the source, for an overlay that takes the pointer while the game's input is off.
+    /// </summary>
+    public PointerSample PolledInput { get; private set; }
+
     public MainThreadSynchronizationContext Context { get; }
 
     public IFrameSurface? Surface { get; set; }
@@ -137,7 +143,8 @@ public sealed class FrameLoop
             nextFrame.Take();
 
             CurrentPhase = FramePhase.InputPoll;
-            Input.Update(inputSource.Poll());
+            PolledInput = inputSource.Poll();
+            Input.Update(PolledInput);
             callbacks[FramePhase.InputPoll].Run();
 
             CurrentPhase = FramePhase.Update;
@@ -158,7 +165,10 @@ public sealed class FrameLoop
             surface?.BeginDraw();
             try
             {
-                callbacks[FramePhase.Draw].Run();
+                if (surface?.DrawsThisFrame ?? true)
+                {
+                    callbacks[FramePhase.Draw].Run();
+                }
             }
             finally
             {

@@ -1,6 +1,9 @@
 namespace Host.Input;
 
-/// <summary>Reads the raw input once per frame, in the loop's input-poll phase.</summary>
+/// <summary>
+/// The raw input, read once per frame in the loop's input-poll phase. Each poll hands over what came since the
+/// previous one, so a frame loop has exactly one source and nothing else polls it.
+/// </summary>
 public interface IInputSource
 {
     PointerSample Poll();

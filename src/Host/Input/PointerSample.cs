@@ -2,5 +2,29 @@ using System.Numerics;
 
 namespace Host.Input;
 
-/// <summary>What an input source reports for one frame: where the pointer is, whether its button is held, and whether back was pressed.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool IsDown, bool BackPressed);
+/// <summary>
+/// What an input source reports at one poll: where the pointer is and whether its button is held now, whether
+/// back was pressed since the last poll, every press and release since the last poll in the order they came
+/// (so a click shorter than a frame still shows), and the characters typed since the last poll.
+/// </summary>
+/// <remarks>
+/// A source that can only read the state leaves <see cref="Events"/> empty; the input state then derives the
+/// presses and releases from the state, and loses those that began and ended between two polls.
+/// </remarks>
+public readonly record struct PointerSample(Vector2 Position, bool IsDown, bool BackPressed)
+{
+    private readonly IReadOnlyList<PointerEvent>? events;
+    private readonly string? typedText;
+
+    public IReadOnlyList<PointerEvent> Events
+    {
+        get => events ?? [];
+        init => events = value;
+    }
+
+    public string TypedText
+    {
+        get => typedText ?? string.Empty;
+        init => typedText = value;
+    }
+}

@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Host.Input;
 
-/// <summary>Input set by code, for headless runs and tests: press, move and release the pointer, press back.</summary>
+/// <summary>
+/// Input set by code, for headless runs and tests: press, move and release the pointer, press back, type text.
+/// Presses and releases are kept in order until the next poll, as a window delivers them, so a press and a
+/// release between two frames make a tap.
+/// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
+    private readonly List<PointerEvent> events = new();
+    private readonly System.Text.StringBuilder typed = new();
     private Vector2 position;
     private bool isDown;
     private bool backPending;
@@ -15,16 +21,37 @@ public sealed class ScriptedInputSource : IInputSource
     {
         position = at;
         isDown = true;
+        events.Add(new PointerEvent(at, true));
     }
 
-    public void Release() => isDown = false;
+    public void Release()
+    {
+        isDown = false;
+        events.Add(new PointerEvent(position, false));
+    }
+
+    /// <summary>A press and its release at one point before the next poll, as a touchpad's tap or an instant click.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release();
+    }
 
     /// <summary>Reports the back key in the next polled frame only.</summary>
     public void PressBack() => backPending = true;
 
+    /// <summary>Characters typed before the next poll.</summary>
+    public void Type(string text) => typed.Append(text);
+
     public PointerSample Poll()
     {
-        var sample = new PointerSample(position, isDown, backPending);
+        var sample = new PointerSample(position, isDown, backPending)
+        {
+            Events = events.Count == 0 ? [] : events.ToArray(),
+            TypedText = typed.ToString(),
+        };
+        events.Clear();
+        typed.Clear();
         backPending = false;
         return sample;
     }

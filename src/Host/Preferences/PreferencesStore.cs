@@ -6,9 +6,10 @@ using Newtonsoft.Json;
 namespace Host.Preferences;
 
 /// <summary>
-/// The preferences store over one JSON file. The file is read once at construction; a file that cannot be
-/// read as preferences is moved aside as a ".corrupt" copy (so nothing the player had is destroyed) and the
-/// store starts empty. Writes replace the file atomically, so a crash loses at most the unsaved changes.
+/// The preferences store over one JSON file. The file is read once at construction, entry by entry: a damaged
+/// entry (of the wrong kind, or cut off) is dropped alone and the original file is copied aside as ".corrupt";
+/// a file that is not a JSON object at all is moved aside as ".corrupt" and the store starts empty. Nothing the
+/// player had is destroyed. Writes replace the file atomically, so a crash loses at most the unsaved changes.
 /// </summary>
 public sealed class PreferencesStore : IPreferencesStore
 {
@@ -17,8 +18,6 @@ public sealed class PreferencesStore : IPreferencesStore
     private static readonly JsonSerializerSettings SerializerSettings = new()
     {
         Formatting = Formatting.Indented,
-        FloatParseHandling = FloatParseHandling.Double,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
         NullValueHandling = NullValueHandling.Ignore,
     };
 
@@ -181,15 +180,10 @@ public sealed class PreferencesStore : IPreferencesStore
             return;
         }
 
-        PreferencesDocument? document;
+        string text;
         try
         {
-            document = JsonConvert.DeserializeObject<PreferencesDocument>(File.ReadAllText(path), SerializerSettings);
-        }
-        catch (JsonException exception)
-        {
-            KeepAside(path, exception.Message);
-            return;
+            text = File.ReadAllText(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -199,28 +193,59 @@ public sealed class PreferencesStore : IPreferencesStore
             return;
         }
 
-        if (document is null)
+        var file = PreferencesFileReader.Read(text);
+        if (!file.IsPreferences)
         {
-            KeepAside(path, "the file is empty");
+            KeepAside(path, text.Length == 0 ? "the file is empty" : "it is not a JSON object");
             return;
         }
 
-        foreach (var (key, value) in document.Strings ?? [])
-        {
-            if (value is not null)
-            {
-                values[key] = value;
-            }
-        }
-
-        foreach (var (key, value) in document.Ints ?? [])
+        foreach (var (key, value) in file.Entries)
         {
             values[key] = value;
         }
 
-        foreach (var (key, value) in document.Floats ?? [])
+        if (file.IsDamaged)
         {
-            values[key] = value;
+            KeepCopyAside(path, file);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the damaged original beside the file and has the entries that survived written over it, so the next
+    /// start reads a sound file; one line says what was lost.
+    /// </summary>
+    private void KeepCopyAside(string path, PreferencesFileReader file)
+    {
+        var problems = new List<string>();
+        if (file.Dropped.Count > 0)
+        {
+            problems.Add("dropped the entries that are not of their kind: " + string.Join(", ", file.Dropped));
+        }
+
+        if (file.Cut is not null)
+        {
+            problems.Add(file.Cut + ", so only the entries before the cut are kept");
+        }
+
+        if (!file.HasVersion)
+        {
+            problems.Add("it has no version");
+        }
+
+        var kept = file.Entries.Count.ToString(CultureInfo.InvariantCulture) + " entries kept";
+        var corrupt = FreeCorruptName(path);
+        try
+        {
+            File.Copy(path, corrupt);
+            HasUnsavedChanges = true;
+            Log.Error("Preferences file " + path + " is damaged (" + string.Join("; ", problems) + "); " + kept + ", the original kept aside as " + corrupt);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy aside the original is the only record of what was lost: never write over it.
+            Log.Error("Preferences file " + path + " is damaged (" + string.Join("; ", problems) + "); " + kept + ", and it could not be copied aside (" + exception.Message + "), so preferences are not saved this run");
+            writesDisabled = true;
         }
     }
 

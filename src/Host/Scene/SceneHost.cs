@@ -25,6 +25,7 @@ public sealed class SceneHost : IDisposable
     private readonly FrameLoop loop;
     private readonly Func<Vector2> targetSize;
     private readonly List<IDisposable> registrations = new();
+    private bool hadCamera;
 
     /// <param name="targetSize">The size in pixels of what the frame is drawn into (the window's); 1280 x 720 when not given.</param>
     public SceneHost(FrameLoop loop, Scene scene, AudioSystem? audio = null, Func<Vector2>? targetSize = null)
@@ -70,6 +71,29 @@ public sealed class SceneHost : IDisposable
         }
 
         registrations.Clear();
+    }
+
+    /// <summary>
+    /// Lays the canvases out and records the scene as the coming draw would, and tells whether it differs from what
+    /// the previous call recorded; a window that reuses unchanged frames asks this before drawing.
+    /// </summary>
+    public bool FrameChanged()
+    {
+        var camera = Camera ?? Camera.Main(Scene);
+        if (camera is null)
+        {
+            // A scene that lost its camera draws nothing from now on: that is a change once.
+            var lost = hadCamera;
+            hadCamera = false;
+            return lost;
+        }
+
+        var size = targetSize();
+        camera.PixelSize = size;
+        Canvases.UpdateCanvases();
+        var changed = Renderer.RecordChanged(camera, (int)size.X, (int)size.Y) || !hadCamera;
+        hadCamera = true;
+        return changed;
     }
 
     private void Draw()

@@ -7,4 +7,7 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas keeps the reference resolution's size in units, scaled to the window by width, height or a blend of both.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The canvas keeps the whole reference area on screen: one unit is min(width ratio, height ratio) pixels; the spare room widens the canvas on one axis.</summary>
+    Expand,
 }

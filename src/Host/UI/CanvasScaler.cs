@@ -7,7 +7,7 @@ namespace Host.UI;
 /// Sets how many pixels one canvas unit covers, so the UI is laid out in a virtual resolution and keeps its
 /// proportions in any window. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the factor blends the
 /// width and height ratios to the reference on a logarithmic scale by <see cref="MatchWidthOrHeight"/>
-/// (0 follows the width, 1 the height).
+/// (0 follows the width, 1 the height); with <see cref="CanvasScaleMode.Expand"/> the reference area is always whole.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -31,6 +31,11 @@ public sealed class CanvasScaler : Component
         }
 
         var reference = Vector2.Max(ReferenceResolution, new Vector2(1f));
+        if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            return MathF.Min(MathF.Max(pixelSize.X, 1f) / reference.X, MathF.Max(pixelSize.Y, 1f) / reference.Y);
+        }
+
         var logWidth = MathF.Log2(MathF.Max(pixelSize.X, 1f) / reference.X);
         var logHeight = MathF.Log2(MathF.Max(pixelSize.Y, 1f) / reference.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -1,13 +1,59 @@
+using System.Text;
 using Host.Input;
+using Host.Logging;
 using Raylib_cs;
 
 namespace Host.Window;
 
-/// <summary>The window's mouse as the first touch and Escape as the back key.</summary>
+/// <summary>
+/// The window's mouse as the first touch, Escape as the back key and the characters typed. Presses and releases
+/// of the button come as events from the window library (<see cref="GlfwMouseButtonHook"/>), so a click shorter
+/// than a frame is not lost; Escape and characters come from raylib's queues of keys and characters pressed,
+/// which keep a press however short. Make it once the window is open, and only one per window: each poll takes
+/// what came since the previous one.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    public PointerSample Poll() => new(
-        Raylib.GetMousePosition(),
-        Raylib.IsMouseButtonDown(MouseButton.Left),
-        Raylib.IsKeyPressed(KeyboardKey.Escape));
+    private readonly bool hooked;
+
+    public RaylibInputSource()
+    {
+        hooked = GlfwMouseButtonHook.TryInstall(out var failure);
+        if (!hooked)
+        {
+            HostLog.Warning("Mouse clicks are read once per frame (" + failure + "): a click shorter than a frame may be missed");
+        }
+    }
+
+    /// <summary>Whether presses and releases come as events (else only the button's state is read each frame).</summary>
+    public bool DeliversButtonEvents => hooked;
+
+    public PointerSample Poll()
+    {
+        var backPressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            backPressed |= key == (int)KeyboardKey.Escape;
+        }
+
+        return new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), backPressed)
+        {
+            Events = hooked ? GlfwMouseButtonHook.Take() : [],
+            TypedText = TypedSincePreviousPoll(),
+        };
+    }
+
+    private static string TypedSincePreviousPoll()
+    {
+        StringBuilder? typed = null;
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(codepoint))
+            {
+                (typed ??= new StringBuilder()).Append(new Rune(codepoint).ToString());
+            }
+        }
+
+        return typed?.ToString() ?? string.Empty;
+    }
 }

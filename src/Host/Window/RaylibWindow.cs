@@ -1,3 +1,4 @@
+using System.Numerics;
 using Host.Frames;
 using Raylib_cs;
 
@@ -11,6 +12,11 @@ namespace Host.Window;
 public sealed class RaylibWindow : IFrameSurface, IDisposable
 {
     private bool open;
+    private Func<bool>? frameChanged;
+    private RenderTexture2D lastFrame;
+    private bool hasLastFrame;
+    private bool drawing = true;
+    private bool showLastFrame;
 
     private RaylibWindow()
     {
@@ -70,9 +76,78 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
         return new RaylibWindow();
     }
 
-    public void BeginDraw() => Raylib.BeginDrawing();
+    /// <summary>Whether unchanged frames are shown again instead of drawn (see <see cref="ReuseUnchangedFrames"/>).</summary>
+    public bool ReusesFrames => frameChanged is not null;
 
-    public void EndDraw() => Raylib.EndDrawing();
+    public bool DrawsThisFrame => drawing;
+
+    /// <summary>
+    /// From now on every drawn frame is kept in an off-screen image, and a frame for which
+    /// <paramref name="changed"/> says nothing changed shows that image again instead of being drawn: the window
+    /// still presents at its frame rate (so input and pacing stay as they are) for the cost of one copy. Asked
+    /// once per frame, before drawing; a resize always draws.
+    /// </summary>
+    public void ReuseUnchangedFrames(Func<bool> changed) => frameChanged = changed ?? throw new ArgumentNullException(nameof(changed));
+
+    public void BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        drawing = true;
+        showLastFrame = false;
+        if (frameChanged is null)
+        {
+            return;
+        }
+
+        // Asked every frame, so what it compares against is always the frame before.
+        var changed = frameChanged();
+        var width = Width;
+        var height = Height;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        if (!hasLastFrame || lastFrame.Texture.Width != width || lastFrame.Texture.Height != height)
+        {
+            ReleaseLastFrame();
+            lastFrame = Raylib.LoadRenderTexture(width, height);
+            hasLastFrame = lastFrame.Id != 0;
+            changed = true;
+        }
+
+        if (!hasLastFrame)
+        {
+            return;
+        }
+
+        drawing = changed;
+        showLastFrame = true;
+        if (drawing)
+        {
+            Raylib.BeginTextureMode(lastFrame);
+        }
+    }
+
+    public void EndDraw()
+    {
+        if (showLastFrame)
+        {
+            if (drawing)
+            {
+                Raylib.EndTextureMode();
+            }
+
+            // Copied as it is: blending would mix in the alpha the frame's own blending left in the image.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(lastFrame.Texture, new Rectangle(0, 0, lastFrame.Texture.Width, -lastFrame.Texture.Height), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        Raylib.EndDrawing();
+    }
 
     public void Dispose()
     {
@@ -82,6 +157,16 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
         }
 
         open = false;
+        ReleaseLastFrame();
         Raylib.CloseWindow();
+    }
+
+    private void ReleaseLastFrame()
+    {
+        if (hasLastFrame)
+        {
+            Raylib.UnloadRenderTexture(lastFrame);
+            hasLastFrame = false;
+        }
     }
 }

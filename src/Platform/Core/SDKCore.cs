@@ -36,7 +36,7 @@ public static class SDKCore
 
     public static RemoteConfig RemoteConfig { get => remoteConfig ??= new RemoteConfig(); set => remoteConfig = value; }
 
-    public static IPlatformAnalytics Analytics { get => analytics ??= new NullPlatformAnalytics(); set => analytics = value; }
+    public static IPlatformAnalytics Analytics { get => analytics ??= new Quorvanta.Analytics.Analytics(); set => analytics = value; }
 
     public static IAttributionSource AppsFlyer
     {

@@ -7,6 +7,8 @@ namespace Vendors.Dialogs;
 /// <summary>
 /// The native-dialog package on a desktop: dialogs drawn over the game in its own window, one at a time in the
 /// order asked. While one is shown the game sees no touches; a tap on a button answers it, the back key closes it.
+/// The dialogs read the loop's one poll of the input, through a touch state of their own, so a tap shorter
+/// than a frame answers them as it does a button of the game.
 /// </summary>
 public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
 {
@@ -17,19 +19,17 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     private static readonly Color NoColour = new(150, 140, 125, 255);
 
     private readonly FrameLoop loop;
-    private readonly IInputSource pointer;
     private readonly Queue<Pending> pending = new();
     private readonly IDisposable updateRegistration;
     private readonly IDisposable drawRegistration;
     private readonly Func<(float Width, float Height)> screenSize;
-    private bool wasDown;
+    private InputState pointer = new();
     private bool gameInputWasEnabled = true;
 
     /// <param name="screenSize">The size dialogs are laid out in; the window's by default.</param>
-    public WindowNativeDialogs(FrameLoop loop, IInputSource pointer, Func<(float Width, float Height)>? screenSize = null)
+    public WindowNativeDialogs(FrameLoop loop, Func<(float Width, float Height)>? screenSize = null)
     {
         this.loop = loop;
-        this.pointer = pointer;
         this.screenSize = screenSize ?? WindowSize;
         // First in the update phase, so an answer is in before the game reads the frame; last in the draw phase, on top.
         updateRegistration = loop.AddUpdate(Update, int.MinValue);
@@ -37,6 +37,10 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     }
 
     public bool IsShowing => pending.Count > 0;
+
+    /// <summary>Counts every change of what <see cref="Draw"/> draws (a dialog shown, one answered), so a window that
+    /// shows unchanged frames again knows to draw.</summary>
+    public long DrawnVersion { get; private set; }
 
     public Task ShowMessage(string title, string message, string buttonText) =>
         Enqueue(new Pending(title, message, buttonText, null));
@@ -110,10 +114,15 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
         {
             gameInputWasEnabled = loop.Input.Enabled;
             loop.Input.Enabled = false;
-            wasDown = false;
+            pointer = new InputState();
         }
 
         pending.Enqueue(dialog);
+        if (pending.Count == 1)
+        {
+            DrawnVersion++;
+        }
+
         return dialog.Completion.Task;
     }
 
@@ -124,16 +133,14 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
             return;
         }
 
-        var sample = pointer.Poll();
-        if (sample.BackPressed)
+        pointer.Update(loop.PolledInput);
+        if (pointer.BackPressed)
         {
             Answer(NativeDialogResult.Closed);
             return;
         }
 
-        var released = wasDown && !sample.IsDown;
-        wasDown = sample.IsDown;
-        if (released && CurrentLayout()?.HitTest(sample.Position) is { } answer)
+        if (pointer.TryGetTouch(out var touch) && touch.Phase == TouchPhase.Ended && CurrentLayout()?.HitTest(touch.Position) is { } answer)
         {
             Answer(answer);
         }
@@ -142,6 +149,7 @@ public sealed class WindowNativeDialogs : INativeDialogs, IDisposable
     private void Answer(NativeDialogResult result)
     {
         var answered = pending.Dequeue();
+        DrawnVersion++;
         if (pending.Count == 0)
         {
             loop.Input.Enabled = gameInputWasEnabled;

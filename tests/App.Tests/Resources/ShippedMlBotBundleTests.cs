@@ -12,6 +12,7 @@ using Quorvanta.Core.Persistence;
 using Quorvanta.Core.Server;
 using Support.Files;
 using Support.Frames;
+using Support.GameServer;
 using Support.Logging;
 using Tovalune.Session.MlBot;
 
@@ -60,6 +61,44 @@ public sealed class ShippedMlBotBundleTests : IDisposable
     [Fact]
     public void WithoutAServerTheBundlePassesTheBundleChecksAndBothModelChecks()
     {
+        var (manager, bundles, shipped) = CacheTheShippedModels(null);
+
+        Assert.True(shipped.Enabled);
+        Assert.True(manager.Enabled);
+        Assert.True(bundles.IsBundleCached(shipped.BundleId!));
+        Assert.Equal((2, 260), (manager.DrawModel!.Inputs.Count, manager.DrawModel.Inputs[0].Shape[1]));
+        Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
+    }
+
+    [Theory]
+    [InlineData("crc")]
+    [InlineData("hash")]
+    [InlineData("cut")]
+    public async Task ANewerModelBundleThatFailsItsChecksLeavesTheLearnedModelBotPlayingTheShippedOne(string damage)
+    {
+        await using var server = new LoopbackGameServer();
+        var newer = AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["readme.txt"] = System.Text.Encoding.UTF8.GetBytes("a newer version") });
+        var published = damage == "cut" ? newer[..(newer.Length / 2)] : newer;
+        var crc = AssetBundleFormat.Crc(published) + (damage == "crc" ? 1u : 0u);
+        var hash = damage == "hash" ? Hash128.Parse("0123456789abcdef0123456789abcdef") : AssetBundleFormat.Hash(published);
+        var url = server.AddFile("/bundles/v2/" + TestBundleName, published);
+        server.AddFile("/bundles/v2/" + TestBundleName + AssetBundleManifestManager.ManifestSuffix, AssetBundleFormat.Manifest(crc, hash));
+
+        var (manager, bundles, shipped) = CacheTheShippedModels(url);
+
+        Assert.Equal(url, bundles.Config[shipped.BundleId!].Url);
+        Assert.True(bundles.IsBundleFailed(shipped.BundleId!));
+        Assert.True(manager.Enabled);
+        Assert.Equal((2, 260), (manager.DrawModel!.Inputs.Count, manager.DrawModel.Inputs[0].Shape[1]));
+    }
+
+    /// <summary>
+    /// The manager caching the model bundle named by "ml_bot_config", with the shipped bundle in a resource folder of
+    /// the test's own and, when <paramref name="configuredUrl"/> is given, a configuration stored by an earlier init
+    /// call that names that newer version instead.
+    /// </summary>
+    private (MlManager Manager, AssetBundleManager Bundles, MlConfig Shipped) CacheTheShippedModels(string? configuredUrl)
+    {
         // The shipped bundle and manifest, byte for byte, in a resource folder of the test's own.
         var shipped = JObject.Parse(resources.LoadText("RemoteConfig")!)[MlConfig.RemoteConfigKey]!.ToObject<MlConfig>()!;
         var shippedUrl = resources.LoadRecord<AssetBundleConfig>(AssetBundleManager.DefaultConfigResourceName)!.GetItem(shipped.BundleId!)!.Url!;
@@ -83,6 +122,11 @@ public sealed class ShippedMlBotBundleTests : IDisposable
             NullPlatformEventLogger.Instance,
             async () => await driver.Loop.NextFrame(),
             logger);
+        if (configuredUrl is not null)
+        {
+            storage.Save(AssetBundleManager.ConfigStorageKey, new JObject { [shipped.BundleId!] = new JObject { ["url"] = configuredUrl } });
+        }
+
         var bundles = new AssetBundleManager(loader, storage, new GameServer(), null, TimeProvider.System, logger, new FileResourceProvider(root));
         bundles.Init();
 
@@ -92,11 +136,6 @@ public sealed class ShippedMlBotBundleTests : IDisposable
             await made.CachingTask;
             return made;
         });
-
-        Assert.True(shipped.Enabled);
-        Assert.True(manager.Enabled);
-        Assert.True(bundles.IsBundleCached(shipped.BundleId!));
-        Assert.Equal((2, 260), (manager.DrawModel!.Inputs.Count, manager.DrawModel.Inputs[0].Shape[1]));
-        Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
+        return (manager, bundles, shipped);
     }
 }

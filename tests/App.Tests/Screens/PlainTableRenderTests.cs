@@ -28,27 +28,10 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
     public void TheRoundIsDrawnWithBothPilesThePlayersHandAndTheScore()
     {
         var game = TestTables.NormalGame(11);
-        var screen = new PlainGameScreen(game, _ => { });
-        game.Start!();
-        var resources = new FileResourceProvider(ResourceFolder);
-        var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
-
-        var image = window.Invoke(() =>
+        var (image, look) = window.Invoke(() =>
         {
-            using var fonts = new FontLibrary();
-            using var art = new CardArt(fonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
-            using var felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
-            var scene = new Scene();
-            using var view = new PlainTableView(scene, fonts, art, look, ResourceFolder, () => screen);
-            view.Update();
-            view.Camera.PixelSize = new System.Numerics.Vector2(Width, Height);
-            new UISystem(scene).UpdateCanvases();
-            var renderer = new SceneRenderer(scene);
-            return window.RenderOnThisThread(Width, Height, () =>
-            {
-                felt.Draw(Width, Height);
-                renderer.Render(view.Camera, Width, Height);
-            });
+            using var rig = new TableRig(Width, Height, game);
+            return (rig.Render(window), rig.Look);
         });
 
         var output = Environment.GetEnvironmentVariable("TOVALUNE_RENDER_OUT");
@@ -77,37 +60,20 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
     public void MouseClicksOnThePilesAndTheCardsPlayThePlayersMoves()
     {
         var game = TestTables.NormalGame(11);
-        var screen = new PlainGameScreen(game, _ => { });
-        game.Start!();
-        var resources = new FileResourceProvider(ResourceFolder);
-        var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
 
         var (afterDraw, afterDiscard) = window.Invoke(() =>
         {
-            using var fonts = new FontLibrary();
-            using var art = new CardArt(fonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
-            var input = new ScriptedInputSource();
-            var loop = new FrameLoop(new FakeTimeProvider(), input);
-            using var host = new SceneHost(loop, new Scene(), null, () => new Vector2(Width, Height));
-            using var view = new PlainTableView(host.Scene, fonts, art, look, ResourceFolder, () => screen);
-            using var updates = loop.AddLateUpdate(view.Update);
-            void Click(Vector2 at)
-            {
-                loop.RunFrame();
-                input.Press(at);
-                loop.RunFrame();
-                input.Release();
-                loop.RunFrame();
-                loop.RunFrame();
-            }
+            using var rig = new TableRig(Width, Height, game);
+            var look = rig.Look;
+            var screen = rig.Screen!;
 
             // The stock, left of the centre; this deal's player is first asked to draw.
-            Click(new Vector2((Width / 2f) - look.PileGap, (Height / 2f) - look.PileY));
+            rig.Click(new Vector2((Width / 2f) - look.PileGap, (Height / 2f) - look.PileY));
             var drawn = screen.Decision;
 
             // The raised right-most card of the eleven.
             var right = (Width / 2f) + (5f * look.HandSpacing) + 20f;
-            Click(new Vector2(right, (Height / 2f) - look.HandY - look.Raise));
+            rig.Click(new Vector2(right, (Height / 2f) - look.HandY - look.Raise));
             return (drawn, screen.Round!.GetHand(0).Cards.Count);
         });
 

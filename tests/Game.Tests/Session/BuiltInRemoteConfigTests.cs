@@ -31,6 +31,18 @@ public class BuiltInRemoteConfigTests
     }
 
     [Fact]
+    public void The_haptic_record_lists_the_games_placements_with_their_default_impact_types()
+    {
+        var config = Defaults["haptic"]!.ToObject<Tovalune.Presenter.HapticConfig>()!;
+
+        Assert.True(config.Enabled);
+        Assert.True(config.DefaultToggleValue);
+        Assert.Equal(
+            Tovalune.Presenter.HapticPlacementsConfigCreator.Create().Select(p => (p.Placement, p.ImpactType)),
+            config.PlacementConfigs!.Select(p => (p.Placement, p.ImpactType)));
+    }
+
+    [Fact]
     public void The_level_table_rises_steadily_to_a_top_level_and_a_win_moves_the_bar()
     {
         var config = Defaults[XpConfig.RemoteKey]!.ToObject<XpConfig>()!;

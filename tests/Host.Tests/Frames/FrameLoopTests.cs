@@ -61,8 +61,17 @@ public sealed class FrameLoopTests
             Record("real delay");
             await Task.Delay(TimeSpan.FromMilliseconds(100), driver.Clock);
             Record("clock delay");
+            // Completed from another thread only once the await below has suspended (at the end of this frame): set
+            // any earlier, the await would find it done and carry on in this frame without going through the queue.
             var completion = new TaskCompletionSource<int>();
-            _ = Task.Run(() => completion.SetResult(7));
+            IDisposable? setter = null;
+            setter = Loop.AddEndOfFrame(() =>
+            {
+                setter!.Dispose();
+                var other = new Thread(() => completion.SetResult(7));
+                other.Start();
+                other.Join();
+            });
             Assert.Equal(7, await completion.Task);
             Record("completion source");
             await Loop.NextFrame();
@@ -80,7 +89,7 @@ public sealed class FrameLoopTests
         Assert.True(frames[1] >= 1);
         // 100 ms at 1/60 s per frame ends during the seventh frame's clock step (six frames are 99.9996 ms).
         Assert.Equal(frames[1] + 7, frames[2]);
-        Assert.True(frames[3] > frames[2]);
+        Assert.Equal(frames[2] + 1, frames[3]);
         Assert.Equal(frames[3] + 1, frames[4]);
         Assert.Equal(frames[4] + 1, frames[5]);
     }
@@ -224,8 +233,36 @@ public sealed class FrameLoopTests
         Assert.IsType<InvalidOperationException>(fromOtherThread);
     }
 
+    [Fact]
+    public void A_surface_that_shows_its_last_frame_again_skips_only_the_draw_callbacks()
+    {
+        var order = new List<string>();
+        var surface = new RecordingSurface(order);
+        Loop.Surface = surface;
+        Loop.AddDraw(() => order.Add("draw"));
+        Loop.AddLateUpdate(() => order.Add("late update"));
+        Loop.AddEndOfFrame(() => order.Add("end of frame"));
+
+        surface.Draws = false;
+        driver.Step();
+        surface.Draws = true;
+        driver.Step();
+
+        Assert.Equal(
+            new[]
+            {
+                "late update", "begin draw", "end draw", "end of frame",
+                "late update", "begin draw", "draw", "end draw", "end of frame",
+            },
+            order);
+    }
+
     private sealed class RecordingSurface(List<string> order) : IFrameSurface
     {
+        public bool Draws { get; set; } = true;
+
+        public bool DrawsThisFrame => Draws;
+
         public void BeginDraw() => order.Add("begin draw");
 
         public void EndDraw() => order.Add("end draw");

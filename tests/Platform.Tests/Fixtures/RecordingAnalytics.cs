@@ -12,6 +12,24 @@ public sealed class RecordingAnalytics : IPlatformAnalytics
         this.clock = clock ?? TimeProvider.System;
     }
 
+    public event Action? SessionStarted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? SessionResumed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? SessionEnded
+    {
+        add { }
+        remove { }
+    }
+
     public List<LoggedEvent> Events { get; } = new();
 
     public Action? OnInit { get; set; }
@@ -29,5 +47,8 @@ public sealed class RecordingAnalytics : IPlatformAnalytics
     public void LogEvent(string eventName, string? argumentType, string? argumentValue, IReadOnlyDictionary<string, object?> payload) =>
         Events.Add(new LoggedEvent(eventName, argumentType, argumentValue, payload, clock.GetUtcNow()));
 
-    public sealed record LoggedEvent(string Name, string? ArgumentType, string? ArgumentValue, IReadOnlyDictionary<string, object?> Payload, DateTimeOffset At);
+    public void LogEvent(string eventName, string? argumentType, string? argumentValue, string? gameType, string? screenName, IReadOnlyDictionary<string, object?>? payload) =>
+        Events.Add(new LoggedEvent(eventName, argumentType, argumentValue, payload ?? new Dictionary<string, object?>(), clock.GetUtcNow(), screenName));
+
+    public sealed record LoggedEvent(string Name, string? ArgumentType, string? ArgumentValue, IReadOnlyDictionary<string, object?> Payload, DateTimeOffset At, string? ScreenName = null);
 }

@@ -17,7 +17,7 @@ public sealed class WindowNativeDialogsRenderTests(GraphicsThread graphics)
     public void TheDialogIsDrawnOverAShadedGameWithItsButtons()
     {
         var driver = new FrameDriver();
-        var dialogs = new WindowNativeDialogs(driver.Loop, new ScriptedInputSource(), () => (Width, Height));
+        var dialogs = new WindowNativeDialogs(driver.Loop, () => (Width, Height));
         _ = dialogs.ShowYesNo("Rate us", "Enjoying the game?", "Yes", "Later");
         var layout = dialogs.CurrentLayout()!.Value;
 

@@ -8,23 +8,36 @@ namespace Platform.Tests.Vendors;
 public sealed class WindowNativeDialogsTests
 {
     private readonly FrameDriver driver = new();
-    private readonly ScriptedInputSource pointer = new();
     private readonly WindowNativeDialogs dialogs;
 
     public WindowNativeDialogsTests()
     {
-        dialogs = new WindowNativeDialogs(driver.Loop, pointer, () => (1280f, 720f));
+        dialogs = new WindowNativeDialogs(driver.Loop, () => (1280f, 720f));
     }
 
+    private ScriptedInputSource Pointer => driver.Input;
+
     [Theory]
-    [InlineData(true, NativeDialogResult.Yes)]
-    [InlineData(false, NativeDialogResult.No)]
-    public async Task ATapOnAButtonAnswersTheDialog(bool yes, NativeDialogResult expected)
+    [InlineData(true, false, NativeDialogResult.Yes)]
+    [InlineData(false, false, NativeDialogResult.No)]
+    [InlineData(true, true, NativeDialogResult.Yes)]
+    [InlineData(false, true, NativeDialogResult.No)]
+    public async Task ATapOnAButtonAnswersTheDialog(bool yes, bool insideOneFrame, NativeDialogResult expected)
     {
         var answer = dialogs.ShowYesNo("Rate us", "Enjoying the game?", "Yes", "Later");
         var layout = dialogs.CurrentLayout()!.Value;
+        var at = yes ? layout.YesButton.Centre : layout.NoButton!.Value.Centre;
 
-        Tap(yes ? layout.YesButton.Centre : layout.NoButton!.Value.Centre);
+        if (insideOneFrame)
+        {
+            Pointer.Tap(at);
+            Pointer.MoveTo(Vector2.Zero);
+            driver.Step(2);
+        }
+        else
+        {
+            Tap(at);
+        }
 
         Assert.False(dialogs.IsShowing);
         Assert.True(answer.IsCompletedSuccessfully);
@@ -38,11 +51,11 @@ public sealed class WindowNativeDialogsTests
         var layout = dialogs.CurrentLayout()!.Value;
 
         Tap(layout.Panel.Centre);
-        pointer.Press(layout.YesButton.Centre);
+        Pointer.Press(layout.YesButton.Centre);
         driver.Step(3);
 
         Assert.False(answer.IsCompleted);
-        pointer.Release();
+        Pointer.Release();
         driver.Step();
         Assert.True(answer.IsCompletedSuccessfully);
         Assert.Equal(NativeDialogResult.Yes, await answer);
@@ -51,21 +64,26 @@ public sealed class WindowNativeDialogsTests
     [Fact]
     public async Task TheBackKeyClosesTheDialogAndGameInputComesBackAfterTheLast()
     {
+        // Every change of the dialog on screen is counted, so a window reusing unchanged frames draws it.
         Assert.True(driver.Loop.Input.Enabled);
+        Assert.Equal(0, dialogs.DrawnVersion);
         var first = dialogs.ShowYesNo("first", "m", "Yes", "No");
         var second = dialogs.ShowMessage("second", "m", "OK");
         Assert.False(driver.Loop.Input.Enabled);
+        Assert.Equal(1, dialogs.DrawnVersion);
 
-        pointer.PressBack();
+        Pointer.PressBack();
         driver.Step();
         Assert.True(first.IsCompletedSuccessfully);
         Assert.False(second.IsCompleted);
         Assert.False(driver.Loop.Input.Enabled);
+        Assert.Equal(2, dialogs.DrawnVersion);
 
         Tap(dialogs.CurrentLayout()!.Value.YesButton.Centre);
         Assert.True(second.IsCompletedSuccessfully);
         Assert.True(driver.Loop.Input.Enabled);
         Assert.Null(dialogs.CurrentLayout());
+        Assert.Equal(3, dialogs.DrawnVersion);
         Assert.Equal(NativeDialogResult.Closed, await first);
     }
 
@@ -73,7 +91,7 @@ public sealed class WindowNativeDialogsTests
     public void TheGameSeesNoTouchesWhileADialogIsShown()
     {
         _ = dialogs.ShowMessage("t", "m", "OK");
-        pointer.Press(new Vector2(10, 10));
+        Pointer.Press(new Vector2(10, 10));
         driver.Step();
 
         Assert.Equal(0, driver.Loop.Input.TouchCount);
@@ -95,9 +113,9 @@ public sealed class WindowNativeDialogsTests
 
     private void Tap(Vector2 at)
     {
-        pointer.Press(at);
+        Pointer.Press(at);
         driver.Step();
-        pointer.Release();
+        Pointer.Release();
         driver.Step();
     }
 }

@@ -8,7 +8,8 @@ namespace Support.GameServer;
 /// <summary>
 /// A game server on 127.0.0.1 that speaks the wire format: "/api/v4/install_init" hands out a token,
 /// "/api/v4/init" accepts only tokens it handed out (else 422 with code 2020), "/api/v4/rewards/unconsumed" lists
-/// the grants not yet consumed and "/api/v4/rewards/consume" marks them consumed. Any other GET is a file or
+/// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
+/// batches (answered 200, every body kept in <see cref="EventBodies"/>). Any other GET is a file or
 /// bundle download from <see cref="AddFile"/>. Answers can be scripted per path to play outages, refusals,
 /// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public const string InitPath = "/api/v4/init";
     public const string UnconsumedPath = "/api/v4/rewards/unconsumed";
     public const string ConsumePath = "/api/v4/rewards/consume";
+    public const string EventsLogPath = "/api/v4/events/log";
 
     private readonly object gate = new();
     private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
@@ -28,9 +30,10 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     private int issuedTokens;
 
     /// <param name="port">The port to listen on; 0 (the default) takes any free one.</param>
-    public LoopbackGameServer(int port = 0)
+    /// <param name="historyLimit">How many of the latest requests <see cref="Requests"/> keeps.</param>
+    public LoopbackGameServer(int port = 0, int historyLimit = LoopbackHttpServer.DefaultHistoryLimit)
     {
-        Http = new LoopbackHttpServer(port);
+        Http = new LoopbackHttpServer(port, historyLimit);
         Http.Respond(Answer);
     }
 
@@ -65,6 +68,13 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             }
         }
     }
+
+    /// <summary>The bodies of every analytics upload, answered or not, in arrival order.</summary>
+    public IReadOnlyList<string> EventBodies => RequestsTo(EventsLogPath).Select(request => request.BodyText).ToArray();
+
+    /// <summary>The events of every upload as JSON objects, in arrival order, one list per upload.</summary>
+    public IReadOnlyList<IReadOnlyList<JObject>> EventBatches =>
+        EventBodies.Select(body => (IReadOnlyList<JObject>)((JArray)JObject.Parse(body)["events"]!).Cast<JObject>().ToArray()).ToArray();
 
     public IEnumerable<RecordedRequest> RequestsTo(string path) => Requests.Where(request => request.Path == path);
 
@@ -191,6 +201,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 InitPath => Init(body),
                 UnconsumedPath => Unconsumed(body),
                 ConsumePath => Consume(body),
+                EventsLogPath => Json(new JObject()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }

@@ -9,7 +9,8 @@ namespace Support.Http;
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 for tests: answers each request with a scripted
 /// <see cref="LoopbackResponse"/> (any status, any body, slow answers, dropped connections) and records
-/// what it received. Every answer closes its connection, so each request arrives on a fresh one.
+/// what it received. Every answer closes its connection, so each request arrives on a fresh one. Only the most
+/// recent requests are kept (<see cref="HistoryLimit"/>), so a long local run does not grow without end.
 /// </summary>
 public sealed class LoopbackHttpServer : IAsyncDisposable
 {
@@ -18,12 +19,19 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
     private readonly ConcurrentQueue<LoopbackResponse> scripted = new();
     private readonly ConcurrentQueue<RecordedRequest> received = new();
     private readonly SemaphoreSlim arrivals = new(0);
+    private long receivedCount;
     private readonly Task acceptLoop;
     private Func<RecordedRequest, LoopbackResponse> responder = _ => LoopbackResponse.Json(200, "{}");
 
+    /// <summary>The requests kept by default: far more than any test sends.</summary>
+    public const int DefaultHistoryLimit = 10_000;
+
     /// <param name="port">The port to listen on; 0 (the default) takes any free one.</param>
-    public LoopbackHttpServer(int port = 0)
+    /// <param name="historyLimit">How many of the latest requests <see cref="Requests"/> keeps.</param>
+    public LoopbackHttpServer(int port = 0, int historyLimit = DefaultHistoryLimit)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(historyLimit, 1);
+        HistoryLimit = historyLimit;
         listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -34,7 +42,13 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
 
     public Uri BaseUri => new($"http://127.0.0.1:{Port}/");
 
+    public int HistoryLimit { get; }
+
+    /// <summary>The latest requests, oldest first: at most <see cref="HistoryLimit"/>.</summary>
     public IReadOnlyList<RecordedRequest> Requests => received.ToArray();
+
+    /// <summary>Every request received since the start, including those no longer kept.</summary>
+    public long TotalRequests => Interlocked.Read(ref receivedCount);
 
     /// <summary>A port on 127.0.0.1 that nothing listens on, for connection-refused cases.</summary>
     public static int UnusedPort()
@@ -64,7 +78,7 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
     public async Task WaitForRequestsAsync(int count, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
-        while (received.Count < count)
+        while (TotalRequests < count)
         {
             await arrivals.WaitAsync(cancel.Token);
         }
@@ -117,6 +131,11 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
                 }
 
                 received.Enqueue(request);
+                while (received.Count > HistoryLimit && received.TryDequeue(out _))
+                {
+                }
+
+                Interlocked.Increment(ref receivedCount);
                 arrivals.Release();
                 var answer = scripted.TryDequeue(out var next) ? next : responder(request);
                 if (answer.Delay > TimeSpan.Zero)
@@ -151,6 +170,14 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
         head.Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), token);
         var body = answer.Fault == LoopbackFault.CloseMidBody ? answer.Body.AsMemory(0, answer.Body.Length / 2) : answer.Body;
+        if (answer.RestOfBody is { } rest)
+        {
+            await stream.WriteAsync(body[..(body.Length / 2)], token);
+            await stream.FlushAsync(token);
+            await rest.WaitAsync(token);
+            body = body[(body.Length / 2)..];
+        }
+
         await stream.WriteAsync(body, token);
         await stream.FlushAsync(token);
     }

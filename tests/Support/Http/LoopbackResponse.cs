@@ -16,6 +16,10 @@ public sealed record LoopbackResponse
 
     public LoopbackFault Fault { get; init; } = LoopbackFault.None;
 
+    /// <summary>When set, the body is written up to its middle and the rest only once this task completes, so a
+    /// test can watch a download part-way through.</summary>
+    public Task? RestOfBody { get; init; }
+
     public static LoopbackResponse Json(int status, string json) => Text(status, json, "application/json");
 
     public static LoopbackResponse Text(int status, string text, string contentType = "text/plain") => new()

@@ -47,17 +47,15 @@ public sealed class AppConfig
 
     public int BannerPrefetchDelay => RemoteConfig.GetInt(BannerPrefetchDelayKey);
 
-    /// <summary>The haptic record; the debug override switches it on, and missing placements get the defaults.</summary>
-    public HapticConfig? HapticConfig
+    /// <summary>
+    /// The haptic record; the debug override switches it on, and missing placements get the defaults. An absent or
+    /// unreadable record gives the feature off with the default placements, so the haptics always have a record.
+    /// </summary>
+    public HapticConfig HapticConfig
     {
         get
         {
-            var config = RemoteConfig.Get<HapticConfig>(HapticKey);
-            if (config is null)
-            {
-                return null;
-            }
-
+            var config = RemoteConfig.Get<HapticConfig>(HapticKey) ?? new HapticConfig();
             if (save.Get(DebugSaveKeys.IsHapticEnabledOverridenKey, false))
             {
                 config.Enabled = true;

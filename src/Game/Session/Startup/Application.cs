@@ -31,6 +31,7 @@ public sealed class Application
 {
     public const string AppStartSource = "App_Start";
     public const string FunnelLengthKey = "funnel_length";
+    public const string SessionResumePlacement = "session_resume";
     public static readonly TimeSpan ConsentWait = TimeSpan.FromMilliseconds(1000);
 
     private readonly ApplicationScene scene;
@@ -62,9 +63,10 @@ public sealed class Application
         Step("Settings");
         Inventory = new Inventory(Save);
         Step("Inventory");
-        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay);
+        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay, scene.AdShower);
         Step("TovaluneAdManager");
-        HapticManager = new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save);
+        HapticManager = new HapticFeedbackManager(
+            AppConfig.HapticConfig, Settings, Save, () => HapticFeedbackFactory.Create(null, platform.HapticHelper, platform.Preferences), platform.Clock);
         scene.HapticProvider.Initialize(HapticManager);
         Step("HapticFeedbackManager");
         HintManager = new HintConfigManager(Inventory, Analytics, Save, AppConfig.HintPowerupConfig);
@@ -282,6 +284,18 @@ public sealed class Application
         UndoManager.UpdateRemoteConfig(AppConfig.UndoPowerupConfig);
     }
 
+    /// <summary>A player back within the session's time-out may see the "session_resume" interstitial, unless an ad is already up.</summary>
+    public void OnSessionResumed()
+    {
+        if (!AdManager.AdInProgress)
+        {
+            _ = Guarded("showing the session-resume interstitial", () => AdManager.ShowInterstitial(SessionResumePlacement));
+        }
+    }
+
+    /// <summary>A new session starts over the game the player left: the splash must not stay over it.</summary>
+    public void OnSessionEnded() => _ = Guarded("hiding the splash", () => scene.NavigationRoot.SplashPanel.Hide());
+
     /// <summary>Adds this session's length, background time included, to the saved funnel length.</summary>
     public void SaveSessionLength()
     {
@@ -354,6 +368,8 @@ public sealed class Application
     {
         platform.InstallAds(AdManager);
         platform.Start(OnGameServerInitialized, OnRemoteConfigUpdated);
+        platform.SessionEnded += OnSessionEnded;
+        platform.SessionResumed += OnSessionResumed;
         Step("SDK.Init");
         _ = Guarded("starting LiveOps", () => LiveOps.Initialize());
     }

@@ -6,11 +6,15 @@ namespace Tovalune.Session.Startup;
 
 /// <summary>The scene objects the application is placed among, and the makers of its game screens and game modes.</summary>
 public sealed record ApplicationScene(
-    INavigationRoot NavigationRoot,
+    ResourcesNavigationScreen NavigationRoot,
     SoundManager SoundManager,
     ScreenManager ScreenManager,
     IDebugPanel Debug,
     HapticFeedbackProvider HapticProvider,
     IPopupManager Popups,
     Func<GameScreenServices, IGameScreenFactory> CreateGameScreens,
-    Func<GameModeServices, IGameModes> CreateGameModes);
+    Func<GameModeServices, IGameModes> CreateGameModes)
+{
+    /// <summary>What shows the ads; the desktop's test ad when none is given.</summary>
+    public Tovalune.Ads.IAdShower? AdShower { get; init; }
+}

@@ -9,6 +9,7 @@ using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Server;
 using Tovalune.Session.MlBot;
+using Vendors.Android;
 
 namespace Tovalune.Session.Startup;
 
@@ -24,6 +25,12 @@ public interface IApplicationPlatform
 
     IPlatformEventLogger Analytics { get; }
 
+    /// <summary>Raised when the player returns within the analytics session's time-out (not at start-up).</summary>
+    event Action? SessionResumed;
+
+    /// <summary>Raised when a return from the background ended the analytics session (not at start-up).</summary>
+    event Action? SessionEnded;
+
     IAppLifecycleHelper LifecycleHelper { get; }
 
     DataRegulationsManager DataRegulations { get; }
@@ -33,6 +40,12 @@ public interface IApplicationPlatform
     IInferenceRuntime Inference { get; }
 
     string InstallId { get; }
+
+    /// <summary>The device's haptic helper, which the haptic service probes once at start-up.</summary>
+    IHapticHelperLibrary HapticHelper { get; }
+
+    /// <summary>The frame loop's clock: the haptic shapes' durations are measured on it.</summary>
+    TimeProvider Clock { get; }
 
     /// <summary>The consent-information update; complete once the consent bridge has answered.</summary>
     Task ConsentUpdate { get; }

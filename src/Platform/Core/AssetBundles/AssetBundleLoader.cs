@@ -108,8 +108,12 @@ public sealed class AssetBundleLoader
                 return existing.AssetBundle;
             }
 
+            // A copy damaged on disk would fail the same way on every start; without it the version counts as not
+            // cached, so the next request downloads it again.
+            cache.ClearCachedVersion(existing.Name, manifest.Hash128);
+            existing.IsFailed = true;
             reason = "AssetBundle.LoadFromFile";
-            message = "[QVZSDK][AssetBundles] Failed to load asset bundle \"" + existing.Name + "\" from file at path: \"" + path + "\"";
+            message = "[QVZSDK][AssetBundles] Failed to load asset bundle \"" + existing.Name + "\" from file at path: \"" + path + "\"; removed it from the cache";
         }
         else
         {
@@ -120,6 +124,40 @@ public sealed class AssetBundleLoader
         logger.Error?.Log(message);
         analytics.LogEvent(LoadCachedFailedEvent, new Dictionary<string, object?> { ["path"] = path, ["crc"] = manifest.CRC, ["reason"] = reason });
         return null;
+    }
+
+    /// <summary>
+    /// The newest cached version of the same bundle name that came from another URL and passed its checks, loaded;
+    /// null when there is none or none loads. A version that fails to load is removed like any other.
+    /// </summary>
+    public AssetBundle? LoadNewestVerifiedVersion(string url)
+    {
+        var name = GetBundleNameFromUrl(url);
+        var candidates = manifests.CachedUrls
+            .Where(other => other != url && GetBundleNameFromUrl(other) == name)
+            .Select(other => (Url: other, File: new FileInfo(cache.VersionFile(name, manifests.GetManifestCached(other)!.Hash128))))
+            .Where(candidate => candidate.File.Exists)
+            .OrderByDescending(candidate => candidate.File.LastWriteTimeUtc)
+            .ToList();
+        foreach (var candidate in candidates)
+        {
+            if (LoadCachedAssetBundle(candidate.Url) is { } bundle)
+            {
+                return bundle;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Unloads every bundle this loader loaded; bundles loaded elsewhere in the process are left alone.</summary>
+    public void UnloadAllAssetBundles()
+    {
+        foreach (var record in loadedBundles.Values)
+        {
+            record.AssetBundle?.Unload(false);
+            record.AssetBundle = null;
+        }
     }
 
     public void DeleteBundle(string url)

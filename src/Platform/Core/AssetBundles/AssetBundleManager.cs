@@ -147,6 +147,11 @@ public class AssetBundleManager
         return IsCorrectAssetBundleId(id) ? Loader.LoadAssetBundleToCache(UrlOf(id)) : Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Downloads the configured version when needed and loads it. When it cannot be had (it fails its checks, or
+    /// the server is away), the newest version that passed its checks is loaded instead: one cached from an earlier
+    /// address, else the one the built-in configuration ships with the app.
+    /// </summary>
     public async Task<AssetBundle?> LoadAssetBundle(string id)
     {
         if (!IsCorrectAssetBundleId(id))
@@ -154,8 +159,27 @@ public class AssetBundleManager
             return null;
         }
 
+        var url = UrlOf(id);
+        var wasCached = Loader.IsBundleCached(url);
         await DownloadBundle(id);
-        return LoadCachedAssetBundle(id);
+        var bundle = LoadCachedAssetBundle(id);
+        if (bundle is null && wasCached && !Loader.IsBundleCached(url))
+        {
+            // The cached copy was damaged and has been removed: fetch it again now rather than on the next start.
+            await DownloadBundle(id);
+            bundle = LoadCachedAssetBundle(id);
+        }
+
+        return bundle ?? await LoadVerifiedFallback(id, url);
+    }
+
+    /// <summary>Unloads the bundles this manager's loader loaded.</summary>
+    public void UnloadAllAssetBundles()
+    {
+        if (bundleLoader.IsValueCreated)
+        {
+            bundleLoader.Value.UnloadAllAssetBundles();
+        }
     }
 
     public AssetBundle? LoadCachedAssetBundle(string id)
@@ -265,6 +289,33 @@ public class AssetBundleManager
             SetBundleLoadHighPriority(id);
         }
     }
+
+    private async Task<AssetBundle?> LoadVerifiedFallback(string id, string failedUrl)
+    {
+        if (Loader.LoadNewestVerifiedVersion(failedUrl) is { } cached)
+        {
+            logger.Error?.Log("[QVZSDK][AssetBundles] Asset bundle \"" + id + "\" could not be had from \"" + failedUrl + "\"; using the cached version that passed its checks");
+            return cached;
+        }
+
+        var shipped = BuiltInUrlOf(id);
+        if (shipped is null || shipped == failedUrl)
+        {
+            return null;
+        }
+
+        await Loader.LoadAssetBundleToCache(shipped);
+        var bundle = Loader.LoadCachedAssetBundle(shipped);
+        if (bundle is not null)
+        {
+            logger.Error?.Log("[QVZSDK][AssetBundles] Asset bundle \"" + id + "\" could not be had from \"" + failedUrl + "\"; using the version shipped with the app");
+        }
+
+        return bundle;
+    }
+
+    private string? BuiltInUrlOf(string id) =>
+        resources().LoadRecord<AssetBundleConfig>(DefaultConfigResourceName)?.GetItem(id)?.Url is { Length: > 0 } url ? url : null;
 
     private bool IsCorrectAssetBundleId(string id)
     {

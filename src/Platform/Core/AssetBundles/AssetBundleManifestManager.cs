@@ -74,6 +74,9 @@ public sealed class AssetBundleManifestManager
         return new ManifestData { CRC = crc, Hash = hash.ToString() };
     }
 
+    /// <summary>The URLs whose manifests are kept.</summary>
+    public IReadOnlyCollection<string> CachedUrls => Cache.Keys.ToArray();
+
     public ManifestData? GetManifestCached(string url) => Cache.TryGetValue(url, out var manifest) ? manifest : null;
 
     /// <summary>The cached manifest, else the published one (stored when it counts); null when unavailable.</summary>

@@ -29,7 +29,7 @@ public sealed class RemoteConfig : IAdvancedRemoteConfig
     private IDefaultValuesProvider defaultValuesProvider;
 
     public RemoteConfig()
-        : this(SimpleStorage.Instance, NullPlatformEventLogger.Instance, LoggerFactory.Default.GetDefaultLogger())
+        : this(SimpleStorage.Instance, SDKCore.Analytics, LoggerFactory.Default.GetDefaultLogger())
     {
     }
 

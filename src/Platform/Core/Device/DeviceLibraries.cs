@@ -27,6 +27,12 @@ public static class DeviceLibraries
 
     public static ICrossPromoAppCheckLibrary CrossPromoAppCheck { get; set; } = new DesktopCrossPromoAppCheckLibrary();
 
+    /// <summary>The display-insets class; none on a desktop, where the engine's safe area answers instead.</summary>
+    public static ISafeAreaLibrary? SafeArea { get; set; }
+
+    /// <summary>"com.quorvanta.HapticHelper" and the Android reads around it; the desktop has no vibrator.</summary>
+    public static IHapticHelperLibrary HapticHelper { get; set; } = new DesktopHapticHelper();
+
     /// <summary>The native-dialog package; headless until the window installs its in-window dialogs.</summary>
     public static INativeDialogs Dialogs { get; set; } = new HeadlessNativeDialogs();
 

@@ -1,26 +1,44 @@
+using Newtonsoft.Json;
+using Quorvanta.Analytics;
+
 namespace Quorvanta.Core.Testing;
 
-/// <summary>The names of the analytics events logged since they were last read, for the UI test tool.</summary>
-public static class AltTesterTracker
+/// <summary>
+/// Keeps every event it receives as JSON (the event's fields by name) for the UI test tool, which reads and clears
+/// them through <see cref="AltTesterHelper.GetLoggedAnalyticsEvents"/>. Not among the default trackers: a UI-test
+/// build installs it with <see cref="Analytics.Analytics.SetTrackers"/>.
+/// </summary>
+public sealed class AltTesterTracker : AnalyticsTracker
 {
-    private static readonly List<string> logged = new();
+    private static readonly object Gate = new();
+    private static List<string> logged = new();
 
-    public static void Add(string eventName)
+    /// <summary>The events logged since the previous call; starts a new empty list.</summary>
+    public static List<string> GetLoggedEvents()
     {
-        lock (logged)
+        lock (Gate)
         {
-            logged.Add(eventName);
+            var events = logged;
+            logged = new List<string>();
+            return events;
         }
     }
 
-    /// <summary>The names logged since the previous call; starts a new empty list.</summary>
-    public static List<string> GetLoggedEvents()
+    public override void LogEventImplementation(Event analyticsEvent, DateTime? customTimestamp = null)
     {
-        lock (logged)
+        var text = JsonConvert.SerializeObject(new Dictionary<string, object?>
         {
-            var names = logged.ToList();
-            logged.Clear();
-            return names;
+            ["Name"] = analyticsEvent.Name,
+            ["GameType"] = analyticsEvent.GameType,
+            ["ScreenName"] = analyticsEvent.ScreenName,
+            ["ArgumentType"] = analyticsEvent.ArgumentType,
+            ["ArgumentValue"] = analyticsEvent.ArgumentValue,
+            ["Subgame"] = analyticsEvent.Subgame,
+            ["Payload"] = analyticsEvent.Payload,
+        });
+        lock (Gate)
+        {
+            logged.Add(text);
         }
     }
 }

@@ -50,7 +50,7 @@ internal sealed class GameModeTable
             Inventory,
             Save,
             HintManager,
-            new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save),
+            new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save, () => new Quorvanta.UI.NoFeedback()),
             Analytics,
             Ml,
             new TovaluneLiveOps("install-1", false),

@@ -17,7 +17,8 @@ public class AppConfigTests
 
         Assert.Equal(0, config.BannerPrefetchDelay);
         Assert.Equal(0, config.HighMeldSeedProbability);
-        Assert.Null(config.HapticConfig);
+        Assert.False(config.HapticConfig.Enabled);
+        Assert.Equal(Tovalune.Presenter.HapticPlacementsConfigCreator.Create().Count, config.HapticConfig.PlacementConfigs!.Count);
         Assert.Null(config.HintPowerupConfig);
         Assert.Null(config.XpConfig);
         Assert.Null(config.MlConfig);
@@ -47,9 +48,26 @@ public class AppConfigTests
         remote.Update("{\"haptic\":{\"enabled\":true}}");
         Assert.Equal(Tovalune.Presenter.HapticPlacementsConfigCreator.Create().Count, Config.HapticConfig!.PlacementConfigs!.Count);
 
-        remote.Update("{\"haptic\":{\"enabled\":true,\"placement_configs\":[{\"placement\":\"card_draw\",\"intensity\":0.9}]}}");
-        var placement = Assert.Single(Config.HapticConfig!.PlacementConfigs!);
-        Assert.Equal(0.9f, placement.Intensity);
+        remote.Update("{\"haptic\":{\"enabled\":true,\"placement_configs\":[{\"placement\":\"deal_animation\",\"impact_type\":\"Trumpets\"},{\"placement\":\"x\",\"impact_type\":3}]}}");
+        var placements = Config.HapticConfig.PlacementConfigs!;
+        Assert.Equal(
+            [("deal_animation", Tovalune.Presenter.HapticImpactType.Trumpets), ("x", Tovalune.Presenter.HapticImpactType.ImpactHeavy)],
+            placements.Select(p => (p.Placement, p.ImpactType)));
+    }
+
+    [Theory]
+    [InlineData("{\"haptic\":\"not a record\"}")]
+    [InlineData("{\"haptic\":{\"enabled\":\"maybe\"}}")]
+    [InlineData("{\"haptic\":null}")]
+    public void AnUnreadableHapticRecordGivesTheFeatureOffWithTheDefaultPlacements(string json)
+    {
+        remote.Update(json);
+
+        var config = Config.HapticConfig;
+
+        Assert.False(config.Enabled);
+        Assert.False(config.DefaultToggleValue);
+        Assert.Equal(Tovalune.Presenter.HapticPlacementsConfigCreator.Create().Count, config.PlacementConfigs!.Count);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public class ApplicationCompositionTests
                 "SDK.Init", "platform: telemetry", "Telemetry", "AppStartLogged", "MlManager", "GameModeFactory", "GameScreenFactory", "splash: show", "NavigationRoot", "Popups", "Debug",
             ],
             harness.Trace.Steps);
-        Assert.Same(harness.Application.HapticManager, harness.HapticProvider.Manager);
+        Assert.Same(harness.Application.HapticManager, harness.HapticProvider.HapticFeedbackManager);
+        Assert.Equal(10, harness.Platform.Vibrator.Registered.Count);
         Assert.Same(harness.Application.AdManager, harness.Platform.InstalledAds);
         Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
         Assert.Null(harness.Application.Controller);
@@ -148,14 +149,40 @@ public class ApplicationCompositionTests
     }
 
     [Fact]
+    public void AResumedSessionAsksForTheSessionResumeInterstitialUnlessAnAdIsAlreadyShowing()
+    {
+        using var harness = new StartupHarness();
+
+        harness.Platform.RaiseSessionResumed();
+        harness.Platform.RaiseSessionResumed();
+        harness.AdShower.Finish();
+        harness.Platform.RaiseSessionResumed();
+
+        Assert.Equal(["session_resume", "session_resume"], harness.AdShower.Placements);
+    }
+
+    [Fact]
+    public void AnEndedSessionHidesTheSplash()
+    {
+        using var harness = new StartupHarness();
+        Assert.True(harness.Splash.Visible);
+
+        harness.Platform.RaiseSessionEnded();
+
+        Assert.False(harness.Splash.Visible);
+    }
+
+    [Fact]
     public void DestructionAddsTheSessionLengthToTheSavedFunnelLengthAndStopsVibrations()
     {
         using var harness = new StartupHarness(h => h.Platform.SessionSeconds = 12.5);
         harness.Application.Save[Application.FunnelLengthKey] = 30f;
 
+        var stopsBefore = harness.Platform.Vibrator.Stops;
+
         harness.Application.OnDestroy();
 
         Assert.Equal(42.5f, harness.Application.Save.Get(Application.FunnelLengthKey, 0f));
-        Assert.Equal(1, ((Tovalune.Presenter.HapticFeedbackManager)harness.Application.HapticManager).StopCount);
+        Assert.Equal(stopsBefore + 1, harness.Platform.Vibrator.Stops);
     }
 }

@@ -12,6 +12,8 @@ using Quorvanta.Core.Server;
 using Support.Inference;
 using Tovalune.Session.MlBot;
 using Tovalune.Session.Startup;
+using Microsoft.Extensions.Time.Testing;
+using Vendors.Android;
 
 namespace Game.Tests.Session.Startup;
 
@@ -38,6 +40,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public IPlatformEventLogger Analytics { get; set; } = NullPlatformEventLogger.Instance;
 
+    public event Action? SessionResumed;
+
+    public event Action? SessionEnded;
+
     public IAppLifecycleHelper LifecycleHelper { get; } = new AppLifecycleHelper();
 
     public DataRegulationsManager DataRegulations { get; }
@@ -47,6 +53,15 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public IInferenceRuntime Inference { get; } = new ScriptedInferenceRuntime();
 
     public string InstallId => "install-1";
+
+    /// <summary>A vibrator that records what it plays, so the application's haptics can be followed.</summary>
+    public DesktopHapticHelper Vibrator { get; set; } = new(new DesktopVibrator("Google", AmplitudeControl: true));
+
+    public IHapticHelperLibrary HapticHelper => Vibrator;
+
+    public FakeTimeProvider FakeClock { get; } = new();
+
+    public TimeProvider Clock => FakeClock;
 
     public TaskCompletionSource Consent { get; } = new();
 
@@ -72,6 +87,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public Action<InitCallResponse>? InitHandler { get; private set; }
 
     public double SessionSeconds { get; set; }
+
+    public void RaiseSessionResumed() => SessionResumed?.Invoke();
+
+    public void RaiseSessionEnded() => SessionEnded?.Invoke();
 
     public void ConfigureHost() => trace.Step("platform: host configured");
 

@@ -1,4 +1,5 @@
 using Tovalune.Rules.Framework;
+using Tovalune.Rules.Save;
 using Tovalune.Session.Startup;
 using RulesGame = Tovalune.Rules.Framework.Game;
 
@@ -35,6 +36,26 @@ internal sealed class FakeGameModes(RecordingTrace trace) : IGameModes
             throw new FormatException("the save is damaged");
         }
 
+        return Track(new RulesGame(new Config(), null, new Players()), "resumed");
+    }
+
+    public IConfig CreateConfig() => new Config();
+
+    public RulesGame CreateNormal(IConfig config, string source)
+    {
+        trace.Step("modes: create normal " + source);
+        return Track(new RulesGame(config, null, new Players()), "new");
+    }
+
+    public RulesGame CreateOnboarding(string source)
+    {
+        trace.Step("modes: create tutorial " + source);
+        return Track(new RulesGame(new Config(), null, new Players()), "new");
+    }
+
+    public RulesGame Resume(ISave savedGame)
+    {
+        trace.Step("modes: resume a given save");
         return Track(new RulesGame(new Config(), null, new Players()), "resumed");
     }
 

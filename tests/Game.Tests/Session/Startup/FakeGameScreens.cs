@@ -1,3 +1,4 @@
+using Quorvanta.UI;
 using Tovalune.Presenter;
 using RulesGame = Tovalune.Rules.Framework.Game;
 
@@ -10,7 +11,7 @@ internal sealed class FakeGameScreens(RecordingTrace trace, GameScreenServices s
 
     public List<Screen> Screens { get; } = [];
 
-    public IGameScreen Create(RulesGame game, INavigationRoot navigation)
+    public IGameScreen Create(RulesGame game, INavigation navigation)
     {
         trace.Step("screens: push");
         var screen = new Screen(trace);

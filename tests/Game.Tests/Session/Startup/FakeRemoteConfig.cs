@@ -16,7 +16,22 @@ internal sealed class FakeRemoteConfig : IRemoteConfig
         Updated?.Invoke();
     }
 
-    public T? Get<T>(string key) => Values[key] is { } token ? token.ToObject<T>() : default;
+    /// <summary>Like the platform's configuration, a value that cannot be read as <typeparamref name="T"/> reads as absent.</summary>
+    public T? Get<T>(string key)
+    {
+        try
+        {
+            return Values[key] is { } token ? token.ToObject<T>() : default;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return default;
+        }
+        catch (ArgumentException)
+        {
+            return default;
+        }
+    }
 
     public bool GetBool(string key) => Get<bool>(key);
 

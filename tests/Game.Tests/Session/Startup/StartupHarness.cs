@@ -18,7 +18,7 @@ internal sealed class StartupHarness : IDisposable
         arrange?.Invoke(this);
         var scene = new ApplicationScene(
             Navigation,
-            new SoundManager(),
+            new SoundManager(new Host.Audio.AudioSystem(), Platform.Preferences, null),
             new ScreenManager(),
             Debug,
             HapticProvider,
@@ -28,11 +28,16 @@ internal sealed class StartupHarness : IDisposable
             {
                 ModeServices = services;
                 return Modes;
-            });
+            })
+        {
+            AdShower = AdShower,
+        };
         Application = new Application(scene, Platform, Trace);
     }
 
     public RecordingTrace Trace { get; } = new();
+
+    public HeldAdShower AdShower { get; } = new();
 
     public FakeApplicationPlatform Platform { get; }
 

@@ -31,11 +31,8 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
-        {
-            bundle.Unload(false);
-        }
-
+        // Only this test's bundles: the loaded list is process-wide and other test classes run alongside.
+        manager.UnloadAllAssetBundles();
         await rig.DisposeAsync();
         webRequests.Dispose();
         folder.Dispose();
@@ -265,8 +262,67 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
 
         Assert.Null(manager.LoadCachedAssetBundle("x"));
 
+        Assert.False(File.Exists(path));
+        Assert.False(manager.IsBundleCached("x"));
         var failed = Assert.Single(rig.Analytics.Named(AssetBundleLoader.LoadCachedFailedEvent));
         Assert.Equal(("AssetBundle.LoadFromFile", path), ((string?)failed.Payload["reason"], (string?)failed.Payload["path"]));
+    }
+
+    [Theory]
+    [InlineData("crc", "CRC mismatch")]
+    [InlineData("hash", "Hash mismatch")]
+    [InlineData("cut", "Not a bundle")]
+    public void ANewerVersionThatFailsItsChecksLeavesTheVerifiedCachedOneInUse(string damage, string error)
+    {
+        var first = Publish("/bundles/v1/models", "first");
+        Configure(("models", first));
+        StartAndInit();
+        Assert.Equal("first", rig.Run(() => manager.LoadAssetBundle("models"))!.LoadAssetText("asset.txt"));
+        manager.UnloadAllAssetBundles();
+
+        var archive = Archive("second");
+        var published = damage == "cut" ? archive[..(archive.Length / 2)] : archive;
+        var crc = AssetBundleFormat.Crc(published) + (damage == "crc" ? 1u : 0u);
+        var hash = damage == "hash" ? Hash128.Parse("0123456789abcdef0123456789abcdef") : AssetBundleFormat.Hash(published);
+        var second = rig.Server.AddFile("/bundles/v2/models", published);
+        rig.Server.AddFile("/bundles/v2/models.manifest", AssetBundleFormat.Manifest(crc, hash));
+        Configure(("models", second));
+        rig.Client.ForceReinit();
+        rig.StepUntil(() => manager.Config["models"].Url == second && manager.IsBundleFailed("models"), TimeSpan.FromSeconds(5));
+
+        var bundle = rig.Run(() => manager.LoadAssetBundle("models"));
+
+        Assert.Equal(second, manager.Config["models"].Url);
+        Assert.Equal("first", bundle!.LoadAssetText("asset.txt"));
+        Assert.False(cache.IsVersionCached(second, AssetBundleFormat.Hash(published)));
+        Assert.True(cache.IsVersionCached(first, AssetBundleFormat.Hash(Archive("first"))));
+        Assert.Contains(rig.Analytics.Named(AssetBundleLoader.LoadEvent), e => e.ArgumentValue == "fail" && ((string?)e.Payload["error"])!.StartsWith(error, StringComparison.Ordinal));
+        Assert.Contains("[QVZSDK][AssetBundles] Asset bundle \"models\" could not be had from \"" + second + "\"; using the cached version that passed its checks", rig.Logger.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ACachedBundleDamagedOnDiskIsRemovedAndFetchedAgainOnTheNextStart()
+    {
+        var url = Publish("/bundles/x", "x");
+        Configure(("x", url));
+        manager.AutoDownload = false;
+        StartAndInit();
+        rig.Run(() => manager.LoadAssetBundle("x"));
+        manager.UnloadAllAssetBundles();
+        var path = cache.VersionFile("x", AssetBundleFormat.Hash(Archive("x")));
+        File.WriteAllText(path, "tampered");
+
+        // The next start: a new manager over the same storage and cache.
+        var nextLoader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
+        var next = new AssetBundleManager(nextLoader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger) { AutoDownload = false };
+        rig.OnLoop(next.Init);
+        var bundle = rig.Run(() => next.LoadAssetBundle("x"));
+
+        Assert.Equal("x", bundle!.LoadAssetText("asset.txt"));
+        next.UnloadAllAssetBundles();
+        Assert.Equal(Archive("x"), File.ReadAllBytes(path));
+        Assert.Equal(2, rig.Server.RequestsTo("/bundles/x").Count());
+        Assert.Single(rig.Analytics.Named(AssetBundleLoader.LoadCachedFailedEvent));
     }
 
     private static byte[] Archive(string content) =>

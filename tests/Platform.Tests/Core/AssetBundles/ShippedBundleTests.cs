@@ -30,6 +30,8 @@ public sealed class ShippedBundleTests : IAsyncLifetime
         webRequests = new WebRequestClient(TimeSpan.FromSeconds(5)) { ResourceRoot = resources };
         cache = new AssetBundleCache(folder.Combine("Cache"), webRequests);
         var loader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
+        // Reading the shipped archive is real work on another thread: the fake clock waits for it.
+        rig.Busy = () => loader.QueuedUrls.Count > 0;
         manager = new AssetBundleManager(loader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger, new FileResourceProvider(resources));
     }
 
@@ -37,11 +39,8 @@ public sealed class ShippedBundleTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
-        {
-            bundle.Unload(false);
-        }
-
+        // Only this test's bundles: the loaded list is process-wide and other test classes run alongside.
+        manager.UnloadAllAssetBundles();
         await rig.DisposeAsync();
         webRequests.Dispose();
         folder.Dispose();
@@ -82,6 +81,24 @@ public sealed class ShippedBundleTests : IAsyncLifetime
         rig.StepUntil(() => manager.Config.Count > 0);
 
         Assert.Equal(new[] { "other" }, manager.Config.Keys);
+    }
+
+    [Fact]
+    public void AConfiguredVersionThatFailsItsChecksFallsBackToTheShippedOne()
+    {
+        Ship(archive);
+        var newer = AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["asset.txt"] = Encoding.UTF8.GetBytes("newer") });
+        var url = rig.Server.AddFile("/bundles/v2/models", newer);
+        rig.Server.AddFile("/bundles/v2/models.manifest", AssetBundleFormat.Manifest(AssetBundleFormat.Crc(newer) + 1, AssetBundleFormat.Hash(newer)));
+        rig.Storage.Save(AssetBundleManager.ConfigStorageKey, new JObject { ["ml_bot_models"] = new JObject { ["url"] = url } });
+        rig.OnLoop(manager.Init);
+
+        var bundle = rig.Run(() => manager.LoadAssetBundle("ml_bot_models"));
+
+        Assert.Equal("shipped", bundle!.LoadAssetText("asset.txt"));
+        Assert.True(manager.IsBundleFailed("ml_bot_models"));
+        Assert.True(cache.IsVersionCached(ShippedUrl, AssetBundleFormat.Hash(archive)));
+        Assert.Contains("[QVZSDK][AssetBundles] Asset bundle \"ml_bot_models\" could not be had from \"" + url + "\"; using the version shipped with the app", rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Error));
     }
 
     private void Ship(byte[] bytes) => File.WriteAllBytes(folder.Combine("Resources", "Bundles", "v1", "models"), bytes);

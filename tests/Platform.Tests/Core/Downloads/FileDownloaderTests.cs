@@ -260,15 +260,30 @@ public sealed class FileDownloaderTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ProgressIsReportedAndEndsAtOne()
+    public void ProgressIsReportedPartWayAndEndsAtOne()
     {
+        // The server holds back the second half of the body until the first half has been reported, so a progress
+        // that only ever said 0 or 1 fails here.
+        var rest = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var half = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.Respond(LoopbackResponse.Text(200, new string('p', 64 * 1024)) with { RestOfBody = rest.Task });
         var seen = new List<float>();
         var url = new Uri(server.BaseUri, "/p.json").AbsoluteUri;
 
-        driver.Run(() => downloader.DownloadFile(url, seen.Add));
+        var download = driver.Loop.Start(() => downloader.DownloadFile(url, value =>
+        {
+            seen.Add(value);
+            if (value == 0.5f)
+            {
+                half.TrySetResult();
+            }
+        }));
+        driver.StepUntil(half.Task);
+        rest.SetResult();
+        driver.StepUntil(download);
 
-        Assert.NotEmpty(seen);
         Assert.Equal(1f, seen[^1]);
-        Assert.All(seen, value => Assert.InRange(value, 0f, 1f));
+        Assert.Equal(seen.Order(), seen);
+        Assert.Contains(0.5f, seen);
     }
 }

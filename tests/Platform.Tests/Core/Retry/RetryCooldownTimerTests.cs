@@ -33,15 +33,19 @@ public class RetryCooldownTimerTests
     [Fact]
     public async Task ACancelledOrUnwaitableCooldownCompletesWithoutAnError()
     {
+        // The fake clock never moves here: a cooldown that kept waiting would never complete, so each wait is bounded
+        // and a wrong outcome fails the test instead of hanging it.
         var clock = new FakeTimeProvider();
         var timer = new RetryCooldownTimer(clock, () => 1000f);
         using var cancellation = new CancellationTokenSource();
 
         var cancelled = timer.Wait(30f, 120f, cancellation);
+        Assert.False(cancelled.IsCompleted);
         await cancellation.CancelAsync();
-        await cancelled;
+        await cancelled.WaitAsync(TimeSpan.FromSeconds(30), TimeProvider.System);
 
-        // Longer than any timer can wait: the cooldown gives up instead of failing its caller.
-        await new RetryCooldownTimer(clock, () => 1e12f).Wait(1e9f, 1e9f);
+        // Longer than any timer can wait: the cooldown gives up at once instead of failing its caller.
+        var unwaitable = new RetryCooldownTimer(clock, () => 1e12f).Wait(1e9f, 1e9f);
+        Assert.True(unwaitable.IsCompletedSuccessfully);
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Frames;
+using Host.Resources;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.UI;
+using Tovalune.App.Screens;
+using Tovalune.Presenter;
+
+namespace Tovalune.App;
+
+/// <summary>
+/// Builds the root of the game's screens: a full-window canvas that keeps the whole 1280 x 720 reference (720 x 1280
+/// in a tall window) on screen, with the screen manager, the screen factory and its templates, the root navigation
+/// stack and a transparent blocker that takes every click while a screen closes.
+/// </summary>
+internal static class NavigationRoot
+{
+    public static readonly Vector2 Landscape = new(1280f, 720f);
+    public static readonly Vector2 Portrait = new(720f, 1280f);
+
+    /// <summary>Above every screen's own drawing order.</summary>
+    public const int BlockerSortingOrder = 30000;
+
+    public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(navigation);
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(assets);
+        var root = scene.CreateNode("Navigation");
+        Stretch(root.AddComponent(new RectTransform()));
+        root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = Landscape });
+        root.AddComponent(new Canvas());
+        root.AddComponent(new UIRaycaster());
+        var screens = root.AddComponent(new ScreenManager
+        {
+            allowAutorotationForWideScreens = false,
+
+            // Every desktop window counts as wide, so a tall window takes the portrait reference.
+            minWidescreenDiagonalInInches = 0f,
+            Clock = loop.TimeProvider,
+            Lifecycle = loop.Lifecycle,
+        });
+        root.AddComponent(new FlipCanvasScaler
+        {
+            Screen = screens,
+            phoneReferenceResolution = Landscape,
+            tabletLandscapeReferenceResolution = Landscape,
+            tabletPortraitReferenceResolution = Portrait,
+        });
+        var factory = root.AddComponent(new UIScreenFactory());
+        factory.ScreenTemplates.Add(PlainGameScreen.Template);
+        factory.ScreenTemplates.Add(PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets));
+        factory.ScreenTemplates.Add(PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept"));
+
+        var content = scene.CreateNode("Screens", root);
+        Stretch(content.AddComponent(new RectTransform()));
+
+        var blocker = scene.CreateNode("UIBlocker", root);
+        Stretch(blocker.AddComponent(new RectTransform()));
+        blocker.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = BlockerSortingOrder });
+        blocker.AddComponent(new UIRaycaster());
+        blocker.AddComponent(new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) });
+        blocker.SetActive(false);
+
+        navigation.Content = content;
+        navigation.UIBlocker = blocker;
+        navigation.DisableHiddenScreens = true;
+        navigation.UseSortingOverrides = true;
+        navigation.DisableInputUponAnimations = true;
+        navigation.HandleAndroidBackButton = true;
+        navigation.UseNativePopups = false;
+        navigation.ScreenTemplateProvider = factory;
+        navigation.ScreenFactory = factory;
+        navigation.Input = loop.Input;
+        navigation.Clock = loop.TimeProvider;
+        root.AddComponent(navigation);
+        return (root, screens);
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,10 @@
+using Host.Tweens;
+
+namespace Tovalune.Table.Animations.Configs;
+
+public sealed class MovePilesOffScreenAnimationConfig
+{
+    public float Duration { get; init; } = 0.5f;
+
+    public Ease Ease { get; init; } = Ease.InBounce;
+}

@@ -1,0 +1,11 @@
+using Host.Geometry;
+
+namespace Tovalune.Table.Layout;
+
+/// <summary>Where the round-end rows of both hands go, all seen at one camera distance.</summary>
+public sealed record RoundEndLayout(
+    float Distance,
+    Bounds TopHandMeldBounds,
+    Bounds TopHandDeadwoodBounds,
+    Bounds BottomHandMeldBounds,
+    Bounds BottomHandDeadwoodBounds);

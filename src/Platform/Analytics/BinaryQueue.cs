@@ -1,0 +1,400 @@
+using System.Buffers.Binary;
+using System.Globalization;
+
+namespace Quorvanta.Analytics;
+
+/// <summary>
+/// A durable first-in-first-out queue of byte records: a ring buffer in one file behind a 40-byte header of five
+/// little-endian 64-bit values (data-area size, oldest record, end of the records before the wrap, end of the newest
+/// record, record count). Appending writes the record, then the header in one 40-byte write, so a process killed
+/// mid-append leaves the previous header and loses only the record being written; removing only rewrites the header;
+/// the file doubles its data area when the ring is full. Main thread only.
+/// </summary>
+public class BinaryQueue
+{
+    public const int HeaderSize = 40;
+    public const long InitialBufferSize = 102400;
+
+    private static readonly byte[] ZeroBlock = new byte[65536];
+
+    private readonly string path;
+    private readonly bool forceFlush;
+    private readonly Func<string, Stream> openStream;
+    private readonly byte[] header = new byte[HeaderSize];
+    private readonly byte[] lengthBytes = new byte[4];
+    private Stream? file;
+    private BinaryReader? reader;
+    private long bufferSize;
+    private long firstElementStart;
+    private long lastUnringedElementEnd;
+    private long lastElementEnd;
+    private long elementCount;
+    private bool initialized;
+
+    public BinaryQueue(bool forceFlush, string path)
+        : this(forceFlush, path, OpenFile)
+    {
+    }
+
+    /// <param name="openStream">Opens the existing file for reading and writing; tests put a failing stream here.</param>
+    public BinaryQueue(bool forceFlush, string path, Func<string, Stream> openStream)
+    {
+        this.forceFlush = forceFlush;
+        this.path = path ?? throw new ArgumentNullException(nameof(path));
+        this.openStream = openStream ?? throw new ArgumentNullException(nameof(openStream));
+    }
+
+    public string Path => path;
+
+    public bool Exists => File.Exists(path);
+
+    public bool Initialized => initialized;
+
+    public long BufferSize => bufferSize;
+
+    public long FirstElementStart => firstElementStart;
+
+    public long LastUnringedElementEnd => lastUnringedElementEnd;
+
+    public long LastElementEnd => lastElementEnd;
+
+    public long ElementCount => elementCount;
+
+    public long TotalFileSize => bufferSize + HeaderSize;
+
+    /// <summary>True when the newest records wrapped to the start of the data area.</summary>
+    public bool Ringed => lastElementEnd < firstElementStart;
+
+    public long UsedBytes => Ringed ? lastElementEnd + bufferSize - firstElementStart : lastElementEnd - firstElementStart;
+
+    /// <summary>The diagnostic text taken when the file was opened.</summary>
+    public string InitialDebugData { get; private set; } = string.Empty;
+
+    /// <summary>The diagnostic text taken at the last removal.</summary>
+    public string DequeueDebugData { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// Opens the file, creating it (as ".tmp", then moved) when there is none. A header that cannot describe this file
+    /// (a data area below one byte or past the file's end, pointers outside the data area, more records than fit) is
+    /// refused with <see cref="InvalidDataException"/> before anything is allocated or grown from it.
+    /// </summary>
+    public void Initialize()
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            CreateNewFile();
+        }
+
+        var stream = openStream(path);
+        try
+        {
+            var read = 0;
+            while (read < HeaderSize)
+            {
+                var count = stream.Read(header, read, HeaderSize - read);
+                if (count == 0)
+                {
+                    throw new InvalidDataException("The analytics queue file is shorter than its header (" + stream.Length.ToString(CultureInfo.InvariantCulture) + " bytes)");
+                }
+
+                read += count;
+            }
+
+            bufferSize = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(0));
+            firstElementStart = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(8));
+            lastUnringedElementEnd = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(16));
+            lastElementEnd = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(24));
+            elementCount = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(32));
+            CheckHeader(stream.Length);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+
+        file = stream;
+        reader = new BinaryReader(stream, System.Text.Encoding.UTF8, leaveOpen: true);
+        InitialDebugData = GetDebugData();
+        initialized = true;
+    }
+
+    /// <summary>Appends one record: the stream's bytes from its start to its length.</summary>
+    public void Add(MemoryStream body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var stream = RequireOpen();
+        var length = checked((int)body.Length);
+        long need = length + 4L;
+        var end = HeaderSize + bufferSize;
+        var tailGap = !Ringed && end - lastElementEnd < need ? end - lastElementEnd : 0;
+
+        // A record larger than the doubled area grows the file again until it fits, rather than being written over
+        // the records at the front.
+        while (tailGap + need + UsedBytes >= bufferSize)
+        {
+            Expand();
+        }
+
+        if (lastElementEnd + tailGap == HeaderSize + bufferSize)
+        {
+            lastElementEnd = HeaderSize;
+        }
+
+        stream.Seek(lastElementEnd, SeekOrigin.Begin);
+        BinaryPrimitives.WriteInt32LittleEndian(lengthBytes, length);
+        stream.Write(lengthBytes, 0, 4);
+        stream.Write(body.GetBuffer(), 0, length);
+        lastElementEnd += need;
+        if (lastElementEnd >= firstElementStart)
+        {
+            lastUnringedElementEnd = lastElementEnd;
+        }
+
+        elementCount++;
+        WriteHeader();
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once per record, oldest first, with a reader over that record's body alone,
+    /// so a body that does not read cannot run into its neighbours; the next record is found by its length prefix.
+    /// </summary>
+    public void ForEach(Action<BinaryReader> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var stream = RequireOpen();
+        var position = firstElementStart;
+        for (long index = 0; index < elementCount; index++)
+        {
+            if (Ringed && position == lastUnringedElementEnd)
+            {
+                position = HeaderSize;
+            }
+
+            var length = ReadLength(stream, position);
+            var body = new byte[length];
+            stream.ReadExactly(body, 0, length);
+            using (var bodyReader = new BinaryReader(new MemoryStream(body, writable: false), System.Text.Encoding.UTF8))
+            {
+                callback(bodyReader);
+            }
+
+            position += length + 4L;
+        }
+    }
+
+    /// <summary>Removes <paramref name="count"/> records from the front by moving the header's pointers.</summary>
+    public void Dequeue(int count = 1)
+    {
+        if (count > elementCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), "You tried to dequeue more items than are in the binary queue.");
+        }
+
+        if (count < 0)
+        {
+            throw new ArgumentException("You tried to dequeue negative number of events. This is not allowed.", nameof(count));
+        }
+
+        var stream = RequireOpen();
+        DequeueDebugData = GetDebugData() + " dequeueCount: " + count.ToString(CultureInfo.InvariantCulture);
+
+        // Work on copies so a length prefix that does not read leaves the queue as it was.
+        var first = firstElementStart;
+        var lastUnringed = lastUnringedElementEnd;
+        var remaining = elementCount;
+        for (var index = 0; index < count; index++)
+        {
+            if (lastElementEnd < first && first == lastUnringed)
+            {
+                first = HeaderSize;
+                lastUnringed = lastElementEnd;
+            }
+
+            var length = ReadLength(stream, first, lastElementEnd < first ? lastUnringed : lastElementEnd);
+            remaining--;
+            first += length + 4L;
+        }
+
+        firstElementStart = first;
+        lastUnringedElementEnd = lastUnringed;
+        elementCount = remaining;
+        WriteHeader();
+    }
+
+    /// <summary>Closes the file and deletes it; the owner drops this object afterwards.</summary>
+    public void Delete()
+    {
+        Close();
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Closes the file; the queue must be initialised again before further use.</summary>
+    public void Close()
+    {
+        reader?.Dispose();
+        reader = null;
+        file?.Dispose();
+        file = null;
+        initialized = false;
+    }
+
+    public string GetDebugData()
+    {
+        string position;
+        try
+        {
+            position = file is null ? "closed" : file.Position.ToString(CultureInfo.InvariantCulture);
+        }
+        catch (Exception exception)
+        {
+            position = exception.GetType().Name + ":" + exception.Message;
+        }
+
+        string fileSize;
+        try
+        {
+            fileSize = File.Exists(path) ? new FileInfo(path).Length.ToString(CultureInfo.InvariantCulture) : "no file";
+        }
+        catch (Exception exception)
+        {
+            fileSize = exception.GetType().Name + ":" + exception.Message;
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "bufferSize: {0} firstElementStart: {1} lastUnringedElementEnd: {2} lastElementEnd: {3} elementCount: {4} file.Position: {5} fileSize: {6}",
+            bufferSize,
+            firstElementStart,
+            lastUnringedElementEnd,
+            lastElementEnd,
+            elementCount,
+            position,
+            fileSize);
+    }
+
+    private static Stream OpenFile(string path) => new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+
+    private void CreateNewFile()
+    {
+        var temporary = path + ".tmp";
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var newHeader = new byte[HeaderSize];
+            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(0), InitialBufferSize);
+            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(8), HeaderSize);
+            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(16), HeaderSize);
+            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(24), HeaderSize);
+            stream.Write(newHeader);
+            WriteZeros(stream, InitialBufferSize);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private void CheckHeader(long fileLength)
+    {
+        var end = HeaderSize + bufferSize;
+        var valid = bufferSize >= 1
+            && end <= fileLength
+            && InDataArea(firstElementStart, end)
+            && InDataArea(lastUnringedElementEnd, end)
+            && InDataArea(lastElementEnd, end)
+            && elementCount >= 0
+            && (!Ringed || lastUnringedElementEnd >= firstElementStart)
+            && elementCount <= UsedBytes / 4;
+        if (!valid)
+        {
+            throw new InvalidDataException("The analytics queue file's header does not describe the file: " + GetDebugData());
+        }
+    }
+
+    private static bool InDataArea(long pointer, long end) => pointer >= HeaderSize && pointer <= end;
+
+    private int ReadLength(Stream stream, long position) =>
+        ReadLength(stream, position, Ringed && position < firstElementStart ? lastElementEnd : (Ringed ? lastUnringedElementEnd : lastElementEnd));
+
+    private int ReadLength(Stream stream, long position, long limit)
+    {
+        stream.Seek(position, SeekOrigin.Begin);
+        stream.ReadExactly(lengthBytes, 0, 4);
+        var length = BinaryPrimitives.ReadInt32LittleEndian(lengthBytes);
+        if (length < 0 || position + 4L + length > limit)
+        {
+            throw new InvalidDataException(string.Format(
+                CultureInfo.InvariantCulture,
+                "The analytics queue file holds a record length of {0} at {1} that runs past its records: {2}",
+                length,
+                position,
+                GetDebugData()));
+        }
+
+        return length;
+    }
+
+    private void Expand()
+    {
+        var stream = RequireOpen();
+        stream.Seek(HeaderSize + bufferSize, SeekOrigin.Begin);
+        WriteZeros(stream, bufferSize);
+        if (Ringed)
+        {
+            // The wrapped records move behind the tail records into the new space; the old header still describes
+            // the old layout, whose free tail and new area are all this writes over.
+            var wrapped = checked((int)(lastElementEnd - HeaderSize));
+            var bytes = new byte[wrapped];
+            stream.Seek(HeaderSize, SeekOrigin.Begin);
+            stream.ReadExactly(bytes, 0, wrapped);
+            stream.Seek(lastUnringedElementEnd, SeekOrigin.Begin);
+            stream.Write(bytes, 0, wrapped);
+            lastUnringedElementEnd += wrapped;
+            lastElementEnd = lastUnringedElementEnd;
+        }
+
+        bufferSize *= 2;
+        WriteHeader();
+    }
+
+    private void WriteHeader()
+    {
+        var stream = RequireOpen();
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(0), bufferSize);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(8), firstElementStart);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(16), lastUnringedElementEnd);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(24), lastElementEnd);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(32), elementCount);
+        stream.Seek(0, SeekOrigin.Begin);
+        stream.Write(header, 0, HeaderSize);
+        if (forceFlush)
+        {
+            stream.Flush();
+        }
+    }
+
+    private static void WriteZeros(Stream stream, long count)
+    {
+        while (count > 0)
+        {
+            var chunk = (int)Math.Min(count, ZeroBlock.Length);
+            stream.Write(ZeroBlock, 0, chunk);
+            count -= chunk;
+        }
+    }
+
+    private Stream RequireOpen() => file ?? throw new InvalidOperationException("The analytics queue file is not open");
+}

@@ -1,0 +1,534 @@
+using System.Globalization;
+using System.Text;
+using Host.Logging;
+using Host.Network;
+using Newtonsoft.Json;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Server;
+
+namespace Quorvanta.Analytics;
+
+/// <summary>
+/// Delivers the facade's events to the game server. Each valid event becomes a numbered <see cref="Stat"/> kept
+/// twice: in memory, which is what is sent, and in the queue file, which carries unsent events over to the next run.
+/// One send loop at a time posts batches of at most <see cref="MaxBatchSize"/>, removes a batch from both only after
+/// the server answered 200, and waits <see cref="RetryDelayMs"/> after any failure. Trouble with the queue file is
+/// reported as diagnostic records, which are sent but never stored. While nothing can be sent the queue keeps at most
+/// <see cref="MaxStoredEvents"/> events, dropping the oldest. Main thread only.
+/// </summary>
+public class QuorvantaAnalyticsTracker : AnalyticsTracker
+{
+    public const string EventCounterPrefsKey = "QVZ_Analytics_EventCounter";
+    public const int BinaryQueueVersion = 8;
+    public const string BinaryQueueVersionPrefsKey = "QVZAnalytics_BinaryQueueVersion";
+    public const string QueueFileName = "qvz_analytics_binary_queue";
+    public const string EndpointFormat = "/api/v{0}/events/log";
+    public const string ForceFlushKey = "analytics_binary_queue_force_flush";
+    public const string BatchingStartupDurationKey = "analytics_batching_startup_duration";
+    public const string BatchingDelayStartupKey = "analytics_batching_delay_startup";
+    public const string BatchingDelayKey = "analytics_batching_delay";
+    public const string BannerImpressionEvent = "Ad_Impression_Banner";
+    public const string QueueLoadedEvent = "BinaryQueueLoaded";
+    public const string LoadQueueExceptionEvent = "Analytics_LoadQueue_Exception";
+    public const string SaveQueueExceptionEvent = "Analytics_SaveQueue_Exception";
+    public const string SaveQueueTooMuchTimeEvent = "Analytics_SaveQueue_TooMuchTime";
+    public const int MaxBatchSize = 50;
+    public const int RetryDelayMs = 30000;
+    public const int SlowFileOperationMs = 100;
+    public const int MaxStoredEvents = 10000;
+
+    private readonly AnalyticsServices services;
+    private readonly ILogger logger;
+    private readonly TimeProvider time;
+    private readonly Queue<Stat> events = new();
+    private readonly List<Stat> batch = new(MaxBatchSize);
+    private readonly StringBuilder requestBuilder = new(524288);
+    private readonly HashSet<string> reportOncePerSession = new(StringComparer.Ordinal);
+    private BinaryQueue? binaryQueue;
+    private bool sendLoopIsActive;
+    private int storedCount;
+    private int inFlight;
+    private int droppedSinceLog;
+
+    public QuorvantaAnalyticsTracker()
+        : this(new AnalyticsServices())
+    {
+    }
+
+    public QuorvantaAnalyticsTracker(AnalyticsServices services)
+    {
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+        logger = services.Logger;
+        time = services.Time;
+    }
+
+    /// <summary>True when nothing but, at most, one diagnostic record waits.</summary>
+    public bool QueueIsEmpty => events.Count == 0 || (events.Count == 1 && events.Peek().WarningEvent);
+
+    /// <summary>The records waiting in memory, oldest first.</summary>
+    public IReadOnlyCollection<Stat> Events => events;
+
+    public BinaryQueue? Queue => binaryQueue;
+
+    public bool SendLoopIsActive => sendLoopIsActive;
+
+    public string QueuePath => Path.Combine(services.DataFolder, QueueFileName);
+
+    /// <summary>Loads the queue file; events left by the previous run leave at once, with its token, before the init call.</summary>
+    public override void Init()
+    {
+        LoadQueue();
+        if (!QueueIsEmpty)
+        {
+            sendLoopIsActive = true;
+            _ = SendLoopAfterStart();
+        }
+    }
+
+    public override void LogEventImplementation(Event analyticsEvent, DateTime? customTimestamp = null)
+    {
+        var offline = services.Reachability() == NetworkReachability.NotReachable;
+        if (logger.Info is { } info)
+        {
+            info.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "[QVZSDK][Analytics] Event \"{0}\" (\"{1}\", \"{2}\", \"{3}\") offline: {4}\n[QVZSDK][Analytics] payload: {5}",
+                analyticsEvent.Name,
+                analyticsEvent.ArgumentType,
+                analyticsEvent.ArgumentValue,
+                analyticsEvent.ScreenName,
+                offline ? "True" : "False",
+                JsonConvert.SerializeObject(analyticsEvent.Payload)));
+        }
+
+        if (!ValidateEvent(analyticsEvent))
+        {
+            return;
+        }
+
+        var stat = new Stat
+        {
+            Name = analyticsEvent.Name,
+            Payload = analyticsEvent.Payload,
+            AppVersion = services.AppVersion(),
+            CreatedAt = Stat.FormatCreatedAt(customTimestamp ?? time.GetUtcNow().UtcDateTime),
+            Offline = offline,
+            SessionNumber = services.Stats.SessionCount,
+            GameType = analyticsEvent.GameType,
+            ScreenName = analyticsEvent.ScreenName,
+            ArgumentType = analyticsEvent.ArgumentType,
+            ArgumentValue = analyticsEvent.ArgumentValue,
+            Subgame = analyticsEvent.Subgame,
+        };
+        stat.Id = IncrementEventCounter();
+        EnqueueStat(stat);
+    }
+
+    /// <summary>The next event id, shared with every other stack that numbers events for this back end.</summary>
+    public int IncrementEventCounter()
+    {
+        var prefs = services.Preferences;
+        var next = prefs.GetInt(EventCounterPrefsKey, 0) + 1;
+        prefs.SetInt(EventCounterPrefsKey, next);
+        return next;
+    }
+
+    /// <summary>Whether the event's columns fit the back end's limits; the first that does not is logged.</summary>
+    public bool ValidateEvent(Event analyticsEvent)
+    {
+        var name = analyticsEvent.Name ?? throw new ArgumentException("An event needs a name", nameof(analyticsEvent));
+        return Check("Name", name, 255)
+            && Check("GameType", analyticsEvent.GameType, 32)
+            && Check("ScreenName", analyticsEvent.ScreenName, 32)
+            && Check("ArgumentType", analyticsEvent.ArgumentType, 32)
+            && Check("ArgumentValue", analyticsEvent.ArgumentValue, 255)
+            && Check("Subgame", analyticsEvent.Subgame, 24);
+    }
+
+    /// <summary>Posts one batch; completes normally only when the server answered 200.</summary>
+    protected virtual async Task Send(IReadOnlyList<Stat> records)
+    {
+        var server = services.GameServer;
+        var client = server.HttpClient ?? throw new InvalidOperationException("No game server is configured");
+        var body = BuildBody(records, server.Token(), services.Reachability() != NetworkReachability.ReachableViaCarrierDataNetwork);
+        var path = string.Format(CultureInfo.InvariantCulture, EndpointFormat, server.ApiLevel);
+        var response = await client.SendAsync<GameServerEmptyResponse, GameServerErrorResponse>(path, HttpMethod.Post, body, false);
+        if (response.HttpStatusCode != 200)
+        {
+            throw new HttpRequestException("Failed to send events to server");
+        }
+    }
+
+    /// <summary>
+    /// The upload body. The token goes in as an escaped JSON string, so a quote or backslash in it cannot break the
+    /// body or smuggle in fields.
+    /// </summary>
+    public string BuildBody(IReadOnlyList<Stat> records, string token, bool wifi)
+    {
+        var builder = requestBuilder.Clear();
+        builder.Append("{ \"wifi\" : ").Append(wifi ? "true" : "false");
+        builder.Append(", \"token\" : ").Append(JsonConvert.ToString(token ?? string.Empty));
+        builder.Append(", \"events\" : [");
+        for (var index = 0; index < records.Count; index++)
+        {
+            if (index > 0)
+            {
+                builder.Append(", ");
+            }
+
+            builder.Append(records[index].Json);
+        }
+
+        builder.Append("] }");
+        return builder.ToString();
+    }
+
+    private bool Check(string column, string? value, int limit)
+    {
+        if (value is null || value.Length <= limit)
+        {
+            return true;
+        }
+
+        logger.Error?.Log("[QVZSDK][Analytics] Event " + column + " \"" + value + "\" is exceeding " + limit.ToString(CultureInfo.InvariantCulture) + " characters limit. Event will not be logged");
+        return false;
+    }
+
+    private void EnqueueStat(Stat stat)
+    {
+        // The text is fixed now, so what the caller does to its payload later changes neither file nor upload,
+        // also when the run goes on from memory alone.
+        _ = stat.Json;
+        events.Enqueue(stat);
+        storedCount++;
+        SaveQueue(queue => queue.Add(Stat.Serialize(stat)));
+        if (storedCount > MaxStoredEvents)
+        {
+            DropOldest();
+        }
+
+        if (stat.Name != BannerImpressionEvent && !sendLoopIsActive)
+        {
+            sendLoopIsActive = true;
+            _ = ScheduleSendLoop();
+        }
+    }
+
+    // Offline play never uploads, so without a cap the queue would grow for as long as the game is played.
+    private void DropOldest()
+    {
+        var fromFile = 0;
+        while (storedCount > MaxStoredEvents && events.Count > 0)
+        {
+            var oldest = events.Dequeue();
+            if (inFlight > 0)
+            {
+                inFlight--;
+            }
+
+            if (!oldest.WarningEvent)
+            {
+                storedCount--;
+                fromFile++;
+                droppedSinceLog++;
+            }
+        }
+
+        if (fromFile > 0)
+        {
+            SaveQueue(queue => queue.Dequeue(fromFile));
+        }
+
+        if (fromFile > 0 && droppedSinceLog == fromFile)
+        {
+            // One line for the whole run of drops of this frame, however many events it logs.
+            _ = LogDroppedSoon();
+        }
+    }
+
+    private async Task LogDroppedSoon()
+    {
+        await Task.Yield();
+        logger.Warning?.Log(string.Format(
+            CultureInfo.InvariantCulture,
+            "[QVZSDK][Analytics] No upload succeeded while {0} events were kept: dropped the {1} oldest",
+            MaxStoredEvents,
+            droppedSinceLog));
+        droppedSinceLog = 0;
+    }
+
+    private async Task ScheduleSendLoop()
+    {
+        try
+        {
+            var started = time.GetTimestamp();
+            var initCall = services.GameServer.InitCallTask;
+            var waited = 0d;
+            if (!initCall.IsCompleted)
+            {
+                await initCall;
+                waited = Math.Floor(time.GetElapsedTime(started).TotalMilliseconds);
+            }
+
+            var delay = Math.Max(BatchingDelay() - waited, 0);
+            if (delay > 0)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(delay), time);
+            }
+
+            await SendLoop();
+        }
+        catch (Exception exception)
+        {
+            sendLoopIsActive = false;
+            HostLog.Exception(exception, "[QVZSDK][Analytics] The event send loop stopped");
+        }
+    }
+
+    private async Task SendLoopAfterStart()
+    {
+        try
+        {
+            // Let the platform's start finish first, so the game server has its client.
+            await Task.Yield();
+            await SendLoop();
+        }
+        catch (Exception exception)
+        {
+            sendLoopIsActive = false;
+            HostLog.Exception(exception, "[QVZSDK][Analytics] The event send loop stopped");
+        }
+    }
+
+    private double BatchingDelay()
+    {
+        var remote = services.RemoteConfig;
+        var startup = remote.GetIntWithExplicitDefaultValue(BatchingStartupDurationKey, 20000);
+        return services.MillisecondsSinceStartup() < startup
+            ? remote.GetIntWithExplicitDefaultValue(BatchingDelayStartupKey, 2000)
+            : remote.GetIntWithExplicitDefaultValue(BatchingDelayKey, 15000);
+    }
+
+    private async Task SendLoop()
+    {
+        while (!QueueIsEmpty)
+        {
+            try
+            {
+                var count = Math.Min(events.Count, MaxBatchSize);
+                logger.Verbose?.Log("[QVZSDK][Analytics] Sending " + count.ToString(CultureInfo.InvariantCulture) + " events to server");
+                batch.Clear();
+                foreach (var stat in events)
+                {
+                    if (batch.Count == count)
+                    {
+                        break;
+                    }
+
+                    batch.Add(stat);
+                }
+
+                inFlight = count;
+                await Send(batch);
+                RemoveSent();
+            }
+            catch (Exception exception)
+            {
+                inFlight = 0;
+                logger.Verbose?.Log("[QVZSDK][Analytics] Sending events failed (" + exception.Message + "); retrying in " + RetryDelayMs.ToString(CultureInfo.InvariantCulture) + " ms");
+                await Task.Delay(TimeSpan.FromMilliseconds(RetryDelayMs), time);
+            }
+        }
+
+        sendLoopIsActive = false;
+    }
+
+    // Only the records of this batch still in memory leave: those the cap dropped meanwhile are already gone from
+    // both, and records that arrived during the flight stay behind them.
+    private void RemoveSent()
+    {
+        var stored = 0;
+        for (var index = 0; index < inFlight; index++)
+        {
+            if (!events.Dequeue().WarningEvent)
+            {
+                stored++;
+            }
+        }
+
+        inFlight = 0;
+        storedCount -= stored;
+        SaveQueue(queue => queue.Dequeue(stored));
+    }
+
+    private void LoadQueue()
+    {
+        var path = QueuePath;
+        var forceFlush = true;
+        try
+        {
+            forceFlush = services.RemoteConfig.GetBoolWithExplicitDefaultValue(ForceFlushKey, true);
+            binaryQueue = NewQueue(forceFlush, path);
+            services.Preferences.SetInt(BinaryQueueVersionPrefsKey, BinaryQueueVersion);
+            binaryQueue.Initialize();
+            var started = time.GetTimestamp();
+            var unreadable = 0;
+            binaryQueue.ForEach(reader =>
+            {
+                try
+                {
+                    events.Enqueue(Stat.Deserialize(reader));
+                    storedCount++;
+                }
+                catch (Exception exception) when (exception is EndOfStreamException or InvalidDataException or IOException or FormatException or DecoderFallbackException or OverflowException)
+                {
+                    unreadable++;
+                    logger.Error?.Log("[QVZSDK][Analytics] A queued event could not be read and is dropped: " + exception.Message);
+                }
+            });
+            if (unreadable > 0)
+            {
+                RewriteWithoutUnreadable(forceFlush, path);
+            }
+
+            var elapsed = time.GetElapsedTime(started).TotalMilliseconds;
+            QueueDiagnostic(
+                QueueLoadedEvent,
+                new Dictionary<string, object?>
+                {
+                    ["time"] = elapsed.ToString(CultureInfo.InvariantCulture),
+                    ["count"] = storedCount.ToString(CultureInfo.InvariantCulture),
+                    ["debug_data"] = binaryQueue.InitialDebugData,
+                },
+                IncrementEventCounter());
+            logger.Verbose?.Log("[QVZSDK][Analytics] Loaded " + events.Count.ToString(CultureInfo.InvariantCulture) + " events to queue");
+        }
+        catch (Exception exception)
+        {
+            events.Clear();
+            storedCount = 0;
+            QueueError(LoadQueueExceptionEvent, exception);
+            try
+            {
+                DeleteQueueFile(path);
+                binaryQueue = NewQueue(forceFlush, path);
+                binaryQueue.Initialize();
+            }
+            catch (Exception second)
+            {
+                // The next write fails in the guarded file operation, which drops the queue; memory carries on.
+                HostLog.Exception(second, "[QVZSDK][Analytics] No new event queue file could be made");
+            }
+        }
+    }
+
+    // Dropping a record only in memory would make every later removal take the wrong records off the file, so the
+    // file is written again, whole and atomically, from the records that did read.
+    private void RewriteWithoutUnreadable(bool forceFlush, string path)
+    {
+        var rewritten = path + ".rewrite";
+        DeleteQueueFile(rewritten);
+        var fresh = NewQueue(forceFlush, rewritten);
+        fresh.Initialize();
+        foreach (var stat in events)
+        {
+            fresh.Add(Stat.Serialize(stat));
+        }
+
+        fresh.Close();
+        binaryQueue?.Close();
+        File.Move(rewritten, path, overwrite: true);
+        binaryQueue = NewQueue(forceFlush, path);
+        binaryQueue.Initialize();
+    }
+
+    private void DeleteQueueFile(string path)
+    {
+        if (binaryQueue is not null && binaryQueue.Path == path)
+        {
+            binaryQueue.Delete();
+            binaryQueue = null;
+        }
+        else if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    private BinaryQueue NewQueue(bool forceFlush, string path) =>
+        services.OpenQueueFile is { } open ? new BinaryQueue(forceFlush, path, open) : new BinaryQueue(forceFlush, path);
+
+    private void SaveQueue(Action<BinaryQueue> operation)
+    {
+        var queue = binaryQueue;
+        if (queue is null)
+        {
+            return;
+        }
+
+        var started = time.GetTimestamp();
+        try
+        {
+            operation(queue);
+        }
+        catch (Exception exception)
+        {
+            QueueError(SaveQueueExceptionEvent, exception);
+            try
+            {
+                queue.Delete();
+            }
+            catch (Exception deleting)
+            {
+                HostLog.Exception(deleting, "[QVZSDK][Analytics] The failing event queue file could not be deleted");
+            }
+
+            binaryQueue = null;
+        }
+
+        var elapsed = time.GetElapsedTime(started).TotalMilliseconds;
+        logger.Verbose?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Analytics] Saving {0} event queue took {1} ms", events.Count, elapsed));
+        if (elapsed > SlowFileOperationMs)
+        {
+            QueueDiagnostic(SaveQueueTooMuchTimeEvent, new Dictionary<string, object?>
+            {
+                ["ms"] = elapsed.ToString(CultureInfo.CurrentCulture),
+                ["event_count"] = events.Count.ToString(CultureInfo.InvariantCulture),
+            });
+        }
+    }
+
+    private void QueueError(string name, Exception exception)
+    {
+        var queue = binaryQueue;
+        QueueDiagnostic(name, new Dictionary<string, object?>
+        {
+            ["exception"] = exception.GetType().FullName,
+            ["exception_message"] = exception.Message,
+            ["event_count"] = events.Count.ToString(CultureInfo.InvariantCulture),
+            ["stack_trace"] = exception.StackTrace ?? string.Empty,
+            ["debug_data"] = queue?.GetDebugData() ?? string.Empty,
+            ["debug_data_dequeue"] = queue?.DequeueDebugData ?? string.Empty,
+            ["debug_data_init"] = queue?.InitialDebugData ?? string.Empty,
+            ["bq_version"] = BinaryQueueVersion.ToString(CultureInfo.InvariantCulture),
+        });
+    }
+
+    private void QueueDiagnostic(string name, Dictionary<string, object?> payload, int id = 0)
+    {
+        if (!reportOncePerSession.Add(name))
+        {
+            return;
+        }
+
+        events.Enqueue(new Stat
+        {
+            Id = id,
+            Name = name,
+            Payload = payload,
+            CreatedAt = Stat.FormatCreatedAt(time.GetUtcNow().UtcDateTime),
+            AppVersion = services.AppVersion(),
+            WarningEvent = true,
+        });
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.Core.Display;
+
+namespace Quorvanta.UI.UI;
+
+/// <summary>
+/// Keeps a padding given in device pixels on one edge (or the height) of a UI element, converted to canvas units
+/// again on every screen change: the offset applied last is taken away before the new one goes on. The padding
+/// itself comes from <see cref="GetPadding"/>, which is 0 here; the banner padding supplies a real one.
+/// </summary>
+public class UIPaddingInPixels : Component, IUpdatable
+{
+    private ScreenManager? subscribed;
+    private bool started;
+
+    public enum Mode
+    {
+        TopPadding = 1,
+        LeftPadding = 2,
+        BottomPadding = 3,
+        RightPadding = 4,
+        Height = 5,
+    }
+
+    public float smallBannerPadding { get; set; }
+
+    public float bigBannerPadding { get; set; }
+
+    public bool adjustForAdaptiveBanners { get; set; }
+
+    public Mode mode { get; set; } = Mode.TopPadding;
+
+    /// <summary>The offset applied last, in canvas units.</summary>
+    public Vector2 previousUiOffset { get; private set; }
+
+    /// <summary>The screen manager to follow; none means <see cref="ScreenManager.Instance"/> at the first frame.</summary>
+    public ScreenManager? Screen { get; set; }
+
+    /// <summary>Device pixels per density-independent pixel.</summary>
+    public Func<float> NativeScaleFactor { get; set; } = () => DeviceDisplay.nativeScaleFactor;
+
+    /// <summary>The display's size in pixels.</summary>
+    public Func<Vector2> DisplaySize { get; set; } = () => new Vector2(DeviceDisplay.width, DeviceDisplay.height);
+
+    public void UpdatePadding()
+    {
+        Apply(-previousUiOffset);
+        previousUiOffset = ApplyPadding();
+    }
+
+    /// <summary>Applies the padding as canvas units by <see cref="mode"/> and returns the offset applied.</summary>
+    public Vector2 ApplyPadding()
+    {
+        var pixels = GetPadding() * NativeScaleFactor();
+        var display = DisplaySize();
+        var edge = mode is Mode.TopPadding or Mode.BottomPadding or Mode.Height ? display.Y : display.X;
+        var canvas = Node.GetComponentInParent<Canvas>()?.RootCanvas.Node.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+        var fraction = edge > 0f ? pixels / edge : 0f;
+        var offset = new Vector2(fraction * canvas.X, fraction * canvas.Y);
+        Apply(offset);
+        return offset;
+    }
+
+    /// <summary>The padding in density-independent pixels.</summary>
+    public virtual float GetPadding() => 0f;
+
+    void IUpdatable.OnUpdate(float deltaTime)
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        subscribed = Screen ?? ScreenManager.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.ScreenChanged += UpdatePadding;
+        }
+
+        UpdatePadding();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (subscribed is not null)
+        {
+            subscribed.ScreenChanged -= UpdatePadding;
+        }
+
+        base.OnDestroyed();
+    }
+
+    private void Apply(Vector2 offset)
+    {
+        if (Node.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case Mode.TopPadding:
+                rect.OffsetMax -= new Vector2(0f, offset.Y);
+                break;
+            case Mode.LeftPadding:
+                rect.OffsetMin += new Vector2(offset.X, 0f);
+                break;
+            case Mode.BottomPadding:
+                rect.OffsetMin += new Vector2(0f, offset.Y);
+                break;
+            case Mode.RightPadding:
+                rect.OffsetMax -= new Vector2(offset.X, 0f);
+                break;
+            case Mode.Height:
+                rect.SizeDelta += new Vector2(0f, offset.Y);
+                break;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Host;
+using Host.Drawing.Text;
+using Host.Paths;
+using Host.Preferences;
+using Host.Resources;
+using Host.Scene;
+using Host.Tweens;
+using Quorvanta.Analytics;
+using Quorvanta.Core;
+using Quorvanta.UI;
+using Support.Frames;
+using Tovalune.App;
+using Tovalune.App.Screens;
+
+namespace App.Tests;
+
+/// <summary>
+/// One process's run of the real application, headless on the frame driver over a preferences file that a later
+/// run can open again: its frame loop, preferences store and application.
+/// </summary>
+internal sealed class HeadlessApp : IDisposable
+{
+    private readonly PreferencesStore preferences;
+    private readonly IDisposable tweens;
+
+    // Headless runs lay nothing out, so the popups' fonts are never loaded.
+    private readonly FontLibrary fonts = new();
+
+    /// <param name="dataFolder">The data folder; the preferences file's folder when none is given.</param>
+    public HeadlessApp(string preferencesFile, string? dataFolder = null)
+    {
+        // The platform keeps its event queue and session files in the data folder: never the user's own.
+        HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(preferencesFile))!);
+        SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = Driver.Clock, MillisecondsSinceStartup = () => 0 });
+        preferences = new PreferencesStore(preferencesFile);
+        HostServices.Preferences = preferences;
+        HostServices.FrameLoop = Driver.Loop;
+        var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
+        HostServices.Resources = resources;
+        tweens = Tweening.Manager.Attach(Driver.Loop);
+        Scene = new SceneHost(Driver.Loop, new Scene());
+        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
+    }
+
+    public FrameDriver Driver { get; } = new();
+
+    public ApplicationHost Host { get; }
+
+    public SceneHost Scene { get; }
+
+    public PreferencesStore Preferences => preferences;
+
+    /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
+    public PlainGameScreen Start()
+    {
+        Driver.Step();
+        Driver.StepUntil(Host.Application.StartTask!);
+        Assert.False(Host.Splash.Visible);
+        return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
+    }
+
+    /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        var started = TimeProvider.System.GetTimestamp();
+        while (!condition())
+        {
+            if (TimeProvider.System.GetElapsedTime(started) > TimeSpan.FromSeconds(20))
+            {
+                throw new TimeoutException("The condition did not hold within 20 s of real time.");
+            }
+
+            Driver.Step();
+            if (!Driver.Loop.HasScheduledWork)
+            {
+                Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+            }
+        }
+    }
+
+    /// <summary>Minimises the window for the given time, then brings it back.</summary>
+    public void Background(TimeSpan length)
+    {
+        Driver.Loop.Lifecycle.SetPaused(true);
+        Driver.Step();
+        Driver.Clock.Advance(length);
+        Driver.Loop.Lifecycle.SetPaused(false);
+        Driver.Step();
+    }
+
+    public void Quit()
+    {
+        Driver.Loop.Quit();
+        preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Scene.Dispose();
+        fonts.Dispose();
+        tweens.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Host.Preferences;
+using Newtonsoft.Json.Linq;
+using Support.Files;
+
+namespace App.Tests;
+
+/// <summary>
+/// The built game as its own process, ended from outside the way a logout, a shutdown or "kill" ends it: it must
+/// take its own quit path (save, log the stop) and exit normally, and the next start must find the game it left.
+/// </summary>
+public sealed class TerminationSignalTests : IDisposable
+{
+    private const int Sigterm = 15;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TemporaryFolder folder = new();
+
+    private string DataFolder => folder.Combine("data");
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sigterm_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless)
+    {
+        using (var game = Start(headless ? ["--headless"] : []))
+        {
+            // A dealt round is on the table (and saved) once its start is logged.
+            WaitForLine(game, "Round Start.");
+            Assert.Equal(0, Kill(game.Id, Sigterm));
+            Assert.True(game.WaitForExit(Patience));
+            var output = game.StandardOutput.ReadToEnd();
+
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("Quitting on SIGTERM", output);
+            Assert.Contains("Tovalune stopped after", output);
+        }
+
+        var saved = SavedRound();
+        Assert.NotNull(saved);
+        using var next = Start(["--headless", "--frames", "30"]);
+        Assert.True(next.WaitForExit(Patience));
+        Assert.Equal(0, next.ExitCode);
+        Assert.DoesNotContain("Round Start.", next.StandardOutput.ReadToEnd());
+        Assert.Equal(saved, SavedRound());
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private static void WaitForLine(Process game, string text)
+    {
+        var watch = Stopwatch.StartNew();
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.Contains(text, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            Assert.True(watch.Elapsed < Patience, "the game never logged \"" + text + "\"");
+        }
+
+        Assert.Fail("the game ended before it logged \"" + text + "\"");
+    }
+
+    private Process Start(string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovalune.dll"));
+        foreach (var argument in arguments.Concat(["--data-dir", DataFolder]))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private string? SavedRound() =>
+        (string?)JObject.Parse(File.ReadAllText(Path.Combine(DataFolder, PreferencesStore.FileName)))["strings"]?["game_round_1"];
+}

@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# What the idle game window costs, and how fast it starts, on this machine. Run it under a display, for
+# example: xvfb-run -a -s "-screen 0 1280x720x24" tools/WindowCost/measure.sh
+#   - CPU seconds of 300 windowed frames of the idle table: a run of 360 frames less a run of 60 (same start-up)
+#   - main-thread and whole-process CPU over 5 s (300 frames at 60 fps) of the idle table
+#   - launch to the first drawn frame and to a dealt round on screen, from the game's own log lines
+# The game is built first (Debug, as `dotnet run` runs it); its data lives in a temporary folder.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+dotnet build src/App -v q >/dev/null
+app=src/App/bin/Debug/net10.0/Tovalune.dll
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+# One short run first, so the measured runs resume a dealt game like any later start.
+dotnet "$app" --data-dir "$data" --frames 1 >/dev/null 2>&1
+
+cpu_of_run() {
+  /usr/bin/time -f "%U %S" -o "$data/time" dotnet "$app" --data-dir "$data" --frames "$1" >"$data/run.log" 2>&1
+  awk '{ print $1 + $2 }' "$data/time"
+}
+
+short=$(cpu_of_run 60)
+long=$(cpu_of_run 360)
+grep -E "First frame drawn|Dealt round on screen|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
+awk -v s="$short" -v l="$long" 'BEGIN { printf "300 idle frames: %.2f CPU seconds (%.1f ms a frame)\n", l - s, (l - s) * 1000 / 300 }'
+
+dotnet "$app" --data-dir "$data" >"$data/idle.log" 2>&1 &
+pid=$!
+sleep 5
+read -r -a main0 < "/proc/$pid/task/$pid/stat"
+read -r -a all0 < "/proc/$pid/stat"
+sleep 5
+read -r -a main1 < "/proc/$pid/task/$pid/stat"
+read -r -a all1 < "/proc/$pid/stat"
+kill -TERM "$pid"
+wait "$pid" || true
+hz=$(getconf CLK_TCK)
+main=$(( (main1[13] + main1[14] - main0[13] - main0[14]) * 1000 / hz ))
+all=$(( (all1[13] + all1[14] - all0[13] - all0[14]) * 1000 / hz ))
+awk -v m="$main" -v a="$all" 'BEGIN { printf "idle table over 5 s: main thread %d ms CPU (%.2f ms a frame), whole process %d ms\n", m, m / 300, a }'
