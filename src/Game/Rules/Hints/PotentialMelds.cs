@@ -24,11 +24,18 @@ internal static class PotentialMelds
             return false;
         }
 
+        // A single card lies inside a longer list exactly when some list of two or more cards holds it.
+        var inLongerLists = 0;
+        foreach (var list in grown)
+        {
+            inLongerLists |= list.Length > 1 ? list.Mask : 0;
+        }
+
         var kept = new List<(Meld Meld, int Outs, int Rule, int Found)>();
         for (var g = 0; g < grown.Count; g++)
         {
             var list = grown[g];
-            if (InsideALargerList(grown, g))
+            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(grown, g))
             {
                 continue;
             }
