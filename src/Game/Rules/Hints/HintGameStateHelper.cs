@@ -87,11 +87,27 @@ public sealed class HintGameStateHelper
         FindPotentialMelds(cards, meldRules, CardIdentities.Without(deckCards, discardedCards.Concat(cards).ToList()));
 
     /// <summary>All cards by deadwood value, highest first, then by the first potential meld that holds them.</summary>
-    public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer) =>
-        cards
+    public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
+    {
+        var ordered = new List<Card>(cards.Count);
+        var deadwood = new int[cards.Count];
+        var firstMeld = new int[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            deadwood[i] = GinCard.GetDeadwood(cards[i]);
+            firstMeld[i] = FirstMeldIndex(potentialMelds, cards[i]);
+        }
+
+        if (OrderedCards.TryOrder(cards, [new(deadwood, deadwoodComparer, true), new(firstMeld, deadwoodComparer, false)], ordered))
+        {
+            return ordered;
+        }
+
+        return cards
             .OrderByDescending(GinCard.GetDeadwood, deadwoodComparer)
             .ThenBy(card => FirstMeldIndex(potentialMelds, card), deadwoodComparer)
             .ToList();
+    }
 
     /// <summary>
     /// First the cards in no potential meld, highest deadwood first; then the rest by the last potential meld that
@@ -108,14 +124,36 @@ public sealed class HintGameStateHelper
             (FirstMeldIndex(potentialMelds, cards[i]) < 0 ? outsideCards : insideCards).Add(cards[i]);
         }
 
-        var outside = outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer);
-        var inside = insideCards
-            .OrderBy(card => LastMeldIndex(potentialMelds, card))
-            .ThenBy(card => MeldsHolding(potentialMelds, card))
-            .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer);
         var ordered = new List<Card>(cards.Count);
-        ordered.AddRange(outside);
-        ordered.AddRange(inside);
+        var outsideDeadwood = new int[outsideCards.Count];
+        for (var i = 0; i < outsideCards.Count; i++)
+        {
+            outsideDeadwood[i] = GinCard.GetDeadwood(outsideCards[i]);
+        }
+
+        if (!OrderedCards.TryOrder(outsideCards, [new(outsideDeadwood, deadwoodComparer, true)], ordered))
+        {
+            ordered.AddRange(outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        }
+
+        var lastMeld = new int[insideCards.Count];
+        var holding = new int[insideCards.Count];
+        var insideDeadwood = new int[insideCards.Count];
+        for (var i = 0; i < insideCards.Count; i++)
+        {
+            lastMeld[i] = LastMeldIndex(potentialMelds, insideCards[i]);
+            holding[i] = MeldsHolding(potentialMelds, insideCards[i]);
+            insideDeadwood[i] = GinCard.GetDeadwood(insideCards[i]);
+        }
+
+        if (!OrderedCards.TryOrder(insideCards, [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered))
+        {
+            ordered.AddRange(insideCards
+                .OrderBy(card => LastMeldIndex(potentialMelds, card))
+                .ThenBy(card => MeldsHolding(potentialMelds, card))
+                .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        }
+
         return ordered;
     }
 
