@@ -36,7 +36,13 @@ public sealed class HintGameStateHelper
     public int GetPassedTurnCount(Game game)
     {
         var (turns, round) = Utils.GetAddOnRound(game);
-        return RequireRound(round).Turns.Count(turns.IsTurnFinished);
+        var passed = 0;
+        foreach (var turn in RequireRound(round).Turns)
+        {
+            passed += turns.IsTurnFinished(turn) ? 1 : 0;
+        }
+
+        return passed;
     }
 
     public int GetPlayedTurnCount(Game game) => GetPassedTurnCount(game);
@@ -46,14 +52,25 @@ public sealed class HintGameStateHelper
     {
         var round = RequireRound(Utils.GetAddOnRound(game).Round);
         var opponent = Players.OpponentSeat(seat);
-        return round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && draw.SourceStackId == round.DiscardPile.Id);
+        var drawn = 0;
+        foreach (var turn in round.Turns)
+        {
+            drawn += turn.GetDraw(opponent) is { } draw && draw.SourceStackId == round.DiscardPile.Id ? 1 : 0;
+        }
+
+        return drawn;
     }
 
     /// <summary>The seat's discards of the current round, the opening one included.</summary>
     public int GetDiscardedCardCount(Game game, int seat)
     {
         var round = RequireRound(Utils.GetAddOnRound(game).Round);
-        var count = round.Turns.Count(turn => turn.DiscardPlayed(seat));
+        var count = 0;
+        foreach (var turn in round.Turns)
+        {
+            count += turn.DiscardPlayed(seat) ? 1 : 0;
+        }
+
         return round.PassOrDrawTurn?.Discard?.Seat == seat ? count + 1 : count;
     }
 

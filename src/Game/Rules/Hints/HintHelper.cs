@@ -259,7 +259,18 @@ public sealed class HintHelper
 
         var discards = helper.GetDiscardedCardCount(game, seat);
         var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
-        var live = pairs.Any(meld => meld.Rule.Extending(meld.Cards, liveDeck).Count > 0);
+        var live = false;
+        foreach (var meld in pairs)
+        {
+            live = PotentialMelds.TryExtendingMask(meld, liveDeck, out var extending)
+                ? extending != 0
+                : meld.Rule.Extending(meld.Cards, liveDeck).Count > 0;
+            if (live)
+            {
+                break;
+            }
+        }
+
         var promising = pairs.Count > 0 && live;
         var take = promising && discards > 3 && after - current < 8 ? discards < 7 : promising && discards < 4;
         Error(errorConfig.DrawLogicConfig.DiscardedCardCheckErrorProb, ref take);
