@@ -83,7 +83,11 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
         set => Logger.LogLevel = value;
     }
 
-    public bool AttributionDebug { private get; set; }
+    /// <summary>The developer settings' attribution debug switch, handed to the AppsFlyer SDK.</summary>
+    public bool AttributionDebug
+    {
+        set => SDK.AppsFlyer.SetDebug(value);
+    }
 
     public void ConfigureHost()
     {

@@ -110,9 +110,41 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
             var names = Names(server);
             Assert.True(names.IndexOf("Session_End") < names.IndexOf("SessionStart_2"));
-            Assert.False(run.Host.Splash.Visible);
+
+            // The session's end fades the splash out; its upload can arrive before the fade has ended.
+            run.StepUntil(() => !run.Host.Splash.Visible);
             var ids = server.EventBatches.SelectMany(batch => batch).Select(record => (int)record["id"]!).ToList();
             Assert.Equal(ids.Distinct().Order(), ids.Order());
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    [Fact]
+    public async Task AFirstStartLogsTheStartUpEventsToTheGameServerAndRecordsTheFirebaseStandInsCalls()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Start();
+            run.StepUntil(() => Names(server).Contains("User_IDs") && Names(server).Contains("LAT"));
+
+            var names = Names(server);
+            Assert.Subset(names.ToHashSet(), new HashSet<string?> { "App_Start_Time_First", "App_First_Open", "InstallSourceInfo", "GP_Init", "PackageInfo_Android", "DeviceInfo" });
+            Assert.DoesNotContain("CarrierInfo", names);
+            Assert.DoesNotContain("App_Update", names);
+            var ids = server.EventBatches.SelectMany(batch => batch).Single(record => (string?)record["name"] == "User_IDs")["payload"]!;
+            Assert.Equal(string.Empty, (string?)ids["adjust_id"]);
+            Assert.False(string.IsNullOrEmpty((string?)ids["firebase_instance_id"]));
+            Assert.Equal("firstopen", (string?)ids["trigger"]);
+            var firebase = File.ReadAllText(Path.Combine(folder.Combine("data"), "Vendors", "firebase_analytics.jsonl"));
+            Assert.Contains("\"name\":\"App_First_Open\"", firebase, StringComparison.Ordinal);
         }
         finally
         {

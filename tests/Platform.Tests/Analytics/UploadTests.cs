@@ -10,13 +10,18 @@ namespace Platform.Tests.Analytics;
 
 public sealed class UploadTests : IAsyncLifetime
 {
-    private readonly AnalyticsRig rig = new(idleTimeout: TimeSpan.FromMilliseconds(500));
+    private AnalyticsRig? rigInstance;
+
+    // Every test but the one of a server slower than the client waits gets the client's usual idle limit: a short
+    // limit fails an ordinary upload whenever a loaded machine takes longer than that to answer on loopback, and the
+    // failed batch then leaves 30 s late.
+    private AnalyticsRig rig => rigInstance ??= new AnalyticsRig();
 
     private LoopbackGameServer Server => rig.Rig.Server;
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public Task DisposeAsync() => rig.DisposeAsync().AsTask();
+    public Task DisposeAsync() => rigInstance?.DisposeAsync().AsTask() ?? Task.CompletedTask;
 
     [Fact]
     public void ManyEventsLeaveInBatchesOfFiftyEachRemovedFromMemoryAndFileOnlyAfterItsOwnSuccess()
@@ -51,6 +56,11 @@ public sealed class UploadTests : IAsyncLifetime
     [InlineData("malformed body with 200", false)]
     public void AFailedUploadIsRepeatedAfterThirtySecondsUntilTheServerAnswers200(string answer, bool resent)
     {
+        if (answer == "slower than the client waits")
+        {
+            rigInstance = new AnalyticsRig(idleTimeout: TimeSpan.FromMilliseconds(500));
+        }
+
         var tracker = StartedWithInitCall();
         Server.Script(LoopbackGameServer.EventsLogPath, answer switch
         {
