@@ -53,6 +53,33 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
     }
 
     [Fact]
+    public void APressDraggedOffTheButtonPlaysUpOnExitAndReleasingAwayClicksNothing()
+    {
+        var (pressedLook, exitedLook, clicks, knockStillShown) = window.Invoke(() =>
+        {
+            using var rig = KnockingTable(new RecordingHaptics(), []);
+            var knock = (Button)rig.View.Buttons!.Container.GetKnockButtonInterface(rig.Screen!.Knocking);
+            var clicked = 0;
+            knock.Clicked += _ => clicked++;
+
+            rig.Input.Press(ButtonPoint(rig.Look));
+            rig.Step(20);
+            var pressed = knock.Node.LocalScale.X;
+            rig.Input.MoveTo(new Vector2(20f, 20f));
+            rig.Step(30);
+            var exited = knock.Node.LocalScale.X;
+            rig.Input.Release();
+            rig.Step(3);
+            return (pressed, exited, clicked, knock.Node.ActiveInHierarchy);
+        });
+
+        Assert.Equal(0.95f, pressedLook, 3);
+        Assert.Equal(1f, exitedLook, 3);
+        Assert.Equal(0, clicks);
+        Assert.True(knockStillShown);
+    }
+
+    [Fact]
     public void AButtonIsDrawnInItsUpDownAndNonInteractiveLooks()
     {
         var (up, down, disabled) = window.Invoke(() =>
