@@ -273,6 +273,31 @@ public class HitTestTests
         Assert.Equal(["down", "up", "click"], beside.Events);
     }
 
+    [Fact]
+    public void ANestedCanvasThatSortsOnItsOwnStillFadesAndPassesThePointerWithTheGroupsAroundIt()
+    {
+        var holder = ui.AddRect(ui.Canvas.Node, "holder", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(400f, 200f), Vector2.Zero);
+        var group = holder.Node.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var nested = ui.AddRect(holder.Node, "nested", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(200f, 100f), Vector2.Zero);
+        var canvas = nested.Node.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = 5 });
+        nested.Node.AddComponent(new UIRaycaster());
+        nested.Node.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var image = ui.AddImage(nested.Node, "image", Vector2.Zero, new Vector2(100f, 50f));
+        ui.System.UpdateCanvases();
+        var alphas = new List<float>();
+
+        Canvas.Walk(canvas, (graphic, alpha, _, _) =>
+        {
+            alphas.Add(alpha);
+            return true;
+        }, null, ui.Camera);
+        Assert.Equal([0.25f], alphas);
+        Assert.Contains(ui.Events.RaycastAll(new Vector2(640f, 360f)), hit => hit.Graphic == image);
+
+        group.BlocksRaycasts = false;
+        Assert.DoesNotContain(ui.Events.RaycastAll(new Vector2(640f, 360f)), hit => hit.Graphic == image);
+    }
+
     private sealed class ClickRecorder : Host.Scene.Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public List<string> Events { get; } = [];
