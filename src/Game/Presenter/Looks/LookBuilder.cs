@@ -20,6 +20,13 @@ public static class LookBuilder
     public const string AdOff = "adOff";
     public const string AdOn = "adOn";
     public const string AdBadgeNode = "AdBadge";
+    public const string On = "on";
+    public const string Off = "off";
+    public const string Active = "active";
+    public const string Inactive = "inactive";
+    public const string Opened = "opened";
+    public const string Closed = "closed";
+    public const string CheckNode = "Check";
 
     /// <summary>
     /// Gives a button on a node with a panel image and a canvas group its pressed and enabled looks: the press
@@ -37,6 +44,61 @@ public static class LookBuilder
         button.Down = new Sequence(look.Down.To(Down));
         button.Interactive = new Sequence(look.Interactive.To(Interactive));
         button.NonInteractive = new Sequence(look.Interactive.To(NonInteractive));
+        return visual;
+    }
+
+    /// <summary>
+    /// Gives a toggle on a node like a button's the button's pressed and enabled looks, and an on look that shows
+    /// its "Check" child (alpha 1) and an off look that hides it.
+    /// </summary>
+    public static VisualObject Toggle(Toggle toggle, ViewLooks looks, Colour fill)
+    {
+        ArgumentNullException.ThrowIfNull(toggle);
+        ArgumentNullException.ThrowIfNull(looks);
+        var node = toggle.Node;
+        var visual = node.GetComponent<VisualObject>() ?? node.AddComponent(new VisualObject());
+        visual.Groups.Add(PressGroup(node.Name, looks.Button, fill));
+        visual.Groups.Add(new Group(
+            new State(Off, Clip(node.Name + "_off", (CheckNode, "alpha", 0f))),
+            new State(On, Clip(node.Name + "_on", (CheckNode, "alpha", 1f)))));
+        visual.Groups.Add(EnableGroup(node.Name, looks.Button));
+        toggle.Up = new Sequence(looks.Button.Up.To(Up));
+        toggle.Down = new Sequence(looks.Button.Down.To(Down));
+        toggle.On = new Sequence(looks.Toggle.To(On));
+        toggle.Off = new Sequence(looks.Toggle.To(Off));
+        toggle.Interactive = new Sequence(looks.Button.Interactive.To(Interactive));
+        toggle.NonInteractive = new Sequence(looks.Button.Interactive.To(NonInteractive));
+        return visual;
+    }
+
+    /// <summary>Gives a label on a node with a canvas group its active and inactive looks (full and dimmed).</summary>
+    public static VisualObject Label(Label label, ViewLooks looks)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(looks);
+        var node = label.Node;
+        var visual = node.GetComponent<VisualObject>() ?? node.AddComponent(new VisualObject());
+        visual.Groups.Add(new Group(
+            new State(Active, Clip(node.Name + "_active", (string.Empty, "alpha", looks.LabelActiveAlpha))),
+            new State(Inactive, Clip(node.Name + "_inactive", (string.Empty, "alpha", looks.LabelInactiveAlpha)))));
+        label.Active = new Sequence(looks.Label.To(Active));
+        label.Inactive = new Sequence(looks.Label.To(Inactive));
+        return visual;
+    }
+
+    /// <summary>Gives a tooltip on a node with a canvas group its closed and opened looks and its open time.</summary>
+    public static VisualObject Tooltip(Tooltip tooltip, ViewLooks looks)
+    {
+        ArgumentNullException.ThrowIfNull(tooltip);
+        ArgumentNullException.ThrowIfNull(looks);
+        var node = tooltip.Node;
+        var visual = node.GetComponent<VisualObject>() ?? node.AddComponent(new VisualObject());
+        visual.Groups.Add(new Group(
+            new State(Closed, Clip(node.Name + "_closed", (string.Empty, "alpha", 0f))),
+            new State(Opened, Clip(node.Name + "_opened", (string.Empty, "alpha", 1f)))));
+        tooltip.Opened = new Sequence(looks.TooltipFade.To(Opened));
+        tooltip.Closed = new Sequence(looks.TooltipFade.To(Closed));
+        tooltip.OpenDuration = looks.TooltipOpenDuration;
         return visual;
     }
 
