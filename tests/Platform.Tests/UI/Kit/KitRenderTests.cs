@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Drawing;
 using Host.Drawing.Text;
+using Host.Particles;
 using Host.UI;
 using Platform.Tests.Fixtures;
 using Quorvanta.UI;
@@ -88,5 +89,43 @@ public sealed class KitRenderTests(GraphicsThread graphics)
         Assert.InRange(centres[3] - centres[2], 47f, 53f);
         Assert.InRange(centres[4] - centres[3], 47f, 53f);
         Assert.InRange(centres[2] - centres[0], 72f, 78f + 3f);
+    }
+
+    [Fact]
+    public void A_particle_burst_inside_a_masked_panel_is_clipped_at_the_panels_edge()
+    {
+        var image = graphics.Run(() =>
+        {
+            var ui = new TestUi(640, 360);
+            var panel = ui.AddImage(ui.Canvas.Node, "panel", Vector2.Zero, new Vector2(400f, 200f), new Colour(0f, 0f, 0.5f));
+            panel.Node.AddComponent(new RectMask());
+            var effect = ui.AddRect(panel.Node, "burst", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(10f, 10f), Vector2.Zero);
+            var system = effect.Node.AddComponent(new ParticleSystem { MaxParticles = 20, SimulationSpace = ParticleSimulationSpace.Local, EmissionRate = 0f });
+            var renderer = effect.Node.AddComponent(new ParticleSystemCanvasRenderer());
+            system.Play();
+            // A row of red squares from well left of the panel to well right of it.
+            var burst = Enumerable.Range(0, 9).Select(index => new Particle
+            {
+                Position = new Vector3(-400f + (index * 100f), 0f, 0f),
+                CurrentSize3D = new Vector3(60f, 60f, 0f),
+                CurrentColour = Red,
+                RemainingLifetime = 1f,
+                StartLifetime = 1f,
+            }).ToArray();
+            system.SetParticles(burst, burst.Length);
+            renderer.OnLateUpdate(0f);
+            return ui.Render(640, 360);
+        });
+        image.SavePng(PngPath("particles-masked"));
+
+        // The panel spans x 220..420 on screen; squares are 30 pixels wide, one every 50 pixels from x 120.
+        static bool IsRed((byte R, byte G, byte B, byte A) pixel) => pixel.R > 200 && pixel.G < 60;
+        Assert.True(IsRed(image[320, 180]), "the middle square inside the panel");
+        Assert.True(IsRed(image[222, 180]), "the square cut by the left edge, inside");
+        Assert.False(IsRed(image[217, 180]), "the same square outside the left edge");
+        Assert.True(IsRed(image[418, 180]), "the square cut by the right edge, inside");
+        Assert.False(IsRed(image[423, 180]), "the same square outside the right edge");
+        Assert.False(IsRed(image[120, 180]), "a square wholly outside the panel");
+        Assert.False(IsRed(image[320, 165 - 10]), "above the squares");
     }
 }
