@@ -50,6 +50,15 @@ public sealed class MeldTagAnimation : Component
         }
     }
 
+    /// <summary>The pill takes the meld's colour; its alpha stays the tag's own.</summary>
+    public void SetColour(Colour colour)
+    {
+        if (TagSprite is not null)
+        {
+            TagSprite.Colour = colour.WithAlpha(TagSprite.Alpha);
+        }
+    }
+
     protected override void OnEnabled()
     {
         playing?.Kill();

@@ -196,7 +196,15 @@ public sealed class HandView : CardsContainer, IHandLayoutGroup
             if (withTag)
             {
                 var name = rule.GetType().Name;
-                pop.AppendCallback(() => SpawnMeldTag(name, cards, config.SetRunTagComponent, config.SetRunTagSpawnOffset));
+                pop.AppendCallback(() =>
+                {
+                    var tag = SpawnMeldTag(name, cards, config.SetRunTagComponent, config.SetRunTagSpawnOffset);
+                    var index = melds.FindIndex(meld => cards.Count > 0 && meld.Contains(cards[0]));
+                    if (tag is not null && index >= 0 && index < config.Melds.Count)
+                    {
+                        tag.SetColour(config.Melds[index].TagColour);
+                    }
+                });
             }
 
             var duration = config.MeldScaleDuration;
