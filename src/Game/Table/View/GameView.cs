@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host;
 using Host.Cameras;
+using Host.Frames;
 using Host.Scene;
 using Host.Tweens;
 using Tovalune.Presenter;
@@ -48,6 +49,14 @@ public sealed class GameView : Component
     private UIGameElementsPositions? gameElementsPositions;
     private CardHintAnimation? cardHintAnimation;
     private TweenAnimation? playersHandSortingCardsChangedAnimation;
+    private FrameLoop? frames;
+
+    /// <summary>The loop whose frames the frame delays count; the host's unless the owner gives another.</summary>
+    public FrameLoop Frames
+    {
+        get => frames ?? HostServices.FrameLoop;
+        set => frames = value;
+    }
 
     public StackView? StockPileView { get; set; }
 
@@ -307,7 +316,7 @@ public sealed class GameView : Component
         var left = count;
         while (left > 0 && !token.IsCancellationRequested)
         {
-            await HostServices.FrameLoop.EndOfFrame();
+            await Frames.EndOfFrame();
             left--;
         }
     }
