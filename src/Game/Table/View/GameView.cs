@@ -359,7 +359,8 @@ public sealed class GameView : Component
         await Task.WhenAll(deal.WaitForCompletion, dealHaptic.WaitForCompletion);
         if (!token.IsCancellationRequested)
         {
-            UpdateStockPileView(stockPile.Size);
+            // The counter is shown again here, so it must not show the number of an earlier round.
+            SetStockPileCount(stockPile.Size);
         }
     }
 
