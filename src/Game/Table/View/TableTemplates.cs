@@ -22,6 +22,8 @@ public sealed class TableTemplates
     public const string TableTemplateName = "game view";
     public const string SlotTemplateName = "card container";
     public const string ShuffleTemplateName = "shuffle animation player";
+    public const string DeadwoodOverlayTemplateName = "deadwood overlay";
+    public const string TickMarkTemplateName = "tick mark";
     public const int ShuffleCardCount = 6;
 
     /// <summary>The deck's box: room for the split to either side and the raise of the inverted bend.</summary>
@@ -47,6 +49,8 @@ public sealed class TableTemplates
         Slot = new NodeTemplate(SlotTemplateName, BuildSlot);
         Shuffle = new NodeTemplate(ShuffleTemplateName, BuildShuffle);
         Table = new NodeTemplate(TableTemplateName, BuildTable);
+        DeadwoodOverlay = new NodeTemplate(DeadwoodOverlayTemplateName, BuildDeadwoodOverlay);
+        TickMark = new NodeTemplate(TickMarkTemplateName, BuildTickMark);
     }
 
     public NodeTemplate Table { get; }
@@ -54,6 +58,11 @@ public sealed class TableTemplates
     public NodeTemplate Slot { get; }
 
     public NodeTemplate Shuffle { get; }
+
+    /// <summary>The tutorial's deadwood wash and number over one card.</summary>
+    public NodeTemplate DeadwoodOverlay { get; }
+
+    public NodeTemplate TickMark { get; }
 
     public TableLayout Layout => layout;
 
@@ -63,6 +72,39 @@ public sealed class TableTemplates
         templates.Register(Table);
         templates.Register(Slot);
         templates.Register(Shuffle);
+        templates.Register(DeadwoodOverlay);
+        templates.Register(TickMark);
+    }
+
+    private void BuildDeadwoodOverlay(Node node)
+    {
+        var glow = node.CreateChild("glow").AddComponent(new SpriteRenderer { Sprite = art.Sprites[CardSpriteNames.HintGlow], SortingLayerId = Sorting.Overlay, SortingOrder = 0 });
+        var overlay = node.CreateChild("wash").AddComponent(new SpriteRenderer { Sprite = art.Sprites[CardSpriteNames.MeldOverlay], SortingLayerId = Sorting.Overlay, SortingOrder = 1 });
+        var label = node.CreateChild("number");
+        label.LocalPosition = new Vector3(0f, 0.95f, -0.02f);
+        var outline = label.AddComponent(new TextRenderer(fonts) { Font = font, FontSize = 0.34f, Colour = Colour.FromHex("#0C2A20"), OutlineWidth = 0.05f, OutlineColour = Colour.FromHex("#0C2A20"), SortingLayerId = Sorting.Overlay, SortingOrder = 2 });
+        var number = label.CreateChild("fill").AddComponent(new TextRenderer(fonts) { Font = font, FontSize = 0.34f, Colour = Colour.White, SortingLayerId = Sorting.Overlay, SortingOrder = 3 });
+        node.AddComponent(new OnboardingDeadwoodOverlay
+        {
+            GoodColor = Colour.FromHex("#3FB26B"),
+            MediumColor = Colour.FromHex("#F3C45A"),
+            BadColor = Colour.FromHex("#D0504A"),
+            OverlayAlpha = 0.35f,
+            OverlayRenderer = overlay,
+            GlowRenderer = glow,
+            TextComponent = number,
+            TextOutlineComponent = outline,
+            FadeDuration = 0.25f,
+            NumberAppearDuration = 0.35f,
+        });
+    }
+
+    private void BuildTickMark(Node node)
+    {
+        node.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        var disc = node.AddComponent(new SpriteRenderer { Sprite = art.Sprites[CardSpriteNames.Disc], Colour = Colour.FromHex("#3FB26B"), SortingLayerId = Sorting.Overlay, SortingOrder = 4 });
+        node.CreateChild("tick").AddComponent(new TextRenderer(fonts) { Font = font, Text = "✓", FontSize = 0.7f, Colour = Colour.FromHex("#F4EFE3"), SortingLayerId = Sorting.Overlay, SortingOrder = 5 });
+        node.AddComponent(new OnboardingMarkAnimation { SpriteRenderer = disc, TargetScale = 1.6f, AnimationDuration = 0.3f });
     }
 
     private void BuildSlot(Node node)
