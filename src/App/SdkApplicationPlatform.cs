@@ -48,7 +48,8 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public IRemoteConfig RemoteConfig => SDK.RemoteConfig;
 
-    public IPlatformEventLogger Analytics => SDK.Analytics;
+    public Quorvanta.Analytics.Analytics Analytics => SDK.Analytics as Quorvanta.Analytics.Analytics
+        ?? throw new InvalidOperationException("The platform's analytics is not the analytics facade.");
 
     public event Action? SessionResumed
     {
@@ -83,7 +84,11 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
         set => Logger.LogLevel = value;
     }
 
-    public bool AttributionDebug { private get; set; }
+    /// <summary>The developer settings' attribution debug switch, handed to the AppsFlyer SDK.</summary>
+    public bool AttributionDebug
+    {
+        set => SDK.AppsFlyer.SetDebug(value);
+    }
 
     public void ConfigureHost()
     {

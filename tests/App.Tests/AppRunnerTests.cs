@@ -65,7 +65,8 @@ public sealed class AppRunnerTests : IDisposable
         Assert.Equal(AppRunner.ExitOk, exitCode);
         var log = ReadShared(Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log")));
         Assert.Single(log.Split('\n'), line => line.Contains(GameServerConfigSource.OfflineLine, StringComparison.Ordinal));
-        Assert.DoesNotContain("[ERR]", log);
+        Assert.Single(log.Split('\n'), IsUnconfiguredAttribution);
+        Assert.DoesNotContain(log.Split('\n'), IsUnexpectedError);
     }
 
     [Fact]
@@ -96,8 +97,14 @@ public sealed class AppRunnerTests : IDisposable
         var lines = ReadShared(Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log"))).Split('\n');
         Assert.Equal(hapticsLog ? 10 : 0, lines.Count(line => line.Contains("Haptic shape", StringComparison.Ordinal) && line.Contains("registered", StringComparison.Ordinal)));
         Assert.Equal(hapticsLog, lines.Any(line => line.Contains("Haptic shape 1 registered: 100ms@51", StringComparison.Ordinal)));
-        Assert.DoesNotContain(lines, line => line.Contains("[ERR]", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, IsUnexpectedError);
     }
+
+    // The desktop build ships no AppsFlyer dev key, and says so once at every start.
+    private static bool IsUnconfiguredAttribution(string line) =>
+        line.Contains("[ERR] [QVZSDK][AppsFlyer] Failed to initialize. Dev key is not set", StringComparison.Ordinal);
+
+    private static bool IsUnexpectedError(string line) => line.Contains("[ERR]", StringComparison.Ordinal) && !IsUnconfiguredAttribution(line);
 
     [Theory]
     [InlineData("0")]

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using App.Tests.Screens;
 using Host;
 using Host.Launch;
@@ -110,7 +111,9 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
             var names = Names(server);
             Assert.True(names.IndexOf("Session_End") < names.IndexOf("SessionStart_2"));
-            Assert.False(run.Host.Splash.Visible);
+
+            // The session's end fades the splash out; its upload can arrive before the fade has ended.
+            run.StepUntil(() => !run.Host.Splash.Visible);
             var ids = server.EventBatches.SelectMany(batch => batch).Select(record => (int)record["id"]!).ToList();
             Assert.Equal(ids.Distinct().Order(), ids.Order());
         }
@@ -119,6 +122,145 @@ public sealed class ApplicationEndToEndTests : IDisposable
             HostServices.Arguments = LaunchArguments.Empty;
         }
     }
+
+    [Fact]
+    public async Task AFirstStartLogsTheStartUpEventsToTheGameServerAndRecordsTheFirebaseStandInsCalls()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Start();
+            run.StepUntil(() => Names(server).Contains("User_IDs") && Names(server).Contains("LAT"));
+
+            var names = Names(server);
+            Assert.Subset(names.ToHashSet(), new HashSet<string?> { "App_Start_Time_First", "App_First_Open", "InstallSourceInfo", "GP_Init", "PackageInfo_Android", "DeviceInfo" });
+            Assert.DoesNotContain("CarrierInfo", names);
+            Assert.DoesNotContain("App_Update", names);
+            var ids = server.EventBatches.SelectMany(batch => batch).Single(record => (string?)record["name"] == "User_IDs")["payload"]!;
+            Assert.Equal(string.Empty, (string?)ids["adjust_id"]);
+            Assert.False(string.IsNullOrEmpty((string?)ids["firebase_instance_id"]));
+            Assert.Equal("firstopen", (string?)ids["trigger"]);
+            var firebase = File.ReadAllText(Path.Combine(folder.Combine("data"), "Vendors", "firebase_analytics.jsonl"));
+            Assert.Contains("\"name\":\"App_First_Open\"", firebase, StringComparison.Ordinal);
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    /// <summary>
+    /// A normal game played through the plain screen and the next game started from its end: every round's "Game_Start"
+    /// and "Game_End", with the sources that started them, reach the game server in the order they were logged.
+    /// </summary>
+    [Fact]
+    public async Task AWholeGamesRoundEventsAndTheNextGamesStartReachTheGameServerWithTheirSources()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = run.Start();
+            var player = new ScreenPlayer();
+            var rounds = 1;
+            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            {
+                Assert.True(screen.NextRound());
+                rounds++;
+            }
+
+            var won = screen.TotalOf(0) > screen.TotalOf(1);
+            screen.NewGame();
+            run.StepUntil(() => Uploaded(server, "Game_Start").Count == rounds + 1);
+
+            var starts = Uploaded(server, "Game_Start");
+            Assert.Equal(
+                ["app_start", .. Enumerable.Repeat("round_end", rounds - 1), won ? "game_end_win" : "game_end_lose"],
+                starts.Select(start => (string?)start["payload"]!["source"]));
+            Assert.All(starts, start => Assert.Equal(
+                [
+                    "game_seed_id", "round_seed_id", "round_seed_range", "round", "high_meld_probability_game", "dealer_position",
+                    "user_initial_deadwood", "bot_initial_deadwood", "user_initial_melds_count", "bot_initial_melds_count", "source",
+                ],
+                ((JObject)start["payload"]!).Properties().Select(property => property.Name).Take(11)));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["round_seed_range"], new[] { "1-10000", "10001-20000" }));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["dealer_position"], new[] { "bot", "user" }));
+
+            var ends = Uploaded(server, "Game_End");
+            Assert.Equal(rounds, ends.Count);
+            Assert.Equal([.. Enumerable.Repeat(false, rounds - 1), true], ends.Select(end => (bool)end["payload"]!["last_round"]!));
+            var last = ends[^1];
+            Assert.Equal(won ? "win" : "lose", (string?)last["argument_value"]);
+            Assert.Equal(rounds, (int)last["payload"]!["total_rounds_played"]!);
+            Assert.Equal(won ? "win" : "lose", (string?)last["payload"]!["user_game_result"]);
+
+            // In the order logged: a round's start, its end, the next round's start.
+            var order = server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).Where(name => name is "Game_Start" or "Game_End").ToList();
+            Assert.Equal([.. Enumerable.Repeat(new[] { "Game_Start", "Game_End" }, rounds).SelectMany(pair => pair), "Game_Start"], order);
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    /// <summary>The tracking's counters and timers live in the preferences file: a resumed game goes on from them.</summary>
+    [Fact]
+    public void AGameResumedAfterARestartGoesOnCountingItsCardsAndItsRoundTimeFromTheSave()
+    {
+        int cardsBefore;
+        float roundTimeBefore;
+        using (var first = new HeadlessApp(PreferencesFile))
+        {
+            first.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = first.Start();
+            PlayUntilCardPlayed(screen, first.Host.Application.Save);
+            first.Driver.Step(120);
+            first.Driver.Loop.Lifecycle.SetFocus(false);
+            cardsBefore = first.Host.Application.Save.Get("CardsPlayed", 0);
+            roundTimeBefore = first.Host.Application.Save.Get("round_timer", 0f);
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        using var second = new HeadlessApp(PreferencesFile);
+        var resumed = second.Start();
+        Assert.True(cardsBefore > 0);
+        Assert.True(roundTimeBefore >= 1.9f, "the first run counted " + roundTimeBefore + " s");
+
+        var tracking = resumed.Game.Features.Get<Tovalune.Analytics.GameplayTrackingFeature>()!;
+        var resumedAt = tracking.RoundTimer;
+        Assert.True(resumedAt >= roundTimeBefore, "the resumed round starts its time at " + resumedAt + " s, below the saved " + roundTimeBefore + " s");
+
+        PlayUntilCardPlayed(resumed, second.Host.Application.Save);
+        second.Driver.Step(60);
+        second.Driver.Loop.Lifecycle.SetFocus(false);
+
+        Assert.Equal(cardsBefore + 1, second.Host.Application.Save.Get("CardsPlayed", 0));
+        Assert.Equal(resumedAt + 1f, second.Host.Application.Save.Get("round_timer", 0f), 0.001f);
+    }
+
+    /// <summary>Moves until the player has drawn or discarded once more.</summary>
+    private static void PlayUntilCardPlayed(PlainGameScreen screen, Tovalune.Rules.Save.ISave save)
+    {
+        var player = new ScreenPlayer();
+        var before = save.Get("CardsPlayed", 0);
+        while (save.Get("CardsPlayed", 0) == before)
+        {
+            Assert.True(player.Move(screen), "the screen asks for " + screen.Decision);
+        }
+    }
+
+    private static List<JObject> Uploaded(LoopbackGameServer server, string name) =>
+        server.EventBatches.SelectMany(batch => batch).Where(record => (string?)record["name"] == name).ToList();
 
     private static List<string?> Names(LoopbackGameServer server) =>
         server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();
@@ -135,14 +277,18 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
         while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
         {
-            expected.Add(MoveAndName(screen));
+            if (MoveAndName(screen) is { } sound)
+            {
+                expected.Add(sound);
+            }
+
             run.Driver.Step();
         }
 
+        // Passing and starting the next round are the buttons' own click, not a sound of the move.
         if (screen.Decision == PlayerDecision.RoundOver)
         {
             Assert.True(screen.NextRound());
-            expected.Add(PlainGameSounds.UiClick);
         }
 
         Assert.Equal(expected, played);
@@ -151,8 +297,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.All(run.Host.Sounds.AudioSourcePool, source => Assert.Same(run.Host.Sounds.Node, source.Node.Parent));
     }
 
-    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play.</summary>
-    private static string MoveAndName(PlainGameScreen screen)
+    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play, if any.</summary>
+    private static string? MoveAndName(PlainGameScreen screen)
     {
         var advisor = new Tovalune.Rules.Hints.HintHelper(screen.Game);
         var noError = Tovalune.Rules.Hints.HelperErrorConfig.NoError;
@@ -161,7 +307,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
             case PlayerDecision.PassOrDraw:
                 var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, noError);
                 Assert.True(opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!));
-                return opening.Pass ? PlainGameSounds.UiClick : PlainGameSounds.CardDraw;
+                return opening.Pass ? null : PlainGameSounds.CardDraw;
             case PlayerDecision.Draw:
                 Assert.True(screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, noError).Source));
                 return PlainGameSounds.CardDraw;

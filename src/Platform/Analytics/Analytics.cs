@@ -61,6 +61,9 @@ public class Analytics : IPlatformAnalytics
 
     public IReadOnlyList<IAnalyticsEventProcessor> Processors => processors;
 
+    /// <summary>The Firebase tracker of the default tracker list, which the revenue events and the user ids go through.</summary>
+    public FirebaseAnalyticsTracker? Firebase { get; private set; }
+
     /// <summary>Replaces the trackers <see cref="Init"/> starts; only effective before it.</summary>
     public void SetTrackers(List<AnalyticsTracker> trackerList)
     {
@@ -74,7 +77,7 @@ public class Analytics : IPlatformAnalytics
 
     /// <summary>
     /// Adds the game-round id processor, starts each tracker in turn (one whose start throws is logged and left out),
-    /// readies the crash reporter, then starts the sessions: the start-up session check is logged but raises none of
+    /// then starts the sessions: the start-up session check is logged but raises none of
     /// this facade's session events, whose relays are subscribed only after it.
     /// </summary>
     public void Init()
@@ -85,13 +88,6 @@ public class Analytics : IPlatformAnalytics
         }
 
         initialized = true;
-        if (CrashReporting.Current is PendingCrashReporting pending)
-        {
-            // The desktop has no crash SDK whose dependencies must be checked first, so the in-memory reporter is
-            // ready as soon as analytics starts; otherwise every crash-log line would wait, and pile up, all run.
-            pending.CompleteDependencyCheck();
-        }
-
         processors.Insert(0, new GameRoundIdEventProcessor(services.Preferences));
         trackers ??= SetupTrackerList();
         foreach (var tracker in trackers)
@@ -126,10 +122,8 @@ public class Analytics : IPlatformAnalytics
         }
     }
 
-    /// <summary>The start-up, install and device events; none are built yet.</summary>
-    public void LogStartupEvents()
-    {
-    }
+    /// <summary>The start-up, install and device events, in their order; nothing here throws.</summary>
+    public void LogStartupEvents() => AnalyticsExtensions.LogStartupEvents(this);
 
     public void LogEvent(string eventName, Dictionary<string, object?>? payload = null) =>
         LogEvent(new Event(eventName, GameType, null, null, null, Subgame, payload), null);
@@ -209,8 +203,19 @@ public class Analytics : IPlatformAnalytics
     void IPlatformEventLogger.LogEvent(string eventName, string? argumentType, string? argumentValue, string? gameType, string? screenName, IReadOnlyDictionary<string, object?>? payload) =>
         LogEvent(eventName, argumentType, argumentValue, gameType, screenName, Shared(payload));
 
-    /// <summary>The own back end's tracker first; the vendor trackers join when they are built.</summary>
-    protected virtual List<AnalyticsTracker> SetupTrackerList() => [new QuorvantaAnalyticsTracker(services)];
+    /// <summary>The own back end's tracker, then Firebase's, AppsFlyer's and Adjust's.</summary>
+    protected virtual List<AnalyticsTracker> SetupTrackerList()
+    {
+        var firebase = new FirebaseAnalyticsTracker(services);
+        Firebase = firebase;
+        return
+        [
+            new QuorvantaAnalyticsTracker(services),
+            firebase,
+            new AppsFlyerAnalyticsTracker(this, services.AppsFlyer(), services.RemoteConfig),
+            new AdjustAnalyticsTracker(services.Adjust),
+        ];
+    }
 
     // The caller's own dictionary travels with the event, so a processor's key lands in it.
     private static Dictionary<string, object?>? Shared(IReadOnlyDictionary<string, object?>? payload) =>

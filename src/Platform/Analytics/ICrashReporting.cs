@@ -8,10 +8,13 @@ namespace Quorvanta.Analytics;
 public interface ICrashReporting
 {
     /// <summary>
-    /// Completes with true exactly once, when the SDK's dependency check has finished, whatever its status; never
-    /// completes with a failure (it stays incomplete when the check itself fails).
+    /// Completes with true exactly once, when the SDK's dependency check has finished, whatever its status (a check
+    /// that threw included); never completes with a failure.
     /// </summary>
     Task<bool> DependenciesChecked { get; }
+
+    /// <summary>Called by the analytics tracker when the dependency check has ended; later calls change nothing.</summary>
+    void CompleteDependencyCheck();
 
     /// <summary>Appends a line to the crash reporter's log.</summary>
     void Log(string message);

@@ -3,7 +3,7 @@ using Host.Diagnostics;
 using Host.Logging;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.AssetBundles;
-using Quorvanta.Core.Attribution;
+using Quorvanta.Analytics;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Display;
@@ -36,9 +36,11 @@ public static class SDK
 
     public static IPlatformAnalytics Analytics { get => SDKCore.Analytics; set => SDKCore.Analytics = value; }
 
-    public static IAttributionSource AppsFlyer { get => SDKCore.AppsFlyer; set => SDKCore.AppsFlyer = value; }
+    public static AppsFlyerManager AppsFlyer { get => SDKCore.AppsFlyer; set => SDKCore.AppsFlyer = value; }
 
-    public static IAttributionSource Adjust { get => SDKCore.Adjust; set => SDKCore.Adjust = value; }
+    public static IAdjustManager Adjust { get => SDKCore.Adjust; set => SDKCore.Adjust = value; }
+
+    public static IRevenueTracker RevenueTracker { get => SDKCore.RevenueTracker; set => SDKCore.RevenueTracker = value; }
 
     public static RewardsManager Rewards { get => SDKCore.Rewards; set => SDKCore.Rewards = value; }
 

@@ -1,5 +1,5 @@
 using Host;
-using Quorvanta.Core.Attribution;
+using Quorvanta.Analytics;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -22,8 +22,10 @@ public static class SDKCore
     private static SDKStats? stats;
     private static RemoteConfig? remoteConfig;
     private static IPlatformAnalytics? analytics;
-    private static IAttributionSource? appsFlyer;
-    private static IAttributionSource? adjust;
+    private static AppsFlyerManager? appsFlyer;
+    private static IAdjustManager? adjust;
+    private static IRevenueTracker? revenueTracker;
+    private static IAdRevenueTracker? adRevenueTracker;
     private static RewardsManager? rewardsManager;
     private static GameServer? gameServer;
     private static DataRegulationsManager? dataRegulations;
@@ -38,17 +40,14 @@ public static class SDKCore
 
     public static IPlatformAnalytics Analytics { get => analytics ??= new Quorvanta.Analytics.Analytics(); set => analytics = value; }
 
-    public static IAttributionSource AppsFlyer
-    {
-        get => appsFlyer ??= new StoredAttributionSource(HostServices.Preferences, StoredAttributionSource.AppsFlyerPrefix);
-        set => appsFlyer = value;
-    }
+    public static AppsFlyerManager AppsFlyer { get => appsFlyer ??= new AppsFlyerManager(); set => appsFlyer = value; }
 
-    public static IAttributionSource Adjust
-    {
-        get => adjust ??= new StoredAttributionSource(HostServices.Preferences, StoredAttributionSource.AdjustPrefix);
-        set => adjust = value;
-    }
+    /// <summary>The Adjust manager; the do-nothing one when the build has no Adjust app token.</summary>
+    public static IAdjustManager Adjust { get => adjust ??= AdjustManager.CreateShared(new AnalyticsServices()); set => adjust = value; }
+
+    public static IRevenueTracker RevenueTracker { get => revenueTracker ??= new RevenueTracker(); set => revenueTracker = value; }
+
+    public static IAdRevenueTracker AdRevenueTracker { get => adRevenueTracker ??= new AdRevenueTracker(); set => adRevenueTracker = value; }
 
     public static RewardsManager Rewards { get => rewardsManager ??= new RewardsManager(); set => rewardsManager = value; }
 
@@ -119,6 +118,9 @@ public static class SDKCore
         analytics = null;
         appsFlyer = null;
         adjust = null;
+        revenueTracker = null;
+        adRevenueTracker = null;
+        VendorSdks.Reset();
         gameServer = null;
         rewardsManager = null;
         dataRegulations = null;

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Platform.Tests.Fixtures;
+using Support.Analytics;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.Core.Logging;
@@ -137,13 +138,13 @@ public sealed class AnalyticsFacadeTests : IAsyncLifetime
     }
 
     [Fact]
-    public void EventsBeforeTheStartAreLostAndTheDefaultTrackerIsTheOwnBackEnds()
+    public void EventsBeforeTheStartAreLostAndTheOwnBackEndsTrackerComesFirst()
     {
         var analytics = new Quorvanta.Analytics.Analytics(rig.Services());
         analytics.LogEvent("Too_Early");
         rig.Rig.OnLoop(analytics.Init);
 
-        var own = Assert.IsType<QuorvantaAnalyticsTracker>(Assert.Single(analytics.Trackers));
+        var own = Assert.IsType<QuorvantaAnalyticsTracker>(analytics.Trackers[0]);
         Assert.DoesNotContain(own.Events, stat => stat.Json.Contains("Too_Early", StringComparison.Ordinal));
         Assert.Same(analytics.SessionHelper, rig.Rig.Stats.SessionLengths);
     }

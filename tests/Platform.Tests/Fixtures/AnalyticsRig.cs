@@ -1,10 +1,21 @@
+using Host.Files;
 using Host.Network;
+using Host.Resources;
+using Host.Web;
 using Quorvanta.Analytics;
+using Quorvanta.Core;
 using Quorvanta.Core.Device;
+using Quorvanta.Core.Downloads;
 using Quorvanta.Core.Json;
 using Quorvanta.Core.Persistence;
 using Quorvanta.Core.Server;
+using Quorvanta.Core.Stats;
 using Support.Files;
+using Vendors.Adjust;
+using Vendors.Android;
+using Vendors.AppsFlyer;
+using Vendors.Firebase;
+using Vendors.Records;
 
 namespace Platform.Tests.Fixtures;
 
@@ -12,17 +23,29 @@ namespace Platform.Tests.Fixtures;
 /// The analytics stack over a game-server rig: a data folder of its own, the rig's preferences, remote configuration,
 /// lifecycle, statistics and fake clock, and a game-server client on the loopback server. <see cref="Restart"/> plays a
 /// new run of the app over the same folder and preferences: a new client (its init call not yet made) and new services.
+/// The vendor SDKs are the desktop stand-ins over the rig's folder, all writing one call record so that their order
+/// shows; the settings records hold no key unless a test gives one (<see cref="ConfigureAttribution"/>).
 /// </summary>
 public sealed class AnalyticsRig : IAsyncDisposable
 {
     private readonly TemporaryFolder folder = new();
     private readonly DateTimeOffset started;
+    private readonly WebRequestClient webRequests = new(TimeSpan.FromSeconds(5));
+    private AppsFlyerManager? appsFlyer;
+    private IAdjustManager? adjust;
 
     public AnalyticsRig(TimeSpan? idleTimeout = null)
     {
         Rig = new GameServerRig(idleTimeout);
         started = Rig.Clock.GetUtcNow();
         Server = Rig.Client;
+        Stats = Rig.Stats;
+        VendorRecord = new VendorCallRecord(folder.Combine(VendorCallRecord.FolderName, "vendors.jsonl"), Rig.Clock, 5000);
+        Firebase = new DesktopFirebaseAnalytics(VendorRecord, Rig.Prefs, () => FirebaseCheck());
+        AppsFlyerSdk = new DesktopAppsFlyer(VendorRecord, Rig.Prefs);
+        AdjustSdk = new DesktopAdjust(VendorRecord, Rig.Prefs);
+        Downloader = new FileDownloader(folder.Combine(FileDownloader.FolderName), webRequests, new FileResourceProvider(FileResourceProvider.DefaultRootFolder), JsonFiles.Default, AtomicFile.Default, Rig.Logger, Rig.Clock);
+        Rig.Busy = () => Downloader.ActiveDownloads > 0;
     }
 
     public GameServerRig Rig { get; }
@@ -30,6 +53,56 @@ public sealed class AnalyticsRig : IAsyncDisposable
     public GameServer Server { get; private set; }
 
     public string DataFolder => folder.Path;
+
+    /// <summary>The statistics of the current run; <see cref="NewRun"/> starts the next one.</summary>
+    public SDKStats Stats { get; private set; }
+
+    public VendorCallRecord VendorRecord { get; }
+
+    public DesktopFirebaseAnalytics Firebase { get; }
+
+    public Func<Task<DependencyStatus>> FirebaseCheck { get; set; } = () => Task.FromResult(DependencyStatus.Available);
+
+    public DesktopAppsFlyer AppsFlyerSdk { get; }
+
+    public DesktopAdjust AdjustSdk { get; }
+
+    public FileDownloader Downloader { get; }
+
+    public PendingCrashReporting CrashReporting { get; } = new();
+
+    /// <summary>The settings records; as shipped (no keys) until <see cref="ConfigureAttribution"/>.</summary>
+    public MemoryResources Resources { get; } = new MemoryResources()
+        .Add(AppsFlyerConfig.ResourceName, "{\"DevKey\":\"\"}")
+        .Add(AdjustConfig.ResourceName, "{\"androidAppToken\":\"\"}");
+
+    public INativeDataLibrary NativeData { get; set; } = new DesktopNativeDataLibrary();
+
+    public string AdvertisingId { get; set; } = IDFAHelper.ZeroIDFA;
+
+    /// <summary>The AppsFlyer manager of this run, made on first use over <see cref="Services"/>.</summary>
+    public AppsFlyerManager AppsFlyer => appsFlyer ??= new AppsFlyerManager(Services());
+
+    /// <summary>The Adjust manager of this run: a real one once attribution is configured, else the do-nothing one.</summary>
+    public IAdjustManager Adjust => adjust ??= AdjustManager.CreateShared(Services());
+
+    /// <summary>Test keys in the settings records, so both attribution SDKs start.</summary>
+    public void ConfigureAttribution()
+    {
+        Resources.Add(AppsFlyerConfig.ResourceName, "{\"DevKey\":\"test-dev-key\",\"AppleAppId\":\"\",\"DebugEnabled\":false}");
+        Resources.Add(AdjustConfig.ResourceName, "{\"androidAppToken\":\"test-app-token\"}");
+    }
+
+    /// <summary>A new start of the app with the given version: new statistics, managers and game-server client.</summary>
+    public void NewRun(string version)
+    {
+        Rig.AppVersion = version;
+        Stats = new SDKStats(Rig.Prefs, () => version, Rig.Clock);
+        Stats.Init();
+        appsFlyer = null;
+        adjust = null;
+        Restart();
+    }
 
     public string QueuePath => folder.Combine(QuorvantaAnalyticsTracker.QueueFileName);
 
@@ -49,7 +122,7 @@ public sealed class AnalyticsRig : IAsyncDisposable
         Preferences = Rig.Prefs,
         RemoteConfig = Rig.RemoteConfig,
         GameServer = Server,
-        Stats = Rig.Stats,
+        Stats = Stats,
         Lifecycle = Rig.Lifecycle,
         Time = Rig.Clock,
         DataFolder = folder.Path,
@@ -60,7 +133,23 @@ public sealed class AnalyticsRig : IAsyncDisposable
         MemoryInfo = () => Memory(),
         SessionStorage = SessionStorage,
         OpenQueueFile = OpenQueueFile,
+        Resources = Resources,
+        Downloader = Downloader,
+        Firebase = Firebase,
+        AppsFlyerSdk = AppsFlyerSdk,
+        AdjustSdk = AdjustSdk,
+        AppsFlyer = () => AppsFlyer,
+        Adjust = () => Adjust,
+        CrashReporting = CrashReporting,
+        PushToken = _ => Task.FromResult<string?>("test-push-token"),
+        NativeData = NativeData,
+        AdvertisingId = () => Task.FromResult(AdvertisingId),
+        ProcessMilliseconds = () => 1234,
     };
+
+    /// <summary>The recorded calls named <paramref name="call"/>, oldest first.</summary>
+    public List<Newtonsoft.Json.Linq.JObject> VendorCalls(string call) =>
+        VendorRecord.Calls.Where(line => (string?)line["call"] == call).ToList();
 
     /// <summary>A tracker over these services, started on the loop.</summary>
     public QuorvantaAnalyticsTracker StartTracker()
@@ -125,6 +214,7 @@ public sealed class AnalyticsRig : IAsyncDisposable
     {
         Server.Stop();
         await Rig.DisposeAsync();
+        webRequests.Dispose();
         folder.Dispose();
     }
 }

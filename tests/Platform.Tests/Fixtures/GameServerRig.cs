@@ -2,7 +2,7 @@ using Host.Files;
 using Host.Preferences;
 using Host.Web;
 using Quorvanta.Core;
-using Quorvanta.Core.Attribution;
+using Quorvanta.Analytics;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.Json;
 using Quorvanta.Core.Lifecycle;
@@ -50,8 +50,8 @@ public sealed class GameServerRig : IAsyncDisposable
             Lifecycle = Lifecycle,
             Analytics = Analytics,
             Stats = Stats,
-            AppsFlyer = new StoredAttributionSource(Prefs, StoredAttributionSource.AppsFlyerPrefix),
-            Adjust = new StoredAttributionSource(Prefs, StoredAttributionSource.AdjustPrefix),
+            AppsFlyer = new AppsFlyerManager(new AnalyticsServices { Preferences = Prefs, Logger = Logger }),
+            Adjust = new AdjustManager(new AnalyticsServices { Preferences = Prefs, Logger = Logger }),
             Device = Device,
             Time = Clock,
             Cooldown = new RetryCooldownTimer(Clock, () => 1000f),

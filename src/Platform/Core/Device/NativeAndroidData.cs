@@ -1,4 +1,5 @@
 using Quorvanta.Core.Logging;
+using Vendors.Android;
 
 namespace Quorvanta.Core.Device;
 
@@ -16,24 +17,28 @@ public static class NativeAndroidData
     public static string GetPlayStoreAvailableData() => DeviceLibraries.NativeData.GetPlayStoreAvailableData();
 
     /// <summary>Empty text, with a warning and without asking the library, below API level 30.</summary>
-    public static string GetInstallSourceData()
+    public static string GetInstallSourceData() => GetInstallSourceData(DeviceLibraries.NativeData);
+
+    public static string GetInstallSourceData(INativeDataLibrary library)
     {
-        if (DeviceLibraries.NativeData.SdkInt < InstallSourceMinimumApiLevel)
+        if (library.SdkInt < InstallSourceMinimumApiLevel)
         {
             LoggerFactory.Default.GetDefaultLogger().Warning?.Log("[QVZSDK][InstallData] Failed to get InstallSourceInfo. Build.VERSION < 30");
             return string.Empty;
         }
 
-        return DeviceLibraries.NativeData.GetInstallSourceData();
+        return library.GetInstallSourceData();
     }
 
     /// <summary>Completes with the library's answer; there is no time limit.</summary>
-    public static Task<string> RequestInstallReferrerData()
+    public static Task<string> RequestInstallReferrerData() => RequestInstallReferrerData(DeviceLibraries.NativeData);
+
+    public static Task<string> RequestInstallReferrerData(INativeDataLibrary library)
     {
         var source = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var callback = new InstallReferrerCallback();
         callback.Completed += text => source.TrySetResult(text);
-        DeviceLibraries.NativeData.RequestReferrerInstallData(callback.onCompleted);
+        library.RequestReferrerInstallData(callback.onCompleted);
         return source.Task;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Host.Build;
+using Platform.Tests.Fixtures;
 using Quorvanta.Core.Device;
 using Support.Logging;
 using Vendors.Android;
@@ -253,28 +254,5 @@ public sealed class DeviceIdentifierTests : IDisposable
         public string SystemLanguage { get; } = systemLanguage;
 
         public string GetDefaultLocale() => locale ?? throw new InvalidOperationException("no locale class");
-    }
-
-    private sealed class ScriptedNativeData : INativeDataLibrary
-    {
-        public int SdkInt { get; set; } = 34;
-
-        public int InstallSourceRequests { get; private set; }
-
-        public string GetCarrierData() => string.Empty;
-
-        public string GetDeviceData() => "{}";
-
-        public string GetDeviceInstallData() => "{}";
-
-        public string GetPlayStoreAvailableData() => "{}";
-
-        public string GetInstallSourceData()
-        {
-            InstallSourceRequests++;
-            return "{\"source\":\"store\"}";
-        }
-
-        public void RequestReferrerInstallData(Action<string> callback) => callback("referrer=organic");
     }
 }

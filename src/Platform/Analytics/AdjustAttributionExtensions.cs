@@ -1,0 +1,22 @@
+using Vendors.Adjust;
+
+namespace Quorvanta.Analytics;
+
+public static class AdjustAttributionExtensions
+{
+    /// <summary>The attribution's fields by their Adjust names, in the SDK's order.</summary>
+    public static Dictionary<string, object?> AsDictionary(this AdjustAttribution attribution) => new()
+    {
+        ["TrackerToken"] = attribution.TrackerToken,
+        ["TrackerName"] = attribution.TrackerName,
+        ["Network"] = attribution.Network,
+        ["Campaign"] = attribution.Campaign,
+        ["Adgroup"] = attribution.Adgroup,
+        ["Creative"] = attribution.Creative,
+        ["ClickLabel"] = attribution.ClickLabel,
+        ["CostType"] = attribution.CostType,
+        ["CostAmount"] = attribution.CostAmount,
+        ["CostCurrency"] = attribution.CostCurrency,
+        ["FbInstallReferrer"] = attribution.FbInstallReferrer,
+    };
+}

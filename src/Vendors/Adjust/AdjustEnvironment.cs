@@ -1,0 +1,7 @@
+namespace Vendors.Adjust;
+
+public enum AdjustEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}
