@@ -1,6 +1,8 @@
 using System.Numerics;
 using Host.Scene;
 using Host.Tweens;
+using Tovalune.Presenter.Effects;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Animations.Configs;
 using Tovalune.Table.Cards;
 using Tovalune.Table.Containers;
@@ -11,11 +13,12 @@ namespace Tovalune.Table.Animations;
 
 /// <summary>
 /// The knocking player's last discard: held up with sparks, wound up, then slammed onto the discard pile. The
-/// hold-up lasts D, the wind-up starts at 0.8 D and lasts E, the slam lasts E once both have ended.
+/// hold-up lasts D, the wind-up starts at 0.8 D and lasts E, the slam lasts E once both have ended, then the screen
+/// shakes. The screen darkens behind the card while it is held up and clears as it lands.
 /// </summary>
 public sealed class ShowdownDiscardAnimation : TweenAnimation
 {
-    public ShowdownDiscardAnimation(CardView returningCard, Sorting sorting, StackView stackView, HandRebuildAnimConfig config, ITableSounds sounds)
+    public ShowdownDiscardAnimation(CardView returningCard, Sorting sorting, StackView stackView, HandRebuildAnimConfig config, UIElementFader? darkener, ITableSounds sounds, ShakeController? shakeController)
     {
         ArgumentNullException.ThrowIfNull(returningCard);
         ArgumentNullException.ThrowIfNull(sorting);
@@ -35,6 +38,7 @@ public sealed class ShowdownDiscardAnimation : TweenAnimation
             TakeOff(card, sorting, () => slot.EulerAngles = Vector3.Zero);
             card.SparksParticleSystem?.Node.SetActive(true);
             card.SparksParticleSystem?.Play();
+            darkener?.Node.SetActive(true);
             Sorting.SetSortingLayer(card, Sorting.Overlay);
             sounds.Play(config.CardShowdownDiscardSound);
         });
@@ -47,6 +51,11 @@ public sealed class ShowdownDiscardAnimation : TweenAnimation
         if (card.DragTransform is { } drag)
         {
             holdUp.Join(drag.MoveLocalTo(Vector3.Zero, 0f));
+        }
+
+        if (darkener is not null)
+        {
+            holdUp.Join(darkener.PlayTween(1f, hold));
         }
 
         var windUpStart = 0.8f * hold;
@@ -69,9 +78,23 @@ public sealed class ShowdownDiscardAnimation : TweenAnimation
             slam.Join(dragHome.MoveLocalTo(Vector3.Zero, 0f));
         }
 
+        if (darkener is not null)
+        {
+            slam.Join(darkener.PlayTween(0f, land));
+        }
+
         slam.Join(Eased(slot.RotateLocalTo(originalRotation, land), Ease.InCubic));
         Sequence.Append(slam);
-        Sequence.AppendCallback(stackView.UpdateCardsPositionsImmediate);
+        Sequence.AppendCallback(() =>
+        {
+            stackView.UpdateCardsPositionsImmediate();
+            darkener?.Node.SetActive(false);
+        });
+        if (shakeController is not null)
+        {
+            Sequence.Append(shakeController.ScreenShake());
+        }
+
         Sequence.AppendCallback(() =>
         {
             card.SparksParticleSystem?.Node.SetActive(false);

@@ -1,3 +1,5 @@
+using Tovalune.Presenter.Effects;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Animations;
 using Tovalune.Table.Animations.Configs;
 using Tovalune.Table.Cards;
@@ -59,6 +61,6 @@ public sealed class StackView : CardsContainer
     public ReturnCardToStackAnimation ReturnCardToStack(CardView returningCard, HandRebuildAnimConfig config) =>
         new(returningCard, Sorting, this, config);
 
-    public ShowdownDiscardAnimation ShowdownDiscard(CardView returningCard, HandRebuildAnimConfig config, ITableSounds sounds) =>
-        new(returningCard, Sorting, this, config, sounds);
+    public ShowdownDiscardAnimation ShowdownDiscard(CardView returningCard, HandRebuildAnimConfig config, UIElementFader? darkener, ITableSounds sounds, ShakeController? shakeController) =>
+        new(returningCard, Sorting, this, config, darkener, sounds, shakeController);
 }

@@ -5,6 +5,8 @@ using Host.Frames;
 using Host.Scene;
 using Host.Tweens;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Effects;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Containers;
 using Tovalune.Rules.Framework;
@@ -75,6 +77,9 @@ public sealed class GameView : Component
     public NodeTemplate? CardContainerTemplate { get; set; }
 
     public NodeTemplate? ShuffleAnimationTemplate { get; set; }
+
+    /// <summary>The screen shake that ends a showdown discard; none shakes nothing.</summary>
+    public ShakeController? ShakeController { get; set; }
 
     public AnimationsConfigs AnimationsConfigs { get; set; } = new();
 
@@ -424,7 +429,8 @@ public sealed class GameView : Component
         return relayout.WaitForCompletion;
     }
 
-    public Task MoveCardFromHandToStack(Card card, string stackId, IReadOnlyList<Card> handCardsInOrder, IReadOnlyList<Meld> melds, MeldChange meldChange, bool isOnboarding, bool isShowdown, bool isUndo)
+    /// <param name="darkener">The screen darkener of a showdown; without one a showdown card lands like any discard, silently.</param>
+    public Task MoveCardFromHandToStack(Card card, string stackId, IReadOnlyList<Card> handCardsInOrder, IReadOnlyList<Meld> melds, MeldChange meldChange, bool isOnboarding, bool isShowdown, UIElementFader? darkener, bool isUndo)
     {
         ArgumentNullException.ThrowIfNull(meldChange);
         var toDiscard = stackId == DiscardId;
@@ -447,8 +453,8 @@ public sealed class GameView : Component
         RestoreTransform(view.Node, held);
 
         var config = isUndo ? AnimationsConfigs.UndoHandRebuildAnimConfig : AnimationsConfigs.HandRebuildAnimConfig;
-        TweenAnimation pileAnimation = isShowdown
-            ? pile.ShowdownDiscard(view, config, sounds)
+        TweenAnimation pileAnimation = isShowdown && darkener is not null
+            ? pile.ShowdownDiscard(view, config, darkener, sounds, ShakeController)
             : pile.ReturnCardToStack(view, config);
         animationManager.PlayAnimation(pileAnimation);
 

@@ -177,8 +177,11 @@ public sealed class TableTemplates
         discardNode.AddComponent(new DiscardPileGroupSpacer { OffsetLength = layout.DiscardOffsetLength, RotationRange = layout.DiscardRotation });
         var discard = discardNode.AddComponent(new StackView());
 
+        // The whole table shakes when the showdown card lands.
+        var shake = node.AddComponent(new Tovalune.Presenter.Widgets.ShakeController());
         node.AddComponent(new GameView
         {
+            ShakeController = shake,
             StockPileView = stock,
             DiscardPileView = discard,
             StockPileCounter = counter,

@@ -157,7 +157,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         hint.OnComplete += () => completed = true;
         var rest = round.Hands[0].Cards.Where(card => !card.Equals(hinted)).ToList();
 
-        var move = table.View.MoveCardFromHandToStack(hinted, GameView.DiscardId, rest, round.Hands[0].Melds, MeldFinder.Compare(round.Hands[0].Melds, round.Hands[0].Melds), false, false, false);
+        var move = table.View.MoveCardFromHandToStack(hinted, GameView.DiscardId, rest, round.Hands[0].Melds, MeldFinder.Compare(round.Hands[0].Melds, round.Hands[0].Melds), false, false, null, false);
 
         Assert.False(hint.IsPlaying);
         Assert.False(completed);
@@ -167,6 +167,47 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.Same(table.View.Discard, table.View.PileOf(view));
         Assert.True(view.IsFaceUp);
         Assert.Equal(GameView.DiscardId, table.View.GetStackIdForView(hinted));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_showdown_discard_darkens_the_screen_and_lands_silently_or_without_a_darkener_is_a_plain_silent_return(bool withDarkener)
+    {
+        using var table = new TableHarness(content);
+        var round = table.Fill();
+        var knock = TableHarness.Of("KS");
+        var rest = round.Hands[0].Cards.Where(card => !card.Equals(knock)).ToList();
+        var darkener = withDarkener ? Darkener(table) : null;
+        var config = table.View.AnimationsConfigs.HandRebuildAnimConfig;
+
+        var move = table.View.MoveCardFromHandToStack(knock, GameView.DiscardId, rest, round.Hands[0].Melds, MeldFinder.Compare(round.Hands[0].Melds, round.Hands[0].Melds), false, true, darkener, false);
+        table.StepSeconds(config.ShowdownDuration * 0.9);
+        var darkMidway = darkener?.Group.Alpha;
+        table.StepSeconds(2);
+
+        Assert.True(move.IsCompleted);
+        Assert.Empty(table.Sounds.TimesOf(config.CardDiscardSound!));
+        Assert.Equal(withDarkener, table.Sounds.TimesOf(config.CardShowdownLandSound!).Length == 1);
+        if (darkener is not null)
+        {
+            Assert.True(darkMidway > 0.5f, $"the screen darkened to {darkMidway}");
+            Assert.False(darkener.Node.ActiveSelf);
+            Assert.Equal(0f, darkener.Group.Alpha, 3);
+        }
+
+        Assert.Same(table.View.GetCardView(knock), table.View.Discard.Cards[^1]);
+        Assert.Equal(Vector3.Zero, table.View.GetCardView(knock).Node.LocalPosition);
+    }
+
+    internal static Tovalune.Presenter.Effects.UIElementFader Darkener(TableHarness table)
+    {
+        var node = table.Canvas.Node.CreateChild("darkener");
+        node.AddComponent(new Host.UI.RectTransform());
+        node.AddComponent(new Host.UI.CanvasGroup { Alpha = 0f });
+        var fader = node.AddComponent(new Tovalune.Presenter.Effects.UIElementFader());
+        node.SetActive(false);
+        return fader;
     }
 
     [Fact]
@@ -183,7 +224,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.Null(table.View.GetStackIdForView(drawn));
         Assert.True(table.View.GetCardView(drawn).IsFaceUp);
 
-        var undo = table.View.MoveCardFromHandToStack(drawn, GameView.StockId, hand.Cards, hand.Melds, MeldFinder.Compare(hand.Melds, hand.Melds), false, false, true);
+        var undo = table.View.MoveCardFromHandToStack(drawn, GameView.StockId, hand.Cards, hand.Melds, MeldFinder.Compare(hand.Melds, hand.Melds), false, false, null, true);
         table.StepSeconds(1);
 
         Assert.True(undo.IsCompleted);

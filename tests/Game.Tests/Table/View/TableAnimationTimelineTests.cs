@@ -225,14 +225,29 @@ public sealed class TableAnimationTimelineTests(CardViewTests.Content shared) : 
             CardShowdownDiscardSound = "rise", CardShowdownLandSound = "slam",
         };
 
-        var showdown = discard.ShowdownDiscard(card, config, table.Sounds);
-        Assert.Equal(1.0, showdown.Sequence.Duration, 4);
+        var darkener = GameViewTests.Darkener(table);
+        var shake = table.View.ShakeController!;
+        var landed = -1.0;
         var start = table.Now;
+        var showdown = discard.ShowdownDiscard(card, config, darkener, table.Sounds, shake);
+        showdown.Sequence.InsertCallback(1.0f, () => landed = table.Now - start);
+
+        // The slam ends at max(D, 0.8 D + E) + E = 1.0 s; the screen shake follows.
+        Assert.Equal(1.0 + shake.ShakeTime, showdown.Sequence.Duration, 4);
         table.Animations.PlayAnimation(showdown);
         table.Step(2);
         Assert.Equal(Sorting.Overlay, card.SortingLayerId);
+        Assert.True(darkener.Node.ActiveSelf);
+        var tableAt = table.View.Node.Position;
         table.StepSeconds(1.0);
+        Assert.False(darkener.Node.ActiveSelf);
+        Assert.Equal(Vector3.Zero, card.Node.LocalPosition);
+        table.StepSeconds(0.1);
+        Assert.NotEqual(tableAt, table.View.Node.Position);
+        table.StepSeconds(shake.ShakeTime);
 
+        Assert.True(Math.Abs(landed - 1.0) <= Frame, $"landed at {landed}");
+        Assert.Equal(tableAt, table.View.Node.Position);
         Assert.True(Math.Abs(table.Sounds.TimesOf("slam").Single() - start - 0.7) <= Frame);
         Assert.True(Math.Abs(table.Sounds.TimesOf("rise").Single() - start) <= Frame);
         Assert.True(showdown.WaitForCompletion.IsCompleted);
