@@ -554,6 +554,9 @@ public sealed class GameView : Component
         var view = cardsToView[card];
         var hand = cardToHand[view];
         hand.MoveCard(view, newIndex);
+
+        // The slots take their new places at once; the views stay on screen and slide after them.
+        Rebuild(hand, true);
         var relayout = hand.UpdateCardsPositionsAnimatedExceptCard(view, AnimationsConfigs.HandRebuildAnimConfig);
         animationManager.KillAnimations<IHandRebuildAnimation>(false);
         animationManager.PlayAnimation(relayout);

@@ -25,7 +25,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.Equal(!showOpponent, flip.IsCompleted);
         table.StepSeconds(2);
 
-        Assert.True(flip.IsCompleted);
+        table.Finish(flip);
         Assert.All(table.View.TopHand.Cards, card => Assert.Equal(showOpponent, card.IsFaceUp));
         Assert.Equal(showOpponent, table.Haptics.Triggered.Contains(GameView.RevealHapticPlacement));
     }
@@ -162,7 +162,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.False(hint.IsPlaying);
         Assert.False(completed);
         table.StepSeconds(1);
-        Assert.True(move.IsCompleted);
+        table.Finish(move);
         var view = table.View.GetCardView(hinted);
         Assert.Same(table.View.Discard, table.View.PileOf(view));
         Assert.True(view.IsFaceUp);
@@ -186,7 +186,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         var darkMidway = darkener?.Group.Alpha;
         table.StepSeconds(2);
 
-        Assert.True(move.IsCompleted);
+        table.Finish(move);
         Assert.Empty(table.Sounds.TimesOf(config.CardDiscardSound!));
         Assert.Equal(withDarkener, table.Sounds.TimesOf(config.CardShowdownLandSound!).Length == 1);
         if (darkener is not null)
@@ -220,14 +220,14 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         var grown = hand.Cards.Append(drawn).ToList();
         var draw = table.View.MoveCardFromStackToHand(drawn, 0, grown, hand.Melds, MeldFinder.Compare(hand.Melds, hand.Melds), false, false);
         table.StepSeconds(1);
-        Assert.True(draw.IsCompleted);
+        table.Finish(draw);
         Assert.Null(table.View.GetStackIdForView(drawn));
         Assert.True(table.View.GetCardView(drawn).IsFaceUp);
 
         var undo = table.View.MoveCardFromHandToStack(drawn, GameView.StockId, hand.Cards, hand.Melds, MeldFinder.Compare(hand.Melds, hand.Melds), false, false, null, true);
         table.StepSeconds(1);
 
-        Assert.True(undo.IsCompleted);
+        table.Finish(undo);
         Assert.False(table.View.GetCardView(drawn).IsFaceUp);
         Assert.Same(table.View.GetCardView(drawn), table.View.Stock.Cards[^1]);
         Assert.Equal(GameView.StockId, table.View.GetStackIdForView(drawn));
@@ -260,7 +260,7 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         var move = table.View.MoveCardFromStackToHand(drawn, seat, cards, [meld], MeldFinder.Compare([], [meld]), true, false);
         table.StepSeconds(2);
 
-        Assert.True(move.IsCompleted);
+        table.Finish(move);
         Assert.Equal(announced, table.Haptics.Triggered.Contains(GameView.MeldHapticPlacement));
         var meldSound = table.View.AnimationsConfigs.HandRebuildAnimConfig.MeldCreationSound!;
         Assert.Equal(announced, table.Sounds.TimesOf(meldSound).Length > 0);
@@ -286,10 +286,15 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.True(table.View.IsCardMovedInHand(moving, out var index));
         Assert.Equal(hand.Cards.ToList().IndexOf(neighbour), index);
 
+        var neighbourSlot = neighbour.Element!.Node.Position;
         var moved = table.View.AnimateCardsMovedInHand(table.View.GetCardModelForView(moving), index);
         table.StepSeconds(1);
-        Assert.True(moved.IsCompleted);
+        table.Finish(moved);
         Assert.Same(moving, hand.Cards[index]);
+
+        // The neighbour has slid one place to the left, into the slot the moved card had.
+        Assert.True(neighbour.Position.X < neighbourSlot.X - 0.1f, $"the neighbour stands at {neighbour.Position.X}, its old place {neighbourSlot.X}");
+        Assert.Equal(Vector3.Zero, neighbour.Node.LocalPosition);
     }
 
     [Theory]
@@ -346,6 +351,25 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
 
         Assert.False(table.View.ToView(new MeldChange([], [], [], [], melds)).HasChanges);
         Assert.True(table.View.ToView(MeldFinder.Compare([], melds)).HasChanges);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Meld_colouring_leaves_a_hidden_hand_alone_and_completes_at_once_unless_animated(bool animated)
+    {
+        using var table = new TableHarness(content);
+        var round = TableHarness.StandardRound();
+        round.Hands[1] = TableHarness.Hand(1, "5C 6C 7C 2C QH 6S 9D 3C KD 7S", [new Meld(TableHarness.Cards("5C 6C 7C"), new Run())]);
+        table.Fill(round);
+
+        var colouring = table.View.ColorMelds(round.Hands, animated, withTag: true);
+
+        Assert.Equal(!animated, colouring.IsCompleted);
+        table.StepSeconds(2);
+        table.Finish(colouring);
+        Assert.All(table.View.TopHand.Cards, card => Assert.False(card.Front!.MeldContainer!.Node.ActiveSelf));
+        Assert.All(table.View.BottomHand.Melds.SelectMany(meld => meld), card => Assert.True(card.Front!.MeldContainer!.Node.ActiveSelf));
     }
 
     private const string ShuffleHaptic = Tovalune.Table.Widgets.ShuffleAnimationPlayer.HapticPlacement;

@@ -136,6 +136,16 @@ internal sealed class TableHarness : IDisposable
 
     public void Step(int frames = 1) => Driver.Step(frames);
 
+    /// <summary>
+    /// Waits for a task the view built from several animations. Its parts complete in the frame their tweens end,
+    /// but the combined task is completed from the thread pool, so a test must not read it right after a step.
+    /// </summary>
+    public void Finish(Task task)
+    {
+        Driver.MaxFrames = 1000;
+        Driver.StepUntil(task);
+    }
+
     public void StepSeconds(double seconds) => Driver.Step((int)Math.Round(seconds / FrameTime.TotalSeconds));
 
     public void Dispose()
