@@ -281,6 +281,8 @@ public sealed class SDKInitTests : IDisposable
 
         public bool DebugLogsEnabled { get; set; }
 
+        public bool HasCachedRewardedVideo() => false;
+
         public Task Init()
         {
             started.Add("ads");
