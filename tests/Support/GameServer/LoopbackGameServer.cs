@@ -62,6 +62,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
     public JObject LiveOpsInitAnswer { get; set; } = new();
 
+    /// <summary>While set, every LiveOps init call is answered 503, as by a LiveOps server that is down.</summary>
+    public bool LiveOpsDown { get; set; }
+
     /// <summary>The bodies of every LiveOps init call as JSON objects, in arrival order.</summary>
     public IReadOnlyList<JObject> LiveOpsInitBodies => RequestsTo(LiveOpsInitPath).Select(request => JObject.Parse(request.BodyText)).ToArray();
 
@@ -210,7 +213,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 UnconsumedPath => Unconsumed(body),
                 ConsumePath => Consume(body),
                 EventsLogPath => Json(new JObject()),
-                LiveOpsInitPath => Json(LiveOpsInitAnswer.DeepClone()),
+                LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }
