@@ -137,8 +137,15 @@ public sealed partial class AnalyticsPipeline : IAnalytics
 
     public void AddPostprocessors(IReadOnlyList<IAnalyticsPostprocessor> postprocessors, string[] categories) => Add(this.postprocessors, postprocessors, categories);
 
-    /// <summary>Forgets the process-wide counter, for tests.</summary>
-    internal static void ResetShared() => sharedCounter = null;
+    /// <summary>Forgets what the pipelines of the process share (the counter, the back-end engine, the vendor sinks' flags), for tests.</summary>
+    internal static void ResetShared()
+    {
+        sharedCounter?.Close();
+        sharedCounter = null;
+        QuorvantaAnalyticsSink.ResetShared();
+        AppsFlyerAnalyticsSink.ResetShared();
+        FirebaseAnalyticsSink.ResetShared();
+    }
 
     private static IEnumerable<T> Stage<T>(Dictionary<string, List<T>> table, AnalyticsEvent analyticsEvent)
     {

@@ -35,6 +35,12 @@ public interface IAnalyticsProxy
     /// <summary>True when the host reports no network reachability.</summary>
     bool IsOffline { get; }
 
+    /// <summary>How the device reaches the network now.</summary>
+    Host.Network.NetworkReachability Reachability { get; }
+
+    /// <summary>The clock the pipeline's waits run on.</summary>
+    TimeProvider Time { get; }
+
     /// <summary>The app's persistent data folder, where the pipeline keeps its files.</summary>
     string DataFolder { get; }
 

@@ -54,6 +54,10 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
 
     public bool IsOffline => services.Reachability() == NetworkReachability.NotReachable;
 
+    public NetworkReachability Reachability => services.Reachability();
+
+    public TimeProvider Time => services.Time;
+
     public string DataFolder => services.DataFolder;
 
     public string AppVersion => services.AppVersion();
