@@ -18,20 +18,24 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
     public const string FailedUploadMessage = "Failed to send events to server";
 
     private readonly AnalyticsServices services;
-    private readonly Func<Analytics?> facade;
+    private readonly Func<AnalyticsSessionHelper?> sessions;
+    private readonly Func<FirebaseAnalyticsTracker?> firebase;
     private readonly PlatformAnalyticsData data;
     private readonly PlatformAnalyticsConfigData config;
     private readonly InitSectionConfigProvider<PlatformFirebaseConfig> firebaseSection;
 
     public PlatformAnalyticsProxy()
-        : this(new AnalyticsServices(), () => Core.SDKCore.Analytics as Analytics)
+        : this(new AnalyticsServices(), () => (Core.SDKCore.Analytics as Analytics)?.SessionHelper, () => (Core.SDKCore.Analytics as Analytics)?.Firebase)
     {
     }
 
-    public PlatformAnalyticsProxy(AnalyticsServices services, Func<Analytics?> facade)
+    /// <param name="sessions">The platform facade's session helper, none before the facade started.</param>
+    /// <param name="firebase">The platform facade's Firebase tracker, whose dependency check decides whether Firebase is used.</param>
+    public PlatformAnalyticsProxy(AnalyticsServices services, Func<AnalyticsSessionHelper?> sessions, Func<FirebaseAnalyticsTracker?> firebase)
     {
         this.services = services ?? throw new ArgumentNullException(nameof(services));
-        this.facade = facade ?? throw new ArgumentNullException(nameof(facade));
+        this.sessions = sessions ?? throw new ArgumentNullException(nameof(sessions));
+        this.firebase = firebase ?? throw new ArgumentNullException(nameof(firebase));
         data = new PlatformAnalyticsData(services.Preferences);
         config = new PlatformAnalyticsConfigData(() => services.RemoteConfig);
         firebaseSection = new InitSectionConfigProvider<PlatformFirebaseConfig>(
@@ -82,7 +86,7 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
         }
     }
 
-    public ISessionInfo? GetSessionInfo() => facade()?.SessionHelper is { } sessions ? new PlatformSessionInfo(sessions) : null;
+    public ISessionInfo? GetSessionInfo() => sessions() is { } helper ? new PlatformSessionInfo(helper) : null;
 
     public IAnalyticsData GetAnalyticsData() => data;
 
@@ -132,6 +136,6 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
     private async Task<bool> CheckFirebase()
     {
         await services.CrashReporting.DependenciesChecked;
-        return facade()?.Firebase?.IsFirebaseAvailable == true;
+        return firebase()?.IsFirebaseAvailable == true;
     }
 }

@@ -100,7 +100,7 @@ public sealed class BackEndSinkTests : IAsyncLifetime
     [Fact]
     public void TheStandardColumnsOfTheDecoratorsReachTheRecord()
     {
-        rig.Rig.OnLoop(() => pipeline = Standard(new PlatformAnalyticsProxy(rig.Services(), () => null)));
+        rig.Rig.OnLoop(() => pipeline = Standard(new PlatformAnalyticsProxy(rig.Services(), () => null, () => null)));
         StartServerAndWait();
         var created = Stat.FormatCreatedAt(rig.Rig.Clock.GetUtcNow().UtcDateTime);
 
@@ -134,9 +134,9 @@ public sealed class BackEndSinkTests : IAsyncLifetime
     [Fact]
     public void ASecondSinkSharesTheEngineAndOneWithAnotherProxyClassIsRefused()
     {
-        var proxy = new PlatformAnalyticsProxy(rig.Services(), () => null);
+        var proxy = new PlatformAnalyticsProxy(rig.Services(), () => null, () => null);
         var first = new QuorvantaAnalyticsSink(rig.Rig.Logger, proxy);
-        var second = new QuorvantaAnalyticsSink(rig.Rig.Logger, new PlatformAnalyticsProxy(rig.Services(), () => null));
+        var second = new QuorvantaAnalyticsSink(rig.Rig.Logger, new PlatformAnalyticsProxy(rig.Services(), () => null, () => null));
         var logger = new CapturingLogger();
 
         var refused = Assert.Throws<InvalidOperationException>(() => new QuorvantaAnalyticsSink(logger, new ScriptedAnalyticsProxy()));
@@ -243,7 +243,7 @@ public sealed class BackEndSinkTests : IAsyncLifetime
     {
         rig.Rig.OnLoop(() =>
         {
-            var proxy = new PlatformAnalyticsProxy(rig.Services(), () => null);
+            var proxy = new PlatformAnalyticsProxy(rig.Services(), () => null, () => null);
             sink = new QuorvantaAnalyticsSink(rig.Rig.Logger, proxy);
             pipeline = new AnalyticsBuilder(proxy).WithGlobalSinks([sink]).Build();
             pipeline.Init();
