@@ -245,6 +245,7 @@ public static class SDK
         assetBundles = null;
         defaultModules.Clear();
         Quorvanta.Analytics.Pipeline.AnalyticsPipeline.ResetShared();
+        Quorvanta.Analytics.Telemetry.Reset();
         Module.Reset();
         GoogleCMP.Reset();
         QVZScreen.RemoteConfig = null;

@@ -25,7 +25,7 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
     private readonly InitSectionConfigProvider<PlatformFirebaseConfig> firebaseSection;
 
     public PlatformAnalyticsProxy()
-        : this(new AnalyticsServices(), () => (Core.SDKCore.Analytics as Analytics)?.SessionHelper, () => (Core.SDKCore.Analytics as Analytics)?.Firebase)
+        : this(Facade()?.Services ?? new AnalyticsServices(), () => Facade()?.SessionHelper, () => Facade()?.Firebase)
     {
     }
 
@@ -131,6 +131,10 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
     }
 
     public void SetFirebaseUserProperty(string key, string value) => services.Firebase.SetUserProperty(key, value);
+
+    // The pipeline works over the platform facade's services (its clock, folder and managers), so both stacks
+    // see one platform.
+    private static Analytics? Facade() => Core.SDKCore.Analytics as Analytics;
 
     // The facade's tracker ends the check whatever its outcome; whether Firebase may be called is its own flag.
     private async Task<bool> CheckFirebase()
