@@ -42,6 +42,8 @@ public sealed class ScriptedAnalyticsProxy : IAnalyticsProxy
 
     public string DataFolder { get; set; } = Path.GetTempPath();
 
+    public Func<string, Stream>? OpenQueueFile { get; set; }
+
     public string AppVersion { get; set; } = "1.2.3";
 
     public double MillisecondsSinceStartup { get; set; } = 60000;

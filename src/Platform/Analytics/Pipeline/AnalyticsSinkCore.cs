@@ -213,7 +213,7 @@ public sealed class AnalyticsSinkCore
         var path = QueuePath;
         try
         {
-            _binaryQueue = new BinaryQueue(true, path);
+            _binaryQueue = NewQueue(path);
             _binaryQueue.Initialize();
             var unreadable = 0;
             _binaryQueue.ForEach(reader =>
@@ -242,7 +242,7 @@ public sealed class AnalyticsSinkCore
             try
             {
                 DropFile(path);
-                _binaryQueue = new BinaryQueue(true, path);
+                _binaryQueue = NewQueue(path);
                 _binaryQueue.Initialize();
             }
             catch (Exception second)
@@ -263,7 +263,7 @@ public sealed class AnalyticsSinkCore
             File.Delete(rewritten);
         }
 
-        var fresh = new BinaryQueue(true, rewritten);
+        var fresh = NewQueue(rewritten);
         fresh.Initialize();
         foreach (var stat in _events)
         {
@@ -273,9 +273,12 @@ public sealed class AnalyticsSinkCore
         fresh.Close();
         _binaryQueue?.Close();
         File.Move(rewritten, path, overwrite: true);
-        _binaryQueue = new BinaryQueue(true, path);
+        _binaryQueue = NewQueue(path);
         _binaryQueue.Initialize();
     }
+
+    private BinaryQueue NewQueue(string path) =>
+        Proxy.OpenQueueFile is { } open ? new BinaryQueue(true, path, open) : new BinaryQueue(true, path);
 
     private void DropFile(string path)
     {

@@ -44,6 +44,9 @@ public interface IAnalyticsProxy
     /// <summary>The app's persistent data folder, where the pipeline keeps its files.</summary>
     string DataFolder { get; }
 
+    /// <summary>Opens the pipeline's queue file; none for the ordinary file.</summary>
+    Func<string, Stream>? OpenQueueFile { get; }
+
     /// <summary>The app's version text.</summary>
     string AppVersion { get; }
 

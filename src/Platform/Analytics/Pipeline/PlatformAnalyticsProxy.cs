@@ -62,6 +62,8 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
 
     public TimeProvider Time => services.Time;
 
+    public Func<string, Stream>? OpenQueueFile => services.OpenQueueFile;
+
     public string DataFolder => services.DataFolder;
 
     public string AppVersion => services.AppVersion();

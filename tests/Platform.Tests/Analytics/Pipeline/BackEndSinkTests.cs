@@ -4,6 +4,7 @@ using Quorvanta.Analytics;
 using Quorvanta.Analytics.Pipeline;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Modules;
+using Support.Files;
 using Support.GameServer;
 using Support.Http;
 
@@ -210,6 +211,30 @@ public sealed class BackEndSinkTests : IAsyncLifetime
         Assert.Equal(new[] { 1 }, Server.EventBatches[0].Select(Id));
         Assert.NotNull(Core.Queue);
         Assert.Empty(FileIds());
+    }
+
+    [Fact]
+    public void AFailingWriteDropsTheFileTheRunGoesOnFromMemoryAndTheNextStartMakesANewFile()
+    {
+        StartServerAndWait();
+        rig.OpenQueueFile = path => new CutStream(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1), 1, CutKind.Part);
+        StartPipeline();
+
+        Send("Telemetry_FPS_Average", 3);
+
+        Assert.Null(Core.Queue);
+        Assert.False(File.Exists(QueuePath));
+        Assert.Equal(3, Core.Events.Count);
+        Assert.Single(rig.Rig.Logger.At(LogLevel.Error), line => line.StartsWith("The pipeline's event queue file failed and is dropped for this run: ", StringComparison.Ordinal));
+        rig.Rig.StepUntil(() => !Core.SendLoopIsActive);
+        Assert.Equal(new[] { 1, 2, 3 }, Server.EventBatches.Single().Select(Id));
+
+        rig.OpenQueueFile = null;
+        AnalyticsPipeline.ResetShared();
+        rig.Restart();
+        StartPipeline();
+        Assert.NotNull(Core.Queue);
+        Assert.True(File.Exists(QueuePath));
     }
 
     private static int Id(JObject record) => (int)record["id"]!;

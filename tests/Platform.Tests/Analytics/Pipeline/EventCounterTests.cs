@@ -77,6 +77,24 @@ public sealed class EventCounterTests : IDisposable
         Assert.Equal(3, count);
     }
 
+    /// <summary>A process killed while it wrote a new name leaves its temporary file behind and the old file whole.</summary>
+    [Fact]
+    public void ASaveCutOffInItsTemporaryFileLeavesTheOldFileToReadAndIsWrittenOver()
+    {
+        byte[] old = [1, 1, 1, 0, 0, 0, 21, .. Encoding.UTF8.GetBytes(Fps), 4, 0, 0, 0];
+        File.WriteAllBytes(CounterPath, old);
+        File.WriteAllBytes(CounterPath + ".tmp", [1, 1, 2, 0, 0, 0, 21, 84]);
+
+        var pipeline = Started();
+        pipeline.SendFPSAverageEvent(null, 60);
+        Assert.True(pipeline.EventCounter.TryGetEventCount(Fps, out var count));
+        Assert.Equal(5, count);
+        pipeline.SendThermalStateEvent(null, 0);
+
+        Assert.False(File.Exists(CounterPath + ".tmp"));
+        Assert.Equal(6 + 22 + 23 + 8, new FileInfo(CounterPath).Length);
+    }
+
     [Fact]
     public void MilestonesSendTheFirstAndThirdEventOnceMoreUnderTheirMilestoneNames()
     {
