@@ -13,7 +13,8 @@ namespace Quorvanta.Analytics.Pipeline;
 /// to the next run. One send loop at a time waits for the init call and the batching delay, posts batches of at most
 /// <see cref="BatchSize"/> through the proxy, removes a batch from both only after its 200 and waits
 /// <see cref="RetryDelayMs"/> after any failure. Trouble with the file drops the file for the run; memory goes on.
-/// Main thread only.
+/// While nothing can be sent (the desktop has no game server by default) at most <see cref="MaxStoredEvents"/> are
+/// kept, the oldest dropped first, as the facade's tracker does. Main thread only.
 /// </summary>
 public sealed class AnalyticsSinkCore
 {
@@ -21,6 +22,7 @@ public sealed class AnalyticsSinkCore
     public const string AnalyticsBinaryQueuePath = "new_qvz_analytics_binary_queue";
     public const int BatchSize = QuorvantaAnalyticsTracker.MaxBatchSize;
     public const int RetryDelayMs = QuorvantaAnalyticsTracker.RetryDelayMs;
+    public const int MaxStoredEvents = QuorvantaAnalyticsTracker.MaxStoredEvents;
 
     private static readonly string[] Columns = ["game_type", "screen_name", "argument_type", "argument_value", "subgame"];
 
@@ -32,6 +34,8 @@ public sealed class AnalyticsSinkCore
     private BinaryQueue? _binaryQueue;
     private bool _sendLoopIsActive;
     private bool _isInitialized;
+    private int inFlight;
+    private int droppedSinceLog;
 
     public AnalyticsSinkCore(ILogger logger, IAnalyticsProxy proxy)
     {
@@ -120,11 +124,51 @@ public sealed class AnalyticsSinkCore
     {
         _events.Enqueue(stat);
         SaveQueue(queue => queue.Add(Stat.Serialize(stat)));
+        if (_events.Count > MaxStoredEvents)
+        {
+            DropOldest();
+        }
         if (stat.Name != AdImpressionBannerName && !_sendLoopIsActive)
         {
             _sendLoopIsActive = true;
             _ = ScheduleSendLoop();
         }
+    }
+
+    // Offline play never uploads, so without a cap the file would grow, and be read whole at every start, for as
+    // long as the game is played.
+    private void DropOldest()
+    {
+        var dropped = 0;
+        while (_events.Count > MaxStoredEvents)
+        {
+            _events.Dequeue();
+            if (inFlight > 0)
+            {
+                inFlight--;
+            }
+
+            dropped++;
+        }
+
+        SaveQueue(queue => queue.Dequeue(dropped));
+        droppedSinceLog += dropped;
+        if (droppedSinceLog == dropped)
+        {
+            // One line for the whole run of drops of this frame, however many events it sends.
+            _ = LogDroppedSoon();
+        }
+    }
+
+    private async Task LogDroppedSoon()
+    {
+        await Task.Yield();
+        _logger.Warning?.Log(string.Format(
+            CultureInfo.InvariantCulture,
+            "No upload succeeded while {0} events were kept: dropped the {1} oldest",
+            MaxStoredEvents,
+            droppedSinceLog));
+        droppedSinceLog = 0;
     }
 
     private double BatchingDelay()
@@ -190,16 +234,23 @@ public sealed class AnalyticsSinkCore
                 batch.Clear();
                 batch.AddRange(_events.Take(count));
                 var body = QuorvantaAnalyticsTracker.BuildBody(_requestBuilder, batch, Proxy.Token, Proxy.Reachability != NetworkReachability.ReachableViaCarrierDataNetwork);
+                inFlight = count;
                 await Proxy.SendAnalyticsEventsAsync(body);
-                for (var index = 0; index < count; index++)
+
+                // Only the records of this batch still in memory leave: those the cap dropped meanwhile are gone from
+                // both already, and records that arrived during the flight stay behind them.
+                var sent = inFlight;
+                inFlight = 0;
+                for (var index = 0; index < sent; index++)
                 {
                     _events.Dequeue();
                 }
 
-                SaveQueue(queue => queue.Dequeue(count));
+                SaveQueue(queue => queue.Dequeue(sent));
             }
             catch (Exception exception)
             {
+                inFlight = 0;
                 _logger.Verbose?.Log("Sending events failed (" + exception.Message + "); retrying in " + RetryDelayMs.ToString(CultureInfo.InvariantCulture) + " ms");
                 await Task.Delay(TimeSpan.FromMilliseconds(RetryDelayMs), Proxy.Time);
             }

@@ -200,6 +200,26 @@ public sealed class BackEndSinkTests : IAsyncLifetime
     }
 
     [Fact]
+    public void OfflineTheQueueKeepsTheNewestTenThousandEventsAndSaysOnceHowManyItDropped()
+    {
+        rig.Unconfigured();
+        StartPipeline();
+
+        Send("Telemetry_FPS_Average", 10_050);
+        rig.Rig.Driver.Step(2);
+
+        Assert.Equal(10_000, Core.Events.Count);
+        var line = Assert.Single(rig.Rig.Logger.At(LogLevel.Warning), text => text.Contains("dropped", StringComparison.Ordinal));
+        Assert.Equal("No upload succeeded while 10000 events were kept: dropped the 50 oldest", line);
+        AnalyticsPipeline.ResetShared();
+        rig.Restart();
+        rig.Unconfigured();
+        StartPipeline();
+        Assert.Equal(Enumerable.Range(51, 10_000), FileIds());
+        Assert.Equal(10_000, Core.Events.Count);
+    }
+
+    [Fact]
     public void AQueueFileThatDoesNotReadIsReplacedByANewOneAndTheRunGoesOn()
     {
         File.WriteAllBytes(QueuePath, [1, 2, 3, 4, 5]);
