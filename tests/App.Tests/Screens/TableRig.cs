@@ -41,7 +41,8 @@ internal sealed class TableRig : IDisposable
     private readonly IDisposable viewUpdate;
     private readonly RenderTexture2D scratch;
 
-    public TableRig(int width, int height, RulesGame game)
+    /// <param name="controls">The buttons' looks, haptic and sound; silent built-in looks when not given.</param>
+    public TableRig(int width, int height, RulesGame game, Func<SceneHost, PlainTableControls>? controls = null)
     {
         Width = width;
         Height = height;
@@ -63,7 +64,7 @@ internal sealed class TableRig : IDisposable
         screens.Device = () => Device;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
-        view = new PlainTableView(Host.Scene, fonts, art, Look, ResourceFolder, () => Screen);
+        view = new PlainTableView(Host.Scene, fonts, art, Look, ResourceFolder, () => Screen, controls?.Invoke(Host));
         viewUpdate = Loop.AddLateUpdate(view.Update);
         OnMainThread(() =>
         {
@@ -92,6 +93,11 @@ internal sealed class TableRig : IDisposable
     public PlainGameScreen? Screen { get; private set; }
 
     public PlainTableLook Look { get; }
+
+    public PlainTableView View => view;
+
+    /// <summary>The painted card and table sprites the view draws with.</summary>
+    public CardArtSet Art => art;
 
     /// <summary>The camera the UI is seen through.</summary>
     public Host.Cameras.Camera Camera => view.Camera;
