@@ -134,7 +134,7 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
 
                 await Task.Yield();
             }
-            catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidCastException or FormatException)
+            catch (Exception exception)
             {
                 response.Data = default;
                 response.ErrorData = default;
