@@ -35,6 +35,8 @@ public sealed class InitCallTests : IAsyncLifetime
         rig.Await(init);
 
         Assert.Equal([1.0, 2.0, 3.0], WaitsInSeconds());
+        var exchanges = rig.Http.Exchanges;
+        Assert.Equal([0.0, 1.0, 3.0, 6.0], exchanges.Select(exchange => (exchange.Started - exchanges[0].Started).TotalSeconds));
         Assert.Equal([500, 0, 200, 200], rig.Http.Exchanges.Select(exchange => exchange.HttpStatusCode));
         Assert.Equal(4, rig.InitBodies.Count);
         Assert.False(rig.Run(() => rig.Facade.ServerAccessMonitor!.CheckPreviousServerAccessAsync()));
