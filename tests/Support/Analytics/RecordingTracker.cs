@@ -1,6 +1,6 @@
 using Quorvanta.Analytics;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Analytics;
 
 /// <summary>A facade tracker that keeps every event it receives with its timestamp.</summary>
 public sealed class RecordingTracker : AnalyticsTracker
