@@ -49,7 +49,8 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public IRemoteConfig RemoteConfig => SDK.RemoteConfig;
 
-    public IPlatformEventLogger Analytics => SDK.Analytics;
+    public Quorvanta.Analytics.Analytics Analytics => SDK.Analytics as Quorvanta.Analytics.Analytics
+        ?? throw new InvalidOperationException("The platform's analytics is not the analytics facade.");
 
     public event Action? SessionResumed
     {

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using App.Tests.Screens;
 using Host;
 using Host.Launch;
@@ -151,6 +152,115 @@ public sealed class ApplicationEndToEndTests : IDisposable
             HostServices.Arguments = LaunchArguments.Empty;
         }
     }
+
+    /// <summary>
+    /// A normal game played through the plain screen and the next game started from its end: every round's "Game_Start"
+    /// and "Game_End", with the sources that started them, reach the game server in the order they were logged.
+    /// </summary>
+    [Fact]
+    public async Task AWholeGamesRoundEventsAndTheNextGamesStartReachTheGameServerWithTheirSources()
+    {
+        await using var server = new LoopbackGameServer();
+        var config = folder.Combine("game-server.json");
+        File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", config]);
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+            run.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = run.Start();
+            var player = new ScreenPlayer();
+            var rounds = 1;
+            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            {
+                Assert.True(screen.NextRound());
+                rounds++;
+            }
+
+            var won = screen.TotalOf(0) > screen.TotalOf(1);
+            screen.NewGame();
+            run.StepUntil(() => Uploaded(server, "Game_Start").Count == rounds + 1);
+
+            var starts = Uploaded(server, "Game_Start");
+            Assert.Equal(
+                ["app_start", .. Enumerable.Repeat("round_end", rounds - 1), won ? "game_end_win" : "game_end_lose"],
+                starts.Select(start => (string?)start["payload"]!["source"]));
+            Assert.All(starts, start => Assert.Equal(
+                [
+                    "game_seed_id", "round_seed_id", "round_seed_range", "round", "high_meld_probability_game", "dealer_position",
+                    "user_initial_deadwood", "bot_initial_deadwood", "user_initial_melds_count", "bot_initial_melds_count", "source",
+                ],
+                ((JObject)start["payload"]!).Properties().Select(property => property.Name).Take(11)));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["round_seed_range"], new[] { "1-10000", "10001-20000" }));
+            Assert.All(starts, start => Assert.Contains((string?)start["payload"]!["dealer_position"], new[] { "bot", "user" }));
+
+            var ends = Uploaded(server, "Game_End");
+            Assert.Equal(rounds, ends.Count);
+            Assert.Equal([.. Enumerable.Repeat(false, rounds - 1), true], ends.Select(end => (bool)end["payload"]!["last_round"]!));
+            var last = ends[^1];
+            Assert.Equal(won ? "win" : "lose", (string?)last["argument_value"]);
+            Assert.Equal(rounds, (int)last["payload"]!["total_rounds_played"]!);
+            Assert.Equal(won ? "win" : "lose", (string?)last["payload"]!["user_game_result"]);
+
+            // In the order logged: a round's start, its end, the next round's start.
+            var order = server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).Where(name => name is "Game_Start" or "Game_End").ToList();
+            Assert.Equal([.. Enumerable.Repeat(new[] { "Game_Start", "Game_End" }, rounds).SelectMany(pair => pair), "Game_Start"], order);
+        }
+        finally
+        {
+            HostServices.Arguments = LaunchArguments.Empty;
+        }
+    }
+
+    /// <summary>The tracking's counters and timers live in the preferences file: a resumed game goes on from them.</summary>
+    [Fact]
+    public void AGameResumedAfterARestartGoesOnCountingItsCardsAndItsRoundTimeFromTheSave()
+    {
+        int cardsBefore;
+        float roundTimeBefore;
+        using (var first = new HeadlessApp(PreferencesFile))
+        {
+            first.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = first.Start();
+            PlayUntilCardPlayed(screen, first.Host.Application.Save);
+            first.Driver.Step(120);
+            first.Driver.Loop.Lifecycle.SetFocus(false);
+            cardsBefore = first.Host.Application.Save.Get("CardsPlayed", 0);
+            roundTimeBefore = first.Host.Application.Save.Get("round_timer", 0f);
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        using var second = new HeadlessApp(PreferencesFile);
+        var resumed = second.Start();
+        Assert.True(cardsBefore > 0);
+        Assert.True(roundTimeBefore >= 1.9f, "the first run counted " + roundTimeBefore + " s");
+
+        var tracking = resumed.Game.Features.Get<Tovalune.Analytics.GameplayTrackingFeature>()!;
+        var resumedAt = tracking.RoundTimer;
+        Assert.True(resumedAt >= roundTimeBefore, "the resumed round starts its time at " + resumedAt + " s, below the saved " + roundTimeBefore + " s");
+
+        PlayUntilCardPlayed(resumed, second.Host.Application.Save);
+        second.Driver.Step(60);
+        second.Driver.Loop.Lifecycle.SetFocus(false);
+
+        Assert.Equal(cardsBefore + 1, second.Host.Application.Save.Get("CardsPlayed", 0));
+        Assert.Equal(resumedAt + 1f, second.Host.Application.Save.Get("round_timer", 0f), 0.001f);
+    }
+
+    /// <summary>Moves until the player has drawn or discarded once more.</summary>
+    private static void PlayUntilCardPlayed(PlainGameScreen screen, Tovalune.Rules.Save.ISave save)
+    {
+        var player = new ScreenPlayer();
+        var before = save.Get("CardsPlayed", 0);
+        while (save.Get("CardsPlayed", 0) == before)
+        {
+            Assert.True(player.Move(screen), "the screen asks for " + screen.Decision);
+        }
+    }
+
+    private static List<JObject> Uploaded(LoopbackGameServer server, string name) =>
+        server.EventBatches.SelectMany(batch => batch).Where(record => (string?)record["name"] == name).ToList();
 
     private static List<string?> Names(LoopbackGameServer server) =>
         server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();

@@ -25,6 +25,7 @@ public static class Program
             Console.WriteLine("       ModelTrainer rulebot --draw-out DRAW.onnx --discard-out DISCARD.onnx [--games N] [--seed N] [--hidden A,B] [--epochs N] [--batch N] [--rate R]");
             Console.WriteLine("       ModelTrainer match --draw DRAW.onnx --discard DISCARD.onnx [--games N] [--seed N] [--opponent noerror|FILE.json]");
             Console.WriteLine("       ModelTrainer bundle --draw DRAW.onnx --discard DISCARD.onnx --out BUNDLE");
+            Console.WriteLine("       ModelTrainer cycles [--rule-games N] [--learned-games N] [--draw DRAW.onnx --discard DISCARD.onnx] [--seed N] [--compare yes]");
             return args.Length == 0 ? 2 : 0;
         }
 
@@ -37,6 +38,7 @@ public static class Program
                 "bundle" => WriteBundle(options),
                 "rulebot" => TrainFromRuleBot(options),
                 "match" => PlayMatch(options),
+                "cycles" => CheckCycles(options),
                 _ => throw new ArgumentException("Unknown command \"" + args[0] + "\"."),
             };
         }
@@ -71,13 +73,13 @@ public static class Program
         QuietGames();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var source = new RuleBotRecordSource(games, seed);
-        var (draw, discard, rounds, mismatches) = GameRunner.OnDeepStack(() => source.Record(played =>
+        var (draw, discard, rounds, mismatches) = source.Record(played =>
         {
             if (played % 100 == 0)
             {
                 Console.WriteLine("recorded " + played + " games");
             }
-        }));
+        });
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "{0} games ({7} abandoned in a round that would not end), {1} rounds in {2:F1} s: {3} draw and {4} discard decisions, {5} knocks in the opening left out, {6} that did not fit their mask",
@@ -122,13 +124,13 @@ public static class Program
             return 1;
         }
 
-        var result = GameRunner.OnDeepStack(() => new Match(runtime, drawModel, discardModel).Play(games, seed, errors, played =>
+        var result = new Match(runtime, drawModel, discardModel).Play(games, seed, errors, played =>
         {
             if (played % 200 == 0)
             {
                 Console.WriteLine("played " + played + " games");
             }
-        }));
+        });
         Console.WriteLine("match, seed " + seed + ", rule bot " + (opponent == "noerror" ? "without errors" : "with the errors of " + Path.GetFileName(opponent)) + ":");
         foreach (var line in result.Summary())
         {
@@ -143,6 +145,44 @@ public static class Program
     /// Thousands of games log every move: the lines are dropped, and the crash reporter is ready at once so the round
     /// lines it is given do not wait for it in memory.
     /// </summary>
+    /// <summary>
+    /// Seeded games between bots, all of which must end: how many rounds needed the bots' cycle breaker, and with
+    /// "--compare yes" whether any game that ends without the breaker plays differently with it.
+    /// </summary>
+    private static int CheckCycles(CommandLineOptions options)
+    {
+        var ruleGames = options.Integer("rule-games", 10000);
+        var learnedGames = options.Integer("learned-games", 2000);
+        var drawPath = options.Text("draw", Path.Combine("tools", "ModelTrainer", "Models", "draw.onnx"));
+        var discardPath = options.Text("discard", Path.Combine("tools", "ModelTrainer", "Models", "discard.onnx"));
+        var seed = options.Integer("seed", 1);
+        var compare = options.Text("compare", "no") == "yes";
+        options.RejectUnknown();
+
+        var log = QuietGames();
+        var reports = new List<CycleReport>();
+        if (ruleGames > 0)
+        {
+            reports.Add(CycleCheck.RuleBots(ruleGames, seed, compare));
+        }
+
+        if (learnedGames > 0)
+        {
+            var runtime = new OnnxInferenceRuntime();
+            var drawModel = runtime.LoadModel(ModelAsset.FromFile(drawPath));
+            var discardModel = runtime.LoadModel(ModelAsset.FromFile(discardPath));
+            reports.Add(CycleCheck.LearnedBot(runtime, drawModel, discardModel, learnedGames, seed, compare));
+        }
+
+        foreach (var line in reports.SelectMany(report => report.Summary(compare)))
+        {
+            Console.WriteLine(line);
+        }
+
+        Console.WriteLine("warnings and errors logged: " + log.Problems);
+        return reports.All(report => report.Abandoned == 0 && report.ChangedGames == 0) ? 0 : 1;
+    }
+
     private static QuietHostLog QuietGames()
     {
         var log = new QuietHostLog(Console.Error);

@@ -21,8 +21,9 @@ namespace Benchmarks.Session;
 
 /// <summary>
 /// Whole games to 100 points, rule bot against rule bot, headless: built by the game builder and played through the
-/// states, with the full advisor deciding every move. Target: at least 1,000 rounds per second on one core, because
-/// the opponent's whole turn runs inside the player's action on the main thread.
+/// states, with the full advisor deciding every move. Target: at least 2,500 rounds per second on one core, because
+/// the opponent's whole turn runs inside the player's action on the main thread, and the trainer and the cycles check
+/// play tens of thousands of such games.
 /// Each invocation plays the same <see cref="GameCount"/> seeded games; the set's round count is printed at set-up,
 /// so rounds per second = that count ÷ the mean time.
 /// </summary>

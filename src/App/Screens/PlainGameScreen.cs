@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
+using Tovalune.Analytics;
 using Tovalune.Presenter;
 using Tovalune.Rules.Actions;
 using Tovalune.Rules.Cards;
@@ -24,10 +25,9 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     IDrawStartPlayEventHandler,
     IDiscardStartPlayEventHandler,
     IRoundFinishEventHandler,
+    IRoundStartEventHandler,
     IGameFinishedHandler
 {
-    public const string NextGameSource = "Next_Game";
-
     public const string TemplateName = "PlainGameScreen";
 
     private Action<string> onNewGame = _ => { };
@@ -35,6 +35,7 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
     private Game? game;
+    private bool gameFinished;
 
     /// <summary>A screen for a template: the game comes with its intent.</summary>
     public PlainGameScreen()
@@ -166,9 +167,22 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         if (Decision == PlayerDecision.GameOver)
         {
             playSound(PlainGameSounds.UiClick);
-            onNewGame(NextGameSource);
+
+            // The game's end (its result, statistics, experience and analytics) comes with the step past the last
+            // round; without it a game left from this screen would never count as finished.
+            if (!gameFinished)
+            {
+                PlayerSeat.Send<NextRoundAction, NextRoundActionResult>();
+            }
+
+            onNewGame(NewGameSource);
         }
     }
+
+    /// <summary>What the next game's analytics report started it: the end of a game the player won or lost.</summary>
+    public string NewGameSource => Utils.GetResultsAddOn(Game)?.GetGameResult().Winner == Players.SouthSeat
+        ? RoundStartSources.GameEndWin
+        : RoundStartSources.GameEndLose;
 
     /// <summary>Takes the screen off its stack; a screen on no stack is only marked closed.</summary>
     public override void Close()
@@ -198,7 +212,21 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         Set(gameEvent.GameFinished ? PlayerDecision.GameOver : PlayerDecision.RoundOver, [], [], KnockingState.None);
     }
 
-    public void OnEventHandler(GameFinishedEvent gameEvent) => Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+    // The guided screens mark the second round's start; standing in for them, this screen does, so the tutorial's
+    // funnel tracking knows the second round from the first and stops after it.
+    public void OnEventHandler(RoundStartEvent gameEvent)
+    {
+        if (gameEvent.Number == OnboardingFeature.LastScriptedRound && Game.Features.Get<OnboardingFeature>() is { IsFinished: false } tutorial)
+        {
+            tutorial.State.SecondRoundStarted = true;
+        }
+    }
+
+    public void OnEventHandler(GameFinishedEvent gameEvent)
+    {
+        gameFinished = true;
+        Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+    }
 
     private PlayerController PlayerSeat => Game.InputController.GetController<PlayerController>(Players.SouthSeat)!;
 

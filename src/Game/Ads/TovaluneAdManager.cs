@@ -12,7 +12,7 @@ public sealed class TovaluneAdManager : AdManager
     private readonly AppData appData;
     private readonly IAdShower shower;
 
-    public TovaluneAdManager(TovaluneAnalytics analytics, AppData appData, int bannerPrefetchDelay, IAdShower? shower = null)
+    public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, int bannerPrefetchDelay, IAdShower? shower = null)
     {
         Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         this.appData = appData ?? throw new ArgumentNullException(nameof(appData));
@@ -20,7 +20,7 @@ public sealed class TovaluneAdManager : AdManager
         this.shower = shower ?? TestAdShower.Instance;
     }
 
-    public TovaluneAnalytics Analytics { get; }
+    public ITovaluneAnalytics Analytics { get; }
 
     /// <summary>Seconds to wait before the first banner is fetched.</summary>
     public int BannerPrefetchDelay { get; }

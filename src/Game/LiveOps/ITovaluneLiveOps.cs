@@ -11,4 +11,7 @@ public interface ITovaluneLiveOps
 
     /// <summary>The account's public id from the game server's init call; none leaves the id as it was.</summary>
     void SetUserId(string? publicId);
+
+    /// <summary>Sets a user attribute (a whole number), sent with the client's next request.</summary>
+    void SetAttribute(string name, int value);
 }

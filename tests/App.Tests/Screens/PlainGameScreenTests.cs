@@ -63,6 +63,7 @@ public class PlainGameScreenTests
         Assert.True(game.Rules.IsFinished);
         Assert.True(Math.Max(screen.TotalOf(0), screen.TotalOf(1)) >= 100);
         screen.NewGame();
-        Assert.Equal([PlainGameScreen.NextGameSource], newGames);
+        var won = screen.TotalOf(0) > screen.TotalOf(1);
+        Assert.Equal([won ? "Game_End_Win" : "Game_End_Lose"], newGames);
     }
 }

@@ -6,11 +6,9 @@ using Microsoft.Extensions.Time.Testing;
 using Host.Drawing.Text;
 using Host.Resources;
 using Host.Scene;
-using Host.Preferences;
 using Host.UI;
 using Quorvanta.Ads.Core;
 using Support.Analytics;
-using Support.Files;
 using Raylib_cs;
 using Support.Logging;
 using Support.Rendering;
@@ -89,14 +87,11 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
     public void WhileTheAdBlockerIsUpAClickOnTheStockPlaysNoMoveAndIsLoggedOnce()
     {
         var game = TestTables.NormalGame(11);
-        using var folder = new TemporaryFolder();
-        var tracker = new RecordingTracker();
-        var analytics = RecordedFacade.Start(tracker, PreferencesStore.InMemory(), new FakeTimeProvider(), folder.Path);
-        tracker.Received.Clear();
+        var recording = new RecordingAnalytics();
 
         var (blocked, afterRelease) = window.Invoke(() =>
         {
-            using var rig = new TableRig(Width, Height, game, () => analytics);
+            using var rig = new TableRig(Width, Height, game, () => recording.Facade);
             var ads = new DefaultAdBlocker(() => rig.Blocker);
             var stock = new Vector2((Width / 2f) - rig.Look.PileGap, (Height / 2f) - rig.Look.PileY);
 
@@ -110,7 +105,7 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
 
         Assert.Equal(PlayerDecision.Draw, blocked);
         Assert.Equal(PlayerDecision.Discard, afterRelease);
-        var click = Assert.Single(tracker.Received).Event;
+        var click = Assert.Single(recording.Events);
         Assert.Equal("Ad_Blocker_Click", click.Name);
         Assert.Null(click.Payload);
     }

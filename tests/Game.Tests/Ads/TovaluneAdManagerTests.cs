@@ -55,7 +55,7 @@ public class TovaluneAdManagerTests
     [Fact]
     public async Task TheDesktopTestAdIsShownAtOnce()
     {
-        var manager = new TovaluneAdManager(new TovaluneAnalytics(new RecordingEventLogger()), appData, 5);
+        var manager = new TovaluneAdManager(new RecordingGameAnalytics().Wrapper, appData, 5);
 
         var result = await manager.ShowInterstitial("session_resume");
 
@@ -65,5 +65,5 @@ public class TovaluneAdManagerTests
     }
 
     private TovaluneAdManager CreateManager() =>
-        new(new TovaluneAnalytics(new RecordingEventLogger()), appData, 0, shower);
+        new(new RecordingGameAnalytics().Wrapper, appData, 0, shower);
 }

@@ -66,7 +66,7 @@ internal sealed class RandomPlayer(int seed, int undoPercent = 15, int movePerce
             DrawStartPlayEvent start => table.Draw(start.AvailableStacks[random.Next(start.AvailableStacks.Count)].Id),
             DiscardStartPlayEvent start => start.KnockingState != KnockingState.None && Chance(60)
                 ? table.Knock()
-                : table.Discard(start.AvailableCards[random.Next(start.AvailableCards.Count)]),
+                : table.Discard(InHandOrder(table, start.AvailableCards)[random.Next(start.AvailableCards.Count)]),
             _ => throw new InvalidOperationException($"Unexpected start event {pending.GetType().Name}"),
         };
         Assert.True(accepted, $"the player's {LastStep} was refused");
@@ -88,4 +88,8 @@ internal sealed class RandomPlayer(int seed, int undoPercent = 15, int movePerce
     }
 
     private bool Chance(int percent) => random.Next(100) < percent;
+
+    /// <summary>The cards offered, in the order the hand shows them now (the player may have moved some since the offer).</summary>
+    private static List<Card> InHandOrder(SessionTable table, List<Card> offered) =>
+        [.. table.Round.GetHand(Players.SouthSeat).Cards.Where(offered.Contains)];
 }

@@ -47,6 +47,15 @@ internal sealed record SessionOptions
     public IDeckCreationRulesAddOn? Decks { get; init; }
 
     public ISettings Settings { get; init; } = new TestSettings();
+
+    /// <summary>With the game's round-seed feature, which keeps a resumed game's round seeds in step.</summary>
+    public bool RoundSeeds { get; init; }
+
+    /// <summary>The pick among a change-hand bank's free seeds; by default a random one, as in the game.</summary>
+    public Func<int, int>? ChangeHandPick { get; init; }
+
+    /// <summary>The opponent's seat itself, to carry one seeded bot from a game over to its resumed copy.</summary>
+    public PlayerController? Opponent { get; init; }
 }
 
 /// <summary>
@@ -63,7 +72,7 @@ internal sealed class SessionTable
         Save = new DictionarySave(Data, Serializer());
         Progress = progress ?? new PlayerProgress(Save);
         Player = new WaitingSeat();
-        Opponent = Options.BotOpponent ? new AdvisorSeat(Options.BotSeed) : new WaitingSeat();
+        Opponent = Options.Opponent ?? (Options.BotOpponent ? new AdvisorSeat(Options.BotSeed) : new WaitingSeat());
         Game = Build();
         Game.Register(Log);
     }
@@ -78,7 +87,7 @@ internal sealed class SessionTable
 
     public PlayerProgress Progress { get; }
 
-    public RecordingGameAnalytics Analytics => Progress.Analytics;
+    public RecordingGameAnalytics Analytics => Progress.Recorded;
 
     public WaitingSeat Player { get; }
 
@@ -210,6 +219,11 @@ internal sealed class SessionTable
 
         game.Register(new Config(), new Tovalune.Rules.Scoring.Scoring());
         game.Register(new Config(), new GameSaver(Save));
+        if (Options.RoundSeeds)
+        {
+            game.Register(new Config(), new Tovalune.Session.Features.RoundSeedsFeature());
+        }
+
         if (Options.Xp is { } xp)
         {
             game.Register(new Config(), new XpFeature(xp, Progress.Inventory));
@@ -227,7 +241,7 @@ internal sealed class SessionTable
 
         if (Options.ChangeHand is { } changeHand)
         {
-            game.Register(new Config(), new ChangeHandPowerUpFeature(changeHand, SeedBanks, Progress.Inventory, Save, Progress.Analytics));
+            game.Register(new Config(), new ChangeHandPowerUpFeature(changeHand, SeedBanks, Progress.Inventory, Save, Progress.Analytics, Options.ChangeHandPick));
         }
 
         game.Start = () => game.StateMachine.SwitchTo<StartState>();

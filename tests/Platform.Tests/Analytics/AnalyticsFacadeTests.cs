@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Platform.Tests.Fixtures;
+using Support.Analytics;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.Core.Logging;

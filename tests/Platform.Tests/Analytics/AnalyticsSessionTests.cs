@@ -1,4 +1,5 @@
 using Platform.Tests.Fixtures;
+using Support.Analytics;
 using Quorvanta.Analytics;
 using Quorvanta.Core.Device;
 using Quorvanta.Core.Logging;

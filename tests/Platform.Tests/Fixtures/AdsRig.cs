@@ -13,6 +13,7 @@ using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Persistence;
 using Quorvanta.Core.Stats;
 using Support.Ads;
+using Support.Analytics;
 using Support.Files;
 
 namespace Platform.Tests.Fixtures;

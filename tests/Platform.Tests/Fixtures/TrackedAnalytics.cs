@@ -1,3 +1,4 @@
+using Support.Analytics;
 using Quorvanta.Analytics;
 
 namespace Platform.Tests.Fixtures;

@@ -15,6 +15,9 @@ public sealed class GameOutcome : IGameFinishedHandler, IRoundFinishEventHandler
     /// <summary>Why the game was given up without a winner, or null.</summary>
     public string? Abandoned { get; private set; }
 
+    /// <summary>The most draws any round of the game took.</summary>
+    public int LongestRound { get; set; }
+
     public int[] Totals { get; private set; } = new int[Players.PlayerCount];
 
     public void OnEventHandler(RoundFinishEvent gameEvent) => Rounds++;

@@ -5,18 +5,27 @@ using Tovalune.Rules.SavedGame;
 namespace ModelTrainer.Games;
 
 /// <summary>
-/// Stops a round that goes on without end. Drawing the discard pile's top card does not shorten the stock, so two
-/// bots can pass the same cards back and forth for ever; with no player to wait for, each move runs inside the one
-/// before and such a round would end only by exhausting the stack. A round with more draws than any real round has
-/// is abandoned with a <see cref="StuckRoundException"/> naming its last moves.
+/// Stops a round that goes on without end, and notes each round's length. The bots break every cycle of
+/// discard-pile draws themselves, so with them the guard never fires; it is there so that a fault that let two bots
+/// pass cards back and forth for ever stops a run with a message naming the last moves instead of hanging it. A round
+/// with more draws than the limit is abandoned with a <see cref="StuckRoundException"/>.
 /// </summary>
 public sealed class RoundLengthGuard : IActionHandler<RoundStartActionResult>, IActionHandler<DrawActionResult>
 {
-    /// <summary>A round deals 21 cards and has 31 in the stock: even with every discard taken back twice, far fewer draws.</summary>
-    public const int MaxDrawsPerRound = 200;
+    /// <summary>A round deals 21 cards and has 31 in the stock; even a cycle broken by a bot ends far sooner.</summary>
+    public const int MaxDrawsPerRound = 1000;
 
     private readonly Queue<string> lastDraws = new();
+    private readonly int maxDraws;
+    private readonly GameOutcome? outcome;
     private int draws;
+
+    public RoundLengthGuard(int maxDraws = MaxDrawsPerRound, GameOutcome? outcome = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxDraws);
+        this.maxDraws = maxDraws;
+        this.outcome = outcome;
+    }
 
     public void Handle(RoundStartActionResult result)
     {
@@ -33,9 +42,14 @@ public sealed class RoundLengthGuard : IActionHandler<RoundStartActionResult>, I
             lastDraws.Dequeue();
         }
 
-        if (++draws > MaxDrawsPerRound)
+        if (++draws > maxDraws)
         {
-            throw new StuckRoundException("A round went past " + MaxDrawsPerRound + " draws; the last: " + string.Join(", ", lastDraws));
+            throw new StuckRoundException("A round went past " + maxDraws + " draws; the last: " + string.Join(", ", lastDraws));
+        }
+
+        if (outcome is not null && draws > outcome.LongestRound)
+        {
+            outcome.LongestRound = draws;
         }
     }
 }

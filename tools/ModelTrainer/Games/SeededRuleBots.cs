@@ -11,7 +11,7 @@ namespace ModelTrainer.Games;
 /// </summary>
 public static class SeededRuleBots
 {
-    public static BotPlayerController Create(HelperErrorConfig errorConfig, SubtractiveRandom seeds)
+    public static BotPlayerController Create(HelperErrorConfig errorConfig, SubtractiveRandom seeds, DiscardCycleBreaker? cycleBreaker = null)
     {
         ArgumentNullException.ThrowIfNull(errorConfig);
         ArgumentNullException.ThrowIfNull(seeds);
@@ -19,6 +19,6 @@ public static class SeededRuleBots
         {
             var comparerSeed = seeds.Next();
             return new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
-        });
+        }, cycleBreaker);
     }
 }

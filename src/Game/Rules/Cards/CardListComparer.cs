@@ -17,9 +17,10 @@ public class CardListComparer : IEqualityComparer<IReadOnlyList<Card>>
             return false;
         }
 
-        foreach (var card in x)
+        // Indexed: the meld comparisons after every move would otherwise allocate an enumerator per list.
+        for (var i = 0; i < x.Count; i++)
         {
-            if (!Contains(y, card))
+            if (!Contains(y, x[i]))
             {
                 return false;
             }
@@ -33,9 +34,9 @@ public class CardListComparer : IEqualityComparer<IReadOnlyList<Card>>
 
     private bool Contains(IReadOnlyList<Card> list, Card card)
     {
-        foreach (var candidate in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (comparer.Equals(candidate, card))
+            if (comparer.Equals(list[i], card))
             {
                 return true;
             }

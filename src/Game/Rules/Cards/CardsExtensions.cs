@@ -23,6 +23,11 @@ public static class CardsExtensions
     /// <summary>The cards in no meld, in the order of the cards, each equal card once.</summary>
     public static List<Card> GetDeadwood(this IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds)
     {
+        if (TryGetDeadwoodByMasks(cards, melds, out var byMasks))
+        {
+            return byMasks;
+        }
+
         var deadwood = new List<Card>();
         for (var i = 0; i < cards.Count; i++)
         {
@@ -34,6 +39,73 @@ public static class CardsExtensions
         }
 
         return deadwood;
+    }
+
+    /// <summary>
+    /// The same list by suit and rank masks, after every hand move and bot decision: only when a suit and rank stands
+    /// for exactly one card (every card with it, in the hand or a meld, is equal to the first one seen).
+    /// </summary>
+    private static bool TryGetDeadwoodByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood)
+    {
+        deadwood = null!;
+        Span<int> seen = stackalloc int[52];
+        seen.Fill(-1);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (!Admit(cards, seen, cards[i], i))
+            {
+                return false;
+            }
+        }
+
+        ulong melded = 0;
+        for (var m = 0; m < melds.Count; m++)
+        {
+            var meldCards = melds[m].Cards;
+            for (var i = 0; i < meldCards.Count; i++)
+            {
+                var card = meldCards[i];
+                var facts = card.Facts;
+                if (!facts.HasValidIdentity || (seen[facts.Identity] >= 0 && !card.Equals(cards[seen[facts.Identity]])))
+                {
+                    return false;
+                }
+
+                melded |= 1UL << facts.Identity;
+            }
+        }
+
+        deadwood = new List<Card>(cards.Count);
+        ulong taken = 0;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var bit = 1UL << cards[i].Facts.Identity;
+            if ((melded & bit) == 0 && (taken & bit) == 0)
+            {
+                deadwood.Add(cards[i]);
+                taken |= bit;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Admit(IReadOnlyList<Card> cards, Span<int> seen, Card card, int index)
+    {
+        var facts = card.Facts;
+        if (!facts.HasValidIdentity)
+        {
+            return false;
+        }
+
+        var first = seen[facts.Identity];
+        if (first < 0)
+        {
+            seen[facts.Identity] = index;
+            return true;
+        }
+
+        return card.Equals(cards[first]);
     }
 
     private static bool InAnyMeld(Card card, IReadOnlyList<Meld> melds)

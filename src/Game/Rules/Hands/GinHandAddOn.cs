@@ -153,17 +153,24 @@ public sealed class GinHandAddOn : IAddOn
 
         var rules = MeldRules;
         var descending = cardSortingRule == CardSortingRule.HighFirst;
-        hand.Melds = hand.Melds
-            .OrderBy(meld => IndexOfRule(rules, meld.Rule))
-            .Select(meld => new Meld(SortMeldCards(meld, descending), meld.Rule))
-            .ToList();
+        var melds = new List<Meld>(hand.Melds);
+        StableSort(melds, (a, b) => IndexOfRule(rules, a.Rule).CompareTo(IndexOfRule(rules, b.Rule)));
+        var cards = new List<Card>(hand.Cards.Count);
+        for (var m = 0; m < melds.Count; m++)
+        {
+            var sorted = SortMeldCards(melds[m], descending);
+            melds[m] = new Meld(sorted, melds[m].Rule, owned: true);
+            cards.AddRange(sorted);
+        }
 
+        hand.Melds = melds;
         if (handSortingRule == HandSortingRule.All)
         {
             hand.Deadwood = SortDeadwood(hand.Deadwood, deadwoodSortingRule, descending);
         }
 
-        hand.Cards = hand.Melds.SelectMany(meld => meld.Cards).Concat(hand.Deadwood).ToList();
+        cards.AddRange(hand.Deadwood);
+        hand.Cards = cards;
     }
 
     /// <summary>Whether the player may drag the card elsewhere in the hand; the player's rule decides for every seat.</summary>
@@ -205,29 +212,69 @@ public sealed class GinHandAddOn : IAddOn
         return -1;
     }
 
-    /// <summary>A run by rank in the chosen direction; a set always by suit.</summary>
-    private static IEnumerable<Card> SortMeldCards(Meld meld, bool descending)
+    /// <summary>A run by rank in the chosen direction; a set always by suit. Equal keys keep their order.</summary>
+    private static Card[] SortMeldCards(Meld meld, bool descending)
     {
+        var cards = new Card[meld.Cards.Count];
+        for (var i = 0; i < cards.Length; i++)
+        {
+            cards[i] = meld.Cards[i];
+        }
+
         if (meld.Rule is Set)
         {
-            return meld.Cards.OrderBy(GinCard.GetSuit, SuitOrder);
+            StableSort(cards, (a, b) => SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b)));
+        }
+        else if (descending)
+        {
+            StableSort(cards, (a, b) => RankOrder.Compare(GinCard.GetRank(b), GinCard.GetRank(a)));
+        }
+        else
+        {
+            StableSort(cards, (a, b) => RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b)));
         }
 
-        return descending
-            ? meld.Cards.OrderByDescending(GinCard.GetRank, RankOrder)
-            : meld.Cards.OrderBy(GinCard.GetRank, RankOrder);
+        return cards;
     }
 
+    /// <summary>By suit then rank, or by rank (in the chosen direction) then suit; equal cards keep their order.</summary>
     private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending)
     {
+        var sorted = new List<Card>(deadwood);
+        var direction = descending ? -1 : 1;
         if (rule == DeadwoodSortingRule.Suit)
         {
-            var bySuit = deadwood.OrderBy(GinCard.GetSuit, SuitOrder);
-            return (descending ? bySuit.ThenByDescending(GinCard.GetRank, RankOrder) : bySuit.ThenBy(GinCard.GetRank, RankOrder)).ToList();
+            StableSort(sorted, (a, b) =>
+            {
+                var bySuit = SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
+                return bySuit != 0 ? bySuit : direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
+            });
+            return sorted;
         }
 
-        var byRank = descending ? deadwood.OrderByDescending(GinCard.GetRank, RankOrder) : deadwood.OrderBy(GinCard.GetRank, RankOrder);
-        return byRank.ThenBy(GinCard.GetSuit, SuitOrder).ToList();
+        StableSort(sorted, (a, b) =>
+        {
+            var byRank = direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
+            return byRank != 0 ? byRank : SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
+        });
+        return sorted;
+    }
+
+    /// <summary>An insertion sort: a hand holds a dozen cards at most, and items with equal keys keep their order.</summary>
+    private static void StableSort<T>(IList<T> items, Comparison<T> compare)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
     }
 
     private void RefreshAfterLayoff(GinHand hand, List<Card> ownDeadwood)

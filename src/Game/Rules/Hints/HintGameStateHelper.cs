@@ -36,7 +36,13 @@ public sealed class HintGameStateHelper
     public int GetPassedTurnCount(Game game)
     {
         var (turns, round) = Utils.GetAddOnRound(game);
-        return RequireRound(round).Turns.Count(turns.IsTurnFinished);
+        var passed = 0;
+        foreach (var turn in RequireRound(round).Turns)
+        {
+            passed += turns.IsTurnFinished(turn) ? 1 : 0;
+        }
+
+        return passed;
     }
 
     public int GetPlayedTurnCount(Game game) => GetPassedTurnCount(game);
@@ -46,14 +52,25 @@ public sealed class HintGameStateHelper
     {
         var round = RequireRound(Utils.GetAddOnRound(game).Round);
         var opponent = Players.OpponentSeat(seat);
-        return round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && draw.SourceStackId == round.DiscardPile.Id);
+        var drawn = 0;
+        foreach (var turn in round.Turns)
+        {
+            drawn += turn.GetDraw(opponent) is { } draw && draw.SourceStackId == round.DiscardPile.Id ? 1 : 0;
+        }
+
+        return drawn;
     }
 
     /// <summary>The seat's discards of the current round, the opening one included.</summary>
     public int GetDiscardedCardCount(Game game, int seat)
     {
         var round = RequireRound(Utils.GetAddOnRound(game).Round);
-        var count = round.Turns.Count(turn => turn.DiscardPlayed(seat));
+        var count = 0;
+        foreach (var turn in round.Turns)
+        {
+            count += turn.DiscardPlayed(seat) ? 1 : 0;
+        }
+
         return round.PassOrDrawTurn?.Discard?.Seat == seat ? count + 1 : count;
     }
 
@@ -87,11 +104,27 @@ public sealed class HintGameStateHelper
         FindPotentialMelds(cards, meldRules, CardIdentities.Without(deckCards, discardedCards.Concat(cards).ToList()));
 
     /// <summary>All cards by deadwood value, highest first, then by the first potential meld that holds them.</summary>
-    public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer) =>
-        cards
+    public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
+    {
+        var ordered = new List<Card>(cards.Count);
+        var deadwood = new int[cards.Count];
+        var firstMeld = new int[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            deadwood[i] = GinCard.GetDeadwood(cards[i]);
+            firstMeld[i] = FirstMeldIndex(potentialMelds, cards[i]);
+        }
+
+        if (OrderedCards.TryOrder(cards, [new(deadwood, deadwoodComparer, true), new(firstMeld, deadwoodComparer, false)], ordered))
+        {
+            return ordered;
+        }
+
+        return cards
             .OrderByDescending(GinCard.GetDeadwood, deadwoodComparer)
             .ThenBy(card => FirstMeldIndex(potentialMelds, card), deadwoodComparer)
             .ToList();
+    }
 
     /// <summary>
     /// First the cards in no potential meld, highest deadwood first; then the rest by the last potential meld that
@@ -99,13 +132,46 @@ public sealed class HintGameStateHelper
     /// </summary>
     public List<Card> OrderCardDecrMeldProb1Deadwood2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
     {
-        var outside = cards.Where(card => FirstMeldIndex(potentialMelds, card) < 0).OrderByDescending(GinCard.GetDeadwood, deadwoodComparer);
-        var inside = cards
-            .Where(card => FirstMeldIndex(potentialMelds, card) >= 0)
-            .OrderBy(card => LastMeldIndex(potentialMelds, card))
-            .ThenBy(card => potentialMelds.Count(meld => CardIdentities.ContainsSameCard(meld.Cards, card)))
-            .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer);
-        return outside.Concat(inside).ToList();
+        // The two groups are split once, in the cards' order, and each sorted exactly as before: the deadwood
+        // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
+        var outsideCards = new List<Card>(cards.Count);
+        var insideCards = new List<Card>(cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            (FirstMeldIndex(potentialMelds, cards[i]) < 0 ? outsideCards : insideCards).Add(cards[i]);
+        }
+
+        var ordered = new List<Card>(cards.Count);
+        var outsideDeadwood = new int[outsideCards.Count];
+        for (var i = 0; i < outsideCards.Count; i++)
+        {
+            outsideDeadwood[i] = GinCard.GetDeadwood(outsideCards[i]);
+        }
+
+        if (!OrderedCards.TryOrder(outsideCards, [new(outsideDeadwood, deadwoodComparer, true)], ordered))
+        {
+            ordered.AddRange(outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        }
+
+        var lastMeld = new int[insideCards.Count];
+        var holding = new int[insideCards.Count];
+        var insideDeadwood = new int[insideCards.Count];
+        for (var i = 0; i < insideCards.Count; i++)
+        {
+            lastMeld[i] = LastMeldIndex(potentialMelds, insideCards[i]);
+            holding[i] = MeldsHolding(potentialMelds, insideCards[i]);
+            insideDeadwood[i] = GinCard.GetDeadwood(insideCards[i]);
+        }
+
+        if (!OrderedCards.TryOrder(insideCards, [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered))
+        {
+            ordered.AddRange(insideCards
+                .OrderBy(card => LastMeldIndex(potentialMelds, card))
+                .ThenBy(card => MeldsHolding(potentialMelds, card))
+                .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        }
+
+        return ordered;
     }
 
     /// <summary>The number of rounds so far, the current one included.</summary>
@@ -126,7 +192,15 @@ public sealed class HintGameStateHelper
 
     internal List<Meld> FindPotentialMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
     {
-        var all = MeldFinder.FindMelds(cards, meldRules, true, 1);
+        return PotentialMelds.TryFind(cards, meldRules, liveDeck, out var potential)
+            ? potential
+            : FindPotentialMeldsByLists(cards, meldRules, liveDeck);
+    }
+
+    /// <summary>The same as <see cref="FindPotentialMelds"/> over meld lists, for any cards and rules.</summary>
+    internal static List<Meld> FindPotentialMeldsByLists(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
+    {
+        var all = MeldFinder.FindMeldsByLists(cards, meldRules, true, 1);
         var masks = all.Select(meld => CardIdentities.TryMask(meld.Cards, out var mask) ? mask : (ulong?)null).ToList();
         var kept = new List<(Meld Meld, int Outs, int Rule)>();
         for (var i = 0; i < all.Count; i++)
@@ -200,6 +274,20 @@ public sealed class HintGameStateHelper
         }
 
         return -1;
+    }
+
+    private static int MeldsHolding(IReadOnlyList<Meld> melds, Card card)
+    {
+        var count = 0;
+        for (var i = 0; i < melds.Count; i++)
+        {
+            if (CardIdentities.ContainsSameCard(melds[i].Cards, card))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private static int LastMeldIndex(IReadOnlyList<Meld> melds, Card card)

@@ -137,7 +137,13 @@ public sealed class HintHelper
         Error(errorConfig.DiscardLogicConfig.PassedTurnsErrorProb, ref late);
 
         var round = Round;
-        var exclusion = round.DiscardPile.Cards.Concat(available).ToList();
+        var exclusion = new List<Card>(round.DiscardPile.Cards.Count + available.Count);
+        exclusion.AddRange(round.DiscardPile.Cards);
+        for (var i = 0; i < available.Count; i++)
+        {
+            exclusion.Add(available[i]);
+        }
+
         var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), CardIdentities.Without(round.Deck.Cards, exclusion));
         var order = late
             ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)
@@ -164,10 +170,45 @@ public sealed class HintHelper
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
     internal bool ShouldDiscardCardOfAMeld(Meld meld, IReadOnlyList<Card> liveDeck)
     {
-        var extending = meld.Rule.Extending(meld.Cards, liveDeck);
         var opponent = Players.OpponentSeat(seat);
+        if (PotentialMelds.TryExtendingMask(meld, liveDeck, out var mask))
+        {
+            var drawn = 0;
+            foreach (var turn in Round.Turns)
+            {
+                if (turn.GetDraw(opponent) is { } draw && IsListedIn(draw.Card, mask, liveDeck))
+                {
+                    drawn++;
+                }
+            }
+
+            return drawn < 2;
+        }
+
+        var extending = meld.Rule.Extending(meld.Cards, liveDeck);
         var taken = Round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && extending.Contains(draw.Card));
         return taken < 2;
+    }
+
+    /// <summary>The card is equal to a card of the list whose suit and rank the mask holds.</summary>
+    private static bool IsListedIn(Card card, ulong mask, IReadOnlyList<Card> cards)
+    {
+        var facts = card.Facts;
+        if (!facts.HasValidIdentity || (mask & (1UL << facts.Identity)) == 0)
+        {
+            // Equal cards share their suit and rank, so a card outside the mask equals none of those it holds.
+            return false;
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].Facts.Identity == facts.Identity)
+            {
+                return cards[i].Equals(card);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether to take the discard pile's top card: always when it completes a meld, else by its gain and promise.</summary>
@@ -201,7 +242,7 @@ public sealed class HintHelper
 
         var comparer = new MeldComparer();
         var pairs = new List<Meld>();
-        if (top is not null)
+        if (top is not null && !PotentialMelds.TryFindPairsWithCard(cards, rules, best, top, comparer, pairs))
         {
             foreach (var meld in MeldFinder.FindMelds(cards, rules, true, 2))
             {
@@ -218,7 +259,18 @@ public sealed class HintHelper
 
         var discards = helper.GetDiscardedCardCount(game, seat);
         var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
-        var live = pairs.Any(meld => meld.Rule.Extending(meld.Cards, liveDeck).Count > 0);
+        var live = false;
+        foreach (var meld in pairs)
+        {
+            live = PotentialMelds.TryExtendingMask(meld, liveDeck, out var extending)
+                ? extending != 0
+                : meld.Rule.Extending(meld.Cards, liveDeck).Count > 0;
+            if (live)
+            {
+                break;
+            }
+        }
+
         var promising = pairs.Count > 0 && live;
         var take = promising && discards > 3 && after - current < 8 ? discards < 7 : promising && discards < 4;
         Error(errorConfig.DrawLogicConfig.DiscardedCardCheckErrorProb, ref take);

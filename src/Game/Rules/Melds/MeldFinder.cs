@@ -40,6 +40,20 @@ public static class MeldFinder
             minMeldSize = rules[0].MinSize;
         }
 
+        return PartialMeldSearch.TryFindMelds(cards, rules, minMeldSize, out var melds)
+            ? melds
+            : FindMeldsByLists(cards, rules, includeIncomplete, minIncompleteSize);
+    }
+
+    /// <summary>The same search as <see cref="FindMelds"/> over card lists, for any rules and cards.</summary>
+    internal static List<Meld> FindMeldsByLists(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, bool includeIncomplete, int minIncompleteSize)
+    {
+        var minMeldSize = includeIncomplete ? minIncompleteSize : 0;
+        if (minMeldSize == 0 && rules.Count > 0)
+        {
+            minMeldSize = rules[0].MinSize;
+        }
+
         // Single cards are never results here, so they need no meld objects: each grows straight from its card.
         var keys = minMeldSize > 1 && OnlyOwnRules(rules) ? GrowthKeys.TryCreate([], cards) : null;
         if (keys is not null)
@@ -267,29 +281,110 @@ public static class MeldFinder
     /// <summary>The change from the old meld list to the current one.</summary>
     public static MeldChange Compare(IReadOnlyList<Meld> old, IReadOnlyList<Meld> current)
     {
-        var extended = current.Where(meld => old.Any(before => SubMeldComparer.IsSub(before, meld))).ToList();
-        var shrank = current.Where(meld => old.Any(before => SubMeldComparer.IsSub(meld, before))).ToList();
-        var unchanged = current.Where(meld => old.Any(before => SameMeld.Equals(meld, before))).ToList();
-        var formed = current
-            .Where(meld => !extended.Concat(shrank).Concat(unchanged).Any(other => SameMeld.Equals(meld, other)))
-            .ToList();
-
-        var disbanded = old
-            .Where(before => !current.Any(meld => SameMeld.Equals(before, meld)
-                || SubMeldComparer.IsSub(before, meld)
-                || SubMeldComparer.IsSub(meld, before)))
-            .ToList();
-        foreach (var before in old)
+        // Plain loops over the few melds of a hand: this runs after every draw and discard.
+        var extended = new List<Meld>();
+        var shrank = new List<Meld>();
+        var unchanged = new List<Meld>();
+        for (var c = 0; c < current.Count; c++)
         {
-            var remainder = current.FirstOrDefault(meld => SubMeldComparer.IsSub(meld, before));
+            var meld = current[c];
+            if (AnyOld(old, before => SubMeldComparer.IsSub(before, meld)))
+            {
+                extended.Add(meld);
+            }
+
+            if (AnyOld(old, before => SubMeldComparer.IsSub(meld, before)))
+            {
+                shrank.Add(meld);
+            }
+
+            if (AnyOld(old, before => SameMeld.Equals(meld, before)))
+            {
+                unchanged.Add(meld);
+            }
+        }
+
+        var formed = new List<Meld>();
+        for (var c = 0; c < current.Count; c++)
+        {
+            var meld = current[c];
+            if (!AnySame(extended, meld) && !AnySame(shrank, meld) && !AnySame(unchanged, meld))
+            {
+                formed.Add(meld);
+            }
+        }
+
+        var disbanded = new List<Meld>();
+        for (var o = 0; o < old.Count; o++)
+        {
+            var before = old[o];
+            var kept = false;
+            for (var c = 0; c < current.Count && !kept; c++)
+            {
+                var meld = current[c];
+                kept = SameMeld.Equals(before, meld) || SubMeldComparer.IsSub(before, meld) || SubMeldComparer.IsSub(meld, before);
+            }
+
+            if (!kept)
+            {
+                disbanded.Add(before);
+            }
+        }
+
+        for (var o = 0; o < old.Count; o++)
+        {
+            var before = old[o];
+            Meld? remainder = null;
+            for (var c = 0; c < current.Count && remainder is null; c++)
+            {
+                if (SubMeldComparer.IsSub(current[c], before))
+                {
+                    remainder = current[c];
+                }
+            }
+
             if (remainder is not null)
             {
-                var left = before.Cards.Where(card => !MeldCards.Contains(remainder.Cards, card)).ToArray();
-                disbanded.Add(new Meld(left, before.Rule, owned: true));
+                var left = new List<Card>(before.Size);
+                for (var i = 0; i < before.Cards.Count; i++)
+                {
+                    if (!MeldCards.Contains(remainder.Cards, before.Cards[i]))
+                    {
+                        left.Add(before.Cards[i]);
+                    }
+                }
+
+                disbanded.Add(new Meld(left.ToArray(), before.Rule, owned: true));
             }
         }
 
         return new MeldChange(formed, disbanded, extended, shrank, unchanged);
+    }
+
+    private static bool AnyOld(IReadOnlyList<Meld> old, Func<Meld, bool> test)
+    {
+        for (var o = 0; o < old.Count; o++)
+        {
+            if (test(old[o]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnySame(List<Meld> melds, Meld meld)
+    {
+        for (var i = 0; i < melds.Count; i++)
+        {
+            if (SameMeld.Equals(meld, melds[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int IndexOfRule(IReadOnlyList<IMeldRule> rules, IMeldRule rule)

@@ -15,9 +15,10 @@ public class SubMeldComparer : IEqualityComparer<Meld>
             return false;
         }
 
-        foreach (var card in x.Cards)
+        var cards = x.Cards;
+        for (var i = 0; i < cards.Count; i++)
         {
-            if (!MeldCards.ContainsSameCard(y.Cards, card))
+            if (!MeldCards.ContainsSameCard(y.Cards, cards[i]))
             {
                 return false;
             }

@@ -23,6 +23,9 @@ public static class GameDataHelper
     private const string RankCodes = "A23456789TJQK";
     private const string SuitCodes = "HCDS";
 
+    /// <summary>The last code made for each suit and rank; a whole record is swapped in, so threads never see half of one.</summary>
+    private static readonly CardCode?[] Codes = new CardCode?[52];
+
     public static char SeatCode(int seat) => seat switch
     {
         Players.SouthSeat => 's',
@@ -69,8 +72,24 @@ public static class GameDataHelper
             throw new ArgumentOutOfRangeException(nameof(card), deadwood, $"The deadwood of {card} does not fit the two digits of a card code.");
         }
 
-        return string.Create(CultureInfo.InvariantCulture, $"{RankCode(GinCard.GetRank(card))}{SuitCode(GinCard.GetSuit(card))}{deadwood:00}");
+        // Every move writes the codes of its cards to the log; the code of a suit, rank and deadwood is made once.
+        var facts = card.Facts;
+        if (facts.HasValidIdentity && Codes[facts.Identity] is { } known && known.Deadwood == deadwood)
+        {
+            return known.Code;
+        }
+
+        var code = string.Create(CultureInfo.InvariantCulture, $"{RankCode(GinCard.GetRank(card))}{SuitCode(GinCard.GetSuit(card))}{deadwood:00}");
+        if (facts.HasValidIdentity)
+        {
+            Codes[facts.Identity] = new CardCode(deadwood, code);
+        }
+
+        return code;
     }
+
+    /// <summary>A card's code with the deadwood it was made for.</summary>
+    private sealed record CardCode(int Deadwood, string Code);
 
     public static string CardListData(IEnumerable<Card> cards)
     {

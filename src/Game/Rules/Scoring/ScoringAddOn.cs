@@ -9,6 +9,7 @@ namespace Tovalune.Rules.Scoring;
 public sealed class ScoringAddOn : IAddOn
 {
     private readonly IReadOnlyList<IPlayerScoreRule> playerScoreRules;
+    private readonly Dictionary<(int, KnockingState, int, KnockingState), int[]> scoresByOutcome = [];
     private Game? game;
 
     public ScoringAddOn(IReadOnlyList<IPlayerScoreRule> playerScoreRules)
@@ -45,9 +46,39 @@ public sealed class ScoringAddOn : IAddOn
         }
 
         var turns = Utils.GetTurnAddOn(Game) ?? throw new InvalidOperationException("The game has no turn add-on.");
-        return rounds
-            .Where(turns.IsRoundFinished)
-            .Sum(round => GetRoundScoreResult(round).GetScoreResult(seat)?.RoundScore ?? 0);
+        var total = 0;
+        foreach (var round in rounds)
+        {
+            if (turns.IsRoundFinished(round))
+            {
+                total += RoundScore(round, seat);
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>
+    /// The seat's score of one round. The totals are asked for several times at every round's end, each time over
+    /// every round so far; with the game's own results a round's scores follow from each seat's deadwood and knocking
+    /// state alone, so they are worked out once per such outcome.
+    /// </summary>
+    private int RoundScore(Round round, int seat)
+    {
+        if (Results is not ResultsAddOn || round.Hands.Length != 2)
+        {
+            return GetRoundScoreResult(round).GetScoreResult(seat)?.RoundScore ?? 0;
+        }
+
+        var outcome = (round.GetHand(0).DeadwoodScore, round.KnockingStates.GetValueOrDefault(0), round.GetHand(1).DeadwoodScore, round.KnockingStates.GetValueOrDefault(1));
+        if (!scoresByOutcome.TryGetValue(outcome, out var scores))
+        {
+            var result = GetRoundScoreResult(round);
+            scores = [result.GetScoreResult(0)?.RoundScore ?? 0, result.GetScoreResult(1)?.RoundScore ?? 0];
+            scoresByOutcome[outcome] = scores;
+        }
+
+        return seat is 0 or 1 ? scores[seat] : GetRoundScoreResult(round).GetScoreResult(seat)?.RoundScore ?? 0;
     }
 
     public List<PlayerTotalResult> GetTotalScoreResult() =>

@@ -69,7 +69,18 @@ public abstract class PlayState : State, IActionHandler<TriggerHintActionResult>
     /// <summary>The features' own options (undo, change hand), in their registration order.</summary>
     protected void OfferOptions(int seat)
     {
-        foreach (var option in Game.Features.OfType<IPlayStateOption>().ToList())
+        // A snapshot, so a feature added while the options are offered waits for the next state.
+        var features = Game.Features;
+        var options = new List<IPlayStateOption>(features.Count);
+        for (var i = 0; i < features.Count; i++)
+        {
+            if (features[i] is IPlayStateOption option)
+            {
+                options.Add(option);
+            }
+        }
+
+        foreach (var option in options)
         {
             option.Offer(Phase, this, seat);
         }

@@ -11,6 +11,8 @@ namespace Tovalune.Session.Bots;
 /// The rule bot: answers every decision of its seat with the hint advisor's advice under its error model, so each
 /// yes/no judgement can be turned round with the configured chance. It reads nothing of the start events; the
 /// advisor reads the game. Each decision gets a fresh advisor, so successive error draws are independent.
+/// A draw from the discard pile that would go round the same cycle of discard-pile draws once more is taken from the
+/// stock instead (see <see cref="DiscardCycleBreaker"/>), so two bots always finish their round.
 /// </summary>
 public class BotPlayerController : PlayerController,
     IInputEventHandler<PassOrDrawStartPlayEvent>,
@@ -26,11 +28,15 @@ public class BotPlayerController : PlayerController,
     }
 
     /// <summary>A bot whose advisors come from the factory: tests and benchmarks make them with seeded generators.</summary>
-    internal BotPlayerController(HelperErrorConfig errorConfig, Func<Game, HintHelper> advisors)
+    internal BotPlayerController(HelperErrorConfig errorConfig, Func<Game, HintHelper> advisors, DiscardCycleBreaker? cycleBreaker = null)
     {
         this.errorConfig = errorConfig;
         this.advisors = advisors;
+        CycleBreaker = cycleBreaker ?? new DiscardCycleBreaker();
     }
+
+    /// <summary>Turns a draw that would repeat a cycle of discard-pile draws to the stock; counts how often it did.</summary>
+    public DiscardCycleBreaker CycleBreaker { get; }
 
     public virtual void OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
     {
@@ -50,7 +56,14 @@ public class BotPlayerController : PlayerController,
     public virtual void OnInputEvent(DrawStartPlayEvent gameEvent)
     {
         Logger.Log($"[Seat{Seat}] Draw action");
-        this.SendDraw(advisors(Game).SuggestDraw(Seat, errorConfig).Source);
+        var source = advisors(Game).SuggestDraw(Seat, errorConfig).Source;
+        if (source == StackId.Discard && CycleBreaker.ShouldDrawFromStock(CurrentRound(), Seat))
+        {
+            Logger.Log($"[TVL][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
+            source = StackId.Stock;
+        }
+
+        this.SendDraw(source);
     }
 
     public virtual void OnInputEvent(DiscardStartPlayEvent gameEvent)
@@ -69,4 +82,6 @@ public class BotPlayerController : PlayerController,
             this.SendDiscard(hint.Discard);
         }
     }
+
+    private Round CurrentRound() => GameModel.GetRounds(Game.Model)[^1];
 }

@@ -6,6 +6,7 @@ using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Model;
+using Tovalune.Session.Bots;
 
 namespace Tovalune.Session.MlBot;
 
@@ -13,8 +14,9 @@ namespace Tovalune.Session.MlBot;
 /// The learned-model bot on a seat: before each decision it encodes the position and the legal moves, runs the
 /// draw or the discard model on the CPU and plays the chosen move. A choice the legal-move mask does not allow (or
 /// one out of range, or one the rules refuse) is never played: the rule bot given as <c>fallback</c> plays that
-/// decision instead, so the game can neither stall nor take an impossible move. The workers and tensors are
-/// released when the game is left or finished.
+/// decision instead, so the game can neither stall nor take an impossible move. A draw from the discard pile that
+/// would go round the same cycle of discard-pile draws once more is taken from the stock instead (see
+/// <see cref="DiscardCycleBreaker"/>). The workers and tensors are released when the game is left or finished.
 /// </summary>
 public sealed class MlBotPlayerController : PlayerController,
     IInputEventHandler<PassOrDrawStartPlayEvent>,
@@ -41,8 +43,9 @@ public sealed class MlBotPlayerController : PlayerController,
 
     /// <summary>Makes the two workers and the input tensors; <paramref name="fallback"/> plays every decision the models cannot.</summary>
     /// <exception cref="InferenceException">A worker could not be made.</exception>
-    public MlBotPlayerController(IInferenceRuntime runtime, InferenceModel drawModel, InferenceModel discardModel, string name, PlayerController fallback)
+    public MlBotPlayerController(IInferenceRuntime runtime, InferenceModel drawModel, InferenceModel discardModel, string name, PlayerController fallback, DiscardCycleBreaker? cycleBreaker = null)
     {
+        CycleBreaker = cycleBreaker ?? new DiscardCycleBreaker();
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(drawModel);
         ArgumentNullException.ThrowIfNull(discardModel);
@@ -71,6 +74,9 @@ public sealed class MlBotPlayerController : PlayerController,
 
     public string Name => name;
 
+    /// <summary>Turns a model's draw that would repeat a cycle of discard-pile draws to the stock; counts how often it did.</summary>
+    public DiscardCycleBreaker CycleBreaker { get; }
+
     /// <summary>The decisions this seat was asked for, including those its fallback played.</summary>
     public int Decisions { get; private set; }
 
@@ -92,6 +98,13 @@ public sealed class MlBotPlayerController : PlayerController,
     public void OnInputEvent(DrawStartPlayEvent gameEvent)
     {
         var action = ChooseDrawAction(out var choice);
+        if (action == MlActionParser.DrawDiscard && GameModel.GetRounds(Game.Model) is { Count: > 0 } rounds
+            && CycleBreaker.ShouldDrawFromStock(rounds[^1], Seat))
+        {
+            Logger.Log($"[ML][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
+            action = MlActionParser.DrawStock;
+        }
+
         Play(action, choice, gameEvent);
     }
 

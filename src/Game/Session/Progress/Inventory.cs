@@ -28,12 +28,14 @@ public sealed partial class Inventory : IInventory
 
     public bool Contains(string type) => Find(type) is not null;
 
-    public bool CanWithdraw(string type, long amount) => Find(type) is { } item && item.Quantity >= amount;
+    public bool CanWithdraw(string type, long amount) => amount >= 0 && Find(type) is { } item && item.Quantity >= amount;
 
     public long QuantityOf(string type) => Find(type)?.Quantity ?? 0;
 
+    /// <exception cref="ArgumentOutOfRangeException">The amount is negative: taking a negative amount would add items.</exception>
     public long Withdraw(string type, long amount)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
         var item = Find(type);
         if (item is null)
         {

@@ -133,12 +133,10 @@ public sealed class GameLoader
             round.KnockingStates[seat] = state;
         }
 
+        // The replay left every hand as play left it: melds and deadwood as the last draw or discard made them, in
+        // that order, even where the player has moved cards since. They are not worked out again from the moved
+        // cards, since their order decides ties later on (which card a knock takes out, among others).
         var hands = Utils.GetHandAddOn(game) ?? throw new InvalidOperationException("The game has no hand add-on.");
-        foreach (var hand in round.Hands)
-        {
-            // Melds and deadwood only: sorting here would undo the order the player gave the hand.
-            hands.Update(hand);
-        }
 
         var finished = Utils.GetTurnAddOn(game)?.IsRoundFinished(round) == true;
         if (finished)

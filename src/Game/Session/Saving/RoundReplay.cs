@@ -5,12 +5,15 @@ using Tovalune.Rules.Model;
 using Tovalune.Rules.Save;
 using Tovalune.Rules.SavedGame;
 using Tovalune.Rules.Utilities;
+using Tovalune.Session.PowerUps.Undo;
 
 namespace Tovalune.Session.Saving;
 
 /// <summary>
 /// Replays one saved round's opening phase and turns onto the freshly dealt round, in the order they were played,
-/// with the player's moves within the hand at their places. Moves are checked against the round as it stands.
+/// with the player's moves within the hand at their places. Moves are checked against the round as it stands. The
+/// undo add-on, when the game has one, is told of every move as play would have told it, so an undo right after a
+/// resume puts the hand back exactly as it was before the move, as it would have without the resume.
 /// </summary>
 internal sealed class RoundReplay
 {
@@ -19,6 +22,7 @@ internal sealed class RoundReplay
     private readonly ISave save;
     private readonly int number;
     private readonly GinHandAddOn hands;
+    private readonly UndoAddOn? undo;
 
     public RoundReplay(Game game, Round round, IReadOnlyDictionary<int, KnockingState> knocking, ISave save, int number)
     {
@@ -27,6 +31,7 @@ internal sealed class RoundReplay
         this.save = save;
         this.number = number;
         hands = Utils.GetHandAddOn(game) ?? throw new InvalidOperationException("The game has no hand add-on.");
+        undo = SessionUtils.GetUndoAddOn(game);
     }
 
     private GinHand Player => round.GetHand(Players.SouthSeat);
@@ -41,6 +46,7 @@ internal sealed class RoundReplay
             turnTexts.Add(ReadText(GameSaveKeys.TurnKey(number, turn)));
         }
 
+        undo?.RememberHands();
         var openingKey = GameSaveKeys.PassOrDrawTurnKey(number);
         if (save.ContainsKey(openingKey))
         {
@@ -60,15 +66,27 @@ internal sealed class RoundReplay
         var saved = GameDataHelper.ReadPassOrDrawTurn(text, round.StockPile, round.DiscardPile);
         var opening = new PassOrDrawTurn(null, null, saved.Pass);
         round.PassOrDrawTurn = opening;
-        var moves = SavedHandMoves.Read(save, GameSaveKeys.MoveInHandCardsKey(number, 0), required: true);
-        SavedHandMoves.Replay(moves, Player, GameStateSaveIndex.Pass);
-        SavedHandMoves.Replay(moves, Player, GameStateSaveIndex.Draw);
+        var moves = SavedHandMoves.ReadAll(save, GameSaveKeys.MoveInHandCardsKey(number, 0), required: true);
+        ReplayHandMoves(moves, GameStateSaveIndex.Pass);
+
+        // The seat that does not deal decides first.
+        var first = Players.OpponentSeat(round.Dealer);
+        foreach (var seat in new[] { first, round.Dealer })
+        {
+            if (saved.Pass[seat] is not null)
+            {
+                undo?.RememberMove(seat);
+            }
+        }
+
+        ReplayHandMoves(moves, GameStateSaveIndex.Draw);
         if (saved.Draw is not null)
         {
             opening.Draw = ReplayDraw(saved.Draw);
+            undo?.RememberMove(saved.Draw.Seat);
         }
 
-        SavedHandMoves.Replay(moves, Player, GameStateSaveIndex.Discard);
+        ReplayHandMoves(moves, GameStateSaveIndex.Discard);
         if (saved.Discard is null)
         {
             return null;
@@ -84,24 +102,25 @@ internal sealed class RoundReplay
         var saved = text.Length == 0 ? new Turn() : GameDataHelper.ReadTurn(text, round.StockPile, round.DiscardPile);
         var turn = new Turn { StartSeat = saved.StartSeat };
         round.Turns.Add(turn);
-        var moves = SavedHandMoves.Read(save, GameSaveKeys.MoveInHandCardsKey(number, turnNumber), required: true);
+        var moves = SavedHandMoves.ReadAll(save, GameSaveKeys.MoveInHandCardsKey(number, turnNumber), required: true);
         Card? knocked = null;
         foreach (var seat in new[] { saved.StartSeat, Players.OpponentSeat(saved.StartSeat) })
         {
             var isPlayer = seat == Players.SouthSeat;
             if (isPlayer)
             {
-                SavedHandMoves.Replay(moves, Player, GameStateSaveIndex.Draw);
+                ReplayHandMoves(moves, GameStateSaveIndex.Draw);
             }
 
             if (saved.GetDraw(seat) is { } draw)
             {
                 turn.AddDraw(seat, ReplayDraw(draw));
+                undo?.RememberMove(seat);
             }
 
             if (isPlayer)
             {
-                SavedHandMoves.Replay(moves, Player, GameStateSaveIndex.Discard);
+                ReplayHandMoves(moves, GameStateSaveIndex.Discard);
             }
 
             if (saved.GetDiscard(seat) is { } savedDiscard)
@@ -152,7 +171,15 @@ internal sealed class RoundReplay
         }
 
         round.DiscardPile.AppendTopCard(card);
+        undo?.RememberMove(saved.Seat);
         return (new Discard(saved.Seat, card), null);
+    }
+
+    /// <summary>The player's moves within the hand in one phase; the undo add-on notes the hand's new order.</summary>
+    private void ReplayHandMoves(IReadOnlyList<KeyValuePair<string, MoveInHandPosition>> moves, GameStateSaveIndex phase)
+    {
+        SavedHandMoves.Replay(moves, Player, phase);
+        undo?.RememberHands();
     }
 
     private string ReadText(string key) =>

@@ -26,7 +26,7 @@ internal static class SavedGameSweeper
         save.Remove(GameSaveKeys.LayoffKey(round));
         save.Remove(GameSaveKeys.KnockingKey(round));
         save.Remove(GameSaveKeys.PassOrDrawTurnKey(round));
-        save.Remove(GameSaveKeys.MoveInHandCardsKey(round, 0));
+        SavedHandMoves.Remove(save, GameSaveKeys.MoveInHandCardsKey(round, 0));
         RemoveTurnsAfter(save, round, 0, knownTurns);
     }
 
@@ -36,7 +36,7 @@ internal static class SavedGameSweeper
         for (var turn = lastKept + 1; turn <= knownTurns || HasTurn(save, round, turn); turn++)
         {
             save.Remove(GameSaveKeys.TurnKey(round, turn));
-            save.Remove(GameSaveKeys.MoveInHandCardsKey(round, turn));
+            SavedHandMoves.Remove(save, GameSaveKeys.MoveInHandCardsKey(round, turn));
         }
     }
 

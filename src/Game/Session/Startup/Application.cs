@@ -30,7 +30,7 @@ namespace Tovalune.Session.Startup;
 public sealed class Application
 {
     public const string AppStartSource = "App_Start";
-    public const string FunnelLengthKey = "funnel_length";
+    public const string FunnelLengthKey = AnalyticsStrings.FunnelLengthKey;
     public const string SessionResumePlacement = "session_resume";
     public static readonly TimeSpan ConsentWait = TimeSpan.FromMilliseconds(1000);
 
@@ -53,7 +53,7 @@ public sealed class Application
         Step("AppConfig");
         AppData = new AppData(Save);
         Step("AppData");
-        Analytics = new TovaluneAnalytics(platform.Analytics, FunnelLength);
+        Analytics = new TovaluneAnalytics(platform.Analytics, Save);
         Step("TovaluneAnalytics");
         SupportManager = new TovaluneZendeskManager(Analytics);
         Step("TovaluneZendeskManager");
@@ -384,9 +384,6 @@ public sealed class Application
             Analytics.LogFirstAppStart();
         }
     }
-
-    // Seconds played since install: the saved total of earlier sessions plus this one, background time included.
-    private double FunnelLength() => Save.Get(FunnelLengthKey, 0f) + platform.SessionLength(true);
 
     private void RegisterPopups()
     {

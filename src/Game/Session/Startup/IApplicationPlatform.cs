@@ -23,7 +23,8 @@ public interface IApplicationPlatform
     /// <summary>Readable before the platform starts: stored or built-in values.</summary>
     IRemoteConfig RemoteConfig { get; }
 
-    IPlatformEventLogger Analytics { get; }
+    /// <summary>The platform's analytics facade, which the game's analytics wrapper logs through.</summary>
+    Quorvanta.Analytics.Analytics Analytics { get; }
 
     /// <summary>Raised when the player returns within the analytics session's time-out (not at start-up).</summary>
     event Action? SessionResumed;

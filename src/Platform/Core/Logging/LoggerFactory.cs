@@ -4,11 +4,16 @@ namespace Quorvanta.Core.Logging;
 
 /// <summary>
 /// Hands out loggers, one per distinct prefix, all sharing one <see cref="LoggerSettings"/>. Every caller uses
-/// <see cref="Default"/>; other instances exist for tests. Main thread only.
+/// <see cref="Default"/>; other instances exist for tests. The game asks for loggers on the main thread, but services
+/// are also built on other threads (tests build many side by side), so the logger cache takes a lock: an unguarded
+/// cache raced into a duplicate-key failure that broke the constructor asking for the logger.
 /// </summary>
 public sealed class LoggerFactory : ILoggerFactory
 {
+    private static readonly object DefaultLock = new();
     private static LoggerFactory? defaultFactory;
+
+    private readonly object cacheLock = new();
 
     private readonly Dictionary<string, ILogger> _loggers = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Prefix, Type Type), ILogger> sameNamedTypeLoggers = new();
@@ -25,7 +30,16 @@ public sealed class LoggerFactory : ILoggerFactory
     }
 
     /// <summary>The process-wide factory, created on first use (which reads the launch argument's override).</summary>
-    public static LoggerFactory Default => defaultFactory ??= new LoggerFactory();
+    public static LoggerFactory Default
+    {
+        get
+        {
+            lock (DefaultLock)
+            {
+                return defaultFactory ??= new LoggerFactory();
+            }
+        }
+    }
 
     public LoggerSettings Settings { get; }
 
@@ -56,7 +70,13 @@ public sealed class LoggerFactory : ILoggerFactory
         return prefix.ToString();
     }
 
-    public ILogger GetDefaultLogger() => _defaultLogger ??= new EngineLogger(Settings);
+    public ILogger GetDefaultLogger()
+    {
+        lock (cacheLock)
+        {
+            return _defaultLogger ??= new EngineLogger(Settings);
+        }
+    }
 
     public ILogger GetLogger(params string?[] tags)
     {
@@ -66,18 +86,29 @@ public sealed class LoggerFactory : ILoggerFactory
             return GetDefaultLogger();
         }
 
-        if (!_loggers.TryGetValue(prefix, out var logger))
+        lock (cacheLock)
         {
-            logger = new PrefixedEngineLogger(Settings, prefix);
-            _loggers.Add(prefix, logger);
-        }
+            if (!_loggers.TryGetValue(prefix, out var logger))
+            {
+                logger = new PrefixedEngineLogger(Settings, prefix);
+                _loggers.Add(prefix, logger);
+            }
 
-        return logger;
+            return logger;
+        }
     }
 
     public ILogger<T> GetLogger<T>(params string?[] tags)
     {
         var prefix = BuildPrefix(tags, typeof(T).Name);
+        lock (cacheLock)
+        {
+            return CachedLogger<T>(prefix);
+        }
+    }
+
+    private ILogger<T> CachedLogger<T>(string prefix)
+    {
         if (_loggers.TryGetValue(prefix, out var cached) && cached is ILogger<T> typed)
         {
             return typed;

@@ -62,6 +62,72 @@ public class MeldFinderDifferentialTests
         }
     }
 
+    /// <summary>
+    /// The mask search for grown melds and the advisor's potential melds over masks against the list searches they
+    /// stand in for: the same melds in the same order, each with its cards in the same order, on random and dense
+    /// hands, both rule orders, partial minimums of 1 and 2 and complete melds only.
+    /// </summary>
+    [Theory]
+    [InlineData(10, false, false)]
+    [InlineData(11, false, false)]
+    [InlineData(11, true, false)]
+    [InlineData(11, false, true)]
+    [InlineData(12, true, true)]
+    public void TheMaskSearchesMatchTheListSearches(int handSize, bool dense, bool runsFirst)
+    {
+        IReadOnlyList<IMeldRule> rules = runsFirst ? [new Run(), new Set()] : [new Set(), new Run()];
+        var random = new SubtractiveRandom(handSize * 7 + (dense ? 1 : 0) + (runsFirst ? 2 : 0));
+        var deck = DeckCtor.CreateUspccDeck().Cards;
+        var helper = new Tovalune.Rules.Hints.HintGameStateHelper();
+        for (var i = 0; i < 1500; i++)
+        {
+            var low = random.Next(1, 11);
+            var pool = dense ? deck.Where(card => (int)GinCard.GetRank(card) >= low && (int)GinCard.GetRank(card) < low + 4).ToArray() : deck;
+            var hand = Deal(pool, Math.Min(handSize, pool.Length), random);
+            foreach (var (incomplete, minimum) in new[] { (true, 1), (true, 2), (false, 0) })
+            {
+                AssertSameMelds(MeldFinder.FindMeldsByLists(hand, rules, incomplete, minimum), MeldFinder.FindMelds(hand, rules, incomplete, minimum), hand);
+            }
+
+            // Live cards: what neither the hand nor a random discard pile holds.
+            var discarded = Deal(deck.Except(hand).ToArray(), random.Next(0, 20), random);
+            var live = deck.Where(card => !hand.Contains(card) && !discarded.Contains(card)).ToList();
+            AssertSameMelds(
+                Tovalune.Rules.Hints.HintGameStateHelper.FindPotentialMeldsByLists(hand, rules, live),
+                helper.FindPotentialMelds(hand, rules, live),
+                hand);
+
+            // The draw decision's pairs with the hand's last card, outside the hand's best melds.
+            var best = MeldFinder.FindCombination(hand, rules);
+            var top = hand[^1];
+            var comparer = new MeldComparer();
+            var expected = new List<Meld>();
+            foreach (var meld in MeldFinder.FindMeldsByLists(hand, rules, true, 2))
+            {
+                var ratio = (float)meld.Size / meld.Rule.MinSize;
+                if (ratio > 0.6f && ratio < 1.0f && meld.Cards.Contains(top)
+                    && !best.Any(complete => complete.Cards.Any(card => meld.Cards.Contains(card)))
+                    && !expected.Any(kept => comparer.Equals(kept, meld)))
+                {
+                    expected.Add(meld);
+                }
+            }
+
+            var pairs = new List<Meld>();
+            Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryFindPairsWithCard(hand, rules, best, top, comparer, pairs));
+            AssertSameMelds(expected, pairs, hand);
+
+            // The cards that extend a meld among all cards not discarded (the hand's own included).
+            var undiscarded = deck.Where(card => !discarded.Contains(card)).ToList();
+            foreach (var meld in MeldFinder.FindMeldsByLists(hand, rules, true, 1).Where((_, index) => index % 3 == 0))
+            {
+                Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryExtendingMask(meld, undiscarded, out var mask));
+                Assert.True(Tovalune.Rules.Hints.CardIdentities.TryMask(meld.Rule.Extending(meld.Cards, undiscarded), out var listed));
+                Assert.True(listed == mask, $"{Describe([meld])} among {TestCards.Codes(undiscarded)}");
+            }
+        }
+    }
+
     [Fact]
     public void TheOtherRuleOrderIsHonoured()
     {

@@ -24,11 +24,13 @@ namespace Game.Tests.Session.GameModes;
 /// </summary>
 internal sealed class GameModeTable
 {
-    public GameModeTable(Action<JObject>? remote = null, IResourceProvider? resources = null, Dictionary<string, string>? data = null, StubMlManager? ml = null)
+    public GameModeTable(Action<JObject>? remote = null, IResourceProvider? resources = null, Dictionary<string, string>? data = null, StubMlManager? ml = null, IAppLifecycleHelper? lifecycle = null)
     {
+        Lifecycle = lifecycle ?? new AppLifecycleHelper();
         Resources = resources ?? new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         Data = data ?? new Dictionary<string, string>(StringComparer.Ordinal);
         Save = new DictionarySave(Data, SessionTable.Serializer());
+        Recorded = new RecordingGameAnalytics(Save);
         Remote.Values = JObject.Parse(File.ReadAllText(Path.Combine(FileResourceProvider.DefaultRootFolder, "RemoteConfig.json")));
         remote?.Invoke(Remote.Values);
         Ml = ml ?? new StubMlManager();
@@ -53,7 +55,7 @@ internal sealed class GameModeTable
             new HapticFeedbackManager(AppConfig.HapticConfig, Settings, Save, () => new Quorvanta.UI.NoFeedback()),
             Analytics,
             Ml,
-            new TovaluneLiveOps("install-1", false),
+            LiveOps,
             new XpConfigManager(AppConfig.XpConfig, Inventory),
             ChangeHandManager,
             UndoManager);
@@ -70,9 +72,13 @@ internal sealed class GameModeTable
 
     public StubMlManager Ml { get; }
 
-    public RecordingGameAnalytics Analytics { get; } = new();
+    public RecordingGameAnalytics Recorded { get; }
 
-    public IAppLifecycleHelper Lifecycle { get; } = new AppLifecycleHelper();
+    public Tovalune.Analytics.TovaluneAnalytics Analytics => Recorded.Wrapper;
+
+    public IAppLifecycleHelper Lifecycle { get; }
+
+    public TovaluneLiveOps LiveOps { get; } = new("install-1", false);
 
     public AppData AppData { get; }
 

@@ -1,4 +1,3 @@
-using Host.Bundles;
 using Host.Inference;
 using Support.Logging;
 using Tovalune.Session.MlBot;
@@ -8,8 +7,6 @@ namespace Game.Tests.Session.MlBot;
 /// <summary>The trained models the game ships, played through the bridge in real games.</summary>
 public sealed class ShippedModelsTests : IDisposable
 {
-    private static readonly string BundlePath = Path.Combine(AppContext.BaseDirectory, "Resources", "Bundles", "v1", "ml_bot_models");
-
     private readonly RecordingHostLog log = RecordingHostLog.Capture();
 
     public void Dispose() => log.Dispose();
@@ -35,17 +32,5 @@ public sealed class ShippedModelsTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
     }
 
-    private static MlAssetBundle LoadRecord()
-    {
-        var archive = File.ReadAllBytes(BundlePath);
-        var bundle = AssetBundle.LoadFromFile(BundlePath, AssetBundleFormat.Crc(archive), "shipped-" + Guid.NewGuid().ToString("N"))!;
-        try
-        {
-            return Assert.Single(MlAssetBundle.LoadAll(bundle));
-        }
-        finally
-        {
-            bundle.Unload(false);
-        }
-    }
+    private static MlAssetBundle LoadRecord() => ShippedModels.LoadRecord();
 }

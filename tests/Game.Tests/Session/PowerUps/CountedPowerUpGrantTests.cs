@@ -20,13 +20,13 @@ public class CountedPowerUpGrantTests
         Manager.Start(item, progress, Record(item, counted: true, amount: 3));
 
         Assert.Equal(3, progress.Inventory.QuantityOf(item));
-        Assert.Equal([(item, "seed", 3L, 3L, false)], progress.Analytics.Transactions);
+        Assert.Equal([(item, "seed", 3L, 3L, false)], progress.Recorded.Transactions);
         Assert.Equal($"[\"{item}\"]", progress.Save.Data[Manager.ReceivedKey(item)]);
 
         var restarted = progress.Restarted();
         Manager.Start(item, restarted, Record(item, counted: true, amount: 3));
         Assert.Equal(3, restarted.Inventory.QuantityOf(item));
-        Assert.Empty(restarted.Analytics.Transactions);
+        Assert.Empty(restarted.Recorded.Transactions);
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class CountedPowerUpGrantTests
         manager.Update(Record(item, counted: true, amount: 1));
         Assert.Equal(5, progress.Inventory.QuantityOf(item));
 
-        Assert.Equal([(item, "seed", 3L, 3L, false), (item, "seed", 2L, 5L, false)], progress.Analytics.Transactions);
+        Assert.Equal([(item, "seed", 3L, 3L, false), (item, "seed", 2L, 5L, false)], progress.Recorded.Transactions);
         Assert.Equal($"[\"{item}\"]", progress.Save.Data[Manager.ReceivedKey(item)]);
     }
 
@@ -57,7 +57,7 @@ public class CountedPowerUpGrantTests
         manager.Update(Record(item, counted: true, amount: 4));
 
         Assert.Equal(7, progress.Inventory.QuantityOf(item));
-        Assert.Equal((item, "seed", 4L, 7L, false), progress.Analytics.Transactions[^1]);
+        Assert.Equal((item, "seed", 4L, 7L, false), progress.Recorded.Transactions[^1]);
         Assert.Equal($"[\"{item}\",\"{item}\"]", progress.Save.Data[Manager.ReceivedKey(item)]);
     }
 
@@ -72,7 +72,7 @@ public class CountedPowerUpGrantTests
         manager.Update(Record(item, counted: true, amount: 3, enabled: false));
 
         Assert.False(progress.Inventory.Contains(item));
-        Assert.Empty(progress.Analytics.Transactions);
+        Assert.Empty(progress.Recorded.Transactions);
         Assert.False(progress.Save.ContainsKey(Manager.ReceivedKey(item)));
     }
 
@@ -89,7 +89,7 @@ public class CountedPowerUpGrantTests
 
         // Nothing was granted for the negative amount, so growing to 3 grants 3, not 7.
         Assert.Equal(5, progress.Inventory.QuantityOf(item));
-        Assert.Equal([(item, "seed", 3L, 5L, false)], progress.Analytics.Transactions);
+        Assert.Equal([(item, "seed", 3L, 5L, false)], progress.Recorded.Transactions);
     }
 
     [Fact]

@@ -17,7 +17,9 @@ internal sealed class PlayerProgress
 
     public Inventory Inventory { get; }
 
-    public RecordingGameAnalytics Analytics { get; } = new();
+    public RecordingGameAnalytics Recorded { get; } = new();
+
+    public Tovalune.Analytics.TovaluneAnalytics Analytics => Recorded.Wrapper;
 
     /// <summary>The same save as after a restart: a new inventory and no transactions yet.</summary>
     public PlayerProgress Restarted() => new(Save);

@@ -61,6 +61,24 @@ public class InventoryTests
         Assert.Equal(0, inventory.Withdraw(ItemTypes.Undo, 1));
     }
 
+    [Theory]
+    [InlineData(-1L)]
+    [InlineData(-5L)]
+    [InlineData(long.MinValue)]
+    public void ANegativeWithdrawalIsRefusedAndAddsNothing(long amount)
+    {
+        var inventory = new Inventory(save);
+        inventory.Receive(ItemTypes.Hint, 2);
+
+        Assert.False(inventory.CanWithdraw(ItemTypes.Hint, amount));
+        Assert.Throws<ArgumentOutOfRangeException>(() => inventory.Withdraw(ItemTypes.Hint, amount));
+        Assert.Throws<ArgumentOutOfRangeException>(() => inventory.Withdraw(ItemTypes.Undo, amount));
+
+        Assert.Equal(2, inventory.QuantityOf(ItemTypes.Hint));
+        Assert.Equal("2", stored["inventory_hint_quantity"]);
+        Assert.False(inventory.Contains(ItemTypes.Undo));
+    }
+
     [Fact]
     public void ReceivingZeroCreatesAnEmptyItem()
     {

@@ -121,6 +121,36 @@ public class GameSaverTests
     }
 
     [Fact]
+    public void Moves_before_and_after_a_draw_are_both_kept_and_a_save_written_without_the_earlier_phase_still_resumes()
+    {
+        var table = new SessionTable(0, new SessionOptions { BotOpponent = false, Decks = Scenarios.BothPassThenExhaust, Settings = new TestSettings { HandSortingRule = HandSortingRule.None } });
+        table.Start();
+        var seat = table.Round.SeatTurn;
+        if (seat != 0)
+        {
+            Assert.True(table.Pass(seat));
+        }
+
+        // Before taking the up-card the player moves a card; after it, another: the draw's meld search saw the first
+        // order, so a resume must replay the first move before the draw.
+        Assert.True(table.Move(TestCards.Code(table.Round.GetHand(0).Cards[0]), 6));
+        Assert.True(table.Draw(StackId.Discard));
+        Assert.True(table.Move(TestCards.Code(table.Round.GetHand(0).Cards[9]), 1));
+
+        var earlier = new JsonSerializer().Deserialize<Dictionary<string, MoveInHandPosition>>(table.Saved("game_round_1_turn_0_move_in_hand_action_0")!);
+        Assert.Equal(10, earlier.Count);
+        Assert.All(earlier.Values, position => Assert.Equal(GameStateSaveIndex.Pass, position.Phase));
+        Assert.Equal(RoundText.Exact(table.Round), RoundText.Exact(table.Resumed(start: false).Round));
+
+        // A save of before had the later phase only: it resumes into the same cards in the same order.
+        table.Data.Remove("game_round_1_turn_0_move_in_hand_action_0");
+        var resumed = table.Resumed();
+        Assert.Equal(TestCards.Codes(table.Round.GetHand(0).Cards), TestCards.Codes(resumed.Round.GetHand(0).Cards));
+        Assert.Equal(RoundText.Of(table.Round), RoundText.Of(resumed.Round));
+        Assert.IsType<Tovalune.Rules.Events.DiscardStartPlayEvent>(resumed.Player.Pending);
+    }
+
+    [Fact]
     public void Moving_a_card_twice_in_a_phase_keeps_one_entry_per_card_with_the_last_position()
     {
         var table = new SessionTable(0, new SessionOptions { BotOpponent = false, Decks = Scenarios.BothPassThenExhaust, Settings = new TestSettings { HandSortingRule = HandSortingRule.None } });

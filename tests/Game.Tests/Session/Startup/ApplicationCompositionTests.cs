@@ -1,6 +1,5 @@
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Server;
-using Game.Tests.Analytics;
 using Tovalune.Ads;
 using Tovalune.Session.Startup;
 
@@ -103,28 +102,29 @@ public class ApplicationCompositionTests
     }
 
     [Theory]
-    [InlineData(true, false, new[] { "App_Start", "User_Funnel" })]
-    [InlineData(false, true, new[] { "App_Start" })]
-    public void TheAppStartIsLoggedWithTheStartTimesAndTheFirstStartAlsoAsAFunnelStep(bool firstStart, bool initCallRunning, string[] events)
+    [InlineData(true, false, new[] { "App_Start", "User_Funnel" }, "TRUE", "FALSE", null)]
+    [InlineData(false, true, new[] { "App_Start" }, "FALSE", "TRUE", "InitCall")]
+    public void TheAppStartIsLoggedWithTheStartTimesAndTheFirstStartAlsoAsAFunnelStep(
+        bool firstStart, bool initCallRunning, string[] events, string firstWord, string timeoutWord, string? apiLeft)
     {
-        var logger = new RecordingEventLogger();
+        FakeApplicationPlatform? platform = null;
         using var harness = new StartupHarness(h =>
         {
-            h.Platform.Analytics = logger;
+            platform = h.Platform;
             h.Platform.FirstStartup = firstStart;
             h.Platform.InitCallRunning = initCallRunning;
             h.Platform.MillisecondsSinceProcessStart = 2500;
             h.Platform.ForegroundSeconds = 1.75;
-            h.Platform.SessionSeconds = 3.5;
+            h.Platform.Recording.Clock.Advance(TimeSpan.FromSeconds(3.5));
         });
 
-        var startEvents = logger.Events.Where(e => e.Name is "App_Start" or "User_Funnel").ToList();
+        var startEvents = platform!.Recording.Events.Where(e => e.Name is "App_Start" or "User_Funnel").ToList();
         Assert.Equal(events, startEvents.Select(e => e.Name));
         var appStart = startEvents[0];
-        Assert.Equal(("time", "2500", "Game_Screen"), (appStart.ArgumentType, appStart.ArgumentValue, appStart.ScreenName));
-        Assert.Equal(1750L, appStart.Payload["game_time"]);
-        Assert.Equal(firstStart ? "TRUE" : "FALSE", appStart.Payload["first_startup"]);
-        Assert.Equal(initCallRunning ? "TRUE" : "FALSE", appStart.Payload["timeout"]);
+        Assert.Equal(("time", "2500", "Game_Screen", null, null), (appStart.ArgumentType, appStart.ArgumentValue, appStart.ScreenName, appStart.GameType, appStart.Subgame));
+        Assert.Equal(
+            [new("first_startup", firstWord), new("api_left", apiLeft), new("timeout", timeoutWord), new KeyValuePair<string, object?>("game_time", "1750")],
+            appStart.Payload!.ToList());
         if (firstStart)
         {
             var funnel = startEvents[1];

@@ -9,6 +9,7 @@ using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Server;
+using Support.Analytics;
 using Support.Inference;
 using Tovalune.Session.MlBot;
 using Tovalune.Session.Startup;
@@ -38,7 +39,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public IRemoteConfig RemoteConfig => Remote;
 
-    public IPlatformEventLogger Analytics { get; set; } = NullPlatformEventLogger.Instance;
+    /// <summary>The real facade with a recording tracker; its session began when the platform was made.</summary>
+    public RecordingAnalytics Recording { get; } = new();
+
+    public Quorvanta.Analytics.Analytics Analytics => Recording.Facade;
 
     public event Action? SessionResumed;
 

@@ -1,3 +1,4 @@
+using Support.Analytics;
 using Newtonsoft.Json.Linq;
 using Platform.Tests.Fixtures;
 using Quorvanta.Analytics;

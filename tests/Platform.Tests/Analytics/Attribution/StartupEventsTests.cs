@@ -1,3 +1,4 @@
+using Support.Analytics;
 using Platform.Tests.Fixtures;
 using Quorvanta.Analytics;
 using Quorvanta.Core.Device;

@@ -26,6 +26,40 @@ public sealed class LoggerFactoryTests
         Assert.Equal(verbose, logger.Verbose.IsEnabled());
     }
 
+    /// <summary>Services built side by side ask for the same tags at once: each tag still gets one logger, and no caller fails.</summary>
+    [Fact]
+    public void Loggers_asked_for_from_many_threads_at_once_are_one_per_prefix()
+    {
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var factory = NewFactory();
+            using var gate = new ManualResetEventSlim();
+            var plain = new ILogger[8];
+            var typed = new ILogger[8];
+            var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+            var threads = Enumerable.Range(0, 8).Select(index => new Thread(() =>
+            {
+                gate.Wait();
+                try
+                {
+                    plain[index] = factory.GetLogger("QVZSDK", "Ads");
+                    typed[index] = factory.GetLogger<LoggerFactoryTests>("QVZSDK");
+                }
+                catch (Exception exception)
+                {
+                    failures.Add(exception);
+                }
+            })).ToList();
+            threads.ForEach(thread => thread.Start());
+            gate.Set();
+            threads.ForEach(thread => thread.Join());
+
+            Assert.Empty(failures);
+            Assert.Single(plain.Distinct());
+            Assert.Single(typed.Distinct());
+        }
+    }
+
     [Fact]
     public void Without_any_setting_only_errors_are_written()
     {

@@ -8,6 +8,8 @@ namespace Tovalune.Rules.Framework.Actions;
 /// </summary>
 public class ActionRegistry
 {
+    private readonly Dictionary<Type, bool> playerActionClasses = [];
+
     public Dictionary<Type, IAction> TypeToAction { get; } = [];
 
     public Dictionary<Type, Func<bool>> ActionValidators { get; } = [];
@@ -164,7 +166,7 @@ public class ActionRegistry
     public bool TryGetAction(Type actionClass, out IAction action)
     {
         action = null!;
-        if (typeof(IPlayerAction).IsAssignableFrom(actionClass) && !AllowedPlayerActions.Contains(actionClass))
+        if (IsPlayerAction(actionClass) && !AllowedPlayerActions.Contains(actionClass))
         {
             return false;
         }
@@ -210,6 +212,18 @@ public class ActionRegistry
         {
             handler.Handle(result);
         }
+    }
+
+    /// <summary>Whether the class is a player action; asked before every action, so each class is looked at once.</summary>
+    private bool IsPlayerAction(Type actionClass)
+    {
+        if (!playerActionClasses.TryGetValue(actionClass, out var isPlayerAction))
+        {
+            isPlayerAction = typeof(IPlayerAction).IsAssignableFrom(actionClass);
+            playerActionClasses[actionClass] = isPlayerAction;
+        }
+
+        return isPlayerAction;
     }
 
     private void RegisterHandler(Type actionClass, IActionHandler handler)

@@ -26,12 +26,23 @@ public abstract class State : IState
     public void OnRegister(Game game) => this.game = game;
 
     /// <summary>Writes "[TVL]Enter:" and the state's full class name at the info level.</summary>
-    public virtual void OnEnter() => Logger.Log("[TVL]Enter:\t" + GetType().FullName);
+    public virtual void OnEnter()
+    {
+        // The line is only made when it will be written: states change several times in every move.
+        if (Logger.LogLevel >= PlatformLogLevel.Info)
+        {
+            Logger.Log("[TVL]Enter:\t" + GetType().FullName);
+        }
+    }
 
     /// <summary>Writes "[TVL]Exit:" and the state's full class name at the info level, then disables every player action.</summary>
     public virtual void OnExit()
     {
-        Logger.Log("[TVL]Exit:\t" + GetType().FullName);
+        if (Logger.LogLevel >= PlatformLogLevel.Info)
+        {
+            Logger.Log("[TVL]Exit:\t" + GetType().FullName);
+        }
+
         Actions.DisablePlayerActions();
     }
 }

@@ -31,10 +31,18 @@ public sealed class ChangeHandPowerUpFeature :
     private readonly IInventory inventory;
     private readonly ISave save;
     private readonly ITovaluneAnalytics analytics;
+    private readonly Func<int, int>? pick;
     private Game? game;
 
     public ChangeHandPowerUpFeature(ChangeHandPowerUpConfig? config, ChangeHandSeedBanks seedBanks, IInventory inventory, ISave save, ITovaluneAnalytics analytics)
+        : this(config, seedBanks, inventory, save, analytics, null)
     {
+    }
+
+    /// <summary>With the pick among a bank's free seeds given (tests replaying one game twice).</summary>
+    internal ChangeHandPowerUpFeature(ChangeHandPowerUpConfig? config, ChangeHandSeedBanks seedBanks, IInventory inventory, ISave save, ITovaluneAnalytics analytics, Func<int, int>? pick)
+    {
+        this.pick = pick;
         this.config = config ?? new ChangeHandPowerUpConfig();
         this.seedBanks = seedBanks;
         this.inventory = inventory;
@@ -62,7 +70,7 @@ public sealed class ChangeHandPowerUpFeature :
         game.ActionRegistry.RegisterValidator<ChangeHandAction>(CanUse);
         game.ActionRegistry.RegisterHandler<ChangeHandAction, ChangeHandActionResult>(this);
         game.Register(new ChangeHandDeckCreationAddOn());
-        game.Register(new ChangeHandRoundSeedAddOn(seedBanks, save));
+        game.Register(pick is null ? new ChangeHandRoundSeedAddOn(seedBanks, save) : new ChangeHandRoundSeedAddOn(seedBanks, save, pick));
     }
 
     /// <summary>Counted changes need one in the inventory; with a dealer bank missing the power-up is off.</summary>

@@ -243,7 +243,7 @@ public sealed class UndoAddOn :
     }
 
     /// <summary>Notes the hands as they are now, starting over when the round is a new one (a new deal or a changed hand).</summary>
-    private void RememberHands()
+    internal void RememberHands()
     {
         var round = Turns.GetCurrentRound();
         if (round is null)
@@ -264,7 +264,7 @@ public sealed class UndoAddOn :
     }
 
     /// <summary>After a pass, draw or discard: the seat's hand as it was before the move goes on the history.</summary>
-    private void RememberMove(int seat)
+    internal void RememberMove(int seat)
     {
         var round = Turns.GetCurrentRound();
         if (!ReferenceEquals(round, trackedRound))

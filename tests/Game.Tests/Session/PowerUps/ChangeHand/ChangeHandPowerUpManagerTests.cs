@@ -18,7 +18,7 @@ public class ChangeHandPowerUpManagerTests
             ["ChangeHandPowerup/SeedBank_1"] = "{\"Seeds\":[29999]}",
         });
 
-        var manager = new ChangeHandPowerUpManager(Counted, new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics(), resources);
+        var manager = new ChangeHandPowerUpManager(Counted, new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics().Wrapper, resources);
 
         Assert.Equal([20001, 20002], manager.SeedBanks[0].Seeds);
         Assert.Equal([29999], manager.SeedBanks[1].Seeds);
@@ -38,7 +38,7 @@ public class ChangeHandPowerUpManagerTests
             texts["ChangeHandPowerup/SeedBank_1"] = secondBank;
         }
 
-        var manager = new ChangeHandPowerUpManager(Counted, new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics(), new TestResources(texts));
+        var manager = new ChangeHandPowerUpManager(Counted, new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics().Wrapper, new TestResources(texts));
 
         Assert.False(manager.Enabled);
         Assert.False(manager.SeedBanks.IsUsable);
@@ -53,7 +53,7 @@ public class ChangeHandPowerUpManagerTests
             ["ChangeHandPowerup/SeedBank_0"] = "{\"Seeds\":[20001]}",
             ["ChangeHandPowerup/SeedBank_1"] = "{\"Seeds\":[20002]}",
         });
-        var manager = new ChangeHandPowerUpManager(new ChangeHandPowerUpConfig(), new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics(), resources);
+        var manager = new ChangeHandPowerUpManager(new ChangeHandPowerUpConfig(), new PlayerProgress().Inventory, new DictionarySave(new JsonSerializer()), new JsonSerializer(), new Analytics.RecordingGameAnalytics().Wrapper, resources);
         Assert.True(manager.SeedBanks[0].IsEmpty);
 
         manager.UpdateRemoteConfig(Counted);

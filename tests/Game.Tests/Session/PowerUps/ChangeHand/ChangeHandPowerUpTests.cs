@@ -163,7 +163,7 @@ public class ChangeHandPowerUpTests
         Assert.False(table.ChangeHand());
 
         Assert.Same(round, table.Round);
-        Assert.Equal([("change_hand", "in_game", -1L, 0L, false)], progress.Analytics.Transactions);
+        Assert.Equal([("change_hand", "in_game", -1L, 0L, false)], progress.Recorded.Transactions);
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public class UndoPowerupTests
         Assert.Empty(Assert.Single(undos.Seen).Undo);
         Assert.IsType<PassOrDrawState>(table.Game.StateMachine.State);
         Assert.Equal(1, progress.Inventory.QuantityOf("undo"));
-        Assert.Empty(progress.Analytics.Transactions);
+        Assert.Empty(progress.Recorded.Transactions);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class UndoPowerupTests
         Assert.Equal(1, feature.GetCount());
 
         Assert.True(table.Undo());
-        Assert.Equal([("undo", "in_game", -1L, 0L, false)], progress.Analytics.Transactions);
+        Assert.Equal([("undo", "in_game", -1L, 0L, false)], progress.Recorded.Transactions);
 
         Assert.True(table.Draw(StackId.Discard));
         Assert.False(feature.CanUse());

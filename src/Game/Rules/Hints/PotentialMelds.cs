@@ -1,0 +1,348 @@
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Melds;
+
+namespace Tovalune.Rules.Hints;
+
+/// <summary>
+/// The advisor's potential melds (see <see cref="HintGameStateHelper.FindPotentialMelds"/>) worked out over bit masks:
+/// the grown lists are filtered (inside a larger one, too few live cards) before any meld object is made, and the
+/// live cards that extend a list are counted by suit and rank instead of being listed. The same melds in the same
+/// order; used when every card involved has its own suit and rank and the live cards are none of the hand's.
+/// </summary>
+internal static class PotentialMelds
+{
+    public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck, out List<Meld> potential)
+    {
+        potential = null!;
+        var grown = PartialMeldSearch.ResultBuffer();
+        if (!CardIdentities.TryMask(liveDeck, out var live)
+            || ulong.PopCount(live) != (ulong)liveDeck.Count
+            || !CardIdentities.TryMask(cards, out var held)
+            || (live & held) != 0
+            || !PartialMeldSearch.TryGrow(cards, meldRules, 1, grown))
+        {
+            return false;
+        }
+
+        // A single card lies inside a longer list exactly when some list of two or more cards holds it.
+        var inLongerLists = 0;
+        foreach (var list in grown)
+        {
+            inLongerLists |= list.Length > 1 ? list.Mask : 0;
+        }
+
+        var kept = new List<(Meld Meld, int Outs, int Rule, int Found)>();
+        for (var g = 0; g < grown.Count; g++)
+        {
+            var list = grown[g];
+            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(grown, g))
+            {
+                continue;
+            }
+
+            var rule = meldRules[list.RuleIndex];
+            var outs = rule is Set ? SetOuts(cards, list, live) : RunOuts(cards, list, live);
+            if (outs >= rule.MinSize - list.Length)
+            {
+                kept.Add((PartialMeldSearch.ToMeld(list, cards, rule), outs, list.RuleIndex, kept.Count));
+            }
+        }
+
+        // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order found.
+        kept.Sort((a, b) =>
+        {
+            var order = a.Meld.Size.CompareTo(b.Meld.Size);
+            order = order != 0 ? order : a.Outs.CompareTo(b.Outs);
+            order = order != 0 ? order : a.Rule.CompareTo(b.Rule);
+            order = order != 0 ? order : b.Meld.DeadwoodScore.CompareTo(a.Meld.DeadwoodScore);
+            return order != 0 ? order : a.Found.CompareTo(b.Found);
+        });
+
+        potential = new List<Meld>(kept.Count);
+        foreach (var entry in kept)
+        {
+            potential.Add(entry.Meld);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The draw decision's promising pairs: the grown lists short of a complete meld (more than 60 % of the rule's
+    /// size) that hold <paramref name="card"/> and none of the cards of <paramref name="best"/>, in the order the
+    /// growth finds them, equal ones once; false (and nothing added) when the cards are not ones the masks can handle.
+    /// </summary>
+    public static bool TryFindPairsWithCard(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, IReadOnlyList<Meld> best, Card card, MeldComparer comparer, List<Meld> pairs)
+    {
+        var grown = PartialMeldSearch.ResultBuffer();
+        if (!PartialMeldSearch.TryGrow(cards, meldRules, 2, grown))
+        {
+            return false;
+        }
+
+        Span<int> positions = stackalloc int[52];
+        positions.Fill(-1);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            positions[cards[i].Facts.Identity] = i;
+        }
+
+        var cardFacts = card.Facts;
+        var cardPosition = cardFacts.HasValidIdentity ? positions[cardFacts.Identity] : -1;
+        var melded = 0;
+        foreach (var meld in best)
+        {
+            foreach (var held in meld.Cards)
+            {
+                var facts = held.Facts;
+                var position = facts.HasValidIdentity ? positions[facts.Identity] : -1;
+                if (position < 0 || !held.Equals(cards[position]))
+                {
+                    return false;
+                }
+
+                melded |= 1 << position;
+            }
+        }
+
+        if (cardPosition < 0)
+        {
+            return true;
+        }
+
+        foreach (var list in grown)
+        {
+            var rule = meldRules[list.RuleIndex];
+            var ratio = (float)list.Length / rule.MinSize;
+            if (ratio > 0.6f && ratio < 1.0f && (list.Mask & (1 << cardPosition)) != 0 && (list.Mask & melded) == 0)
+            {
+                var meld = PartialMeldSearch.ToMeld(list, cards, rule);
+                if (!pairs.Any(kept => comparer.Equals(kept, meld)))
+                {
+                    pairs.Add(meld);
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The suit-and-rank mask of the cards of <paramref name="cards"/> that extend the meld (as the meld's rule lists
+    /// them over those cards); false when the cards repeat a suit and rank or a card has none.
+    /// </summary>
+    public static bool TryExtendingMask(Meld meld, IReadOnlyList<Card> cards, out ulong extending)
+    {
+        extending = 0;
+        if (meld.Size == 0
+            || meld.Rule is not (Set or Run)
+            || !CardIdentities.TryMask(cards, out var live)
+            || ulong.PopCount(live) != (ulong)cards.Count
+            || !CardIdentities.TryMask(meld.Cards, out var held))
+        {
+            return false;
+        }
+
+        // The rules leave out the meld's own cards by equality; with one card per suit and rank that is by mask.
+        foreach (var card in meld.Cards)
+        {
+            if ((live & (1UL << card.Facts.Identity)) != 0 && !SameAsListed(card, cards))
+            {
+                return false;
+            }
+        }
+
+        var first = meld.Cards[0].Facts;
+        if (meld.Rule is Set)
+        {
+            for (var suit = 0; suit < 4; suit++)
+            {
+                extending |= 1UL << ((suit * 13) + (int)first.Rank - 1);
+            }
+
+            extending &= live & ~held;
+            return true;
+        }
+
+        var suitBase = ((int)first.Suit - 1) * 13;
+        var liveValues = 0;
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((live & (1UL << (suitBase + value - 1))) != 0)
+            {
+                liveValues |= 1 << value;
+            }
+        }
+
+        int low = int.MaxValue, high = int.MinValue, present = 0;
+        foreach (var card in meld.Cards)
+        {
+            var value = (int)card.Facts.Rank;
+            low = Math.Min(low, value);
+            high = Math.Max(high, value);
+            present |= 1 << value;
+        }
+
+        var values = 0;
+        for (var value = low + 1; value < high; value++)
+        {
+            if ((present & (1 << value)) == 0)
+            {
+                values |= 1 << value;
+            }
+        }
+
+        if (values != 0)
+        {
+            values &= liveValues;
+        }
+        else
+        {
+            var reach = Math.Max(1, 3 - meld.Size);
+            for (var distance = 1; distance <= reach; distance++)
+            {
+                if (AllLive(liveValues, high, 1, distance))
+                {
+                    values |= 1 << (high + distance);
+                }
+
+                if (AllLive(liveValues, low, -1, distance))
+                {
+                    values |= 1 << (low - distance);
+                }
+            }
+        }
+
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((values & (1 << value)) != 0)
+            {
+                extending |= 1UL << (suitBase + value - 1);
+            }
+        }
+
+        // Cards of another suit never extend a run; the meld's own cards are never among the values found.
+        extending &= live & ~held;
+        return true;
+    }
+
+    /// <summary>The card of the list with the card's suit and rank is equal to it.</summary>
+    private static bool SameAsListed(Card card, IReadOnlyList<Card> cards)
+    {
+        var identity = card.Facts.Identity;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].Facts.Identity == identity)
+            {
+                return cards[i].Equals(card);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
+    private static bool InsideALargerList(List<PartialMeldSearch.Grown> grown, int index)
+    {
+        var list = grown[index];
+        for (var j = 0; j < grown.Count; j++)
+        {
+            var other = grown[j];
+            if (j != index && other.Length > list.Length && (list.Mask & ~other.Mask) == 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
+    private static int SetOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    {
+        var rank = (int)cards[list[0]].Facts.Rank;
+        var count = 0;
+        for (var suit = 0; suit < 4; suit++)
+        {
+            if ((live & (1UL << ((suit * 13) + rank - 1))) != 0)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Live cards of the run's suit that extend it: each filler of a gap; without a gap, a card within reach of an end
+    /// whose ranks in between are all live too (a run of one card reaches two ranks, a longer one a single rank).
+    /// </summary>
+    private static int RunOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    {
+        var first = cards[list[0]].Facts;
+        var suitBase = ((int)first.Suit - 1) * 13;
+        var liveValues = 0;
+        for (var value = 1; value <= 13; value++)
+        {
+            if ((live & (1UL << (suitBase + value - 1))) != 0)
+            {
+                liveValues |= 1 << value;
+            }
+        }
+
+        int low = int.MaxValue, high = int.MinValue, present = 0;
+        for (var p = 0; p < list.Length; p++)
+        {
+            var value = (int)cards[list[p]].Facts.Rank;
+            low = Math.Min(low, value);
+            high = Math.Max(high, value);
+            present |= 1 << value;
+        }
+
+        var gap = 0;
+        for (var value = low + 1; value < high; value++)
+        {
+            if ((present & (1 << value)) == 0)
+            {
+                gap |= 1 << value;
+            }
+        }
+
+        if (gap != 0)
+        {
+            return int.PopCount(liveValues & gap);
+        }
+
+        var reach = Math.Max(1, 3 - list.Length);
+        var outs = 0;
+        for (var distance = 1; distance <= reach; distance++)
+        {
+            if (AllLive(liveValues, high, 1, distance))
+            {
+                outs++;
+            }
+
+            if (AllLive(liveValues, low, -1, distance))
+            {
+                outs++;
+            }
+        }
+
+        return outs;
+    }
+
+    /// <summary>The rank <paramref name="distance"/> away from the end and every rank between are live (and on the board).</summary>
+    private static bool AllLive(int liveValues, int end, int direction, int distance)
+    {
+        for (var step = 1; step <= distance; step++)
+        {
+            var value = end + (direction * step);
+            if (value < 1 || value > 13 || (liveValues & (1 << value)) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
