@@ -115,6 +115,8 @@ public sealed class AdFunnelTests : IDisposable
         Assert.Equal(
             new AdRevenueData { Revenue = 0.0125m, CurrencyCode = "USD", AdProviderName = mediation, NetworkName = "applovin", AdUnitId = "unit-7", AdFormat = format },
             report);
+        Assert.Equal(0, rig.Manager.Stats.ImpressionLifetimeCount);
+        Assert.Empty(rig.AdEvents);
     }
 
     private List<string> Milestones(List<Event>? recorded = null)

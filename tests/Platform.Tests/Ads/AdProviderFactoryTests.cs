@@ -53,6 +53,14 @@ public sealed class AdProviderFactoryTests : IDisposable
     }
 
     [Fact]
+    public void AFactoryWithNoProviderSaysSo()
+    {
+        var factory = new DefaultAdProviderFactory(rig.RemoteConfig, rig.Prefs, rig.Logger);
+
+        Assert.Equal("[QVZSDK][Ads] No ad provider is registered", Assert.Throws<InvalidOperationException>(factory.Create).Message);
+    }
+
+    [Fact]
     public void EveryCallMakesANewProvider()
     {
         var factory = Factory();

@@ -5,7 +5,6 @@ using Quorvanta.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Device;
-using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Logging;
 
 namespace Quorvanta.Ads.Core;
@@ -21,7 +20,6 @@ public sealed class AdManagerServices
     private readonly DataRegulationsManager? dataRegulations;
     private readonly IPlatformAnalytics? analytics;
     private readonly IRevenueTracker? revenueTracker;
-    private readonly IAppLifecycleHelper? lifecycle;
     private readonly Func<MemoryInfo>? memoryInfo;
     private readonly ILogger? logger;
 
@@ -36,9 +34,6 @@ public sealed class AdManagerServices
 
     /// <summary>Where each impression's revenue goes.</summary>
     public IRevenueTracker RevenueTracker { get => revenueTracker ?? SDKCore.RevenueTracker; init => revenueTracker = value; }
-
-    /// <summary>Its total background time keeps pause-aware stamps.</summary>
-    public IAppLifecycleHelper Lifecycle { get => lifecycle ?? SDKCore.LifecycleHelper; init => lifecycle = value; }
 
     public Func<MemoryInfo> MemoryInfo { get => memoryInfo ?? MemoryPlugin.GetMemoryInfo; init => memoryInfo = value; }
 

@@ -18,6 +18,11 @@ public class DefaultAdProviderFactory(IRemoteConfig remoteConfig, IPreferencesSt
     public AdProvider Create()
     {
         RegisterAdProviders();
+        if (adProviderFactories.Count == 0)
+        {
+            throw new InvalidOperationException("[QVZSDK][Ads] No ad provider is registered");
+        }
+
         logger.Info?.Log("[QVZSDK][Ads] Available ad providers: [" + string.Join(", ", adProviderFactories.Keys) + "]");
         var name = remoteConfig.GetString(RemoteConfigKey) ?? defaultAdProviderName;
         if (preferences.HasKey(AdManager.AdProviderNameOverridePrefsKey))
