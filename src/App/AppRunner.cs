@@ -17,6 +17,7 @@ using Quorvanta.UI;
 using Raylib_cs;
 using Tovalune.App.Screens;
 using Tovalune.App.Table;
+using Tovalune.Presenter.Looks;
 using Tovalune.Table.Art;
 
 namespace Tovalune.App;
@@ -147,7 +148,9 @@ internal sealed class AppRunner
             using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
             templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
-            using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen);
+            var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName) ?? new ViewLooks();
+            var controls = new PlainTableControls(looks, application.Haptics, application.Sounds, application.SoundEffects.Get(PlainGameSounds.UiClick));
+            using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen, controls);
             var roundShown = false;
             using var viewUpdate = loop.AddLateUpdate(() =>
             {

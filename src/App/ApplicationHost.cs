@@ -55,7 +55,7 @@ internal sealed class ApplicationHost : IDisposable
             Sounds,
             screens,
             Debug,
-            new HapticFeedbackProvider(),
+            Haptics = new HapticFeedbackProvider(),
             Popups = new PopupManager(platform.Preferences),
             services => Screens = new PlainGameScreenFactory(services, SoundEffects),
             createGameModes);
@@ -81,6 +81,9 @@ internal sealed class ApplicationHost : IDisposable
     public SoundManager Sounds { get; }
 
     public SoundEffectLibrary SoundEffects { get; }
+
+    /// <summary>The shared click haptic of the screens' buttons; it plays once the application hands it its manager.</summary>
+    public HapticFeedbackProvider Haptics { get; }
 
     public Debug Debug { get; } = new();
 

@@ -277,14 +277,18 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
         while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
         {
-            expected.Add(MoveAndName(screen));
+            if (MoveAndName(screen) is { } sound)
+            {
+                expected.Add(sound);
+            }
+
             run.Driver.Step();
         }
 
+        // Passing and starting the next round are the buttons' own click, not a sound of the move.
         if (screen.Decision == PlayerDecision.RoundOver)
         {
             Assert.True(screen.NextRound());
-            expected.Add(PlainGameSounds.UiClick);
         }
 
         Assert.Equal(expected, played);
@@ -293,8 +297,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.All(run.Host.Sounds.AudioSourcePool, source => Assert.Same(run.Host.Sounds.Node, source.Node.Parent));
     }
 
-    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play.</summary>
-    private static string MoveAndName(PlainGameScreen screen)
+    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play, if any.</summary>
+    private static string? MoveAndName(PlainGameScreen screen)
     {
         var advisor = new Tovalune.Rules.Hints.HintHelper(screen.Game);
         var noError = Tovalune.Rules.Hints.HelperErrorConfig.NoError;
@@ -303,7 +307,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
             case PlayerDecision.PassOrDraw:
                 var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, noError);
                 Assert.True(opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!));
-                return opening.Pass ? PlainGameSounds.UiClick : PlainGameSounds.CardDraw;
+                return opening.Pass ? null : PlainGameSounds.CardDraw;
             case PlayerDecision.Draw:
                 Assert.True(screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, noError).Source));
                 return PlainGameSounds.CardDraw;

@@ -153,21 +153,20 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         CanDiscard(card)
         && Act(seat => seat.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card)), PlainGameSounds.CardPlace);
 
+    // The buttons' own click sound answers Pass, Next round and New game; the moves with a sound of their own add it.
     public bool Pass() =>
-        CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()), PlainGameSounds.UiClick);
+        CanPass && Act(seat => seat.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput()), null);
 
     public bool Knock() =>
         CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()), PlainGameSounds.KnockPlayer);
 
     public bool NextRound() =>
-        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), PlainGameSounds.UiClick);
+        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), null);
 
     public void NewGame()
     {
         if (Decision == PlayerDecision.GameOver)
         {
-            playSound(PlainGameSounds.UiClick);
-
             // The game's end (its result, statistics, experience and analytics) comes with the step past the last
             // round; without it a game left from this screen would never count as finished.
             if (!gameFinished)
@@ -246,13 +245,17 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     /// Clears the question before sending: the opponent answers inside the same call, and the player's next
     /// question arrives before it returns. A refused action restores the question and plays no sound.
     /// </summary>
-    private bool Act(Func<PlayerController, bool> send, string sound)
+    private bool Act(Func<PlayerController, bool> send, string? sound)
     {
         var (decision, stacks, cards, knocking) = (Decision, availableStacks, availableCards, Knocking);
         Set(PlayerDecision.None, [], [], KnockingState.None);
         if (send(PlayerSeat))
         {
-            playSound(sound);
+            if (sound is not null)
+            {
+                playSound(sound);
+            }
+
             Changed();
             return true;
         }

@@ -67,6 +67,10 @@ public sealed class PlainTableLook
     [JsonProperty("buttonColour")]
     public string ButtonColour { get; set; } = "#C8902E";
 
+    /// <summary>The buttons' captions, bold capitals.</summary>
+    [JsonProperty("buttonTextSize")]
+    public float ButtonTextSize { get; set; } = 20f;
+
     [JsonProperty("buttonTextColour")]
     public string ButtonTextColour { get; set; } = "#1B1408";
 

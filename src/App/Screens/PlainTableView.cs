@@ -35,6 +35,8 @@ public sealed class PlainTableView : IDisposable
     private readonly FontFace boldFont;
     private readonly Node cameraNode;
     private readonly Sprite panel;
+    private readonly PlainTableControls controls;
+    private PlainTableButtons? buttons;
     private Node? frame;
     private CanvasGroup? group;
     private Node? content;
@@ -42,8 +44,10 @@ public sealed class PlainTableView : IDisposable
     private int shownVersion = -1;
     private float alpha = 1f;
 
-    public PlainTableView(Scene scene, FontLibrary fonts, CardArtSet art, PlainTableLook look, string resourceFolder, Func<PlainGameScreen?> currentScreen)
+    /// <param name="controls">The buttons' looks, click haptic and click sound; the built-in looks, silent, when not given.</param>
+    public PlainTableView(Scene scene, FontLibrary fonts, CardArtSet art, PlainTableLook look, string resourceFolder, Func<PlainGameScreen?> currentScreen, PlainTableControls? controls = null)
     {
+        this.controls = controls ?? new PlainTableControls(new Tovalune.Presenter.Looks.ViewLooks());
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         this.art = art ?? throw new ArgumentNullException(nameof(art));
@@ -78,6 +82,9 @@ public sealed class PlainTableView : IDisposable
     /// <summary>The frame the table is laid out in, or none while no game screen is shown.</summary>
     public Node? Frame => frame;
 
+    /// <summary>The shown screen's buttons, or none while no game screen is shown.</summary>
+    internal PlainTableButtons? Buttons => buttons;
+
     /// <summary>Lays the table out again when the running game's screen changed; call once per frame.</summary>
     public void Update()
     {
@@ -99,6 +106,7 @@ public sealed class PlainTableView : IDisposable
             Rebuild(screen);
         }
 
+        buttons?.FollowScreenCanvas();
         Fit();
     }
 
@@ -140,6 +148,7 @@ public sealed class PlainTableView : IDisposable
         frame = null;
         group = null;
         content = null;
+        buttons = null;
         if (screen is null)
         {
             return;
@@ -151,6 +160,9 @@ public sealed class PlainTableView : IDisposable
         rect.Pivot = Centre;
         rect.SizeDelta = FrameSize;
         group = frame.AddComponent(new CanvasGroup { Alpha = alpha });
+
+        // The buttons outlive the table's rebuilds, so a press or a look change can play out.
+        buttons = new PlainTableButtons(scene, frame, fonts, boldFont, panel, look, controls) { Screen = screen };
     }
 
     private void Rebuild(PlainGameScreen? screen)
@@ -192,7 +204,7 @@ public sealed class PlainTableView : IDisposable
             AddText(content, RoundSummary(finished.RoundScoreResult), new Vector2(0f, look.MessageY - 34f), new Vector2(760f, 30f), look.SmallTextSize, look.DimTextColour, HorizontalAlignment.Center, bold: false);
         }
 
-        AddButtons(screen);
+        buttons?.Show(screen);
     }
 
     private static string RoundSummary(Tovalune.Rules.Results.RoundScoreResult? score)
@@ -263,41 +275,6 @@ public sealed class PlainTableView : IDisposable
         }
 
         AddText(content!, "Deadwood " + hand.DeadwoodScore, new Vector2(0f, look.HandY - (size.Y / 2f) - 18f), new Vector2(300f, 26f), look.SmallTextSize, look.DimTextColour, HorizontalAlignment.Center, bold: false);
-    }
-
-    private void AddButtons(PlainGameScreen screen)
-    {
-        var buttons = new List<(string Label, Action Click)>();
-        if (screen.CanPass)
-        {
-            buttons.Add(("Pass", () => screen.Pass()));
-        }
-
-        if (screen.CanKnock)
-        {
-            buttons.Add((screen.Knocking == KnockingState.Knocking ? "Knock" : "Gin", () => screen.Knock()));
-        }
-
-        if (screen.Decision == PlayerDecision.RoundOver)
-        {
-            buttons.Add(("Next round", () => screen.NextRound()));
-        }
-
-        if (screen.Decision == PlayerDecision.GameOver)
-        {
-            buttons.Add(("New game", screen.NewGame));
-        }
-
-        for (var index = 0; index < buttons.Count; index++)
-        {
-            var at = new Vector2(look.ButtonX, look.PileY - (index * (look.ButtonHeight + 16f)));
-            var size = new Vector2(look.ButtonWidth, look.ButtonHeight);
-            var image = AddImage(content!, "button " + buttons[index].Label, panel, at, size, Colour.FromHex(look.ButtonColour));
-            var click = buttons[index].Click;
-            Clickable(image, true, click);
-            var label = AddText(image.Node, buttons[index].Label, Vector2.Zero, size, look.TextSize, look.ButtonTextColour, HorizontalAlignment.Center, bold: true);
-            label.RaycastTarget = false;
-        }
     }
 
     private Sprite Face(Card card) => art.Face(GinCard.GetSuit(card), GinCard.GetRank(card));

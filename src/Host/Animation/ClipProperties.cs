@@ -8,7 +8,8 @@ namespace Host.Animation;
 /// <summary>
 /// The property names clips can animate, each resolved on a node to an accessor. The transform's are built
 /// in ("localPosition.x", "localScale.y", "localEulerAngles.z", "active"), and so are a UI rectangle's
-/// "anchoredPosition.x/y" and "sizeDelta.x/y", a canvas group's "alpha", an image's "fillAmount" and the tint
+/// "anchoredPosition.x/y" and "sizeDelta.x/y", a canvas group's "alpha", an image's "fillAmount", a UI graphic's
+/// "saturation" and the tint
 /// channels of a sprite, text or UI graphic ("colour.r" to "colour.a"). Other components register theirs.
 /// </summary>
 public sealed class ClipProperties
@@ -32,6 +33,7 @@ public sealed class ClipProperties
         Register("sizeDelta.x", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.SizeDelta.X, value => rect.SizeDelta = rect.SizeDelta with { X = value }) : null);
         Register("sizeDelta.y", node => node.GetComponent<RectTransform>() is { } rect ? Vector(() => rect.SizeDelta.Y, value => rect.SizeDelta = rect.SizeDelta with { Y = value }) : null);
         Register("alpha", node => node.GetComponent<CanvasGroup>() is { } group ? Vector(() => group.Alpha, value => group.Alpha = value) : null);
+        Register("saturation", node => node.GetComponent<UIGraphic>() is { } graphic ? Vector(() => graphic.Saturation, value => graphic.Saturation = value) : null);
         Register("fillAmount", node => node.GetComponent<UIImage>() is { } image ? Vector(() => image.FillAmount, value => image.FillAmount = value) : null);
         RegisterColour("colour.r", static colour => colour.R, static (colour, value) => colour with { R = value });
         RegisterColour("colour.g", static colour => colour.G, static (colour, value) => colour with { G = value });

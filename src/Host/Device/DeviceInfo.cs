@@ -34,6 +34,9 @@ public sealed class DeviceInfo
 
     public string DeviceModel { get; set; } = ReadDeviceModel();
 
+    /// <summary>The gyroscope; a desktop has none (not supported).</summary>
+    public Gyroscope Gyroscope { get; } = new();
+
     public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
 
     /// <summary>The installer's name, empty when the app was not installed by a store.</summary>

@@ -219,7 +219,34 @@ public sealed class Canvas : Component, IDrawItem
     internal static void Walk(Canvas canvas, Func<UIGraphic, float, Rect?, bool, bool> visit, DrawList? clipList, Camera? camera)
     {
         var clips = new Stack<Rect>();
-        Visit(canvas.Node, canvas, 1f, true, visit, clipList, camera, clips);
+        var (alpha, blocksRaycasts) = InheritedGroups(canvas.Node);
+        Visit(canvas.Node, canvas, alpha, blocksRaycasts, visit, clipList, camera, clips);
+    }
+
+    /// <summary>
+    /// What the canvas groups above a canvas's node give it: a nested canvas that sorts on its own still fades and
+    /// lets the pointer through with the groups around it, up to one that ignores its parents.
+    /// </summary>
+    private static (float Alpha, bool BlocksRaycasts) InheritedGroups(Node node)
+    {
+        var alpha = 1f;
+        var blocksRaycasts = true;
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.GetComponent<CanvasGroup>() is not { IsActiveAndEnabled: true } group)
+            {
+                continue;
+            }
+
+            alpha *= group.Alpha;
+            blocksRaycasts &= group.BlocksRaycasts;
+            if (group.IgnoreParentGroups)
+            {
+                break;
+            }
+        }
+
+        return (alpha, blocksRaycasts);
     }
 
     private static void Visit(Node node, Canvas canvas, float alpha, bool blocksRaycasts, Func<UIGraphic, float, Rect?, bool, bool> visit, DrawList? clipList, Camera? camera, Stack<Rect> clips)

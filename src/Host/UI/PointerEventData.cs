@@ -20,4 +20,7 @@ public sealed class PointerEventData
     public UIHit? CurrentHit { get; internal set; }
 
     public Host.Cameras.Camera? Camera { get; internal set; }
+
+    /// <summary>The mouse button of the press: 0 is the primary button, the only one the first touch reports.</summary>
+    public int Button { get; set; }
 }

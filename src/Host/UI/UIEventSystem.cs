@@ -17,6 +17,8 @@ public sealed class UIEventSystem
     private readonly ComponentRegistry<UIRaycaster> raycasters;
     private readonly List<UIHit> hits = new();
     private readonly PointerEventData data = new();
+    private readonly List<Component> hovered = new();
+    private readonly List<Component> nowHovered = new();
     private IPointerDownHandler? pressedDown;
     private Node? pressedClickNode;
     private Node? dragNode;
@@ -66,6 +68,9 @@ public sealed class UIEventSystem
         if (!input.TryGetTouch(out var touch))
         {
             IsPointerOverUI = RaycastAll(input.PointerPosition, hits).Count > 0;
+            data.Position = input.PointerPosition;
+            data.CurrentHit = hits.Count > 0 ? hits[0] : null;
+            UpdateHover();
             return;
         }
 
@@ -77,6 +82,8 @@ public sealed class UIEventSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                // The pointer arrives where it presses before the press itself.
+                UpdateHover();
                 Press(touch.Position);
                 break;
             case TouchPhase.Moved:
@@ -87,7 +94,50 @@ public sealed class UIEventSystem
                 break;
         }
 
+        if (touch.Phase != TouchPhase.Began)
+        {
+            UpdateHover();
+        }
+
         IsPointerOverUI = hits.Count > 0 || pressedDown is not null || pressedClickNode is not null || dragNode is not null;
+    }
+
+    /// <summary>
+    /// Tells enter and exit handlers at or above the front hit that the pointer came or went: a handler whose node
+    /// the pointer leaves hears its exit (whether pressed or only hovering), and its enter when it comes back.
+    /// </summary>
+    private void UpdateHover()
+    {
+        nowHovered.Clear();
+        for (var node = hits.Count > 0 ? hits[0].Node : null; node is not null; node = node.Parent)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is IPointerEnterHandler or IPointerExitHandler && component.IsActiveAndEnabled)
+                {
+                    nowHovered.Add(component);
+                }
+            }
+        }
+
+        foreach (var component in hovered)
+        {
+            if (!nowHovered.Contains(component) && component is IPointerExitHandler exit && !component.IsDestroyed)
+            {
+                exit.OnPointerExit(data);
+            }
+        }
+
+        foreach (var component in nowHovered)
+        {
+            if (!hovered.Contains(component) && component is IPointerEnterHandler enter)
+            {
+                enter.OnPointerEnter(data);
+            }
+        }
+
+        hovered.Clear();
+        hovered.AddRange(nowHovered);
     }
 
     private static T? FindHandler<T>(Node? node)
@@ -107,6 +157,22 @@ public sealed class UIEventSystem
         return null;
     }
 
+    /// <summary>
+    /// Sends an event to every live handler on the node, in component order: a control and the sound or haptic
+    /// helpers beside it on one node all hear the same click.
+    /// </summary>
+    private static void Execute<T>(Node node, Action<T> send)
+        where T : class
+    {
+        foreach (var component in node.Components.ToArray())
+        {
+            if (component is T handler && component.IsActiveAndEnabled)
+            {
+                send(handler);
+            }
+        }
+    }
+
     private static Node? FindHandlerNode<T>(Node? node)
         where T : class => (FindHandler<T>(node) as Component)?.Node;
 
@@ -120,7 +186,10 @@ public sealed class UIEventSystem
         pressedDown = FindHandler<IPointerDownHandler>(target);
         pressedClickNode = FindHandlerNode<IPointerClickHandler>(target);
         dragNode = FindHandlerNode<IDragHandler>(target);
-        pressedDown?.OnPointerDown(data);
+        if (pressedDown is Component downComponent)
+        {
+            Execute<IPointerDownHandler>(downComponent.Node, handler => handler.OnPointerDown(data));
+        }
     }
 
     private void Move(Vector2 position)
@@ -146,15 +215,15 @@ public sealed class UIEventSystem
     private void Release()
     {
         var releasedOver = hits.Count > 0 ? hits[0].Node : null;
-        if (pressedDown is Component { IsDestroyed: false })
+        if (pressedDown is Component { IsDestroyed: false } downComponent && FindHandlerNode<IPointerUpHandler>(downComponent.Node) is { } upNode)
         {
-            FindHandler<IPointerUpHandler>(((Component)pressedDown).Node)?.OnPointerUp(data);
+            Execute<IPointerUpHandler>(upNode, handler => handler.OnPointerUp(data));
         }
 
         var clickNode = FindHandlerNode<IPointerClickHandler>(releasedOver);
         if (pressedClickNode is not null && clickNode == pressedClickNode && !(dragging && dragNode == pressedClickNode))
         {
-            FindHandler<IPointerClickHandler>(pressedClickNode)?.OnPointerClick(data);
+            Execute<IPointerClickHandler>(pressedClickNode, handler => handler.OnPointerClick(data));
         }
 
         if (dragging && dragNode is not null)

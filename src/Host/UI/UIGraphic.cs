@@ -42,6 +42,9 @@ public abstract class UIGraphic : Component
     /// <summary>A second colour multiplied in when drawing: the tint a control sets for its pressed or disabled look.</summary>
     public Colour StateTint { get; set; } = Colour.White;
 
+    /// <summary>How much colour is kept when drawing: 1 draws the colours as they are, 0 in grey of the same brightness.</summary>
+    public float Saturation { get; set; } = 1f;
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -104,9 +107,16 @@ public abstract class UIGraphic : Component
         var vertices = mesh.Vertices;
         var first = list.VertexCount;
         var multiply = StateTint with { A = StateTint.A * alpha };
+        var saturation = Saturation;
         foreach (var vertex in vertices)
         {
-            list.AddVertex(Vector3.Transform(vertex.Position, world), vertex.Uv, (vertex.Colour * multiply).ToPacked());
+            var drawn = vertex.Colour * multiply;
+            if (saturation != 1f)
+            {
+                drawn = Desaturate(drawn, saturation);
+            }
+
+            list.AddVertex(Vector3.Transform(vertex.Position, world), vertex.Uv, drawn.ToPacked());
         }
 
         var indices = mesh.Indices;
@@ -114,6 +124,17 @@ public abstract class UIGraphic : Component
         {
             list.AddQuadIndices(first + indices[index], first + indices[index + 1], first + indices[index + 2], first + indices[index + 3]);
         }
+    }
+
+    /// <summary>Moves a colour towards the grey of its brightness (Rec. 601 weights), keeping its alpha.</summary>
+    public static Colour Desaturate(Colour colour, float saturation)
+    {
+        var grey = (0.299f * colour.R) + (0.587f * colour.G) + (0.114f * colour.B);
+        return new Colour(
+            Math.Clamp(grey + ((colour.R - grey) * saturation), 0f, 1f),
+            Math.Clamp(grey + ((colour.G - grey) * saturation), 0f, 1f),
+            Math.Clamp(grey + ((colour.B - grey) * saturation), 0f, 1f),
+            colour.A);
     }
 
     /// <summary>Builds the mesh for the rectangle; the base is one quad of the graphic's colour.</summary>

@@ -1,13 +1,17 @@
 namespace Host.UI;
 
-/// <summary>An on/off control: a click flips it; its check graphic shows while it is on.</summary>
-public sealed class UIToggle : UISelectable, IPointerClickHandler
+/// <summary>
+/// An on/off control: a click flips it; its check graphic shows while it is on. Subclasses may add looks of their
+/// own to the notifying setter, the silent setter and the click.
+/// </summary>
+public class UIToggle : UISelectable, IPointerClickHandler
 {
     private bool isOn;
 
     public UIGraphic? Checkmark { get; set; }
 
-    public bool IsOn
+    /// <summary>Setting a new value tells the listeners.</summary>
+    public virtual bool IsOn
     {
         get => isOn;
         set
@@ -24,13 +28,13 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
 
     public event Action<bool>? ValueChanged;
 
-    public void SetIsOnWithoutNotify(bool value)
+    public virtual void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
         ShowCheckmark();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
         {

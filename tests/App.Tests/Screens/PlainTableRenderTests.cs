@@ -91,7 +91,7 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
 
         var (blocked, afterRelease) = window.Invoke(() =>
         {
-            using var rig = new TableRig(Width, Height, game, () => recording.Facade);
+            using var rig = new TableRig(Width, Height, game, analytics: () => recording.Facade);
             var ads = new DefaultAdBlocker(() => rig.Blocker);
             var stock = new Vector2((Width / 2f) - rig.Look.PileGap, (Height / 2f) - rig.Look.PileY);
 

@@ -44,7 +44,9 @@ internal sealed class TableRig : IDisposable
     private readonly IDisposable viewUpdate;
     private readonly RenderTexture2D scratch;
 
-    public TableRig(int width, int height, RulesGame game, Func<IPlatformAnalytics>? analytics = null)
+    /// <param name="controls">The buttons' looks, haptic and sound; silent built-in looks when not given.</param>
+    /// <param name="analytics">The facade the ad blocker logs its clicks on; the platform's when not given.</param>
+    public TableRig(int width, int height, RulesGame game, Func<SceneHost, PlainTableControls>? controls = null, Func<IPlatformAnalytics>? analytics = null)
     {
         Width = width;
         Height = height;
@@ -67,7 +69,7 @@ internal sealed class TableRig : IDisposable
         screens.Device = () => Device;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
-        view = new PlainTableView(Host.Scene, fonts, art, Look, ResourceFolder, () => Screen);
+        view = new PlainTableView(Host.Scene, fonts, art, Look, ResourceFolder, () => Screen, controls?.Invoke(Host));
         viewUpdate = Loop.AddLateUpdate(view.Update);
         OnMainThread(() =>
         {
@@ -99,6 +101,11 @@ internal sealed class TableRig : IDisposable
     public AdBlocker Blocker { get; }
 
     public PlainTableLook Look { get; }
+
+    public PlainTableView View => view;
+
+    /// <summary>The painted card and table sprites the view draws with.</summary>
+    public CardArtSet Art => art;
 
     /// <summary>The camera the UI is seen through.</summary>
     public Host.Cameras.Camera Camera => view.Camera;

@@ -206,6 +206,118 @@ public class HitTestTests
         Assert.True(ui.Events.IsPointerOverUI);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePointerLeavingAndComingBackRaisesExitAndEnterWhetherPressedOrHovering(bool pressed)
+    {
+        var driver = new FrameDriver();
+        var button = AddButton("button", Vector2.Zero);
+        var hover = button.Node.AddComponent(new HoverRecorder());
+        var clicked = 0;
+        button.Clicked += () => clicked++;
+        driver.Loop.AddUpdate(() => ui.Events.Process(driver.Loop.Input));
+        ui.System.UpdateCanvases();
+        var over = new Vector2(640f, 360f);
+        var away = new Vector2(100f, 100f);
+
+        if (pressed)
+        {
+            driver.Input.Press(over);
+        }
+        else
+        {
+            driver.Input.MoveTo(over);
+        }
+
+        driver.Step();
+        driver.Input.MoveTo(away);
+        driver.Step();
+        driver.Input.MoveTo(over);
+        driver.Step();
+        if (pressed)
+        {
+            // Back over the button, released away from it: no click.
+            driver.Input.MoveTo(away);
+            driver.Step();
+            driver.Input.Release();
+        }
+        else
+        {
+            driver.Input.MoveTo(away);
+        }
+
+        driver.Step();
+
+        Assert.Equal("enter,exit,enter,exit", string.Join(",", hover.Events));
+        Assert.Equal(0, clicked);
+    }
+
+    [Fact]
+    public void EveryClickHandlerOnThePressedNodeHearsTheClickOnce()
+    {
+        var driver = new FrameDriver();
+        var button = AddButton("button", Vector2.Zero);
+        var beside = button.Node.AddComponent(new ClickRecorder());
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        driver.Loop.AddUpdate(() => ui.Events.Process(driver.Loop.Input));
+        ui.System.UpdateCanvases();
+
+        driver.Input.Press(new Vector2(640f, 360f));
+        driver.Step();
+        driver.Input.Release();
+        driver.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["down", "up", "click"], beside.Events);
+    }
+
+    [Fact]
+    public void ANestedCanvasThatSortsOnItsOwnStillFadesAndPassesThePointerWithTheGroupsAroundIt()
+    {
+        var holder = ui.AddRect(ui.Canvas.Node, "holder", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(400f, 200f), Vector2.Zero);
+        var group = holder.Node.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var nested = ui.AddRect(holder.Node, "nested", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(200f, 100f), Vector2.Zero);
+        var canvas = nested.Node.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = 5 });
+        nested.Node.AddComponent(new UIRaycaster());
+        nested.Node.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var image = ui.AddImage(nested.Node, "image", Vector2.Zero, new Vector2(100f, 50f));
+        ui.System.UpdateCanvases();
+        var alphas = new List<float>();
+
+        Canvas.Walk(canvas, (graphic, alpha, _, _) =>
+        {
+            alphas.Add(alpha);
+            return true;
+        }, null, ui.Camera);
+        Assert.Equal([0.25f], alphas);
+        Assert.Contains(ui.Events.RaycastAll(new Vector2(640f, 360f)), hit => hit.Graphic == image);
+
+        group.BlocksRaycasts = false;
+        Assert.DoesNotContain(ui.Events.RaycastAll(new Vector2(640f, 360f)), hit => hit.Graphic == image);
+    }
+
+    private sealed class ClickRecorder : Host.Scene.Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+
+        public void OnPointerClick(PointerEventData eventData) => Events.Add("click");
+    }
+
+    private sealed class HoverRecorder : Host.Scene.Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+    }
+
     private UIButton AddButton(string name, Vector2 centre)
     {
         var image = ui.AddImage(ui.Canvas.Node, name, centre, new Vector2(160f, 60f));

@@ -79,8 +79,43 @@ public static class TextLayout
             }
         }
 
+        SetBaselines(glyphs);
         var links = linkIds.Select((id, index) => new TextLink(id, linkRegions.TryGetValue(index, out var regions) ? regions : [])).ToArray();
         return new TextLayoutResult(glyphs, links, widest, totalHeight, lines.Count);
+    }
+
+    /// <summary>
+    /// Each line's baseline is the median bottom of its characters: most letters stand on it, and the few that hang
+    /// below (g, p, y) or float above (a dash) do not move it.
+    /// </summary>
+    private static void SetBaselines(List<LaidOutGlyph> glyphs)
+    {
+        var bottoms = new List<float>();
+        var start = 0;
+        while (start < glyphs.Count)
+        {
+            var line = glyphs[start].Line;
+            var end = start;
+            bottoms.Clear();
+            while (end < glyphs.Count && glyphs[end].Line == line)
+            {
+                if (!glyphs[end].IsSprite)
+                {
+                    bottoms.Add(glyphs[end].Quad.Y);
+                }
+
+                end++;
+            }
+
+            bottoms.Sort();
+            var baseline = bottoms.Count > 0 ? bottoms[bottoms.Count / 2] : glyphs[start].Quad.Y;
+            for (var index = start; index < end; index++)
+            {
+                glyphs[index] = glyphs[index] with { Baseline = baseline };
+            }
+
+            start = end;
+        }
     }
 
     private static void AddLinkRegion(Dictionary<int, List<Rect>> regions, int link, float left, float right, float lineTop, float lineHeight)

@@ -94,8 +94,8 @@ public static class TextMesh
         Span<Vector2> corners = [new(quad.X, quad.Y), new(quad.X, quad.YMax), new(quad.XMax, quad.YMax), new(quad.XMax, quad.Y)];
         if (placement is not null)
         {
-            var centre = quad.Center;
-            var adjust = placement(glyph.CharacterIndex, centre);
+            var adjust = placement(glyph.CharacterIndex, quad.Center);
+            var centre = adjust.Pivot ?? quad.Center;
             var radians = adjust.RotationDegrees * MathF.PI / 180f;
             var (sin, cos) = MathF.SinCos(radians);
             for (var index = 0; index < 4; index++)

@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Host.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,35 @@
+namespace Quorvanta.Vistrel.Core;
+
+/// <summary>Jumps to its target and holds the group's queue while the target's clip plays up to its exit time.</summary>
+public sealed class TransitionOneShot : Transition
+{
+    private readonly Group group;
+    private readonly State target;
+    private readonly float exitTime;
+    private readonly float duration;
+    private float elapsed;
+
+    public TransitionOneShot(Group group, State target, float exitTime)
+    {
+        this.group = group ?? throw new ArgumentNullException(nameof(group));
+        this.target = target ?? throw new ArgumentNullException(nameof(target));
+        this.exitTime = Math.Clamp(exitTime, 0f, 1f);
+        duration = group.GetAnimationLength(target);
+    }
+
+    public override void Start()
+    {
+        elapsed = 0f;
+        group.SetWeight(target, 1f);
+        group.SetAnimationTime(target, 0f);
+    }
+
+    public override void Tick(float deltaTime)
+    {
+        elapsed += deltaTime;
+        if (elapsed >= duration * exitTime)
+        {
+            Complete();
+        }
+    }
+}

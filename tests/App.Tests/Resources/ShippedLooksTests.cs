@@ -1,0 +1,67 @@
+using System.Numerics;
+using Host.Resources;
+using Host.Tweens;
+using Quorvanta.Vistrel.Core;
+using Support.Logging;
+using Tovalune.Presenter.Effects;
+using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Widgets;
+using Assert = Xunit.Assert;
+
+namespace App.Tests.Resources;
+
+/// <summary>The shipped looks and widget timings read as authored, with no error.</summary>
+public class ShippedLooksTests
+{
+    private readonly FileResourceProvider resources = new(FileResourceProvider.DefaultRootFolder);
+
+    [Fact]
+    public void TheButtonTogglesLabelTooltipAndAdLooksReadAsAuthored()
+    {
+        using var log = RecordingHostLog.Capture();
+        var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName)!;
+
+        Assert.Empty(log.Lines);
+        Assert.Equal((0.06f, EaseType.EaseOutQuad), (looks.Button.Down.Duration, looks.Button.Down.Ease));
+        Assert.Equal((0.14f, EaseType.EaseOutBack), (looks.Button.Up.Duration, looks.Button.Up.Ease));
+        Assert.Equal((0.2f, EaseType.Linear), (looks.Button.Interactive.Duration, looks.Button.Interactive.Ease));
+        Assert.Equal((0.95f, 0.08f), (looks.Button.PressedScale, looks.Button.PressedDarken));
+        Assert.Equal((1f, 0.45f, 1f, 0.2f), (looks.Button.InteractiveAlpha, looks.Button.NonInteractiveAlpha, looks.Button.InteractiveSaturation, looks.Button.NonInteractiveSaturation));
+        Assert.Equal((0.18f, EaseType.EaseInOutSine), (looks.Toggle.Duration, looks.Toggle.Ease));
+        Assert.Equal((0.15f, 1f, 0.5f), (looks.Label.Duration, looks.LabelActiveAlpha, looks.LabelInactiveAlpha));
+        Assert.Equal((2f, 0.15f), (looks.TooltipOpenDuration, looks.TooltipFade.Duration));
+        Assert.Equal(("▶ AD", "#F2B43A", 0.2f, EaseType.EaseInOutSine), (looks.Ad.Badge, looks.Ad.BadgeColour, looks.Ad.Fade.Duration, looks.Ad.Fade.Ease));
+        Assert.Equal((20f, "#EFE8D8", 24f), (looks.Ad.CounterSize, looks.Ad.CounterColour, looks.Ad.DiscSize));
+        Assert.Equal(("PASS", "#EFE8D8"), (looks.Pass.Caption, looks.Pass.Fill));
+        Assert.Equal(("KNOCK", "#F2B43A"), (looks.Knock.Caption, looks.Knock.Fill));
+        Assert.Equal(("★ GIN", "#F2B43A"), (looks.Gin.Caption, looks.Gin.Fill));
+        Assert.Equal(("★ BIG GIN", "#F2B43A"), (looks.BigGin.Caption, looks.BigGin.Fill));
+    }
+
+    [Fact]
+    public void TheWidgetTimingsReadAsAuthoredAndReachTheComponents()
+    {
+        var timings = resources.LoadRecord<WidgetTimings>(WidgetTimings.ResourceName)!;
+        var scene = new Host.Scene.Scene();
+        var deadwood = scene.CreateNode("Deadwood").AddComponent(new DeadwoodSequencer());
+        var bonus = scene.CreateNode("Bonus").AddComponent(new GinBonusSequencer());
+        var banner = scene.CreateNode("Banner").AddComponent(new FadeDropSequencer());
+        var shake = scene.CreateNode("Shake").AddComponent(new ShakeController());
+        var number = scene.CreateNode("Number").AddComponent(new FlyingNumberSequencer());
+
+        timings.ApplyTo(deadwood);
+        timings.ApplyTo(bonus);
+        timings.ApplyTo(banner);
+        timings.ApplyTo(shake);
+        timings.ApplyTo(number);
+
+        Assert.Equal((new Vector2(0f, 40f), 0.3f, Ease.OutBack), (banner.PositionOffset, banner.AnimationDuration, banner.MovementEase));
+        Assert.Equal((0.25f, new Vector3(0.85f, 0.85f, 1f), 0.12f), (deadwood.FadeDuration, deadwood.DownScale, deadwood.ScaleDuration));
+        Assert.Equal((new Vector3(0.6f, 0.6f, 1f), 0.4f, 0.3f, 40f), (deadwood.ScoreReductionStartSize, deadwood.ScoreReductionDuration, deadwood.ScoreReductionHoverTime, deadwood.ScoreReductionTargetYMovement));
+        Assert.Equal((0.3f, -40f, 0.6f, -52f, 0.45f), (bonus.FadeDuration, bonus.DropScorePosition, bonus.WaitBeforeMove, bonus.DropScoreCharge, bonus.MoveScoreDuration));
+        Assert.Equal((0.55f, Ease.InOutSine, 0.15f), (number.ArcMoveDuration, number.ArcMoveEase, number.FadeDuration));
+        Assert.Equal(70f, timings.FlyingNumberJump);
+        Assert.Equal((new Vector3(0.06f, 0.04f, 0f), 0.25f, 14), (shake.ShakeAmount, shake.ShakeTime, shake.ShakeVibrato));
+        Assert.Equal(6f, timings.CurveScale);
+    }
+}
