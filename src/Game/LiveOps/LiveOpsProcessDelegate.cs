@@ -1,4 +1,4 @@
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Logging;
 using Quorvanta.LiveOps;
 

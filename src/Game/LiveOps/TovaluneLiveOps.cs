@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.LiveOps;
 
 namespace Tovalune.LiveOps;

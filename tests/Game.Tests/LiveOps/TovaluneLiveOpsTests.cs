@@ -1,5 +1,5 @@
 using Host.Preferences;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.LiveOps;
 using Support.Logging;
 using Tovalune.LiveOps;
