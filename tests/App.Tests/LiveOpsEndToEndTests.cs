@@ -49,15 +49,16 @@ public sealed class LiveOpsEndToEndTests : IDisposable
             first.Host.Application.AppData.OnboardingCompleted = true;
             var screen = first.Start();
             var liveOps = first.Host.Application.LiveOps;
-            first.StepUntil(() => server.LiveOpsInitBodies.Count >= 1 && liveOps.UserId == "pub-42");
-            var failedAttempts = server.LiveOpsInitBodies.Count;
+            // The LiveOps server stays down until an attempt carries the account of the game server's answer; every
+            // later attempt carries it too, so whichever one the server answers first is the one that succeeds.
+            first.StepUntil(() => server.LiveOpsInitBodies.Any(body => (string?)body["account_id"] == "pub-42"));
+            Assert.Equal("pub-42", liveOps.UserId);
             server.LiveOpsDown = false;
             first.StepUntil(() => liveOps.InitTask!.IsCompleted);
 
             var bodies = server.LiveOpsInitBodies;
             Assert.Equal(string.Empty, (string?)bodies[0]["account_id"]);
             Assert.Equal("pub-42", (string?)bodies[^1]["account_id"]);
-            Assert.True(bodies.Count > failedAttempts);
             Assert.Equal(first.Host.Application.LiveOps.Facade.LiveOpsUser.InstallId, (string?)bodies[0]["install_id"]);
             Assert.Equal(LoopbackGameServer.LocalAppId, (string?)bodies[0]["app_id"]);
             Assert.Equal("[]", bodies[^1]["attributes"]!.ToString(Newtonsoft.Json.Formatting.None));
