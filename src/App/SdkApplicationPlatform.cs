@@ -6,6 +6,7 @@ using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
@@ -74,6 +75,8 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
     public string InstallId => SDK.GameServer.InstallId;
 
     public Task ConsentUpdate => GoogleCMP.RequestConsentInfoUpdateTask;
+
+    public Quorvanta.LiveOps.LiveOpsServices LiveOpsServices => new() { Preferences = Preferences, Time = loop.TimeProvider, AppRunning = () => !loop.Lifecycle.IsQuitRequested };
 
     public bool GameServerDebugMode => SDK.GameServer.DebugMode;
 

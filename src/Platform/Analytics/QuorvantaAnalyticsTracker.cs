@@ -163,9 +163,14 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     /// The upload body. The token goes in as an escaped JSON string, so a quote or backslash in it cannot break the
     /// body or smuggle in fields.
     /// </summary>
-    public string BuildBody(IReadOnlyList<Stat> records, string token, bool wifi)
+    public string BuildBody(IReadOnlyList<Stat> records, string token, bool wifi) => BuildBody(requestBuilder, records, token, wifi);
+
+    /// <summary>The upload body, built in <paramref name="builder"/>, which is cleared first and reused by its owner.</summary>
+    public static string BuildBody(StringBuilder builder, IReadOnlyList<Stat> records, string token, bool wifi)
     {
-        var builder = requestBuilder.Clear();
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(records);
+        builder.Clear();
         builder.Append("{ \"wifi\" : ").Append(wifi ? "true" : "false");
         builder.Append(", \"token\" : ").Append(JsonConvert.ToString(token ?? string.Empty));
         builder.Append(", \"events\" : [");

@@ -21,7 +21,7 @@ public static class Telemetry
     /// <summary>Whether telemetry has started.</summary>
     public static bool Initialized { get; private set; }
 
-    /// <summary>The pipeline telemetry started over; none when the app registers no modular analytics.</summary>
+    /// <summary>The pipeline telemetry started over; none when the platform could not make one.</summary>
     public static IAnalytics? Pipeline { get; private set; }
 
     /// <summary>The load time reported by the last playable notice, in milliseconds; none before it.</summary>
@@ -49,7 +49,7 @@ public static class Telemetry
                 return;
             }
 
-            // The desktop registers no modular pipeline; telemetry then still measures and logs the load time.
+            // Without a pipeline (the platform could not make one) telemetry still measures and logs the load time.
             Pipeline = analytics;
             Initialized = true;
         }

@@ -1,6 +1,7 @@
 using Host;
 using Host.Diagnostics;
 using Host.Logging;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.AssetBundles;
 using Quorvanta.Analytics;
@@ -125,13 +126,27 @@ public static class SDK
         where T : class =>
         SDKCore.SetModule(module);
 
-    /// <summary>The ads package's shared manager for the ads interface, a registered maker's module for others, else none.</summary>
+    /// <summary>The ads package's shared manager for the ads interface, the default pipeline for analytics unless a maker registered one, a registered maker's module for others, else none.</summary>
     public static T? CreateDefaultModule<T>()
         where T : class
     {
         if (typeof(T) == typeof(IAdManager))
         {
             return Module.Ads as T;
+        }
+
+        if (typeof(T) == typeof(IAnalytics) && !defaultModules.ContainsKey(typeof(T)))
+        {
+            try
+            {
+                return Quorvanta.Analytics.Pipeline.SDKModule.Analytics as T;
+            }
+            catch (Exception exception)
+            {
+                // Start-up goes on without the pipeline; telemetry then only measures and logs.
+                HostLog.Exception(exception, "[QVZSDK] The analytics pipeline could not be made");
+                return null;
+            }
         }
 
         return defaultModules.TryGetValue(typeof(T), out var create) ? create() as T : null;
@@ -230,6 +245,8 @@ public static class SDK
         PushNotificationLibraries.Reset();
         assetBundles = null;
         defaultModules.Clear();
+        Quorvanta.Analytics.Pipeline.AnalyticsPipeline.ResetShared();
+        Quorvanta.Analytics.Telemetry.Reset();
         Module.Reset();
         GoogleCMP.Reset();
         QVZScreen.RemoteConfig = null;

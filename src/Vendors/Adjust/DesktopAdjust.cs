@@ -31,6 +31,14 @@ public sealed class DesktopAdjust : IAdjustSdk
     /// <summary>What a start reports; an organic install unless set.</summary>
     public AdjustAttribution Attribution { get; set; } = new() { TrackerName = "Organic", Network = "Organic" };
 
+    /// <summary>No short-link service is reached: the link comes back as it was given.</summary>
+    public void ProcessDeeplink(string url, Action<string> resolved)
+    {
+        ArgumentNullException.ThrowIfNull(resolved);
+        record.Add("process_deeplink", new JObject { ["url"] = url });
+        resolved(url);
+    }
+
     public void AddGlobalCallbackParameter(string key, string value) =>
         record.Add("add_global_callback_parameter", new JObject { ["key"] = key, ["value"] = value });
 

@@ -15,4 +15,7 @@ public interface IAdjustSdk
     void GetAdid();
 
     void SetPushToken(string token);
+
+    /// <summary>Resolves a deep link (short links expanded) and calls back with the resolved link.</summary>
+    void ProcessDeeplink(string url, Action<string> resolved);
 }

@@ -30,12 +30,12 @@ public sealed class TelemetryTests : IDisposable
     [Fact]
     public void A_second_initialization_only_warns()
     {
-        var pipeline = new StubAnalyticsPipeline();
+        var pipeline = new Quorvanta.Analytics.Pipeline.AnalyticsBuilder(new Platform.Tests.Fixtures.ScriptedAnalyticsProxy()).Build();
         Telemetry.Initialize(pipeline);
         Assert.True(Telemetry.Initialized);
         Assert.Empty(log.Lines);
 
-        Telemetry.Initialize(new StubAnalyticsPipeline());
+        Telemetry.Initialize(new Quorvanta.Analytics.Pipeline.AnalyticsBuilder(new Platform.Tests.Fixtures.ScriptedAnalyticsProxy()).Build());
 
         var line = Assert.Single(log.Lines);
         Assert.Equal((HostLogSeverity.Warning, "[QVZSDK][Telemetry] Telemetry is already initialized."), (line.Severity, line.Text));
@@ -60,7 +60,7 @@ public sealed class TelemetryTests : IDisposable
     public void The_playable_notice_reports_the_milliseconds_since_the_process_started(bool withPipeline)
     {
         Telemetry.SinceProcessStart = () => 2750;
-        Telemetry.Initialize(withPipeline ? new StubAnalyticsPipeline() : null);
+        Telemetry.Initialize(withPipeline ? new Quorvanta.Analytics.Pipeline.AnalyticsBuilder(new Platform.Tests.Fixtures.ScriptedAnalyticsProxy()).Build() : null);
 
         Telemetry.NotifyGameIsPlayable();
 
@@ -73,7 +73,7 @@ public sealed class TelemetryTests : IDisposable
     {
         Telemetry.PlatformInitialized = () => false;
 
-        Telemetry.Initialize(new StubAnalyticsPipeline());
+        Telemetry.Initialize(new Quorvanta.Analytics.Pipeline.AnalyticsBuilder(new Platform.Tests.Fixtures.ScriptedAnalyticsProxy()).Build());
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(HostLogSeverity.Error, line.Severity);
@@ -85,7 +85,7 @@ public sealed class TelemetryTests : IDisposable
     {
         Telemetry.PlatformInitialized = () => throw new InvalidOperationException("no platform");
 
-        Telemetry.Initialize(new StubAnalyticsPipeline());
+        Telemetry.Initialize(new Quorvanta.Analytics.Pipeline.AnalyticsBuilder(new Platform.Tests.Fixtures.ScriptedAnalyticsProxy()).Build());
 
         var line = Assert.Single(log.Lines);
         Assert.Equal((HostLogSeverity.Error, "[QVZSDK][Telemetry] Initialization error: no platform"), (line.Severity, line.Text));

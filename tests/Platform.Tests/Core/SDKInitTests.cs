@@ -5,8 +5,10 @@ using Host.Paths;
 using Host.Preferences;
 using Platform.Tests.Core.Logging;
 using Platform.Tests.Fixtures;
+using Quorvanta.Analytics.Pipeline;
 using Quorvanta.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
+using Quorvanta.Ads.Rules;
 using Quorvanta.Core.AssetBundles;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.Json;
@@ -77,7 +79,7 @@ public sealed class SDKInitTests : IDisposable
         SDK.Rewards = new RecordingRewards(started, server);
         var ads = new RecordingAds(started) { Never = true };
         SDK.Ads = ads;
-        SDK.SetModule<IAnalytics>(new RecordingPipeline(started));
+        SDK.SetModule<IAnalytics>(RecordingPipeline(started));
         SDK.PushNotifications = new RecordingPush(started);
 
         driver.Loop.Start(() =>
@@ -163,12 +165,15 @@ public sealed class SDKInitTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnAppAdsManagerThePackagesDefaultIsRegisteredAndAModuleWithoutADefaultIsAskedForAgain()
+    public void WithoutAppModulesThePackagesDefaultsAreRegisteredOnceAndAMakersDefaultTakesThePipelinesPlace()
     {
         Assert.Same(Module.Ads, SDK.Ads);
-        Assert.Null(SDK.GetModule<IAnalytics>());
+        var builtIn = Assert.IsType<AnalyticsPipeline>(SDK.GetModule<IAnalytics>());
+        Assert.Same(builtIn, SDK.GetModule<IAnalytics>());
+        Assert.False(builtIn.Initialized);
 
-        var pipeline = new RecordingPipeline(started);
+        SDK.SetModule<IAnalytics>(null);
+        var pipeline = RecordingPipeline(started);
         SDK.RegisterDefaultModule<IAnalytics>(() => pipeline);
 
         Assert.Same(pipeline, SDK.GetModule<IAnalytics>());
@@ -281,6 +286,12 @@ public sealed class SDKInitTests : IDisposable
 
         public bool DebugLogsEnabled { get; set; }
 
+        public AdStats Stats { get; } = new(() => PreferencesStore.InMemory());
+
+        public AdsConfig Config { get; } = new();
+
+        public bool HasCachedRewardedVideo() => false;
+
         public Task Init()
         {
             started.Add("ads");
@@ -294,9 +305,17 @@ public sealed class SDKInitTests : IDisposable
         }
     }
 
-    private sealed class RecordingPipeline(List<string> started) : IAnalytics
+    // A real pipeline whose one sink notes when the pipeline's start reached it.
+    private static IAnalytics RecordingPipeline(List<string> started) =>
+        new AnalyticsBuilder(new ScriptedAnalyticsProxy()).WithGlobalSinks([new RecordingSink(started)]).Build();
+
+    private sealed class RecordingSink(List<string> started) : IAnalyticsSink
     {
-        public void Init() => started.Add("pipeline");
+        public void Initialize() => started.Add("pipeline");
+
+        public void SendEvent(AnalyticsEvent analyticsEvent)
+        {
+        }
     }
 
     private sealed class RecordingPush(List<string> started) : IPushNotifications

@@ -2,7 +2,7 @@ using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -50,6 +50,9 @@ public interface IApplicationPlatform
 
     /// <summary>The consent-information update; complete once the consent bridge has answered.</summary>
     Task ConsentUpdate { get; }
+
+    /// <summary>The host services the LiveOps client is built over.</summary>
+    Quorvanta.LiveOps.LiveOpsServices LiveOpsServices { get; }
 
     /// <summary>Whether the game server runs in debug mode.</summary>
     bool GameServerDebugMode { get; }

@@ -3,7 +3,7 @@ using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -64,6 +64,16 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public IHapticHelperLibrary HapticHelper => Vibrator;
 
     public FakeTimeProvider FakeClock { get; } = new();
+
+    /// <summary>No game server is configured, so the LiveOps client sends nothing; the user lives in this platform's store.</summary>
+    public Quorvanta.LiveOps.LiveOpsServices LiveOpsServices => new()
+    {
+        Preferences = Preferences,
+        DataFolder = Path.Combine(Path.GetTempPath(), "tovalune-no-liveops-files"),
+        Time = FakeClock,
+        LoadConfig = () => new Quorvanta.LiveOps.LiveOpsConfig(),
+        GameServerConfig = () => null,
+    };
 
     public TimeProvider Clock => FakeClock;
 

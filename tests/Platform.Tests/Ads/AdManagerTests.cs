@@ -1,0 +1,80 @@
+using Host.Files;
+using Host.Preferences;
+using Newtonsoft.Json.Linq;
+using Platform.Tests.Fixtures;
+using Quorvanta.Core;
+using Quorvanta.Ads.Core;
+using Quorvanta.Core.Ads;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Json;
+using Quorvanta.Core.Persistence;
+using Support.Files;
+
+namespace Platform.Tests.Ads;
+
+public sealed class AdManagerTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly PreferencesStore prefs = PreferencesStore.InMemory();
+    private readonly CapturingLogger logger = new();
+    private readonly RemoteConfig remoteConfig;
+    private readonly DataRegulationsManager regulations;
+
+    public AdManagerTests()
+    {
+        var json = new JsonFiles(new MemoryResources(), logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
+        remoteConfig = new RemoteConfig(new SimpleStorage(folder.Combine("s"), json, TimeProvider.System, logger), NullPlatformEventLogger.Instance, logger, new StringDefaultValuesProvider("{}"));
+        regulations = new DataRegulationsManager(prefs);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private AdManagerServices Services() => new() { RemoteConfig = remoteConfig, DataRegulations = regulations, Preferences = prefs, Logger = logger };
+
+    [Fact]
+    public async Task TheAdsStartOnceRemoteConfigurationIsFetchedWithTheStoredConsentAndFollowLaterAnswers()
+    {
+        regulations.GDPRConsentStatus = true;
+        var ads = new AdManager(Services());
+
+        var start = ads.Init();
+        Assert.False(start.IsCompleted);
+        remoteConfig.NewValuesFetched(new Dictionary<string, JToken?>());
+        await start;
+
+        Assert.True(ads.Initialized);
+        Assert.True(ads.AutoInit);
+        Assert.True(ads.ConsentStatus);
+        regulations.GDPRConsentStatus = false;
+        Assert.False(ads.ConsentStatus);
+    }
+
+    [Fact]
+    public async Task WithoutAStoredAnswerTheConsentIsUnknown()
+    {
+        var ads = new AdManager(Services());
+        remoteConfig.NewValuesFetched(new Dictionary<string, JToken?>());
+
+        await ads.Init();
+
+        Assert.Null(ads.ConsentStatus);
+    }
+
+    [Fact]
+    public void TheDebugLogSwitchIsKeptInThePreferences()
+    {
+        var ads = new AdManager(Services()) { DebugLogsEnabled = true };
+
+        Assert.Equal(1, prefs.GetInt(AdManager.DebugLogsKey));
+        Assert.True(new AdManager(Services()).DebugLogsEnabled);
+        Assert.True(ads.DebugLogsEnabled);
+    }
+
+    [Fact]
+    public void OnTheDesktopTheConsentInformationUpdateIsCompleteAtOnce()
+    {
+        Assert.True(GoogleCMP.RequestConsentInfoUpdateTask.IsCompletedSuccessfully);
+        Assert.Same(GoogleCMP.RequestConsentInfoUpdateTask, GoogleCMP.RequestConsentInfoUpdateTask);
+    }
+}
