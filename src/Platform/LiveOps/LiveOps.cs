@@ -52,6 +52,11 @@ public sealed class LiveOps
 
     public IServerAccessMonitor? ServerAccessMonitor { get; private set; }
 
+    /// <summary>The triggers' entry point, made by <see cref="Init"/> (or given to it).</summary>
+    public ITriggersFacade? TriggersFacade { get; private set; }
+
+    public IRequestHandler? TriggerRequestHandler { get; private set; }
+
     /// <summary>
     /// The user: made by <see cref="Init"/>, or earlier by the first user id or attribute the game reports, so that
     /// nothing reported before the start is lost.
@@ -66,13 +71,20 @@ public sealed class LiveOps
 
     public Task Init(string? installId) => Init(installId, null);
 
+    /// <summary>Queues a trigger for the next campaigns request; before <see cref="Init"/> has built the client it is none.</summary>
+    public TriggerRequest? Trigger(string name, Dictionary<string, JToken?>? arguments) => TriggersFacade?.SendTrigger(name, arguments);
+
+    public TriggerRequest? Trigger(ILiveOpsTrigger trigger) => TriggersFacade?.SendTrigger(trigger);
+
     /// <summary>
     /// Builds the client and starts the init call; a given HTTP client replaces the one it would build. A second call
     /// answers the first one's task and builds nothing, so one process never runs two clients side by side.
     /// </summary>
-    public Task Init(string? installId, IHttpClient? httpClient)
+    public Task Init(string? installId, IHttpClient? httpClient) => Init(installId, httpClient, null);
+
+    public Task Init(string? installId, IHttpClient? httpClient, ITriggersFacade? triggersFacade)
     {
-        return initTask ??= Start(installId, httpClient);
+        return initTask ??= Start(installId, httpClient, triggersFacade);
     }
 
     public void SetUserId(string? userId)
@@ -88,7 +100,7 @@ public sealed class LiveOps
         LiveOpsUser.SetAttribute(key, value);
     }
 
-    private Task Start(string? installId, IHttpClient? givenClient)
+    private Task Start(string? installId, IHttpClient? givenClient, ITriggersFacade? givenTriggers)
     {
         var locator = new ServiceLocator();
         ServiceLocator = locator;
@@ -138,7 +150,20 @@ public sealed class LiveOps
             new InitResponseEventsDistributor(eventsCache));
         var initHandler = new InitRequestHandler(true, RequestOrder.Interruption, Logger, proxy, initDistributor, locator, services.Time);
         InitializationRequestHandler = new PlatformBlockerRequestHandler(initHandler, platformProvider, Logger);
+        var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
+            new CampaignCreativesReceivedTriggerDistributor(locator));
+        var triggerHandler = new TriggerRequestHandler(true, RequestOrder.Interruption, userOfRun, Logger, proxy, campaignsDistributor, locator, services.Time);
+        triggerHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        TriggerRequestHandler = triggerHandler;
+        TriggersFacade = givenTriggers ?? new TriggersFacade(triggerHandler, userOfRun, Logger);
+        locator.RegisterService(TriggersFacade);
         InitializationRequestHandler.Invoke();
+        if (userOfRun.TriggerCount > 0)
+        {
+            // Triggers left by an earlier run go out as soon as the init call has finished.
+            triggerHandler.Invoke();
+        }
+
         return InitializationRequestHandler.RequestToken.Task;
     }
 }

@@ -19,6 +19,8 @@ public sealed class LiveOpsUser
     private readonly ILiveOpsLogger logger;
     private readonly OrderedDictionary<string, JToken> attributes = new(StringComparer.Ordinal);
     private string userId;
+    private readonly Queue<LiveOpsRequest.Trigger> triggerQueue = new();
+    private readonly Queue<TriggerRequest> triggerRequestQueue = new();
     private JToken? shop;
 
     public LiveOpsUser(ILiveOpsLogger logger, IPreferencesStore preferences, string dataFolder)
@@ -34,7 +36,25 @@ public sealed class LiveOpsUser
                 attributes[key] = value;
             }
         }
+
+        foreach (var trigger in JSON.DeserializeFromFile<List<LiveOpsRequest.Trigger?>>(TriggerQueueFilePath, null) ?? [])
+        {
+            if (trigger?.Key is null)
+            {
+                continue;
+            }
+
+            trigger.Arguments ??= new Dictionary<string, JToken?>(StringComparer.Ordinal);
+            triggerQueue.Enqueue(trigger);
+            triggerRequestQueue.Enqueue(new TriggerRequest());
+        }
     }
+
+    /// <summary>How many triggers wait for a successful campaigns request.</summary>
+    public int TriggerCount => triggerQueue.Count;
+
+    /// <summary>The queued trigger records, oldest first.</summary>
+    public IReadOnlyCollection<LiveOpsRequest.Trigger> TriggerQueue => triggerQueue;
 
     public string TriggerQueueFilePath { get; }
 
@@ -82,6 +102,33 @@ public sealed class LiveOpsUser
         attributes[key] = value is null ? JValue.CreateNull() : JToken.FromObject(value);
         SaveAttributes();
     }
+
+    /// <summary>Queues a trigger and writes the queue file, so the trigger outlives a restart.</summary>
+    public TriggerRequest AddTrigger(string name, Dictionary<string, JToken?> arguments)
+    {
+        var request = new TriggerRequest();
+        triggerRequestQueue.Enqueue(request);
+        triggerQueue.Enqueue(new LiveOpsRequest.Trigger { Key = name, Arguments = arguments });
+        SaveTriggerQueue();
+        return request;
+    }
+
+    /// <summary>The first <paramref name="count"/> records, in queue order, for one request.</summary>
+    public List<LiveOpsRequest.Trigger> FirstTriggers(int count) => triggerQueue.Take(count).ToList();
+
+    /// <summary>Drops the <paramref name="count"/> oldest triggers, which a successful request carried, and completes their requests.</summary>
+    public void ReleaseSentTriggers(int count)
+    {
+        for (var i = 0; i < count && triggerQueue.Count > 0; i++)
+        {
+            triggerQueue.Dequeue();
+            triggerRequestQueue.Dequeue().Complete();
+        }
+
+        SaveTriggerQueue();
+    }
+
+    public void SaveTriggerQueue() => JSON.SerializeToFile(TriggerQueueFilePath, triggerQueue.ToArray(), logger);
 
     public void SaveAttributes() =>
         preferences.SetString(AttributesKey, new JObject(attributes.Select(pair => new JProperty(pair.Key, pair.Value))).ToString(Formatting.None));

@@ -10,7 +10,7 @@ namespace Support.GameServer;
 /// "/api/v4/init" accepts only tokens it handed out (else 422 with code 2020), "/api/v4/rewards/unconsumed" lists
 /// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
 /// batches (answered 200, every body kept in <see cref="EventBodies"/>). It is the LiveOps server too: "/api/v2/init"
-/// answers <see cref="LiveOpsInitAnswer"/>. Any other GET is a file or
+/// answers <see cref="LiveOpsInitAnswer"/>, "/api/v1/campaigns" answers <see cref="CampaignsAnswer"/>. Any other GET is a file or
 /// bundle download from <see cref="AddFile"/>. Answers can be scripted per path to play outages, refusals,
 /// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public const string ConsumePath = "/api/v4/rewards/consume";
     public const string EventsLogPath = "/api/v4/events/log";
     public const string LiveOpsInitPath = "/api/v2/init";
+    public const string CampaignsPath = "/api/v1/campaigns";
 
     private readonly object gate = new();
     private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
@@ -61,6 +62,12 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
     /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
     public JObject LiveOpsInitAnswer { get; set; } = new();
+
+    /// <summary>What every campaigns request is answered with while nothing is scripted for it: no creatives.</summary>
+    public JObject CampaignsAnswer { get; set; } = new();
+
+    /// <summary>The bodies of every campaigns request as JSON objects, in arrival order.</summary>
+    public IReadOnlyList<JObject> CampaignsBodies => RequestsTo(CampaignsPath).Select(request => JObject.Parse(request.BodyText)).ToArray();
 
     /// <summary>While set, every LiveOps init call is answered 503, as by a LiveOps server that is down.</summary>
     public bool LiveOpsDown { get; set; }
@@ -214,6 +221,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 ConsumePath => Consume(body),
                 EventsLogPath => Json(new JObject()),
                 LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
+                CampaignsPath => Json(CampaignsAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }

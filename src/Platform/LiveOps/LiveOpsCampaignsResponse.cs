@@ -1,0 +1,15 @@
+using System.Runtime.Serialization;
+using Newtonsoft.Json.Linq;
+
+namespace Quorvanta.LiveOps;
+
+/// <summary>The campaigns answer: the creatives to show next and the lasting ones, kept raw until creatives are read.</summary>
+[DataContract]
+public sealed class LiveOpsCampaignsResponse : LiveOpsResponse
+{
+    [DataMember(Name = "creatives")]
+    public List<JObject>? Creatives;
+
+    [DataMember(Name = "lasting_creatives")]
+    public List<JObject>? LastingCreatives;
+}
