@@ -1,6 +1,7 @@
 using Host.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Quorvanta.LiveOps.CreativeContainers;
 
 namespace Quorvanta.LiveOps;
 
@@ -19,6 +20,7 @@ public sealed class LiveOps
     private LiveOpsUser? user;
     private ILiveOpsProcessDelegate? processDelegate;
     private Task? initTask;
+    private CreativeContainer? creativeContainer;
 
     public LiveOps(LiveOpsServices? services = null)
     {
@@ -56,6 +58,12 @@ public sealed class LiveOps
     public ITriggersFacade? TriggersFacade { get; private set; }
 
     public IRequestHandler? TriggerRequestHandler { get; private set; }
+
+    /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
+    public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
+
+    /// <summary>Raised for every campaign creative made ready, after it is in <see cref="Creatives"/>.</summary>
+    public event EventHandler<Creative?>? CreativeReceived;
 
     /// <summary>
     /// The user: made by <see cref="Init"/>, or earlier by the first user id or attribute the game reports, so that
@@ -100,6 +108,12 @@ public sealed class LiveOps
         LiveOpsUser.SetAttribute(key, value);
     }
 
+    private void OnCreativeReceived(object? sender, Creative? creative)
+    {
+        Logger.Log("[QVZLiveOps] creative received \"" + creative?.Model.InternalName + "\"");
+        CreativeReceived?.Invoke(this, creative);
+    }
+
     private Task Start(string? installId, IHttpClient? givenClient, ITriggersFacade? givenTriggers)
     {
         var locator = new ServiceLocator();
@@ -112,6 +126,8 @@ public sealed class LiveOps
         var gameServer = services.GameServerConfig();
         var userOfRun = LiveOpsUser;
         userOfRun.InstallId = installId;
+        creativeContainer = new CreativeContainer();
+        creativeContainer.CreativeReceived += OnCreativeReceived;
         if (config is null)
         {
             // The source has already written its error line.

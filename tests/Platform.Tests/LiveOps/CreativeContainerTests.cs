@@ -1,0 +1,124 @@
+using Newtonsoft.Json;
+using Quorvanta.LiveOps;
+using Quorvanta.LiveOps.CreativeContainers;
+
+namespace Platform.Tests.LiveOps;
+
+public sealed class CreativeContainerTests
+{
+    private static Creative NewCreative(int id, ILiveOpsFile? file = null) => new(file, new CreativeModel { Id = id, InternalName = "offer_" + id });
+
+    [Fact]
+    public async Task AFullLimitContainerRaisesReleasedOnceAfterItsLastCreativeLeaves()
+    {
+        var container = new LimitCreativeContainer(2);
+        var releases = new List<LimitCreativeContainer>();
+        container.Released += (_, released) => releases.Add(released);
+        var first = NewCreative(1);
+        var second = NewCreative(2);
+
+        container.EnqueueCreative(first);
+        Assert.False(container.ContainerFullTaskCompletionSource.Task.IsCompleted);
+        container.ReleaseCreative(first);
+        Assert.Empty(releases);
+        container.EnqueueCreative(second);
+        Assert.True(container.Full);
+        Assert.Equal(TaskStatus.RanToCompletion, container.ContainerFullTaskCompletionSource.Task.Status);
+        Assert.True(await container.ContainerFullTaskCompletionSource.Task);
+        container.ReleaseCreative(second);
+        container.ReleaseCreative(second);
+        container.ReleaseCreative(first);
+
+        Assert.Same(container, Assert.Single(releases));
+    }
+
+    [Fact]
+    public async Task TwoEmptyEntriesFillALimitContainerThatThenNeverReportsReleased()
+    {
+        var container = new LimitCreativeContainer(2);
+        var released = 0;
+        container.Released += (_, _) => released++;
+
+        container.EnqueueCreative(null);
+        container.EnqueueCreative(null);
+        container.EnqueueCreative(NewCreative(3));
+
+        Assert.Equal(TaskStatus.RanToCompletion, container.ContainerFullTaskCompletionSource.Task.Status);
+        Assert.True(await container.ContainerFullTaskCompletionSource.Task);
+        Assert.False(container.Full);
+        Assert.Equal([null, null, 3], container.Creatives.Select(creative => creative?.Id));
+        Assert.Equal(0, released);
+    }
+
+    [Fact]
+    public void ReleasingADuplicateRemovesOneOccurrenceAndAnAbsentCreativeNothing()
+    {
+        var container = new CreativeContainer();
+        var twice = NewCreative(1);
+        var other = NewCreative(2);
+        container.EnqueueCreative(twice);
+        container.EnqueueCreative(other);
+        container.EnqueueCreative(twice);
+
+        container.ReleaseCreative(twice);
+        container.ReleaseCreative(NewCreative(1));
+
+        Assert.Equal([2, 1], container.Creatives.Select(creative => creative!.Id));
+    }
+
+    [Fact]
+    public void CreativeReceivedIsRaisedWithTheCreativeAlreadyInTheList()
+    {
+        var container = new CreativeContainer();
+        var creative = NewCreative(4);
+        var seen = new List<(object? Sender, Creative? Creative, bool Held)>();
+        container.CreativeReceived += (sender, received) => seen.Add((sender, received, container.Creatives.Contains(received)));
+
+        container.EnqueueCreative(creative);
+
+        Assert.Equal([(container, creative, true)], seen);
+    }
+
+    [Fact]
+    public void AFileIsInUseWhileAnyOfItsCreativesIsHeldByIdentity()
+    {
+        var shared = new StubFile();
+        var container = new CreativeContainer();
+        var first = NewCreative(1, shared);
+        var second = NewCreative(2, shared);
+        container.EnqueueCreative(null);
+        container.EnqueueCreative(first);
+        container.EnqueueCreative(second);
+
+        container.ReleaseCreative(first);
+        Assert.True(container.IsFileUsed(shared));
+        Assert.False(container.IsFileUsed(new StubFile()));
+        container.ReleaseCreative(second);
+        Assert.False(container.IsFileUsed(shared));
+    }
+
+    [Theory]
+    [InlineData("\"offer\"", ManifestCreativeType.Offer)]
+    [InlineData("\"sequential_offer\"", ManifestCreativeType.SequentialOffer)]
+    [InlineData("\"spinning_wheel\"", ManifestCreativeType.None)]
+    [InlineData("3", ManifestCreativeType.None)]
+    [InlineData("{\"a\":[1]}", ManifestCreativeType.None)]
+    [InlineData("null", ManifestCreativeType.None)]
+    public void ACreativeRecordReadsItsTypeByNameAndAnUnknownOneAsNoneWithTheRestIntact(string type, ManifestCreativeType expected)
+    {
+        var model = JsonConvert.DeserializeObject<CreativeModel>(
+            "{\"id\":12,\"type\":" + type + ",\"internal_name\":\"spring\",\"variant_id\":3,\"file\":{\"asset_bundle\":{\"manifest_url\":\"http://h/m\",\"url\":\"http://h/b\"}}}")!;
+
+        Assert.Equal(expected, model.CreativeType);
+        Assert.Equal((12, "spring", 3u, "http://h/m", "http://h/b"), (model.Id, model.InternalName, model.VariantId, model.DownloadFileModel!.DownloadAssetBundleModel!.AssetBundleManifestUrl, model.DownloadFileModel.DownloadAssetBundleModel.AssetBundleUrl));
+    }
+
+    private sealed class StubFile : ILiveOpsFile
+    {
+        public bool Loaded => false;
+
+        public void Unload()
+        {
+        }
+    }
+}
