@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Platform.Tests.Fixtures;
 using Quorvanta.LiveOps;
 using Quorvanta.LiveOps.CreativeContainers;
 
@@ -82,7 +83,7 @@ public sealed class CreativeContainerTests
     [Fact]
     public void AFileIsInUseWhileAnyOfItsCreativesIsHeldByIdentity()
     {
-        var shared = new StubFile();
+        var shared = new CountingLiveOpsFile();
         var container = new CreativeContainer();
         var first = NewCreative(1, shared);
         var second = NewCreative(2, shared);
@@ -92,7 +93,7 @@ public sealed class CreativeContainerTests
 
         container.ReleaseCreative(first);
         Assert.True(container.IsFileUsed(shared));
-        Assert.False(container.IsFileUsed(new StubFile()));
+        Assert.False(container.IsFileUsed(new CountingLiveOpsFile()));
         container.ReleaseCreative(second);
         Assert.False(container.IsFileUsed(shared));
     }
@@ -111,14 +112,5 @@ public sealed class CreativeContainerTests
 
         Assert.Equal(expected, model.CreativeType);
         Assert.Equal((12, "spring", 3u, "http://h/m", "http://h/b"), (model.Id, model.InternalName, model.VariantId, model.DownloadFileModel!.DownloadAssetBundleModel!.AssetBundleManifestUrl, model.DownloadFileModel.DownloadAssetBundleModel.AssetBundleUrl));
-    }
-
-    private sealed class StubFile : ILiveOpsFile
-    {
-        public bool Loaded => false;
-
-        public void Unload()
-        {
-        }
     }
 }
