@@ -15,6 +15,7 @@ using Quorvanta.Core.Stats;
 using Support.Ads;
 using Support.Analytics;
 using Support.Files;
+using Support.Frames;
 
 namespace Platform.Tests.Fixtures;
 
@@ -37,7 +38,10 @@ public sealed class AdsRig : IDisposable
         Restart();
     }
 
-    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+    /// <summary>The host's frame loop on a fake clock; the ads' waits run on it.</summary>
+    public FrameDriver Frames { get; } = new();
+
+    public FakeTimeProvider Clock => Frames.Clock;
 
     public CapturingLogger Logger { get; } = new();
 
@@ -92,6 +96,7 @@ public sealed class AdsRig : IDisposable
             RevenueTracker = Revenue,
             MemoryInfo = () => Memory,
             Time = Clock,
+            Loop = Frames.Loop,
             Logger = Logger,
         });
         Provider = new ScriptedAdProvider("max");

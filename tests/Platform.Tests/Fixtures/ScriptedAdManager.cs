@@ -10,4 +10,10 @@ public sealed class ScriptedAdManager(AdManagerServices services) : AdManager(se
         MediationProvider = provider;
         await provider.Init(this);
     }
+
+    public async Task UsePostBid(AdProvider provider)
+    {
+        PostBidProvider = provider;
+        await provider.Init(this);
+    }
 }

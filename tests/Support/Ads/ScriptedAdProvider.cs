@@ -36,11 +36,20 @@ public sealed class ScriptedAdProvider(string name = ScriptedAdProvider.DefaultN
         Initialized = ReadyOnInit;
     }
 
-    public override void RequestInterstitial(string adUnitId, float cpmFloor, IAdUnitSettings settings) =>
-        Requests.Add((AdFormat.Interstitial, adUnitId, cpmFloor));
+    /// <summary>Runs inside every request after it is recorded, so a test can answer before the request returns, as some providers do.</summary>
+    public Action<AdFormat, string>? AnswerInsideRequest { get; set; }
 
-    public override void RequestRewardedVideo(string adUnitId, float cpmFloor, IAdUnitSettings settings) =>
+    public override void RequestInterstitial(string adUnitId, float cpmFloor, IAdUnitSettings settings)
+    {
+        Requests.Add((AdFormat.Interstitial, adUnitId, cpmFloor));
+        AnswerInsideRequest?.Invoke(AdFormat.Interstitial, adUnitId);
+    }
+
+    public override void RequestRewardedVideo(string adUnitId, float cpmFloor, IAdUnitSettings settings)
+    {
         Requests.Add((AdFormat.RewardedVideo, adUnitId, cpmFloor));
+        AnswerInsideRequest?.Invoke(AdFormat.RewardedVideo, adUnitId);
+    }
 
     public override void ShowInterstitial(string adUnitId, Action completion)
     {

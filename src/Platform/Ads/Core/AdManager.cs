@@ -1,4 +1,5 @@
 using Quorvanta.Ads.Rules;
+using Quorvanta.Ads.Units;
 using Quorvanta.Analytics;
 using Quorvanta.Core.Persistence;
 
@@ -31,6 +32,7 @@ public class AdManager : IAdManager
         AdProviderFactory = new DefaultAdProviderFactory(services.RemoteConfig, services.Preferences, services.Logger);
         BannerController = new DefaultBannerController(adsConfigManager);
         AdBlocker = new DefaultAdBlocker();
+        FrameRoutineHelper = new FrameRoutineHelper(() => Services.Loop);
         services.RemoteConfig.Updated += ReloadRemoteSettings;
         ReloadRemoteSettings();
     }
@@ -61,6 +63,12 @@ public class AdManager : IAdManager
     /// <summary>The mediation provider; none until start-up has made it.</summary>
     public AdProvider? MediationProvider { get; protected set; }
 
+    /// <summary>The post-bid provider; none until start-up has made it.</summary>
+    public AdProvider? PostBidProvider { get; protected set; }
+
+    /// <summary>Runs the loaders' retry waits and the start-up delays on the host's frame loop.</summary>
+    public FrameRoutineHelper FrameRoutineHelper { get; }
+
     public IBannerController BannerController { get; set; }
 
     public IAdBlocker AdBlocker { get; set; }
@@ -82,6 +90,18 @@ public class AdManager : IAdManager
         regulations.GDPRConsentStatusChanged += consent => ConsentStatus = consent;
         Initialized = true;
         Services.Logger.Info?.Log("[QVZSDK][Ads] Initialized");
+    }
+
+    /// <summary>
+    /// A new interstitial unit for a server-controlled slot: of the post-bid provider when the mediation names it,
+    /// otherwise of the mediation provider.
+    /// </summary>
+    public IAdUnit GetInterstitialAdUnit(string? mediation, string? adUnitId, string tag, IAdUnitSettings settings)
+    {
+        var provider = PostBidProvider is { } postBid && string.Equals(mediation, postBid.Name, StringComparison.Ordinal)
+            ? postBid
+            : MediationProvider ?? throw new InvalidOperationException("The ad manager has no mediation provider yet.");
+        return provider.GetInterstitialAdUnit(adUnitId, tag, settings);
     }
 
     /// <summary>Logs an Ad_* event with the mediation and memory keys.</summary>

@@ -1,4 +1,5 @@
 using Host;
+using Host.Frames;
 using Host.Preferences;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
@@ -22,6 +23,7 @@ public sealed class AdManagerServices
     private readonly IRevenueTracker? revenueTracker;
     private readonly Func<MemoryInfo>? memoryInfo;
     private readonly ILogger? logger;
+    private readonly FrameLoop? loop;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -38,6 +40,9 @@ public sealed class AdManagerServices
     public Func<MemoryInfo> MemoryInfo { get => memoryInfo ?? MemoryPlugin.GetMemoryInfo; init => memoryInfo = value; }
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The host's frame loop, on which the retry waits and delays run.</summary>
+    public FrameLoop Loop { get => loop ?? HostServices.FrameLoop; init => loop = value; }
 
     public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
 }
