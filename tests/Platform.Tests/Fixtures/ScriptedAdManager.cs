@@ -11,6 +11,12 @@ public sealed class ScriptedAdManager(AdManagerServices services) : AdManager(se
         await provider.Init(this);
     }
 
+    public async Task UseQuorvanta(AdProvider provider)
+    {
+        QuorvantaProvider = provider;
+        await provider.Init(this);
+    }
+
     public async Task UsePostBid(AdProvider provider)
     {
         PostBidProvider = provider;

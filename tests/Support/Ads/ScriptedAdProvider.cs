@@ -33,6 +33,8 @@ public sealed class ScriptedAdProvider(string name = ScriptedAdProvider.DefaultN
     {
         await base.Init(adManager);
         Manager = adManager;
+        InterstitialAdSlot = new ProxyAdSlotLayout(Interstitials, ReloadInterstitialAdUnits);
+        RewardedVideoAdSlot = new ProxyAdSlotLayout(RewardedVideos, ReloadRewardedVideoAdUnits);
         Initialized = ReadyOnInit;
     }
 

@@ -66,6 +66,15 @@ public class AdManager : IAdManager
     /// <summary>The post-bid provider; none until start-up has made it.</summary>
     public AdProvider? PostBidProvider { get; protected set; }
 
+    /// <summary>The direct (house) provider; none until start-up has made it, and none when the game has no house ads.</summary>
+    public AdProvider? QuorvantaProvider { get; protected set; }
+
+    /// <summary>Every interstitial slot loader, in the order the selectors walk them.</summary>
+    public List<IAdSlotLoader> InterstitialAdSlots { get; } = new();
+
+    /// <summary>Every rewarded slot loader: the mediation slot, then the post-bid slot.</summary>
+    public List<IAdSlotLoader> RewardedVideoAdSlots { get; } = new();
+
     /// <summary>Runs the loaders' retry waits and the start-up delays on the host's frame loop.</summary>
     public FrameRoutineHelper FrameRoutineHelper { get; }
 
