@@ -16,6 +16,7 @@ using Support.Ads;
 using Support.Analytics;
 using Support.Files;
 using Support.Frames;
+using Support.Random;
 
 namespace Platform.Tests.Fixtures;
 
@@ -53,6 +54,13 @@ public sealed class AdsRig : IDisposable
 
     public RecordingRevenueTracker Revenue { get; } = new();
 
+    /// <summary>The draws of the probability rule; 0 (always passes) unless a test lines up others.</summary>
+    public ScriptedRandom Random { get; } = new();
+
+    public SDKStats Stats { get; private set; } = null!;
+
+    public AppLifecycleHelper Lifecycle { get; private set; } = null!;
+
     public MemoryInfo Memory { get; set; } = new(8L << 30, 3L << 30, false);
 
     public ScriptedAdManager Manager { get; private set; } = null!;
@@ -74,14 +82,16 @@ public sealed class AdsRig : IDisposable
         Prefs.Save();
         Prefs = new PreferencesStore(PrefsPath);
         Tracker = new RecordingTracker();
+        Stats = new SDKStats(Prefs, () => "1.0.0", Clock);
+        Lifecycle = new AppLifecycleHelper(Clock);
         var analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices
         {
             Preferences = Prefs,
             RemoteConfig = remoteConfig,
             Time = Clock,
             Logger = Logger,
-            Stats = new SDKStats(Prefs, () => "1.0.0", Clock),
-            Lifecycle = new AppLifecycleHelper(Clock),
+            Stats = Stats,
+            Lifecycle = Lifecycle,
             MemoryInfo = () => Memory,
             SessionStorage = new StorageContainer(folder.Combine("Session"), JsonFiles.Default),
         });
@@ -97,6 +107,9 @@ public sealed class AdsRig : IDisposable
             MemoryInfo = () => Memory,
             Time = Clock,
             Loop = Frames.Loop,
+            Stats = Stats,
+            Lifecycle = Lifecycle,
+            Random = Random,
             Logger = Logger,
         });
         Provider = new ScriptedAdProvider("max");

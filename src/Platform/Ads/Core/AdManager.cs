@@ -28,7 +28,7 @@ public class AdManager : IAdManager
         Services = services ?? throw new ArgumentNullException(nameof(services));
         AnalyticsHelper = new AnalyticsHelper(this);
         Stats = new AdStats(() => Services.Preferences);
-        adsConfigManager = new AdsConfigManager(services.RemoteConfig);
+        adsConfigManager = new AdsConfigManager(this);
         AdProviderFactory = new DefaultAdProviderFactory(services.RemoteConfig, services.Preferences, services.Logger);
         BannerController = new DefaultBannerController(adsConfigManager);
         AdBlocker = new DefaultAdBlocker();

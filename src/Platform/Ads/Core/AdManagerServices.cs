@@ -6,6 +6,8 @@ using Quorvanta.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Device;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Stats;
 using Quorvanta.Core.Logging;
 
 namespace Quorvanta.Ads.Core;
@@ -24,6 +26,8 @@ public sealed class AdManagerServices
     private readonly Func<MemoryInfo>? memoryInfo;
     private readonly ILogger? logger;
     private readonly FrameLoop? loop;
+    private readonly SDKStats? stats;
+    private readonly IAppLifecycleHelper? lifecycle;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -40,6 +44,15 @@ public sealed class AdManagerServices
     public Func<MemoryInfo> MemoryInfo { get => memoryInfo ?? MemoryPlugin.GetMemoryInfo; init => memoryInfo = value; }
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The app's start count and lifetime play time, which the newcomer rules read.</summary>
+    public SDKStats Stats { get => stats ?? SDKCore.Stats; init => stats = value; }
+
+    /// <summary>The app's pause time, which the pause-aware show times leave out.</summary>
+    public IAppLifecycleHelper Lifecycle { get => lifecycle ?? SDKCore.LifecycleHelper; init => lifecycle = value; }
+
+    /// <summary>The draws of the probability rule; unseeded unless a test gives its own.</summary>
+    public Random Random { get; init; } = new();
 
     /// <summary>The host's frame loop, on which the retry waits and delays run.</summary>
     public FrameLoop Loop { get => loop ?? HostServices.FrameLoop; init => loop = value; }
