@@ -54,6 +54,12 @@ public sealed class AdManagerServices
     /// <summary>The draws of the probability rule; unseeded unless a test gives its own.</summary>
     public Random Random { get; init; } = new();
 
+    /// <summary>Where the crash reports' metadata goes.</summary>
+    public Action<string, string> SetCrashMetadata { get; init; } = SDKCore.SetCrashMetadata;
+
+    /// <summary>The host's sound, held while a full-screen ad is up; none where the ads have no sound to hold.</summary>
+    public IAdAudio? Audio { get; init; }
+
     /// <summary>The host's frame loop, on which the retry waits and delays run.</summary>
     public FrameLoop Loop { get => loop ?? HostServices.FrameLoop; init => loop = value; }
 
