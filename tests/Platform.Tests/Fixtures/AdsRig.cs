@@ -1,3 +1,4 @@
+using Host.Audio;
 using Host.Files;
 using Host.Preferences;
 using Microsoft.Extensions.Time.Testing;
@@ -59,6 +60,11 @@ public sealed class AdsRig : IDisposable
 
     public SDKStats Stats { get; private set; } = null!;
 
+    /// <summary>The host's real audio over its silent backend; the ads hold it during full-screen ads.</summary>
+    public AudioSystem Audio { get; } = new();
+
+    public Dictionary<string, string> CrashMetadata { get; } = new();
+
     public AppLifecycleHelper Lifecycle { get; private set; } = null!;
 
     public MemoryInfo Memory { get; set; } = new(8L << 30, 3L << 30, false);
@@ -110,6 +116,8 @@ public sealed class AdsRig : IDisposable
             Stats = Stats,
             Lifecycle = Lifecycle,
             Random = Random,
+            Audio = new HostAdAudio(Audio),
+            SetCrashMetadata = (key, value) => CrashMetadata[key] = value,
             Logger = Logger,
         });
         Provider = new ScriptedAdProvider("max");

@@ -783,10 +783,13 @@ public class AdManager : IAdManager
         {
             // A first start waits for the first remote values (they may choose the mediation), but never for ever:
             // offline no fetch ever comes.
-            using var stop = new CancellationTokenSource();
-            var timeout = FrameRoutineHelper.WaitRealtime(MediationInitMaxDelay, stop.Token);
-            await Task.WhenAny(Services.RemoteConfig.FetchingTask, timeout);
-            stop.Cancel();
+            // Checked once a frame on the loop, so the start resumes on the main thread in a predictable frame.
+            var loop = Services.Loop;
+            var began = loop.RealtimeSinceStartup;
+            while (!Services.RemoteConfig.FetchingTask.IsCompleted && loop.RealtimeSinceStartup - began < MediationInitMaxDelay)
+            {
+                await loop.NextFrame();
+            }
         }
 
         MediationProvider = AdProviderFactory.Create();
