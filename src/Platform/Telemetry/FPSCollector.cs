@@ -95,7 +95,7 @@ public sealed class FPSCollector : MetricCollector
         }
     }
 
-    private void Report()
+    internal void Report()
     {
         if (totalSamplesCounter == 0)
         {

@@ -1,4 +1,3 @@
-using Host;
 using Quorvanta.Core.Lifecycle;
 
 namespace Quorvanta.Telemetry;
@@ -63,7 +62,8 @@ public sealed class ResumeTimeCollector : MetricCollector
 
     private async Task MeasureAtEndOfFrame(CancellationToken cancellationToken)
     {
-        await HostServices.FrameLoop.EndOfFrame();
+        // Posted back to the main thread, so the rest of the returning frame runs first.
+        await Task.Yield();
         Measure();
     }
 
