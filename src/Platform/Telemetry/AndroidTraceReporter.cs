@@ -43,11 +43,22 @@ public sealed class AndroidTraceReporter : ITraceReporter
             }
         }
 
-        wrapperInstance?.SetEnabled(enabled);
-        if (!enabled && wrapperInstance is { } held)
+        if (enabled)
         {
+            wrapperInstance?.SetEnabled(true);
+        }
+        else if (wrapperInstance is { } held)
+        {
+            // Released even when the recorder refuses the call, so disabling always lets go of it.
             wrapperInstance = null;
-            held.Dispose();
+            try
+            {
+                held.SetEnabled(false);
+            }
+            finally
+            {
+                held.Dispose();
+            }
         }
     }
 

@@ -31,10 +31,17 @@ public sealed class ReportersRegistry : IReportersRegistry, IMetricReporter
         this.lifecycle = lifecycle ?? throw new ArgumentNullException(nameof(lifecycle));
     }
 
+    /// <summary>A trace recorder that fails still leaves the events following the flag.</summary>
     public void SetEnabled(bool enabled)
     {
-        traceReporter.SetEnabled(enabled);
-        eventReporter.SetEnabled(enabled);
+        try
+        {
+            traceReporter.SetEnabled(enabled);
+        }
+        finally
+        {
+            eventReporter.SetEnabled(enabled);
+        }
     }
 
     public ITraceReporter GetTraceReporter() => traceReporter;

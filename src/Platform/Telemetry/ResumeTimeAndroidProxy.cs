@@ -37,11 +37,21 @@ public sealed class ResumeTimeAndroidProxy
             }
         }
 
-        resumeTimeObject?.SetEnabled(enabled);
-        if (!enabled && resumeTimeObject is { } held)
+        if (enabled)
+        {
+            resumeTimeObject?.SetEnabled(true);
+        }
+        else if (resumeTimeObject is { } held)
         {
             resumeTimeObject = null;
-            held.Dispose();
+            try
+            {
+                held.SetEnabled(false);
+            }
+            finally
+            {
+                held.Dispose();
+            }
         }
     }
 
