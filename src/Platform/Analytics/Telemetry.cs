@@ -30,9 +30,11 @@ public sealed class Telemetry
     private readonly ICollectorsRegistry collectorsRegistry;
     private readonly IReportersRegistry reportersRegistry;
     private readonly ITraceReporter traceReporter;
+    private readonly IPlatformSDKProxy proxy;
 
     private Telemetry(IPlatformSDKProxy proxy, ICollectorsRegistry collectorsRegistry, IReportersRegistry reportersRegistry, IAnalytics pipeline)
     {
+        this.proxy = proxy;
         this.collectorsRegistry = collectorsRegistry;
         this.reportersRegistry = reportersRegistry;
         traceReporter = reportersRegistry.GetTraceReporter();
@@ -194,6 +196,13 @@ public sealed class Telemetry
 
     internal static void Reset()
     {
+        // A test's next platform must not hear the last one's collectors and updates.
+        if (instance is { } last)
+        {
+            last.proxy.TelemetryConfigUpdated -= last.OnConfigUpdated;
+            last.SwitchOff();
+        }
+
         instance = null;
         CreateProxy = () => new PlatformSDKProxy();
         DrawActivation = DefaultDraw;
