@@ -2,6 +2,7 @@ using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
 using Host.Scene;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Device;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
@@ -48,6 +49,7 @@ internal sealed class ApplicationHost : IDisposable
         Navigation = new ResourcesNavigationScreen(Splash);
         var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets);
         Root = root;
+        AdBlocker = AdBlockerLayer.Build(sceneHost.Scene);
         var applicationScene = new ApplicationScene(
             Navigation,
             Sounds,
@@ -71,6 +73,9 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <summary>The full-window canvas holding every screen.</summary>
     public Node Root { get; }
+
+    /// <summary>The button that holds clicks off the game while a full-screen ad is up.</summary>
+    public AdBlocker AdBlocker { get; }
 
     /// <summary>The scene's sound manager, on its own node of the running scene.</summary>
     public SoundManager Sounds { get; }

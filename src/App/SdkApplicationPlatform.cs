@@ -6,6 +6,7 @@ using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;

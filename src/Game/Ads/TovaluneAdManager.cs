@@ -1,4 +1,4 @@
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Tovalune.Analytics;
 using Tovalune.Rules.Save;
 

@@ -1,6 +1,7 @@
 using Host;
 using Host.Diagnostics;
 using Host.Logging;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.AssetBundles;
 using Quorvanta.Analytics;

@@ -7,6 +7,8 @@ using Host.Drawing.Text;
 using Host.Resources;
 using Host.Scene;
 using Host.UI;
+using Quorvanta.Ads.Core;
+using Support.Analytics;
 using Raylib_cs;
 using Support.Logging;
 using Support.Rendering;
@@ -79,6 +81,33 @@ public sealed class PlainTableRenderTests(RenderWindowFixture window)
 
         Assert.Equal(PlayerDecision.Discard, afterDraw);
         Assert.Equal(10, afterDiscard);
+    }
+
+    [Fact]
+    public void WhileTheAdBlockerIsUpAClickOnTheStockPlaysNoMoveAndIsLoggedOnce()
+    {
+        var game = TestTables.NormalGame(11);
+        var recording = new RecordingAnalytics();
+
+        var (blocked, afterRelease) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(Width, Height, game, analytics: () => recording.Facade);
+            var ads = new DefaultAdBlocker(() => rig.Blocker);
+            var stock = new Vector2((Width / 2f) - rig.Look.PileGap, (Height / 2f) - rig.Look.PileY);
+
+            ads.Enable();
+            rig.Click(stock);
+            var whileBlocked = rig.Screen!.Decision;
+            ads.Disable();
+            rig.Click(stock);
+            return (whileBlocked, rig.Screen.Decision);
+        });
+
+        Assert.Equal(PlayerDecision.Draw, blocked);
+        Assert.Equal(PlayerDecision.Discard, afterRelease);
+        var click = Assert.Single(recording.Events);
+        Assert.Equal("Ad_Blocker_Click", click.Name);
+        Assert.Null(click.Payload);
     }
 
     private static bool IsIvory(Color pixel) => pixel.R > 200 && pixel.G > 190 && pixel.B > 160;

@@ -7,6 +7,8 @@ using Host.Input;
 using Host.Resources;
 using Host.Scene;
 using Microsoft.Extensions.Time.Testing;
+using Quorvanta.Ads.Core;
+using Quorvanta.Core;
 using Quorvanta.UI;
 using Raylib_cs;
 using Support.Logging;
@@ -23,7 +25,8 @@ namespace App.Tests.Screens;
 
 /// <summary>
 /// The app's screen set-up in a window of a given size, on a fake clock, for render tests (build it on the render
-/// thread): the felt, the real navigation root with the game's screen pushed on it, and the plain table view.
+/// thread): the felt, the real navigation root with the game's screen pushed on it, the plain table view and the
+/// app's ad blocker.
 /// </summary>
 internal sealed class TableRig : IDisposable
 {
@@ -42,7 +45,8 @@ internal sealed class TableRig : IDisposable
     private readonly RenderTexture2D scratch;
 
     /// <param name="controls">The buttons' looks, haptic and sound; silent built-in looks when not given.</param>
-    public TableRig(int width, int height, RulesGame game, Func<SceneHost, PlainTableControls>? controls = null)
+    /// <param name="analytics">The facade the ad blocker logs its clicks on; the platform's when not given.</param>
+    public TableRig(int width, int height, RulesGame game, Func<SceneHost, PlainTableControls>? controls = null, Func<IPlatformAnalytics>? analytics = null)
     {
         Width = width;
         Height = height;
@@ -61,6 +65,7 @@ internal sealed class TableRig : IDisposable
         };
         Navigation = new ResourcesNavigationScreen(new SplashPanel());
         var (_, screens) = NavigationRoot.Build(Host.Scene, Loop, Navigation, resources, assets);
+        Blocker = AdBlockerLayer.Build(Host.Scene, analytics);
         screens.Device = () => Device;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
@@ -91,6 +96,9 @@ internal sealed class TableRig : IDisposable
     public ResourcesNavigationScreen Navigation { get; }
 
     public PlainGameScreen? Screen { get; private set; }
+
+    /// <summary>The app's ad blocker over the table.</summary>
+    public AdBlocker Blocker { get; }
 
     public PlainTableLook Look { get; }
 

@@ -7,7 +7,8 @@ using Platform.Tests.Core.Logging;
 using Platform.Tests.Fixtures;
 using Quorvanta.Analytics.Pipeline;
 using Quorvanta.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
+using Quorvanta.Ads.Rules;
 using Quorvanta.Core.AssetBundles;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.Json;
@@ -284,6 +285,10 @@ public sealed class SDKInitTests : IDisposable
         public bool Initialized { get; private set; }
 
         public bool DebugLogsEnabled { get; set; }
+
+        public AdStats Stats { get; } = new(() => PreferencesStore.InMemory());
+
+        public AdsConfig Config { get; } = new();
 
         public Task Init()
         {

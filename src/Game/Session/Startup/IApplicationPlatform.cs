@@ -2,7 +2,7 @@ using Host.Inference;
 using Host.Preferences;
 using Host.Resources;
 using Quorvanta.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;

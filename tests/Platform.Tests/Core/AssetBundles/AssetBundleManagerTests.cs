@@ -328,7 +328,10 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
     private static byte[] Archive(string content) =>
         AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["asset.txt"] = Encoding.UTF8.GetBytes(content) });
 
-    private static Task<bool> AsResult(Task task) => task.ContinueWith(_ => true, TaskScheduler.Default);
+    // Completes on the thread that completes the task (the loop's main thread): a hop to a busy thread pool let the
+    // rig step its whole fake-time limit before the result arrived.
+    private static Task<bool> AsResult(Task task) =>
+        task.ContinueWith(_ => true, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     private string Publish(string path, string content)
     {

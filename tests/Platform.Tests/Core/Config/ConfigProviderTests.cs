@@ -217,7 +217,10 @@ public sealed class ConfigProviderTests : IAsyncLifetime
         Assert.Equal(1, updates);
     }
 
-    private static Task<bool> AsResult(Task task) => task.ContinueWith(_ => true, TaskScheduler.Default);
+    // Completes on the thread that completes the task (the loop's main thread): a hop to a busy thread pool let the
+    // rig step its whole fake-time limit before the result arrived.
+    private static Task<bool> AsResult(Task task) =>
+        task.ContinueWith(_ => true, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     private InitSectionConfigProvider<AdjustConfig> Create(string? defaultUrl) =>
         new(Section, defaultUrl, rig.Client, downloader, rig.Prefs, json);

@@ -3,6 +3,7 @@ using Host.Preferences;
 using Newtonsoft.Json.Linq;
 using Platform.Tests.Fixtures;
 using Quorvanta.Core;
+using Quorvanta.Ads.Core;
 using Quorvanta.Core.Ads;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
@@ -10,7 +11,7 @@ using Quorvanta.Core.Json;
 using Quorvanta.Core.Persistence;
 using Support.Files;
 
-namespace Platform.Tests.Core.Ads;
+namespace Platform.Tests.Ads;
 
 public sealed class AdManagerTests : IDisposable
 {
@@ -29,11 +30,13 @@ public sealed class AdManagerTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    private AdManagerServices Services() => new() { RemoteConfig = remoteConfig, DataRegulations = regulations, Preferences = prefs, Logger = logger };
+
     [Fact]
     public async Task TheAdsStartOnceRemoteConfigurationIsFetchedWithTheStoredConsentAndFollowLaterAnswers()
     {
         regulations.GDPRConsentStatus = true;
-        var ads = new AdManager(remoteConfig, regulations, prefs, logger);
+        var ads = new AdManager(Services());
 
         var start = ads.Init();
         Assert.False(start.IsCompleted);
@@ -50,7 +53,7 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public async Task WithoutAStoredAnswerTheConsentIsUnknown()
     {
-        var ads = new AdManager(remoteConfig, regulations, prefs, logger);
+        var ads = new AdManager(Services());
         remoteConfig.NewValuesFetched(new Dictionary<string, JToken?>());
 
         await ads.Init();
@@ -61,10 +64,10 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public void TheDebugLogSwitchIsKeptInThePreferences()
     {
-        var ads = new AdManager(remoteConfig, regulations, prefs, logger) { DebugLogsEnabled = true };
+        var ads = new AdManager(Services()) { DebugLogsEnabled = true };
 
         Assert.Equal(1, prefs.GetInt(AdManager.DebugLogsKey));
-        Assert.True(new AdManager(remoteConfig, regulations, prefs, logger).DebugLogsEnabled);
+        Assert.True(new AdManager(Services()).DebugLogsEnabled);
         Assert.True(ads.DebugLogsEnabled);
     }
 

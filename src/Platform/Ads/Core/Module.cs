@@ -1,6 +1,6 @@
 using Quorvanta.Core.Modules;
 
-namespace Quorvanta.Core.Ads;
+namespace Quorvanta.Ads.Core;
 
 /// <summary>The ads package's default module: a plain <see cref="AdManager"/>, made on first use and kept.</summary>
 public static class Module

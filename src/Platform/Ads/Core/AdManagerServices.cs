@@ -1,0 +1,43 @@
+using Host;
+using Host.Preferences;
+using Quorvanta.Analytics;
+using Quorvanta.Core;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Device;
+using Quorvanta.Core.Logging;
+
+namespace Quorvanta.Ads.Core;
+
+/// <summary>
+/// What the ads read of the platform and the host. A service left unset is the platform's shared one, looked up at
+/// each use, so a service the app or a test replaces later is the one the ads see.
+/// </summary>
+public sealed class AdManagerServices
+{
+    private readonly IPreferencesStore? preferences;
+    private readonly IAdvancedRemoteConfig? remoteConfig;
+    private readonly DataRegulationsManager? dataRegulations;
+    private readonly IPlatformAnalytics? analytics;
+    private readonly IRevenueTracker? revenueTracker;
+    private readonly Func<MemoryInfo>? memoryInfo;
+    private readonly ILogger? logger;
+
+    public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
+
+    public IAdvancedRemoteConfig RemoteConfig { get => remoteConfig ?? SDKCore.RemoteConfig; init => remoteConfig = value; }
+
+    public DataRegulationsManager DataRegulations { get => dataRegulations ?? SDKCore.DataRegulations; init => dataRegulations = value; }
+
+    /// <summary>The analytics facade every Ad_* event goes to.</summary>
+    public IPlatformAnalytics Analytics { get => analytics ?? SDKCore.Analytics; init => analytics = value; }
+
+    /// <summary>Where each impression's revenue goes.</summary>
+    public IRevenueTracker RevenueTracker { get => revenueTracker ?? SDKCore.RevenueTracker; init => revenueTracker = value; }
+
+    public Func<MemoryInfo> MemoryInfo { get => memoryInfo ?? MemoryPlugin.GetMemoryInfo; init => memoryInfo = value; }
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
+}

@@ -1,0 +1,7 @@
+namespace Quorvanta.Ads.Core;
+
+public enum BannerType
+{
+    Banner = 1,
+    BigBanner = 2,
+}

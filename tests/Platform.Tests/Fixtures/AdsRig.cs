@@ -1,0 +1,108 @@
+using Host.Files;
+using Host.Preferences;
+using Microsoft.Extensions.Time.Testing;
+using Newtonsoft.Json.Linq;
+using Quorvanta.Ads.Core;
+using Quorvanta.Ads.Units;
+using Quorvanta.Analytics;
+using Quorvanta.Core;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.Device;
+using Quorvanta.Core.Json;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Persistence;
+using Quorvanta.Core.Stats;
+using Support.Ads;
+using Support.Analytics;
+using Support.Files;
+
+namespace Platform.Tests.Fixtures;
+
+/// <summary>
+/// The ads over real platform parts: the host's preferences file in a temporary data folder (<see cref="Restart"/>
+/// opens it again, as a new run would), the real remote configuration fed through its fetch, the analytics facade
+/// with a recording tracker, a recording revenue tracker and a fake clock. <see cref="Provider"/> is the mediation
+/// provider of <see cref="Manager"/>.
+/// </summary>
+public sealed class AdsRig : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly RemoteConfig remoteConfig;
+
+    public AdsRig()
+    {
+        var json = new JsonFiles(new MemoryResources(), Logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
+        remoteConfig = new RemoteConfig(new SimpleStorage(folder.Combine("SimpleStorage"), json, Clock, Logger), NullPlatformEventLogger.Instance, Logger, new StringDefaultValuesProvider("{}"));
+        Prefs = new PreferencesStore(PrefsPath);
+        Restart();
+    }
+
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public CapturingLogger Logger { get; } = new();
+
+    public RemoteConfig RemoteConfig => remoteConfig;
+
+    public PreferencesStore Prefs { get; private set; }
+
+    public RecordingTracker Tracker { get; private set; } = null!;
+
+    public RecordingRevenueTracker Revenue { get; } = new();
+
+    public MemoryInfo Memory { get; set; } = new(8L << 30, 3L << 30, false);
+
+    public ScriptedAdManager Manager { get; private set; } = null!;
+
+    public ScriptedAdProvider Provider { get; private set; } = null!;
+
+    /// <summary>The events the facade delivered, without the facade's own session events.</summary>
+    public IEnumerable<Event> AdEvents => Tracker.Received.Select(item => item.Event).Where(e => e.Name.StartsWith("Ad_", StringComparison.Ordinal));
+
+    private string PrefsPath => folder.Combine("prefs.json");
+
+    /// <summary>Fetches remote values given as one JSON object of keys.</summary>
+    public void Fetch(string json) =>
+        remoteConfig.NewValuesFetched(JObject.Parse(json).Properties().ToDictionary(p => p.Name, p => (JToken?)p.Value));
+
+    /// <summary>A new run: the preferences saved and opened again, a new facade, manager and provider.</summary>
+    public void Restart()
+    {
+        Prefs.Save();
+        Prefs = new PreferencesStore(PrefsPath);
+        Tracker = new RecordingTracker();
+        var analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices
+        {
+            Preferences = Prefs,
+            RemoteConfig = remoteConfig,
+            Time = Clock,
+            Logger = Logger,
+            Stats = new SDKStats(Prefs, () => "1.0.0", Clock),
+            Lifecycle = new AppLifecycleHelper(Clock),
+            MemoryInfo = () => Memory,
+            SessionStorage = new StorageContainer(folder.Combine("Session"), JsonFiles.Default),
+        });
+        analytics.SetTrackers([Tracker]);
+        analytics.Init();
+        Tracker.Received.Clear();
+        Manager = new ScriptedAdManager(new AdManagerServices
+        {
+            Preferences = Prefs,
+            RemoteConfig = remoteConfig,
+            Analytics = analytics,
+            RevenueTracker = Revenue,
+            MemoryInfo = () => Memory,
+            Time = Clock,
+            Logger = Logger,
+        });
+        Provider = new ScriptedAdProvider("max");
+        _ = Manager.UseMediation(Provider);
+    }
+
+    public InterstitialAdUnit Interstitial(string id = "int-1", string tag = "main", AdUnitSettings? settings = null) =>
+        (InterstitialAdUnit)Provider.GetInterstitialAdUnit(null, tag, settings ?? new AdUnitSettings(() => id));
+
+    public RewardedVideoAdUnit Rewarded(string id = "rv-1", string tag = "main", AdUnitSettings? settings = null) =>
+        (RewardedVideoAdUnit)Provider.GetRewardedVideoAdUnit(null, tag, settings ?? new AdUnitSettings(() => id));
+
+    public void Dispose() => folder.Dispose();
+}
