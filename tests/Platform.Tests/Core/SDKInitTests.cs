@@ -290,6 +290,8 @@ public sealed class SDKInitTests : IDisposable
 
         public AdsConfig Config { get; } = new();
 
+        public bool HasCachedRewardedVideo() => false;
+
         public Task Init()
         {
             started.Add("ads");

@@ -71,6 +71,9 @@ public class AdManager : IAdManager
         set => Services.Preferences.SetBool(DebugLogsKey, value);
     }
 
+    /// <summary>No rewarded ads exist yet, so none is ever cached.</summary>
+    public virtual bool HasCachedRewardedVideo() => false;
+
     /// <summary>The player's consent answer as the ads last heard it; null while none is stored.</summary>
     public bool? ConsentStatus { get; private set; }
 

@@ -12,4 +12,7 @@ public interface IAdManager : ISDKModule
 
     /// <summary>Whether the ads' own debug lines are written; kept in the preferences.</summary>
     bool DebugLogsEnabled { get; set; }
+
+    /// <summary>Whether a rewarded video is loaded and can be shown at once.</summary>
+    bool HasCachedRewardedVideo();
 }
