@@ -76,6 +76,8 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public Task ConsentUpdate => GoogleCMP.RequestConsentInfoUpdateTask;
 
+    public Quorvanta.LiveOps.LiveOpsServices LiveOpsServices => new() { Preferences = Preferences, Time = loop.TimeProvider, AppRunning = () => !loop.Lifecycle.IsQuitRequested };
+
     public bool GameServerDebugMode => SDK.GameServer.DebugMode;
 
     public bool DebugPanelAtStart => SDK.GameServer.Config is { } config && config.Environment != ServerEnvironment.Production;

@@ -65,6 +65,7 @@ public sealed class AppRunnerTests : IDisposable
         Assert.Equal(AppRunner.ExitOk, exitCode);
         var log = ReadShared(Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log")));
         Assert.Single(log.Split('\n'), line => line.Contains(GameServerConfigSource.OfflineLine, StringComparison.Ordinal));
+        Assert.Single(log.Split('\n'), line => line.Contains(Quorvanta.LiveOps.LiveOps.NoServerLine, StringComparison.Ordinal));
         Assert.Single(log.Split('\n'), IsUnconfiguredAttribution);
         Assert.DoesNotContain(log.Split('\n'), IsUnexpectedError);
     }
@@ -76,10 +77,14 @@ public sealed class AppRunnerTests : IDisposable
         var config = folder.Combine("game-server.json");
         File.WriteAllText(config, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
 
-        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "240", "--data-dir", DataFolder, "--game-server-config", config]);
+        var liveOps = folder.Combine("liveops.json");
+        File.WriteAllText(liveOps, "{\"environment\":0,\"appId\":\"local\",\"developmentSettings\":{\"ServerUrl\":\"" + server.BaseUri + "\"}}");
+
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "240", "--data-dir", DataFolder, "--game-server-config", config, "--liveops-config", liveOps]);
 
         Assert.Equal(AppRunner.ExitOk, exitCode);
         Assert.Single(server.RequestsTo(LoopbackGameServer.InstallInitPath));
+        Assert.Equal("", (string?)Assert.Single(server.LiveOpsInitBodies)["account_id"]);
         Assert.Contains("token-1", File.ReadAllText(Path.Combine(DataFolder, "preferences.json")));
         Assert.DoesNotContain("token-1", ReadShared(Directory.GetFiles(Path.Combine(DataFolder, "Logs"), "tovalune-*.log").Single()));
     }

@@ -9,6 +9,9 @@ internal sealed class LocalServerOptions
 
     public string ConfigOut { get; private set; } = Path.GetFullPath("local-game-server.json");
 
+    /// <summary>Where to write the LiveOps record naming this server; none when not asked for.</summary>
+    public string? LiveOpsConfigOut { get; private set; }
+
     public string? SettingsFile { get; private set; }
 
     public List<(string Id, string Folder)> Bundles { get; } = new();
@@ -21,11 +24,12 @@ internal sealed class LocalServerOptions
         Runs a game server on 127.0.0.1 that speaks the game's wire format, for a full local run.
           --port N                 listen on port N (default: any free port)
           --config-out PATH        where to write the game-server configuration for the game (default: ./local-game-server.json)
+          --liveops-config-out PATH  also write a LiveOps configuration naming this server for every environment
           --settings FILE          a JSON object delivered as remote configuration by every init call
           --bundle ID=FOLDER       publish the files of FOLDER as the asset bundle ID
           --section NAME=FILE      publish FILE as the init call's configuration section NAME
           --grant ID               grant the reward with user-reward id ID (coins) to every account
-        Then start the game with: dotnet run --project src/App -- --game-server-config PATH
+        Then start the game with: dotnet run --project src/App -- --game-server-config PATH [--liveops-config PATH]
         """;
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
@@ -56,6 +60,9 @@ internal sealed class LocalServerOptions
                     break;
                 case "--config-out":
                     options.ConfigOut = Path.GetFullPath(value);
+                    break;
+                case "--liveops-config-out":
+                    options.LiveOpsConfigOut = Path.GetFullPath(value);
                     break;
                 case "--settings":
                     options.SettingsFile = value;

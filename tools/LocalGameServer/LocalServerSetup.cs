@@ -57,5 +57,21 @@ internal static class LocalServerSetup
             ["developmentEnvironment"] = new JObject { ["serverUrl"] = server.BaseUri.AbsoluteUri },
         };
         File.WriteAllText(options.ConfigOut, config.ToString(Formatting.Indented));
+
+        if (options.LiveOpsConfigOut is { } liveOpsOut)
+        {
+            // The game picks the LiveOps address by the game server's environment: every one names this server.
+            var address = new JObject { ["ServerUrl"] = server.BaseUri.AbsoluteUri };
+            var liveOps = new JObject
+            {
+                ["environment"] = 2,
+                ["appId"] = "local",
+                ["productionSettings"] = address.DeepClone(),
+                ["stagingSettings"] = address.DeepClone(),
+                ["developmentSettings"] = address.DeepClone(),
+            };
+            File.WriteAllText(liveOpsOut, liveOps.ToString(Formatting.Indented));
+            output.WriteLine($"LiveOps configuration in {liveOpsOut}");
+        }
     }
 }

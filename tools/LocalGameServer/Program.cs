@@ -22,7 +22,8 @@ public static class Program
         await using var server = new LoopbackGameServer(options.Port);
         LocalServerSetup.Apply(server, options, Console.Out);
         Console.WriteLine("game server listening on " + server.BaseUri);
-        Console.WriteLine("start the game with: dotnet run --project src/App -- --game-server-config " + options.ConfigOut);
+        Console.WriteLine("start the game with: dotnet run --project src/App -- --game-server-config " + options.ConfigOut
+            + (options.LiveOpsConfigOut is null ? string.Empty : " --liveops-config " + options.LiveOpsConfigOut));
 
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>

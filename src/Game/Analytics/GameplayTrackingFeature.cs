@@ -41,8 +41,8 @@ public sealed class GameplayTrackingFeature : IFeature,
     public const string ChangeHandPlayedForTheFirstTimeKey = "ChangeHandPlayedForTheFirstTime";
     public const string UserPrefix = "user";
     public const string BotPrefix = "bot";
-    public const string TotalGamesCompletedAttribute = "total_games_completed";
-    public const string TotalWinsAttribute = "total_wins";
+    public const string TotalGamesCompletedAttribute = LiveOpsAttributes.TotalGamesCompleted;
+    public const string TotalWinsAttribute = LiveOpsAttributes.TotalWins;
 
     /// <summary>The experience levels that log "xp_level_" + level when reached.</summary>
     public static readonly IReadOnlyList<long> XpLevelMilestones =

@@ -1,59 +1,54 @@
-using Quorvanta.Core.Logging;
+using Newtonsoft.Json.Linq;
+using Quorvanta.Ads.Core;
+using Quorvanta.LiveOps;
 
 namespace Tovalune.LiveOps;
 
 /// <summary>
-/// The LiveOps wrapper as the game needs it until the LiveOps client stands: it keeps the user id and the user attributes and starts
-/// nothing that reaches a server, so an offline game plays exactly as with a client that could not connect.
+/// The game's wrapper of the LiveOps client. The game identifies the player (install id, then the account's public
+/// id) and reports two lifetime statistics; in this game the only request that reaches the server is the init call
+/// of each start, which carries the attributes of the games finished before it.
 /// </summary>
 public sealed class TovaluneLiveOps : ITovaluneLiveOps
 {
-    private const string LogTag = "[QVZLiveOps]";
+    private readonly string? installId;
+    private readonly IAdManager? adManager;
 
-    private readonly bool debugLogs;
-    private readonly Dictionary<string, int> attributes = new(StringComparer.Ordinal);
-    private Task? initialization;
-
-    public TovaluneLiveOps(string? installId, bool debugLogs)
+    public TovaluneLiveOps(string? installId, IAdManager? adManager, bool debugLogs, LiveOpsServices? services = null)
     {
-        UserId = installId;
-        this.debugLogs = debugLogs;
+        Facade = new Quorvanta.LiveOps.LiveOps(services);
+        this.installId = installId;
+        this.adManager = adManager;
+        Facade.DebugLogsEnabled = debugLogs;
     }
 
-    public string? UserId { get; private set; }
+    public Quorvanta.LiveOps.LiveOps Facade { get; }
 
-    /// <summary>The user attributes set so far, by name; a later value replaces an earlier one.</summary>
-    public IReadOnlyDictionary<string, int> Attributes => attributes;
+    /// <summary>The task of the client's start; nothing in the game waits for it.</summary>
+    public Task? InitTask { get; private set; }
 
-    public Task Initialize()
+    public bool DebugLogsEnabled
     {
-        if (initialization is null)
-        {
-            if (debugLogs)
-            {
-                Logger.Log(LogTag + " Initialized for user " + (UserId ?? "(none)"));
-            }
-
-            initialization = Task.CompletedTask;
-        }
-
-        return initialization;
+        get => Facade.DebugLogsEnabled;
+        set => Facade.DebugLogsEnabled = value;
     }
 
-    public void SetUserId(string? publicId)
-    {
-        if (string.IsNullOrEmpty(publicId))
-        {
-            return;
-        }
+    public ILiveOpsProcessDelegate? LiveOpsProcessDelegate => Facade.LiveOpsProcessDelegate;
 
-        UserId = publicId;
-    }
+    public string UserId => Facade.LiveOpsUser.UserId;
 
-    // Kept until the client sends them: with no client yet they stay here for the process.
-    public void SetAttribute(string name, int value)
+    /// <summary>The attributes the server has not yet confirmed.</summary>
+    public IReadOnlyDictionary<string, JToken> Attributes => Facade.LiveOpsUser.Attributes;
+
+    public Task Initialize() => InitTask ??= Init();
+
+    public void SetUserId(string? publicId) => Facade.SetUserId(publicId);
+
+    public void SetAttribute<T>(string name, T value) => Facade.SetAttribute(name, value);
+
+    private Task Init()
     {
-        ArgumentNullException.ThrowIfNull(name);
-        attributes[name] = value;
+        Facade.LiveOpsProcessDelegate = new LiveOpsProcessDelegate(Facade, adManager);
+        return Facade.Init(installId);
     }
 }

@@ -134,7 +134,10 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     /// <summary>The live particles; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    public override bool IsDrawnAsItem => count > 0;
+    public override bool IsDrawnAsItem => count > 0 && !DrawnByCanvas;
+
+    /// <summary>Set while a UI graphic draws the particles, so the scene does not draw them a second time.</summary>
+    public bool DrawnByCanvas { get; set; }
 
     /// <summary>Raised once the system has stopped and its last particle has gone.</summary>
     public event Action<ParticleSystem>? Stopped;
@@ -152,6 +155,14 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         var copied = Math.Min(buffer.Length, count);
         Array.Copy(particles, buffer, copied);
         return copied;
+    }
+
+    /// <summary>Replaces the live particles with the first <paramref name="size"/> of <paramref name="buffer"/> (at most the maximum).</summary>
+    public void SetParticles(Particle[] buffer, int size)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        count = Math.Clamp(Math.Min(size, buffer.Length), 0, maxParticles);
+        Array.Copy(buffer, particles, count);
     }
 
     public void Play(bool withChildren = true)

@@ -1,11 +1,11 @@
 namespace Host.UI;
 
 /// <summary>A control that reports a click: press and release over it while it is interactable.</summary>
-public sealed class UIButton : UISelectable, IPointerClickHandler
+public class UIButton : UISelectable, IPointerClickHandler
 {
     public event Action? Clicked;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
         {

@@ -90,7 +90,11 @@ public abstract class UIGraphic : Component
         var rect = RectTransform.Rect;
         if (dirty || rect != builtFor || colour != builtColour)
         {
-            mesh.Clear();
+            if (!KeepsMeshBetweenBuilds)
+            {
+                mesh.Clear();
+            }
+
             BuildMesh(mesh, rect);
             builtFor = rect;
             builtColour = colour;
@@ -136,6 +140,9 @@ public abstract class UIGraphic : Component
             Math.Clamp(grey + ((colour.B - grey) * saturation), 0f, 1f),
             colour.A);
     }
+
+    /// <summary>True for a graphic that rewrites its mesh in place: its build gets last build's mesh instead of an empty one.</summary>
+    protected virtual bool KeepsMeshBetweenBuilds => false;
 
     /// <summary>Builds the mesh for the rectangle; the base is one quad of the graphic's colour.</summary>
     protected virtual void BuildMesh(UIMesh target, Rect rect)

@@ -72,7 +72,7 @@ public sealed class GameplayTrackingFeatureTests
         Assert.Equal(rounds, tracked.Table.Save.Get(GameplayTrackingFeature.PlayedGamesKey, 0));
         Assert.Equal(
             [new("total_games_completed", 1), new KeyValuePair<string, int>("total_wins", result.Winner == 0 ? 1 : 0)],
-            tracked.Table.LiveOps.Attributes.ToList());
+            tracked.Table.LiveOps.Attributes.Select(pair => KeyValuePair.Create(pair.Key, (int)pair.Value)).ToList());
         Assert.False(tracked.Tracking.IsGamePlaying);
     }
 
@@ -357,7 +357,7 @@ public sealed class GameplayTrackingFeatureTests
         Assert.Equal(
             [("user_game_result", "win"), ("total_rounds_played", 2), ("total_rounds_won", 1), ("total_rounds_lost", 0), ("total_rounds_stockpile_depletion", 1)],
             end.Payload.Where(pair => pair.Key.StartsWith("user_game", StringComparison.Ordinal) || pair.Key.StartsWith("total_", StringComparison.Ordinal)).Select(pair => (pair.Key, pair.Value)));
-        Assert.Equal([new("total_games_completed", 1), new KeyValuePair<string, int>("total_wins", 1)], tracked.Table.LiveOps.Attributes.ToList());
+        Assert.Equal([new("total_games_completed", 1), new KeyValuePair<string, int>("total_wins", 1)], tracked.Table.LiveOps.Attributes.Select(pair => KeyValuePair.Create(pair.Key, (int)pair.Value)).ToList());
     }
 
     [Fact]

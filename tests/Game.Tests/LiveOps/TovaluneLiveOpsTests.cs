@@ -1,18 +1,71 @@
+using Host.Preferences;
+using Quorvanta.Ads.Core;
+using Quorvanta.LiveOps;
+using Support.Logging;
 using Tovalune.LiveOps;
 
 namespace Game.Tests.LiveOps;
 
 public sealed class TovaluneLiveOpsTests
 {
+    private readonly IPreferencesStore preferences = PreferencesStore.InMemory();
+
+    private TovaluneLiveOps Create(IAdManager? ads = null) => new("install-1", ads, false, new LiveOpsServices { Preferences = preferences });
+
     [Fact]
     public void UserAttributesAreKeptByNameAndALaterValueReplacesAnEarlierOne()
     {
-        var liveOps = new TovaluneLiveOps("install-1", false);
+        var liveOps = Create();
 
         liveOps.SetAttribute("total_games_completed", 3);
         liveOps.SetAttribute("total_wins", 1);
         liveOps.SetAttribute("total_games_completed", 4);
 
-        Assert.Equal([new("total_games_completed", 4), new KeyValuePair<string, int>("total_wins", 1)], liveOps.Attributes.ToList());
+        Assert.Equal([new("total_games_completed", 4), new KeyValuePair<string, int>("total_wins", 1)], liveOps.Attributes.Select(pair => KeyValuePair.Create(pair.Key, (int)pair.Value)).ToList());
+        Assert.Equal("""{"total_games_completed":4,"total_wins":1}""", preferences.GetString(LiveOpsUser.AttributesKey));
+    }
+
+    [Fact]
+    public async Task APurchaseIsRefusedWithItsErrorLineAndNeverReportedAsMade()
+    {
+        var liveOps = Create();
+        var processDelegate = new LiveOpsProcessDelegate(liveOps.Facade, null);
+        using var log = RecordingHostLog.Capture();
+
+        var made = processDelegate.MakePurchase(new ShopItem { ProductId = "coins_100" });
+        var nothing = processDelegate.MakePurchase(null);
+
+        Assert.False(await made);
+        Assert.False(await nothing);
+        Assert.Contains(log.Lines, line => line.Text.Contains("[QVZLIVEOPS] MakePurchase: coins_100, NOT IMPLEMENTED!", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Text.Contains("[QVZLIVEOPS] MakePurchase: , NOT IMPLEMENTED!", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ARewardedVideoIsCachedOnlyWhenTheAdManagerSaysSo(bool cached, bool expected)
+    {
+        var liveOps = Create();
+
+        Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, null).HasCachedRewardedVideo());
+        Assert.Equal(expected, new LiveOpsProcessDelegate(liveOps.Facade, new CachingAds(cached)).HasCachedRewardedVideo());
+        Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, new AdManager()).HasCachedRewardedVideo());
+    }
+
+    [Fact]
+    public void StorePricesAreEmptyAndTranslationsAreNotTheGamesToGive()
+    {
+        var processDelegate = new LiveOpsProcessDelegate(Create().Facade, null);
+
+        var metadata = processDelegate.GetStoreProductMetadata("coins_100");
+
+        Assert.Equal((null, 0m, null), (metadata.LocalizedPriceString, metadata.LocalizedPrice, metadata.IsoCurrencyCode));
+        Assert.Equal(string.Empty, processDelegate.GetTranslation("title"));
+    }
+
+    private sealed class CachingAds(bool cached) : AdManager
+    {
+        public override bool HasCachedRewardedVideo() => cached;
     }
 }

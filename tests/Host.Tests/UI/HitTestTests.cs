@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Input;
 using Host.UI;
 using Support.Frames;
+using Support.Rendering;
 
 namespace Host.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.UI;
 using Host.UI.Layout;
+using Support.Rendering;
 
 namespace Host.Tests.UI;
 

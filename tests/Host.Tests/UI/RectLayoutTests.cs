@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.UI;
+using Support.Rendering;
 
 namespace Host.Tests.UI;
 

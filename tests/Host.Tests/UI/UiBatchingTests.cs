@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Drawing;
 using Host.UI;
+using Support.Rendering;
 
 namespace Host.Tests.UI;
 

@@ -4,6 +4,7 @@ using Host.Drawing.Text;
 using Host.Tests.Drawing.Text;
 using Host.UI;
 using Support.Graphics;
+using Support.Rendering;
 
 namespace Host.Tests.UI;
 

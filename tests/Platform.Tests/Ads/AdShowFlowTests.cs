@@ -143,7 +143,7 @@ public sealed class AdShowFlowTests : IDisposable
     {
         Start(Placement(-1));
         FillAll();
-        Assert.True(rig.Manager.HasCachedRewardedVideo);
+        Assert.True(rig.Manager.HasCachedRewardedVideo());
 
         var result = rig.Manager.ShowRewardedVideo("reward", null);
         Assert.True(rig.Audio.IsPaused);
@@ -153,7 +153,7 @@ public sealed class AdShowFlowTests : IDisposable
         Assert.Equal(rewarded, Outcome(result.Task));
         Assert.Equal((false, false), (rig.Manager.IsShowingAd, rig.Audio.IsPaused));
         Assert.Equal("rewarded", rig.CrashMetadata["ad_type"]);
-        Assert.False(rig.Manager.HasCachedRewardedVideo);
+        Assert.False(rig.Manager.HasCachedRewardedVideo());
     }
 
     [Fact]

@@ -290,6 +290,8 @@ public sealed class SDKInitTests : IDisposable
 
         public AdsConfig Config { get; } = new();
 
+        public bool HasCachedRewardedVideo() => false;
+
         public Task Init()
         {
             started.Add("ads");
@@ -306,8 +308,6 @@ public sealed class SDKInitTests : IDisposable
         public bool IsShowingAd => false;
 
         public bool HasCachedInterstitial => false;
-
-        public bool HasCachedRewardedVideo => false;
 
         public event EventHandler<AdWillBeShownEventArgs>? AdWillBeShown { add { } remove { } }
 

@@ -54,6 +54,13 @@ public sealed class FrameDriver
 
     public void Run(Func<Task> work) => StepUntil(Loop.Start(work));
 
+    /// <summary>Runs <paramref name="work"/> at once on the loop's main thread, so what it awaits resumes in the loop's frames.</summary>
+    public void OnMainThread(Action work) => Loop.Start(() =>
+    {
+        work();
+        return Task.CompletedTask;
+    }).GetAwaiter().GetResult();
+
     public T Run<T>(Func<Task<T>> work)
     {
         var task = Loop.Start(work);

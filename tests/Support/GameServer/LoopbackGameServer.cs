@@ -9,7 +9,8 @@ namespace Support.GameServer;
 /// A game server on 127.0.0.1 that speaks the wire format: "/api/v4/install_init" hands out a token,
 /// "/api/v4/init" accepts only tokens it handed out (else 422 with code 2020), "/api/v4/rewards/unconsumed" lists
 /// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
-/// batches (answered 200, every body kept in <see cref="EventBodies"/>). Any other GET is a file or
+/// batches (answered 200, every body kept in <see cref="EventBodies"/>). It is the LiveOps server too: "/api/v2/init"
+/// answers <see cref="LiveOpsInitAnswer"/>. Any other GET is a file or
 /// bundle download from <see cref="AddFile"/>. Answers can be scripted per path to play outages, refusals,
 /// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public const string UnconsumedPath = "/api/v4/rewards/unconsumed";
     public const string ConsumePath = "/api/v4/rewards/consume";
     public const string EventsLogPath = "/api/v4/events/log";
+    public const string LiveOpsInitPath = "/api/v2/init";
 
     private readonly object gate = new();
     private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
@@ -56,6 +58,15 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public Dictionary<string, string> ConfigSections { get; } = new(StringComparer.Ordinal);
 
     public string PublicId { get; set; } = "local-player";
+
+    /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
+    public JObject LiveOpsInitAnswer { get; set; } = new();
+
+    /// <summary>While set, every LiveOps init call is answered 503, as by a LiveOps server that is down.</summary>
+    public bool LiveOpsDown { get; set; }
+
+    /// <summary>The bodies of every LiveOps init call as JSON objects, in arrival order.</summary>
+    public IReadOnlyList<JObject> LiveOpsInitBodies => RequestsTo(LiveOpsInitPath).Select(request => JObject.Parse(request.BodyText)).ToArray();
 
     /// <summary>The ids reported through "/rewards/consume", in arrival order.</summary>
     public IReadOnlyList<long> ConsumedIds
@@ -202,6 +213,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 UnconsumedPath => Unconsumed(body),
                 ConsumePath => Consume(body),
                 EventsLogPath => Json(new JObject()),
+                LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }

@@ -71,7 +71,7 @@ public sealed class Application
         Step("HapticFeedbackManager");
         HintManager = new HintConfigManager(Inventory, Analytics, Save, AppConfig.HintPowerupConfig);
         Step("HintConfigManager");
-        LiveOps = new TovaluneLiveOps(platform.InstallId, false);
+        LiveOps = new TovaluneLiveOps(platform.InstallId, AdManager, false, platform.LiveOpsServices);
         Step("TovaluneLiveOps");
         XpManager = new XpConfigManager(AppConfig.XpConfig, Inventory);
         Step("XpConfigManager");

@@ -51,6 +51,9 @@ public interface IApplicationPlatform
     /// <summary>The consent-information update; complete once the consent bridge has answered.</summary>
     Task ConsentUpdate { get; }
 
+    /// <summary>The host services the LiveOps client is built over.</summary>
+    Quorvanta.LiveOps.LiveOpsServices LiveOpsServices { get; }
+
     /// <summary>Whether the game server runs in debug mode.</summary>
     bool GameServerDebugMode { get; }
 

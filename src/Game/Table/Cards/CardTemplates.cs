@@ -216,6 +216,47 @@ public sealed class CardTemplates
         node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
     }
 
-    private void BuildMeldTag(Node node) =>
-        node.AddComponent(new SpriteRenderer { Sprite = art.Sprites[CardSpriteNames.MeldTag], DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(0.6f, 0.09f) });
+    /// <summary>A pill in the meld's colour with a soft glow behind it and the meld's kind in ivory.</summary>
+    private void BuildMeldTag(Node node)
+    {
+        var glow = node.CreateChild("glow").AddComponent(new SpriteRenderer
+        {
+            Sprite = art.Sprites[CardSpriteNames.SoftDot],
+            DrawMode = SpriteDrawMode.Sliced,
+            Size = new Vector2(1.3f, 0.7f),
+            Colour = Colour.White.WithAlpha(0.35f),
+            SortingLayerId = Sorting.Overlay,
+            SortingOrder = 0,
+        });
+        var pill = node.CreateChild("pill");
+        var sprite = pill.AddComponent(new SpriteRenderer
+        {
+            Sprite = art.Sprites[CardSpriteNames.Pill],
+            DrawMode = SpriteDrawMode.Sliced,
+            Size = new Vector2(0.9f, 0.32f),
+            SortingLayerId = Sorting.Overlay,
+            SortingOrder = 1,
+        });
+        var text = pill.CreateChild("name").AddComponent(new TextRenderer(fonts)
+        {
+            Font = handFont,
+            FontSize = 0.2f,
+            Colour = Colour.FromHex("#FAF7F0"),
+            SortingLayerId = Sorting.Overlay,
+            SortingOrder = 2,
+        });
+        node.AddComponent(new MeldTagAnimation
+        {
+            TagSprite = sprite,
+            TagGlow = glow,
+            TagText = text,
+            TagStartScale = new Vector3(0.4f, 0.4f, 1f),
+            TagAppearDuration = 0.2f,
+            TextStartScale = new Vector3(0.6f, 0.6f, 1f),
+            TextAppearTimePosition = 0.1f,
+            TextAppearDuration = 0.2f,
+            DisappearTimePosition = 1.1f,
+            DisappearDuration = 0.25f,
+        });
+    }
 }

@@ -7,6 +7,7 @@ using Host.Scene;
 using Host.Tweens;
 using Tovalune.Rules.Cards;
 using Tovalune.Table.Animations;
+using Tovalune.Table.Animations.Configs;
 using Tovalune.Table.Layout;
 using Box = Host.Geometry.Bounds;
 
@@ -198,6 +199,14 @@ public sealed class CardView : Component, ISceneSortingNode
 
     /// <summary>A tween of the shading's alpha, for the caller to play.</summary>
     public Tween FadeShadow(float duration, float to) => Fade(Shading, duration, to);
+
+    /// <summary>The darkening of a card that may not be played, for the caller to play.</summary>
+    public CardShadowEnableAnimation EnableShading(ShadowAnimationConfig config) => new(this, config);
+
+    public CardShadowDisableAnimation DisableShading(ShadowAnimationConfig config) => new(this, config);
+
+    /// <summary>The shake of a card clicked when it may not be played, for the caller to play.</summary>
+    public WrongCardClickedAnimation WrongCardClickedAnimation(WrongCardClickedAnimConfig config) => new(this, config);
 
     public void SetParent(Node? parent, bool worldPositionStays) => Node.SetParent(parent, worldPositionStays);
 

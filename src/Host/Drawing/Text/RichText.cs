@@ -5,7 +5,8 @@ namespace Host.Drawing.Text;
 
 /// <summary>
 /// The tags a text may carry: <c>&lt;sprite=N&gt;</c> (an inline sprite by index), <c>&lt;color=#RRGGBB[AA]&gt;…&lt;/color&gt;</c>
-/// and <c>&lt;link="id"&gt;…&lt;/link&gt;</c>. Anything else that looks like a tag is shown as it is written.
+/// , <c>&lt;link="id"&gt;…&lt;/link&gt;</c> and <c>&lt;mspace=Nem&gt;</c> (a fixed advance of N em per character until the
+/// next such tag or <c>&lt;/mspace&gt;</c>). Anything else that looks like a tag is shown as it is written.
 /// </summary>
 internal static class RichText
 {
@@ -14,13 +15,14 @@ internal static class RichText
         var runs = new List<RichTextRun>();
         var colours = new Stack<Colour>();
         var link = -1;
+        float? monospace = null;
         var pending = new StringBuilder();
 
         void Flush()
         {
             if (pending.Length > 0)
             {
-                runs.Add(new RichTextRun(pending.ToString(), -1, colours.Count > 0 ? colours.Peek() : null, link, false));
+                runs.Add(new RichTextRun(pending.ToString(), -1, colours.Count > 0 ? colours.Peek() : null, link, false, monospace));
                 pending.Clear();
             }
         }
@@ -68,6 +70,12 @@ internal static class RichText
                         case TagKind.EndLink:
                             link = -1;
                             break;
+                        case TagKind.Monospace:
+                            monospace = tag.Amount;
+                            break;
+                        case TagKind.EndMonospace:
+                            monospace = null;
+                            break;
                     }
 
                     index = close;
@@ -110,6 +118,12 @@ internal static class RichText
             return true;
         }
 
+        if (trimmed.Equals("/mspace", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = new Tag(TagKind.EndMonospace, 0, default, string.Empty);
+            return true;
+        }
+
         var equals = trimmed.IndexOf('=');
         if (equals <= 0)
         {
@@ -139,6 +153,15 @@ internal static class RichText
             case "link":
                 tag = new Tag(TagKind.Link, 0, default, value);
                 return true;
+            case "mspace":
+                var amount = value.EndsWith("em", StringComparison.OrdinalIgnoreCase) ? value[..^2] : value;
+                if (float.TryParse(amount, NumberStyles.Float, CultureInfo.InvariantCulture, out var em) && em >= 0f && float.IsFinite(em))
+                {
+                    tag = new Tag(TagKind.Monospace, 0, default, string.Empty, em);
+                    return true;
+                }
+
+                return false;
             default:
                 return false;
         }
@@ -151,7 +174,9 @@ internal static class RichText
         EndColour,
         Link,
         EndLink,
+        Monospace,
+        EndMonospace,
     }
 
-    private readonly record struct Tag(TagKind Kind, int Number, Colour Colour, string Text);
+    private readonly record struct Tag(TagKind Kind, int Number, Colour Colour, string Text, float Amount = 0f);
 }

@@ -181,7 +181,14 @@ public static class TextLayout
 
                 var advance = metrics.Advance * scale;
                 var centring = 0f;
-                if (style.FixedDigitAdvance && codepoint is >= '0' and <= '9')
+                if (run.MonospaceEm is { } em)
+                {
+                    // A fixed cell per character, the glyph centred in it, so digit groups line up whatever the digits.
+                    var cell = em * style.Size;
+                    centring = (cell - advance) * 0.5f;
+                    advance = cell;
+                }
+                else if (style.FixedDigitAdvance && codepoint is >= '0' and <= '9')
                 {
                     var cell = atlas.DigitAdvance * scale;
                     centring = (cell - advance) * 0.5f;

@@ -172,7 +172,8 @@ public class AdManager : IAdManager
 
     public bool HasCachedInterstitial => SelectInterstitialAdUnit(null, false) is { Count: > 0 } units && units[0].IsLoaded;
 
-    public bool HasCachedRewardedVideo => SelectRewardedVideoAdUnit(null) is { Count: > 0 } units && units[0].IsLoaded;
+    /// <summary>Whether the rewarded video that a show would pick now is loaded.</summary>
+    public virtual bool HasCachedRewardedVideo() => SelectRewardedVideoAdUnit(null) is { Count: > 0 } units && units[0].IsLoaded;
 
     /// <summary>Starts the ads once; every later call shares the first call's task, faulted when start-up failed.</summary>
     public virtual Task Init()
@@ -271,7 +272,7 @@ public class AdManager : IAdManager
     public IDelayedAdWrapper? TryGetDelayedRewardedWrapper(string placement, Dictionary<string, object?>? customAnalyticsParams)
     {
         var adData = CreateRewardedAdData(placement, customAnalyticsParams);
-        return HasCachedRewardedVideo ? new DelayedRewardedWrapper(this, adData) : null;
+        return HasCachedRewardedVideo() ? new DelayedRewardedWrapper(this, adData) : null;
     }
 
     /// <summary>Shows the first candidate of prepared request data, without asking the placement rules.</summary>

@@ -41,8 +41,8 @@ public interface IAdManager : ISDKModule
 
     event EventHandler<AdWasShownEventArgs>? RewardedVideoWasShown;
 
-    /// <summary>Whether the rewarded video that a show would pick now is loaded.</summary>
-    bool HasCachedRewardedVideo { get; }
+    /// <summary>Whether the rewarded video that a show would pick now is loaded and can be shown at once.</summary>
+    bool HasCachedRewardedVideo();
 
     void RequestRewardedVideo();
 

@@ -17,6 +17,7 @@ public static partial class SecretRedactor
     {
         var lower = name.ToLowerInvariant();
         return lower.EndsWith("token", StringComparison.Ordinal)
+            || lower.EndsWith("_jwt", StringComparison.Ordinal)
             || lower.Contains("secret", StringComparison.Ordinal)
             || lower.Contains("password", StringComparison.Ordinal)
             || lower.Contains("signature", StringComparison.Ordinal)
@@ -82,7 +83,7 @@ public static partial class SecretRedactor
         return changed;
     }
 
-    [GeneratedRegex("(?<head>\"(?<name>[A-Za-z_]*(token|secret|password|signature|api_key)[A-Za-z_]*)\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("(?<head>\"(?<name>[A-Za-z_]*(token|secret|password|signature|api_key|_jwt)[A-Za-z_]*)\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"", RegexOptions.IgnoreCase)]
     private static partial Regex QuotedSecretPattern();
 
     [GeneratedRegex("(?<lead>[?&])(?<name>[^=&#]+)=(?<value>[^&#]*)")]

@@ -78,7 +78,8 @@ internal sealed class GameModeTable
 
     public IAppLifecycleHelper Lifecycle { get; }
 
-    public TovaluneLiveOps LiveOps { get; } = new("install-1", false);
+    // Its own store, so the attributes of one test never show up in another's.
+    public TovaluneLiveOps LiveOps { get; } = new("install-1", null, false, new Quorvanta.LiveOps.LiveOpsServices { Preferences = Host.Preferences.PreferencesStore.InMemory() });
 
     public AppData AppData { get; }
 

@@ -89,7 +89,7 @@ public class ApplicationCompositionTests
     [Theory]
     [InlineData(false, "pub-7", "pub-7", false)]
     [InlineData(true, "pub-7", "pub-7", true)]
-    [InlineData(false, null, "install-1", false)]
+    [InlineData(false, null, "", false)]
     public void TheInitCallSetsTheLiveOpsUserIdAndShowsTheDebugPanelInDebugMode(bool debugMode, string? publicId, string expectedUser, bool panelShown)
     {
         using var harness = new StartupHarness(h => h.Platform.GameServerDebugMode = debugMode);
@@ -98,6 +98,7 @@ public class ApplicationCompositionTests
         harness.Platform.InitHandler!(response);
 
         Assert.Equal(expectedUser, harness.Application.LiveOps.UserId);
+        Assert.Equal(expectedUser, harness.Platform.Preferences.GetString(Quorvanta.LiveOps.LiveOpsUser.UserIdKey, "(absent)"));
         Assert.Equal(panelShown, harness.Debug.Shown);
     }
 

@@ -65,6 +65,16 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public FakeTimeProvider FakeClock { get; } = new();
 
+    /// <summary>No game server is configured, so the LiveOps client sends nothing; the user lives in this platform's store.</summary>
+    public Quorvanta.LiveOps.LiveOpsServices LiveOpsServices => new()
+    {
+        Preferences = Preferences,
+        DataFolder = Path.Combine(Path.GetTempPath(), "tovalune-no-liveops-files"),
+        Time = FakeClock,
+        LoadConfig = () => new Quorvanta.LiveOps.LiveOpsConfig(),
+        GameServerConfig = () => null,
+    };
+
     public TimeProvider Clock => FakeClock;
 
     public TaskCompletionSource Consent { get; } = new();

@@ -102,6 +102,24 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void MonospaceTagsGiveEveryCharacterAFixedAdvanceInEmUntilTheNextTag()
+    {
+        var style = new TextStyle(32f);
+
+        var layout = Layout("<mspace=0.6em>-1<mspace=0.3em>,<mspace=0.6em>234</mspace>ii", style);
+
+        Assert.Equal(8, layout.Glyphs.Count);
+        var cells = new[] { 0.6f, 0.6f, 0.3f, 0.6f, 0.6f, 0.6f }.Select(em => em * 32f).ToArray();
+        Assert.Equal(cells.Sum() + (2f * atlas.Glyphs['i'].Advance), layout.PreferredWidth, 3);
+        // Equal glyphs sit at equal places in their cells, so their steps are the cells between them.
+        var ones = Layout("<mspace=0.6em>11<mspace=0.3em>,<mspace=0.6em>11", style).Glyphs.Select(glyph => glyph.Quad.X).ToArray();
+        Assert.Equal([19.2f, 19.2f + 9.6f, 19.2f], [ones[1] - ones[0], ones[3] - ones[1], ones[4] - ones[3]], new RoundedComparer());
+
+        Assert.Equal(Layout("<mspace=0.6em>111", style).PreferredWidth, Layout("<mspace=0.6em>888", style).PreferredWidth, 3);
+        Assert.Equal("<mspace=x>7".Length, Layout("<mspace=x>7", style).Glyphs.Count);
+    }
+
+    [Fact]
     public void SpriteTagsBecomeInlineSpritesAndUnknownTagsStayText()
     {
         var layout = TextLayout.Layout("7<sprite=2><b>", atlas, new TextStyle(32f), new Rect(0f, 0f, 500f, 50f), Colour.White, index => index == 2 ? 1f : null);
@@ -159,4 +177,11 @@ public sealed class TextLayoutTests : IDisposable
 
     private TextLayoutResult Layout(string text, TextStyle style) =>
         TextLayout.Layout(text, atlas, style, new Rect(0f, 0f, 1000f, 100f), Colour.White);
+
+    private sealed class RoundedComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 0.01f;
+
+        public int GetHashCode(float obj) => 0;
+    }
 }

@@ -4,10 +4,10 @@ using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
-namespace Host.Tests.UI;
+namespace Support.Rendering;
 
 /// <summary>A scene with the table's camera and one canvas in its space, scaled to a 1280 x 720 reference.</summary>
-internal sealed class TestUi
+public sealed class TestUi
 {
     public TestUi(int width = 1280, int height = 720)
     {
@@ -36,6 +36,18 @@ internal sealed class TestUi
         node.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f });
         node.AddComponent(new UIRaycaster());
         return node.AddComponent(new Canvas { WorldCamera = Camera, SortingOrder = order });
+    }
+
+    /// <summary>Draws the scene into a render target of that size and reads it back; call on the graphics thread.</summary>
+    public PixelImage Render(int width, int height)
+    {
+        Resize(width, height);
+        using var target = new RenderTarget(width, height);
+        var renderer = new SceneRenderer(Scene) { ClearColour = Colour.Black };
+        target.Begin();
+        renderer.Render(Camera, width, height);
+        target.End();
+        return target.ReadPixels();
     }
 
     public void Resize(int width, int height)

@@ -1,0 +1,16 @@
+using Quorvanta.UI;
+
+namespace Tovalune.Table.Sounds;
+
+/// <summary>
+/// The table's effects by the names its animation records give them. A name that is empty or unknown plays nothing,
+/// so a record that leaves a sound out keeps its animation silent.
+/// </summary>
+public interface ITableSounds
+{
+    void Play(string? name);
+
+    void Play(string? name, SoundEffectPlayer.Data data);
+
+    void Stop(string? name);
+}

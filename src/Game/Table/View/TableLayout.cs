@@ -1,0 +1,101 @@
+using System.Numerics;
+using Host.Logging;
+using Host.Resources;
+using Newtonsoft.Json;
+
+namespace Tovalune.Table.View;
+
+/// <summary>
+/// The table's geometry: card slots, hands and piles in world units, their spacers, the drop radius, and the
+/// screen rectangles the hands and piles are fitted into at the reference resolution.
+/// </summary>
+public sealed class TableLayout
+{
+    public const string ResourceName = "Table/TableLayout";
+
+    public Vector2 ReferenceResolution { get; init; } = new(1280f, 720f);
+
+    public Vector3 SlotSize { get; init; } = new(1f, 1.4f, 0.02f);
+
+    public Vector3 HiddenScale { get; init; } = new(0.7f, 0.7f, 1f);
+
+    public Vector2 BottomHandBounds { get; init; } = new(7f, 1.6f);
+
+    public Vector2 TopHandBounds { get; init; } = new(4.6f, 1f);
+
+    public Vector2 PileBounds { get; init; } = new(1f, 1.4f);
+
+    public float BottomHandOffset { get; init; } = 0.52f;
+
+    public float BottomHandMaxOffset { get; init; } = 0.85f;
+
+    public float BottomHandArea { get; init; } = 7f;
+
+    public float TopHandOffset { get; init; } = 0.55f;
+
+    public float TopHandMaxOffset { get; init; } = 0.55f;
+
+    public float TopHandArea { get; init; } = 4.6f;
+
+    public Vector3 StockStep { get; init; } = new(0f, 0.0038f, 0f);
+
+    public float DiscardOffsetLength { get; init; } = 0.03f;
+
+    public Vector2 DiscardRotationRange { get; init; } = new(1f, 4f);
+
+    /// <summary>World units: how close to the hand or the discard pile a dragged card counts as dropped there.</summary>
+    public float DragMagnetRadius { get; init; } = 1.6f;
+
+    public TableLayoutRect BottomHand { get; init; } = new(new Vector2(640f, 612f), new Vector2(720f, 165f));
+
+    public TableLayoutRect TopHand { get; init; } = new(new Vector2(640f, 148f), new Vector2(473f, 103f));
+
+    public TableLayoutRect Stock { get; init; } = new(new Vector2(566f, 330f), new Vector2(103f, 144f));
+
+    public TableLayoutRect Discard { get; init; } = new(new Vector2(714f, 330f), new Vector2(103f, 144f));
+
+    public TableLayoutRect ShufflePileArea { get; init; } = new(new Vector2(640f, 330f), new Vector2(260f, 150f));
+
+    public TableLayoutRect TopHandOffScreen { get; init; } = new(new Vector2(640f, -140f), new Vector2(473f, 103f));
+
+    public TableLayoutRect BottomHandOffScreen { get; init; } = new(new Vector2(640f, 880f), new Vector2(720f, 165f));
+
+    public TableLayoutRect StockPileOffScreen { get; init; } = new(new Vector2(-150f, 330f), new Vector2(103f, 144f));
+
+    public TableLayoutRect DiscardPileOffScreen { get; init; } = new(new Vector2(1430f, 330f), new Vector2(103f, 144f));
+
+    public TableLayoutRect PlayerCardContainer { get; init; } = new(new Vector2(640f, 560f), new Vector2(900f, 150f));
+
+    public TableLayoutRect PlayerMeldContainer { get; init; } = new(new Vector2(520f, 560f), new Vector2(620f, 150f));
+
+    public TableLayoutRect PlayerDeadwoodContainer { get; init; } = new(new Vector2(960f, 560f), new Vector2(240f, 150f));
+
+    public TableLayoutRect PlayerDeadwood { get; init; } = new(new Vector2(960f, 650f), new Vector2(240f, 30f));
+
+    public TableLayoutRect OpponentCardContainer { get; init; } = new(new Vector2(640f, 190f), new Vector2(900f, 150f));
+
+    public TableLayoutRect OpponentMeldContainer { get; init; } = new(new Vector2(520f, 190f), new Vector2(620f, 150f));
+
+    public TableLayoutRect OpponentDeadwoodContainer { get; init; } = new(new Vector2(960f, 190f), new Vector2(240f, 150f));
+
+    public TableLayoutRect OpponentDeadwood { get; init; } = new(new Vector2(960f, 100f), new Vector2(240f, 30f));
+
+    public int MinDeadwoodContainerWidth { get; init; } = 160;
+
+    /// <summary>The layout; a missing or unreadable resource is logged and gives the built-in one.</summary>
+    public static TableLayout Load(IResourceProvider resources, IHostLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var loaded = resources.LoadRecord<TableLayout>(ResourceName);
+        if (loaded is null)
+        {
+            (log ?? HostLog.Current).Error("No readable table layout \"" + ResourceName + "\": the table uses its built-in layout");
+            return new TableLayout();
+        }
+
+        return loaded;
+    }
+
+    [JsonIgnore]
+    public (int X, int Y) DiscardRotation => ((int)DiscardRotationRange.X, (int)DiscardRotationRange.Y);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Host.Scene;
+using Host.UI;
+using Tovalune.Table.Layout;
+
+namespace Tovalune.Table.View;
+
+/// <summary>
+/// The game screen's rectangles that place the table: where hands and piles fly off to, the round-end rows, the
+/// shuffle area, and the four anchors that fit the hands and piles into the screen.
+/// </summary>
+public sealed class UIGameElementsPositions : Component
+{
+    public RectTransform? TopHandOffScreen { get; set; }
+
+    public RectTransform? BottomHandOffScreen { get; set; }
+
+    public RectTransform? StockPileOffScreen { get; set; }
+
+    public RectTransform? DiscardPileOffScreen { get; set; }
+
+    public RectTransform? PlayerCardContainer { get; set; }
+
+    public RectTransform? PlayerMeldContainer { get; set; }
+
+    public RectTransform? PlayerDeadwoodContainer { get; set; }
+
+    public RectTransform? PlayerDeadwood { get; set; }
+
+    public RectTransform? OpponentCardContainer { get; set; }
+
+    public RectTransform? OpponentMeldContainer { get; set; }
+
+    public RectTransform? OpponentDeadwoodContainer { get; set; }
+
+    public RectTransform? OpponentDeadwood { get; set; }
+
+    public int MinDeadwoodContainerWidth { get; set; }
+
+    public RectTransform? ShufflePileArea { get; set; }
+
+    public UISceneLayoutElement? TopHandElement { get; set; }
+
+    public UISceneLayoutElement? BottomHandElement { get; set; }
+
+    public UISceneLayoutElement? StockPileElement { get; set; }
+
+    public UISceneLayoutElement? DiscardPileElement { get; set; }
+
+    /// <summary>
+    /// Lays the rectangles of <paramref name="layout"/> out on a canvas whose reference resolution is the layout's.
+    /// The anchors fit their containers and are rebuilt by the table view only, never by themselves.
+    /// </summary>
+    public static UIGameElementsPositions Build(Node canvas, TableLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(layout);
+        var root = canvas.CreateChild("game elements positions");
+        var rootRect = root.AddComponent(new RectTransform());
+        rootRect.SetAnchors(Vector2.Zero, Vector2.One);
+        rootRect.SizeDelta = Vector2.Zero;
+        var reference = layout.ReferenceResolution;
+        RectTransform Rect(string name, TableLayoutRect place)
+        {
+            var node = root.CreateChild(name);
+            var rect = node.AddComponent(new RectTransform());
+            var anchor = new Vector2(place.Centre.X / reference.X, 1f - (place.Centre.Y / reference.Y));
+            rect.SetAnchors(anchor, anchor);
+            rect.SizeDelta = place.Size;
+            return rect;
+        }
+
+        UISceneLayoutElement Anchor(string name, TableLayoutRect place) =>
+            Rect(name, place).Node.AddComponent(new UISceneLayoutElement { Mode = UISceneLayoutElement.FitMode.FitInRect, AutoRebuild = false });
+
+        return root.AddComponent(new UIGameElementsPositions
+        {
+            TopHandOffScreen = Rect("top hand off screen", layout.TopHandOffScreen),
+            BottomHandOffScreen = Rect("bottom hand off screen", layout.BottomHandOffScreen),
+            StockPileOffScreen = Rect("stock off screen", layout.StockPileOffScreen),
+            DiscardPileOffScreen = Rect("discard off screen", layout.DiscardPileOffScreen),
+            PlayerCardContainer = Rect("player cards", layout.PlayerCardContainer),
+            PlayerMeldContainer = Rect("player melds", layout.PlayerMeldContainer),
+            PlayerDeadwoodContainer = Rect("player deadwood cards", layout.PlayerDeadwoodContainer),
+            PlayerDeadwood = Rect("player deadwood", layout.PlayerDeadwood),
+            OpponentCardContainer = Rect("opponent cards", layout.OpponentCardContainer),
+            OpponentMeldContainer = Rect("opponent melds", layout.OpponentMeldContainer),
+            OpponentDeadwoodContainer = Rect("opponent deadwood cards", layout.OpponentDeadwoodContainer),
+            OpponentDeadwood = Rect("opponent deadwood", layout.OpponentDeadwood),
+            MinDeadwoodContainerWidth = layout.MinDeadwoodContainerWidth,
+            ShufflePileArea = Rect("shuffle area", layout.ShufflePileArea),
+            TopHandElement = Anchor("top hand", layout.TopHand),
+            BottomHandElement = Anchor("bottom hand", layout.BottomHand),
+            StockPileElement = Anchor("stock", layout.Stock),
+            DiscardPileElement = Anchor("discard", layout.Discard),
+        });
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quorvanta.LiveOps;
+
+/// <summary>Marks the records sent as LiveOps request bodies.</summary>
+public interface ILiveOpsRequest
+{
+}

@@ -1,0 +1,6 @@
+namespace Quorvanta.LiveOps;
+
+public interface IPlatformProvider
+{
+    Platform GetPlatform();
+}

@@ -1,0 +1,7 @@
+namespace Quorvanta.LiveOps;
+
+/// <summary>The LiveOps clock.</summary>
+public interface ITime
+{
+    DateTime GetNowDataTime();
+}

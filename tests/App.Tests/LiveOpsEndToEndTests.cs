@@ -1,0 +1,105 @@
+using Host;
+using Host.Launch;
+using Host.Preferences;
+using Newtonsoft.Json.Linq;
+using Quorvanta.Core;
+using Quorvanta.LiveOps;
+using Support.Files;
+using Support.GameServer;
+using App.Tests.Screens;
+using Tovalune.App.Screens;
+using Tovalune.Rules.Framework;
+
+namespace App.Tests;
+
+/// <summary>The real application against one loopback server that is both its game server and its LiveOps server.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class LiveOpsEndToEndTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public LiveOpsEndToEndTests() => SDK.UnitTestCleanup();
+
+    public void Dispose()
+    {
+        SDK.UnitTestCleanup();
+        HostServices.Arguments = LaunchArguments.Empty;
+        folder.Dispose();
+    }
+
+    private string PreferencesFile => folder.Combine(PreferencesStore.FileName);
+
+    private void PointBothConfigurationsAt(LoopbackGameServer server)
+    {
+        var gameServer = folder.Combine("game-server.json");
+        File.WriteAllText(gameServer, "{\"appId\":\"" + LoopbackGameServer.LocalAppId + "\",\"environment\":\"Development\",\"developmentEnvironment\":{\"serverUrl\":\"" + server.BaseUri + "\"}}");
+        var liveOps = folder.Combine("liveops.json");
+        File.WriteAllText(liveOps, "{\"environment\":0,\"appId\":\"local\",\"developmentSettings\":{\"ServerUrl\":\"" + server.BaseUri + "\"}}");
+        HostServices.Arguments = new LaunchArguments(["--game-server-config", gameServer, "--liveops-config", liveOps]);
+    }
+
+    [Fact]
+    public async Task AFinishedGamesStatisticsTravelWithTheNextStartsInitCallUnderTheAccountsPublicId()
+    {
+        await using var server = new LoopbackGameServer { PublicId = "pub-42", LiveOpsDown = true };
+        PointBothConfigurationsAt(server);
+        bool won;
+        using (var first = new HeadlessApp(PreferencesFile, folder.Combine("data")))
+        {
+            first.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = first.Start();
+            var liveOps = first.Host.Application.LiveOps;
+            // The LiveOps server stays down until an attempt carries the account of the game server's answer; every
+            // later attempt carries it too, so whichever one the server answers first is the one that succeeds.
+            first.StepUntil(() => server.LiveOpsInitBodies.Any(body => (string?)body["account_id"] == "pub-42"));
+            Assert.Equal("pub-42", liveOps.UserId);
+            server.LiveOpsDown = false;
+            first.StepUntil(() => liveOps.InitTask!.IsCompleted);
+
+            var bodies = server.LiveOpsInitBodies;
+            Assert.Equal(string.Empty, (string?)bodies[0]["account_id"]);
+            Assert.Equal("pub-42", (string?)bodies[^1]["account_id"]);
+            Assert.Equal(first.Host.Application.LiveOps.Facade.LiveOpsUser.InstallId, (string?)bodies[0]["install_id"]);
+            Assert.Equal(LoopbackGameServer.LocalAppId, (string?)bodies[0]["app_id"]);
+            Assert.Equal("[]", bodies[^1]["attributes"]!.ToString(Newtonsoft.Json.Formatting.None));
+
+            var player = new ScreenPlayer();
+            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            {
+                Assert.True(screen.NextRound());
+            }
+
+            won = screen.TotalOf(0) > screen.TotalOf(1);
+            screen.NewGame();
+            first.StepUntil(() => first.Preferences.GetString(LiveOpsUser.AttributesKey) != "{}");
+            Assert.Equal(
+                "{\"total_games_completed\":1,\"total_wins\":" + (won ? 1 : 0) + "}",
+                first.Preferences.GetString(LiveOpsUser.AttributesKey));
+            first.Quit();
+        }
+
+        var sentBefore = server.LiveOpsInitBodies.Count;
+        using var second = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+        second.Start();
+        second.StepUntil(() => second.Host.Application.LiveOps.InitTask!.IsCompleted);
+
+        var next = server.LiveOpsInitBodies[sentBefore];
+        Assert.Equal("pub-42", (string?)next["account_id"]);
+        Assert.Equal(
+            JArray.Parse("[{\"key\":\"total_games_completed\",\"arguments\":{\"value\":1}},{\"key\":\"total_wins\",\"arguments\":{\"value\":" + (won ? 1 : 0) + "}}]"),
+            next["attributes"]);
+        Assert.Equal("{}", second.Preferences.GetString(LiveOpsUser.AttributesKey));
+        Assert.Equal("null", File.ReadAllText(Path.Combine(folder.Combine("data"), "LiveOps", "v2", "eventsX.json")));
+    }
+
+    [Fact]
+    public void TheShippedLiveOpsRecordNamesNoServerSoADefaultRunSendsNothing()
+    {
+        var shipped = LiveOpsConfigSource.Load(null, _ => null, new Host.Resources.FileResourceProvider(Host.Resources.FileResourceProvider.DefaultRootFolder));
+
+        Assert.NotNull(shipped);
+        Assert.All(
+            [LiveOpsEnvironment.Production, LiveOpsEnvironment.Staging, LiveOpsEnvironment.Development],
+            environment => Assert.True(string.IsNullOrEmpty(shipped.UrlForEnvironment(environment))));
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Game.Tests.Table.Cards;
+using Host.Drawing;
+using Host.UI;
+using Support.Graphics;
+using Tovalune.Rules.Melds;
+using Tovalune.Table.Cards;
+using Tovalune.Table.View;
+
+namespace Game.Tests.Table.View;
+
+/// <summary>A dealt round drawn under the anchors' canvas, read back as pixels and kept as PNGs for review.</summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class TableRenderTests(GraphicsThread graphics)
+{
+    private static readonly Colour Felt = Colour.FromHex("#1F6B50");
+    private static readonly Colour Ivory = Colour.FromHex("#FAF7F0");
+    private static readonly Colour Navy = Colour.FromHex("#24407A");
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void A_dealt_round_shows_faces_backs_piles_and_felt_each_inside_its_rectangle(int width, int height)
+    {
+        var shot = graphics.Run(() =>
+        {
+            var content = SharedContent();
+            using var table = new TableHarness(content, width: width, height: height);
+            var round = TableHarness.StandardRound();
+            table.Driver.Run(async () =>
+            {
+                await table.View.Deal(round.Hands, 1, round.Stock, round.Discard, false, CancellationToken.None);
+                await table.View.FlipHandCards(0);
+                await table.View.ColorMeldsAfterDealing(false);
+            });
+            table.StepSeconds(2);
+            var image = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, width, height, Felt);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, $"dealt-table-{width}x{height}.png"));
+            return new Shot(
+                image,
+                table.View.BottomHand.Cards.Select(card => Visible(table, card)).ToArray(),
+                table.View.TopHand.Cards.Select(card => Visible(table, card)).ToArray(),
+                Extent(table, table.View.Stock.Cards),
+                Extent(table, table.View.Discard.Cards),
+                Extent(table, table.View.BottomHand.Cards),
+                Extent(table, table.View.TopHand.Cards),
+                Rects(table),
+                table.View.StockCounterView.Counter!.Text,
+                table.View.StockCounterView.Node.ActiveInHierarchy);
+        });
+
+        var scale = width / 1280f;
+        Assert.True(Near(shot.Image[(int)(640 * scale), (int)(330 * scale)], Felt, 6), "felt between the piles");
+        for (var index = 0; index < shot.Player.Length; index++)
+        {
+            var spot = shot.Player[index];
+            var pixel = shot.Image[(int)spot.X, (int)spot.Y];
+            Assert.True(IsFaceOrTint(pixel), $"player's card {index} at {spot} shows {pixel}");
+        }
+
+        for (var index = 0; index < shot.Opponent.Length; index++)
+        {
+            var spot = shot.Opponent[index];
+            Assert.True(AnyNear(shot.Image, spot, 4, Navy, 24), $"opponent's card {index} at {spot} shows no back");
+        }
+
+        Assert.Equal("31", shot.CounterText);
+        Assert.True(shot.CounterShown);
+        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, -shot.Stock.Size.Y * 0.3f), 6, Navy, 24), "the stock shows a back");
+        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, shot.Stock.Size.Y * 0.24f), 4, Colour.FromHex("#101820"), 40), "the counter pill is drawn");
+        Assert.True(AnyNear(shot.Image, new Vector2(shot.Discard.Min.X + (6 * scale), shot.Discard.Centre.Y + (20 * scale)), 3, Ivory, 12), "the discard pile shows a face");
+
+        Inside(shot.BottomHand, shot.Rects[0], 3f, "bottom hand");
+        Inside(shot.TopHand, shot.Rects[1], 3f, "top hand");
+        // The rectangle holds the stock's bottom card; the 31 cards above it rise by their step, 0.118 units (12 px at 720).
+        Inside(shot.Stock, shot.Rects[2], 13f * scale, "stock");
+        Inside(shot.Discard, shot.Rects[3], 8f, "discard");
+    }
+
+    [Fact]
+    public void A_drawn_card_in_flight_is_between_the_stock_and_its_slot_while_the_hand_opens_its_gap()
+    {
+        var shot = graphics.Run(() =>
+        {
+            var content = SharedContent();
+            using var table = new TableHarness(content);
+            var round = table.Fill();
+            var drawn = round.Stock.Cards[^1];
+            var hand = round.Hands[0];
+            var view = table.View.GetCardView(drawn);
+            var from = table.Table.Camera.WorldToScreenPoint(view.Position);
+            var neighbour = table.View.BottomHand.Cards[^1];
+            var neighbourFrom = table.Table.Camera.WorldToScreenPoint(neighbour.Position);
+            var grown = hand.Cards.Take(9).Append(drawn).Append(hand.Cards[9]).ToList();
+            _ = table.View.MoveCardFromStackToHand(drawn, 0, grown, hand.Melds, MeldFinder.Compare(hand.Melds, hand.Melds), false, false);
+            var to = table.Table.Camera.WorldToScreenPoint(view.Element!.Node.Position);
+            var neighbourTo = table.Table.Camera.WorldToScreenPoint(neighbour.Element!.Node.Position);
+            table.StepSeconds(0.08);
+            var at = table.Table.Camera.WorldToScreenPoint(view.Position);
+            var neighbourAt = table.Table.Camera.WorldToScreenPoint(neighbour.Position);
+            var image = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, 1280, 720, Felt);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "drawn-card-in-flight.png"));
+            return (from, at, to, neighbourFrom, neighbourAt, neighbourTo, image);
+        });
+
+        Assert.True(Between(shot.at.Y, shot.from.Y, shot.to.Y), $"the drawn card at {shot.at} between {shot.from} and {shot.to}");
+        Assert.True(Between(shot.neighbourAt.X, shot.neighbourFrom.X, shot.neighbourTo.X), $"its right neighbour at {shot.neighbourAt} moving from {shot.neighbourFrom} to {shot.neighbourTo}");
+        Assert.True(IsFaceOrTint(shot.image[(int)shot.at.X, (int)shot.at.Y]) || AnyNear(shot.image, new Vector2(shot.at.X, shot.at.Y), 6, Ivory, 16), "the card in flight is drawn face up");
+    }
+
+    // One card art for every table drawing here, built on the graphics thread at first use and kept for the
+    // process: a second art built after the first was disposed drew its backs in the wrong colours.
+    private static CardTestContent? shared;
+
+    private static CardTestContent SharedContent() => shared ??= new CardTestContent();
+
+    private static bool Between(float value, float a, float b) => value > MathF.Min(a, b) + 2f && value < MathF.Max(a, b) - 2f;
+
+    private static Vector2 Visible(TableHarness table, CardView card)
+    {
+        // The uncovered strip of a card in a row is its left edge: a few pixels in, at mid-height, clear of the index.
+        var box = Extent(table, [card]);
+        return new Vector2(box.Min.X + (box.Size.X * 0.12f), box.Centre.Y + (box.Size.Y * 0.05f));
+    }
+
+    private static ScreenBox Extent(TableHarness table, IEnumerable<CardView> cards)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var card in cards)
+        {
+            var node = card.Element!.Node;
+            foreach (var corner in new[] { new Vector3(-0.5f, -0.7f, 0f), new Vector3(0.5f, -0.7f, 0f), new Vector3(-0.5f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0f) })
+            {
+                var screen = table.Table.Camera.WorldToScreenPoint(node.TransformPoint(corner));
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+        }
+
+        return new ScreenBox(min, max);
+    }
+
+    private static ScreenBox[] Rects(TableHarness table)
+    {
+        var anchors = new[] { table.Positions.BottomHandElement!, table.Positions.TopHandElement!, table.Positions.StockPileElement!, table.Positions.DiscardPileElement! };
+        return anchors.Select(anchor =>
+        {
+            var corners = anchor.Node.GetComponent<RectTransform>()!.GetWorldCorners();
+            var a = table.Table.Camera.WorldToScreenPoint(corners[1]);
+            var b = table.Table.Camera.WorldToScreenPoint(corners[3]);
+            return new ScreenBox(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+        }).ToArray();
+    }
+
+    private static void Inside(ScreenBox drawn, ScreenBox rect, float slack, string what) =>
+        Assert.True(
+            drawn.Min.X >= rect.Min.X - slack && drawn.Min.Y >= rect.Min.Y - slack && drawn.Max.X <= rect.Max.X + slack && drawn.Max.Y <= rect.Max.Y + slack,
+            $"the {what} {drawn} lies inside its rectangle {rect}");
+
+    private static bool IsFaceOrTint((byte R, byte G, byte B, byte A) pixel)
+    {
+        if (Near(pixel, Ivory, 10))
+        {
+            return true;
+        }
+
+        foreach (var tint in new[] { "#1FA39A", "#E3A32B", "#8D6BD6", "#D9648C" })
+        {
+            var colour = Colour.FromHex(tint);
+            var blended = new Colour(Lerp(Ivory.R, colour.R), Lerp(Ivory.G, colour.G), Lerp(Ivory.B, colour.B), 1f);
+            if (Near(pixel, blended, 14))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Lerp(float a, float b) => a + ((b - a) * CardTemplates.MeldOverlayAlpha);
+
+    private static bool AnyNear(PixelImage image, Vector2 centre, int radius, Colour colour, int tolerance)
+    {
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                var (x, y) = ((int)centre.X + dx, (int)centre.Y + dy);
+                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && Near(image[x, y], colour, tolerance))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) pixel, Colour colour, int tolerance) =>
+        Math.Abs(pixel.R - (colour.R * 255f)) <= tolerance && Math.Abs(pixel.G - (colour.G * 255f)) <= tolerance && Math.Abs(pixel.B - (colour.B * 255f)) <= tolerance;
+
+    private sealed record Shot(PixelImage Image, Vector2[] Player, Vector2[] Opponent, ScreenBox Stock, ScreenBox Discard, ScreenBox BottomHand, ScreenBox TopHand, ScreenBox[] Rects, string CounterText, bool CounterShown);
+
+    private readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
+    {
+        public Vector2 Centre => (Min + Max) / 2f;
+
+        public Vector2 Size => Max - Min;
+
+        public override string ToString() => $"[{Min.X:0.#},{Min.Y:0.#} .. {Max.X:0.#},{Max.Y:0.#}]";
+    }
+}
