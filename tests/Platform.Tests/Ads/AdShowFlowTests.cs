@@ -107,6 +107,26 @@ public sealed class AdShowFlowTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingShowListenerIsLoggedAndTheOthersAndTheShowGoOnWhileTheCandidatesAreListed()
+    {
+        Start(Placement(-1), withHouse: true);
+        FillAll();
+        var heard = new List<string>();
+        rig.Manager.AdWillBeShown += (_, _) => throw new InvalidOperationException("listener broke");
+        rig.Manager.AdWillBeShown += (_, args) => heard.Add("ad " + args.Placement);
+        rig.Manager.InterstitialWillBeShown += (_, args) => heard.Add("interstitial " + args.Placement);
+
+        var result = rig.Manager.ShowInterstitial("game_end", null);
+
+        Assert.True(result.WasShown);
+        Assert.Equal(["ad game_end", "interstitial game_end"], heard);
+        Assert.Contains(rig.Logger.At(LogLevel.Error), line => line.StartsWith("[QVZSDK][Ads] Show event handler failed: System.InvalidOperationException: listener broke", StringComparison.Ordinal));
+        Assert.Equal(
+            ["[QVZSDK][Ads] > \"interstitial\" - (max,\"int-1\",\"main\") 0.002 * 1 * 1 (network) -> 0.002", "[QVZSDK][Ads]   \"quorvanta_interstitial\" - (house,\"h-1\",\"house\") 0.001 * 1 * 1 (network) -> 0.001"],
+            rig.Logger.At(LogLevel.Info).Where(line => line.Contains(" - (", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void WhenTheSecondAdOfAPairCannotBeShownTheRequestStillEnds()
     {
         Start(Placement(0), withHouse: true);
