@@ -186,10 +186,18 @@ public sealed class AdShowFlowTests : IDisposable
         Assert.NotNull(wrapper);
         var checks = rig.AdEvents.Count(e => e.Name == "Ad_Check");
 
+        var wasShown = 0;
+        rig.Manager.AdWasShown += (_, _) => wasShown++;
+
         var result = rig.Frames.Run(() => wrapper.Show());
+        CloseShownAds();
+        var again = rig.Frames.Run(() => wrapper.Show());
 
         Assert.True(result.WasShown);
         Assert.Equal(checks, rig.AdEvents.Count(e => e.Name == "Ad_Check"));
+        Assert.False(again.WasShown);
+        Assert.Equal((1, false, false), (wasShown, rig.Manager.IsShowingAd, blocker.Enabled));
+        Assert.Contains("[QVZSDK][Ads] ShowInterstitial failed. Reason: No ad to show", rig.Logger.At(LogLevel.Warning));
     }
 
     /// <summary>The value of a completed show task; null while it is still pending.</summary>

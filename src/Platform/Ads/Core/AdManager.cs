@@ -306,8 +306,14 @@ public class AdManager : IAdManager
         Services.SetCrashMetadata("creative_id", adInfo.CreativeId);
         InterstitialShownTime = now;
         Stats.InterstitialShowSuccessCount++;
-        BeginFullScreen(adData.Completion is null);
-        adData.Completion ??= new TaskCompletionSource<bool>();
+        // Only the second ad of a pair continues a pending request; anything else (a wrapper shown again) starts anew.
+        var continuesPair = adData.Completion is { Task.IsCompleted: false };
+        BeginFullScreen(!continuesPair);
+        if (!continuesPair)
+        {
+            adData.Completion = new TaskCompletionSource<bool>();
+        }
+
         SubscribeInterstitialHandlers(unit);
         if (!impressionsBeforeBackToBack.TryGetValue(adData.Placement, out var counter))
         {
@@ -319,7 +325,7 @@ public class AdManager : IAdManager
         Services.Logger.Info?.Log(Tag + "Show adunit " + unit);
         var pair = adData.AdUnits!.Count >= 2 && counter == 0;
         adsConfigManager.InterstitialWillBeShown(unit, adData.Placement);
-        var completion = adData.Completion;
+        var completion = adData.Completion!;
         unit.Show(_ =>
         {
             if (pair)
@@ -668,7 +674,7 @@ public class AdManager : IAdManager
     private AdShowResult ProcessInterstitialFailure(string reason, AdData adData)
     {
         var result = ProcessInterstitialFailure(reason);
-        if (adData.Completion is { } pending)
+        if (adData.Completion is { Task.IsCompleted: false } pending)
         {
             Services.Logger.Info?.Log(Tag + "Second interstitial of the pair not shown; finishing with the first");
             FinishInterstitial(adData, pending);
