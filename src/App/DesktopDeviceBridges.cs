@@ -8,7 +8,7 @@ namespace Tovalune.App;
 
 /// <summary>
 /// Connects the platform's device services to the game window: native dialogs are drawn in the window, and the
-/// host's screen size and density follow the window (the desktop's stand-in for the phone's screen).
+/// host's screen size, density and refresh rate follow the window (the desktop's stand-in for the phone's screen).
 /// </summary>
 internal sealed class DesktopDeviceBridges : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed class DesktopDeviceBridges : IDisposable
         dialogs = new WindowNativeDialogs(loop);
         DeviceLibraries.Dialogs = dialogs;
         DeviceInfo.Current.ScreenDpi = MonitorDpi();
+        DeviceInfo.Current.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         screenTracking = loop.AddUpdate(TrackScreen, int.MinValue);
     }
 

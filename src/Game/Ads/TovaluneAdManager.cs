@@ -18,6 +18,9 @@ public sealed class TovaluneAdManager : AdManager
         this.appData = appData ?? throw new ArgumentNullException(nameof(appData));
         BannerPrefetchDelay = bannerPrefetchDelay;
         this.shower = shower ?? TestAdShower.Instance;
+
+        // The platform's engine has no mediation provider on the desktop yet; the game shows its own stand-in ads.
+        AutoInit = false;
     }
 
     public ITovaluneAnalytics Analytics { get; }

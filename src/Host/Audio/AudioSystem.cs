@@ -13,6 +13,7 @@ public sealed class AudioSystem : IDisposable
     private readonly IHostLog log;
     private readonly List<AudioSource> playing = new();
     private AudioSource[] snapshot = [];
+    private readonly List<AudioSource> heldSources = new();
     private int voicesInUse;
 
     public AudioSystem(IAudioBackend? backend = null, AudioMixer? mixer = null, IHostLog? log = null, int maxVoices = 32)
@@ -32,6 +33,44 @@ public sealed class AudioSystem : IDisposable
     public int MaxVoices { get; }
 
     public int VoicesInUse => voicesInUse;
+
+    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Holds every playing source, music included, where it is (while something else owns the screen and the
+    /// speakers, such as a full-screen ad); <see cref="Resume"/> continues exactly those. A second call does nothing.
+    /// </summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        foreach (var source in playing.ToArray())
+        {
+            source.Pause();
+            heldSources.Add(source);
+        }
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        foreach (var source in heldSources)
+        {
+            source.UnPause();
+        }
+
+        heldSources.Clear();
+    }
 
     /// <summary>Raised when the output configuration changes (a mixer parameter, the device).</summary>
     public event Action? ConfigurationChanged;

@@ -46,6 +46,21 @@ public sealed class DeviceInfo
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The refresh rate of the screen the window is on, in hertz; 0 while unknown (headless).</summary>
+    public int RefreshRate { get; set; }
+
+    /// <summary>
+    /// Whether a battery powers the machine and how it is charging; a desktop reports none (a laptop's battery is
+    /// not read), so nothing battery-related is measured.
+    /// </summary>
+    public BatteryStatus BatteryStatus { get; set; } = BatteryStatus.None;
+
+    /// <summary>The battery's charge from 0 to 1; -1 when there is no battery or it cannot be read.</summary>
+    public float BatteryLevel { get; set; } = -1f;
+
+    /// <summary>The bytes of memory this process uses now (its working set unless replaced).</summary>
+    public Func<long> UsedMemoryBytes { get; set; } = () => Environment.WorkingSet;
+
     /// <summary>Dots per inch of the screen the window is on.</summary>
     public float ScreenDpi { get; set; } = 96f;
 

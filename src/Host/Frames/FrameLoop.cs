@@ -48,6 +48,9 @@ public sealed class FrameLoop
 
     public FrameTime Time { get; } = new();
 
+    /// <summary>The frame rate the runner paces the loop at; -1 until a runner (or a test) sets it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
     public AppLifecycle Lifecycle { get; } = new();
 
     public InputState Input { get; } = new();

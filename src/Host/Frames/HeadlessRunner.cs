@@ -13,6 +13,7 @@ public sealed class HeadlessRunner
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         FrameDuration = TimeSpan.FromSeconds(1d / framesPerSecond);
+        loop.TargetFrameRate = framesPerSecond;
     }
 
     public TimeSpan FrameDuration { get; }

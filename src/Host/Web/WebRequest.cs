@@ -97,6 +97,7 @@ public sealed class WebRequest : IDisposable
         using var overall = Timeout > TimeSpan.Zero ? new CancellationTokenSource(Timeout) : new CancellationTokenSource();
         using var idle = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(overall.Token, idle.Token);
+        client.RequestStarted();
         try
         {
             RestartIdleTimer(idle);
@@ -129,6 +130,7 @@ public sealed class WebRequest : IDisposable
         finally
         {
             idle.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
+            client.RequestEnded();
         }
 
         Finish();

@@ -12,6 +12,7 @@ public sealed class WebRequestClient : IDisposable
     private static readonly Lazy<WebRequestClient> shared = new(() => new WebRequestClient());
 
     private readonly HttpClient httpClient;
+    private int activeRequests;
 
     public WebRequestClient()
         : this(TimeSpan.FromSeconds(30))
@@ -49,7 +50,17 @@ public sealed class WebRequestClient : IDisposable
     /// <summary>The folder that <see cref="AppResourceUrl"/> addresses are read from: the app's resource folder unless set.</summary>
     public string ResourceRoot { get; init; } = Resources.FileResourceProvider.DefaultRootFolder;
 
+    /// <summary>
+    /// How many requests are on the wire now (sent, their answer not yet read to the end). A test on a fake clock
+    /// holds its clock still while this is above zero, so time-outs and retry waits count only time it lets pass.
+    /// </summary>
+    public int ActiveRequests => Volatile.Read(ref activeRequests);
+
     internal HttpClient HttpClient => httpClient;
+
+    internal void RequestStarted() => Interlocked.Increment(ref activeRequests);
+
+    internal void RequestEnded() => Interlocked.Decrement(ref activeRequests);
 
     public WebRequest Create(string url, string method) => new(this, url, method);
 

@@ -18,10 +18,14 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
     private bool drawing = true;
     private bool showLastFrame;
 
-    private RaylibWindow()
+    private RaylibWindow(int targetFramesPerSecond)
     {
         open = true;
+        TargetFramesPerSecond = targetFramesPerSecond;
     }
+
+    /// <summary>The frame rate the window presents at.</summary>
+    public int TargetFramesPerSecond { get; }
 
     public int Width => Raylib.GetScreenWidth();
 
@@ -73,7 +77,7 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFramesPerSecond);
-        return new RaylibWindow();
+        return new RaylibWindow(options.TargetFramesPerSecond);
     }
 
     /// <summary>Whether unchanged frames are shown again instead of drawn (see <see cref="ReuseUnchangedFrames"/>).</summary>

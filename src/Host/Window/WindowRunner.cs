@@ -17,6 +17,7 @@ public sealed class WindowRunner
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         this.window = window ?? throw new ArgumentNullException(nameof(window));
         loop.Surface = window;
+        loop.TargetFrameRate = window.TargetFramesPerSecond;
     }
 
     /// <returns>The number of frames run.</returns>

@@ -247,6 +247,9 @@ public static class SDK
         defaultModules.Clear();
         Quorvanta.Analytics.Pipeline.AnalyticsPipeline.ResetShared();
         Quorvanta.Analytics.Telemetry.Reset();
+
+        // A test's next data folder must not read the last one's stored remote configuration.
+        Persistence.SimpleStorage.ResetInstance();
         Module.Reset();
         GoogleCMP.Reset();
         QVZScreen.RemoteConfig = null;

@@ -201,6 +201,37 @@ public class AudioSourceTests
         }
     }
 
+    [Fact]
+    public void PausingTheSystemHoldsEveryPlayingSourceAndResumeContinuesOnlyThose()
+    {
+        var audio = new AudioSystem();
+        var music = AddSource(audio, AudioClip.Silent("music", 10f));
+        var flip = AddSource(audio, AudioClip.Silent("flip", 10f));
+        var pausedByGame = AddSource(audio, AudioClip.Silent("chime", 10f));
+        music.Loop = true;
+        music.Play();
+        flip.Play();
+        pausedByGame.Play();
+        pausedByGame.Pause();
+        Step(audio, 30);
+
+        audio.Pause();
+        audio.Pause();
+        Step(audio, 60);
+
+        Assert.True(audio.IsPaused);
+        Assert.Equal((false, false), (music.IsPlaying, flip.IsPlaying));
+        Assert.Equal(0.5f, music.Time, 3);
+
+        audio.Resume();
+        Step(audio, 30);
+
+        Assert.False(audio.IsPaused);
+        Assert.Equal((true, true, false), (music.IsPlaying, flip.IsPlaying, pausedByGame.IsPlaying));
+        Assert.Equal(1f, music.Time, 3);
+        Assert.True(pausedByGame.IsPaused);
+    }
+
     private static void Step(AudioSystem audio, int frames)
     {
         for (var frame = 0; frame < frames; frame++)

@@ -62,6 +62,19 @@ public sealed class AppLifecycleTests
         Assert.True(quitting);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void The_target_frame_rate_is_unset_until_a_runner_paces_the_loop(int framesPerSecond)
+    {
+        var loop = new FrameLoop();
+        Assert.Equal(-1, loop.TargetFrameRate);
+
+        _ = new HeadlessRunner(loop, framesPerSecond);
+
+        Assert.Equal(framesPerSecond, loop.TargetFrameRate);
+    }
+
     [Fact]
     public void Preferences_are_written_at_the_end_of_a_frame_that_changed_them_and_at_quit()
     {

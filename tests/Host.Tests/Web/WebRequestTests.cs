@@ -132,6 +132,28 @@ public sealed class WebRequestTests : IAsyncLifetime
         Assert.Equal("Request timeout", request.Error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ARequestCountsAsActiveFromItsSendingUntilItsAnswerIsReadOrItFails(bool timesOut)
+    {
+        server.Respond(LoopbackResponse.Slow(TimeSpan.FromSeconds(timesOut ? 5 : 0.3)));
+        using var request = client.Create(server.BaseUri + "x", "GET");
+        request.Timeout = timesOut ? TimeSpan.FromMilliseconds(300) : TimeSpan.Zero;
+
+        var sending = request.SendAsync();
+        while (server.Requests.Count == 0 && !sending.IsCompleted)
+        {
+            await Task.Delay(5);
+        }
+
+        Assert.Equal(1, client.ActiveRequests);
+        await sending;
+
+        Assert.Equal(timesOut ? WebRequestResult.ConnectionError : WebRequestResult.Success, request.Result);
+        Assert.Equal(0, client.ActiveRequests);
+    }
+
     [Fact]
     public async Task IdleTimeOutOfTheClientEndsAStalledAnswer()
     {

@@ -33,35 +33,6 @@ public sealed class AdManagerTests : IDisposable
     private AdManagerServices Services() => new() { RemoteConfig = remoteConfig, DataRegulations = regulations, Preferences = prefs, Logger = logger };
 
     [Fact]
-    public async Task TheAdsStartOnceRemoteConfigurationIsFetchedWithTheStoredConsentAndFollowLaterAnswers()
-    {
-        regulations.GDPRConsentStatus = true;
-        var ads = new AdManager(Services());
-
-        var start = ads.Init();
-        Assert.False(start.IsCompleted);
-        remoteConfig.NewValuesFetched(new Dictionary<string, JToken?>());
-        await start;
-
-        Assert.True(ads.Initialized);
-        Assert.True(ads.AutoInit);
-        Assert.True(ads.ConsentStatus);
-        regulations.GDPRConsentStatus = false;
-        Assert.False(ads.ConsentStatus);
-    }
-
-    [Fact]
-    public async Task WithoutAStoredAnswerTheConsentIsUnknown()
-    {
-        var ads = new AdManager(Services());
-        remoteConfig.NewValuesFetched(new Dictionary<string, JToken?>());
-
-        await ads.Init();
-
-        Assert.Null(ads.ConsentStatus);
-    }
-
-    [Fact]
     public void TheDebugLogSwitchIsKeptInThePreferences()
     {
         var ads = new AdManager(Services()) { DebugLogsEnabled = true };

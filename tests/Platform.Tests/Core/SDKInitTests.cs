@@ -303,6 +303,69 @@ public sealed class SDKInitTests : IDisposable
             Initialized = true;
             return Never ? Completion.Task : Task.CompletedTask;
         }
+
+        // The show side plays no part in the SDK's start order; these members only complete the interface.
+        public bool IsShowingAd => false;
+
+        public bool HasCachedInterstitial => false;
+
+        public event EventHandler<AdWillBeShownEventArgs>? AdWillBeShown { add { } remove { } }
+
+        public event EventHandler<AdWasShownEventArgs>? AdWasShown { add { } remove { } }
+
+        public event EventHandler<AdWillBeShownEventArgs>? InterstitialWillBeShown { add { } remove { } }
+
+        public event EventHandler<AdWasShownEventArgs>? InterstitialWasShown { add { } remove { } }
+
+        public event EventHandler<AdWillBeShownEventArgs>? RewardedVideoWillBeShown { add { } remove { } }
+
+        public event EventHandler<AdWasShownEventArgs>? RewardedVideoWasShown { add { } remove { } }
+
+        public void RegisterCustomCounter(string key, Func<int> valueAccessFunc)
+        {
+        }
+
+        public void UnregisterCustomCounter(string key)
+        {
+        }
+
+        public void RegisterCustomInterstitialRestriction(string analyticsKey, Func<string, bool> restriction)
+        {
+        }
+
+        public void UnregisterCustomInterstitialRestriction(string analyticsKey)
+        {
+        }
+
+        public void RequestInterstitial()
+        {
+        }
+
+        public void RequestRewardedVideo()
+        {
+        }
+
+        public AdShowResult ShowInterstitial(string placement, Dictionary<string, object?>? customAnalyticsParams) => AdShowResult.Fail;
+
+        public AdShowResult ShowRewardedVideo(string placement, Dictionary<string, object?>? customAnalyticsParams) => AdShowResult.Fail;
+
+        public IDelayedAdWrapper? TryGetDelayedInterstitialWrapper(string placement, Dictionary<string, object?>? customAnalyticsParams) => null;
+
+        public IDelayedAdWrapper? TryGetDelayedRewardedWrapper(string placement, Dictionary<string, object?>? customAnalyticsParams) => null;
+
+        public void ShowBanner()
+        {
+        }
+
+        public void HideBanner()
+        {
+        }
+
+        public BannerType GetBannerType() => BannerType.Banner;
+
+        public void ShowMediationDebugger()
+        {
+        }
     }
 
     // A real pipeline whose one sink notes when the pipeline's start reached it.

@@ -1,3 +1,4 @@
+using Host.Audio;
 using Host.Files;
 using Host.Preferences;
 using Microsoft.Extensions.Time.Testing;
@@ -15,6 +16,8 @@ using Quorvanta.Core.Stats;
 using Support.Ads;
 using Support.Analytics;
 using Support.Files;
+using Support.Frames;
+using Support.Random;
 
 namespace Platform.Tests.Fixtures;
 
@@ -37,7 +40,10 @@ public sealed class AdsRig : IDisposable
         Restart();
     }
 
-    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+    /// <summary>The host's frame loop on a fake clock; the ads' waits run on it.</summary>
+    public FrameDriver Frames { get; } = new();
+
+    public FakeTimeProvider Clock => Frames.Clock;
 
     public CapturingLogger Logger { get; } = new();
 
@@ -48,6 +54,18 @@ public sealed class AdsRig : IDisposable
     public RecordingTracker Tracker { get; private set; } = null!;
 
     public RecordingRevenueTracker Revenue { get; } = new();
+
+    /// <summary>The draws of the probability rule; 0 (always passes) unless a test lines up others.</summary>
+    public ScriptedRandom Random { get; } = new();
+
+    public SDKStats Stats { get; private set; } = null!;
+
+    /// <summary>The host's real audio over its silent backend; the ads hold it during full-screen ads.</summary>
+    public AudioSystem Audio { get; } = new();
+
+    public Dictionary<string, string> CrashMetadata { get; } = new();
+
+    public AppLifecycleHelper Lifecycle { get; private set; } = null!;
 
     public MemoryInfo Memory { get; set; } = new(8L << 30, 3L << 30, false);
 
@@ -70,14 +88,16 @@ public sealed class AdsRig : IDisposable
         Prefs.Save();
         Prefs = new PreferencesStore(PrefsPath);
         Tracker = new RecordingTracker();
+        Stats = new SDKStats(Prefs, () => "1.0.0", Clock);
+        Lifecycle = new AppLifecycleHelper(Clock);
         var analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices
         {
             Preferences = Prefs,
             RemoteConfig = remoteConfig,
             Time = Clock,
             Logger = Logger,
-            Stats = new SDKStats(Prefs, () => "1.0.0", Clock),
-            Lifecycle = new AppLifecycleHelper(Clock),
+            Stats = Stats,
+            Lifecycle = Lifecycle,
             MemoryInfo = () => Memory,
             SessionStorage = new StorageContainer(folder.Combine("Session"), JsonFiles.Default),
         });
@@ -92,6 +112,12 @@ public sealed class AdsRig : IDisposable
             RevenueTracker = Revenue,
             MemoryInfo = () => Memory,
             Time = Clock,
+            Loop = Frames.Loop,
+            Stats = Stats,
+            Lifecycle = Lifecycle,
+            Random = Random,
+            Audio = new HostAdAudio(Audio),
+            SetCrashMetadata = (key, value) => CrashMetadata[key] = value,
             Logger = Logger,
         });
         Provider = new ScriptedAdProvider("max");

@@ -109,6 +109,11 @@ public sealed class LiveOpsRig : IAsyncDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    // The facade's own client (made by Init without a given one) is counted through the web requests it sends, so
+    // the clock also stands still for its requests; otherwise a loaded machine lets minutes of fake time pass before
+    // the loopback server has even read a request.
+    private bool OnTheWire => Http.InFlight > 0 || webRequests.ActiveRequests > 0;
+
     /// <summary>Runs frames until the condition holds; the fake clock advances only while no request is on the wire.</summary>
     public void StepUntil(Func<bool> condition, TimeSpan? fakeTimeLimit = null)
     {
@@ -121,10 +126,10 @@ public sealed class LiveOpsRig : IAsyncDisposable
                 throw new TimeoutException("The condition did not hold within 30 s of real time.");
             }
 
-            if (Http.InFlight > 0)
+            if (OnTheWire)
             {
                 Driver.Loop.RunFrame();
-                if (Http.InFlight > 0 && !Driver.Loop.HasScheduledWork)
+                if (OnTheWire && !Driver.Loop.HasScheduledWork)
                 {
                     Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
                 }
@@ -145,7 +150,7 @@ public sealed class LiveOpsRig : IAsyncDisposable
     public void Pass(TimeSpan duration)
     {
         var end = Clock.GetUtcNow() + duration;
-        StepUntil(() => Clock.GetUtcNow() >= end && Http.InFlight == 0, duration + TimeSpan.FromSeconds(1));
+        StepUntil(() => Clock.GetUtcNow() >= end && !OnTheWire, duration + TimeSpan.FromSeconds(1));
     }
 
     public async ValueTask DisposeAsync()

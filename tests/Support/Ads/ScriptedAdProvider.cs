@@ -29,18 +29,52 @@ public sealed class ScriptedAdProvider(string name = ScriptedAdProvider.DefaultN
 
     public AdManager? Manager { get; private set; }
 
+    /// <summary>Thrown by <see cref="Init"/> when set, as a provider whose SDK fails to start.</summary>
+    public Exception? InitFailure { get; set; }
+
+    /// <summary>Every consent answer the manager passed on, in order.</summary>
+    public List<bool> ConsentAnswers { get; } = new();
+
+    public List<string> ExpiryChecks { get; } = new();
+
+    public List<BannerPosition> BannerShows { get; } = new();
+
+    public override void SetGDPRConsentStatus(bool granted) => ConsentAnswers.Add(granted);
+
+    public override void ShowBanner(BannerPosition position, float cpmFloor) => BannerShows.Add(position);
+
+    public override void CheckIfInterstitialExpired(string adUnitId, InterstitialAdUnit unit) => ExpiryChecks.Add(adUnitId);
+
+    public override void CheckIfRewardedVideoExpired(string adUnitId, RewardedVideoAdUnit unit) => ExpiryChecks.Add(adUnitId);
+
     public override async Task Init(AdManager adManager)
     {
         await base.Init(adManager);
+        if (InitFailure is not null)
+        {
+            throw InitFailure;
+        }
+
         Manager = adManager;
+        InterstitialAdSlot = new ProxyAdSlotLayout(Interstitials, ReloadInterstitialAdUnits);
+        RewardedVideoAdSlot = new ProxyAdSlotLayout(RewardedVideos, ReloadRewardedVideoAdUnits);
         Initialized = ReadyOnInit;
     }
 
-    public override void RequestInterstitial(string adUnitId, float cpmFloor, IAdUnitSettings settings) =>
-        Requests.Add((AdFormat.Interstitial, adUnitId, cpmFloor));
+    /// <summary>Runs inside every request after it is recorded, so a test can answer before the request returns, as some providers do.</summary>
+    public Action<AdFormat, string>? AnswerInsideRequest { get; set; }
 
-    public override void RequestRewardedVideo(string adUnitId, float cpmFloor, IAdUnitSettings settings) =>
+    public override void RequestInterstitial(string adUnitId, float cpmFloor, IAdUnitSettings settings)
+    {
+        Requests.Add((AdFormat.Interstitial, adUnitId, cpmFloor));
+        AnswerInsideRequest?.Invoke(AdFormat.Interstitial, adUnitId);
+    }
+
+    public override void RequestRewardedVideo(string adUnitId, float cpmFloor, IAdUnitSettings settings)
+    {
         Requests.Add((AdFormat.RewardedVideo, adUnitId, cpmFloor));
+        AnswerInsideRequest?.Invoke(AdFormat.RewardedVideo, adUnitId);
+    }
 
     public override void ShowInterstitial(string adUnitId, Action completion)
     {

@@ -1,10 +1,13 @@
 using Host;
+using Host.Frames;
 using Host.Preferences;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Device;
+using Quorvanta.Core.Lifecycle;
+using Quorvanta.Core.Stats;
 using Quorvanta.Core.Logging;
 
 namespace Quorvanta.Ads.Core;
@@ -22,6 +25,9 @@ public sealed class AdManagerServices
     private readonly IRevenueTracker? revenueTracker;
     private readonly Func<MemoryInfo>? memoryInfo;
     private readonly ILogger? logger;
+    private readonly FrameLoop? loop;
+    private readonly SDKStats? stats;
+    private readonly IAppLifecycleHelper? lifecycle;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -38,6 +44,24 @@ public sealed class AdManagerServices
     public Func<MemoryInfo> MemoryInfo { get => memoryInfo ?? MemoryPlugin.GetMemoryInfo; init => memoryInfo = value; }
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The app's start count and lifetime play time, which the newcomer rules read.</summary>
+    public SDKStats Stats { get => stats ?? SDKCore.Stats; init => stats = value; }
+
+    /// <summary>The app's pause time, which the pause-aware show times leave out.</summary>
+    public IAppLifecycleHelper Lifecycle { get => lifecycle ?? SDKCore.LifecycleHelper; init => lifecycle = value; }
+
+    /// <summary>The draws of the probability rule; unseeded unless a test gives its own.</summary>
+    public Random Random { get; init; } = new();
+
+    /// <summary>Where the crash reports' metadata goes.</summary>
+    public Action<string, string> SetCrashMetadata { get; init; } = SDKCore.SetCrashMetadata;
+
+    /// <summary>The host's sound, held while a full-screen ad is up; none where the ads have no sound to hold.</summary>
+    public IAdAudio? Audio { get; init; }
+
+    /// <summary>The host's frame loop, on which the retry waits and delays run.</summary>
+    public FrameLoop Loop { get => loop ?? HostServices.FrameLoop; init => loop = value; }
 
     public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
 }

@@ -16,6 +16,11 @@ public abstract class AdProvider
 
     public List<IAdUnit> RewardedVideos { get; } = new();
 
+    /// <summary>The ordered interstitial units the ad manager's slot loader walks; set by the provider during <see cref="Init"/>.</summary>
+    public AdSlotLayout? InterstitialAdSlot { get; protected set; }
+
+    public AdSlotLayout? RewardedVideoAdSlot { get; protected set; }
+
     public Action<AdInfo>? InterstitialAdClicked { get; set; }
 
     public Action<AdInfo>? InterstitialAdShown { get; set; }

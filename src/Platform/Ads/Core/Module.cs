@@ -8,7 +8,8 @@ public static class Module
     private static AdManager? ads;
 
     [SDKModule]
-    public static AdManager Ads => ads ??= new AdManager();
+    // No mediation provider is registered on the desktop yet, so a start would only fail; the engine waits for one.
+    public static AdManager Ads => ads ??= new AdManager { AutoInit = false };
 
     internal static void Reset() => ads = null;
 }

@@ -23,6 +23,9 @@ public static class DeviceLibraries
 
     public static IStartupTimeLibrary StartupTime { get; set; } = new DesktopStartupTimeLibrary();
 
+    /// <summary>"com.quorvanta.telemetry": traces, resume time and thermal status; none of them on a desktop.</summary>
+    public static ITelemetryLibrary Telemetry { get; set; } = new DesktopTelemetryLibrary();
+
     public static IPackageInfoLibrary PackageInfo { get; set; } = new DesktopPackageInfoLibrary();
 
     public static ICrossPromoAppCheckLibrary CrossPromoAppCheck { get; set; } = new DesktopCrossPromoAppCheckLibrary();

@@ -28,6 +28,8 @@ public sealed class AppLifecycleHelper : IAppLifecycleHelper
 
     public event Action<float>? FrameTick;
 
+    public event Action<float>? UnscaledFrameTick;
+
     public float TotalPauseTime => totalPauseTime + SecondsSince(pauseDateTime);
 
     public float TimeFromLastUnfocus => SecondsSince(unfocusDateTime);
@@ -92,7 +94,13 @@ public sealed class AppLifecycleHelper : IAppLifecycleHelper
         FocusChanged?.Invoke(hasFocus);
     }
 
-    public void HandleFrame(float deltaTime) => FrameTick?.Invoke(deltaTime);
+    public void HandleFrame(float deltaTime) => HandleFrame(deltaTime, deltaTime);
+
+    public void HandleFrame(float deltaTime, float unscaledDeltaTime)
+    {
+        FrameTick?.Invoke(deltaTime);
+        UnscaledFrameTick?.Invoke(unscaledDeltaTime);
+    }
 
     private float SecondsSince(DateTimeOffset? start) =>
         start is null ? 0f : (float)(time.GetUtcNow() - start.Value).TotalSeconds;

@@ -8,8 +8,11 @@ public interface IAppLifecycleHelper
 
     event Action<bool>? FocusChanged;
 
-    /// <summary>Once per frame, with the host's frame time in seconds.</summary>
+    /// <summary>Once per frame, with the host's frame time in seconds (scaled: slowed, stopped or capped with the game's clock).</summary>
     event Action<float>? FrameTick;
+
+    /// <summary>Once per frame after <see cref="FrameTick"/>, with the real seconds since the previous frame.</summary>
+    event Action<float>? UnscaledFrameTick;
 
     /// <summary>Seconds spent paused in this process, the pause in progress included.</summary>
     float TotalPauseTime { get; }

@@ -23,7 +23,7 @@ public sealed class LifecycleHelperBehaviour : IDisposable
         var behaviour = new LifecycleHelperBehaviour { Loop = loop };
         loop.Lifecycle.PauseChanged += behaviour.OnApplicationPause;
         loop.Lifecycle.FocusChanged += behaviour.OnApplicationFocus;
-        behaviour.updateRegistration = loop.AddUpdate(() => behaviour.Update(loop.Time.DeltaTime));
+        behaviour.updateRegistration = loop.AddUpdate(() => behaviour.Update(loop.Time.DeltaTime, loop.Time.UnscaledDeltaTime));
         return behaviour;
     }
 
@@ -34,6 +34,8 @@ public sealed class LifecycleHelperBehaviour : IDisposable
     public void OnApplicationFocus(bool hasFocus) => helper?.HandleFocus(hasFocus);
 
     public void Update(float deltaTime) => helper?.HandleFrame(deltaTime);
+
+    public void Update(float deltaTime, float unscaledDeltaTime) => helper?.HandleFrame(deltaTime, unscaledDeltaTime);
 
     public void Dispose()
     {

@@ -41,6 +41,9 @@ public sealed class SimpleStorage
 
     public string SavePath { get; set; }
 
+    /// <summary>Forgets the shared store, so the next use opens it in the data folder of that time.</summary>
+    internal static void ResetInstance() => instance = null;
+
     public string FilePathForKey(string key) => Path.Combine(SavePath, key + ".json");
 
     public void Save<T>(string key, T value) =>

@@ -1,0 +1,33 @@
+namespace Quorvanta.Telemetry;
+
+/// <summary>How often each collector reports and how many times.</summary>
+public static class CollectorsConfig
+{
+    public static class FPS
+    {
+        public const int ReportsToBeSent = 6;
+        public const float ReportingIntervalInSeconds = 60f;
+    }
+
+    public static class RuntimeMemory
+    {
+        public const int ReportsToBeSent = 6;
+        public const float ReportingIntervalInSeconds = 60f;
+    }
+
+    public static class Battery
+    {
+        public const int ReportsToBeSent = 6;
+        public const float ReportingIntervalInSeconds = 300f;
+    }
+
+    public static class ThermalState
+    {
+        public const float CheckIntervalInSeconds = 10f;
+    }
+
+    public static class ResumeTime
+    {
+        public const int ReportsToBeSent = 5;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quorvanta.Telemetry;
+
+public static class StartupTimeHelper
+{
+    public static long GetTimeFromStartup() => AndroidActivityStartupTime.GetTimeFromStartup();
+}

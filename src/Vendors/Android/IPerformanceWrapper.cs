@@ -1,0 +1,15 @@
+namespace Vendors.Android;
+
+/// <summary>"com.quorvanta.telemetry.AndroidPerformanceWrapper": named traces with attributes and metrics.</summary>
+public interface IPerformanceWrapper : IDisposable
+{
+    void SetEnabled(bool enabled);
+
+    void StartTrace(string traceName);
+
+    void StopTrace(string traceName);
+
+    void SetAttribute(string traceName, string attribute, string value);
+
+    void SetMetric(string traceName, string metricName, long value);
+}
