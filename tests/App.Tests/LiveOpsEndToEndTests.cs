@@ -93,6 +93,24 @@ public sealed class LiveOpsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public async Task TriggersLeftByAnEarlierRunAreSentAfterTheInitCallInTheirStoredOrder()
+    {
+        await using var server = new LoopbackGameServer();
+        PointBothConfigurationsAt(server);
+        var queueFile = Path.Combine(folder.Combine("data"), "LiveOps", "trigger_queue.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(queueFile)!);
+        File.WriteAllText(queueFile, "[{\"key\":\"creative_action\",\"arguments\":{\"id\":5,\"layout_internal_name\":\"buy\"}},{\"key\":\"piggy_opt_in\",\"arguments\":{\"id\":6}}]");
+
+        using var app = new HeadlessApp(PreferencesFile, folder.Combine("data"));
+        app.Start();
+        app.StepUntil(() => server.CampaignsBodies.Count == 1 && File.ReadAllText(queueFile) == "[]");
+
+        var paths = server.Requests.Select(request => request.Path).Where(path => path is LoopbackGameServer.LiveOpsInitPath or LoopbackGameServer.CampaignsPath).ToArray();
+        Assert.Equal([LoopbackGameServer.LiveOpsInitPath, LoopbackGameServer.CampaignsPath], paths);
+        Assert.Equal(["creative_action", "piggy_opt_in"], server.CampaignsBodies[0]["triggers"]!.Select(trigger => (string)trigger["key"]!));
+    }
+
+    [Fact]
     public void TheShippedLiveOpsRecordNamesNoServerSoADefaultRunSendsNothing()
     {
         var shipped = LiveOpsConfigSource.Load(null, _ => null, new Host.Resources.FileResourceProvider(Host.Resources.FileResourceProvider.DefaultRootFolder));
