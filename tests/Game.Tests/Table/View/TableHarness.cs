@@ -139,12 +139,10 @@ internal sealed class TableHarness : IDisposable
     /// <summary>
     /// Waits for a task the view built from several animations. Its parts complete in the frame their tweens end,
     /// but the combined task is completed from the thread pool, so a test must not read it right after a step.
+    /// Frames go on while that hop is pending, so the wait is bounded by real time, not by a frame count: on a
+    /// loaded machine the hop can take longer than a thousand quick frames.
     /// </summary>
-    public void Finish(Task task)
-    {
-        Driver.MaxFrames = 1000;
-        Driver.StepUntil(task);
-    }
+    public void Finish(Task task) => Driver.StepUntil(task);
 
     public void StepSeconds(double seconds) => Driver.Step((int)Math.Round(seconds / FrameTime.TotalSeconds));
 

@@ -9,11 +9,15 @@ namespace Platform.Tests.Core.Server;
 
 public sealed class GameServerInitLoopTests : IAsyncLifetime
 {
-    private readonly GameServerRig rig = new(idleTimeout: TimeSpan.FromSeconds(2));
+    private GameServerRig? rigInstance;
+
+    // Only the test of a server slower than the client waits gets a short idle limit: with it everywhere, an
+    // ordinary answer on a loaded machine could take longer, fail, and put the next attempt 10 s later.
+    private GameServerRig rig => rigInstance ??= new GameServerRig();
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public Task DisposeAsync() => rig.DisposeAsync().AsTask();
+    public Task DisposeAsync() => rigInstance?.DisposeAsync().AsTask() ?? Task.CompletedTask;
 
     private static JObject Body(RecordedRequest request) =>
         Newtonsoft.Json.JsonConvert.DeserializeObject<JObject>(request.BodyText, new Newtonsoft.Json.JsonSerializerSettings { DateParseHandling = Newtonsoft.Json.DateParseHandling.None })!;
@@ -55,6 +59,7 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
     [Fact]
     public void EveryKindOfFailureIsRetriedAfterTenSecondsTimesTheAttemptUpToTwoMinutes()
     {
+        rigInstance = new GameServerRig(idleTimeout: TimeSpan.FromSeconds(2));
         // Thirteen failures of every kind the wire can produce, then an answer that decodes.
         rig.Server.Script(
             LoopbackGameServer.InstallInitPath,
