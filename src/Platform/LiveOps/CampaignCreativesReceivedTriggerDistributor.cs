@@ -12,6 +12,7 @@ public sealed class CampaignCreativesReceivedTriggerDistributor(IServiceLocator 
             .ToArray();
         if (ids.Length > 0)
         {
+            serviceLocator.GetService<ILiveOpsLogger>().Log("[QVZLiveOps] Creative models received(" + ids.Length + ")");
             serviceLocator.GetService<ITriggersFacade>().SendTrigger(new CreativesReceivedTrigger(ids));
         }
     }

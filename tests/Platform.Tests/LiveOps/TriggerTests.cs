@@ -110,6 +110,7 @@ public sealed class TriggerTests : IAsyncLifetime
         Assert.Equal("[{\"key\":\"app_opened\",\"arguments\":{}}]", bodies[0]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal("[{\"key\":\"creative_received\",\"arguments\":{\"ids\":[7,9]}}]", bodies[1]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal([0.0], Waits(Campaigns));
+        Assert.Contains("[QVZLiveOps] Creative models received(2)", rig.HostLog.Texts);
     }
 
     [Theory]
