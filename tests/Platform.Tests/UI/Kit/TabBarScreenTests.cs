@@ -9,23 +9,25 @@ namespace Platform.Tests.UI.Kit;
 
 public sealed class TabBarScreenTests
 {
-    private static readonly NodeTemplate TabBarTemplate = new("ThreeTabs", node =>
+    // The bars take their tabs from the rig's own factory: the process-wide factory is whichever one woke last,
+    // and test classes running side by side each wake one.
+    private static NodeTemplate TabBarTemplate(UIScreenFactory factory) => new("ThreeTabs", node =>
     {
         node.AddComponent(new RectTransform());
         node.AddComponent(new Canvas());
-        node.AddComponent(new ThreeTabs { Content = node.CreateChild("Tabs") });
+        node.AddComponent(new ThreeTabs { Content = node.CreateChild("Tabs"), ScreenTemplateProvider = factory, ScreenFactory = factory });
     });
 
-    private static readonly NodeTemplate BareTemplate = new("BareTabs", node =>
+    private static NodeTemplate BareTemplate(UIScreenFactory factory) => new("BareTabs", node =>
     {
-        node.AddComponent(new BareTabs { Content = node.CreateChild("Tabs") });
+        node.AddComponent(new BareTabs { Content = node.CreateChild("Tabs"), ScreenTemplateProvider = factory, ScreenFactory = factory });
     });
 
     private static (NavigationRig Rig, ThreeTabs Bar) Open()
     {
         var rig = new NavigationRig(stack => stack.UseSortingOverrides = true);
-        rig.Factory.ScreenTemplates.Add(TabBarTemplate);
-        rig.Factory.ScreenTemplates.Add(BareTemplate);
+        rig.Factory.ScreenTemplates.Add(TabBarTemplate(rig.Factory));
+        rig.Factory.ScreenTemplates.Add(BareTemplate(rig.Factory));
         var pushed = new List<UIScreenWithoutIntent>();
         rig.Stack.ScreenPushed += pushed.Add;
         var bar = rig.OnMainThread(() => rig.Stack.Push<ThreeTabs>());
@@ -97,7 +99,7 @@ public sealed class TabBarScreenTests
     public void A_tab_without_a_template_fails_the_push_before_anything_is_created()
     {
         using var rig = new NavigationRig();
-        rig.Factory.ScreenTemplates.Add(BareTemplate);
+        rig.Factory.ScreenTemplates.Add(BareTemplate(rig.Factory));
         var bar = rig.OnMainThread(() => rig.Stack.Push<BareTabs>());
 
         var error = Assert.Throws<InvalidOperationException>(() => rig.OnMainThread(() => bar.PushTab<UnknownScreen>()));
