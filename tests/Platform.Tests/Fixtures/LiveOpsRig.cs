@@ -115,36 +115,8 @@ public sealed class LiveOpsRig : IAsyncDisposable
     private bool OnTheWire => Http.InFlight > 0 || webRequests.ActiveRequests > 0;
 
     /// <summary>Runs frames until the condition holds; the fake clock advances only while no request is on the wire.</summary>
-    public void StepUntil(Func<bool> condition, TimeSpan? fakeTimeLimit = null)
-    {
-        var deadline = Clock.GetUtcNow() + (fakeTimeLimit ?? TimeSpan.FromMinutes(10));
-        var realStart = TimeProvider.System.GetTimestamp();
-        while (!condition())
-        {
-            if (TimeProvider.System.GetElapsedTime(realStart) > TimeSpan.FromSeconds(30))
-            {
-                throw new TimeoutException("The condition did not hold within 30 s of real time.");
-            }
-
-            if (OnTheWire)
-            {
-                Driver.Loop.RunFrame();
-                if (OnTheWire && !Driver.Loop.HasScheduledWork)
-                {
-                    Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
-                }
-
-                continue;
-            }
-
-            if (Clock.GetUtcNow() > deadline)
-            {
-                throw new TimeoutException("The condition did not hold within the fake-time limit.");
-            }
-
-            Driver.Step();
-        }
-    }
+    public void StepUntil(Func<bool> condition, TimeSpan? fakeTimeLimit = null) =>
+        Driver.StepUntil(condition, () => OnTheWire, fakeTimeLimit ?? TimeSpan.FromMinutes(10));
 
     /// <summary>Lets fake time pass, waiting out requests on the wire as it goes.</summary>
     public void Pass(TimeSpan duration)

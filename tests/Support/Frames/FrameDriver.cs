@@ -112,4 +112,42 @@ public sealed class FrameDriver
             Step();
         }
     }
+
+    /// <summary>
+    /// Steps until the condition holds while network work goes on beside the loop: as long as
+    /// <paramref name="onTheWire"/> answers true, frames run with the clock standing still, so waits and time-outs
+    /// on the fake clock count only the time the test lets pass, however long a loaded machine takes to answer.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, Func<bool> onTheWire, TimeSpan fakeTimeLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        ArgumentNullException.ThrowIfNull(onTheWire);
+        var deadline = Clock.GetUtcNow() + fakeTimeLimit;
+        var realStart = TimeProvider.System.GetTimestamp();
+        while (!condition())
+        {
+            if (TimeProvider.System.GetElapsedTime(realStart) > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("The condition did not hold within 30 s of real time.");
+            }
+
+            if (onTheWire())
+            {
+                Loop.RunFrame();
+                if (onTheWire() && !Loop.HasScheduledWork)
+                {
+                    Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+                }
+
+                continue;
+            }
+
+            if (Clock.GetUtcNow() > deadline)
+            {
+                throw new TimeoutException("The condition did not hold within the fake-time limit.");
+            }
+
+            Step();
+        }
+    }
 }
