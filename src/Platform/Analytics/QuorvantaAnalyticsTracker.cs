@@ -266,21 +266,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     {
         try
         {
-            var started = time.GetTimestamp();
-            var initCall = services.GameServer.InitCallTask;
-            var waited = 0d;
-            if (!initCall.IsCompleted)
-            {
-                await initCall;
-                waited = Math.Floor(time.GetElapsedTime(started).TotalMilliseconds);
-            }
-
-            var delay = Math.Max(BatchingDelay() - waited, 0);
-            if (delay > 0)
-            {
-                await Task.Delay(TimeSpan.FromMilliseconds(delay), time);
-            }
-
+            await UploadSchedule.WaitBeforeSending(services.GameServer.InitCallTask, time, BatchingDelay);
             await SendLoop();
         }
         catch (Exception exception)

@@ -183,22 +183,7 @@ public sealed class AnalyticsSinkCore
     {
         try
         {
-            var time = Proxy.Time;
-            var started = time.GetTimestamp();
-            var initCall = Proxy.InitCallTask;
-            var waited = 0d;
-            if (!initCall.IsCompleted)
-            {
-                await initCall;
-                waited = Math.Floor(time.GetElapsedTime(started).TotalMilliseconds);
-            }
-
-            var delay = Math.Max(BatchingDelay() - waited, 0);
-            if (delay > 0)
-            {
-                await Task.Delay(TimeSpan.FromMilliseconds(delay), time);
-            }
-
+            await UploadSchedule.WaitBeforeSending(Proxy.InitCallTask, Proxy.Time, BatchingDelay);
             await SendLoop();
         }
         catch (Exception exception)
