@@ -1,6 +1,6 @@
 using Quorvanta.Ads.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Ads;
 
 /// <summary>A factory that hands out one given provider and counts how often it was asked.</summary>
 public sealed class FixedAdProviderFactory(AdProvider provider) : IAdProviderFactory

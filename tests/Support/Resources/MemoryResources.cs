@@ -1,7 +1,7 @@
 using Host.Resources;
 using Newtonsoft.Json;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Resources;
 
 /// <summary>Text resources held in memory, by name.</summary>
 public sealed class MemoryResources : IResourceProvider

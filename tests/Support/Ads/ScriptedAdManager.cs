@@ -1,6 +1,6 @@
 using Quorvanta.Ads.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Ads;
 
 /// <summary>The platform's ad manager with a mediation provider handed in, as start-up will make it.</summary>
 public sealed class ScriptedAdManager(AdManagerServices services) : AdManager(services)

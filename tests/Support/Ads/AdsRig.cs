@@ -13,13 +13,17 @@ using Quorvanta.Core.Json;
 using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Persistence;
 using Quorvanta.Core.Stats;
-using Support.Ads;
+using Support.Logging;
+using Support.Resources;
 using Support.Analytics;
 using Support.Files;
 using Support.Frames;
 using Support.Random;
+using Vendors.Amazon;
+using Vendors.AppLovin;
+using Vendors.GoogleAds;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Ads;
 
 /// <summary>
 /// The ads over real platform parts: the host's preferences file in a temporary data folder (<see cref="Restart"/>
@@ -71,6 +75,19 @@ public sealed class AdsRig : IDisposable
 
     public ScriptedAdManager Manager { get; private set; } = null!;
 
+    /// <summary>The services of the current run's manager, for a test that makes a manager of its own over them.</summary>
+    public AdManagerServices Services { get; private set; } = null!;
+
+    /// <summary>The simulated mediation SDK the services hand out: full fill at the settings' price, loads after 0.5 s.</summary>
+    public SimulatedMaxSdk MaxSdk { get; set; } = null!;
+
+    public DesktopAmazonAps Amazon { get; set; } = null!;
+
+    public DesktopGoogleAdPlugin GoogleAds { get; set; } = null!;
+
+    /// <summary>The scene the test-ad screen is made in; none unless a test gives one.</summary>
+    public Host.Scene.Scene? Scene { get; set; }
+
     public ScriptedAdProvider Provider { get; private set; } = null!;
 
     /// <summary>The events the facade delivered, without the facade's own session events.</summary>
@@ -85,6 +102,9 @@ public sealed class AdsRig : IDisposable
     /// <summary>A new run: the preferences saved and opened again, a new facade, manager and provider.</summary>
     public void Restart()
     {
+        MaxSdk ??= new SimulatedMaxSdk(new MaxSimulationSettings { Fill = 1 }, delay => Frames.Loop.DelayRealtime(delay));
+        Amazon ??= new DesktopAmazonAps(delay => Frames.Loop.DelayRealtime(delay));
+        GoogleAds ??= new DesktopGoogleAdPlugin(new MaxSimulationSettings { Fill = 1 }, delay => Frames.Loop.DelayRealtime(delay));
         Prefs.Save();
         Prefs = new PreferencesStore(PrefsPath);
         Tracker = new RecordingTracker();
@@ -104,7 +124,7 @@ public sealed class AdsRig : IDisposable
         analytics.SetTrackers([Tracker]);
         analytics.Init();
         Tracker.Received.Clear();
-        Manager = new ScriptedAdManager(new AdManagerServices
+        Services = new AdManagerServices
         {
             Preferences = Prefs,
             RemoteConfig = remoteConfig,
@@ -119,7 +139,14 @@ public sealed class AdsRig : IDisposable
             Audio = new HostAdAudio(Audio),
             SetCrashMetadata = (key, value) => CrashMetadata[key] = value,
             Logger = Logger,
-        });
+            MaxSdk = MaxSdk,
+            Amazon = Amazon,
+            GoogleAds = GoogleAds,
+            Scene = () => Scene,
+            ExternalId = () => "external-1",
+            DefaultMaxSdkKey = () => string.Empty,
+        };
+        Manager = new ScriptedAdManager(Services);
         Provider = new ScriptedAdProvider("max");
         _ = Manager.UseMediation(Provider);
     }

@@ -1,6 +1,6 @@
 using Quorvanta.Analytics;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Analytics;
 
 /// <summary>A revenue tracker that keeps every report it is handed.</summary>
 public sealed class RecordingRevenueTracker : IRevenueTracker

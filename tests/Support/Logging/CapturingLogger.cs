@@ -1,6 +1,6 @@
 using Quorvanta.Core.Logging;
 
-namespace Platform.Tests.Fixtures;
+namespace Support.Logging;
 
 /// <summary>A logger with every level on that keeps its lines, for asserting on what was logged.</summary>
 public sealed class CapturingLogger : ILogger
