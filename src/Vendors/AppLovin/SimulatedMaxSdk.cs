@@ -74,6 +74,9 @@ public sealed class SimulatedMaxSdk : IMaxSdk
 
     public bool IsTablet { get; set; }
 
+    /// <summary>Whether closing a rewarded placeholder counts as watching it to the end (the reward comes before the close).</summary>
+    public bool RewardOnClose { get; set; } = true;
+
     public bool Initialized { get; private set; }
 
     public bool Muted { get; private set; }
@@ -175,8 +178,11 @@ public sealed class SimulatedMaxSdk : IMaxSdk
         RewardedRevenuePaid?.Invoke(adUnitId, info);
         display.ShowFullScreen(Card("Rewarded", info), () =>
         {
-            // A placeholder closed with its button was watched to the end.
-            RewardedReceivedReward?.Invoke(adUnitId, info);
+            if (RewardOnClose)
+            {
+                RewardedReceivedReward?.Invoke(adUnitId, info);
+            }
+
             RewardedHidden?.Invoke(adUnitId, info);
         });
     }
