@@ -226,6 +226,7 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     // funnel tracking knows the second round from the first and stops after it.
     public void OnEventHandler(RoundStartEvent gameEvent)
     {
+        ShowBannerAtRoundStart();
         AskGameStartInterstitial();
         if (gameEvent.Number == OnboardingFeature.LastScriptedRound && Game.Features.Get<OnboardingFeature>() is { IsFinished: false } tutorial)
         {
@@ -243,6 +244,18 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     private void ShowBannerOnOpening() => ads?.ShowBanner();
 
     private void HideBannerOnClosing() => ads?.HideBanner();
+
+    /// <summary>
+    /// A banner refused at the opening (the ads still starting, or inside the prefetch delay) is never shown by the ads
+    /// on their own: each new deal asks again.
+    /// </summary>
+    private void ShowBannerAtRoundStart()
+    {
+        if (ads is { CanShowBanner: true })
+        {
+            ads.ShowBanner();
+        }
+    }
 
     /// <summary>Each round of a normal game may open with the "game_start" interstitial; the tutorial never shows one.</summary>
     private void AskGameStartInterstitial()

@@ -69,6 +69,9 @@ public sealed class SimulatedMaxSdk : IMaxSdk
 
     public event Action<string, MaxAdInfo>? BannerClicked;
 
+    /// <summary>Where the placeholders and the banner show.</summary>
+    public ITestAdDisplay Display => display;
+
     /// <summary>Every call in order, as "Name(arguments)"; the SDK key only as whether one was given.</summary>
     public List<string> Calls { get; } = new();
 
