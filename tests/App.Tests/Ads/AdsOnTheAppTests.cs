@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Support.Files;
 using Support.Rendering;
+using Quorvanta.Ads.Providers;
 using Tovalune.App.Screens;
 using Vendors.AppLovin;
 using Vendors.TestAds;
@@ -105,6 +106,43 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             return 0;
         });
     }
+
+    [Fact]
+    public void WithFakeAdsOnTheRoundEndShowsTheFakeAdScreenOverTheTableAndItsCloseEndsIt()
+    {
+        window.Invoke(() =>
+        {
+            using var app = new RenderedApp(folder.Path);
+            app.Host.Application.AppData.OnboardingCompleted = true;
+            var screen = app.Start();
+            var ads = app.Host.Application.AdManager;
+            app.AdvanceUntil(() => ads.Initialized, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
+            app.Driver.Clock.Advance(TimeSpan.FromSeconds(200));
+            app.Step();
+            ((FakeAdProvider)ads.FakeProvider!).IsEnabled = true;
+
+            app.Driver.OnMainThread(() => new ScreenPlayer().PlayRound(screen));
+            app.Step(2);
+
+            var fake = app.Scene.Scene.Roots.Select(root => root.GetComponent<DebugScreenFakeAd>()).Single(component => component is not null)!;
+            Assert.Equal(("Fake Interstitial", "Placement: game_end"), (fake.TypeLabel.Text, fake.PlacementLabel.Text));
+            Assert.True(screen.AwaitingAd);
+            var image = app.Render(window);
+            Save(image, "fake-screen");
+            Assert.True(RenderedImage.IsNear(image[40, 360], new Color(12, 42, 32, 255), 16), "the backdrop over the felt: " + image[40, 360]);
+            Assert.True(image.Count(330, 190, 560, 40, IsIvory) > 10000, "the card");
+            Assert.True(image.Count(570, 220, 140, 50, IsDarkText) > 200, "the type label");
+            Assert.Equal(0, image.Count(300, 560, 680, 100, IsIvory));
+
+            app.Click(CloseButton);
+
+            Assert.True(fake.Node.IsDestroyed);
+            Assert.False(screen.AwaitingAd);
+            return 0;
+        });
+    }
+
+    private static bool IsDarkText(Color colour) => colour.R < 90 && colour.G < 90 && colour.B < 90;
 
     private static bool IsIvory(Color colour) => colour.R > 235 && colour.G > 235 && colour.B > 215;
 
