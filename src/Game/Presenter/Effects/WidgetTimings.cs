@@ -115,7 +115,7 @@ public sealed class WidgetTimings
     public string LayoffGlowColour { get; set; } = "#FFD966";
 
     [JsonProperty("layoffGlowWidth")]
-    public float LayoffGlowWidth { get; set; } = 8f;
+    public float LayoffGlowWidth { get; set; } = 6f;
 
     public void ApplyTo(FadeDropSequencer banner)
     {

@@ -27,7 +27,7 @@ public static class LayoffBadgeBuilder
 
         var glowColour = Colour.FromHex(timings.LayoffGlowColour);
         var glow = Label(node, "Glow", fonts, bold, text, timings.LayoffFontSize, glowColour);
-        glow.OutlineColour = glowColour with { A = 0.55f };
+        glow.OutlineColour = glowColour with { A = 0.4f };
         glow.OutlineWidth = timings.LayoffGlowWidth;
         var label = Label(node, "Label", fonts, bold, text, timings.LayoffFontSize, Colour.FromHex(timings.LayoffColour));
         label.OutlineColour = Colour.FromHex(timings.LayoffOutlineColour);
