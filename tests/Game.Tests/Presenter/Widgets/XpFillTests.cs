@@ -164,6 +164,25 @@ public sealed class XpFillTests : IDisposable
         Assert.Equal(Vector3.One, medal.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.4f, true)]
+    [InlineData(1.5f, 1f, true)]
+    [InlineData(-0.2f, 0f, false)]
+    [InlineData(float.NaN, 0f, false)]
+    public void TheProgressBarsFillCoversItsShareOfTheTrackAndHidesWhenEmpty(float progress, float shown, bool visible)
+    {
+        var parent = scene.CreateNode("Tooltip");
+        parent.AddComponent(new RectTransform());
+        var bar = Tovalune.Presenter.Looks.ProgressBarBuilder.Build(parent, "Bar", new Tovalune.Presenter.Looks.ProgressBarLook(), new Vector2(180f, 10f));
+
+        bar.Progress = progress;
+
+        Assert.Equal(shown, bar.Progress);
+        Assert.Equal(new Vector2(shown, 1f), bar.Fill!.RectTransform.AnchorMax);
+        Assert.Equal(Vector2.Zero, bar.Fill.RectTransform.AnchorMin);
+        Assert.Equal(visible, bar.Fill.Node.ActiveSelf);
+    }
+
     private static void AssertAngle(float expected, Node node) => AssertAngle(expected, AngleZ(node.LocalRotation));
 
     /// <summary>Angles about z compared round the circle, so -180 and 180 are the same turn.</summary>
