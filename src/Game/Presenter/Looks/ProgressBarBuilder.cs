@@ -29,7 +29,6 @@ public static class ProgressBarBuilder
 
     private static HorizontalProgressBarShaderController Bar(ProgressBarLook look, Colour colour) => new()
     {
-        Material = new Material(Shaders.RoundedBar),
         Colour = colour,
         Smoothness = look.Smoothness,
         RoundnessConstraint = Roundness.Uniform,

@@ -10,7 +10,7 @@ namespace Tovalune.Presenter.Widgets;
 /// rectangle's size, the outline thickness, the edge smoothness and the corner radii (bottom left, top left, top
 /// right, bottom right), all in the rectangle's units. A filled bar passes the shorter side as its outline, so the
 /// shader fills it whole. Each bar draws with its own copy of the material it was given, so per-bar values never
-/// leak into other bars.
+/// leak into other bars; a bar given no material draws with <see cref="Shaders.RoundedBar"/>.
 /// </summary>
 public sealed class HorizontalProgressBarShaderController : UIGraphic
 {
@@ -89,11 +89,9 @@ public sealed class HorizontalProgressBarShaderController : UIGraphic
     {
         base.OnCreated();
 
-        // The bar writes its own sizes into the material, so it must not write into one other bars share.
-        if (Material is { } shared)
-        {
-            Material = new Material(shared);
-        }
+        // The bar writes its own sizes into the material, so it must not write into one other bars share; a bar
+        // given none draws with the rounded-bar shader.
+        Material = Material is { } shared ? new Material(shared) : new Material(Shaders.RoundedBar);
     }
 
     /// <summary>A bar switched back on may have been resized while it was off.</summary>
