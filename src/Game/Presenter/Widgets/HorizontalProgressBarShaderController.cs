@@ -23,7 +23,7 @@ public sealed class HorizontalProgressBarShaderController : UIGraphic
     private bool isOutlineOnly;
     private float outlineThickness = 2f;
     private float smoothness = 1f;
-    private Roundness roundnessConstraint = Roundness.Uniform;
+    private Widgets.Roundness roundnessConstraint = Widgets.Roundness.Uniform;
     private Vector4 roundnessNonUniform;
     private float roundnessUniform;
 
@@ -57,7 +57,7 @@ public sealed class HorizontalProgressBarShaderController : UIGraphic
         set => Change(ref smoothness, value);
     }
 
-    public Roundness RoundnessConstraint
+    public Widgets.Roundness RoundnessConstraint
     {
         get => roundnessConstraint;
         set => Change(ref roundnessConstraint, value);
@@ -77,10 +77,10 @@ public sealed class HorizontalProgressBarShaderController : UIGraphic
     }
 
     /// <summary>The corner radii last handed to the shader.</summary>
-    public Vector4 AppliedRoundness { get; private set; }
+    public Vector4 Roundness { get; private set; }
 
     /// <summary>The outline thickness last handed to the shader.</summary>
-    public float AppliedOutline { get; private set; }
+    public float Outline { get; private set; }
 
     /// <summary>The fill texture; none draws with the device's plain white texture.</summary>
     public override Texture? MainTexture => fillTexture;
@@ -113,17 +113,17 @@ public sealed class HorizontalProgressBarShaderController : UIGraphic
     protected override void UpdateMaterial()
     {
         var rect = GetPixelAdjustedRect();
-        AppliedOutline = isOutlineOnly ? outlineThickness : MathF.Min(rect.Width, rect.Height);
-        AppliedRoundness = roundnessConstraint == Roundness.Uniform ? new Vector4(roundnessUniform) : roundnessNonUniform;
+        Outline = isOutlineOnly ? outlineThickness : MathF.Min(rect.Width, rect.Height);
+        Roundness = roundnessConstraint == Widgets.Roundness.Uniform ? new Vector4(roundnessUniform) : roundnessNonUniform;
         if (Material is not { } material)
         {
             return;
         }
 
         material.SetVector(RectSizeId, new Vector4(rect.Width, rect.Height, 0f, 0f));
-        material.SetFloat(OutlineThicknessId, AppliedOutline);
+        material.SetFloat(OutlineThicknessId, Outline);
         material.SetFloat(SmoothnessId, smoothness);
-        material.SetVector(RoundnessId, AppliedRoundness);
+        material.SetVector(RoundnessId, Roundness);
     }
 
     /// <summary>One quad over the rectangle; texture coordinates run with the host's textures (top row at v 0).</summary>

@@ -24,7 +24,7 @@ public sealed class ProgressBarRenderTests(GraphicsThread graphics)
     [InlineData(true, 6f, 6f)]
     public void A300By40BarHandsTheShaderItsSizeItsOutlineAndItsUniformRoundness(bool outlineOnly, float thickness, float outline)
     {
-        var (rectSize, handedOutline, smoothness, roundness) = graphics.Run(() =>
+        var (rectSize, handedOutline, smoothness, roundness, kept) = graphics.Run(() =>
         {
             var ui = new TestUi(Width, Height);
             var bar = Bar(ui, new Vector2(300f, 40f), Colour.White);
@@ -34,13 +34,14 @@ public sealed class ProgressBarRenderTests(GraphicsThread graphics)
             bar.RoundnessUniform = 12f;
             ui.Render(Width, Height);
             var material = bar.Material!;
-            return (material.GetVector("_RectSize"), material.GetFloat("_OutlineThickness"), material.GetFloat("_Smoothness"), material.GetVector("_Roundness"));
+            return (material.GetVector("_RectSize"), material.GetFloat("_OutlineThickness"), material.GetFloat("_Smoothness"), material.GetVector("_Roundness"), (bar.Outline, bar.Roundness));
         });
 
         Assert.Equal(new Vector4(300f, 40f, 0f, 0f), rectSize);
         Assert.Equal(outline, handedOutline);
         Assert.Equal(1.2f, smoothness);
         Assert.Equal(new Vector4(12f, 12f, 12f, 12f), roundness);
+        Assert.Equal((outline, roundness), kept);
     }
 
     [Fact]
