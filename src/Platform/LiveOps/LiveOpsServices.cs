@@ -27,8 +27,14 @@ public sealed class LiveOpsServices
 
     public WebRequestClient WebRequests { get; init; } = WebRequestClient.Shared;
 
-    /// <summary>The host's bundle cache, where downloaded creative bundles are kept by name and hash.</summary>
-    public Func<AssetBundleCache> BundleCache { get; init; } = () => AssetBundleCache.Default;
+    private readonly Func<AssetBundleCache>? bundleCache;
+
+    /// <summary>The host's bundle cache, where downloaded creative bundles are kept by name and hash: the data folder's own unless set.</summary>
+    public Func<AssetBundleCache> BundleCache
+    {
+        get => bundleCache ?? (() => new AssetBundleCache(Path.Combine(DataFolder, AssetBundleCache.DefaultFolderName), WebRequests));
+        init => bundleCache = value;
+    }
 
     /// <summary>The clock of the retry waits and the local offset from UTC.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
