@@ -35,7 +35,7 @@ public sealed class AssetBundleManifest
 
         try
         {
-            if (JsonConvert.DeserializeObject<JToken>(text) is not JObject root || root["bundles"] is not JArray list)
+            if (JToken.Parse(text) is not JObject root || root["bundles"] is not JArray list)
             {
                 return null;
             }

@@ -26,8 +26,11 @@ public sealed class NodeTemplateReader
         ArgumentNullException.ThrowIfNull(assets);
         try
         {
-            var root = JsonConvert.DeserializeObject<JToken>(json ?? string.Empty) as JObject
-                ?? throw new InvalidDataException("it is not a JSON object");
+            if (string.IsNullOrWhiteSpace(json) || JToken.Parse(json) is not JObject root)
+            {
+                throw new InvalidDataException("it is not a JSON object");
+            }
+
             var tree = ReadNode(root, "root");
             return new NodeTemplate(name, node => Build(node, tree, assets, isRoot: true));
         }

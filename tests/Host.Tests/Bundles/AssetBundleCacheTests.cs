@@ -301,6 +301,7 @@ public sealed class AssetBundleCacheTests : IAsyncLifetime
     [Theory]
     [InlineData("")]
     [InlineData("{\"bundles\":")]
+    [InlineData("{\"bundles\":[{\"name\":\"a\",\"hash\":\"00112233445566778899aabbccddeeff\"}")]
     [InlineData("[1]")]
     [InlineData("{\"bundles\":[{\"name\":\"a\"}]}")]
     [InlineData("{\"bundles\":[{\"name\":\"a\",\"hash\":\"12\"}]}")]
