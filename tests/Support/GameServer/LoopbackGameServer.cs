@@ -65,7 +65,11 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
     public JObject LiveOpsInitAnswer { get; set; } = new();
 
-    /// <summary>What every campaigns request is answered with while nothing is scripted for it: no creatives.</summary>
+    /// <summary>
+    /// What every campaigns request is answered with while nothing is scripted for it (no creatives unless set), except
+    /// a request that acknowledges received creatives ("creative_received"): it is answered with none, as a real server
+    /// does not hand the same creatives out again, so the client's acknowledging request does not loop.
+    /// </summary>
     public JObject CampaignsAnswer { get; set; } = new();
 
     /// <summary>The bodies of every campaigns request as JSON objects, in arrival order.</summary>
@@ -233,7 +237,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 ConsumePath => Consume(body),
                 EventsLogPath => Json(new JObject()),
                 LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
-                CampaignsPath => Json(CampaignsAnswer.DeepClone()),
+                CampaignsPath => Json(Acknowledges(body) ? new JObject() : CampaignsAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }
@@ -263,6 +267,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             _ => answer,
         };
     }
+
+    private static bool Acknowledges(JObject body) =>
+        body["triggers"] is JArray triggers && triggers.Any(trigger => (string?)trigger["key"] == "creative_received");
 
     private LoopbackResponse InstallInit(JObject body)
     {
