@@ -309,4 +309,29 @@ public sealed class CreativeDownloadTests : IAsyncLifetime
             Directory.GetDirectories(rig.Folder.Path).Where(folder => !folder.EndsWith(AssetBundleCache.DefaultFolderName, StringComparison.Ordinal)));
         Assert.Matches("^[0-9a-f]{64}\\.png$", LiveOpsPictureCache.PictureFileName(sneaky));
     }
+    [Theory]
+    [InlineData("{\"components\":[{\"type\":\"LiveOpsPopupComponent\"}", "cannot be read")]
+    [InlineData("{\"components\":[{\"type\":\"LiveOpsPopupComponent\"},{\"type\":\"Script\",\"source\":\"Evil.cs\"}]}", "unknown component type \"Script\"")]
+    public void ATemplateThatIsMalformedOrNamesAnUnknownComponentIsOneLoggedErrorSoPreloadingCompletesAndShowingGivesNone(string template, string reason)
+    {
+        var bundle = LiveOpsBundlePublisher.PublishPopup(rig.Server, "spring", "spring_offer", template);
+        Deliver(Record(1, "spring_offer", bundle));
+        UntilProcessed(1);
+        var creative = rig.Facade.Creatives[0]!;
+
+        rig.Run(async () =>
+        {
+            await creative.PreLoadPopupAsync();
+            return true;
+        });
+
+        var error = Assert.Single(Errors);
+        Assert.StartsWith("The template \"spring_offer\" cannot be read: ", error);
+        Assert.Contains(reason, error);
+
+        Assert.Null(rig.Run(creative.ShowPopupAsync));
+        Assert.Equal("[QVZLiveOps] Failed to instantiate popup \"spring_offer\"", Errors.Last());
+        Assert.Empty(rig.Scene.Roots);
+        Assert.Single(rig.Server.RequestsTo(bundle.Path));
+    }
 }
