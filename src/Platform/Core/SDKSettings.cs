@@ -58,7 +58,7 @@ public sealed class SDKSettings
         }
         catch (Newtonsoft.Json.JsonException exception)
         {
-            Host.Logging.HostLog.Error("[QVZSDK] The \"" + ResourceName + "\" resource is not a JSON object; no local-file encryption key is configured");
+            Host.Logging.HostLog.Error("[QVZSDK] The \"" + ResourceName + "\" resource is not a JSON object; no local-file encryption key or mediation key is configured");
             Host.Logging.HostLog.Exception(exception);
             return null;
         }
