@@ -173,6 +173,9 @@ public sealed class UIDropdown : UISelectable, IPointerClickHandler
         rect.Pivot = new Vector2(0.5f, below ? 1f : 0f);
         rect.SizeDelta = new Vector2(0f, height);
         rect.AnchoredPosition = Vector2.Zero;
+
+        // A layout group on the dropdown's own node places its caption, not the list hung from it.
+        node.AddComponent(new Layout.LayoutElement { IgnoreLayout = true });
         node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = layer, SortingOrder = ListSortingOrder });
         node.AddComponent(new UIRaycaster());
         node.AddComponent(new UIImage { Colour = ListColour });
