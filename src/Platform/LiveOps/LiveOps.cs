@@ -79,8 +79,13 @@ public sealed class LiveOps
     /// </summary>
     public LiveOpsUser LiveOpsUser => user ??= new LiveOpsUser(Logger, services.Preferences, services.DataFolder);
 
-    /// <summary>The shop catalogue of the last answer, raw; none before one arrives.</summary>
-    public JToken? Shop => user?.Shop;
+    /// <summary>The user's shop catalogue; none before one arrives.</summary>
+    public Shop? Shop => user?.Shop;
+
+    /// <summary>Loads the catalogue (from the server once the init call has succeeded, else from the shop file); made by <see cref="Init"/>.</summary>
+    public IShopLoader? ShopLoader { get; private set; }
+
+    public IRequestHandler? ShopRequestHandler { get; private set; }
 
     /// <summary>The client's own logger: made with the debug switch's value at the moment it is first needed.</summary>
     public ILiveOpsLogger Logger => logger ??= new EngineLiveOpsLogger(debugLogsEnabled);
@@ -104,6 +109,17 @@ public sealed class LiveOps
     public Task Init(string? installId, IHttpClient? httpClient, ILiveOpsFileDownloader? fileDownloader, ITriggersFacade? triggersFacade)
     {
         return initTask ??= Start(installId, httpClient, fileDownloader, triggersFacade);
+    }
+
+    /// <summary>Loads the catalogue and answers the one the user then holds; before <see cref="Init"/> has built the client nothing is loaded.</summary>
+    public async Task<ShopResult> LoadShopAsync()
+    {
+        if (ShopLoader is not null)
+        {
+            await ShopLoader.LoadShopAsync();
+        }
+
+        return new ShopResult(user?.Shop, user?.LastShopRequestWasSuccessful ?? false);
     }
 
     public void SetUserId(string? userId)
@@ -186,6 +202,11 @@ public sealed class LiveOps
         TriggerRequestHandler = triggerHandler;
         TriggersFacade = givenTriggers ?? new TriggersFacade(triggerHandler, userOfRun, Logger);
         locator.RegisterService(TriggersFacade);
+        var shopHandler = new LoadShopRequestHandler(true, RequestOrder.Waiting, userOfRun, Logger, proxy, locator);
+        shopHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        shopHandler.AddBlockingRequestToken(triggerHandler.RequestToken);
+        ShopRequestHandler = shopHandler;
+        ShopLoader = new CacheProxyShopLoader(new LiveOpsShopLoader(shopHandler), InitializationRequestHandler.RequestToken, userOfRun, new ShopCache(services.DataFolder, Logger), Logger);
         InitializationRequestHandler.Invoke();
         if (userOfRun.TriggerCount > 0)
         {

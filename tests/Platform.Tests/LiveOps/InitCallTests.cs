@@ -82,11 +82,11 @@ public sealed class InitCallTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ASuccessWithCatalogAndEventsKeepsThemRawAndAValidOverrideMovesLaterRequests()
+    public void ASuccessWithCatalogAndEventsKeepsThemAndAValidOverrideMovesLaterRequests()
     {
         rig.Server.LiveOpsInitAnswer = new JObject
         {
-            ["catalog"] = JObject.Parse("""{"sections":[{"items":[]}]}"""),
+            ["catalog"] = JObject.Parse("""{"id":3,"sections":{"coins":{"items":[]}}}"""),
             ["events"] = JArray.Parse("""[{"id":"e1"}]"""),
             ["debug"] = new JObject { ["base_host_override"] = moved.BaseUri.AbsoluteUri },
         };
@@ -94,7 +94,8 @@ public sealed class InitCallTests : IAsyncLifetime
         rig.Await(rig.StartFacade());
         rig.Run(() => rig.Http.SendAsync<LiveOpsRequest, InitResponse, ErrorResponse>("/api/v1/campaigns", HttpMethod.Post, new LiveOpsRequest()));
 
-        Assert.Equal("""{"sections":[{"items":[]}]}""", rig.Facade.Shop!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(3, rig.Facade.Shop!.Id);
+        Assert.Equal(["coins"], rig.Facade.Shop.Sections!.Keys);
         Assert.Equal("""{"events":[{"id":"e1"}]}""", File.ReadAllText(rig.EventsFile));
         Assert.Equal(moved.BaseUri, rig.Http.Url);
         Assert.Equal("/api/v1/campaigns", Assert.Single(moved.Requests).Path);
