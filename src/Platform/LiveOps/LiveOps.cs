@@ -87,6 +87,13 @@ public sealed class LiveOps
 
     public IRequestHandler? ShopRequestHandler { get; private set; }
 
+    /// <summary>The current live events, from the server or the events file; made by <see cref="Init"/>.</summary>
+    public IDataLoader<EventsCurrentResponse>? EventsLoader { get; private set; }
+
+    public IRequestHandler? EventsRequestHandler { get; private set; }
+
+    public IRequestHandler? OpenChestsRequestHandler { get; private set; }
+
     /// <summary>The client's own logger: made with the debug switch's value at the moment it is first needed.</summary>
     public ILiveOpsLogger Logger => logger ??= new EngineLiveOpsLogger(debugLogsEnabled);
 
@@ -122,6 +129,26 @@ public sealed class LiveOps
         return new ShopResult(user?.Shop, user?.LastShopRequestWasSuccessful ?? false);
     }
 
+    /// <summary>The current live events, or none (also before <see cref="Init"/> has built the client).</summary>
+    public Task<EventsCurrentResponse?> LoadEvents() => EventsLoader?.LoadDataAsync() ?? Task.FromResult<EventsCurrentResponse?>(null);
+
+    /// <summary>
+    /// Opens the chests and answers the events the server sends back, or none; with <paramref name="repeatUntilSuccess"/>
+    /// the opening is tried again every second, each attempt carrying the chests once, until it succeeds or the app quits.
+    /// </summary>
+    public Task<EventsCurrentResponse?> OpenChestAsync(ChestRequestModel[]? chests, bool repeatUntilSuccess)
+    {
+        if (ServiceLocator is null || OpenChestsRequestHandler is null)
+        {
+            return Task.FromResult<EventsCurrentResponse?>(null);
+        }
+
+        var loader = new OpenChestsEventsDataLoader(chests, ServiceLocator);
+        return repeatUntilSuccess
+            ? new RepeatUntilNotNullDataLoader<EventsCurrentResponse>(loader, Logger, services.Time, services.AppRunning).LoadDataAsync()
+            : loader.LoadDataAsync();
+    }
+
     public void SetUserId(string? userId)
     {
         Logger.Log("[QVZLiveOps] UserId \"" + userId + "\"");
@@ -148,7 +175,7 @@ public sealed class LiveOps
         var deviceIdentifier = services.DeviceIdentifier;
         locator.RegisterService(Logger);
         var config = services.LoadConfig();
-        var monitor = new ServerAccessMonitor();
+        var monitor = services.AccessMonitor();
         ServerAccessMonitor = monitor;
         var gameServer = services.GameServerConfig();
         var userOfRun = LiveOpsUser;
@@ -191,8 +218,21 @@ public sealed class LiveOps
             new InitResponseHostUrlOverrider(proxy, Logger),
             new InitResponseDistributor(userOfRun),
             new InitResponseEventsDistributor(eventsCache));
+        var eventsHandler = new EventsCurrentRequestHandler(true, RequestOrder.Waiting, Logger, proxy, eventsCache, locator);
+        EventsRequestHandler = eventsHandler;
+        var chestDistributor = new OpenChestResponseDistributor();
+        OpenChestsRequestHandler = new OpenChestsRequestHandler(true, RequestOrder.Waiting, Logger, proxy, chestDistributor, locator);
+        var eventsMediator = new EventsCurrentReceivedMediator(eventsHandler);
+        var chestsMediator = new EventsCurrentReceivedMediator(chestDistributor);
         var initHandler = new InitRequestHandler(true, RequestOrder.Interruption, Logger, proxy, initDistributor, locator, services.Time);
         InitializationRequestHandler = new PlatformBlockerRequestHandler(initHandler, platformProvider, Logger);
+        eventsHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        var firstEventsLoader = new EventsXLoaderRequestTokenProgress(InitializationRequestHandler.RequestToken, eventsCache, monitor, Logger);
+        firstEventsLoader
+            .SetNext(new EventsXCacheUpdatingLoader(monitor, eventsHandler, Logger, services.Time))
+            .SetNext(new EventsXLoader(eventsHandler, eventsMediator));
+        EventsLoader = new EventsXDataLoader(firstEventsLoader);
+        new EventsLoadingInitialisation(OpenChestsRequestHandler, chestsMediator).Initialise(locator);
         var campaignCreatives = new CampaignCreativesDistributor(Logger);
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
             campaignCreatives,

@@ -30,12 +30,10 @@ public sealed class NamedEnumConverter(bool strict) : JsonConverter
         if (reader.TokenType == JsonToken.String)
         {
             var text = (string)reader.Value!;
-            foreach (var field in enumType.GetFields(BindingFlags.Public | BindingFlags.Static))
+            var value = Parse(enumType, text);
+            if (value is not null)
             {
-                if (field.GetCustomAttribute<EnumMemberAttribute>()?.Value == text)
-                {
-                    return field.GetValue(null);
-                }
+                return value;
             }
 
             if (strict)
@@ -56,9 +54,26 @@ public sealed class NamedEnumConverter(bool strict) : JsonConverter
         return Enum.ToObject(enumType, 0);
     }
 
+    /// <summary>The value whose wire name is <paramref name="text"/>, or none.</summary>
+    public static object? Parse(Type enumType, string? text)
+    {
+        foreach (var field in enumType.GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (text is not null && field.GetCustomAttribute<EnumMemberAttribute>()?.Value == text)
+            {
+                return field.GetValue(null);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The value's wire name; none for a value that has no name on the wire.</summary>
+    public static string? NameOf(object? value) => value is null ? null : value.GetType().GetField(value.ToString()!)?.GetCustomAttribute<EnumMemberAttribute>()?.Value;
+
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
     {
-        var name = value is null ? null : value.GetType().GetField(value.ToString()!)?.GetCustomAttribute<EnumMemberAttribute>()?.Value;
+        var name = NameOf(value);
         if (name is null)
         {
             writer.WriteNull();

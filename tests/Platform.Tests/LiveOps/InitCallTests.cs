@@ -87,7 +87,7 @@ public sealed class InitCallTests : IAsyncLifetime
         rig.Server.LiveOpsInitAnswer = new JObject
         {
             ["catalog"] = JObject.Parse("""{"id":3,"sections":{"coins":{"items":[]}}}"""),
-            ["events"] = JArray.Parse("""[{"id":"e1"}]"""),
+            ["events"] = JArray.Parse("""[{"event_id":5,"type_key":"cards"}]"""),
             ["debug"] = new JObject { ["base_host_override"] = moved.BaseUri.AbsoluteUri },
         };
 
@@ -96,7 +96,8 @@ public sealed class InitCallTests : IAsyncLifetime
 
         Assert.Equal(3, rig.Facade.Shop!.Id);
         Assert.Equal(["coins"], rig.Facade.Shop.Sections!.Keys);
-        Assert.Equal("""{"events":[{"id":"e1"}]}""", File.ReadAllText(rig.EventsFile));
+        var written = JObject.Parse(File.ReadAllText(rig.EventsFile))["events"]![0]!;
+        Assert.Equal((5, "cards"), ((int)written["event_id"]!, (string?)written["type_key"]));
         Assert.Equal(moved.BaseUri, rig.Http.Url);
         Assert.Equal("/api/v1/campaigns", Assert.Single(moved.Requests).Path);
     }
