@@ -175,7 +175,7 @@ public sealed class LiveOps
         var deviceIdentifier = services.DeviceIdentifier;
         locator.RegisterService(Logger);
         var config = services.LoadConfig();
-        var monitor = services.AccessMonitor();
+        var monitor = new ServerAccessMonitor();
         ServerAccessMonitor = monitor;
         var gameServer = services.GameServerConfig();
         var userOfRun = LiveOpsUser;

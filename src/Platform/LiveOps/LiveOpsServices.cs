@@ -53,9 +53,6 @@ public sealed class LiveOpsServices
 
     public TimeSpan RequestTimeout { get; init; } = LiveOpsEngineHttpClient.DefaultRequestTimeout;
 
-    /// <summary>Makes the monitor that learns from every answer whether the server is reached.</summary>
-    public Func<IServerAccessMonitor> AccessMonitor { get; init; } = () => new ServerAccessMonitor();
-
     /// <summary>Whether the app is still running (not shutting down).</summary>
     public Func<bool> AppRunning { get; init; } = () => !HostServices.FrameLoop.Lifecycle.IsQuitRequested;
 }
