@@ -67,6 +67,12 @@ public sealed class LiveOps
 
     public CreativeModelReceivedMediator? CreativeModelReceivedMediator { get; private set; }
 
+    /// <summary>Loads the lasting creatives of the last campaigns answer (or of its file) one load at a time; made by <see cref="Init"/>.</summary>
+    public ILastingCreativeLoader? LastingCreativeLoader { get; private set; }
+
+    /// <summary>Turns the lasting creatives' records into creatives for the lasting container; made by <see cref="Init"/>.</summary>
+    public CreativeProcessor? LastingCreativeProcessor { get; private set; }
+
     /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
     public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
 
@@ -182,6 +188,8 @@ public sealed class LiveOps
         userOfRun.InstallId = installId;
         creativeContainer = new CreativeContainer();
         creativeContainer.CreativeReceived += OnCreativeReceived;
+        var lasting = new LastingCreativeLoader(Logger, services.DataFolder, services.Time, services.LastingCreativesLoadTimeLimit);
+        LastingCreativeLoader = new LastingCreativeLoaderQueue(lasting, Logger);
         if (config is null)
         {
             // The source has already written its error line.
@@ -236,6 +244,7 @@ public sealed class LiveOps
         var campaignCreatives = new CampaignCreativesDistributor(Logger);
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
             campaignCreatives,
+            lasting.CampaignsResponseDistributor,
             new CampaignCreativesReceivedTriggerDistributor(locator));
         var triggerHandler = new TriggerRequestHandler(true, RequestOrder.Interruption, userOfRun, Logger, proxy, campaignsDistributor, locator, services.Time);
         triggerHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
@@ -256,7 +265,8 @@ public sealed class LiveOps
 
         var fabric = new LiveOpsLayoutInteractivityFabric();
         var clock = new LiveOpsTime(services.Time);
-        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer);
+        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer, lasting.LastingCreativeContainer);
+        _ = new LastingCreativeContainerExpiration(lasting.LastingCreativeContainer, clock, Logger);
         var bundles = new AssetBundleDownloader(Logger, services.BundleCache(), services.Time);
         var manifests = new ManifestCachingAssetBundleDownloaderProxy(
             new LiveOpsAssetBundleDownloader(bundles, Logger),
@@ -269,6 +279,8 @@ public sealed class LiveOps
             new LiveOpsPictureLoader(new PictureDownloader(Logger, services.WebRequests)));
         CreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, creativeContainer, clock, pictures, InstantiateTemplateFactory);
         CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, null, CreativeProcessor, null);
+        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
+        _ = new CreativeModelReceivedProcessorMediator(lasting.CreativeReceiver, LastingCreativeProcessor);
         return InitializationRequestHandler.RequestToken.Task;
     }
 }
