@@ -70,6 +70,9 @@ public sealed class LiveOps
     /// <summary>Loads the lasting creatives of the last campaigns answer (or of its file) one load at a time; made by <see cref="Init"/>.</summary>
     public ILastingCreativeLoader? LastingCreativeLoader { get; private set; }
 
+    /// <summary>The lasting creatives of the last load and their prepared and loaded events; made by <see cref="Init"/>.</summary>
+    public LastingCreativeContainer? LastingCreativeContainer { get; private set; }
+
     /// <summary>Turns the lasting creatives' records into creatives for the lasting container; made by <see cref="Init"/>.</summary>
     public CreativeProcessor? LastingCreativeProcessor { get; private set; }
 
@@ -190,6 +193,7 @@ public sealed class LiveOps
         creativeContainer.CreativeReceived += OnCreativeReceived;
         var lasting = new LastingCreativeLoader(Logger, services.DataFolder, services.Time, services.LastingCreativesLoadTimeLimit);
         LastingCreativeLoader = new LastingCreativeLoaderQueue(lasting, Logger);
+        LastingCreativeContainer = lasting.LastingCreativeContainer;
         if (config is null)
         {
             // The source has already written its error line.
