@@ -230,13 +230,15 @@ public sealed class LastingCreativeTests : IDisposable
         await using var rig = new LiveOpsRig();
         var iconBundle = LiveOpsBundlePublisher.PublishPopup(rig.Server, "lobby_icon", "spring_icon", LiveOpsBundlePublisher.PopupTemplate("Icon"));
         var mainBundle = LiveOpsBundlePublisher.PublishPopup(rig.Server, "lobby_main", "spring_main", LiveOpsBundlePublisher.PopupTemplate("Main"));
+        var main = LiveOpsBundlePublisher.CreativeRecord(1, "spring_main", mainBundle, "offer");
+        ((JArray)main["layout"]!).Add(new JObject { ["type"] = "offer", ["internal_name"] = "buy", ["value"] = new JObject { ["product_id"] = "coins", ["intent_jwt"] = "eyJ.offer-intent-secret.sig" } });
         rig.Server.CampaignsAnswer = new JObject
         {
             ["lasting_creatives"] = new JArray(new JObject
             {
                 ["id"] = BigId,
                 ["valid_to"] = rig.Clock.GetUtcNow().ToUnixTimeSeconds() + 3600,
-                ["creative"] = LiveOpsBundlePublisher.CreativeRecord(1, "spring_main", mainBundle, "offer"),
+                ["creative"] = main,
                 ["icon"] = LiveOpsBundlePublisher.CreativeRecord(2, "spring_icon", iconBundle, "creative_icon"),
             }),
         };
@@ -250,7 +252,10 @@ public sealed class LastingCreativeTests : IDisposable
         var item = Assert.Single(lasting);
         Assert.Equal((unchecked((int)BigId), "spring_icon"), (item.Icon!.Id, item.Icon.Model.InternalName));
         Assert.True(container.IsFileUsed(item.Creative!.LiveOpsFile!));
-        Assert.True(File.Exists(rig.Folder.Combine("LiveOps", "LastingCreatives.json")));
+        var stored = JObject.Parse(File.ReadAllText(rig.Folder.Combine("LiveOps", "LastingCreatives.json")));
+        Assert.Equal(string.Empty, (string?)stored["lasting_creatives"]![0]!["creative"]!["layout"]![0]!["value"]!["intent_jwt"]);
+        Assert.Contains(rig.Logger.Lines, line => line.Contains("\"product_id\":\"coins\",\"intent_jwt\":\"[redacted]\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.HostLog.Texts.Concat(rig.Logger.Lines), line => line.Contains("offer-intent-secret", StringComparison.Ordinal));
         Assert.Empty(rig.Facade.Creatives);
 
         rig.OnLoop(() => item.Icon.Close());

@@ -174,7 +174,8 @@ public sealed class LiveEventsTests : IAsyncLifetime
         Assert.Equal([101UL, 100UL], body["chests"]!.Select(chest => (ulong)chest["earned_at"]!));
         Assert.Equal("install-1", (string?)body["install_id"]);
         Assert.Equal([1], Ids(JsonConvert.DeserializeObject<EventsCurrentResponse>(File.ReadAllText(rig.EventsFile))));
-        Assert.DoesNotContain(rig.HostLog.Texts, line => line.Contains("chest-jwt", StringComparison.Ordinal));
+        Assert.Contains(rig.Logger.Lines, line => line.Contains("\"chest_jwt\":\"[redacted]\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.HostLog.Texts.Concat(rig.Logger.Lines), line => line.Contains("chest-jwt", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -209,7 +210,8 @@ public sealed class LiveEventsTests : IAsyncLifetime
         Assert.Equal([1.0, 1.0], exchanges.Zip(exchanges.Skip(1), (before, after) => (after.Started - before.Ended).TotalSeconds));
         Assert.Contains("[QVZLiveOps] OpenChestsRequestHandler failed with http status code InternalServerError.", rig.HostLog.Texts);
         Assert.Contains("[QVZLiveOps] OpenChestsRequestHandler failed with http status code 0.", rig.HostLog.Texts);
-        Assert.DoesNotContain(rig.HostLog.Texts, line => line.Contains("chest-jwt", StringComparison.Ordinal));
+        Assert.Contains(rig.Logger.Lines, line => line.Contains("\"chest_jwt\":\"[redacted]\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.HostLog.Texts.Concat(rig.Logger.Lines), line => line.Contains("chest-jwt", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -135,7 +135,8 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal(5, (int)stored["id"]!);
         Assert.Equal(string.Empty, (string?)stored["sections"]!["coins"]!["items"]![0]!["intent_jwt"]);
         Assert.Contains("[QVZLiveOps] Init request was successful, request shop from server.", rig.HostLog.Texts);
-        Assert.DoesNotContain(rig.HostLog.Texts, line => line.Contains("intent-secret", StringComparison.Ordinal));
+        Assert.Contains(rig.Logger.Lines, line => line.Contains("\"intent_jwt\":\"[redacted]\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.HostLog.Texts.Concat(rig.Logger.Lines), line => line.Contains("intent-secret", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -158,7 +159,8 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal("""[{"key":"level","arguments":{"value":4}}]""", CatalogBodies[0]["attributes"]!.ToString(Formatting.None));
         Assert.Equal("[]", CatalogBodies[1]["attributes"]!.ToString(Formatting.None));
         Assert.Contains("[QVZLiveOps] Load shop", rig.HostLog.Texts);
-        Assert.DoesNotContain(rig.HostLog.Texts, line => line.Contains("intent-secret", StringComparison.Ordinal));
+        Assert.Contains(rig.Logger.Lines, line => line.Contains("\"intent_jwt\":\"[redacted]\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.HostLog.Texts.Concat(rig.Logger.Lines), line => line.Contains("intent-secret", StringComparison.Ordinal));
     }
 
     [Fact]
