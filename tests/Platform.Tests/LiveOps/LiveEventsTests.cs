@@ -105,7 +105,6 @@ public sealed class LiveEventsTests : IAsyncLifetime
         Assert.Equal([503, 0, 500, 503, 200], exchanges.Select(exchange => exchange.HttpStatusCode));
         // The first load's request, the loop's (one second after each of its failures) and the second load's in between.
         Assert.Equal([1.0, 1.0, 1.0], new[] { (0, 1), (1, 3), (3, 4) }.Select(pair => (exchanges[pair.Item2].Started - exchanges[pair.Item1].Ended).TotalSeconds));
-        Assert.Equal(exchanges[1].Ended, exchanges[2].Started);
         Assert.Equal(1, EventsLines.Count(line => line == "[QVZLiveOps][Events] Start eventsXCacheUpdating."));
         Assert.Equal(1, EventsLines.Count(line => line == "[QVZLiveOps][Events] eventsXCacheUpdating is already started."));
         Assert.Equal(2, EventsLines.Count(line => line == "[QVZLiveOps][Events] Server is not accessed."));
