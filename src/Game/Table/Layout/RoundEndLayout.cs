@@ -8,4 +8,8 @@ public sealed record RoundEndLayout(
     Bounds TopHandMeldBounds,
     Bounds TopHandDeadwoodBounds,
     Bounds BottomHandMeldBounds,
-    Bounds BottomHandDeadwoodBounds);
+    Bounds BottomHandDeadwoodBounds)
+{
+    /// <summary>Nothing laid out yet: every box empty at the origin.</summary>
+    public static RoundEndLayout Empty { get; } = new(0f, default, default, default, default);
+}

@@ -27,7 +27,7 @@ namespace Tovalune.Table.View;
 /// card views, owns the four containers and plays every card move, hint and flip through the animation manager.
 /// Seat 0 is the player, at the bottom; seat 1 the opponent, at the top.
 /// </summary>
-public sealed class GameView : Component
+public sealed partial class GameView : Component
 {
     public const string StockId = "Stock";
     public const string DiscardId = "Discard";
@@ -92,8 +92,8 @@ public sealed class GameView : Component
 
     public string? PlayerKnockingSound { get; set; }
 
-    /// <summary>Where the round-end rows go; filled by the round-end display.</summary>
-    public RoundEndLayout? RoundEndLayout { get; set; }
+    /// <summary>Where the round-end rows go; empty until <see cref="RoundFinished"/> fills it.</summary>
+    public RoundEndLayout RoundEndLayout { get; private set; } = RoundEndLayout.Empty;
 
     public HandView BottomHand => hands[0];
 
