@@ -465,6 +465,9 @@ public sealed partial class GameView
 
                 move.InsertCallback(moveDuration * config.HandCardSortingLayerUpdateDelayNormalized, () =>
                 {
+                    // A lay-off that takes the defender's last deadwood card has no rearrangement to take it out of the
+                    // defender's list, and a card must never be in both hands.
+                    defender.TakeCard(view);
                     knocker.InsertCard(view, handIndex, meldIndex, indexInMeld);
                     knocker.BringToSceneImmediate();
                     knocker.ColorAllMeldsImmediate(null);
