@@ -2,7 +2,7 @@ using Host.Geometry;
 
 namespace Tovalune.Table.Layout;
 
-/// <summary>Where the round-end rows of both hands go, all seen at one camera distance.</summary>
+/// <summary>Where the round-end rows of both hands go, all at one <see cref="Distance"/>: the depth in front of the camera.</summary>
 public sealed record RoundEndLayout(
     float Distance,
     Bounds TopHandMeldBounds,

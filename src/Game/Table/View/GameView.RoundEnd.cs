@@ -109,19 +109,24 @@ public sealed partial class GameView
         return sequence;
     }
 
-    /// <summary>Gives the opponent's hand its order from before the lay-offs, so its rows show what it held.</summary>
+    /// <summary>
+    /// Gives the opponent's hand its order from before the lay-offs, so its rows show what it held. The round end
+    /// shows the opponent's cards, so the hand stops being a hidden one: its cards take the player's scale, and all
+    /// four rows, and the cards laid off between them, show one card size.
+    /// </summary>
     public void SortOpponentHand(IReadOnlyList<Card> opponentCardsBeforeLayOffInOrder, IReadOnlyList<Meld> opponentMeldsBeforeLayOffInOrder)
     {
         ArgumentNullException.ThrowIfNull(opponentCardsBeforeLayOffInOrder);
         ArgumentNullException.ThrowIfNull(opponentMeldsBeforeLayOffInOrder);
         var top = TopHand;
+        top.Visible = true;
         top.UpdateHand(GetCardViewsFromCards(opponentCardsBeforeLayOffInOrder), GetCardViewsFromMelds(opponentMeldsBeforeLayOffInOrder), null);
         top.UpdateCardsPositionsImmediate();
     }
 
     /// <summary>
-    /// Lays both hands out for the round end: each row's meld and deadwood sides, and one camera distance at which
-    /// every row fits its area, so all four rows show the cards at one scale.
+    /// Lays both hands out for the round end: each row's meld and deadwood sides, and one depth in front of the
+    /// camera at which every row fits its area, so all four rows show the cards at one scale.
     /// </summary>
     public void RoundFinished(int knockSeat, IReadOnlyDictionary<int, GinHand> modelHands)
     {
@@ -148,9 +153,12 @@ public sealed partial class GameView
             (bottomMelds, playerMelds),
             (bottomDeadwood, playerDeadwood),
         };
-        var distance = rows.Max(row => WorldToScreenSpaceHelper.CalculateDistanceToFitBoundsInRect(camera, row.Box.Size, row.Rect));
+
+        // One depth in front of the camera, not one distance along each row's own line of sight: a row off to the
+        // side would otherwise come nearer and show its cards larger than the rows beside it.
+        var distance = rows.Max(row => WorldToScreenSpaceHelper.CalculateDistanceToFitBoundsInRect(camera, row.Box.Size, row.Rect) * Obliquity(camera, row.Rect));
         Box Placed((Box Box, RectTransform Rect) row) =>
-            new(WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, row.Rect, row.Box.Size, RoundEndPivot, distance), row.Box.Extents);
+            new(WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, row.Rect, row.Box.Size, RoundEndPivot, distance / Obliquity(camera, row.Rect)), row.Box.Extents);
 
         RoundEndLayout = new RoundEndLayout(distance, Placed(rows[0]), Placed(rows[1]), Placed(rows[2]), Placed(rows[3]));
     }
@@ -485,6 +493,20 @@ public sealed partial class GameView
         }
 
         return sequence;
+    }
+
+    /// <summary>How much of a step towards the rectangle goes straight ahead of the camera: the cosine of the angle between them.</summary>
+    private static float Obliquity(Camera? camera, RectTransform rect)
+    {
+        if (camera is null)
+        {
+            return 1f;
+        }
+
+        var toRect = WorldToScreenSpaceHelper.GetRectPivotPoint(rect) - camera.Node.Position;
+        var length = toRect.Length();
+        var cosine = length > 1e-5f ? Vector3.Dot(toRect / length, camera.Node.Forward) : 1f;
+        return cosine > 1e-3f ? cosine : 1f;
     }
 
     private static void PlaySound(IRoundEndAnimation roundEndAnimation, Quorvanta.UI.SoundEffect? effect)

@@ -80,8 +80,8 @@ public sealed class TableLayout
     /// <summary>The steps of the player's round-end rows, in world units.</summary>
     public RoundEndLayoutParameters PlayerSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
 
-    /// <summary>The opponent's steps: its cards keep the hidden hand's smaller scale.</summary>
-    public RoundEndLayoutParameters OpponentSpacerParameters { get; init; } = new() { MeldCardGap = 0.73f, MeldGap = 0.28f, DeadwoodCardGap = 0.4f };
+    /// <summary>The steps of the opponent's round-end rows, in world units.</summary>
+    public RoundEndLayoutParameters OpponentSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
 
     /// <summary>The layout; a missing or unreadable resource is logged and gives the built-in one.</summary>
     public static TableLayout Load(IResourceProvider resources, IHostLog? log = null)

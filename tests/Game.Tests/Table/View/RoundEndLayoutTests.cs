@@ -75,7 +75,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         using var table = new TableHarness(content);
         var round = TableHarness.StandardRound();
         var hand = TableHarness.Hand(0, codes, meldCodes.Select(meld => new Meld(TableHarness.Cards(meld), meld[1] == meld[4] ? new Run() : new Set())).ToList());
-        table.Fill(Replace(round, hand, round.Hands[1]));
+        table.Fill(TableHarness.WithHands(hand, round.Hands[1]));
         var positions = table.Positions;
 
         table.View.LayoutRoundEndHand(0, 0, hand, Spacing, positions.PlayerMeldContainer!, positions.PlayerDeadwoodContainer!, positions.PlayerCardContainer!, (int)minimum, out var melds, out var deadwood);
@@ -95,8 +95,9 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     public void The_knockers_row_makes_room_for_the_cards_laid_off_onto_it_and_the_defenders_row_shows_its_cards_before_the_lay_off()
     {
         using var table = new TableHarness(content);
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         table.Fill(scenario.Round);
+        table.View.SortOpponentHand(scenario.Round.Hands[1].Cards, scenario.Round.Hands[1].Melds);
         var positions = table.Positions;
 
         table.View.LayoutRoundEndHand(0, 0, scenario.After[0], Spacing, positions.PlayerMeldContainer!, positions.PlayerDeadwoodContainer!, positions.PlayerCardContainer!, 0, out var knockerMelds, out _);
@@ -105,8 +106,8 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         // Melds of 5 and 3 from the model hand after the lay-off: 7 steps and one meld gap, plus a card.
         Assert.Equal(8.5f, knockerMelds.Size.X, 3);
 
-        // The defender still shows its seven deadwood cards, each at the hidden hand's smaller scale.
-        Assert.Equal((6 * 0.5f) + (1f * table.Layout.HiddenScale.X), defenderDeadwood.Size.X, 3);
+        // The defender still shows its seven deadwood cards, now at full size.
+        Assert.Equal((6 * 0.5f) + 1f, defenderDeadwood.Size.X, 3);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         using var table = new TableHarness(content, layout: layout);
         var round = TableHarness.StandardRound();
         var opponent = TableHarness.Hand(1, "5C 6C 7C 8D 8H 8S TS TH TD KD", [new Meld(TableHarness.Cards("5C 6C 7C"), new Run()), new Meld(TableHarness.Cards("8D 8H 8S"), new Set()), new Meld(TableHarness.Cards("TS TH TD"), new Set())]);
-        var scenario = Replace(round, round.Hands[0], opponent);
+        var scenario = TableHarness.WithHands(round.Hands[0], opponent);
         table.Fill(scenario);
 
         table.View.RoundFinished(0, scenario.Hands.ToDictionary(hand => hand.Seat));
@@ -136,13 +137,14 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
             (end.BottomHandMeldBounds, positions.PlayerMeldContainer!),
             (end.BottomHandDeadwoodBounds, positions.PlayerDeadwood!),
         };
-        var fits = rows.Select(row => WorldToScreenSpaceHelper.CalculateDistanceToFitBoundsInRect(camera, row.Box.Size, row.Rect)).ToArray();
-        Assert.Equal(fits.Max(), end.Distance, 4);
+        var forward = camera.Node.Forward;
+        var depths = rows.Select(row => WorldToScreenSpaceHelper.CalculateDistanceToFitBoundsInRect(camera, row.Box.Size, row.Rect) * Vector3.Dot(Vector3.Normalize(WorldToScreenSpaceHelper.GetRectPivotPoint(row.Rect) - camera.Node.Position), forward)).ToArray();
+        Assert.Equal(depths.Max(), end.Distance, 4);
         Assert.True(end.Distance > camera.NearClipPlane, $"a real distance, not the clip plane: {end.Distance}");
         foreach (var (box, rect) in rows)
         {
-            // Each box is centred on its rectangle as the camera sees it, at the common distance, and lies inside it.
-            Assert.Equal(end.Distance, Vector3.Distance(camera.Node.Position, box.Center), 3);
+            // Each box is centred on its rectangle as the camera sees it, at the common depth, and lies inside it.
+            Assert.Equal(end.Distance, Vector3.Dot(box.Center - camera.Node.Position, forward), 3);
             var centre = Screen(camera, box.Center);
             var area = ScreenRect(camera, rect);
             Assert.True(Vector2.Distance(centre, area.Centre) < 0.5f, $"{centre} is the centre of {area}");
@@ -159,7 +161,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         using var table = new TableHarness(content, animations: new AnimationsConfigs { MoveHandOnScreenAnimationConfig = show });
         var round = TableHarness.StandardRound();
         var player = TableHarness.Hand(0, "AH 2H 3H 4C 4D 4S 9C JD KS 7H", [new Meld(TableHarness.Cards("AH 2H 3H"), new Run()), new Meld(TableHarness.Cards("4C 4D 4S"), new Set())]);
-        table.Fill(Replace(round, player, round.Hands[1]));
+        table.Fill(TableHarness.WithHands(player, round.Hands[1]));
         table.View.RoundFinished(0, new Dictionary<int, GinHand> { [0] = player, [1] = round.Hands[1] });
         var recorder = new RecordingRoundEndAnimation(table.Driver.Loop);
         var deadwood = table.View.BottomHand.GetDeadwoodCards();
@@ -204,7 +206,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         using var table = new TableHarness(content);
         var round = TableHarness.StandardRound();
         var gin = TableHarness.Hand(0, "AH 2H 3H 4C 4D 4S 5C 5D 5S 5H", [new Meld(TableHarness.Cards("AH 2H 3H"), new Run()), new Meld(TableHarness.Cards("4C 4D 4S"), new Set()), new Meld(TableHarness.Cards("5C 5D 5S 5H"), new Set())]);
-        var scenario = Replace(round, gin, round.Hands[1]);
+        var scenario = TableHarness.WithHands(gin, round.Hands[1]);
         table.Fill(scenario);
         table.View.RoundFinished(0, scenario.Hands.ToDictionary(hand => hand.Seat));
         var recorder = new RecordingRoundEndAnimation(table.Driver.Loop);
@@ -227,7 +229,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     public void Hands_and_piles_fly_into_their_off_screen_areas_and_the_opponents_melds_come_back_face_up()
     {
         using var table = new TableHarness(content);
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         table.Fill(scenario.Round);
         var camera = table.Table.Camera;
         var stockCard = table.View.Stock.Cards[3];
@@ -271,9 +273,9 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     public void The_opponents_hand_takes_its_order_from_before_the_lay_off()
     {
         using var table = new TableHarness(content);
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         var shuffled = TableHarness.Hand(1, "KD 4H JS QS 2C JC 8H TC JD 3D", [new Meld(TableHarness.Cards("JS JC JD"), new Set())]);
-        table.Fill(Replace(scenario.Round, scenario.Round.Hands[0], shuffled));
+        table.Fill(TableHarness.WithHands(scenario.Round.Hands[0], shuffled));
 
         table.View.SortOpponentHand(scenario.Round.Hands[1].Cards, scenario.Round.Hands[1].Melds);
 
@@ -282,6 +284,11 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         Assert.Equal(TableHarness.Cards("JC JD JS"), top.Melds[0].Select(table.View.GetCardModelForView));
         var xs = top.Cards.Select(card => card.Element!.Node.Position.X).ToArray();
         Assert.Equal(xs.Order().ToArray(), xs);
+
+        // Shown from now on, at the player's card size, but still face down until the rows turn them.
+        Assert.True(top.Visible);
+        Assert.All(top.Cards, card => Assert.Equal(Vector3.One, card.Element!.Node.LocalScale));
+        Assert.All(top.Cards, card => Assert.False(card.IsFaceUp));
     }
 
     [Fact]
@@ -289,7 +296,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     {
         var show = new MoveHandOnScreenAnimationConfig { OpponentDeadwoodRevealDuration = 0.4f, DeadwoodCardRevealSound = "turn" };
         using var table = new TableHarness(content, animations: new AnimationsConfigs { MoveHandOnScreenAnimationConfig = show });
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         table.Fill(scenario.Round);
         var recorder = new RecordingRoundEndAnimation(table.Driver.Loop);
         var deadwood = table.View.TopHand.GetDeadwoodCards();
@@ -317,7 +324,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     public void Two_cards_laid_off_onto_one_meld_glow_shake_and_move_one_after_the_other_and_the_second_finds_the_first_in_the_row()
     {
         using var table = new TableHarness(content, animations: new AnimationsConfigs { LayOffAnimationConfig = LayOffTimings });
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         table.Fill(scenario.Round);
         table.View.SortOpponentHand(scenario.Round.Hands[1].Cards, scenario.Round.Hands[1].Melds);
         table.View.RoundFinished(0, scenario.After);
@@ -401,7 +408,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         using var table = new TableHarness(content, animations: new AnimationsConfigs { LayOffAnimationConfig = LayOffTimings });
         var player = TableHarness.Hand(0, "5H 6H 7H 9C 9D 9S AC AD 2S 3C", [new Meld(TableHarness.Cards("5H 6H 7H"), new Run()), new Meld(TableHarness.Cards("9C 9D 9S"), new Set())]);
         var opponent = TableHarness.Hand(1, "JC JD JS QH QD QS KC KD KS 8H", [new Meld(TableHarness.Cards("JC JD JS"), new Set()), new Meld(TableHarness.Cards("QH QD QS"), new Set()), new Meld(TableHarness.Cards("KC KD KS"), new Set())]);
-        var round = Replace(TableHarness.StandardRound(), player, opponent);
+        var round = TableHarness.WithHands(player, opponent);
         var after = new Dictionary<int, GinHand>
         {
             [0] = TableHarness.Hand(0, "5H 6H 7H 8H 9C 9D 9S AC AD 2S 3C", [new Meld(TableHarness.Cards("5H 6H 7H 8H"), new Run()), new Meld(TableHarness.Cards("9C 9D 9S"), new Set())]),
@@ -429,7 +436,7 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
     public void A_laid_off_card_that_is_in_none_of_the_knockers_melds_fails_when_the_sequence_is_built()
     {
         using var table = new TableHarness(content);
-        var scenario = LayOffScenario.Create();
+        var scenario = TableHarness.LayOffRound();
         table.Fill(scenario.Round);
         table.View.RoundFinished(0, scenario.After);
         var recorder = new RecordingRoundEndAnimation(table.Driver.Loop);
@@ -450,15 +457,6 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         HandCardRearrangeDuration = 0.5f,
     };
 
-    private static TableHarness.Round Replace(TableHarness.Round round, GinHand player, GinHand opponent)
-    {
-        var used = player.Cards.Concat(opponent.Cards).ToHashSet();
-        var discard = TableHarness.Deck.First(card => !used.Contains(card));
-        used.Add(discard);
-        return new TableHarness.Round([player, opponent], new Stack(GameView.StockId, TableHarness.Deck.Where(card => !used.Contains(card)).ToList()), new Stack(GameView.DiscardId, [discard]));
-    }
-
-    /// <summary>Plays the sequence frame by frame and reports, per card, how long after the start its x first changed.</summary>
     private static double[] Play(TableHarness table, Sequence rows, IReadOnlyList<CardView> cards, double seconds)
     {
         var from = cards.Select(card => card.Position.X).ToArray();
@@ -500,24 +498,5 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         public Vector2 Centre => (Min + Max) / 2f;
 
         public override string ToString() => $"[{Min.X:0.#},{Min.Y:0.#} .. {Max.X:0.#},{Max.Y:0.#}]";
-    }
-
-    /// <summary>
-    /// The player knocks with hearts 5–7 and three nines; the opponent's 4H and 8H lay off onto the hearts, which
-    /// become 4H–8H.
-    /// </summary>
-    private sealed record LayOffScenario(TableHarness.Round Round, Dictionary<int, GinHand> After)
-    {
-        public static LayOffScenario Create()
-        {
-            var player = TableHarness.Hand(0, "5H 6H 7H 9C 9D 9S AC 2D 3S AD", [new Meld(TableHarness.Cards("5H 6H 7H"), new Run()), new Meld(TableHarness.Cards("9C 9D 9S"), new Set())]);
-            var opponent = TableHarness.Hand(1, "JC JD JS 4H 8H KD QS 2C TC 3D", [new Meld(TableHarness.Cards("JC JD JS"), new Set())]);
-            var after = new Dictionary<int, GinHand>
-            {
-                [0] = TableHarness.Hand(0, "4H 5H 6H 7H 8H 9C 9D 9S AC 2D 3S AD", [new Meld(TableHarness.Cards("4H 5H 6H 7H 8H"), new Run()), new Meld(TableHarness.Cards("9C 9D 9S"), new Set())]),
-                [1] = TableHarness.Hand(1, "JC JD JS KD QS 2C TC 3D", [new Meld(TableHarness.Cards("JC JD JS"), new Set())]),
-            };
-            return new LayOffScenario(Replace(TableHarness.StandardRound(), player, opponent), after);
-        }
     }
 }
