@@ -446,6 +446,39 @@ public sealed class RoundEndLayoutTests(CardViewTests.Content shared) : IClassFi
         Assert.Contains("none of the knocker's melds", error.Message);
     }
 
+    [Fact]
+    public void With_the_shipped_timings_the_tables_part_of_a_knock_with_two_lay_offs_takes_under_six_seconds()
+    {
+        using var table = new TableHarness(content);
+        var scenario = TableHarness.LayOffRound();
+        table.Fill(scenario.Round);
+        table.View.SortOpponentHand(scenario.Round.Hands[1].Cards, scenario.Round.Hands[1].Melds);
+        table.View.RoundFinished(0, scenario.After);
+        var recorder = new RecordingRoundEndAnimation(table.Driver.Loop);
+
+        var off = Math.Max(table.View.MoveHandsOffScreenAnimation().Duration, table.View.MovePilesOffScreenAnimation().Duration);
+        var rows = new[]
+        {
+            table.View.ShowPlayerMeldSequence(recorder).Duration,
+            table.View.ShowPlayerDeadwoodSequence(recorder).Duration,
+            table.View.ShowOpponentMeldSequence(recorder).Duration,
+            table.View.ShowOpponentDeadwoodSequence(recorder).Duration,
+        };
+        var flips = table.View.FlipDeadwoodSequences(1, recorder).Select(flip => flip.Sequence.Duration).ToArray();
+        var layOff = table.View.ShowLayOffSequence(0, scenario.After, TableHarness.Cards("4H 8H"), null, recorder).Duration;
+
+        Assert.Equal(0.5, off, 4);
+
+        // Rows of 0.45 s: two melds 0.12 s apart, four deadwood cards at 0, 0.096, 0.173 and 0.234 s.
+        Assert.Equal(0.12 + 0.45, rows[0], 4);
+        Assert.Equal((0.12 * (0.8 + 0.64 + 0.512)) + 0.45, rows[1], 4);
+        Assert.Equal(0.45, rows[2], 4);
+        Assert.Equal(7, flips.Length);
+        Assert.All(flips, flip => Assert.Equal(0.25, flip, 4));
+        var total = off + rows.Max() + flips.Sum() + layOff;
+        Assert.InRange(total, 4.0, 6.0);
+    }
+
     private static readonly LayOffAnimationConfig LayOffTimings = new()
     {
         LayOffMoveDelay = 0.3f,
