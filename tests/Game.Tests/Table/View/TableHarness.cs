@@ -33,6 +33,10 @@ internal sealed class TableHarness : IDisposable
     public TableHarness(CardTestContent content, bool showOpponent = false, AnimationsConfigs? animations = null, int width = 1280, int height = 720, TableLayout? layout = null)
     {
         Content = content;
+
+        // A deal runs over six hundred frames of 52 card views; on a machine shared by several test runs they have
+        // taken longer than the driver's default 20 s of real time. The frame limit still catches a hang.
+        Driver.RealTimeout = TimeSpan.FromMinutes(2);
         redirect = Tweening.Redirect(tweens);
         attached = tweens.Attach(Driver.Loop);
         Table = new TableTestScene(width, height);
@@ -198,10 +202,10 @@ internal sealed class TableHarness : IDisposable
     public void Step(int frames = 1) => Driver.Step(frames);
 
     /// <summary>
-    /// Waits for a task the view built from several animations. Its parts complete in the frame their tweens end,
-    /// but the combined task is completed from the thread pool, so a test must not read it right after a step.
-    /// Frames go on while that hop is pending, so the wait is bounded by real time, not by a frame count: on a
-    /// loaded machine the hop can take longer than a thousand quick frames.
+    /// Waits for a task the view built from several animations. Called from the test itself (outside the loop's
+    /// main-thread flow), its parts' continuations go through the thread pool, so a test must not read it right
+    /// after a step. Frames go on while that hop is pending, so the wait is bounded by real time, not by a frame
+    /// count: on a loaded machine the hop can take longer than a thousand quick frames.
     /// </summary>
     public void Finish(Task task) => Driver.StepUntil(task);
 
