@@ -39,6 +39,7 @@ internal sealed class HeadlessApp : IDisposable
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene());
+        HostServices.RunningScene = Scene.Scene;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
         Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
     }
