@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Cameras;
 using Host.Tweens;
 using Host.UI;
+using Tovalune.Presenter;
 using Tovalune.Presenter.Effects;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
@@ -23,8 +24,8 @@ namespace Tovalune.Table.View;
 /// </summary>
 public sealed partial class GameView
 {
-    public const string RoundEndMeldsHapticPlacement = "round_end_melds_animation";
-    public const string RoundEndDeadwoodHapticPlacement = "round_end_deadwood_animation";
+    public const string RoundEndMeldsHapticPlacement = HapticFeedbackPlacement.RoundEndMeldsAnimation;
+    public const string RoundEndDeadwoodHapticPlacement = HapticFeedbackPlacement.RoundEndDeadwoodAnimation;
 
     /// <summary>UI units between the meld side and the deadwood side of a round-end row.</summary>
     public const float RoundEndContainerGap = 20f;
