@@ -33,10 +33,6 @@ internal sealed class TableHarness : IDisposable
     public TableHarness(CardTestContent content, bool showOpponent = false, AnimationsConfigs? animations = null, int width = 1280, int height = 720, TableLayout? layout = null)
     {
         Content = content;
-
-        // A deal runs over six hundred frames of 52 card views; on a machine shared by several test runs they have
-        // taken longer than the driver's default 20 s of real time. The frame limit still catches a hang.
-        Driver.RealTimeout = TimeSpan.FromMinutes(2);
         redirect = Tweening.Redirect(tweens);
         attached = tweens.Attach(Driver.Loop);
         Table = new TableTestScene(width, height);
