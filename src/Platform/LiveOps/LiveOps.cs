@@ -79,6 +79,15 @@ public sealed class LiveOps
     /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
     public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
 
+    /// <summary>Raised with the link of every app-link button a player uses; the host opens it.</summary>
+    public event EventHandler<string>? AppLinkInvoked;
+
+    /// <summary>Raises the app links of popups; made by <see cref="Init"/>.</summary>
+    public IAppLinkInvoker? AppLinkInvoker { get; private set; }
+
+    /// <summary>The stored counts of sequential offers bought per creative; made by <see cref="Init"/>.</summary>
+    public IDataCache<SequentialOffersCurrentPositionsData>? SequentialOffersCurrentPositionsCache { get; private set; }
+
     /// <summary>Raised for every campaign creative made ready, after it is in <see cref="Creatives"/>.</summary>
     public event EventHandler<Creative?>? CreativeReceived;
 
@@ -246,6 +255,8 @@ public sealed class LiveOps
         EventsLoader = new EventsXDataLoader(firstEventsLoader);
         new EventsLoadingInitialisation(OpenChestsRequestHandler, chestsMediator).Initialise(locator);
         var campaignCreatives = new CampaignCreativesDistributor(Logger);
+        var positionsCache = new FileDataCache<SequentialOffersCurrentPositionsData>(Logger, Path.Combine(services.DataFolder, "LiveOps", "SequentialOffersCurrentPositionsData.json"));
+        SequentialOffersCurrentPositionsCache = positionsCache;
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
             campaignCreatives,
             lasting.CampaignsResponseDistributor,
@@ -267,7 +278,11 @@ public sealed class LiveOps
             triggerHandler.Invoke();
         }
 
-        var fabric = new LiveOpsLayoutInteractivityFabric();
+        var appLinks = new AppLinkInvoker();
+        appLinks.AppLinkInvoked += (_, link) => AppLinkInvoked?.Invoke(this, link);
+        AppLinkInvoker = appLinks;
+        var fabric = new LiveOpsLayoutInteractivityFabric(TriggersFacade, Logger, appLinks, positionsCache);
+        var lastingFabric = new LastingCreativeLayoutInteractivityFabric(lasting.LastingCreativeContainer, fabric);
         var clock = new LiveOpsTime(services.Time);
         var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer, lasting.LastingCreativeContainer);
         _ = new LastingCreativeContainerExpiration(lasting.LastingCreativeContainer, clock, Logger);
@@ -283,7 +298,7 @@ public sealed class LiveOps
             new LiveOpsPictureLoader(new PictureDownloader(Logger, services.WebRequests)));
         CreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, creativeContainer, clock, pictures, InstantiateTemplateFactory);
         CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, null, CreativeProcessor, null);
-        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
+        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, lastingFabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
         _ = new CreativeModelReceivedProcessorMediator(lasting.CreativeReceiver, LastingCreativeProcessor);
         return InitializationRequestHandler.RequestToken.Task;
     }
