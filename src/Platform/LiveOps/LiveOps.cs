@@ -291,7 +291,7 @@ public sealed class LiveOps
             new LiveOpsAssetBundleDownloader(bundles, Logger),
             Logger,
             new FileDataCache<CachedManifests>(Logger, Path.Combine(services.DataFolder, "LiveOps", "CachedAssetBundleManifests.json")));
-        var fileDownloader = givenDownloader ?? new LiveOpsQueuedDownloader(new LiveOpsCompositeDownloader(Logger, filesInUse, manifests), Logger);
+        var fileDownloader = givenDownloader ?? new LiveOpsQueuedDownloader(new LiveOpsCompositeDownloader(Logger, filesInUse, manifests, services.TemplateFonts()), Logger);
         var pictures = new PictureCreativeModelProcessor(
             Logger,
             new LiveOpsPictureCache(Path.Combine(services.DataFolder, "LiveOps", "Pictures"), Logger),
