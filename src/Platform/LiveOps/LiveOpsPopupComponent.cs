@@ -86,7 +86,11 @@ public class LiveOpsPopupComponent : Component
     private List<T> Active<T>()
     {
         var found = new List<T>();
-        Walk(Node);
+        if (IsAttached)
+        {
+            Walk(Node);
+        }
+
         return found;
 
         void Walk(Node node)

@@ -55,6 +55,9 @@ public sealed class LiveOpsServices
     public Func<IReadOnlyDictionary<string, Host.Drawing.Text.FontFace>> TemplateFonts { get; init; } =
         () => LiveOpsTemplateFonts.FromFolder(Path.Combine(Host.Resources.FileResourceProvider.DefaultRootFolder, "Fonts"));
 
+    /// <summary>How long a piggy-bank call waits for its two creatives before it completes with empty entries.</summary>
+    public TimeSpan PiggyBankLoadTimeLimit { get; init; } = TimeSpan.FromSeconds(60);
+
     public TimeSpan RequestTimeout { get; init; } = LiveOpsEngineHttpClient.DefaultRequestTimeout;
 
     /// <summary>How long a lasting-creatives load waits for creatives whose download may have failed before it completes with those that loaded.</summary>
