@@ -1,5 +1,7 @@
 using Host.Scene;
+using System.Numerics;
 using Host.UI;
+using Newtonsoft.Json.Linq;
 
 namespace Quorvanta.LiveOps;
 
@@ -30,13 +32,42 @@ public static class LiveOpsTemplateReader
         types.Register<RewardOfferContainerComponent>(nameof(RewardOfferContainerComponent));
         types.Register<PreviousRewardOfferContainerComponent>(nameof(PreviousRewardOfferContainerComponent));
         types.Register<RewardsItemComponent>(nameof(RewardsItemComponent));
+        Element<PiggyBankContainerComponent, OptInPiggyBankContainerLayoutValue>(types);
+        types.Register<AccumulatedAmountPiggyComponent>(nameof(AccumulatedAmountPiggyComponent));
+        types.Register<MaxAmountPiggyComponent>(nameof(MaxAmountPiggyComponent));
+        types.Register<MinBreakAmountPiggyComponent>(nameof(MinBreakAmountPiggyComponent));
+        types.Register<ButtonPiggyBankComponent>(nameof(ButtonPiggyBankComponent));
+        types.Register<OptInButtonPiggyComponent>(nameof(OptInButtonPiggyComponent));
+        types.Register(nameof(ImageProgressPiggyComponent), (settings, _) => new ImageProgressPiggyComponent { Interpolation = Pair(settings, "interpolation", new Vector2(0f, 1f)) });
+        types.Register(nameof(SliderProgressPiggyComponent), (settings, _) => new SliderProgressPiggyComponent { Interpolation = Pair(settings, "interpolation", new Vector2(0f, 1f)) });
+        types.Register(nameof(ProgressionPiggyComponent), (settings, _) => new ProgressionPiggyComponent { PercentRange = Pair(settings, "percent_range", new Vector2(0f, 100f)) });
+        Element<PiggyOfferContainerComponent, PiggyOfferContainerLayoutValue>(types);
+        types.Register<PricePiggyComponent>(nameof(PricePiggyComponent));
+        types.Register<CurrentRewardPiggyComponent>(nameof(CurrentRewardPiggyComponent));
+        Element<SequentialOffersComponent, SequentialOffersLayoutValue>(types);
         types.Register<LiveOpsCloseCreativeButtonComponent>(nameof(LiveOpsCloseCreativeButtonComponent));
         types.Register<LiveOpsCreativeIconButtonComponent>(nameof(LiveOpsCreativeIconButtonComponent));
         return new NodeTemplateReader(types);
+    }
+
+    /// <summary>Registers a component type an application adds to its templates, such as its sequential-offers displays and slots.</summary>
+    public static NodeTemplateReader Register<T>(this NodeTemplateReader reader, string name, Func<JObject, T> create)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        reader.ComponentTypes.Register(name, (settings, _) => create(settings));
+        return reader;
     }
 
     internal static void Element<T, TValue>(ComponentTypeRegistry types)
         where T : BaseLiveOpsPopupElementComponent<TValue>, new()
         where TValue : class =>
         types.Register(typeof(T).Name, (settings, _) => new T().Configure<T>(settings));
+
+    private static Vector2 Pair(JObject settings, string member, Vector2 fallback) => settings[member] switch
+    {
+        null => fallback,
+        JArray { Count: 2 } pair when pair.All(item => item.Type is JTokenType.Integer or JTokenType.Float) => new Vector2((float)pair[0], (float)pair[1]),
+        _ => throw new InvalidDataException("\"" + member + "\" is not a pair of numbers"),
+    };
 }
