@@ -10,7 +10,7 @@ namespace Host.UI;
 /// The UI component types a JSON template may name: "RectTransform" ("anchor_min", "anchor_max", "pivot", "size",
 /// "position": pairs of numbers), "Canvas" ("sorting_layer": a sorting layer's name, "sorting_order"), "Image" ("picture": a picture of the template's package,
 /// "colour"), "Label" ("text", "font": a face of the template's assets, the first when absent, "font_size", "colour", "align": "left",
-/// "center" or "right") and "Button" ("interactable"). Colours are "#RRGGBB" or "#RRGGBBAA".
+/// "center" or "right"), "Button" ("interactable") and "Raycaster" (a canvas's pointer hits). Colours are "#RRGGBB" or "#RRGGBBAA".
 /// </summary>
 public static class UITemplateComponents
 {
@@ -62,6 +62,7 @@ public static class UITemplateComponents
                 _ => throw new InvalidDataException("\"align\" is not left, center or right"),
             },
         });
+        registry.Register("Raycaster", (_, _) => new UIRaycaster());
         registry.Register("Button", (settings, _) => new UIButton
         {
             Interactable = settings["interactable"] is not JValue { Type: JTokenType.Boolean } interactable || (bool)interactable,
