@@ -110,6 +110,11 @@ internal sealed class AppRunner
             return ExitOk;
         }
 
+        // The card art drawn at an earlier start is read while the window opens and the application starts.
+        var cardStyle = CardArtStyle.Load(resources, HostLog.Current);
+        using var artCache = new CardArtCache(dataFolder.Combine("Cache", CardArtCache.FileName));
+        artCache.StartLoading(cardStyle, resourceFolder);
+
         // A software driver fills every sample on the processor: there multisampling costs more than it shows.
         var softwareExpected = GraphicsDriver.IsSoftwareExpected(getEnvironmentVariable);
         var window = RaylibWindow.TryOpen(new WindowOptions { Multisampling = !softwareExpected }, getEnvironmentVariable, out var error);
@@ -145,7 +150,9 @@ internal sealed class AppRunner
             using var fonts = new FontLibrary();
             var templateAssets = TemplateAssets(fonts, resources);
             using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
-            using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
+            var device = (renderer ?? "unknown renderer") + " / " + (GraphicsDriver.CurrentVersion() ?? "unknown version");
+            using var art = new CardArt(fonts, resourceFolder, cardStyle).Build(artCache, device, HostLog.Current);
+            HostLog.Info("Card art ready " + LaunchClock.ElapsedText + " after launch");
             templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
             var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName) ?? new ViewLooks();
