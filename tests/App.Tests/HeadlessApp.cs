@@ -39,6 +39,7 @@ internal sealed class HeadlessApp : IDisposable
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene());
+        HostServices.RunningScene = Scene.Scene;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
         Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
     }
@@ -66,9 +67,9 @@ internal sealed class HeadlessApp : IDisposable
         var started = TimeProvider.System.GetTimestamp();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(started) > TimeSpan.FromSeconds(20))
+            if (TimeProvider.System.GetElapsedTime(started) > Driver.RealTimeout)
             {
-                throw new TimeoutException("The condition did not hold within 20 s of real time.");
+                throw new TimeoutException($"The condition did not hold within {Driver.RealTimeout.TotalSeconds} s of real time.");
             }
 
             Driver.Step();
