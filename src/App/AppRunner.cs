@@ -112,9 +112,8 @@ internal sealed class AppRunner
         }
 
         // The card art drawn at an earlier start is read while the window opens and the application starts.
-        var cardStyle = CardArtStyle.Load(resources, HostLog.Current);
         using var artCache = new CardArtCache(dataFolder.Combine("Cache", CardArtCache.FileName));
-        artCache.StartLoading(cardStyle, resourceFolder);
+        artCache.StartLoading(() => CardArtStyle.Load(resources, HostLog.Current), resourceFolder);
 
         // A software driver fills every sample on the processor: there multisampling costs more than it shows.
         var softwareExpected = GraphicsDriver.IsSoftwareExpected(getEnvironmentVariable);
@@ -153,7 +152,7 @@ internal sealed class AppRunner
             var templateAssets = TemplateAssets(fonts, resources);
             using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
             var device = (renderer ?? "unknown renderer") + " / " + (GraphicsDriver.CurrentVersion() ?? "unknown version");
-            using var art = new CardArt(fonts, resourceFolder, cardStyle).Build(artCache, device, HostLog.Current);
+            using var art = new CardArt(fonts, resourceFolder, artCache.Style).Build(artCache, device, HostLog.Current);
             HostLog.Info("Card art ready " + LaunchClock.ElapsedText + " after launch");
             templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
             var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();

@@ -26,6 +26,7 @@ public sealed class CardArtCache : IDisposable
     private readonly string path;
     private Thread? loader;
     private Thread? writer;
+    private CardArtStyle? style;
     private string key = string.Empty;
     private Loaded loaded = new(null, null, "not read");
 
@@ -35,10 +36,27 @@ public sealed class CardArtCache : IDisposable
         this.path = path;
     }
 
-    /// <summary>Starts working out the key and reading the file, on a thread that never waits for the caller's.</summary>
-    public void StartLoading(CardArtStyle style, string resourceFolder)
+    /// <summary>
+    /// The look the key was worked out for, loaded on the reader's thread (waits for it if it is still going); paint
+    /// with this one, so what is stored matches its key.
+    /// </summary>
+    public CardArtStyle Style
     {
-        ArgumentNullException.ThrowIfNull(style);
+        get
+        {
+            JoinLoader();
+            return style ?? throw new InvalidOperationException("The card art cache's reader stopped before loading the look.");
+        }
+    }
+
+    /// <summary>
+    /// Starts loading the look, working out the key and reading the file, on a thread that never waits for the
+    /// caller's: the look's record is the first JSON read of a start, so loading it here also spares the caller that
+    /// first use.
+    /// </summary>
+    public void StartLoading(Func<CardArtStyle> loadStyle, string resourceFolder)
+    {
+        ArgumentNullException.ThrowIfNull(loadStyle);
         ArgumentException.ThrowIfNullOrEmpty(resourceFolder);
         if (loader is not null)
         {
@@ -47,6 +65,7 @@ public sealed class CardArtCache : IDisposable
 
         loader = new Thread(() =>
         {
+            style = loadStyle();
             key = KeyOf(style, resourceFolder);
             loaded = Read(path, key);
         })
@@ -64,13 +83,7 @@ public sealed class CardArtCache : IDisposable
     public CardArtSet? TryTake(string device, IHostLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (loader is null)
-        {
-            throw new InvalidOperationException("The card art cache was not started.");
-        }
-
-        // The reader only reads a file and never needs this thread, so waiting for it cannot deadlock.
-        loader.Join();
+        JoinLoader();
         var (art, cachedDevice, problem) = loaded;
         if (art is not null && cachedDevice != device)
         {
@@ -102,12 +115,7 @@ public sealed class CardArtCache : IDisposable
     {
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(log);
-        if (loader is null)
-        {
-            throw new InvalidOperationException("The card art cache was not started.");
-        }
-
-        loader.Join();
+        JoinLoader();
         if (CachedCardArt.Of(art, TextureLevels.Read) is not { } cached)
         {
             log.Warning("The card art cannot be read back from the GPU; it will be painted again at the next start");
@@ -126,6 +134,17 @@ public sealed class CardArtCache : IDisposable
     {
         loader?.Join();
         writer?.Join();
+    }
+
+    // The reader only reads files and never needs the caller's thread, so waiting for it cannot deadlock.
+    private void JoinLoader()
+    {
+        if (loader is null)
+        {
+            throw new InvalidOperationException("The card art cache was not started.");
+        }
+
+        loader.Join();
     }
 
     /// <summary>What decides the pixels: the look, the fonts' bytes, the drawing code's builds and the file layout.</summary>

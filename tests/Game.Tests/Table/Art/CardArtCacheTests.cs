@@ -108,11 +108,11 @@ public sealed class CardArtCacheTests(GraphicsThread graphics)
         var log = new RecordingHostLog();
         using (var cache = new CardArtCache(file))
         {
-            cache.StartLoading(style, ResourceFolder);
+            cache.StartLoading(() => style, ResourceFolder);
             var description = graphics.Run(() =>
             {
                 using var fonts = new FontLibrary();
-                using var art = new CardArt(fonts, ResourceFolder, style).Build(cache, device, log);
+                using var art = new CardArt(fonts, ResourceFolder, cache.Style).Build(cache, device, log);
                 return Describe(art);
             });
             return (description, log);
