@@ -5,6 +5,7 @@ using Host.Audio;
 using Host.Diagnostics;
 using Host.Drawing.Text;
 using Host.Frames;
+using Host.Inference;
 using Host.Launch;
 using Host.Logging;
 using Host.Paths;
@@ -94,6 +95,9 @@ internal sealed class AppRunner
         var preferences = new PreferencesStore(dataFolder.Combine(PreferencesStore.FileName));
         HostServices.Preferences = preferences;
         HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
+
+        // The learned-model bot's runtime loads its native library while the window opens and the application starts.
+        _ = Task.Run(OnnxInferenceRuntime.Prepare);
 
         if (headless)
         {
