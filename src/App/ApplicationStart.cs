@@ -3,7 +3,9 @@ using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
 using Host.Scene;
+using Quorvanta.Ads.Core;
 using Quorvanta.UI;
+using Tovalune.App.Ads;
 using Tovalune.Session.GameModes;
 using Tovalune.Session.Startup;
 
@@ -20,7 +22,11 @@ internal static class ApplicationStart
         ApplicationHost? host = null;
         var started = loop.Start(() =>
         {
-            var platform = new SdkApplicationPlatform(loop, preferences, resources);
+            var platform = new SdkApplicationPlatform(loop, preferences, resources)
+            {
+                Audio = new HostAdAudio(scene.Audio),
+                AdLibraries = new DesktopAdLibraries(loop, scene.Scene, resources, templateAssets),
+            };
             host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace);
             return Task.CompletedTask;
         });

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Host.Logging;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
+using Tovalune.Ads;
 using Tovalune.Analytics;
 using Tovalune.Presenter;
 using Tovalune.Rules.Actions;
@@ -35,6 +37,7 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     private List<string> availableStacks = [];
     private List<Card> availableCards = [];
     private Game? game;
+    private TovaluneAdManager? ads;
     private bool gameFinished;
 
     /// <summary>A screen for a template: the game comes with its intent.</summary>
@@ -45,10 +48,10 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
 
     /// <summary>A screen bound to its game at once, for use without a navigation stack.</summary>
     /// <param name="playSound">Plays a sound effect by name at the player's moves; none for a silent screen.</param>
-    public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null)
+    public PlainGameScreen(Game game, Action<string> onNewGame, Action<string>? playSound = null, TovaluneAdManager? adManager = null)
         : this()
     {
-        Bind(game, onNewGame, playSound);
+        Bind(game, onNewGame, playSound, adManager);
     }
 
     /// <summary>The template the navigation stack makes the screen from: a full-window canvas carrying the screen.</summary>
@@ -66,22 +69,26 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         base.OnScreenLoading();
         if (Intent is { } intent && game is null)
         {
-            Bind(intent.Game, intent.OnNewGame, intent.PlaySound);
+            Bind(intent.Game, intent.OnNewGame, intent.PlaySound, intent.AdManager);
         }
+
+        ShowBannerOnOpening();
     }
 
     public override void OnClose()
     {
         base.OnClose();
+        HideBannerOnClosing();
         IsClosed = true;
         Changed();
     }
 
-    private void Bind(Game running, Action<string> newGame, Action<string>? sound)
+    private void Bind(Game running, Action<string> newGame, Action<string>? sound, TovaluneAdManager? adManager)
     {
         game = running ?? throw new ArgumentNullException(nameof(running));
         onNewGame = newGame ?? throw new ArgumentNullException(nameof(newGame));
         playSound = sound ?? (_ => { });
+        ads = adManager;
         running.Register(this);
 
         // This screen shows the tutorial's table and its goal at once, in place of the guided welcome and goal
@@ -115,6 +122,9 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     public bool CanPass => Decision == PlayerDecision.PassOrDraw && Game.ActionRegistry.CanExecute<PassAction>();
 
     public bool CanKnock => Decision == PlayerDecision.Discard && Knocking != KnockingState.None;
+
+    /// <summary>True while the round-end interstitial is up: the next round (or game) is offered once it has closed.</summary>
+    public bool AwaitingAd { get; private set; }
 
     public string Message => Decision switch
     {
@@ -161,11 +171,11 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
         CanKnock && Act(seat => seat.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput()), PlainGameSounds.KnockPlayer);
 
     public bool NextRound() =>
-        Decision == PlayerDecision.RoundOver && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), null);
+        Decision == PlayerDecision.RoundOver && !AwaitingAd && Act(seat => seat.Send<NextRoundAction, NextRoundActionResult>(), null);
 
     public void NewGame()
     {
-        if (Decision == PlayerDecision.GameOver)
+        if (Decision == PlayerDecision.GameOver && !AwaitingAd)
         {
             // The game's end (its result, statistics, experience and analytics) comes with the step past the last
             // round; without it a game left from this screen would never count as finished.
@@ -209,12 +219,15 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     {
         LastRound = gameEvent;
         Set(gameEvent.GameFinished ? PlayerDecision.GameOver : PlayerDecision.RoundOver, [], [], KnockingState.None);
+        _ = ShowGameEndInterstitial();
     }
 
     // The guided screens mark the second round's start; standing in for them, this screen does, so the tutorial's
     // funnel tracking knows the second round from the first and stops after it.
     public void OnEventHandler(RoundStartEvent gameEvent)
     {
+        ShowBannerAtRoundStart();
+        AskGameStartInterstitial();
         if (gameEvent.Number == OnboardingFeature.LastScriptedRound && Game.Features.Get<OnboardingFeature>() is { IsFinished: false } tutorial)
         {
             tutorial.State.SecondRoundStarted = true;
@@ -225,6 +238,60 @@ public sealed class PlainGameScreen : UIScreen<PlainGameScreenIntent>, IGameScre
     {
         gameFinished = true;
         Set(PlayerDecision.GameOver, [], [], KnockingState.None);
+    }
+
+    /// <summary>The banner sits over the table while the game screen is open.</summary>
+    private void ShowBannerOnOpening() => ads?.ShowBanner();
+
+    private void HideBannerOnClosing() => ads?.HideBanner();
+
+    /// <summary>
+    /// A banner refused at the opening (the ads still starting, or inside the prefetch delay) is never shown by the ads
+    /// on their own: each new deal asks again.
+    /// </summary>
+    private void ShowBannerAtRoundStart()
+    {
+        if (ads is { CanShowBanner: true })
+        {
+            ads.ShowBanner();
+        }
+    }
+
+    /// <summary>Each round of a normal game may open with the "game_start" interstitial; the tutorial never shows one.</summary>
+    private void AskGameStartInterstitial()
+    {
+        if (ads is not null && !IsTutorial)
+        {
+            ads.ShowInterstitial(AdPlacements.GameStartPlacement);
+        }
+    }
+
+    /// <summary>
+    /// After each round of a normal game the "game_end" interstitial is asked for; the next round (or game) is offered
+    /// only once it has closed. A failing show is logged and the round goes on.
+    /// </summary>
+    private async Task ShowGameEndInterstitial()
+    {
+        if (ads is null || IsTutorial)
+        {
+            return;
+        }
+
+        AwaitingAd = true;
+        Changed();
+        try
+        {
+            await ads.ShowInterstitial(AdPlacements.GameEndPlacement).Task;
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The round-end interstitial failed");
+        }
+        finally
+        {
+            AwaitingAd = false;
+            Changed();
+        }
     }
 
     private PlayerController PlayerSeat => Game.InputController.GetController<PlayerController>(Players.SouthSeat)!;

@@ -24,7 +24,7 @@ public sealed class PlainGameScreenFactory : IGameScreenFactory
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(navigation);
-        Current = navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, services.OnNewGame, PlaySound));
+        Current = navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, services.OnNewGame, PlaySound, services.AdManager));
         return Current;
     }
 

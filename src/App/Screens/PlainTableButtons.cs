@@ -81,8 +81,8 @@ internal sealed class PlainTableButtons
             Container.SwitchKnockButton(turn.Item2);
         }
 
-        SetShown(NextRound, screen.Decision == PlayerDecision.RoundOver);
-        SetShown(NewGame, screen.Decision == PlayerDecision.GameOver);
+        SetShown(NextRound, screen.Decision == PlayerDecision.RoundOver && !screen.AwaitingAd);
+        SetShown(NewGame, screen.Decision == PlayerDecision.GameOver && !screen.AwaitingAd);
     }
 
     /// <summary>Keeps the buttons' own canvases just in front of the screen's canvas, wherever the stack put it.</summary>

@@ -1,3 +1,4 @@
+using Tovalune.Ads;
 using Quorvanta.UI;
 using Tovalune.Analytics;
 using Tovalune.Rules.Hands;
@@ -20,4 +21,5 @@ public sealed record GameScreenServices(
     BannerPadding BannerPadding,
     TovaluneZendeskManager SupportManager,
     Action<string> OnNewGame,
+    TovaluneAdManager AdManager,
     IInventory Inventory);
