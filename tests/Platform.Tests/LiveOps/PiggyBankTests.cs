@@ -84,7 +84,7 @@ public sealed class PiggyBankTests : IAsyncLifetime
 
         Assert.Empty(creatives);
         Assert.Empty(rig.Facade.PiggyBankCreativeContainer!.CreativeContainers);
-        Assert.Empty(rig.Server.RequestsTo("/piggy_popup"));
+        Assert.DoesNotContain(rig.Server.Requests, request => request.Path.StartsWith("/liveops/", StringComparison.Ordinal));
         Assert.Single(rig.Server.RequestsTo(LoopbackGameServer.PiggyBankPath));
     }
 
