@@ -2,12 +2,10 @@ using Quorvanta.UI;
 
 namespace Tovalune.Presenter;
 
-/// <summary>The rate-us start-up popup; the desktop build has no store page to rate, so it never asks.</summary>
-public sealed class RateUsPopup : IPopup
+/// <summary>The rate-us request, asked at most once per installation.</summary>
+public sealed class RateUsPopup : Popup
 {
-    public string Name => "RateUs";
+    public override string Name => "Rate_Us";
 
-    public bool ShouldShow(string trigger, PopupCounts counts) => false;
-
-    public Task Show() => Task.CompletedTask;
+    public override bool ResetAppStartCount() => true;
 }

@@ -1,27 +1,28 @@
+using Host.Preferences;
 using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Server;
 using Quorvanta.UI;
 using Tovalune.Analytics;
 
 namespace Tovalune.Presenter;
 
-/// <summary>
-/// The game's own consent screen. The desktop build collects no personal data for ads, so the screen never needs
-/// to ask; it stays registered so the popup queue keeps its place.
-/// </summary>
-public sealed class TovaluneNativeGdprPopup : IPopup
+/// <summary>The game's own consent question; every app start counts for it.</summary>
+public sealed class TovaluneNativeGdprPopup : GDPRPopup
 {
-    public TovaluneNativeGdprPopup(DataRegulationsManager dataRegulations, INavigation navigation, ITovaluneAnalytics analytics)
+    private readonly INavigation navigation;
+    private readonly ITovaluneAnalytics analytics;
+
+    public TovaluneNativeGdprPopup(
+        DataRegulationsManager dataRegulationsManager,
+        INavigation navigation,
+        ITovaluneAnalytics analytics,
+        IPreferencesStore preferences,
+        Action<Action<InitCallResponse>> registerInitCallHandler)
+        : base(preferences, dataRegulationsManager, registerInitCallHandler)
     {
-        DataRegulations = dataRegulations ?? throw new ArgumentNullException(nameof(dataRegulations));
-        ArgumentNullException.ThrowIfNull(navigation);
-        ArgumentNullException.ThrowIfNull(analytics);
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+        this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
 
-    public DataRegulationsManager DataRegulations { get; }
-
-    public string Name => "NativeGdpr";
-
-    public bool ShouldShow(string trigger, PopupCounts counts) => false;
-
-    public Task Show() => Task.CompletedTask;
+    public override bool IncrementAppStartCount() => true;
 }

@@ -389,7 +389,8 @@ public sealed class Application
     {
         scene.Popups.RegisterStandardPopups();
         scene.Popups.RegisterPopup(new RateUsPopup());
-        scene.Popups.RegisterPopup(new TovaluneNativeGdprPopup(platform.DataRegulations, scene.NavigationRoot, Analytics));
+        scene.Popups.RegisterPopup(new TovaluneNativeGdprPopup(
+            platform.DataRegulations, scene.NavigationRoot, Analytics, platform.Preferences, platform.RegisterInitCallHandler));
     }
 
     private void SetUpDebug()

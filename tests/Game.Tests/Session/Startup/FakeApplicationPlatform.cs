@@ -109,6 +109,10 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public void ConfigureHost() => trace.Step("platform: host configured");
 
+    public List<Action<InitCallResponse>> InitCallHandlers { get; } = [];
+
+    public void RegisterInitCallHandler(Action<InitCallResponse> handler) => InitCallHandlers.Add(handler);
+
     public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
     {
         InitHandler = onGameServerInitialized;
