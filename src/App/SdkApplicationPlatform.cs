@@ -100,6 +100,8 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public void RegisterInitCallHandler(Action<InitCallResponse> handler) => SDK.GameServer.RegisterInitCallHandler(handler);
 
+    public Vendors.Dialogs.INativeDialogs Dialogs => Quorvanta.Core.Device.DeviceLibraries.Dialogs;
+
     public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
     {
         SDK.GameServer.RegisterInitCallHandler(onGameServerInitialized);

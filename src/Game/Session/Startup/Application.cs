@@ -388,7 +388,8 @@ public sealed class Application
     private void RegisterPopups()
     {
         scene.Popups.RegisterStandardPopups();
-        scene.Popups.RegisterPopup(new RateUsPopup());
+        var links = platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks();
+        scene.Popups.RegisterPopup(new RateUsPopup(platform.Preferences, platform.Dialogs, platform.Analytics, links.RatePage));
         scene.Popups.RegisterPopup(new TovaluneNativeGdprPopup(
             platform.DataRegulations, scene.NavigationRoot, Analytics, platform.Preferences, platform.RegisterInitCallHandler));
     }

@@ -111,6 +111,8 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public List<Action<InitCallResponse>> InitCallHandlers { get; } = [];
 
+    public Vendors.Dialogs.INativeDialogs Dialogs { get; } = new Vendors.Dialogs.HeadlessNativeDialogs();
+
     public void RegisterInitCallHandler(Action<InitCallResponse> handler) => InitCallHandlers.Add(handler);
 
     public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
