@@ -84,7 +84,8 @@ public sealed class TovaluneGdprPopup : UIScreen<TovaluneGdprPopupIntent>, IPoin
 
         foreach (var text in new[] { textIOS, textAndroid })
         {
-            if (text is null || text.FindLink(eventData.Position, camera) is not { } link)
+            // The hidden platform's card lies under the shown one: its text must not open the same link again.
+            if (text is null || !text.Node.ActiveInHierarchy || text.FindLink(eventData.Position, camera) is not { } link)
             {
                 continue;
             }

@@ -13,7 +13,7 @@ namespace Tovalune.Presenter.Screens;
 /// its two links in teal, a gold "Accept" and a text-button "Decline". The card is built twice, once for each
 /// platform's container, and the screen shows the one of the running platform.
 /// </summary>
-public static class TovaluneGdprPopupTemplates
+public static partial class TovaluneGdprPopupTemplates
 {
     public const string TemplateName = nameof(TovaluneGdprPopup);
     public const string LookResourceName = "View/TovaluneGdprPopup";
@@ -23,7 +23,7 @@ public static class TovaluneGdprPopupTemplates
     public const string AcceptTerm = "Gdpr/Accept";
     public const string DeclineTerm = "Gdpr/Decline";
     public const string DefaultBody =
-        "We use data to run and improve the game and to measure ads. Read our <link=\"{PrivacyPolicy}\"><color=#1A7F86>Privacy Policy</color></link> and <link=\"{TermsOfService}\"><color=#1A7F86>Terms of Service</color></link>.";
+        "We use data to run and improve the game and to measure ads. Read our <link=\"{PrivacyPolicy}\">Privacy Policy</link> and <link=\"{TermsOfService}\">Terms of Service</link>.";
 
     public static readonly Vector2 CardSize = new(560f, 340f);
     public static readonly Vector2 AcceptSize = new(240f, 52f);
@@ -60,14 +60,23 @@ public static class TovaluneGdprPopupTemplates
         });
     }
 
-    /// <summary>The body text with the build's addresses in its link marks.</summary>
-    public static string BodyText(AppLinks links)
+    /// <summary>
+    /// The body text with the build's addresses in its link marks, the plain text in the body colour and each link's
+    /// words in teal. A label's colour tints its marked colours, so the label itself stays white and every run of
+    /// the text carries its own colour mark.
+    /// </summary>
+    public static string BodyText(AppLinks links, string bodyColour)
     {
         ArgumentNullException.ThrowIfNull(links);
-        return Term(BodyTerm, DefaultBody)
+        var text = Term(BodyTerm, DefaultBody)
             .Replace("{PrivacyPolicy}", links.PrivacyPolicy, StringComparison.Ordinal)
             .Replace("{TermsOfService}", links.TermsOfService, StringComparison.Ordinal);
+        var coloured = LinkMark().Replace(text, match => "</color>" + match.Groups["open"].Value + "<color=" + LinkColour + ">" + match.Groups["words"].Value + "</color></link><color=" + bodyColour + ">");
+        return "<color=" + bodyColour + ">" + coloured + "</color>";
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("(?<open><link=[^>]*>)(?<words>.*?)</link>", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
+    private static partial System.Text.RegularExpressions.Regex LinkMark();
 
     private static (Node Card, UIText Header, UIText Text, UIText Button) Card(Node parent, string name, PopupLook look, ScreenTemplateAssets assets, AppLinks links, TovaluneGdprPopup screen)
     {
@@ -83,9 +92,9 @@ public static class TovaluneGdprPopupTemplates
         title.Text = Term(TitleTerm, "Your privacy");
 
         var textHeight = CardSize.Y - look.HeaderHeight - AcceptSize.Y - DeclineSize.Y - (2.5f * look.Margin);
-        var text = Label(Child(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, look.BodyText, assets);
+        var text = Label(Child(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, "#FFFFFF", assets);
         text.Wrap = true;
-        text.Text = BodyText(links);
+        text.Text = BodyText(links, look.BodyText);
 
         // Links are found by the click on the text, so the text takes the pointer.
         text.RaycastTarget = true;
