@@ -129,6 +129,36 @@ public sealed class StandardPopupsTests : IDisposable
         Assert.Empty(analytics.Events);
     }
 
+    [Theory]
+    [InlineData("CAAAAAAAAAAAAAAAAAAAAAAAAKAAAAAAAAAAAAA", true)]
+    [InlineData("CAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", false)]
+    public async Task ARequiredConsentFormCountsShowsAndStoresWhetherItsStringGrantsAPurpose(string tcString, bool consent)
+    {
+        remote.Set(Schedule(["Google_CMP"]) + "}");
+        var plugin = new global::Vendors.GoogleCmp.DesktopGoogleCMPPlugin(_ => new TaskCompletionSource().Task) { ConsentRequired = true };
+        var bridge = new GoogleCMPBridge(new AndroidGoogleCMP(plugin), logger);
+        var manager = Manager(services => services with { Consent = bridge });
+        manager.IncrementAppStartCount();
+
+        var showing = manager.ShowPopups(PopupTriggers.AppStart);
+        bridge.Callback.OnRequestConsentInfoUpdateFinished("done");
+        bridge.Callback.OnFormPresentationFinished(tcString);
+        await showing;
+        bridge.Release();
+
+        Assert.Equal(1, manager.AppStartCountOf("Google_CMP"));
+        Assert.True(dataRegulations.HasGDPRConsentStatus);
+        Assert.Equal(consent, dataRegulations.GDPRConsentStatus);
+        Assert.Equal(consent ? ["GDPR_View", "GDPR_Consent"] : ["GDPR_View"], analytics.Events.Select(e => e.Name));
+        Assert.Equal("google_cmp_popup", analytics.Events[0].Payload!["type"]);
+        if (consent)
+        {
+            Assert.Equal(tcString, analytics.Events[1].Payload!["tcstring"]);
+        }
+
+        Assert.Contains("[QVZSDK][Popups] GoogleCMPPopup.Show(App_Start) Consent: " + (consent ? "True" : "False"), logger.At(Quorvanta.Core.Logging.LogLevel.Info));
+    }
+
     [Fact]
     public void GDPRCountsAppStartsWhileTheServerSaysItAppliesEvenUnlistedAndStopsShowingOnceAnswered()
     {
