@@ -156,7 +156,11 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
 
         Assert.NotEqual(840, resumed.Game.Config.Get(GameConfig.GameSeedKey, 0));
         Assert.Single(GameModel.GetRounds(resumed.Game.Model));
-        Assert.Equal(PlayerDecision.PassOrDraw, resumed.Decision);
+
+        // The new game's seed is random: the player either decides on the upcard first, or, as the dealer whose
+        // opponent took the upcard, draws first; either way nothing has been drawn from the stock yet.
+        Assert.Contains(resumed.Decision, new[] { PlayerDecision.PassOrDraw, PlayerDecision.Draw });
+        Assert.Equal(31, resumed.Round!.StockPile.Size);
     }
 
     [Fact]
