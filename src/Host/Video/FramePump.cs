@@ -185,7 +185,8 @@ public sealed class FramePump : IDisposable
     {
         Running[this] = 0;
         Interlocked.Increment(ref liveDecoders);
-        Exited = Run(path);
+        // Off the main thread's context: the decoder's end is then noticed even while the main thread waits.
+        Exited = Task.Run(() => Run(path));
     }
 
     private async Task Run(string path)

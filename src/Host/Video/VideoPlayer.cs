@@ -38,6 +38,9 @@ public sealed class VideoPlayer : Component, IUpdatable
     /// <summary>Seconds of the video played so far.</summary>
     public double Time { get; private set; }
 
+    /// <summary>True while playback waits for the decoder: starting up, or the next picture not decoded yet.</summary>
+    public bool IsWaitingForDecoder => IsPlaying && (starting is not null || pump is { Finished: false, NextFrameTime: null });
+
     /// <summary>The probed video, once playback has started decoding.</summary>
     public VideoInfo? Info => pump?.Info;
 
