@@ -56,7 +56,7 @@ internal sealed class ApplicationHost : IDisposable
             screens,
             Debug,
             Haptics = new HapticFeedbackProvider(),
-            Popups = new PopupManager(platform.Preferences),
+            Popups = new PopupManager(platform.Preferences, platform.RemoteConfig),
             services => Screens = new PlainGameScreenFactory(services, SoundEffects),
             createGameModes);
         Application = new Application(applicationScene, platform, trace);

@@ -7,6 +7,7 @@ using Host.UI;
 using Quorvanta.UI;
 using Tovalune.App.Screens;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Screens;
 
 namespace Tovalune.App;
 
@@ -54,6 +55,11 @@ internal static class NavigationRoot
         var factory = root.AddComponent(new UIScreenFactory());
         factory.ScreenTemplates.Add(PlainGameScreen.Template);
         factory.ScreenTemplates.Add(PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets));
+        factory.ScreenTemplates.Add(TovaluneGdprPopupTemplates.Template(
+            resources.LoadRecord<PopupLook>(TovaluneGdprPopupTemplates.LookResourceName) ?? new PopupLook(),
+            resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            assets,
+            resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks()));
         factory.ScreenTemplates.Add(PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept"));
 
         var content = scene.CreateNode("Screens", root);

@@ -39,7 +39,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         var screen = run.Start();
 
         Assert.True(GameConfig.IsOnboarding(screen.Game.Config));
-        Assert.Equal(1, run.Host.Popups.AppStartCountOf(StandardPopup.Tracking));
+        Assert.Equal(1, run.Host.Popups.AppStartCountOf(GDPRPopup.PopupName));
         Assert.NotEqual(PlayerDecision.None, screen.Decision);
     }
 

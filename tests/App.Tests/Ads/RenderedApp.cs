@@ -58,6 +58,7 @@ internal sealed class RenderedApp : IDisposable
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene(), null, () => new Vector2(Width, Height));
+        HostServices.RunningScene = Scene.Scene;
         var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
         var art = sharedArt ??= new CardArt(ArtFonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(ResourceFolder, look.Font)), new FontFace("Bold", Path.Combine(ResourceFolder, look.BoldFont)))

@@ -2,10 +2,10 @@ using Vendors.Browser;
 
 namespace Support.Browser;
 
-/// <summary>An address opener that only records what it was asked to open.</summary>
+/// <summary>A browser that keeps the addresses it was asked to open.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    public List<string> Opened { get; } = new();
+    public List<string> Opened { get; } = [];
 
     public void Open(string address) => Opened.Add(address);
 }
