@@ -2,7 +2,8 @@
 # Runs the whole test suite. As root on a machine that lacks them, installs the Debian packages the
 # render tests need first: a virtual X server, the Mesa GL driver, the X libraries the window
 # library loads at run time (it opens them itself, so nothing else pulls them in), and xdotool,
-# which clicks the real window in the input tests.
+# which clicks the real window in the input tests; and ffmpeg (with ffprobe), which decodes the videos the
+# video player plays.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,6 +11,7 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+{ command -v ffmpeg >/dev/null 2>&1 && command -v ffprobe >/dev/null 2>&1; } || need+=(ffmpeg)
 if command -v dpkg >/dev/null 2>&1; then
   for package in libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libxext6 libxrender1; do
     dpkg -s "$package" >/dev/null 2>&1 || need+=("$package")

@@ -31,6 +31,7 @@ public sealed class DesktopAdLibraries
         GoogleAds = new DesktopGoogleAdPlugin(settings, delay, Overlay);
         Amazon = new DesktopAmazonAps(delay);
         scene.Templates.Register(FakeAdScreenTemplate.Create(look, assets));
+        scene.Templates.Register(HouseAdScreenTemplate.Create(resources.LoadRecord<HouseAdsLook>(HouseAdsLook.ResourceName) ?? new HouseAdsLook(), assets));
     }
 
     public Scene Scene { get; }

@@ -10,6 +10,14 @@ namespace Host.Drawing;
 public static class GraphicsDevice
 {
     private static int ownerThread = -1;
+    private static int liveTextures;
+    private static int liveRenderTargets;
+
+    /// <summary>Textures on the GPU that have not been disposed (render targets' own pictures not included).</summary>
+    public static int LiveTextures => Volatile.Read(ref liveTextures);
+
+    /// <summary>Render targets made and not yet disposed.</summary>
+    public static int LiveRenderTargets => Volatile.Read(ref liveRenderTargets);
 
     public static bool IsAvailable
     {
@@ -23,4 +31,8 @@ public static class GraphicsDevice
 
     /// <summary>Marks the calling thread as the one that owns the window's GL context.</summary>
     public static void BindToCurrentThread() => Volatile.Write(ref ownerThread, Environment.CurrentManagedThreadId);
+
+    internal static void CountTexture(int change) => Interlocked.Add(ref liveTextures, change);
+
+    internal static void CountRenderTarget(int change) => Interlocked.Add(ref liveRenderTargets, change);
 }

@@ -20,7 +20,12 @@ public sealed class RenderTarget : IDisposable
         Width = width;
         Height = height;
         target = Raylib.LoadRenderTexture(width, height);
+        GraphicsDevice.CountRenderTarget(1);
+        Picture = Texture.OfRenderTarget("render target", target.Texture);
     }
+
+    /// <summary>What has been drawn, as a texture to show (bottom row first); valid while the target lives.</summary>
+    public Texture Picture { get; }
 
     public int Width { get; }
 
@@ -70,6 +75,7 @@ public sealed class RenderTarget : IDisposable
         }
 
         disposed = true;
+        GraphicsDevice.CountRenderTarget(-1);
         if (GraphicsDevice.IsAvailable)
         {
             Raylib.UnloadRenderTexture(target);

@@ -11,6 +11,7 @@ public sealed class Texture : IDisposable
     private Texture2D handle;
     private bool onDevice;
     private DecodedImage? pixels;
+    private bool borrowed;
 
     private Texture(string name, int width, int height)
     {
@@ -35,6 +36,12 @@ public sealed class Texture : IDisposable
 
     /// <summary>The pixels kept in memory for encoding (decoded pictures keep theirs); null for other textures.</summary>
     public DecodedImage? Pixels => pixels;
+
+    /// <summary>
+    /// True for a render target's picture: GL keeps its bottom row first, so whatever shows it reads it the other
+    /// way up from a loaded picture.
+    /// </summary>
+    public bool IsBottomUp { get; private init; }
 
     internal uint DeviceId => onDevice ? handle.Id : 0u;
 
@@ -151,14 +158,41 @@ public sealed class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Replaces the whole picture with RGBA bytes (straight alpha, top row first) of the texture's own size, in place
+    /// on the GPU; nothing happens for a placeholder.
+    /// </summary>
+    public unsafe void Update(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != Width * Height * 4)
+        {
+            throw new ArgumentException($"Expected {Width * Height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (!onDevice || !GraphicsDevice.IsAvailable)
+        {
+            return;
+        }
+
+        fixed (byte* data = rgba)
+        {
+            Raylib.UpdateTexture(handle, data);
+        }
+    }
+
     /// <summary>The kept pixels as PNG bytes; null for a texture that kept none.</summary>
     public byte[]? EncodeToPng() => pixels is null ? null : ImageCodec.EncodePng(pixels);
 
     public void Dispose()
     {
-        if (onDevice && GraphicsDevice.IsAvailable)
+        if (onDevice && !borrowed)
         {
-            Raylib.UnloadTexture(handle);
+            GraphicsDevice.CountTexture(-1);
+            if (GraphicsDevice.IsAvailable)
+            {
+                Raylib.UnloadTexture(handle);
+            }
         }
 
         onDevice = false;
@@ -181,6 +215,10 @@ public sealed class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>A view of a render target's picture; the target owns it, so disposing the view frees nothing.</summary>
+    internal static Texture OfRenderTarget(string name, Texture2D picture) =>
+        new(name, picture.Width, picture.Height) { handle = picture, onDevice = picture.Id != 0, borrowed = true, IsBottomUp = true };
+
     private void Upload(Image image, TextureSampling sampling)
     {
         Sampling = sampling;
@@ -190,6 +228,8 @@ public sealed class Texture : IDisposable
         {
             return;
         }
+
+        GraphicsDevice.CountTexture(1);
 
         if (sampling == TextureSampling.Trilinear)
         {

@@ -88,6 +88,12 @@ public sealed class AdsRig : IDisposable
     /// <summary>The scene the test-ad screen is made in; none unless a test gives one.</summary>
     public Host.Scene.Scene? Scene { get; set; }
 
+    /// <summary>The file-download cache the house ads fetch their videos into; set before <see cref="Restart"/>.</summary>
+    public Quorvanta.Core.Downloads.IFileDownloader? Downloader { get; set; }
+
+    /// <summary>Records the addresses a tapped ad opens.</summary>
+    public Support.Browser.RecordingUrlOpener UrlOpener { get; } = new();
+
     public ScriptedAdProvider Provider { get; private set; } = null!;
 
     /// <summary>The events the facade delivered, without the facade's own session events.</summary>
@@ -145,6 +151,8 @@ public sealed class AdsRig : IDisposable
             Scene = () => Scene,
             ExternalId = () => "external-1",
             DefaultMaxSdkKey = () => string.Empty,
+            FileDownloader = Downloader!,
+            UrlOpener = UrlOpener,
         };
         Manager = new ScriptedAdManager(Services);
         Provider = new ScriptedAdProvider("max");

@@ -196,7 +196,7 @@ public class AdManager : IAdManager
     /// <summary>The always-available test ads, first in line while they are switched on.</summary>
     protected virtual AdProvider? CreateFakeAdProvider() => new FakeAdProvider();
 
-    protected virtual AdProvider? CreateQuorvantaAdProvider() => null;
+    protected virtual AdProvider? CreateQuorvantaAdProvider() => new QuorvantaAdProvider();
 
     protected virtual void OnInitialized() => InitializeCompleted?.Invoke();
 
@@ -405,6 +405,9 @@ public class AdManager : IAdManager
         Services.Logger.Warning?.Log(Tag + "ShowRewardedVideo failed. Reason: " + reason);
         return AdShowResult.Fail;
     }
+
+    /// <summary>Whether the game last asked for the banner to be on screen (shown and not hidden since).</summary>
+    public bool BannerShouldBeShown => bannerShouldBeShown;
 
     public virtual void ShowBanner() => ShowBanner(BannerController.BannerPosition);
 

@@ -1,3 +1,5 @@
+using Quorvanta.Core.Downloads;
+using Vendors.Browser;
 using Host;
 using Host.Frames;
 using Host.Preferences;
@@ -38,6 +40,8 @@ public sealed class AdManagerServices
     private readonly Func<Host.Scene.Scene?>? scene;
     private readonly Func<string?>? externalId;
     private readonly Func<string>? defaultMaxSdkKey;
+    private readonly IFileDownloader? fileDownloader;
+    private readonly IUrlOpener? urlOpener;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -90,6 +94,12 @@ public sealed class AdManagerServices
 
     /// <summary>The build's mediation key, used when remote configuration gives none.</summary>
     public Func<string> DefaultMaxSdkKey { get => defaultMaxSdkKey ?? (() => SDKCore.Settings.AdsMaxSdkKey); init => defaultMaxSdkKey = value; }
+
+    /// <summary>The file-download cache the house videos are fetched into.</summary>
+    public IFileDownloader FileDownloader { get => fileDownloader ?? Quorvanta.Core.Downloads.FileDownloader.Instance; init => fileDownloader = value; }
+
+    /// <summary>Opens the address of a tapped house ad.</summary>
+    public IUrlOpener UrlOpener { get => urlOpener ?? XdgUrlOpener.Current; init => urlOpener = value; }
 
     public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
 }

@@ -12,5 +12,5 @@ public sealed class QuorvantaInterstitialsConfig
     public int PerSessionImpressionLimit { get; set; }
 
     [JsonProperty("enable_probability")]
-    public float EnableProbability { get; set; }
+    public bool EnableProbability { get; set; }
 }
