@@ -11,6 +11,7 @@ public sealed class TovaluneAdManager : AdManager
 
     private readonly AppData appData;
     private readonly IAdShower shower;
+    private RewardedAdItemProvider? rewardedAdItemProvider;
 
     public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, int bannerPrefetchDelay, IAdShower? shower = null)
     {
@@ -24,6 +25,12 @@ public sealed class TovaluneAdManager : AdManager
     }
 
     public ITovaluneAnalytics Analytics { get; }
+
+    /// <summary>Raised after a banner was asked of the provider, with the banner's position.</summary>
+    public event Action<BannerPosition>? OnBannerShown;
+
+    /// <summary>Grants items for rewarded videos.</summary>
+    public RewardedAdItemProvider RewardedAdItemProvider => rewardedAdItemProvider ??= new RewardedAdItemProvider(this);
 
     /// <summary>Seconds to wait before the first banner is fetched.</summary>
     public int BannerPrefetchDelay { get; }
@@ -47,6 +54,15 @@ public sealed class TovaluneAdManager : AdManager
         finally
         {
             AdInProgress = false;
+        }
+    }
+
+    public override void ShowBanner()
+    {
+        base.ShowBanner();
+        if (Initialized && BannerController.BannerEnabled)
+        {
+            OnBannerShown?.Invoke(BannerController.BannerPosition);
         }
     }
 }
