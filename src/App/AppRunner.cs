@@ -15,7 +15,6 @@ using Host.Tweens;
 using Host.Window;
 using Quorvanta.UI;
 using Raylib_cs;
-using Tovalune.App.Screens;
 using Tovalune.App.Table;
 using Tovalune.Presenter.Looks;
 using Tovalune.Table.Art;
@@ -32,6 +31,9 @@ internal sealed class AppRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 2;
+
+    public const string RegularFont = "Fonts/DejaVuSans.ttf";
+    public const string BoldFont = "Fonts/DejaVuSans-Bold.ttf";
 
     private readonly Func<string, string?> getEnvironmentVariable;
     private readonly TextWriter errorOutput;
@@ -104,7 +106,7 @@ internal sealed class AppRunner
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
             using var headlessFonts = new FontLibrary();
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts, resources));
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -143,21 +145,13 @@ internal sealed class AppRunner
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             using var fonts = new FontLibrary();
-            var templateAssets = TemplateAssets(fonts, resources);
+            var templateAssets = TemplateAssets(fonts);
             using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
-            using var art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, HostLog.Current)).Build();
-            templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
-            var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
-            var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName) ?? new ViewLooks();
-            var controls = new PlainTableControls(looks, application.Haptics, application.Sounds, application.SoundEffects.Get(PlainGameSounds.UiClick));
-            using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen, controls);
             var roundShown = false;
-            using var viewUpdate = loop.AddLateUpdate(() =>
+            using var titleUpdate = loop.AddLateUpdate(() =>
             {
-                view.Update();
-                view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
                 table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
-                if (!roundShown && application.CurrentScreen is not null && view.Alpha > 0f)
+                if (!roundShown && application.CurrentScreen is not null && !application.Splash.Visible)
                 {
                     roundShown = true;
                     HostLog.Info("Dealt round on screen " + LaunchClock.ElapsedText + " after launch");
@@ -185,15 +179,9 @@ internal sealed class AppRunner
         return ExitOk;
     }
 
-    /// <summary>The fonts of the built-in popups: the plain table's faces.</summary>
-    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts, IResourceProvider resources)
-    {
-        var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
-        return new ScreenTemplateAssets(
-            fonts,
-            new FontFace("PopupRegular", Path.Combine(resourceFolder, tableLook.Font)),
-            new FontFace("PopupBold", Path.Combine(resourceFolder, tableLook.BoldFont)));
-    }
+    /// <summary>The fonts of the screens and popups.</summary>
+    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts) =>
+        new(fonts, new FontFace("Regular", Path.Combine(resourceFolder, RegularFont)), new FontFace("Bold", Path.Combine(resourceFolder, BoldFont)));
 
     private static bool TryReadFrameLimit(LaunchArguments arguments, out long maxFrames)
     {

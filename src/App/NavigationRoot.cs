@@ -5,7 +5,6 @@ using Host.Resources;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
-using Tovalune.App.Screens;
 using Tovalune.Presenter;
 
 namespace Tovalune.App;
@@ -23,13 +22,14 @@ internal static class NavigationRoot
     /// <summary>Above every screen's own drawing order.</summary>
     public const int BlockerSortingOrder = 30000;
 
-    public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets)
+    public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets, IEnumerable<NodeTemplate> gameScreens)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(gameScreens);
         var root = scene.CreateNode("Navigation");
         Stretch(root.AddComponent(new RectTransform()));
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = Landscape });
@@ -52,12 +52,13 @@ internal static class NavigationRoot
             tabletPortraitReferenceResolution = Portrait,
         });
         var factory = root.AddComponent(new UIScreenFactory());
-        factory.ScreenTemplates.Add(PlainGameScreen.Template);
+        factory.ScreenTemplates.AddRange(gameScreens);
         factory.ScreenTemplates.Add(PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets));
         factory.ScreenTemplates.Add(PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept"));
 
         var content = scene.CreateNode("Screens", root);
         Stretch(content.AddComponent(new RectTransform()));
+        content.AddComponent(new CanvasGroup());
 
         var blocker = scene.CreateNode("UIBlocker", root);
         Stretch(blocker.AddComponent(new RectTransform()));

@@ -1,4 +1,5 @@
 using Quorvanta.UI;
+using Tovalune.Ads;
 using Tovalune.Analytics;
 using Tovalune.Rules.Hands;
 using Tovalune.Rules.Save;
@@ -20,4 +21,5 @@ public sealed record GameScreenServices(
     BannerPadding BannerPadding,
     TovaluneZendeskManager SupportManager,
     Action<string> OnNewGame,
-    IInventory Inventory);
+    IInventory Inventory,
+    TovaluneAdManager AdManager);

@@ -95,7 +95,7 @@ public sealed class Application
         Step("GameModeFactory");
         GameScreens = scene.CreateGameScreens(new GameScreenServices(
             Settings, Save, Statistics, AppConfig.ViewConfig, AppData, scene.SoundManager, Analytics, HapticManager,
-            scene.NavigationRoot.BannerPadding, SupportManager, OnNewGame, Inventory));
+            scene.NavigationRoot.BannerPadding, SupportManager, OnNewGame, Inventory, AdManager));
         Step("GameScreenFactory");
         scene.NavigationRoot.Init(Analytics, scene.ScreenManager);
         Step("NavigationRoot");
