@@ -63,6 +63,9 @@ public sealed class Node
 
     internal bool IsPrototypeHolder { get; init; }
 
+    /// <summary>The template this node is the root of an instance of, if any.</summary>
+    internal NodeTemplate? SourceTemplate { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

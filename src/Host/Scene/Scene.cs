@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<Component> destroyComponents = new();
     private readonly List<Component> deferredCreation = new();
     private readonly Dictionary<NodeTemplate, Node> prototypes = new();
+    private readonly Dictionary<NodeTemplate, int> liveInstances = new();
     private readonly ComponentRegistry<IUpdatable> updatables;
     private readonly ComponentRegistry<ILateUpdatable> lateUpdatables;
     private IUpdatable[] updateSnapshot = [];
@@ -62,6 +63,8 @@ public sealed class Scene
         try
         {
             root = CreateNode(template.Name, parent);
+            root.SourceTemplate = template;
+            liveInstances[template] = liveInstances.GetValueOrDefault(template) + 1;
             template.Build(root);
         }
         catch
@@ -122,6 +125,29 @@ public sealed class Scene
 
         prototypes[template] = prototype;
         return prototype;
+    }
+
+    /// <summary>The prototypes built and kept now.</summary>
+    public int PrototypeCount => prototypes.Count;
+
+    /// <summary>The instances of <paramref name="template"/> not destroyed yet.</summary>
+    public int LiveInstanceCount(NodeTemplate template) => liveInstances.GetValueOrDefault(template);
+
+    /// <summary>
+    /// Drops the prototypes of templates that have no live instance; the next <see cref="GetPrototype"/> builds
+    /// them again. Returns how many were dropped.
+    /// </summary>
+    public int UnloadUnusedPrototypes()
+    {
+        var unused = prototypes.Keys.Where(template => !liveInstances.ContainsKey(template)).ToList();
+        foreach (var template in unused)
+        {
+            var prototype = prototypes[template];
+            prototypes.Remove(template);
+            DestroyImmediate(prototype);
+        }
+
+        return unused.Count;
     }
 
     /// <summary>
@@ -487,6 +513,21 @@ public sealed class Scene
         foreach (var child in node.Children.ToArray())
         {
             TearDown(child);
+        }
+
+        if (node.SourceTemplate is { } template && !node.IsDestroyed)
+        {
+            var left = liveInstances.GetValueOrDefault(template) - 1;
+            if (left > 0)
+            {
+                liveInstances[template] = left;
+            }
+            else
+            {
+                liveInstances.Remove(template);
+            }
+
+            node.SourceTemplate = null;
         }
 
         node.IsDestroying = true;

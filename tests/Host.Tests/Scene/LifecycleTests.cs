@@ -105,6 +105,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void UnusedPrototypesGoOnlyOnceTheLastInstanceOfTheirTemplateIsDestroyed()
+    {
+        var template = new NodeTemplate("popup", root => root.CreateChild("body"));
+        var other = new NodeTemplate("other", root => { });
+        scene.GetPrototype(template);
+        var lookedAt = scene.GetPrototype(other);
+        var first = scene.Instantiate(template);
+        var nested = scene.Instantiate(template, first);
+
+        Assert.Equal(1, scene.UnloadUnusedPrototypes());
+        Assert.True(lookedAt.IsDestroyed);
+        Assert.Equal(2, scene.LiveInstanceCount(template));
+        first.Destroy();
+        Assert.Equal(0, scene.UnloadUnusedPrototypes());
+        scene.EndFrame();
+
+        Assert.True(nested.IsDestroyed);
+        Assert.Equal(0, scene.LiveInstanceCount(template));
+        Assert.Equal(1, scene.UnloadUnusedPrototypes());
+        Assert.Equal(0, scene.PrototypeCount);
+        Assert.Equal("body", scene.GetPrototype(template).Children.Single().Name);
+    }
+
+    [Fact]
     public void DestructionWaitsForTheEndOfTheFrame()
     {
         var parent = scene.CreateNode("parent");

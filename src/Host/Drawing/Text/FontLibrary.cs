@@ -3,16 +3,19 @@ using Host.Logging;
 namespace Host.Drawing.Text;
 
 /// <summary>
-/// Atlases by face, pixel size and character set, made on first use and kept. Sizes are rounded to steps that
-/// grow with the size, so text that is scaled by an animation reuses a handful of atlases instead of one per frame.
+/// Atlases by face, pixel size and character set, made on first use and kept until an unload finds them unused.
+/// Sizes are rounded to steps that grow with the size, so text that is scaled by an animation reuses a handful of
+/// atlases instead of one per frame. Texts ask for their atlas every time they measure or draw, so an atlas that
+/// nobody asked for since a use check began is one no live text shows.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const int MinimumPixelSize = 6;
     public const int MaximumPixelSize = 320;
 
-    private readonly Dictionary<(FontFace Face, int Size, FontCharacterSet Characters), FontAtlas> atlases = new();
+    private readonly Dictionary<(FontFace Face, int Size, FontCharacterSet Characters), Entry> atlases = new();
     private readonly IHostLog? log;
+    private long useMark;
 
     public FontLibrary(IHostLog? log = null)
     {
@@ -35,22 +38,49 @@ public sealed class FontLibrary : IDisposable
         characters ??= FontCharacterSet.Standard;
         var size = QuantizeSize(pixels);
         var key = (face, size, characters);
-        if (!atlases.TryGetValue(key, out var atlas))
+        if (!atlases.TryGetValue(key, out var entry))
         {
-            atlas = FontAtlas.Load(face, size, characters, log);
-            atlases[key] = atlas;
+            entry = new Entry(FontAtlas.Load(face, size, characters, log));
+            atlases[key] = entry;
         }
 
-        return atlas;
+        entry.LastUse = useMark;
+        return entry.Atlas;
+    }
+
+    /// <summary>
+    /// Starts a use check: the mark it returns is older than every use from now on, so
+    /// <see cref="UnloadUnusedSince"/> with it frees exactly the atlases nobody asked for in between.
+    /// </summary>
+    public long BeginUseCheck() => ++useMark;
+
+    /// <summary>Frees the atlases not asked for since <paramref name="mark"/> was handed out; returns how many.</summary>
+    public int UnloadUnusedSince(long mark)
+    {
+        var unused = atlases.Where(pair => pair.Value.LastUse < mark).Select(pair => pair.Key).ToList();
+        foreach (var key in unused)
+        {
+            atlases[key].Atlas.Dispose();
+            atlases.Remove(key);
+        }
+
+        return unused.Count;
     }
 
     public void Dispose()
     {
-        foreach (var atlas in atlases.Values)
+        foreach (var entry in atlases.Values)
         {
-            atlas.Dispose();
+            entry.Atlas.Dispose();
         }
 
         atlases.Clear();
+    }
+
+    private sealed class Entry(FontAtlas atlas)
+    {
+        public FontAtlas Atlas { get; } = atlas;
+
+        public long LastUse { get; set; }
     }
 }
