@@ -73,7 +73,7 @@ internal sealed class ApplicationHost : IDisposable
         GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
         GameTemplates.Register(sceneHost.Scene.Templates);
 
-        Navigation = new ResourcesNavigationScreen(Splash);
+        Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
         Root = root;
         splashFade = loop.AddLateUpdate(FollowSplash);

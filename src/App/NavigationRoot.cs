@@ -22,6 +22,8 @@ internal static class NavigationRoot
     /// <summary>Above every screen's own drawing order.</summary>
     public const int BlockerSortingOrder = 30000;
 
+    public const string ScreenTemplatesPrefix = "Screens/";
+
     public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets, IEnumerable<NodeTemplate> gameScreens)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -52,9 +54,16 @@ internal static class NavigationRoot
             tabletPortraitReferenceResolution = Portrait,
         });
         var factory = root.AddComponent(new UIScreenFactory());
+        var simplePopup = PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets);
+        var consent = PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept");
         factory.ScreenTemplates.AddRange(gameScreens);
-        factory.ScreenTemplates.Add(PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets));
-        factory.ScreenTemplates.Add(PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept"));
+        factory.ScreenTemplates.Add(simplePopup);
+        factory.ScreenTemplates.Add(consent);
+
+        // Every pushed screen finds its template by the names table: the built-in popups are registered under theirs.
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(SimplePopup), simplePopup.Build));
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(GDPRScreen), consent.Build));
+        var names = resources.LoadRecord<ScreenTemplateNamesContainer>(ScreenTemplateNamesContainer.ResourceName) ?? new ScreenTemplateNamesContainer();
 
         var content = scene.CreateNode("Screens", root);
         Stretch(content.AddComponent(new RectTransform()));
@@ -74,7 +83,7 @@ internal static class NavigationRoot
         navigation.DisableInputUponAnimations = true;
         navigation.HandleAndroidBackButton = true;
         navigation.UseNativePopups = false;
-        navigation.ScreenTemplateProvider = factory;
+        navigation.ScreenTemplateProvider = new UiScreenTemplateProviderFromResources(names, scene);
         navigation.ScreenFactory = factory;
         navigation.Input = loop.Input;
         navigation.Clock = loop.TimeProvider;
