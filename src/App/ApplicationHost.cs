@@ -74,14 +74,15 @@ internal sealed class ApplicationHost : IDisposable
         GameTemplates.Register(sceneHost.Scene.Templates);
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
-        var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
+        var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
         Root = root;
+        ScreenManager = screenManager;
         splashFade = loop.AddLateUpdate(FollowSplash);
         AdBlocker = AdBlockerLayer.Build(sceneHost.Scene);
         var applicationScene = new ApplicationScene(
             Navigation,
             Sounds,
-            screens,
+            screenManager,
             Debug,
             Haptics,
             Popups = new PopupManager(platform.Preferences),
@@ -98,6 +99,9 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <summary>The game's root navigation stack.</summary>
     public ResourcesNavigationScreen Navigation { get; }
+
+    /// <summary>Follows the window's size and orientation for the screens.</summary>
+    public ScreenManager ScreenManager { get; }
 
     /// <summary>The full-window canvas holding every screen.</summary>
     public Node Root { get; }
@@ -124,6 +128,9 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <summary>The camera the table and the screens are seen through.</summary>
     public Camera Camera { get; }
+
+    /// <summary>The painted card and table sprites.</summary>
+    public CardArtSet Art => art;
 
     /// <summary>The running game's screen, or none before the first game.</summary>
     public IGameScreen? CurrentScreen => Application.Controller?.View;

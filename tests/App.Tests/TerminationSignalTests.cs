@@ -28,8 +28,8 @@ public sealed class TerminationSignalTests : IDisposable
     {
         using (var game = Start(headless ? ["--headless"] : []))
         {
-            // A dealt round is on the table (and saved) once its start is logged.
-            WaitForLine(game, "Round Start.");
+            // A dealt round is on the table (and saved) once its first turn starts.
+            WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
             Assert.Equal(0, Kill(game.Id, Sigterm));
             Assert.True(game.WaitForExit(Patience));
             var output = game.StandardOutput.ReadToEnd();

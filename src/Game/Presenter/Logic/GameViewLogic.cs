@@ -5,6 +5,7 @@ using Host.Scene;
 using Quorvanta.Ads.Core;
 using Quorvanta.UI;
 using Tovalune.Ads;
+using Tovalune.Analytics;
 using Tovalune.Presenter.Pipeline;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Actions;
@@ -40,9 +41,6 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
     public const string GameEndPlacement = "game_end";
     public const string GameScreenName = "Game_Screen";
     public const string TutorialScreenName = "Tutorial";
-    public const string SkipTutorialOnPopupReason = "Skip_Tutorial_On_Popup";
-    public const string GameEndWinReason = "Game_End_Win";
-    public const string GameEndLoseReason = "Game_End_Lose";
 
     private readonly GameScreenElements gameScreenElements;
     private readonly INavigation navigation;
@@ -179,7 +177,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
             gameScreenIntent.Analytics.LogFunnelEvent(watch ? "start_tutorial" : "skip_tutorial_on_popup", 1);
             if (!watch)
             {
-                gameScreenIntent.NewGame(SkipTutorialOnPopupReason);
+                gameScreenIntent.NewGame(RoundStartSources.SkipTutorialOnPopup);
                 return;
             }
         }
@@ -357,7 +355,6 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
 
         _ = view.MoveCardFromStackToHand(draw.Card, draw.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, ShouldShowMeldBadge, false);
         view.UpdateStockPileView(gameEvent.StackSize);
-        tableSounds.Play(draw.Seat == Players.SouthSeat ? "card_draw" : null);
         return Task.CompletedTask;
     }
 
@@ -456,7 +453,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         DisableBottomGameScreenElements();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
-        gameScreenIntent.NewGame(won ? GameEndWinReason : GameEndLoseReason);
+        gameScreenIntent.NewGame(won ? RoundStartSources.GameEndWin : RoundStartSources.GameEndLose);
     }
 
     /// <summary>A tap on an available card: a draw from its pile while drawing, a discard while discarding.</summary>
@@ -478,7 +475,6 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
                 break;
             case GameState.Discard:
                 controller.Send<DiscardAction, DiscardActionInput, DiscardActionResult>(new DiscardActionInput(card));
-                tableSounds.Play("card_place");
                 break;
         }
     }

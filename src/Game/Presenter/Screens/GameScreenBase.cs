@@ -16,8 +16,6 @@ namespace Tovalune.Presenter.Screens;
 public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
     where TIntent : GameScreenIntent
 {
-    public const string TopGameScreenReason = "Top_Game_Screen";
-
     private IDisposable? inputPoll;
 
     protected GameScreenBase()
@@ -115,7 +113,7 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
             });
             if (sure)
             {
-                Intent?.NewGame(TopGameScreenReason);
+                Intent?.NewGame(Analytics.RoundStartSources.TopGameScreen);
             }
             else
             {
