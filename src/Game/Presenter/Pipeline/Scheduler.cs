@@ -35,7 +35,7 @@ public sealed class Scheduler
     public bool IsRunning => isRunning;
 
     /// <summary>The current run's completion; already completed when no run was ever started.</summary>
-    public Task AsyncWaitCompletion => tcs?.Task ?? Task.CompletedTask;
+    public Task<bool> AsyncWaitCompletion => tcs?.Task ?? Task.FromResult(true);
 
     public void Schedule(IEvent gameEvent)
     {
