@@ -48,7 +48,8 @@ internal sealed class ApplicationHost : IDisposable
         Func<GameModeServices, IGameModes> createGameModes,
         string resourceFolder,
         ScreenTemplateAssets templateAssets,
-        IStartupTrace? trace = null)
+        IStartupTrace? trace = null,
+        Tovalune.Ads.IAdShower? adShower = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         ArgumentNullException.ThrowIfNull(sceneHost);
@@ -87,7 +88,10 @@ internal sealed class ApplicationHost : IDisposable
             Haptics,
             Popups = new PopupManager(platform.Preferences),
             services => Screens = new GameScreenFactory(services),
-            createGameModes);
+            createGameModes)
+        {
+            AdShower = adShower,
+        };
         Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
         loop.Lifecycle.Quitting += OnQuitting;

@@ -15,13 +15,13 @@ namespace Tovalune.App;
 /// </summary>
 internal static class ApplicationStart
 {
-    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null)
+    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null, Tovalune.Ads.IAdShower? adShower = null)
     {
         ApplicationHost? host = null;
         var started = loop.Start(() =>
         {
             var platform = new SdkApplicationPlatform(loop, preferences, resources);
-            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace);
+            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace, adShower);
             return Task.CompletedTask;
         });
         if (started.Exception is { } failure)

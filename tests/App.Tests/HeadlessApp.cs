@@ -32,7 +32,7 @@ internal sealed class HeadlessApp : IDisposable
     /// <param name="dataFolder">The data folder; the preferences file's folder when none is given.</param>
     /// <param name="surface">Where each frame draws, for a run on the render thread; none draws nothing.</param>
     /// <param name="size">The window's size in pixels; 1280 x 720 when none is given.</param>
-    public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null)
+    public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null, Tovalune.Ads.IAdShower? ads = null)
     {
         Driver = new FrameDriver(null, surface);
         var windowSize = size ?? new Vector2(1280f, 720f);
@@ -48,7 +48,7 @@ internal sealed class HeadlessApp : IDisposable
         Scene = new SceneHost(Driver.Loop, new Scene(), null, () => windowSize);
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, null, ads);
     }
 
     public FrameDriver Driver { get; }
