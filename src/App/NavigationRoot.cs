@@ -87,6 +87,7 @@ internal static class NavigationRoot
         navigation.ScreenFactory = factory;
         navigation.Input = loop.Input;
         navigation.Clock = loop.TimeProvider;
+        navigation.Assets = new AssetUnloader(scene, loop, assets.Fonts);
         root.AddComponent(navigation);
         return (root, screens);
     }

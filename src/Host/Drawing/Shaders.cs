@@ -7,7 +7,8 @@ namespace Host.Drawing;
 /// cards): the strengths push vertices along the quad's normal or up, within bands around the y and x markers
 /// (0 to 1 across the quad) that fade out over the fall-off distances. <see cref="RoundedBar"/> draws a rounded,
 /// optionally outlined bar from the quad's size in pixels, an outline thickness, an edge smoothness and one
-/// corner radius per corner (bottom left, top left, top right, bottom right), all in pixels.
+/// corner radius per corner (bottom left, top left, top right, bottom right as the quad is seen, with the host's
+/// texture coordinates: v 0 along its top edge), all in pixels.
 /// </summary>
 public static class Shaders
 {
@@ -101,7 +102,8 @@ public static class Shaders
         void main()
         {
             vec2 size = max(_RectSize.xy, vec2(1.0));
-            vec2 point = (fragTexCoord - vec2(0.5)) * size;
+            // Texture rows run top down (v 0 at the top), so y is turned to measure upwards from the centre.
+            vec2 point = vec2(fragTexCoord.x - 0.5, 0.5 - fragTexCoord.y) * size;
             float radius = point.x < 0.0 ? (point.y < 0.0 ? _Roundness.x : _Roundness.y) : (point.y < 0.0 ? _Roundness.w : _Roundness.z);
             radius = clamp(radius, 0.0, min(size.x, size.y) * 0.5);
             float distance = roundedBox(point, size * 0.5, radius);

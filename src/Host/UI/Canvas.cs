@@ -176,6 +176,7 @@ public sealed class Canvas : Component, IDrawItem
 
     private bool CollectForDraw(UIGraphic graphic, float alpha, Rect? clip, bool blocksRaycasts)
     {
+        graphic.RefreshMaterial();
         var bounds = ScreenRect(graphic.Node, graphic.LocalDrawBounds(), drawCamera!);
         for (var part = 0; part < graphic.DrawPartCount; part++)
         {

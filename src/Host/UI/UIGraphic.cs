@@ -15,6 +15,7 @@ public abstract class UIGraphic : Component
     private readonly UIMesh mesh = new();
     private Colour colour = Colour.White;
     private bool dirty = true;
+    private bool materialDirty = true;
     private Rect builtFor;
     private Colour builtColour;
 
@@ -60,6 +61,15 @@ public abstract class UIGraphic : Component
     public virtual Texture? MainTexture => null;
 
     public void SetVerticesDirty() => dirty = true;
+
+    /// <summary>Asks for <see cref="UpdateMaterial"/> before the graphic is next drawn.</summary>
+    public void SetMaterialDirty() => materialDirty = true;
+
+    /// <summary>
+    /// The rectangle the graphic covers, in its node's units; canvases here do not snap to pixels, so it is the
+    /// rectangle itself. A shader that measures in these units sees the same sizes at every window size.
+    /// </summary>
+    public Rect GetPixelAdjustedRect() => RectTransform.Rect;
 
     /// <summary>Whether a point of the node's space (inside the rectangle) counts as a hit; the base accepts the whole rectangle.</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
@@ -143,6 +153,25 @@ public abstract class UIGraphic : Component
 
     /// <summary>True for a graphic that rewrites its mesh in place: its build gets last build's mesh instead of an empty one.</summary>
     protected virtual bool KeepsMeshBetweenBuilds => false;
+
+    /// <summary>
+    /// Hands the material the graphic's own values (a shader's sizes, say): called once before the graphic is drawn
+    /// and again before each draw after <see cref="SetMaterialDirty"/>, never on frames where nothing changed, so an
+    /// unchanged material keeps its version and an unchanged frame can be shown again.
+    /// </summary>
+    protected virtual void UpdateMaterial()
+    {
+    }
+
+    /// <summary>Runs <see cref="UpdateMaterial"/> when asked for; the canvas calls it as it collects the graphic for drawing.</summary>
+    internal void RefreshMaterial()
+    {
+        if (materialDirty)
+        {
+            materialDirty = false;
+            UpdateMaterial();
+        }
+    }
 
     /// <summary>Builds the mesh for the rectangle; the base is one quad of the graphic's colour.</summary>
     protected virtual void BuildMesh(UIMesh target, Rect rect)

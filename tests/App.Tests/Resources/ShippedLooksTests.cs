@@ -36,6 +36,29 @@ public class ShippedLooksTests
         Assert.Equal(("KNOCK", "#F2B43A"), (looks.Knock.Caption, looks.Knock.Fill));
         Assert.Equal(("★ GIN", "#F2B43A"), (looks.Gin.Caption, looks.Gin.Fill));
         Assert.Equal(("★ BIG GIN", "#F2B43A"), (looks.BigGin.Caption, looks.BigGin.Fill));
+        Assert.Equal((1.2f, 5f), (looks.ProgressBar.Smoothness, looks.ProgressBar.Roundness));
+        Assert.Equal(("#0C2A20", 0.6f, "#F3C45A"), (looks.ProgressBar.TrackColour, looks.ProgressBar.TrackAlpha, looks.ProgressBar.FillColour));
+    }
+
+    [Fact]
+    public void TheProgressBarsLookReachesItsTrackAndFill()
+    {
+        var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName)!;
+        var scene = new Host.Scene.Scene();
+        var parent = scene.CreateNode("Tooltip");
+        parent.AddComponent(new Host.UI.RectTransform());
+
+        var bar = ProgressBarBuilder.Build(parent, "Bar", looks.ProgressBar, new Vector2(180f, 10f));
+
+        foreach (var part in new[] { bar.Track!, bar.Fill! })
+        {
+            Assert.Equal((1.2f, Roundness.Uniform, 5f, false), (part.Smoothness, part.RoundnessConstraint, part.RoundnessUniform, part.IsOutlineOnly));
+            Assert.Same(Host.Drawing.Shaders.RoundedBar, part.Material!.Shader);
+        }
+
+        Assert.Equal(Host.Drawing.Colour.FromHex("#0C2A20") with { A = 0.6f }, bar.Track!.Colour);
+        Assert.Equal(Host.Drawing.Colour.FromHex("#F3C45A"), bar.Fill!.Colour);
+        Assert.NotSame(bar.Track.Material, bar.Fill.Material);
     }
 
     [Fact]
@@ -48,12 +71,14 @@ public class ShippedLooksTests
         var banner = scene.CreateNode("Banner").AddComponent(new FadeDropSequencer());
         var shake = scene.CreateNode("Shake").AddComponent(new ShakeController());
         var number = scene.CreateNode("Number").AddComponent(new FlyingNumberSequencer());
+        var layoff = scene.CreateNode("Layoff").AddComponent(new LayoffSequencer());
 
         timings.ApplyTo(deadwood);
         timings.ApplyTo(bonus);
         timings.ApplyTo(banner);
         timings.ApplyTo(shake);
         timings.ApplyTo(number);
+        timings.ApplyTo(layoff);
 
         Assert.Equal((new Vector2(0f, 40f), 0.3f, Ease.OutBack), (banner.PositionOffset, banner.AnimationDuration, banner.MovementEase));
         Assert.Equal((0.25f, new Vector3(0.85f, 0.85f, 1f), 0.12f), (deadwood.FadeDuration, deadwood.DownScale, deadwood.ScaleDuration));
@@ -63,5 +88,15 @@ public class ShippedLooksTests
         Assert.Equal(70f, timings.FlyingNumberJump);
         Assert.Equal((new Vector3(0.06f, 0.04f, 0f), 0.25f, 14), (shake.ShakeAmount, shake.ShakeTime, shake.ShakeVibrato));
         Assert.Equal(6f, timings.CurveScale);
+        Assert.Equal((0.6f, 1.15f, Ease.OutQuad, 0.3f, 0.6f), (layoff.StartScale, layoff.PunchScale, layoff.ScaleEase, layoff.AppearDuration, layoff.WaitBeforeScaleDown));
+        Assert.Equal((new Vector2(320f, 64f), 36f, "#F3C45A", "#FFD966"), (timings.LayoffSize, timings.LayoffFontSize, timings.LayoffColour, timings.LayoffGlowColour));
+    }
+
+    [Fact]
+    public void TheLayOffBadgeReadsLayOffInEnglish()
+    {
+        var table = Newtonsoft.Json.Linq.JObject.Parse(resources.LoadText("Loc/en")!);
+
+        Assert.Equal("Lay off!", (string?)table[LayoffBadgeBuilder.Term]);
     }
 }

@@ -82,6 +82,41 @@ public sealed class WidgetTimings
     [JsonProperty("curveScale")]
     public float CurveScale { get; set; } = 6f;
 
+    [JsonProperty("layoffStartScale")]
+    public float LayoffStartScale { get; set; } = 0.6f;
+
+    [JsonProperty("layoffPunchScale")]
+    public float LayoffPunchScale { get; set; } = 1.15f;
+
+    [JsonProperty("layoffEase")]
+    public Ease LayoffEase { get; set; } = Ease.OutQuad;
+
+    [JsonProperty("layoffAppear")]
+    public float LayoffAppear { get; set; } = 0.3f;
+
+    [JsonProperty("layoffWait")]
+    public float LayoffWait { get; set; } = 0.6f;
+
+    /// <summary>The lay-off badge's rectangle.</summary>
+    [JsonProperty("layoffSize")]
+    public Vector2 LayoffSize { get; set; } = new(320f, 64f);
+
+    [JsonProperty("layoffFontSize")]
+    public float LayoffFontSize { get; set; } = 36f;
+
+    [JsonProperty("layoffColour")]
+    public string LayoffColour { get; set; } = "#F3C45A";
+
+    [JsonProperty("layoffOutlineColour")]
+    public string LayoffOutlineColour { get; set; } = "#0C2A20";
+
+    /// <summary>The glowing copy behind the label: its colour, drawn with a wide soft outline of the same colour.</summary>
+    [JsonProperty("layoffGlowColour")]
+    public string LayoffGlowColour { get; set; } = "#FFD966";
+
+    [JsonProperty("layoffGlowWidth")]
+    public float LayoffGlowWidth { get; set; } = 6f;
+
     public void ApplyTo(FadeDropSequencer banner)
     {
         ArgumentNullException.ThrowIfNull(banner);
@@ -131,6 +166,16 @@ public sealed class WidgetTimings
         shake.ShakeAmount = ShakeAmount;
         shake.ShakeTime = ShakeTime;
         shake.ShakeVibrato = ShakeVibrato;
+    }
+
+    public void ApplyTo(LayoffSequencer layoff)
+    {
+        ArgumentNullException.ThrowIfNull(layoff);
+        layoff.StartScale = LayoffStartScale;
+        layoff.PunchScale = LayoffPunchScale;
+        layoff.ScaleEase = LayoffEase;
+        layoff.AppearDuration = LayoffAppear;
+        layoff.WaitBeforeScaleDown = LayoffWait;
     }
 
     public void ApplyTo(CurveTextWarp warp)

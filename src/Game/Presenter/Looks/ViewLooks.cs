@@ -44,6 +44,9 @@ public sealed class ViewLooks
     [JsonProperty("bigGin")]
     public GameButtonLook BigGin { get; set; } = new() { Label = "BIG GIN", Fill = "#F2B43A", Text = "#2B1D05", Star = true };
 
+    [JsonProperty("progressBar")]
+    public ProgressBarLook ProgressBar { get; set; } = new();
+
     /// <summary>The look of the buttons between rounds and games ("Next round", "New game").</summary>
     [JsonProperty("secondary")]
     public GameButtonLook Secondary { get; set; } = new() { Label = string.Empty, Fill = "#EFE8D8", Text = "#22302A" };

@@ -82,6 +82,13 @@ internal sealed class PopupRig : IDisposable
 
     public Support.Analytics.RecordingAnalytics Analytics { get; } = new();
 
+    /// <summary>The answer of a task that must have completed.</summary>
+    public static T Answer<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, "the task has not completed");
+        return task.GetAwaiter().GetResult();
+    }
+
     public T OnMainThread<T>(Func<T> work)
     {
         T result = default!;
