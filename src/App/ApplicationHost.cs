@@ -73,6 +73,12 @@ internal sealed class ApplicationHost : IDisposable
         templateAssets.Panel ??= art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
         GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
         GameTemplates.Register(sceneHost.Scene.Templates);
+        OnboardingPopupTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            templateAssets,
+            [.. CardArt.Suits.Select(suit => art.Face(suit, Tovalune.Rules.Cards.Rank.Ace))]);
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);

@@ -328,6 +328,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     {
         using var run = new HeadlessApp(PreferencesFile);
         var screen = (UIScreenWithoutIntent)run.Start();
+        new ScreenPlayer(run).WaitForTurn();
         var navigation = run.Host.Navigation;
         bool? answer = null;
         run.Driver.Loop.Start(async () => answer = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Leave the table?" }));
@@ -355,6 +356,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
     {
         using var run = new HeadlessApp(PreferencesFile);
         var screen = (UIScreenWithoutIntent)run.Start();
+        new ScreenPlayer(run).WaitForTurn();
 
         run.Host.Application.Leave();
         run.Driver.Step();

@@ -21,6 +21,7 @@ namespace App.Tests.Screens;
 internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
 {
     private List<Card>? answered;
+    private OnboardingWelcomePopup? answeredWelcome;
 
     public GameViewLogic Presenter => run.Presenter;
 
@@ -37,8 +38,38 @@ internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
         && Popup is null
         && (Presenter.GameView?.CardViews.All(card => !Presenter.AnimationManager.CardAnimations.ContainsKey(card)) ?? false);
 
-    /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up.</summary>
-    public void WaitForTurn() => run.StepUntil(() => Asks || (Popup is not null && Presenter.Scheduler.Empty));
+    /// <summary>How the guided game's welcome popup is answered: true watches the tutorial, false skips it.</summary>
+    public bool WatchTutorial { get; set; } = true;
+
+    /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up; answers the welcome popup on the way.</summary>
+    public void WaitForTurn() => run.StepUntil(() =>
+    {
+        if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
+        {
+            Answer(welcome);
+        }
+
+        return Asks || (Popup is not null && Presenter.Scheduler.Empty);
+    });
+
+    /// <summary>Answers the welcome popup, by a tap on its button with taps.</summary>
+    public void Answer(OnboardingWelcomePopup welcome)
+    {
+        answeredWelcome = welcome;
+        var button = Named(welcome.Node, WatchTutorial ? "PlayButton" : "SkipButton");
+        if (taps && button is not null)
+        {
+            Tap(CentreOf(button));
+        }
+        else if (WatchTutorial)
+        {
+            welcome.OnPlayClicked();
+        }
+        else
+        {
+            welcome.OnSkipClicked();
+        }
+    }
 
     /// <summary>Answers what the screen asks for; false when it asks for nothing.</summary>
     public bool Move()
@@ -190,6 +221,24 @@ internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
         }
 
         throw new InvalidOperationException("No point on the screen picks the card " + card.Node.Name);
+    }
+
+    private static Host.Scene.Node? Named(Host.Scene.Node node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Named(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private Vector2 CentreOf(Host.Scene.Node node)

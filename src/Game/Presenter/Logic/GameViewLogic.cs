@@ -764,5 +764,9 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
     }
 
     /// <summary>The guided game's welcome popup answers true to watch the tutorial and false to skip it.</summary>
-    private Task<bool> ShowWelcomePopup() => Task.FromResult(true);
+    private async Task<bool> ShowWelcomePopup()
+    {
+        var popup = navigation.Push<OnboardingWelcomePopup, EmptyIntent>(null, true);
+        return await popup.CloseTask;
+    }
 }

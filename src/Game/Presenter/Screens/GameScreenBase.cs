@@ -33,15 +33,21 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>Takes the screen off its stack with the popups over it, which belong to its game.</summary>
     public override void Close()
     {
-        if (Navigation is null)
+        switch (Navigation)
         {
-            IsClosed = true;
-            return;
+            case null:
+                IsClosed = true;
+                return;
+            case NavigationScreen stack when stack.Stack.Count > 1 && ReferenceEquals(stack.Stack[0], this):
+                stack.PopEverything(true);
+                return;
+            default:
+                base.Close();
+                return;
         }
-
-        base.Close();
     }
 
     public override void OnClose()
