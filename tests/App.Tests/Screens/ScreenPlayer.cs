@@ -38,6 +38,9 @@ internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
         && Popup is null
         && (Presenter.GameView?.CardViews.All(card => !Presenter.AnimationManager.CardAnimations.ContainsKey(card)) ?? false);
 
+    /// <summary>Whether the guided game's welcome popup has come up and been answered.</summary>
+    public bool WelcomeAnswered => answeredWelcome is not null;
+
     /// <summary>How the guided game's welcome popup is answered: true watches the tutorial, false skips it.</summary>
     public bool WatchTutorial { get; set; } = true;
 
@@ -200,6 +203,8 @@ internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
     }
 
     /// <summary>A screen point where a tap picks the card: the hand's cards overlap, so its centre may show the next one.</summary>
+    public Vector2 VisiblePoint(CardView card) => PointOn(card);
+
     private Vector2 PointOn(CardView card)
     {
         var input = run.Host.CurrentScreen switch

@@ -24,20 +24,28 @@ namespace App.Tests.Screens;
 /// </summary>
 internal sealed class TableRig : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TemporaryFolder? ownFolder;
     private readonly FeltTableScene felt;
     private readonly ScratchSurface surface;
 
-    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null)
+    /// <param name="dataFolder">The data folder, kept by the caller for a later run; a temporary one when none is given.</param>
+    /// <param name="skipTutorial">Starts as a fresh install and skips the tutorial on its welcome popup by a tap.</param>
+    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false)
     {
         SDK.UnitTestCleanup();
+        if (dataFolder is null)
+        {
+            ownFolder = new TemporaryFolder();
+            dataFolder = ownFolder.Path;
+        }
+
         Width = width;
         Height = height;
         surface = new ScratchSurface(width, height);
         var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, FileResourceProvider.DefaultRootFolder) { ShowTitle = false };
-        App = new HeadlessApp(folder.Combine("preferences.json"), folder.Path, surface, new Vector2(width, height));
-        App.Host.Application.AppData.OnboardingCompleted = true;
+        App = new HeadlessApp(Path.Combine(dataFolder, global::Host.Preferences.PreferencesStore.FileName), dataFolder, surface, new Vector2(width, height));
+        App.Host.Application.AppData.OnboardingCompleted |= !skipTutorial;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
         App.Host.ScreenManager.Device = () => Device;
@@ -48,7 +56,7 @@ internal sealed class TableRig : IDisposable
             App.Driver.OnMainThread(() => App.Host.Application.ResumeGame(game));
         }
 
-        Player = new ScreenPlayer(App, taps: true);
+        Player = new ScreenPlayer(App, taps: true) { WatchTutorial = !skipTutorial };
         Player.WaitForTurn();
     }
 
@@ -116,7 +124,7 @@ internal sealed class TableRig : IDisposable
         SDK.UnitTestCleanup();
         felt.Dispose();
         surface.Dispose();
-        folder.Dispose();
+        ownFolder?.Dispose();
     }
 
     /// <summary>Each frame's draw goes into a target of its own, so nothing it queued is left for a render.</summary>
