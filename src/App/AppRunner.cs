@@ -105,6 +105,7 @@ internal sealed class AppRunner
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
+            HostServices.RunningScene = headlessScene.Scene;
             using var headlessFonts = new FontLibrary();
             using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
@@ -144,6 +145,7 @@ internal sealed class AppRunner
             using var deviceBridges = new DesktopDeviceBridges(loop);
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            HostServices.RunningScene = scene.Scene;
             using var fonts = new FontLibrary();
             var templateAssets = TemplateAssets(fonts);
             using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);

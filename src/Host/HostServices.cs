@@ -8,7 +8,7 @@ namespace Host;
 
 /// <summary>
 /// The host facilities that engine code reaches without being handed them: the command line, the app data
-/// folder, the preferences store, the resources and the frame loop. The app installs the real ones at start-up; until then each
+/// folder, the preferences store, the resources, the running scene and the frame loop. The app installs the real ones at start-up; until then each
 /// has a harmless default (no arguments, the default data folder, preferences in memory only, resources beside
 /// the executable, a headless frame loop). Code that can take these through its constructor should.
 /// </summary>
@@ -19,6 +19,7 @@ public static class HostServices
     private static IPreferencesStore? preferences;
     private static IResourceProvider? resources;
     private static FrameLoop? frameLoop;
+    private static Scene.Scene? runningScene;
 
     public static LaunchArguments Arguments
     {
@@ -42,6 +43,13 @@ public static class HostServices
     {
         get => resources ??= new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         set => resources = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The scene the app runs and draws; copies of downloaded templates are made in it.</summary>
+    public static Scene.Scene RunningScene
+    {
+        get => runningScene ??= new Scene.Scene();
+        set => runningScene = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static FrameLoop FrameLoop

@@ -46,6 +46,7 @@ internal sealed class HeadlessApp : IDisposable
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene(), null, () => windowSize);
+        HostServices.RunningScene = Scene.Scene;
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
         Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, null, ads);

@@ -111,6 +111,34 @@ public sealed class LiveOpsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public async Task ACampaignAnsweringTheStoredTriggersBringsItsCreativeWithItsPictureIntoTheFacadesCreatives()
+    {
+        await using var server = new LoopbackGameServer();
+        PointBothConfigurationsAt(server);
+        var bundle = LiveOpsBundlePublisher.PublishPopup(server, "spring", "spring_offer", LiveOpsBundlePublisher.PopupTemplate("Spring sale"));
+        var picture = server.AddFile("/liveops/pictures/hero.jpg", Support.Pictures.TestPictures.Jpeg(16, 8));
+        server.AnswerCampaignsWith(LiveOpsBundlePublisher.CreativeRecord(77, "spring_offer", bundle, "offer", picture));
+        var data = folder.Combine("data");
+        var queueFile = Path.Combine(data, "LiveOps", "trigger_queue.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(queueFile)!);
+        File.WriteAllText(queueFile, "[{\"key\":\"app_open\",\"arguments\":{\"ts\":1}}]");
+
+        using var app = new HeadlessApp(PreferencesFile, data);
+        app.Start();
+        var facade = app.Host.Application.LiveOps.Facade;
+        app.StepUntil(() => facade.Creatives.Count == 1 && server.CampaignsBodies.Count == 2);
+
+        var creative = facade.Creatives[0]!;
+        Assert.Equal((77, "spring_offer", ManifestCreativeType.Offer), (creative.Id, creative.Model.InternalName, creative.CreativeType));
+        var texture = creative.Model.Pictures.Single().PictureTexture!;
+        Assert.Equal((16, 8), (texture.Width, texture.Height));
+        Assert.Equal(["app_open"], server.CampaignsBodies[0]["triggers"]!.Select(trigger => (string)trigger["key"]!));
+        Assert.Equal("[{\"key\":\"creative_received\",\"arguments\":{\"ids\":[77]}}]", server.CampaignsBodies[1]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.True(File.Exists(Path.Combine(data, "LiveOps", "Pictures", LiveOpsPictureCache.PictureFileName(picture))));
+        Assert.True(File.Exists(new Host.Bundles.AssetBundleCache(Path.Combine(data, "AssetBundles"), new Host.Web.WebRequestClient()).VersionFile("spring", bundle.Hash)));
+    }
+
+    [Fact]
     public void TheShippedLiveOpsRecordNamesNoServerSoADefaultRunSendsNothing()
     {
         var shipped = LiveOpsConfigSource.Load(null, _ => null, new Host.Resources.FileResourceProvider(Host.Resources.FileResourceProvider.DefaultRootFolder));

@@ -18,6 +18,8 @@ internal sealed class LocalServerOptions
 
     public List<(string Name, string File)> Sections { get; } = new();
 
+    public List<(string Id, string Folder)> Creatives { get; } = new();
+
     public List<long> Grants { get; } = new();
 
     public const string Usage = """
@@ -29,6 +31,8 @@ internal sealed class LocalServerOptions
           --bundle ID=FOLDER       publish the files of FOLDER as the asset bundle ID
           --section NAME=FILE      publish FILE as the init call's configuration section NAME
           --grant ID               grant the reward with user-reward id ID (coins) to every account
+          --creative ID=FOLDER     publish FOLDER (popup templates NAME.json and their pictures) as the LiveOps bundle ID;
+                                   every campaigns answer brings one creative per template
         Then start the game with: dotnet run --project src/App -- --game-server-config PATH [--liveops-config PATH]
         """;
 
@@ -72,6 +76,9 @@ internal sealed class LocalServerOptions
                     break;
                 case "--section" when Pair(value) is { } section:
                     options.Sections.Add(section);
+                    break;
+                case "--creative" when Pair(value) is { } creative:
+                    options.Creatives.Add(creative);
                     break;
                 case "--grant" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var id):
                     options.Grants.Add(id);

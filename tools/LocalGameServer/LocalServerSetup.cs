@@ -44,6 +44,25 @@ internal static class LocalServerSetup
             output.WriteLine($"section {name} at {url}");
         }
 
+        var creatives = new List<JObject>();
+        foreach (var (id, folder) in options.Creatives)
+        {
+            var root = Path.GetFullPath(folder);
+            var assets = Directory.EnumerateFiles(root, "*", SearchOption.TopDirectoryOnly).ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes, StringComparer.Ordinal);
+            var bundle = LiveOpsBundlePublisher.Publish(server, id, assets);
+            foreach (var template in assets.Keys.Where(name => name.EndsWith(".json", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+            {
+                var internalName = template[..^".json".Length];
+                creatives.Add(LiveOpsBundlePublisher.CreativeRecord(1000 + creatives.Count, internalName, bundle));
+                output.WriteLine($"creative {internalName} in LiveOps bundle {id} at {bundle.Url}");
+            }
+        }
+
+        if (creatives.Count > 0)
+        {
+            server.AnswerCampaignsWith([.. creatives]);
+        }
+
         foreach (var id in options.Grants)
         {
             server.Grant(id);

@@ -60,6 +60,7 @@ public class GameScreenFrameBenchmarks
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(loop);
         scene = new SceneHost(loop, new Scene(), null, () => new Vector2(1280f, 720f));
+        HostServices.RunningScene = scene.Scene;
         fonts = new FontLibrary();
         var assets = new ScreenTemplateAssets(
             fonts,

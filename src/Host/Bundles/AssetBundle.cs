@@ -38,7 +38,40 @@ public sealed class AssetBundle
     }
 
     /// <summary>The bundle in the file, or null (with a log line) when the file is missing, its CRC differs or it is no bundle.</summary>
-    public static AssetBundle? LoadFromFile(string path, uint crc, string name)
+    public static AssetBundle? LoadFromFile(string path, uint crc, string name) => LoadFromFile(path, (uint?)crc, name);
+
+    /// <summary>The bundle in the file, checked by nothing but its opening (for a version stored after its hash was checked), or null with a log line.</summary>
+    public static AssetBundle? LoadFromFile(string path, string name) => LoadFromFile(path, null, name);
+
+    /// <summary>The bundle in memory (a download not kept in the cache), or null with a log line when the bytes are no bundle.</summary>
+    public static AssetBundle? LoadFromMemory(byte[] archive, string name)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        return Open(archive, name, "The downloaded bundle \"" + name + "\"");
+    }
+
+    /// <summary>
+    /// Starts loading the named asset; it is ready a frame later (the main thread's next pass over its posted work),
+    /// as the engine's asynchronous loads are. The request ends with no asset when the bundle lacks it or was unloaded.
+    /// </summary>
+    public AssetBundleRequest LoadAssetAsync(string assetName)
+    {
+        ArgumentNullException.ThrowIfNull(assetName);
+        var request = new AssetBundleRequest(assetName);
+        var context = SynchronizationContext.Current;
+        if (context is null)
+        {
+            request.Finish(LoadAssetBytes(assetName));
+        }
+        else
+        {
+            context.Post(_ => request.Finish(LoadAssetBytes(assetName)), null);
+        }
+
+        return request;
+    }
+
+    private static AssetBundle? LoadFromFile(string path, uint? crc, string name)
     {
         byte[] archive;
         try
@@ -51,12 +84,17 @@ public sealed class AssetBundle
             return null;
         }
 
-        if (AssetBundleFormat.Crc(archive) != crc)
+        if (crc is { } expected && AssetBundleFormat.Crc(archive) != expected)
         {
             HostLog.Error("The bundle file \"" + path + "\" does not match its CRC");
             return null;
         }
 
+        return Open(archive, name, "The bundle file \"" + path + "\"");
+    }
+
+    private static AssetBundle? Open(byte[] archive, string name, string what)
+    {
         try
         {
             var bundle = new AssetBundle(name, ReadAssets(archive));
@@ -69,7 +107,7 @@ public sealed class AssetBundle
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException)
         {
-            HostLog.Error("The bundle file \"" + path + "\" is not a bundle: " + exception.Message);
+            HostLog.Error(what + " is not a bundle: " + exception.Message);
             return null;
         }
     }

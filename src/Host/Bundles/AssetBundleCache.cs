@@ -68,18 +68,37 @@ public sealed partial class AssetBundleCache
     public bool IsVersionCached(string url, Hash128 hash) => File.Exists(VersionFile(BundleNameFromUrl(url), hash));
 
     /// <summary>Starts fetching a version into the cache; a version already cached is done at once.</summary>
-    public AssetBundleDownloadRequest Download(string url, Hash128 hash, uint crc)
+    public AssetBundleDownloadRequest Download(string url, Hash128 hash, uint crc) => Download(url, BundleNameFromUrl(url), hash, crc, TimeSpan.Zero);
+
+    /// <summary>
+    /// Starts fetching a version kept under the given bundle name and hash, with no CRC check: the hash still checks the
+    /// bytes, so only matching data is stored. A version already cached is done at once. A time-out above zero limits
+    /// the whole exchange.
+    /// </summary>
+    public AssetBundleDownloadRequest Download(string url, string bundleName, Hash128 hash, TimeSpan timeout) => Download(url, bundleName, hash, null, timeout);
+
+    /// <summary>Starts a download that is not kept in the cache: its bytes stay in the request, read with <see cref="AssetBundleDownloadRequest.LoadAssetBundle"/>.</summary>
+    public AssetBundleDownloadRequest DownloadUncached(string url, TimeSpan timeout)
     {
         ArgumentNullException.ThrowIfNull(url);
-        var request = new AssetBundleDownloadRequest(url);
-        var target = VersionFile(BundleNameFromUrl(url), hash);
+        var request = new AssetBundleDownloadRequest(url, BundleNameFromUrl(url), null);
+        request.Start(FetchUncachedAsync(request, url, timeout));
+        return request;
+    }
+
+    private AssetBundleDownloadRequest Download(string url, string bundleName, Hash128 hash, uint? crc, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(bundleName);
+        var target = VersionFile(bundleName, hash);
+        var request = new AssetBundleDownloadRequest(url, bundleName, target);
         if (File.Exists(target))
         {
             request.Finish(WebRequestResult.Success, string.Empty);
             return request;
         }
 
-        request.Start(FetchAsync(request, url, hash, crc, target));
+        request.Start(FetchAsync(request, url, hash, crc, target, timeout));
         return request;
     }
 
@@ -136,27 +155,50 @@ public sealed partial class AssetBundleCache
         }
     }
 
-    private async Task FetchAsync(AssetBundleDownloadRequest request, string url, Hash128 hash, uint crc, string target)
+    private static bool IsFetchable(string url) =>
+        AppResourceUrl.IsAppResourceUrl(url)
+        || (Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps));
+
+    private async Task<byte[]?> FetchBodyAsync(AssetBundleDownloadRequest request, string url, TimeSpan timeout)
     {
-        if (!AppResourceUrl.IsAppResourceUrl(url)
-            && (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)))
+        if (!IsFetchable(url))
         {
             // Bundles come from the web or from the app's own resources; any other local or unknown address is never opened.
             request.Finish(WebRequestResult.ConnectionError, "Not a web address");
-            return;
+            return null;
         }
 
         using var web = webRequests.Get(url);
+        web.Timeout = timeout;
         request.Track(web);
         await web.SendAsync();
+        request.ResponseCode = web.ResponseCode;
         if (web.Result != WebRequestResult.Success || web.DownloadedData is not { } body)
         {
             request.Finish(web.Result == WebRequestResult.InProgress ? WebRequestResult.ConnectionError : web.Result, web.Error ?? "Download failed");
+            return null;
+        }
+
+        return body;
+    }
+
+    private async Task FetchUncachedAsync(AssetBundleDownloadRequest request, string url, TimeSpan timeout)
+    {
+        if (await FetchBodyAsync(request, url, timeout) is { } body)
+        {
+            request.Finish(WebRequestResult.Success, string.Empty, body);
+        }
+    }
+
+    private async Task FetchAsync(AssetBundleDownloadRequest request, string url, Hash128 hash, uint? crc, string target, TimeSpan timeout)
+    {
+        if (await FetchBodyAsync(request, url, timeout) is not { } body)
+        {
             return;
         }
 
         var actualCrc = AssetBundleFormat.Crc(body);
-        if (actualCrc != crc)
+        if (crc is not null && actualCrc != crc)
         {
             request.Finish(WebRequestResult.DataProcessingError, $"CRC mismatch: the manifest says {crc}, the data has {actualCrc}");
             return;

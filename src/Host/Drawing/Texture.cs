@@ -10,6 +10,7 @@ public sealed class Texture : IDisposable
 {
     private Texture2D handle;
     private bool onDevice;
+    private DecodedImage? pixels;
 
     private Texture(string name, int width, int height)
     {
@@ -25,6 +26,12 @@ public sealed class Texture : IDisposable
     public int Height { get; }
 
     public bool IsOnDevice => onDevice;
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The pixels kept in memory for encoding (decoded pictures keep theirs); null for other textures.</summary>
+    public DecodedImage? Pixels => pixels;
 
     internal uint DeviceId => onDevice ? handle.Id : 0u;
 
@@ -119,6 +126,9 @@ public sealed class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>The kept pixels as PNG bytes; null for a texture that kept none.</summary>
+    public byte[]? EncodeToPng() => pixels is null ? null : ImageCodec.EncodePng(pixels);
+
     public void Dispose()
     {
         if (onDevice && GraphicsDevice.IsAvailable)
@@ -127,7 +137,11 @@ public sealed class Texture : IDisposable
         }
 
         onDevice = false;
+        pixels = null;
+        IsDisposed = true;
     }
+
+    internal void KeepPixels(DecodedImage image) => pixels = image;
 
     public override string ToString() => $"Texture {Name} {Width}x{Height}";
 

@@ -66,5 +66,8 @@ public sealed class WebRequestClient : IDisposable
 
     public WebRequest Get(string url) => Create(url, "GET");
 
+    /// <summary>A picture download that ends in a texture or a failure.</summary>
+    public TextureDownloadRequest GetTexture(string url) => new(this, url);
+
     public void Dispose() => httpClient.Dispose();
 }

@@ -1,11 +1,10 @@
 using System.Runtime.Serialization;
-using Newtonsoft.Json.Linq;
 
 namespace Quorvanta.LiveOps;
 
 /// <summary>
 /// One creative as the server describes it: which popup template to take from which file, and the values for the
-/// template's elements. The layout stays raw elements ("type", "internal_name", "value") until it is read.
+/// template's elements, each chosen by its "type" (only pictures have a typed value yet).
 /// </summary>
 [DataContract]
 public sealed class CreativeModel
@@ -29,5 +28,9 @@ public sealed class CreativeModel
     public DownloadFileModel? DownloadFileModel;
 
     [DataMember(Name = "layout")]
-    public List<JObject>? Layout;
+    public List<IElementLayout?>? Layout;
+
+    /// <summary>The picture elements of the layout, in layout order.</summary>
+    public IEnumerable<PictureLayoutValue> Pictures =>
+        (Layout ?? []).OfType<ElementLayout<PictureLayoutValue>>().Where(element => element.Value is not null).Select(element => element.Value!);
 }

@@ -59,6 +59,14 @@ public sealed class LiveOps
 
     public IRequestHandler? TriggerRequestHandler { get; private set; }
 
+    /// <summary>Makes the shown copies of popup templates; set before <see cref="Init"/> to replace the default, which copies into the running scene.</summary>
+    public ICreativeInstantiateTemplateFactory InstantiateTemplateFactory { get; set; } = new CreativeInstantiateTemplateFactory();
+
+    /// <summary>Turns the campaign creative records into creatives; made by <see cref="Init"/>.</summary>
+    public CreativeProcessor? CreativeProcessor { get; private set; }
+
+    public CreativeModelReceivedMediator? CreativeModelReceivedMediator { get; private set; }
+
     /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
     public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
 
@@ -88,11 +96,14 @@ public sealed class LiveOps
     /// Builds the client and starts the init call; a given HTTP client replaces the one it would build. A second call
     /// answers the first one's task and builds nothing, so one process never runs two clients side by side.
     /// </summary>
-    public Task Init(string? installId, IHttpClient? httpClient) => Init(installId, httpClient, null);
+    public Task Init(string? installId, IHttpClient? httpClient) => Init(installId, httpClient, null, null);
 
-    public Task Init(string? installId, IHttpClient? httpClient, ITriggersFacade? triggersFacade)
+    /// <summary>As <see cref="Init(string?, IHttpClient?)"/>; a given file downloader replaces the bundle download chain.</summary>
+    public Task Init(string? installId, IHttpClient? httpClient, ILiveOpsFileDownloader? fileDownloader) => Init(installId, httpClient, fileDownloader, null);
+
+    public Task Init(string? installId, IHttpClient? httpClient, ILiveOpsFileDownloader? fileDownloader, ITriggersFacade? triggersFacade)
     {
-        return initTask ??= Start(installId, httpClient, triggersFacade);
+        return initTask ??= Start(installId, httpClient, fileDownloader, triggersFacade);
     }
 
     public void SetUserId(string? userId)
@@ -114,7 +125,7 @@ public sealed class LiveOps
         CreativeReceived?.Invoke(this, creative);
     }
 
-    private Task Start(string? installId, IHttpClient? givenClient, ITriggersFacade? givenTriggers)
+    private Task Start(string? installId, IHttpClient? givenClient, ILiveOpsFileDownloader? givenDownloader, ITriggersFacade? givenTriggers)
     {
         var locator = new ServiceLocator();
         ServiceLocator = locator;
@@ -166,7 +177,9 @@ public sealed class LiveOps
             new InitResponseEventsDistributor(eventsCache));
         var initHandler = new InitRequestHandler(true, RequestOrder.Interruption, Logger, proxy, initDistributor, locator, services.Time);
         InitializationRequestHandler = new PlatformBlockerRequestHandler(initHandler, platformProvider, Logger);
+        var campaignCreatives = new CampaignCreativesDistributor(Logger);
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
+            campaignCreatives,
             new CampaignCreativesReceivedTriggerDistributor(locator));
         var triggerHandler = new TriggerRequestHandler(true, RequestOrder.Interruption, userOfRun, Logger, proxy, campaignsDistributor, locator, services.Time);
         triggerHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
@@ -180,6 +193,21 @@ public sealed class LiveOps
             triggerHandler.Invoke();
         }
 
+        var fabric = new LiveOpsLayoutInteractivityFabric();
+        var clock = new LiveOpsTime(services.Time);
+        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer);
+        var bundles = new AssetBundleDownloader(Logger, services.BundleCache(), services.Time);
+        var manifests = new ManifestCachingAssetBundleDownloaderProxy(
+            new LiveOpsAssetBundleDownloader(bundles, Logger),
+            Logger,
+            new FileDataCache<CachedManifests>(Logger, Path.Combine(services.DataFolder, "LiveOps", "CachedAssetBundleManifests.json")));
+        var fileDownloader = givenDownloader ?? new LiveOpsQueuedDownloader(new LiveOpsCompositeDownloader(Logger, filesInUse, manifests), Logger);
+        var pictures = new PictureCreativeModelProcessor(
+            Logger,
+            new LiveOpsPictureCache(Path.Combine(services.DataFolder, "LiveOps", "Pictures"), Logger),
+            new LiveOpsPictureLoader(new PictureDownloader(Logger, services.WebRequests)));
+        CreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, creativeContainer, clock, pictures, InstantiateTemplateFactory);
+        CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, null, CreativeProcessor, null);
         return InitializationRequestHandler.RequestToken.Task;
     }
 }

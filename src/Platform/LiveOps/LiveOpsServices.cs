@@ -1,5 +1,6 @@
 using Host;
 using Host.Build;
+using Host.Bundles;
 using Host.Preferences;
 using Host.Web;
 using Quorvanta.Core;
@@ -25,6 +26,15 @@ public sealed class LiveOpsServices
     public string DataFolder { get => dataFolder ?? HostServices.DataFolder.Path; init => dataFolder = value; }
 
     public WebRequestClient WebRequests { get; init; } = WebRequestClient.Shared;
+
+    private readonly Func<AssetBundleCache>? bundleCache;
+
+    /// <summary>The host's bundle cache, where downloaded creative bundles are kept by name and hash: the data folder's own unless set.</summary>
+    public Func<AssetBundleCache> BundleCache
+    {
+        get => bundleCache ?? (() => new AssetBundleCache(Path.Combine(DataFolder, AssetBundleCache.DefaultFolderName), WebRequests));
+        init => bundleCache = value;
+    }
 
     /// <summary>The clock of the retry waits and the local offset from UTC.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

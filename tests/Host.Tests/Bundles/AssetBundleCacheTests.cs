@@ -190,4 +190,124 @@ public sealed class AssetBundleCacheTests : IAsyncLifetime
             Assert.Equal(text.ToLowerInvariant(), hash.ToString());
         }
     }
+    [Fact]
+    public async Task AVersionAskedForByNameAndHashIsCheckedByItsHashAloneAndKeptUnderThatName()
+    {
+        var hash = AssetBundleFormat.Hash(Archive);
+        using var request = cache.Download(Url, "spring_offer", hash, TimeSpan.FromSeconds(10));
+        await request.Completion;
+
+        Assert.Equal((WebRequestResult.Success, 200L), (request.Result, request.ResponseCode));
+        Assert.True(File.Exists(cache.VersionFile("spring_offer", hash)));
+        Assert.False(cache.IsVersionCached(Url, hash));
+        var bundle = request.LoadAssetBundle()!;
+        Assert.Equal(("spring_offer", "draw model"), (bundle.Name, bundle.LoadAssetText("models/draw.onnx")));
+        bundle.Unload(true);
+
+        // A second request for the same name and hash is served from the cache without a download.
+        using var again = cache.Download(Url, "spring_offer", hash, TimeSpan.FromSeconds(10));
+        Assert.Equal((true, WebRequestResult.Success), (again.IsDone, again.Result));
+        Assert.Single(server.Requests);
+        again.LoadAssetBundle()!.Unload(true);
+    }
+
+    public static TheoryData<string, byte[], string> RefusedVersions => new()
+    {
+        { "bytes of another version", Encoding.UTF8.GetBytes("another archive"), "Hash mismatch" },
+        { "no bundle, though its hash matches", Encoding.UTF8.GetBytes("not a zip archive"), "Not a bundle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedVersions))]
+    public async Task AVersionWithoutCrcWhoseBytesFailTheirHashOrAreNoBundleIsRefusedAndNotStored(string what, byte[] body, string reason)
+    {
+        server.Respond(new LoopbackResponse { Body = body });
+        var hash = reason == "Hash mismatch" ? AssetBundleFormat.Hash(Archive) : AssetBundleFormat.Hash(body);
+
+        using var request = cache.Download(Url, "spring_offer", hash, TimeSpan.FromSeconds(10));
+        await request.Completion;
+
+        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.Contains(reason, request.Error);
+        Assert.Null(request.LoadAssetBundle());
+        Assert.True(cache.SpaceOccupied == 0, what);
+    }
+
+    [Fact]
+    public async Task AnUncachedDownloadIsReadFromMemoryAndStoresNothing()
+    {
+        using var request = cache.DownloadUncached(Url, TimeSpan.FromSeconds(10));
+        await request.Completion;
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(0, cache.SpaceOccupied);
+        var bundle = request.LoadAssetBundle()!;
+        Assert.Equal(("ml_bot_models", "discard model"), (bundle.Name, bundle.LoadAssetText("models/discard.onnx")));
+        bundle.Unload(true);
+    }
+
+    [Fact]
+    public async Task AnUncachedDownloadOfBytesThatAreNoBundleSucceedsButReadsAsNoBundleWithALoggedError()
+    {
+        server.Respond(new LoopbackResponse { Body = Encoding.UTF8.GetBytes("<html>not found</html>") });
+        using var request = cache.DownloadUncached(Url, TimeSpan.FromSeconds(10));
+        await request.Completion;
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Null(request.LoadAssetBundle());
+        Assert.Contains(log.Lines, line => line.Severity == HostLogSeverity.Error && line.Text.Contains("is not a bundle"));
+    }
+
+    [Fact]
+    public void ANamedAssetIsLoadedAFrameLaterAndAMissingOneEndsWithNone()
+    {
+        var driver = new Support.Frames.FrameDriver();
+        var bundle = AssetBundle.LoadFromMemory(Archive, "frames")!;
+        AssetBundleRequest? found = null;
+        AssetBundleRequest? missing = null;
+        driver.OnMainThread(() =>
+        {
+            found = bundle.LoadAssetAsync("models/draw.onnx");
+            missing = bundle.LoadAssetAsync("models/none.onnx");
+            Assert.False(found.IsDone);
+        });
+        driver.Step();
+        driver.Step();
+
+        Assert.True(found!.IsDone && missing!.IsDone);
+        Assert.True(found.Completion.IsCompletedSuccessfully);
+        Assert.Equal("draw model", Encoding.UTF8.GetString(found.Asset!));
+        Assert.Null(missing.Asset);
+        bundle.Unload(true);
+    }
+
+    [Fact]
+    public void AManifestBundleListsItsBundlesInOrderWithTheirHashesAndReadsBack()
+    {
+        var first = AssetBundleFormat.Hash(Archive);
+        var second = Hash128.Parse("00112233445566778899aabbccddeeff");
+        var manifest = new AssetBundleManifest([("spring_offer", first), ("summer", second)]);
+
+        var bundle = AssetBundle.LoadFromMemory(manifest.BuildBundle(), "manifest")!;
+        var read = AssetBundleManifest.Parse(bundle.LoadAssetText(AssetBundleManifest.AssetName))!;
+        bundle.Unload(true);
+
+        Assert.Equal([AssetBundleManifest.AssetName], bundle.GetAllAssetNames());
+        Assert.Equal(["spring_offer", "summer"], read.GetAllAssetBundles());
+        Assert.Equal((first, second, default(Hash128)), (read.GetAssetBundleHash("spring_offer"), read.GetAssetBundleHash("summer"), read.GetAssetBundleHash("autumn")));
+        Assert.Equal("{\"bundles\":[{\"name\":\"spring_offer\",\"hash\":\"" + first + "\"},{\"name\":\"summer\",\"hash\":\"00112233445566778899aabbccddeeff\"}]}", manifest.ToJson());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"bundles\":")]
+    [InlineData("{\"bundles\":[{\"name\":\"a\",\"hash\":\"00112233445566778899aabbccddeeff\"}")]
+    [InlineData("[1]")]
+    [InlineData("{\"bundles\":[{\"name\":\"a\"}]}")]
+    [InlineData("{\"bundles\":[{\"name\":\"a\",\"hash\":\"12\"}]}")]
+    [InlineData("{\"bundles\":[{\"hash\":\"00112233445566778899aabbccddeeff\"}]}")]
+    public void AManifestThatIsMalformedOrLacksANameOrAWholeHashReadsAsNone(string text)
+    {
+        Assert.Null(AssetBundleManifest.Parse(text));
+    }
 }

@@ -1,3 +1,4 @@
+using Host.Bundles;
 using Host.Preferences;
 using Host.Web;
 using Microsoft.Extensions.Time.Testing;
@@ -50,8 +51,20 @@ public sealed class LiveOpsRig : IAsyncDisposable
             LoadConfig = () => LiveOpsConfig,
             GameServerConfig = () => GameServerConfig,
         };
-        Facade = new Quorvanta.LiveOps.LiveOps(Services) { DebugLogsEnabled = true };
+        Facade = new Quorvanta.LiveOps.LiveOps(Services) { DebugLogsEnabled = true, InstantiateTemplateFactory = new CreativeInstantiateTemplateFactory(() => Scene) };
     }
+
+    /// <summary>The scene shown popups are copied into.</summary>
+    public Host.Scene.Scene Scene { get; } = new();
+
+    /// <summary>The host's bundle cache the client keeps its bundles in: the data folder's own.</summary>
+    public AssetBundleCache BundleCache => new(Folder.Combine(AssetBundleCache.DefaultFolderName), webRequests);
+
+    public string PicturesFolder => Folder.Combine("LiveOps", "Pictures");
+
+    public string ManifestsFile => Folder.Combine("LiveOps", "CachedAssetBundleManifests.json");
+
+    public WebRequestClient WebRequests => webRequests;
 
     public FrameDriver Driver { get; } = new(TimeSpan.FromMilliseconds(100));
 

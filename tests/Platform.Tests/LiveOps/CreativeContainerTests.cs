@@ -7,7 +7,7 @@ namespace Platform.Tests.LiveOps;
 
 public sealed class CreativeContainerTests
 {
-    private static Creative NewCreative(int id, ILiveOpsFile? file = null) => new(file, new CreativeModel { Id = id, InternalName = "offer_" + id });
+    private static Creative NewCreative(int id, ILiveOpsFile? file = null) => TestCreatives.Make(new CreativeModel { Id = id, InternalName = "offer_" + id }, file);
 
     [Fact]
     public async Task AFullLimitContainerRaisesReleasedOnceAfterItsLastCreativeLeaves()

@@ -55,8 +55,8 @@ public sealed class LiveOpsFilesTests : IDisposable
     {
         var file = (CachedLiveOpsFile)(await downloader.DownloadFileAsync(Record(Url)))!;
         var bundle = (CountingLiveOpsFile)file.LiveOpsFile;
-        var offer = new Creative(file, new CreativeModel { Id = 1 });
-        var piggy = new Creative(file, new CreativeModel { Id = 2 });
+        var offer = TestCreatives.Make(new CreativeModel { Id = 1 }, file);
+        var piggy = TestCreatives.Make(new CreativeModel { Id = 2 }, file);
         campaigns.EnqueueCreative(offer);
         piggyBank.EnqueueCreative(piggy);
         var popup = await file.LoadAsync("offer");

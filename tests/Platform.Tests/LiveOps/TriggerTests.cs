@@ -125,6 +125,9 @@ public sealed class TriggerTests : IAsyncLifetime
         rig.Pass(TimeSpan.FromSeconds(3));
 
         Assert.Equal([["app_opened"]], SentKeys);
+        Assert.Empty(rig.Facade.Creatives);
+        Assert.DoesNotContain(rig.HostLog.Texts, line => line.Contains("[Creative]", StringComparison.Ordinal) || line.Contains("[Files]", StringComparison.Ordinal) && line.Contains("cache (", StringComparison.Ordinal));
+        Assert.Empty(rig.Facade.CreativeProcessor!.CreativeModelsQueue);
     }
 
     [Fact]

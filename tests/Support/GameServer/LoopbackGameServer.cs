@@ -11,7 +11,8 @@ namespace Support.GameServer;
 /// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
 /// batches (answered 200, every body kept in <see cref="EventBodies"/>). It is the LiveOps server too: "/api/v2/init"
 /// answers <see cref="LiveOpsInitAnswer"/>, "/api/v1/campaigns" answers <see cref="CampaignsAnswer"/>. Any other GET is a file or
-/// bundle download from <see cref="AddFile"/>. Answers can be scripted per path to play outages, refusals,
+/// bundle download from <see cref="AddFile"/> (LiveOps creatives' manifests, bundles and pictures among them, published
+/// by <see cref="LiveOpsBundlePublisher"/>), each switchable to failing with <see cref="FailFile"/>. Answers can be scripted per path to play outages, refusals,
 /// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
 /// </summary>
 public sealed class LoopbackGameServer : IAsyncDisposable
@@ -27,6 +28,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     private readonly object gate = new();
     private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LoopbackFileFailure> fileFailures = new(StringComparer.Ordinal);
     private readonly HashSet<string> tokens = new(StringComparer.Ordinal);
     private readonly List<GrantedReward> grants = new();
     private readonly List<long> consumedIds = new();
@@ -63,7 +65,11 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
     public JObject LiveOpsInitAnswer { get; set; } = new();
 
-    /// <summary>What every campaigns request is answered with while nothing is scripted for it: no creatives.</summary>
+    /// <summary>
+    /// What every campaigns request is answered with while nothing is scripted for it (no creatives unless set), except
+    /// a request that acknowledges received creatives ("creative_received"): it is answered with none, as a real server
+    /// does not hand the same creatives out again, so the client's acknowledging request does not loop.
+    /// </summary>
     public JObject CampaignsAnswer { get; set; } = new();
 
     /// <summary>The bodies of every campaigns request as JSON objects, in arrival order.</summary>
@@ -154,6 +160,18 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Makes GET requests of <paramref name="path"/> fail this way until switched back to <see cref="LoopbackFileFailure.None"/>.</summary>
+    public void FailFile(string path, LoopbackFileFailure failure)
+    {
+        lock (gate)
+        {
+            fileFailures[path] = failure;
+        }
+    }
+
+    /// <summary>The campaign creatives every campaigns request is answered with while nothing is scripted for it.</summary>
+    public void AnswerCampaignsWith(params JObject[] creatives) => CampaignsAnswer = new JObject { ["creatives"] = new JArray(creatives) };
+
     /// <summary>Grants a reward to every account; it stays unconsumed until its id is reported.</summary>
     public void Grant(long userRewardId, string rewardType = "coins", long quantity = 100, string? transactionId = null, long status = 0)
     {
@@ -202,9 +220,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
             if (request.Method == "GET")
             {
-                return files.TryGetValue(request.Path, out var content)
-                    ? new LoopbackResponse { Status = 200, Body = content, Headers = new Dictionary<string, string> { ["Content-Type"] = "application/octet-stream" } }
-                    : LoopbackResponse.Text(404, "not found");
+                return FileAnswer(request.Path);
             }
 
             var body = ParseBody(request);
@@ -221,11 +237,39 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 ConsumePath => Consume(body),
                 EventsLogPath => Json(new JObject()),
                 LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
-                CampaignsPath => Json(CampaignsAnswer.DeepClone()),
+                CampaignsPath => Json(Acknowledges(body) ? new JObject() : CampaignsAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }
     }
+
+    private static string ContentType(string path) => System.IO.Path.GetExtension(path).ToLowerInvariant() switch
+    {
+        ".png" => "image/png",
+        ".jpg" or ".jpeg" => "image/jpeg",
+        ".json" => "application/json",
+        _ => "application/octet-stream",
+    };
+
+    private LoopbackResponse FileAnswer(string path)
+    {
+        if (!files.TryGetValue(path, out var content))
+        {
+            return LoopbackResponse.Text(404, "not found");
+        }
+
+        var answer = new LoopbackResponse { Status = 200, Body = content, Headers = new Dictionary<string, string> { ["Content-Type"] = ContentType(path) } };
+        return fileFailures.GetValueOrDefault(path) switch
+        {
+            LoopbackFileFailure.ServerError => LoopbackResponse.Text(500, "internal error"),
+            LoopbackFileFailure.CutMidBody => answer with { Fault = LoopbackFault.CloseMidBody },
+            LoopbackFileFailure.Dropped => LoopbackResponse.Dropped(),
+            _ => answer,
+        };
+    }
+
+    private static bool Acknowledges(JObject body) =>
+        body["triggers"] is JArray triggers && triggers.Any(trigger => (string?)trigger["key"] == "creative_received");
 
     private LoopbackResponse InstallInit(JObject body)
     {
