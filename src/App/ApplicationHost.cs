@@ -12,6 +12,7 @@ using Tovalune.DevTools;
 using Tovalune.Presenter;
 using Tovalune.Presenter.Looks;
 using Tovalune.Presenter.Screens;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Session.Startup;
 using Tovalune.Table.Animations.Configs;
 using Tovalune.Table.Art;
@@ -206,6 +207,7 @@ internal sealed class ApplicationHost : IDisposable
             Haptics = Haptics,
             Sounds = Sounds,
             Click = SoundEffects.Get(ClickSound),
+            Tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook(),
         };
     }
 }

@@ -621,6 +621,8 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         gameScreenElements.HintButton?.Node.SetActive(false);
         gameScreenElements.UndoButton?.Node.SetActive(false);
         gameScreenElements.ChangeHandButton?.Node.SetActive(false);
+        gameScreenElements.UndoTooltip?.Disable();
+        gameScreenElements.ChangeHandTooltip?.Disable();
         if (gameScreenElements.DeadwoodElement is { } deadwood)
         {
             deadwood.Node.SetActive(false);

@@ -4,6 +4,7 @@ using Host.Frames;
 using Host.Physics;
 using Quorvanta.UI;
 using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Art;
 using Tovalune.Table.Sounds;
 using Tovalune.Table.View;
@@ -31,4 +32,9 @@ public sealed record GameScreenAssets(
     public SoundManager? Sounds { get; init; }
 
     public SoundEffect? Click { get; init; }
+
+    /// <summary>The tooltips' looks; the built-in ones when none.</summary>
+    public TooltipLook Tooltips { get; init; } = new();
+
+    public TooltipConfigs TooltipConfigs { get; init; } = new();
 }

@@ -46,6 +46,14 @@ public sealed class GameScreenElements
 
     public Button? SkipButton { get; set; }
 
+    /// <summary>The power-ups' failure tooltips, hidden with the power-up buttons.</summary>
+    public Widgets.Tooltip? UndoTooltip { get; set; }
+
+    public Widgets.Tooltip? ChangeHandTooltip { get; set; }
+
+    /// <summary>The power-ups' failure texts and how long they show.</summary>
+    public TooltipConfigs TooltipConfigs { get; set; } = new();
+
     public Node? PlayerIconContainer { get; set; }
 
     public Node? PlayerIcon { get; set; }

@@ -173,6 +173,11 @@ public sealed class GameScreenTemplates
         elements.HintButton = MakeButton(root, "Hint", "★", corner, new Vector2(x, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
         elements.UndoButton = MakeButton(root, "Undo", "↶", corner, new Vector2(x + look.PowerUpSize + 12f, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
         elements.ChangeHandButton = MakeButton(root, "ChangeHand", "⇄", corner, new Vector2(x + (2f * (look.PowerUpSize + 12f)), y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
+
+        // Their failure tooltips stand above them, in the screen's middle band, hidden until a power-up fails.
+        elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
+        elements.ChangeHandTooltip = TooltipTemplates.Turn(root, "ChangeHandTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
+        elements.TooltipConfigs = assets.TooltipConfigs;
     }
 
     private (Node Container, UIText Text) Counter(Node parent, string name, GameScreenLook look)
