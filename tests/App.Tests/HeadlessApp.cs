@@ -85,9 +85,9 @@ internal sealed class HeadlessApp : IDisposable
         var started = TimeProvider.System.GetTimestamp();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(started) > TimeSpan.FromSeconds(20))
+            if (TimeProvider.System.GetElapsedTime(started) > Driver.RealTimeout)
             {
-                throw new TimeoutException("The condition did not hold within 20 s of real time.");
+                throw new TimeoutException($"The condition did not hold within {Driver.RealTimeout.TotalSeconds} s of real time.");
             }
 
             Driver.Step();

@@ -4,7 +4,7 @@ namespace Host.Input;
 
 /// <summary>
 /// The input of the current frame as the game reads it: the mouse as the first touch (began, moved,
-/// stationary, ended), Escape as the back key, and the characters typed.
+/// stationary, ended), Escape as the back key, the characters typed, the editing keys and the mouse wheel.
 /// </summary>
 /// <remarks>
 /// Every press and release the source delivered becomes a phase of the touch, in the order they came and where
@@ -32,6 +32,15 @@ public sealed class InputState
     /// <summary>The characters typed since the previous frame, in order; empty when none.</summary>
     public string TypedText { get; private set; } = string.Empty;
 
+    /// <summary>The editing keys pressed since the previous frame, in order; empty when none.</summary>
+    public IReadOnlyList<InputKey> KeysPressed { get; private set; } = [];
+
+    /// <summary>How far the wheel turned since the previous frame, in notches; positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>True in the frame after <see cref="Release"/>: the window lost its focus, and with it any edit.</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>Whether input is read at all; the loop reports no touches while it is off.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -44,6 +53,8 @@ public sealed class InputState
 
         return touch.Value;
     }
+
+    public bool WasPressed(InputKey key) => KeysPressed.Contains(key);
 
     public bool TryGetTouch(out Touch current)
     {
@@ -72,6 +83,9 @@ public sealed class InputState
         PointerPosition = sample.Position;
         BackPressed = sample.BackPressed;
         TypedText = sample.TypedText;
+        KeysPressed = sample.Keys;
+        WheelDelta = sample.WheelDelta;
+        FocusLost = releasePending;
 
         if (releasePending)
         {

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Host.Input;
 
 /// <summary>
-/// Input set by code, for headless runs and tests: press, move and release the pointer, press back, type text.
+/// Input set by code, for headless runs and tests: press, move and release the pointer, press back, type text,
+/// press editing keys and turn the wheel.
 /// Presses and releases are kept in order until the next poll, as a window delivers them, so a press and a
 /// release between two frames make a tap.
 /// </summary>
@@ -11,6 +12,8 @@ public sealed class ScriptedInputSource : IInputSource
 {
     private readonly List<PointerEvent> events = new();
     private readonly System.Text.StringBuilder typed = new();
+    private readonly List<InputKey> keys = new();
+    private float wheel;
     private Vector2 position;
     private bool isDown;
     private bool backPending;
@@ -43,15 +46,25 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Characters typed before the next poll.</summary>
     public void Type(string text) => typed.Append(text);
 
+    /// <summary>An editing key pressed before the next poll.</summary>
+    public void PressKey(InputKey key) => keys.Add(key);
+
+    /// <summary>Turns the wheel before the next poll by <paramref name="notches"/> (positive away from the user).</summary>
+    public void Scroll(float notches) => wheel += notches;
+
     public PointerSample Poll()
     {
         var sample = new PointerSample(position, isDown, backPending)
         {
             Events = events.Count == 0 ? [] : events.ToArray(),
             TypedText = typed.ToString(),
+            Keys = keys.Count == 0 ? [] : keys.ToArray(),
+            WheelDelta = wheel,
         };
         events.Clear();
         typed.Clear();
+        keys.Clear();
+        wheel = 0f;
         backPending = false;
         return sample;
     }

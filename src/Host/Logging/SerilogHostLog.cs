@@ -5,7 +5,8 @@ namespace Host.Logging;
 
 /// <summary>
 /// The running game's log: every line to the console and to a daily rolling file under the app data folder's
-/// "Logs" folder; exceptions additionally to their own rolling exception log, so crashes are easy to find.
+/// "Logs" folder; exceptions additionally to their own rolling exception log, so crashes are easy to find. The
+/// newest lines are also kept in memory (<see cref="Tail"/>) for an on-screen log console.
 /// </summary>
 public sealed class SerilogHostLog : IHostLog, IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
 
         var configuration = new LoggerConfiguration()
             .MinimumLevel.Verbose()
+            .WriteTo.Sink(Tail)
             .WriteTo.File(
                 Path.Combine(logFolder, "tovalune-.log"),
                 outputTemplate: OutputTemplate,
@@ -54,6 +56,9 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
     }
 
     public string LogFolder { get; }
+
+    /// <summary>The newest lines written, as a log console shows them.</summary>
+    public LogTail Tail { get; } = new();
 
     public void Info(string message) => lines.Write(LogEventLevel.Information, LineTemplate, message);
 

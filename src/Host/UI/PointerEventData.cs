@@ -21,6 +21,9 @@ public sealed class PointerEventData
 
     public Host.Cameras.Camera? Camera { get; internal set; }
 
+    /// <summary>For a scroll: the wheel's turn in notches, positive away from the user.</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>The mouse button of the press: 0 is the primary button, the only one the first touch reports.</summary>
     public int Button { get; set; }
 }

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Host.Input;
+using Host.Logging;
 using Host.Scene;
 
 namespace Host.UI;
 
 /// <summary>
-/// Turns the first touch into pointer events on the UI: press, release, click (released over what was pressed)
-/// and drags, each sent to the nearest handler at or above the front-most hit. Also answers whether the pointer
-/// is over UI, for code that must not react to touches the UI took.
+/// Turns the first touch into pointer events on the UI: press, release, click (released over what was pressed),
+/// drags and the wheel, each sent to the nearest handler at or above the front-most hit. Keeps the selected
+/// control, which hears the keyboard until a press elsewhere, its own wish or the window's focus loss ends it.
+/// Also answers whether the pointer is over UI, for code that must not react to touches the UI took.
 /// </summary>
+/// <remarks>
+/// A handler that throws is logged as an unhandled exception and the dispatch goes on: the other handlers still
+/// hear the event, and a release still clears the press and the drag, so the next click works.
+/// </remarks>
 public sealed class UIEventSystem
 {
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public const float DragThreshold = 6f;
 
+    private readonly Host.Scene.Scene scene;
     private readonly ComponentRegistry<UIRaycaster> raycasters;
     private readonly List<UIHit> hits = new();
     private readonly PointerEventData data = new();
@@ -23,11 +30,16 @@ public sealed class UIEventSystem
     private Node? pressedClickNode;
     private Node? dragNode;
     private bool dragging;
+    private Component? selected;
 
     public UIEventSystem(Host.Scene.Scene scene)
     {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         raycasters = scene.Registry<UIRaycaster>();
     }
+
+    /// <summary>The control that hears the keyboard, if any.</summary>
+    public Component? Selected => selected;
 
     /// <summary>True while a touch that began over UI is held, or when the pointer is over UI now.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -65,12 +77,20 @@ public sealed class UIEventSystem
     public void Process(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        if (input.FocusLost)
+        {
+            SetSelected(null);
+        }
+
         if (!input.TryGetTouch(out var touch))
         {
             IsPointerOverUI = RaycastAll(input.PointerPosition, hits).Count > 0;
             data.Position = input.PointerPosition;
             data.CurrentHit = hits.Count > 0 ? hits[0] : null;
+            data.Camera = hits.Count > 0 ? hits[0].Canvas.Camera : null;
             UpdateHover();
+            Scroll(input.WheelDelta);
+            UpdateSelected(input);
             return;
         }
 
@@ -99,7 +119,90 @@ public sealed class UIEventSystem
             UpdateHover();
         }
 
+        Scroll(input.WheelDelta);
+        UpdateSelected(input);
         IsPointerOverUI = hits.Count > 0 || pressedDown is not null || pressedClickNode is not null || dragNode is not null;
+    }
+
+    /// <summary>
+    /// Gives the keyboard to <paramref name="component"/> (none: to nobody). The control that had it hears its
+    /// deselect first; selecting the selected control again changes nothing.
+    /// </summary>
+    public void SetSelected(Component? component)
+    {
+        if (component == selected)
+        {
+            return;
+        }
+
+        var previous = selected;
+        selected = null;
+        if (previous is IDeselectHandler deselect && !previous.IsDestroyed)
+        {
+            Guard(previous, "OnDeselect", () => deselect.OnDeselect(this));
+        }
+
+        // A deselect handler may itself have selected something.
+        if (selected is not null || component is null)
+        {
+            return;
+        }
+
+        selected = component;
+        if (component is ISelectHandler select)
+        {
+            Guard(component, "OnSelect", () => select.OnSelect(this));
+        }
+    }
+
+    private void UpdateSelected(InputState input)
+    {
+        if (selected is null)
+        {
+            return;
+        }
+
+        // A control hidden or destroyed while it had the keyboard loses it.
+        if (!selected.IsActiveAndEnabled)
+        {
+            SetSelected(null);
+            return;
+        }
+
+        if (selected is IUpdateSelectedHandler handler)
+        {
+            var current = selected;
+            Guard(current, "OnUpdateSelected", () => handler.OnUpdateSelected(this, input));
+        }
+    }
+
+    private void Scroll(float wheelDelta)
+    {
+        if (wheelDelta == 0f || hits.Count == 0)
+        {
+            return;
+        }
+
+        data.ScrollDelta = wheelDelta;
+        if (FindHandler<IScrollHandler>(hits[0].Node) is { } handler)
+        {
+            Guard((Component)handler, "OnScroll", () => handler.OnScroll(data));
+        }
+
+        data.ScrollDelta = 0f;
+    }
+
+    /// <summary>Runs one handler; what it throws is logged as unhandled and goes no further.</summary>
+    private void Guard(object handler, string eventName, Action send)
+    {
+        try
+        {
+            send();
+        }
+        catch (Exception exception)
+        {
+            scene.Log.Exception(exception, "Unhandled exception in " + handler.GetType().Name + "." + eventName);
+        }
     }
 
     /// <summary>
@@ -124,7 +227,7 @@ public sealed class UIEventSystem
         {
             if (!nowHovered.Contains(component) && component is IPointerExitHandler exit && !component.IsDestroyed)
             {
-                exit.OnPointerExit(data);
+                Guard(component, "OnPointerExit", () => exit.OnPointerExit(data));
             }
         }
 
@@ -132,7 +235,7 @@ public sealed class UIEventSystem
         {
             if (!hovered.Contains(component) && component is IPointerEnterHandler enter)
             {
-                enter.OnPointerEnter(data);
+                Guard(component, "OnPointerEnter", () => enter.OnPointerEnter(data));
             }
         }
 
@@ -161,14 +264,14 @@ public sealed class UIEventSystem
     /// Sends an event to every live handler on the node, in component order: a control and the sound or haptic
     /// helpers beside it on one node all hear the same click.
     /// </summary>
-    private static void Execute<T>(Node node, Action<T> send)
+    private void Execute<T>(Node node, string eventName, Action<T> send)
         where T : class
     {
         foreach (var component in node.Components.ToArray())
         {
             if (component is T handler && component.IsActiveAndEnabled)
             {
-                send(handler);
+                Guard(component, eventName, () => send(handler));
             }
         }
     }
@@ -186,9 +289,12 @@ public sealed class UIEventSystem
         pressedDown = FindHandler<IPointerDownHandler>(target);
         pressedClickNode = FindHandlerNode<IPointerClickHandler>(target);
         dragNode = FindHandlerNode<IDragHandler>(target);
+
+        // A press elsewhere takes the keyboard from the selected control (a press on it keeps it).
+        SetSelected(FindHandler<ISelectHandler>(target) as Component);
         if (pressedDown is Component downComponent)
         {
-            Execute<IPointerDownHandler>(downComponent.Node, handler => handler.OnPointerDown(data));
+            Execute<IPointerDownHandler>(downComponent.Node, "OnPointerDown", handler => handler.OnPointerDown(data));
         }
     }
 
@@ -203,38 +309,77 @@ public sealed class UIEventSystem
         {
             dragging = true;
             data.Dragging = true;
-            FindHandler<IBeginDragHandler>(dragNode)?.OnBeginDrag(data);
+            CancelPressUnderDrag();
+            if (FindHandler<IBeginDragHandler>(dragNode) is { } begin)
+            {
+                Guard(begin, "OnBeginDrag", () => begin.OnBeginDrag(data));
+            }
         }
 
-        if (dragging)
+        if (dragging && FindHandler<IDragHandler>(dragNode) is { } drag)
         {
-            FindHandler<IDragHandler>(dragNode)?.OnDrag(data);
+            Guard(drag, "OnDrag", () => drag.OnDrag(data));
+        }
+    }
+
+    /// <summary>
+    /// A drag taken by something around the pressed control (a list scrolled by a drag that began on one of its
+    /// buttons) ends the control's press at once: it hears its release and no click follows.
+    /// </summary>
+    private void CancelPressUnderDrag()
+    {
+        if (pressedDown is Component downComponent && downComponent.Node != dragNode)
+        {
+            SendUp(downComponent);
+            pressedDown = null;
+        }
+
+        if (pressedClickNode != dragNode)
+        {
+            pressedClickNode = null;
+        }
+    }
+
+    private void SendUp(Component downComponent)
+    {
+        if (!downComponent.IsDestroyed && FindHandlerNode<IPointerUpHandler>(downComponent.Node) is { } upNode)
+        {
+            Execute<IPointerUpHandler>(upNode, "OnPointerUp", handler => handler.OnPointerUp(data));
         }
     }
 
     private void Release()
     {
         var releasedOver = hits.Count > 0 ? hits[0].Node : null;
-        if (pressedDown is Component { IsDestroyed: false } downComponent && FindHandlerNode<IPointerUpHandler>(downComponent.Node) is { } upNode)
-        {
-            Execute<IPointerUpHandler>(upNode, handler => handler.OnPointerUp(data));
-        }
+        var down = pressedDown as Component;
+        var clickTarget = pressedClickNode;
+        var endDrag = dragging && dragNode is not null ? FindHandler<IEndDragHandler>(dragNode) : null;
+        var wasDragging = dragging;
+        var draggedNode = dragNode;
 
-        var clickNode = FindHandlerNode<IPointerClickHandler>(releasedOver);
-        if (pressedClickNode is not null && clickNode == pressedClickNode && !(dragging && dragNode == pressedClickNode))
-        {
-            Execute<IPointerClickHandler>(pressedClickNode, handler => handler.OnPointerClick(data));
-        }
-
-        if (dragging && dragNode is not null)
-        {
-            FindHandler<IEndDragHandler>(dragNode)?.OnEndDrag(data);
-        }
-
+        // The press ends before any handler runs, so a handler that throws cannot leave it half released.
         pressedDown = null;
         pressedClickNode = null;
         dragNode = null;
         dragging = false;
         data.Dragging = false;
+
+        if (down is not null)
+        {
+            SendUp(down);
+        }
+
+        var clickNode = FindHandlerNode<IPointerClickHandler>(releasedOver);
+        if (clickTarget is not null && clickNode == clickTarget && !(wasDragging && draggedNode == clickTarget))
+        {
+            Execute<IPointerClickHandler>(clickTarget, "OnPointerClick", handler => handler.OnPointerClick(data));
+        }
+
+        if (endDrag is not null)
+        {
+            data.Dragging = true;
+            Guard(endDrag, "OnEndDrag", () => endDrag.OnEndDrag(data));
+            data.Dragging = false;
+        }
     }
 }

@@ -26,6 +26,9 @@ public sealed class UIText : UIGraphic, ILayoutElement
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
     }
 
+    /// <summary>Where the label's atlases come from; a control that adds labels of its own makes them from the same.</summary>
+    public FontLibrary Fonts => fonts;
+
     public FontFace? Font { get; set; }
 
     public string Text { get; set; } = string.Empty;
@@ -92,6 +95,26 @@ public sealed class UIText : UIGraphic, ILayoutElement
     }
 
     public void CalculateLayoutInputVertical() => preferredHeight = Relayout().PreferredHeight;
+
+    /// <summary>
+    /// How wide <paramref name="text"/> is in this label's font and size on one line, in canvas units, spaces at its
+    /// end included (a text field's caret stands after them).
+    /// </summary>
+    public float MeasureWidth(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (Font is null || text.Length == 0)
+        {
+            return 0f;
+        }
+
+        var atlas = Atlas();
+        var style = Style() with { Wrap = false };
+        float Width(string value) => TextLayout.Layout(value, atlas, style, new Rect(0f, 0f, 0f, 0f), Colour, SpriteAspect).PreferredWidth;
+
+        // A line's measure leaves out the spaces at its end; a visible character after them keeps them in.
+        return Width(text + "|") - Width("|");
+    }
 
     /// <summary>The id of the link under a screen point (pixels from the top left), or null.</summary>
     public string? FindLink(Vector2 screenPoint, Camera camera)

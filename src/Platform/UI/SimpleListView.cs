@@ -29,13 +29,19 @@ public class SimpleListView<TCell, TModel> : IListView<TCell, TModel>
 
     private ILogger Log { get; }
 
-    /// <summary>Destroys every child of the content node, last to first, and forgets the cells.</summary>
+    /// <summary>
+    /// Destroys every child of the content node, last to first, and forgets the cells. The children are hidden at
+    /// once: destruction waits for the end of the frame, and until then the old cells would still be laid out and
+    /// drawn beside the new ones.
+    /// </summary>
     public void Clear()
     {
         var node = Content.Node;
         for (var index = node.ChildCount - 1; index >= 0; index--)
         {
-            node.GetChild(index).Destroy();
+            var child = node.GetChild(index);
+            child.SetActive(false);
+            child.Destroy();
         }
 
         cells.Clear();

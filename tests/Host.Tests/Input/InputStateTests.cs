@@ -151,24 +151,54 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Typed_text_and_back_last_one_frame_and_are_not_read_while_input_is_off()
+    public void Typed_text_editing_keys_the_wheel_and_back_last_one_frame_and_are_not_read_while_input_is_off()
     {
         var driver = new FrameDriver();
         driver.Input.Type("gi");
+        driver.Input.PressKey(InputKey.Backspace);
         driver.Input.Type("n");
+        driver.Input.PressKey(InputKey.Enter);
+        driver.Input.Scroll(1f);
+        driver.Input.Scroll(0.5f);
         driver.Input.PressBack();
         driver.Step();
         Assert.Equal("gin", driver.Loop.Input.TypedText);
+        Assert.Equal([InputKey.Backspace, InputKey.Enter], driver.Loop.Input.KeysPressed);
+        Assert.True(driver.Loop.Input.WasPressed(InputKey.Enter));
+        Assert.False(driver.Loop.Input.WasPressed(InputKey.Tab));
+        Assert.Equal(1.5f, driver.Loop.Input.WheelDelta);
         Assert.True(driver.Loop.Input.BackPressed);
 
         driver.Step();
         Assert.Equal(string.Empty, driver.Loop.Input.TypedText);
+        Assert.Empty(driver.Loop.Input.KeysPressed);
+        Assert.Equal(0f, driver.Loop.Input.WheelDelta);
         Assert.False(driver.Loop.Input.BackPressed);
 
         driver.Loop.Input.Enabled = false;
         driver.Input.Type("x");
+        driver.Input.PressKey(InputKey.Tab);
+        driver.Input.Scroll(-2f);
         driver.Step();
         Assert.Equal(string.Empty, driver.Loop.Input.TypedText);
+        Assert.Empty(driver.Loop.Input.KeysPressed);
+        Assert.Equal(0f, driver.Loop.Input.WheelDelta);
         Assert.Equal("x", driver.Loop.PolledInput.TypedText);
+        Assert.Equal([InputKey.Tab], driver.Loop.PolledInput.Keys);
+        Assert.Equal(-2f, driver.Loop.PolledInput.WheelDelta);
+    }
+
+    [Fact]
+    public void Losing_focus_is_reported_for_one_frame_whether_or_not_a_touch_was_held()
+    {
+        var driver = new FrameDriver();
+        driver.Step();
+        Assert.False(driver.Loop.Input.FocusLost);
+
+        driver.Loop.Lifecycle.SetFocus(false);
+        driver.Step();
+        Assert.True(driver.Loop.Input.FocusLost);
+        driver.Step();
+        Assert.False(driver.Loop.Input.FocusLost);
     }
 }

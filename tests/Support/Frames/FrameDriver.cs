@@ -34,8 +34,12 @@ public sealed class FrameDriver
     /// <summary>The most frames <see cref="Run"/> steps before it gives up.</summary>
     public int MaxFrames { get; set; } = 100_000;
 
-    /// <summary>The most real time <see cref="Run"/> waits before it gives up.</summary>
-    public TimeSpan RealTimeout { get; set; } = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// The most real time <see cref="Run"/> waits before it gives up. It only turns a hang into a failure: fake time
+    /// is bounded by <see cref="MaxFrames"/>, and on a machine running many test processes at once a test has been
+    /// seen to get a handful of frames in 20 s, so the limit is generous.
+    /// </summary>
+    public TimeSpan RealTimeout { get; set; } = TimeSpan.FromSeconds(90);
 
     public long FrameCount => Loop.Time.FrameCount;
 
@@ -126,9 +130,9 @@ public sealed class FrameDriver
         var realStart = TimeProvider.System.GetTimestamp();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(realStart) > TimeSpan.FromSeconds(30))
+            if (TimeProvider.System.GetElapsedTime(realStart) > RealTimeout)
             {
-                throw new TimeoutException("The condition did not hold within 30 s of real time.");
+                throw new TimeoutException($"The condition did not hold within {RealTimeout.TotalSeconds} s of real time.");
             }
 
             if (onTheWire())

@@ -35,6 +35,18 @@ public sealed class SimpleListViewTests
     }
 
     [Fact]
+    public void Cells_replaced_within_a_frame_are_hidden_at_once_so_they_are_neither_laid_out_nor_drawn()
+    {
+        list.SetItems(["a", "b"]);
+        var first = list.Cells.ToList();
+
+        list.SetItems(["x"]);
+
+        Assert.All(first, cell => Assert.False(cell.Node.ActiveInHierarchy));
+        Assert.True(Assert.Single(list.Cells).Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Setting_no_items_leaves_no_cells_and_no_children()
     {
         list.SetItems(["a", "b"]);
