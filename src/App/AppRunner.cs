@@ -156,7 +156,7 @@ internal sealed class AppRunner
                 if (!roundShown && application.CurrentScreen is not null && !application.Splash.Visible)
                 {
                     roundShown = true;
-                    HostLog.Info("Dealt round on screen " + LaunchClock.ElapsedText + " after launch");
+                    HostLog.Info("Game screen shown " + LaunchClock.ElapsedText + " after launch");
                 }
             });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
