@@ -134,6 +134,38 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
         Assert.Equal(totals[1].ToString(System.Globalization.CultureInfo.InvariantCulture), ((GameScreen)next.Host.CurrentScreen!).Elements.ScoreElement!.OpponentScoreText!.Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_top_bar_spans_the_window_and_the_turn_buttons_and_counter_keep_to_the_bottom_corners(int width, int height)
+    {
+        var (image, bar, pass, deadwood) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(width, height);
+            var elements = rig.Screen.Elements;
+
+            // Pass shows only at the opening; shown here, it stands where every turn button stands.
+            rig.Buttons.SetActivePassButton(true);
+            rig.Step(20);
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, $"game-screen-layout-{width}x{height}.png"));
+            var corners = ((Host.Scene.Node)rig.Frame.Children.First(child => child.Name == "TopBar")).GetComponent<Host.UI.RectTransform>()!.GetWorldCorners();
+            var top = Screen(rig, corners[1]);
+            var bottom = Screen(rig, corners[0]);
+            var right = Screen(rig, corners[2]);
+            return (image, (Left: top.X, Right: right.X, Height: bottom.Y - top.Y), rig.CentreOf(elements.GameButtonsContainer!.PassButton!.Node), rig.CentreOf(elements.DeadwoodElement!.Node));
+        });
+
+        var scale = Math.Min(width / 1280f, height / 720f) is var landscape && width > height ? height / 720f : width / 720f;
+        Assert.InRange(bar.Left, -1f, 1f);
+        Assert.InRange(bar.Right, width - 1f, width + 1f);
+        Assert.InRange(bar.Height, (68f * scale) - 2f, (68f * scale) + 2f);
+        var band = image[width / 4, (int)(bar.Height / 2f)];
+        Assert.True(band.R < 30 && band.G is > 40 and < 65, "the top bar's band: " + band);
+        Assert.True(pass.X > width * 0.75f && pass.Y > height - (110f * scale), "the pass button at the bottom right: " + pass);
+        Assert.True(deadwood.X < width * 0.25f && deadwood.Y > height - (200f * scale), "the deadwood counter at the bottom left: " + deadwood);
+    }
+
     private static Vector2 Screen(TableRig rig, Vector3 world)
     {
         var point = rig.Camera.WorldToScreenPoint(world);

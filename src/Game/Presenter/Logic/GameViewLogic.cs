@@ -570,6 +570,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         var template = gameScreenElements.GameViewTemplate ?? throw new InvalidOperationException("The screen's elements name no table view template.");
         var positions = gameScreenElements.GameElementsPositions ?? throw new InvalidOperationException("The screen's elements name no table anchors.");
         DestroyGameView();
+        gameScreenElements.TableFitter?.Fit();
         var parent = positions.Node.Scene;
         var view = parent.Instantiate(template).GetComponent<GameView>() ?? throw new InvalidOperationException("The table view template makes no table view.");
         view.Frames = frames;

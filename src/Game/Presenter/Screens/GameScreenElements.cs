@@ -23,6 +23,9 @@ public sealed class GameScreenElements
 
     public UIGameElementsPositions? GameElementsPositions { get; set; }
 
+    /// <summary>Scales the anchors' frame to the screen before each round's table is laid out.</summary>
+    public TableFrameFitter? TableFitter { get; set; }
+
     /// <summary>The physics layers a touch may pick cards on.</summary>
     public int Mask { get; set; }
 

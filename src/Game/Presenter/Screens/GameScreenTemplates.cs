@@ -78,10 +78,12 @@ public sealed class GameScreenTemplates
         Stretch(node);
         node.AddComponent(new Canvas());
         var raycaster = node.AddComponent(new UIRaycaster());
+        var frame = Place(node, "TableFrame", Centre, Vector2.Zero, assets.Table.Layout.ReferenceResolution);
         var elements = new GameScreenElements
         {
             GameViewTemplate = assets.Table.Table,
-            GameElementsPositions = UIGameElementsPositions.Build(node, assets.Table.Layout),
+            GameElementsPositions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout),
+            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, ReferenceSize = assets.Table.Layout.ReferenceResolution }),
             Mask = 1 << CardTemplates.CardsLayer,
             Frames = assets.Frames,
             Camera = assets.Camera,
