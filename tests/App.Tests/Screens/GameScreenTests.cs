@@ -148,6 +148,10 @@ public sealed class GameScreenTests : IDisposable
         Assert.Equal(10, view.BottomHand.Cards.Count);
         Assert.All(view.BottomHand.Cards, card => Assert.True(card.IsFaceUp));
         Assert.All(view.TopHand.Cards, card => Assert.False(card.IsFaceUp));
+        var melded = hand.Melds.SelectMany(meld => meld.Cards).ToHashSet();
+        Assert.All(view.BottomHand.Cards, card => Assert.Equal(
+            melded.Contains(view.GetCardModelForView(card)),
+            card.Front!.MeldContainer!.Node.ActiveSelf));
         Assert.Equal(hand.DeadwoodScore.ToString(System.Globalization.CultureInfo.InvariantCulture), screen.Elements.DeadwoodElement!.SelectedDeadwoodText!.Text);
         Assert.True(screen.Elements.DeadwoodElement.Node.ActiveInHierarchy);
         Assert.Equal("0", screen.Elements.ScoreElement!.PlayerScoreText!.Text);
