@@ -194,7 +194,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
 
     public async Task ResumeGame(ResumeGameEvent gameEvent, CancellationToken token)
     {
-        await gameScreenIntent.AdManager.ShowInterstitial(GameStartPlacement);
+        await RequestInterstitial(GameStartPlacement);
         Init(gameEvent.Game);
         SetupScore(gameEvent.ScoreResult[0], gameEvent.ScoreResult[1]);
         SetPlayerIconsActive(true);
@@ -229,7 +229,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
     {
         if (!IsOnboarding)
         {
-            await gameScreenIntent.AdManager.ShowInterstitial(GameStartPlacement);
+            await RequestInterstitial(GameStartPlacement);
             if (token.IsCancellationRequested)
             {
                 return;
@@ -402,7 +402,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         SetupScore(player, opponent);
         if (!IsOnboarding)
         {
-            await gameScreenIntent.AdManager.ShowInterstitial(GameEndPlacement);
+            await RequestInterstitial(GameEndPlacement);
             if (token.IsCancellationRequested)
             {
                 return;
@@ -745,6 +745,9 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
             await frames.Delay(TimeSpan.FromMilliseconds(thinking.Next(thinkingMs.Min, thinkingMs.Max)), token);
         }
     }
+
+    /// <summary>Asks for an interstitial at a placement and waits until its flow has ended, whatever it showed.</summary>
+    private async Task RequestInterstitial(string placement) => await gameScreenIntent.AdManager.ShowInterstitial(placement);
 
     private void SendKnock()
     {
