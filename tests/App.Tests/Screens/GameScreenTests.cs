@@ -1,3 +1,4 @@
+using System.Numerics;
 using Host.Scene;
 using Quorvanta.Core;
 using Quorvanta.UI;
@@ -73,6 +74,47 @@ public sealed class GameScreenTests : IDisposable
 
         Assert.Equal(pauses, counted.Pauses);
         Assert.Equal(unpauses, counted.Unpauses);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_within_the_hand_relays_the_hand_on_a_normal_screen_and_is_dropped_on_the_tutorials(bool tutorial)
+    {
+        using var run = Run(tutorialDone: !tutorial);
+        run.Start();
+        var player = new ScreenPlayer(run);
+        player.WaitForTurn();
+        var presenter = player.Presenter;
+        var hand = Utils.GetTurnAddOn(player.Game)!.GetCurrentRound()!.GetHand(Players.SouthSeat);
+        var first = hand.Cards[0];
+        var before = presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position).ToList();
+
+        Assert.True(player.Game.InputController.GetController<PlayerController>(Players.SouthSeat)!
+            .Send<MoveCardInHandAction, MoveCardInHandInput, MoveCardInHandActionResult>(new MoveCardInHandInput(first, hand.Cards.Count - 1)));
+        run.Driver.StepFor(TimeSpan.FromSeconds(1));
+
+        // The rules moved the card either way; only the normal screen's presenter lays the hand out again.
+        Assert.Equal(hand.Cards.Count - 1, hand.Cards.IndexOf(first));
+        var after = presenter.GameView.BottomHand.Cards.Select(card => card.Node.Position).ToList();
+        Assert.Equal(!tutorial, before.Zip(after).Any(pair => Vector3.Distance(pair.First, pair.Second) > 0.01f));
+    }
+
+    [Fact]
+    public void The_normal_screen_is_logged_as_shown_once_though_a_popup_covers_and_uncovers_it()
+    {
+        var events = new List<Quorvanta.Analytics.Event>();
+        using var run = Run(tutorialDone: true);
+        ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(new Recorder(events));
+        run.Start();
+        new ScreenPlayer(run).WaitForTurn();
+        bool? answer = null;
+        run.Driver.Loop.Start(async () => answer = await run.Host.Navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Covering" }));
+        run.Driver.Step(30);
+        ((SimplePopup)run.Host.Navigation.Stack[^1]).NoButtonClicked();
+        run.StepUntil(() => answer is not null);
+
+        Assert.Single(events, item => item.ScreenName == "Game_Screen");
     }
 
     [Fact]
@@ -252,6 +294,15 @@ public sealed class GameScreenTests : IDisposable
         public void Handle(PauseGameResult result) => Pauses++;
 
         public void Handle(UnpauseGameResult result) => Unpauses++;
+    }
+
+    private sealed class Recorder(List<Quorvanta.Analytics.Event> events) : Quorvanta.Analytics.IAnalyticsEventProcessor
+    {
+        public Quorvanta.Analytics.Event ProcessEvent(Quorvanta.Analytics.Event analyticsEvent)
+        {
+            events.Add(analyticsEvent);
+            return analyticsEvent;
+        }
     }
 
     private sealed class NoTemplates : IUIScreenTemplateProvider
