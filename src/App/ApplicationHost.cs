@@ -49,8 +49,7 @@ internal sealed class ApplicationHost : IDisposable
         Func<GameModeServices, IGameModes> createGameModes,
         string resourceFolder,
         ScreenTemplateAssets templateAssets,
-        IStartupTrace? trace = null,
-        Tovalune.Ads.IAdShower? adShower = null)
+        IStartupTrace? trace = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         ArgumentNullException.ThrowIfNull(sceneHost);
@@ -95,10 +94,7 @@ internal sealed class ApplicationHost : IDisposable
             Haptics,
             Popups = new PopupManager(platform.Preferences),
             services => Screens = new GameScreenFactory(services),
-            createGameModes)
-        {
-            AdShower = adShower,
-        };
+            createGameModes);
         Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
         loop.Lifecycle.Quitting += OnQuitting;

@@ -3,7 +3,9 @@ using Host.Frames;
 using Host.Preferences;
 using Host.Resources;
 using Host.Scene;
+using Quorvanta.Ads.Core;
 using Quorvanta.UI;
+using Tovalune.App.Ads;
 using Tovalune.Session.GameModes;
 using Tovalune.Session.Startup;
 
@@ -15,13 +17,17 @@ namespace Tovalune.App;
 /// </summary>
 internal static class ApplicationStart
 {
-    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null, Tovalune.Ads.IAdShower? adShower = null)
+    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null)
     {
         ApplicationHost? host = null;
         var started = loop.Start(() =>
         {
-            var platform = new SdkApplicationPlatform(loop, preferences, resources);
-            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace, adShower);
+            var platform = new SdkApplicationPlatform(loop, preferences, resources)
+            {
+                Audio = new HostAdAudio(scene.Audio),
+                AdLibraries = new DesktopAdLibraries(loop, scene.Scene, resources, templateAssets),
+            };
+            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace);
             return Task.CompletedTask;
         });
         if (started.Exception is { } failure)

@@ -7,7 +7,7 @@ using Host.Resources;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.Ads.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Consent;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Lifecycle;
@@ -113,6 +113,15 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
     public bool InitCallRunning => !SDK.GameServer.InitCallTask.IsCompleted;
 
     public void InstallAds(IAdManager ads) => SDK.Ads = ads;
+
+    // The ads wait and time on this loop, so a run on a fake clock shows its ads on that clock.
+    public AdManagerServices AdServices => AdLibraries?.Services(loop, Audio) ?? new() { Loop = loop, Time = loop.TimeProvider, Audio = Audio };
+
+    /// <summary>The host's sound, which the ads hold while a full-screen ad is up; none before the app hands it over.</summary>
+    public IAdAudio? Audio { get; set; }
+
+    /// <summary>The run's ad SDKs; the platform's defaults (without a window) when none are given.</summary>
+    public Ads.DesktopAdLibraries? AdLibraries { get; set; }
 
     public void StartTelemetry() => Telemetry.Initialize(SDK.GetModule<IAnalytics>());
 

@@ -22,7 +22,7 @@ namespace App.Tests;
 /// One process's run of the real application, headless on the frame driver over a preferences file that a later
 /// run can open again: its frame loop, preferences store and application.
 /// </summary>
-internal sealed class HeadlessApp : IDisposable
+internal sealed class HeadlessApp : IAppRun, IDisposable
 {
     private readonly PreferencesStore preferences;
     private readonly IDisposable tweens;
@@ -32,7 +32,7 @@ internal sealed class HeadlessApp : IDisposable
     /// <param name="dataFolder">The data folder; the preferences file's folder when none is given.</param>
     /// <param name="surface">Where each frame draws, for a run on the render thread; none draws nothing.</param>
     /// <param name="size">The window's size in pixels; 1280 x 720 when none is given.</param>
-    public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null, Tovalune.Ads.IAdShower? ads = null)
+    public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null)
     {
         Driver = new FrameDriver(null, surface);
         var windowSize = size ?? new Vector2(1280f, 720f);
@@ -49,7 +49,7 @@ internal sealed class HeadlessApp : IDisposable
         HostServices.RunningScene = Scene.Scene;
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, null, ads);
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
     }
 
     public FrameDriver Driver { get; }

@@ -1,68 +1,133 @@
+using Host.Network;
 using Quorvanta.Ads.Core;
 using Tovalune.Analytics;
 using Tovalune.Rules.Save;
 
 namespace Tovalune.Ads;
 
-/// <summary>The game's ads manager: honours the player's ads switch and tracks whether an ad is on screen.</summary>
+/// <summary>
+/// The game's ad manager over the platform's: it honours the player's ads switch, keeps the banner at the top behind
+/// its prefetch delay, marks the time an ad is on screen, and logs every fifth lifetime interstitial impression.
+/// </summary>
 public sealed class TovaluneAdManager : AdManager
 {
     public const string AdsDisabledReason = "Ads disabled";
 
+    private static readonly AdShowResult ShownWithoutAd = new(true, null, Task.FromResult(true));
+
+    private readonly ITovaluneAnalytics analytics;
     private readonly AppData appData;
-    private readonly IAdShower shower;
-    private RewardedAdItemProvider? rewardedAdItemProvider;
+    private readonly TovaluneBannerController bannerController;
 
-    public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, int bannerPrefetchDelay, IAdShower? shower = null)
+    /// <param name="bannerPrefetchDelay">Seconds after the application's start before a banner may show, read at each show.</param>
+    /// <param name="reachability">The device's network reachability; the host's when not given.</param>
+    public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, Func<int> bannerPrefetchDelay, AdManagerServices? services = null, Func<NetworkReachability>? reachability = null)
+        : base(services ?? new AdManagerServices())
     {
-        Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+        this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         this.appData = appData ?? throw new ArgumentNullException(nameof(appData));
-        BannerPrefetchDelay = bannerPrefetchDelay;
-        this.shower = shower ?? TestAdShower.Instance;
-
-        // The platform's engine has no mediation provider on the desktop yet; the game shows its own stand-in ads.
-        AutoInit = false;
+        ArgumentNullException.ThrowIfNull(bannerPrefetchDelay);
+        Reachability = reachability ?? (() => HostNetwork.Reachability);
+        bannerController = new TovaluneBannerController(() => Config, new BannerDelayer(() => bannerPrefetchDelay(), () => Services.Loop.RealtimeSinceStartup));
+        BannerController = bannerController;
     }
 
-    public ITovaluneAnalytics Analytics { get; }
-
-    /// <summary>Raised after a banner was asked of the provider, with the banner's position.</summary>
     public event Action<BannerPosition>? OnBannerShown;
 
-    /// <summary>Grants items for rewarded videos.</summary>
-    public RewardedAdItemProvider RewardedAdItemProvider => rewardedAdItemProvider ??= new RewardedAdItemProvider(this);
+    public event Action? OnBannerShowFailed;
 
-    /// <summary>Seconds to wait before the first banner is fetched.</summary>
-    public int BannerPrefetchDelay { get; }
+    public ITovaluneAnalytics Analytics => analytics;
 
-    /// <summary>True from a show that went ahead until the ad has completed.</summary>
+    public Func<NetworkReachability> Reachability { get; }
+
+    /// <summary>True from a show that went ahead until that ad's completion task has ended.</summary>
     public bool AdInProgress { get; private set; }
 
-    public async Task<AdShowResult> ShowInterstitial(string placement, IReadOnlyDictionary<string, object?>? parameters = null)
+    public bool CanShowBanner => Initialized && bannerController.BannerEnabled;
+
+    public BannerPosition BannerPosition => BannerPosition.Top;
+
+    public BannerType BannerType => GetBannerType();
+
+    /// <summary>The concrete type of the mediation provider, or none before one exists.</summary>
+    public Type? GetAdProviderType() => MediationProvider?.GetType();
+
+    /// <summary>The interstitial of a placement as the game asks for it: refused while the player has ads switched off.</summary>
+    public AdShowResult ShowInterstitial(string placement) => ShowInterstitial(placement, null);
+
+    public override AdShowResult ShowInterstitial(string placement, Dictionary<string, object?>? customAnalyticsParams)
     {
-        ArgumentNullException.ThrowIfNull(placement);
         if (!appData.AdsEnabled)
         {
-            return AdShowResult.Failed(AdsDisabledReason);
+            return ProcessInterstitialFailure(AdsDisabledReason);
         }
 
-        AdInProgress = true;
-        try
+        return MarkInProgress(base.ShowInterstitial(placement, customAnalyticsParams));
+    }
+
+    /// <summary>With ads switched off a rewarded video counts as watched, so the player still gets what it grants.</summary>
+    public override AdShowResult ShowRewardedVideo(string placement, Dictionary<string, object?>? customAnalyticsParams)
+    {
+        if (!appData.AdsEnabled)
         {
-            return await shower.Show(placement, parameters);
+            return ShownWithoutAd;
         }
-        finally
-        {
-            AdInProgress = false;
-        }
+
+        return MarkInProgress(base.ShowRewardedVideo(placement, customAnalyticsParams));
     }
 
     public override void ShowBanner()
     {
-        base.ShowBanner();
-        if (Initialized && BannerController.BannerEnabled)
+        if (!appData.AdsEnabled)
         {
-            OnBannerShown?.Invoke(BannerController.BannerPosition);
+            return;
+        }
+
+        if (CanShowBanner)
+        {
+            ShowBanner(bannerController.BannerPosition);
+            OnBannerShown?.Invoke(BannerPosition.Top);
+        }
+        else
+        {
+            OnBannerShowFailed?.Invoke();
+        }
+    }
+
+    protected override void AdProvider_InterstitialAdShown(Quorvanta.Ads.Units.IAdUnit unit, AdInfo adInfo)
+    {
+        base.AdProvider_InterstitialAdShown(unit, adInfo);
+        if (Stats.InterstitialImpressionLifetimeCount > 0 && Stats.InterstitialImpressionLifetimeCount % 5 == 0)
+        {
+            analytics.LogAdImpressionInterstitialEveryFive();
+        }
+    }
+
+    private AdShowResult MarkInProgress(AdShowResult result)
+    {
+        if (result.WasShown)
+        {
+            AdInProgress = true;
+            _ = ClearWhenDone(result.Task);
+        }
+
+        return result;
+    }
+
+    /// <summary>Clears the mark when the ad's task ends, in a finally: a faulted completion never blocks later ads.</summary>
+    private async Task ClearWhenDone(Task<bool> completion)
+    {
+        try
+        {
+            await completion;
+        }
+        catch (Exception)
+        {
+            // The show's own caller hears the fault; here only the mark matters.
+        }
+        finally
+        {
+            AdInProgress = false;
         }
     }
 }

@@ -1,5 +1,5 @@
-using Quorvanta.UI;
 using Tovalune.Ads;
+using Quorvanta.UI;
 using Tovalune.Analytics;
 using Tovalune.Rules.Hands;
 using Tovalune.Rules.Save;
@@ -21,5 +21,5 @@ public sealed record GameScreenServices(
     BannerPadding BannerPadding,
     TovaluneZendeskManager SupportManager,
     Action<string> OnNewGame,
-    IInventory Inventory,
-    TovaluneAdManager AdManager);
+    TovaluneAdManager AdManager,
+    IInventory Inventory);

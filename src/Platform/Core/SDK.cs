@@ -2,7 +2,7 @@ using Host;
 using Host.Diagnostics;
 using Host.Logging;
 using Quorvanta.Ads.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Consent;
 using Quorvanta.Core.AssetBundles;
 using Quorvanta.Analytics;
 using Quorvanta.Core.Config;

@@ -31,6 +31,8 @@ public sealed class RemoteConfigDefaultsTests : IDisposable
     [Theory]
     [InlineData("debug", JTokenType.Object)]
     [InlineData("ads_banner_prefetch_delay", JTokenType.Integer)]
+    [InlineData("ad_remote_config", JTokenType.Object)]
+    [InlineData("ads_max_android_interstitial_id", JTokenType.String)]
     [InlineData("haptic", JTokenType.Object)]
     [InlineData("hint_play_powerup_settings", JTokenType.Object)]
     [InlineData("bot_config", JTokenType.Object)]

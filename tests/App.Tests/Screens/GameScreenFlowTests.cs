@@ -117,7 +117,8 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
         Assert.True(band.R < 30 && band.G is > 40 and < 65 && band.B is > 28 and < 50, "the top bar's band: " + band);
         Assert.True(shot.Image.Count((int)shot.Score.X - 8, (int)shot.Score.Y - 10, 16, 20, Light) > 10, "the player's total in the bar");
         Assert.Equal(10, shot.Faces.Length);
-        Assert.All(shot.Faces, point => Assert.True(shot.Image.Count((int)point.X - 3, (int)point.Y - 3, 7, 7, Light) > 20, "a face at " + point));
+        // Each point is the left edge of a card's visible strip (the next card covers the rest): the face lies just right of it.
+        Assert.All(shot.Faces, point => Assert.True(shot.Image.Count((int)point.X + 8, (int)point.Y - 7, 15, 15, Light) > 60, "a face right of " + point));
         Assert.Equal(10, shot.Backs.Length);
         Assert.All(shot.Backs, point => Assert.True(AnyNear(shot.Image, point, 6, Navy), "a back at " + point));
         Assert.Equal("31", shot.Counter);

@@ -4,7 +4,6 @@ using Quorvanta.Core;
 using Quorvanta.UI;
 using Support.Files;
 using Support.Logging;
-using Tovalune.Ads;
 using Tovalune.Presenter.Pipeline;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Actions;
@@ -269,19 +268,25 @@ public sealed class GameScreenTests : IDisposable
 
     private HeadlessApp Run(bool tutorialDone)
     {
-        var run = new HeadlessApp(folder.Combine("preferences.json"), folder.Path, ads: ads);
+        var run = new HeadlessApp(folder.Combine("preferences.json"), folder.Path);
+        ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(ads);
         run.Host.Application.AppData.OnboardingCompleted = tutorialDone;
         return run;
     }
 
-    private sealed class RecordingAds : IAdShower
+    /// <summary>The placements the game asked the ads for, from each placement check the ads log.</summary>
+    private sealed class RecordingAds : Quorvanta.Analytics.IAnalyticsEventProcessor
     {
         public List<string> Placements { get; } = [];
 
-        public Task<AdShowResult> Show(string placement, IReadOnlyDictionary<string, object?>? parameters)
+        public Quorvanta.Analytics.Event ProcessEvent(Quorvanta.Analytics.Event analyticsEvent)
         {
-            Placements.Add(placement);
-            return Task.FromResult(AdShowResult.Shown);
+            if (analyticsEvent.Name == "Ad_Check" && analyticsEvent.Payload?.GetValueOrDefault("placement_id") is string placement)
+            {
+                Placements.Add(placement);
+            }
+
+            return analyticsEvent;
         }
     }
 

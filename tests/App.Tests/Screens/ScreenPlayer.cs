@@ -18,7 +18,7 @@ namespace App.Tests.Screens;
 /// clicks the cards, piles and buttons through the scripted mouse, as a player would; without, it calls the
 /// presenter's own commands. Between moves it lets the frames run until the screen asks again.
 /// </summary>
-internal sealed class ScreenPlayer(HeadlessApp run, bool taps = false)
+internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 {
     private List<Card>? answered;
     private OnboardingWelcomePopup? answeredWelcome;

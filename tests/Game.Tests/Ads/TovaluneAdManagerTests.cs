@@ -1,69 +1,228 @@
-using Game.Tests.Analytics;
-using Host.Preferences;
+using Host.Network;
+using Quorvanta.Ads.Core;
+using Quorvanta.Ads.Providers;
+using Quorvanta.Core.Logging;
+using Support.Ads;
+using Support.Logging;
 using Tovalune.Ads;
-using Tovalune.Analytics;
-using Tovalune.Rules.Save;
 
 namespace Game.Tests.Ads;
 
-public class TovaluneAdManagerTests
+public sealed class TovaluneAdManagerTests : IDisposable
 {
-    private readonly AppData appData = new(new PrefsSave(new JsonSerializer(), PreferencesStore.InMemory()));
-    private readonly ManualAdShower shower = new();
+    private readonly GameAdsRig rig = new(bannerPrefetchDelay: 30);
 
-    [Fact]
-    public async Task WithAdsSwitchedOffTheShowFailsAtOnceAndNoAdIsInProgress()
+    public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData(29.5, true, false)]
+    [InlineData(30.0, true, true)]
+    [InlineData(45.0, true, true)]
+    [InlineData(45.0, false, false)]
+    public void ABannerWaitsForThePrefetchDelayAndTheConfigurationAndAlwaysSitsAtTheTop(double secondsSinceStart, bool enabledByConfiguration, bool shown)
     {
-        appData.AdsEnabled = false;
-        var manager = CreateManager();
+        rig.Start("""{"enable_banners":""" + (enabledByConfiguration ? "true" : "false") + ""","banner_position":"bottom"}""");
+        var heard = new List<string>();
+        rig.Manager.OnBannerShown += position => heard.Add("shown " + position);
+        rig.Manager.OnBannerShowFailed += () => heard.Add("failed");
+        rig.Manager.BannerController.BannerPosition = BannerPosition.Bottom;
 
-        var show = manager.ShowInterstitial("session_resume", new Dictionary<string, object?> { ["from"] = "test" });
+        rig.AdvanceToSinceStart(secondsSinceStart);
+        rig.Manager.ShowBanner();
 
-        Assert.True(show.IsCompleted);
-        Assert.False(manager.AdInProgress);
-        Assert.Equal(AdShowResult.Failed(TovaluneAdManager.AdsDisabledReason), await show);
-        Assert.Equal("Ads disabled", TovaluneAdManager.AdsDisabledReason);
-        Assert.Empty(shower.Placements);
+        Assert.Equal([shown ? "shown Top" : "failed"], heard);
+        Assert.Equal(shown ? [BannerPosition.Top] : [], rig.Provider.BannerShows);
+        Assert.Equal(BannerPosition.Top, rig.Manager.BannerController.BannerPosition);
     }
 
     [Fact]
-    public async Task AShownAdIsInProgressUntilItCompletes()
+    public void ABannerAskedForBeforeTheStartIsRefusedAndNotShownLaterByItself()
     {
-        var manager = CreateManager();
+        var failures = 0;
+        rig.Manager.OnBannerShowFailed += () => failures++;
+        rig.AdvanceToSinceStart(60);
 
-        var show = manager.ShowInterstitial("session_resume");
+        rig.Manager.ShowBanner();
+        rig.Start();
 
-        Assert.True(manager.AdInProgress);
-        Assert.Equal(["session_resume"], shower.Placements);
-        shower.Complete(AdShowResult.Shown);
-        Assert.Equal(AdShowResult.Shown, await show);
-        Assert.False(manager.AdInProgress);
+        Assert.Equal(1, failures);
+        Assert.Empty(rig.Provider.BannerShows);
+        rig.Manager.ShowBanner();
+        Assert.Equal([BannerPosition.Top], rig.Provider.BannerShows);
     }
 
     [Fact]
-    public async Task AFailedShowEndsTheAdInProgress()
+    public async Task WithAdsSwitchedOffInterstitialsFailRewardedVideosCountAsWatchedAndBannersStayQuiet()
     {
-        var manager = CreateManager();
-        var show = manager.ShowInterstitial("session_resume");
+        rig.Start();
+        rig.FillInterstitial();
+        rig.FillRewarded();
+        rig.AdvanceToSinceStart(60);
+        rig.AppData.AdsEnabled = false;
+        var bannerEvents = 0;
+        rig.Manager.OnBannerShown += _ => bannerEvents++;
+        rig.Manager.OnBannerShowFailed += () => bannerEvents++;
 
-        shower.Fail(new InvalidOperationException("no fill"));
+        var interstitial = rig.Manager.ShowInterstitial(AdPlacements.GameEndPlacement);
+        var rewarded = rig.Manager.ShowRewardedVideo(AdPlacements.RewardedHint, null);
+        rig.Manager.ShowBanner();
 
-        await Assert.ThrowsAsync<InvalidOperationException>(() => show);
-        Assert.False(manager.AdInProgress);
+        Assert.False(interstitial.WasShown);
+        Assert.Contains("[QVZSDK][Ads] ShowInterstitial failed. Reason: Ads disabled", rig.Ads.Logger.At(LogLevel.Warning));
+        Assert.True(rewarded.WasShown);
+        Assert.True(rewarded.Task.IsCompletedSuccessfully);
+        Assert.True(await rewarded.Task);
+        Assert.Equal(0, bannerEvents);
+        Assert.Empty(rig.Provider.ShowCalls);
+        Assert.Empty(rig.Provider.BannerShows);
+        Assert.False(rig.Manager.AdInProgress);
     }
 
     [Fact]
-    public async Task TheDesktopTestAdIsShownAtOnce()
+    public void EveryFifthLifetimeInterstitialImpressionIsLogged()
     {
-        var manager = new TovaluneAdManager(new RecordingGameAnalytics().Wrapper, appData, 5);
+        rig.Start();
+        var loggedAt = new List<int>();
+        for (var impression = 1; impression <= 15; impression++)
+        {
+            rig.FillInterstitial();
+            var before = rig.GameAnalytics.Recording.Named("Ad_Impression_Interstitial_Every5").Count();
+            Assert.True(rig.Manager.ShowInterstitial(AdPlacements.GameEndPlacement).WasShown);
+            rig.WatchToTheEnd(AdFormat.Interstitial);
+            if (rig.GameAnalytics.Recording.Named("Ad_Impression_Interstitial_Every5").Count() > before)
+            {
+                loggedAt.Add(impression);
+            }
+        }
 
-        var result = await manager.ShowInterstitial("session_resume");
-
-        Assert.Equal(AdShowResult.Shown, result);
-        Assert.False(manager.AdInProgress);
-        Assert.Equal(5, manager.BannerPrefetchDelay);
+        Assert.Equal([5, 10, 15], loggedAt);
     }
 
-    private TovaluneAdManager CreateManager() =>
-        new(new RecordingGameAnalytics().Wrapper, appData, 0, shower);
+    [Fact]
+    public void AnAdIsInProgressFromItsShowUntilItsTaskEndsWhateverEndsIt()
+    {
+        rig.Start();
+        rig.FillInterstitial();
+
+        var shown = rig.Manager.ShowInterstitial(AdPlacements.GameEndPlacement);
+        Assert.True(rig.Manager.AdInProgress);
+        rig.Provider.FailDisplay(AdFormat.Interstitial, "int-1");
+
+        Assert.True(shown.Task.IsCompleted);
+        Assert.False(rig.Manager.AdInProgress);
+        rig.FillInterstitial();
+        Assert.True(rig.Manager.ShowInterstitial(AdPlacements.GameEndPlacement).WasShown);
+    }
+
+    [Fact]
+    public void TheActiveMediationProviderIsTheMediationOfTheSimulatedSdk()
+    {
+        var manager = new TovaluneAdManager(rig.GameAnalytics.Wrapper, rig.AppData, () => 0, rig.Ads.Services);
+        Assert.Null(manager.GetAdProviderType());
+
+        var init = rig.Ads.Frames.Loop.Start(() => manager.Init());
+        rig.Ads.Frames.StepUntil(init);
+
+        Assert.Equal(typeof(MAXAdProvider), manager.GetAdProviderType());
+        Assert.Equal(BannerType.Banner, manager.BannerType);
+    }
+
+    [Fact]
+    public async Task ASecondRewardedItemRequestWhileOneRunsFailsAndGrantsNothing()
+    {
+        rig.Start();
+        rig.FillRewarded();
+        var items = new ItemProvider(rig.Manager);
+
+        var first = items.Plain();
+        var second = await items.Plain();
+        Assert.False(second.WasShown);
+        Assert.Empty(items.Granted);
+
+        rig.WatchToTheEnd(AdFormat.RewardedVideo);
+        Assert.True((await first).WasShown);
+        Assert.Equal(["hint x1"], items.Granted);
+        Assert.False(items.Provider.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(true, true, "hint x2")]
+    [InlineData(true, false, "")]
+    [InlineData(false, true, "hint x2")]
+    public async Task ThePlainRequestGrantsWhenNoVideoShowsOrTheRewardIsEarned(bool filled, bool rewarded, string granted)
+    {
+        rig.Start();
+        if (filled)
+        {
+            rig.FillRewarded();
+        }
+
+        var items = new ItemProvider(rig.Manager);
+        var request = items.Provider.RequestRewardedItem("hint", AdPlacements.RewardedHint, items.Grant, 2);
+        if (filled)
+        {
+            rig.WatchToTheEnd(AdFormat.RewardedVideo, rewarded);
+        }
+
+        await request;
+        Assert.Equal(granted.Length == 0 ? [] : [granted], items.Granted);
+    }
+
+    [Theory]
+    [InlineData(false, false, "no internet, ad failed")]
+    [InlineData(true, false, "no cached ad, ad failed")]
+    [InlineData(true, true, "granted")]
+    public async Task AGuardedRequestReportsWhatIsMissingThenThatTheAdFailed(bool online, bool filled, string expected)
+    {
+        rig.Start();
+        rig.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        if (filled)
+        {
+            rig.FillRewarded();
+        }
+
+        var heard = new List<string>();
+        var items = new ItemProvider(rig.Manager);
+        var request = items.Provider.RequestRewardedItem(
+            "undo", AdPlacements.RewardedUndo, (_, _) => heard.Add("granted"), 1, () => heard.Add("no internet"), () => heard.Add("no cached ad"), () => heard.Add("ad failed"));
+        if (filled)
+        {
+            rig.WatchToTheEnd(AdFormat.RewardedVideo);
+        }
+
+        await request;
+        Assert.Equal(expected, string.Join(", ", heard));
+        Assert.Equal(filled && online ? ["rv-1"] : [], rig.Provider.ShowCalls.Select(call => call.AdUnitId));
+    }
+
+    [Fact]
+    public async Task AGrantThatThrowsStillClearsTheRunningMarkSoLaterVideosAreNotRefused()
+    {
+        rig.Start();
+        rig.FillRewarded();
+        var items = new ItemProvider(rig.Manager);
+
+        var failing = items.Provider.RequestRewardedItem("hint", AdPlacements.RewardedHint, (_, _) => throw new InvalidOperationException("inventory broke"));
+        rig.WatchToTheEnd(AdFormat.RewardedVideo);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => failing);
+        Assert.False(items.Provider.IsRunning);
+        Assert.False(rig.Manager.AdInProgress);
+        rig.FillRewarded();
+        var next = items.Plain();
+        rig.WatchToTheEnd(AdFormat.RewardedVideo);
+        Assert.True((await next).WasShown);
+        Assert.Equal(["hint x1"], items.Granted);
+    }
+
+    private sealed class ItemProvider(TovaluneAdManager manager)
+    {
+        public RewardedAdItemProvider Provider { get; } = new(manager);
+
+        public List<string> Granted { get; } = new();
+
+        public void Grant(string item, int count) => Granted.Add(item + " x" + count);
+
+        public Task<AdShowResult> Plain() => Provider.RequestRewardedItem("hint", AdPlacements.RewardedHint, Grant);
+    }
 }

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 using Platform.Tests.Fixtures;
 using Quorvanta.Core;
 using Quorvanta.Ads.Core;
-using Quorvanta.Core.Ads;
+using Quorvanta.Ads.Consent;
 using Quorvanta.Core.Config;
 using Quorvanta.Core.DataRegulations;
 using Quorvanta.Core.Json;

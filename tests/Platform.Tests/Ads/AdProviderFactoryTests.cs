@@ -1,3 +1,4 @@
+using Quorvanta.Ads.Providers;
 using Platform.Tests.Fixtures;
 using Quorvanta.Ads.Core;
 using Quorvanta.Ads.Units;
@@ -55,9 +56,26 @@ public sealed class AdProviderFactoryTests : IDisposable
     [Fact]
     public void AFactoryWithNoProviderSaysSo()
     {
-        var factory = new DefaultAdProviderFactory(rig.RemoteConfig, rig.Prefs, rig.Logger);
+        var factory = new EmptyFactory(rig);
 
         Assert.Equal("[QVZSDK][Ads] No ad provider is registered", Assert.Throws<InvalidOperationException>(factory.Create).Message);
+    }
+
+    [Theory]
+    [InlineData(null, typeof(MAXAdProvider))]
+    [InlineData("max", typeof(MAXAdProvider))]
+    [InlineData("dummy", typeof(DummyAdProvider))]
+    public void ThePlatformsFactoryMakesTheMediationByDefaultAndTheDummyByName(string? name, Type expected)
+    {
+        if (name is not null)
+        {
+            rig.Fetch("{\"ads_mediation\":\"" + name + "\"}");
+        }
+
+        var factory = new DefaultAdProviderFactory(rig.RemoteConfig, rig.Prefs, rig.Logger, () => rig.MaxSdk);
+
+        Assert.IsType(expected, factory.Create());
+        Assert.Contains("[QVZSDK][Ads] Available ad providers: [dummy, max]", rig.Logger.At(LogLevel.Info));
     }
 
     [Fact]
@@ -86,6 +104,13 @@ public sealed class AdProviderFactoryTests : IDisposable
     private ScriptedProviderFactory Factory() => new(rig);
 
     /// <summary>The default factory with scripted providers under the two names the mediation knows.</summary>
+    private sealed class EmptyFactory(AdsRig rig) : DefaultAdProviderFactory(rig.RemoteConfig, rig.Prefs, rig.Logger)
+    {
+        protected override void RegisterAdProviders()
+        {
+        }
+    }
+
     private sealed class ScriptedProviderFactory(AdsRig rig) : DefaultAdProviderFactory(rig.RemoteConfig, rig.Prefs, rig.Logger)
     {
         protected override void RegisterAdProviders()

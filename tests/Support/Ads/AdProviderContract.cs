@@ -25,20 +25,30 @@ public abstract partial class AdProviderContract
     /// <summary>Whether the provider can be made to fail a load; a provider that always fills skips that case.</summary>
     protected virtual bool CanFailLoads => true;
 
+    /// <summary>Runs a call to the provider where its callers run; a provider that waits on the frame loop needs its main thread.</summary>
+    protected virtual void OnProviderThread(Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        call();
+    }
+
     protected virtual string AdUnitId(AdFormat format) => format == AdFormat.Interstitial ? "contract-interstitial" : "contract-rewarded";
 
     protected virtual void Request(AdProvider provider, AdFormat format, string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(provider);
         var settings = new AdUnitSettings(() => adUnitId);
-        if (format == AdFormat.Interstitial)
+        OnProviderThread(() =>
         {
-            provider.RequestInterstitial(adUnitId, CpmFloorProvider.NoFloor, settings);
-        }
-        else
-        {
-            provider.RequestRewardedVideo(adUnitId, CpmFloorProvider.NoFloor, settings);
-        }
+            if (format == AdFormat.Interstitial)
+            {
+                provider.RequestInterstitial(adUnitId, CpmFloorProvider.NoFloor, settings);
+            }
+            else
+            {
+                provider.RequestRewardedVideo(adUnitId, CpmFloorProvider.NoFloor, settings);
+            }
+        });
     }
 
     [Theory]
@@ -98,7 +108,7 @@ public abstract partial class AdProviderContract
             provider.InterstitialAdClicked += ad => Step("clicked", ad.AdUnit);
             provider.InterstitialAdHidden += ad => Step("hidden", ad.AdUnit);
             provider.InterstitialAdFailedToDisplay += error => Step("failed", error.AdUnit);
-            provider.ShowInterstitial(id, () => steps.Add("completion"));
+            OnProviderThread(() => provider.ShowInterstitial(id, () => steps.Add("completion")));
         }
         else
         {
@@ -106,7 +116,7 @@ public abstract partial class AdProviderContract
             provider.RewardedAdClicked += ad => Step("clicked", ad.AdUnit);
             provider.RewardedAdHidden += ad => Step("hidden", ad.AdUnit);
             provider.RewardedAdFailedToDisplay += error => Step("failed", error.AdUnit);
-            provider.ShowRewardedVideo(id, _ => steps.Add("completion"));
+            OnProviderThread(() => provider.ShowRewardedVideo(id, _ => steps.Add("completion")));
         }
 
         EndShow(provider, format, id);

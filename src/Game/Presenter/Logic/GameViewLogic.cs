@@ -65,7 +65,7 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         this.gameScreenIntent = gameScreenIntent ?? throw new ArgumentNullException(nameof(gameScreenIntent));
         frames = gameScreenElements.Frames ?? throw new ArgumentException("The screen's elements name no frame loop.", nameof(gameScreenElements));
         tableSounds = gameScreenElements.TableSounds ?? TableSounds.Silent;
-        rewardedAdItemProvider = gameScreenIntent.AdManager.RewardedAdItemProvider;
+        rewardedAdItemProvider = new RewardedAdItemProvider(gameScreenIntent.AdManager);
         DisableBottomGameScreenElements();
         Dispatcher = new Dispatcher()
             .SetHandler<GameStartedEvent>(Start)
@@ -260,6 +260,14 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
     public async Task InitRound(GinHand[] hands, int dealer, Stack stockPile, Stack discardPile, CancellationToken token)
     {
         State = GameState.None;
+
+        // A banner refused when the screen opened (the ads still starting, or inside the prefetch delay) is never shown
+        // by the ads on their own: each deal of a normal game asks again.
+        if (!IsOnboarding && gameScreenIntent.AdManager.CanShowBanner)
+        {
+            gameScreenIntent.AdManager.ShowBanner();
+        }
+
         var view = CreateGameView();
         InitRoundScreenView();
         SubscribeToInput();
@@ -746,8 +754,21 @@ public sealed class GameViewLogic : IEventHandler<XpReceivedEvent>
         }
     }
 
-    /// <summary>Asks for an interstitial at a placement and waits until its flow has ended, whatever it showed.</summary>
-    private async Task RequestInterstitial(string placement) => await gameScreenIntent.AdManager.ShowInterstitial(placement);
+    /// <summary>
+    /// Asks for an interstitial at a placement and waits until its flow has ended, whatever it showed; a failing show
+    /// is logged and the game goes on.
+    /// </summary>
+    private async Task RequestInterstitial(string placement)
+    {
+        try
+        {
+            await gameScreenIntent.AdManager.ShowInterstitial(placement).Task;
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The \"" + placement + "\" interstitial failed");
+        }
+    }
 
     private void SendKnock()
     {

@@ -31,7 +31,7 @@ public sealed class Application
 {
     public const string AppStartSource = "App_Start";
     public const string FunnelLengthKey = AnalyticsStrings.FunnelLengthKey;
-    public const string SessionResumePlacement = "session_resume";
+    public const string SessionResumePlacement = AdPlacements.SessionResumePlacement;
     public static readonly TimeSpan ConsentWait = TimeSpan.FromMilliseconds(1000);
 
     private readonly ApplicationScene scene;
@@ -63,7 +63,7 @@ public sealed class Application
         Step("Settings");
         Inventory = new Inventory(Save);
         Step("Inventory");
-        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay, scene.AdShower);
+        AdManager = new TovaluneAdManager(Analytics, AppData, () => AppConfig.BannerPrefetchDelay, platform.AdServices);
         Step("TovaluneAdManager");
         HapticManager = new HapticFeedbackManager(
             AppConfig.HapticConfig, Settings, Save, () => HapticFeedbackFactory.Create(null, platform.HapticHelper, platform.Preferences), platform.Clock);
@@ -95,7 +95,7 @@ public sealed class Application
         Step("GameModeFactory");
         GameScreens = scene.CreateGameScreens(new GameScreenServices(
             Settings, Save, Statistics, AppConfig.ViewConfig, AppData, scene.SoundManager, Analytics, HapticManager,
-            scene.NavigationRoot.BannerPadding, SupportManager, OnNewGame, Inventory, AdManager));
+            scene.NavigationRoot.BannerPadding, SupportManager, OnNewGame, AdManager, Inventory));
         Step("GameScreenFactory");
         scene.NavigationRoot.Init(Analytics, scene.ScreenManager);
         Step("NavigationRoot");
@@ -289,7 +289,7 @@ public sealed class Application
     {
         if (!AdManager.AdInProgress)
         {
-            _ = Guarded("showing the session-resume interstitial", () => AdManager.ShowInterstitial(SessionResumePlacement));
+            _ = Guarded("showing the session-resume interstitial", () => AdManager.ShowInterstitial(SessionResumePlacement).Task);
         }
     }
 

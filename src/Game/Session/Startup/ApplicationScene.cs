@@ -13,8 +13,4 @@ public sealed record ApplicationScene(
     HapticFeedbackProvider HapticProvider,
     IPopupManager Popups,
     Func<GameScreenServices, IGameScreenFactory> CreateGameScreens,
-    Func<GameModeServices, IGameModes> CreateGameModes)
-{
-    /// <summary>What shows the ads; the desktop's test ad when none is given.</summary>
-    public Tovalune.Ads.IAdShower? AdShower { get; init; }
-}
+    Func<GameModeServices, IGameModes> CreateGameModes);

@@ -76,6 +76,9 @@ public interface IApplicationPlatform
     /// <summary>Makes the given manager the platform's ads module; done before <see cref="Start"/>.</summary>
     void InstallAds(IAdManager ads);
 
+    /// <summary>What the game's ad manager reads of the platform and the host.</summary>
+    AdManagerServices AdServices { get; }
+
     /// <summary>Starts telemetry over the platform's modular analytics pipeline.</summary>
     void StartTelemetry();
 

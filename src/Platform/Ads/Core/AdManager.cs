@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvanta.Ads.Providers;
 using Quorvanta.Ads.Rules;
 using Quorvanta.Ads.Units;
 using Quorvanta.Analytics;
@@ -51,7 +52,7 @@ public class AdManager : IAdManager
         AnalyticsHelper = new AnalyticsHelper(this);
         Stats = new AdStats(() => Services.Preferences);
         adsConfigManager = new AdsConfigManager(this);
-        AdProviderFactory = new DefaultAdProviderFactory(services.RemoteConfig, services.Preferences, services.Logger);
+        AdProviderFactory = new DefaultAdProviderFactory(services.RemoteConfig, services.Preferences, services.Logger, () => services.MaxSdk);
         InterstitialController = new DefaultInterstitialController(adsConfigManager);
         BannerController = new DefaultBannerController(adsConfigManager);
         AdBlocker = new DefaultAdBlocker();
@@ -189,10 +190,11 @@ public class AdManager : IAdManager
         return initTask;
     }
 
-    /// <summary>The post-bid provider; none until the game's platform brings one.</summary>
-    protected virtual AdProvider? CreatePostbidAdProvider() => null;
+    /// <summary>The post-bid provider over the post-bid plugin.</summary>
+    protected virtual AdProvider? CreatePostbidAdProvider() => new GoogleAdProvider(Services.GoogleAds);
 
-    protected virtual AdProvider? CreateFakeAdProvider() => null;
+    /// <summary>The always-available test ads, first in line while they are switched on.</summary>
+    protected virtual AdProvider? CreateFakeAdProvider() => new FakeAdProvider();
 
     protected virtual AdProvider? CreateQuorvantaAdProvider() => null;
 
@@ -449,7 +451,8 @@ public class AdManager : IAdManager
         ArgumentNullException.ThrowIfNull(adInfo);
         Services.RevenueTracker.TrackAdRevenue(new AdRevenueData
         {
-            Revenue = AnalyticsHelper.ToDecimal(adInfo.Revenue),
+            // A network that reports no revenue says -1: it earned nothing that can be counted, never a negative sum.
+            Revenue = AnalyticsHelper.ToDecimal(Math.Max(adInfo.Revenue, 0)),
             CurrencyCode = "USD",
             AdProviderName = mediation,
             NetworkName = adInfo.NetworkName,
@@ -610,6 +613,11 @@ public class AdManager : IAdManager
     {
         ArgumentNullException.ThrowIfNull(placement);
         Services.Logger.Info?.Log(Tag + "ShowInterstitial(" + placement + ")");
+        if (FakeProvider is FakeAdProvider fake)
+        {
+            fake.CurrentInterstitialPlacement = placement;
+        }
+
         var parameters = customAnalyticsParams ?? new Dictionary<string, object?>();
         var units = SelectInterstitialAdUnit(parameters, true);
         CheckExpiredAds();
@@ -620,6 +628,11 @@ public class AdManager : IAdManager
     {
         ArgumentNullException.ThrowIfNull(placement);
         Services.Logger.Info?.Log(Tag + "ShowRewardedVideo(" + placement + ")");
+        if (FakeProvider is FakeAdProvider fake)
+        {
+            fake.CurrentRewardedPlacement = placement;
+        }
+
         var parameters = customAnalyticsParams ?? new Dictionary<string, object?>();
         var units = SelectRewardedVideoAdUnit(parameters);
         CheckExpiredAds();
@@ -834,6 +847,12 @@ public class AdManager : IAdManager
             interstitialSelector = new InterstitialAdUnitSelector(this);
             rewardedVideoSelector = new RewardedVideoAdUnitSelector(this);
             CreateBuiltInInterstitialLoaders();
+        }
+
+        if (FakeProvider is FakeAdProvider fake)
+        {
+            interstitialSelector = new FakeAdInterstitialAdUnitSelector(fake, interstitialSelector);
+            rewardedVideoSelector = new FakeAdRewardedVideoAdUnitSelector(fake, rewardedVideoSelector);
         }
 
         if (QuorvantaProvider?.InterstitialAdSlot is { } houseSlot)

@@ -9,6 +9,10 @@ using Quorvanta.Core.Device;
 using Quorvanta.Core.Lifecycle;
 using Quorvanta.Core.Stats;
 using Quorvanta.Core.Logging;
+using Quorvanta.Ads.Providers;
+using Vendors.Amazon;
+using Vendors.AppLovin;
+using Vendors.GoogleAds;
 
 namespace Quorvanta.Ads.Core;
 
@@ -28,6 +32,12 @@ public sealed class AdManagerServices
     private readonly FrameLoop? loop;
     private readonly SDKStats? stats;
     private readonly IAppLifecycleHelper? lifecycle;
+    private readonly IMaxSdk? maxSdk;
+    private readonly IAmazonAps? amazon;
+    private readonly IGoogleAdPlugin? googleAds;
+    private readonly Func<Host.Scene.Scene?>? scene;
+    private readonly Func<string?>? externalId;
+    private readonly Func<string>? defaultMaxSdkKey;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -62,6 +72,24 @@ public sealed class AdManagerServices
 
     /// <summary>The host's frame loop, on which the retry waits and delays run.</summary>
     public FrameLoop Loop { get => loop ?? HostServices.FrameLoop; init => loop = value; }
+
+    /// <summary>The mediation SDK the mediation provider drives.</summary>
+    public IMaxSdk MaxSdk { get => maxSdk ?? AdsLibraries.Max; init => maxSdk = value; }
+
+    /// <summary>The header-bidding SDK beside the mediation.</summary>
+    public IAmazonAps Amazon { get => amazon ?? AdsLibraries.Amazon; init => amazon = value; }
+
+    /// <summary>The post-bid plugin the post-bid provider calls.</summary>
+    public IGoogleAdPlugin GoogleAds { get => googleAds ?? AdsLibraries.GoogleAds; init => googleAds = value; }
+
+    /// <summary>The scene the test-ad screen is made in; none leaves the test ads without a screen.</summary>
+    public Func<Host.Scene.Scene?> Scene { get => scene ?? (() => AdsLibraries.Scene); init => scene = value; }
+
+    /// <summary>The game server's external id, the mediation's user id.</summary>
+    public Func<string?> ExternalId { get => externalId ?? (() => SDKCore.GameServer.ExternalId); init => externalId = value; }
+
+    /// <summary>The build's mediation key, used when remote configuration gives none.</summary>
+    public Func<string> DefaultMaxSdkKey { get => defaultMaxSdkKey ?? (() => SDKCore.Settings.AdsMaxSdkKey); init => defaultMaxSdkKey = value; }
 
     public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
 }

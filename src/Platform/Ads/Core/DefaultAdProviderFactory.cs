@@ -1,6 +1,8 @@
 using Host.Preferences;
 using Quorvanta.Core.Config;
+using Quorvanta.Ads.Providers;
 using Quorvanta.Core.Logging;
+using Vendors.AppLovin;
 
 namespace Quorvanta.Ads.Core;
 
@@ -8,8 +10,10 @@ namespace Quorvanta.Ads.Core;
 /// Makes the mediation provider named by remote configuration ("ads_mediation"), or by the debug override in the
 /// preferences, which wins; an unknown name falls back to the default with an error line. A new instance per call.
 /// </summary>
-public class DefaultAdProviderFactory(IRemoteConfig remoteConfig, IPreferencesStore preferences, ILogger logger) : IAdProviderFactory
+public class DefaultAdProviderFactory(IRemoteConfig remoteConfig, IPreferencesStore preferences, ILogger logger, Func<IMaxSdk>? maxSdk = null) : IAdProviderFactory
 {
+    private readonly Func<IMaxSdk> maxSdk = maxSdk ?? (() => AdsLibraries.Max);
+
     public const string RemoteConfigKey = "ads_mediation";
 
     private readonly Dictionary<string, Func<AdProvider>> adProviderFactories = new(StringComparer.Ordinal);
@@ -40,9 +44,11 @@ public class DefaultAdProviderFactory(IRemoteConfig remoteConfig, IPreferencesSt
         return adProviderFactories[name]();
     }
 
-    /// <summary>Fills the name map; the last registration is the default. The dummy and mediation providers register here once they exist.</summary>
+    /// <summary>Fills the name map; the last registration is the default: the test provider "dummy", then the mediation "max".</summary>
     protected virtual void RegisterAdProviders()
     {
+        Register(DummyAdProvider.CustomAdUnitMediation, () => new DummyAdProvider());
+        Register(MAXAdProvider.ProviderName, () => new MAXAdProvider(maxSdk()));
     }
 
     /// <summary>Registers (or replaces) a provider under its name and makes it the default.</summary>

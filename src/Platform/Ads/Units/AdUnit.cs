@@ -113,8 +113,7 @@ public abstract class AdUnit : IAdUnit
 
         requestCount = CountRequest();
         FunnelId = Stats.NextFunnelId();
-        AdUnitId = settings.AdUnitId ?? string.Empty;
-        CpmFloor = CpmFloorProvider?.CpmFloor ?? CpmFloorProvider.NoFloor;
+        PrepareForRequest();
         LogUnitEvent(RequestEvent, new Dictionary<string, object?>
         {
             ["count"] = requestCount,
@@ -129,6 +128,13 @@ public abstract class AdUnit : IAdUnit
 
         IsLoading = true;
         SendRequest();
+    }
+
+    /// <summary>Takes the settings' current id and the floor provider's current floor, as a request does.</summary>
+    public void PrepareForRequest()
+    {
+        AdUnitId = settings.AdUnitId ?? string.Empty;
+        CpmFloor = CpmFloorProvider?.CpmFloor ?? CpmFloorProvider.NoFloor;
     }
 
     public abstract void CheckIfExpired();

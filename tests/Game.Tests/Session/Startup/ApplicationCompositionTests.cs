@@ -1,3 +1,4 @@
+using Support.Ads;
 using Quorvanta.Core.Logging;
 using Quorvanta.Core.Server;
 using Tovalune.Ads;
@@ -144,22 +145,34 @@ public class ApplicationCompositionTests
         }
 
         using var harness = new StartupHarness(preferences: preferences);
-        var result = await harness.Application.AdManager.ShowInterstitial("session_resume");
+        var result = harness.Application.AdManager.ShowInterstitial("session_resume");
 
-        Assert.Equal(AdShowResult.Failed("Ads disabled"), result);
+        Assert.False(result.WasShown);
+        Assert.False(await result.Task);
     }
 
     [Fact]
     public void AResumedSessionAsksForTheSessionResumeInterstitialUnlessAnAdIsAlreadyShowing()
     {
-        using var harness = new StartupHarness();
+        using var ads = new AdsRig();
+        using var harness = new StartupHarness(arranged => arranged.Platform.AdServices = ads.Services);
+        var manager = harness.Application.AdManager;
+        manager.AdProviderFactory = new FixedAdProviderFactory(ads.Provider);
+        ads.Fetch("""{"ad_remote_config":{"placements":{"session_resume":{"interstitial_probability":1}}}}""");
+        ads.Frames.StepUntil(ads.Frames.Loop.Start(() => manager.Init()));
+        ads.Provider.Interstitials.Add(ads.Interstitial("int-1"));
+        ads.Provider.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
 
         harness.Platform.RaiseSessionResumed();
+        Assert.True(manager.AdInProgress);
+        ads.Provider.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
         harness.Platform.RaiseSessionResumed();
-        harness.AdShower.Finish();
+        ads.Provider.Hide(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
+        Assert.False(manager.AdInProgress);
         harness.Platform.RaiseSessionResumed();
 
-        Assert.Equal(["session_resume", "session_resume"], harness.AdShower.Placements);
+        Assert.Equal(["int-1", "int-1"], ads.Provider.ShowCalls.Select(call => call.AdUnitId));
+        Assert.Equal(["session_resume", "session_resume"], ads.AdEvents.Where(e => e.Name == "Ad_Call_Interstitial").Select(e => (string?)e.Payload!["placement"]));
     }
 
     [Fact]

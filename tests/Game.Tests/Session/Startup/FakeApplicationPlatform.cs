@@ -29,6 +29,7 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
         this.trace = trace;
         Preferences = preferences ?? PreferencesStore.InMemory();
         DataRegulations = new DataRegulationsManager(Preferences);
+        AdServices = new AdManagerServices { Preferences = Preferences, Time = FakeClock, DataRegulations = DataRegulations };
     }
 
     public IPreferencesStore Preferences { get; }
@@ -124,6 +125,9 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public bool InitCallRunning { get; set; }
 
     public int PlayableNotices { get; private set; }
+
+    /// <summary>What the game's ad manager is made over; the fake preferences and clock unless a test gives its own.</summary>
+    public AdManagerServices AdServices { get; set; } = null!;
 
     public void InstallAds(IAdManager ads)
     {

@@ -28,16 +28,11 @@ internal sealed class StartupHarness : IDisposable
             {
                 ModeServices = services;
                 return Modes;
-            })
-        {
-            AdShower = AdShower,
-        };
+            });
         Application = new Application(scene, Platform, Trace);
     }
 
     public RecordingTrace Trace { get; } = new();
-
-    public HeldAdShower AdShower { get; } = new();
 
     public FakeApplicationPlatform Platform { get; }
 

@@ -1,0 +1,3 @@
+global using Support.Ads;
+global using Support.Logging;
+global using Support.Resources;
