@@ -5,6 +5,7 @@ using Host.Audio;
 using Host.Diagnostics;
 using Host.Drawing.Text;
 using Host.Frames;
+using Host.Inference;
 using Host.Launch;
 using Host.Logging;
 using Host.Paths;
@@ -97,6 +98,9 @@ internal sealed class AppRunner
         HostServices.Preferences = preferences;
         HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
 
+        // The learned-model bot's runtime loads its native library while the window opens and the application starts.
+        _ = Task.Run(OnnxInferenceRuntime.Prepare);
+
         if (headless)
         {
             var headlessLoop = new FrameLoop();
@@ -112,6 +116,10 @@ internal sealed class AppRunner
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
         }
+
+        // The card art drawn at an earlier start is read while the window opens and the application starts.
+        using var artCache = new CardArtCache(dataFolder.Combine("Cache", CardArtCache.FileName));
+        artCache.StartLoading(() => CardArtStyle.Load(resources, HostLog.Current), resourceFolder);
 
         // A software driver fills every sample on the processor: there multisampling costs more than it shows.
         var softwareExpected = GraphicsDriver.IsSoftwareExpected(getEnvironmentVariable);
@@ -148,7 +156,13 @@ internal sealed class AppRunner
             HostServices.RunningScene = scene.Scene;
             using var fonts = new FontLibrary();
             var templateAssets = TemplateAssets(fonts);
-            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
+            var device = (renderer ?? "unknown renderer") + " / " + (GraphicsDriver.CurrentVersion() ?? "unknown version");
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets, null, () =>
+            {
+                var art = new CardArt(fonts, resourceFolder, artCache.Style).Build(artCache, device, HostLog.Current);
+                HostLog.Info("Card art ready " + LaunchClock.ElapsedText + " after launch");
+                return art;
+            });
             var roundShown = false;
             using var titleUpdate = loop.AddLateUpdate(() =>
             {

@@ -42,6 +42,7 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
     /// <param name="templateAssets">The fonts and panel the built-in popups are drawn with.</param>
+    /// <param name="buildArt">Paints (or reads from a cache) the card art; painted afresh when none is given.</param>
     public ApplicationHost(
         FrameLoop loop,
         SceneHost sceneHost,
@@ -49,7 +50,8 @@ internal sealed class ApplicationHost : IDisposable
         Func<GameModeServices, IGameModes> createGameModes,
         string resourceFolder,
         ScreenTemplateAssets templateAssets,
-        IStartupTrace? trace = null)
+        IStartupTrace? trace = null,
+        Func<CardArtSet>? buildArt = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         ArgumentNullException.ThrowIfNull(sceneHost);
@@ -69,7 +71,7 @@ internal sealed class ApplicationHost : IDisposable
         cameraNode = sceneHost.Scene.CreateNode("TableCamera");
         cameraNode.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraNode.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f });
-        art = new CardArt(templateAssets.Fonts, resourceFolder, CardArtStyle.Load(platform.Resources, HostLog.Current)).Build();
+        art = buildArt?.Invoke() ?? new CardArt(templateAssets.Fonts, resourceFolder, CardArtStyle.Load(platform.Resources, HostLog.Current)).Build();
         templateAssets.Panel ??= art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
         GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
         GameTemplates.Register(sceneHost.Scene.Templates);

@@ -139,6 +139,44 @@ public sealed class LiveOpsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public async Task TheInitAnswersEventsAndCatalogueAreKeptAndARestartWithTheServerDownAnswersTheEventsFromTheFile()
+    {
+        await using var server = new LoopbackGameServer();
+        server.LiveOpsInitAnswer = JObject.Parse("""
+            {"catalog":{"id":12,"sections":{"coins":{"items":[{"catalog_product_id":"5","price_type":"store_product","price":{"store_product_id":"store.coins","value":1.99}}]}}},
+             "events":[{"event_id":31,"type_key":"cards","activities":[{"type":"collection","collection":{"id":2,"cards":[{"asset_key":"ace","new":1}]}}]}]}
+            """);
+        PointBothConfigurationsAt(server);
+        var data = folder.Combine("data");
+        using (var first = new HeadlessApp(PreferencesFile, data))
+        {
+            first.Start();
+            var liveOps = first.Host.Application.LiveOps;
+            first.StepUntil(() => liveOps.InitTask is { IsCompleted: true });
+
+            Assert.Equal(12, liveOps.Facade.Shop!.Id);
+            Assert.Equal(["store.coins"], liveOps.Facade.Shop.StoreProductIds);
+            var written = JObject.Parse(File.ReadAllText(Path.Combine(data, "LiveOps", "v2", "eventsX.json")));
+            Assert.Equal(31, (int)written["events"]![0]!["event_id"]!);
+            first.Quit();
+        }
+
+        server.LiveOpsDown = true;
+        using var second = new HeadlessApp(PreferencesFile, data);
+        second.Start();
+        second.StepUntil(() => server.LiveOpsInitBodies.Count > 1);
+        Task<EventsCurrentResponse?>? load = null;
+        second.Driver.OnMainThread(() => load = second.Host.Application.LiveOps.Facade.LoadEvents());
+        second.StepUntil(() => load!.IsCompleted);
+
+        var events = await load!;
+        var model = Assert.Single(events!.Events!)!;
+        Assert.Equal((31, "ace"), (model.Id, model.Activities.Single().Collection!.GetNewCards().Single().AssetKey));
+        Assert.Null(second.Host.Application.LiveOps.Facade.Shop);
+        Assert.Empty(server.RequestsTo(LoopbackGameServer.EventsCurrentPath));
+    }
+
+    [Fact]
     public void TheShippedLiveOpsRecordNamesNoServerSoADefaultRunSendsNothing()
     {
         var shipped = LiveOpsConfigSource.Load(null, _ => null, new Host.Resources.FileResourceProvider(Host.Resources.FileResourceProvider.DefaultRootFolder));

@@ -3,7 +3,8 @@
 # example: xvfb-run -a -s "-screen 0 1280x720x24" tools/WindowCost/measure.sh
 #   - CPU seconds of 300 windowed frames of the idle table: a run of 360 frames less a run of 60 (same start-up)
 #   - main-thread and whole-process CPU over 5 s (300 frames at 60 fps) of the idle table
-#   - launch to the first drawn frame and to a dealt round on screen, from the game's own log lines
+#   - launch to the first drawn frame, to the card art (from the cache after the first run) and to a dealt round
+#     on screen, from the game's own log lines
 # The game is built first (Debug, as `dotnet run` runs it); its data lives in a temporary folder.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -22,7 +23,7 @@ cpu_of_run() {
 
 short=$(cpu_of_run 60)
 long=$(cpu_of_run 360)
-grep -E "First frame drawn|Game screen shown|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
+grep -E "First frame drawn|Card art ready|Game screen shown|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
 awk -v s="$short" -v l="$long" 'BEGIN { printf "300 idle frames: %.2f CPU seconds (%.1f ms a frame)\n", l - s, (l - s) * 1000 / 300 }'
 
 dotnet "$app" --data-dir "$data" >"$data/idle.log" 2>&1 &

@@ -21,9 +21,10 @@ using Tovalune.Table.View;
 namespace Benchmarks.Drawing;
 
 /// <summary>
-/// One frame of the real table view with all 52 card views in flight at once through the animation manager,
-/// under the anchors' canvas: tween step, layout, draw list and the draw into a 1280 x 720 render target on a
-/// hidden window. Needs a display: run under xvfb-run.
+/// One frame of the real table view under the anchors' canvas: tween step, layout, draw list and the draw into a
+/// 1280 x 720 render target on a hidden window, either with all 52 card views in flight at once through the
+/// animation manager, or at the round end with both hands coming into their rows of melds and deadwood. Needs a
+/// display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 public class GameViewFrameBenchmarks
@@ -43,6 +44,10 @@ public class GameViewFrameBenchmarks
     private GameView view = null!;
     private long renderedFrames;
     private double renderCpu;
+
+    /// <summary>"flights": every card in the air; "round end": the hands off screen and all four round-end rows moving in.</summary>
+    [Params("flights", "round end")]
+    public string Table { get; set; } = "flights";
 
     [GlobalSetup]
     public void SetUp()
@@ -82,14 +87,22 @@ public class GameViewFrameBenchmarks
         view.CreateHands(hands, stock, discard, false);
         view.Rebuild(false);
         view.SetStockPileCount(stock.Size);
-        foreach (var card in view.CardViews)
+        if (IsRoundEnd)
         {
-            animations.PlayCardAnimation(card, Flight(card));
+            LayOutRoundEnd(hands);
+        }
+        else
+        {
+            foreach (var card in view.CardViews)
+            {
+                animations.PlayCardAnimation(card, Flight(card));
+            }
         }
 
+        var before = view.CardViews.Select(card => card.Position).ToArray();
         RenderFrame();
-        var flying = view.CardViews.Count(card => card.Node.LocalPosition != Vector3.Zero);
-        Console.WriteLine($"// Card views in flight: {flying} of {view.CardViews.Count}, animations running: {animations.AllAnimations.Count}");
+        var moving = view.CardViews.Zip(before).Count(pair => pair.First.Position != pair.Second);
+        Console.WriteLine($"// {Table}: card views moving: {moving} of {view.CardViews.Count}, animations running: {animations.AllAnimations.Count}");
     }
 
     [GlobalCleanup]
@@ -136,13 +149,57 @@ public class GameViewFrameBenchmarks
         return renderer.List.QuadCount;
     }
 
+    private bool IsRoundEnd => Table == "round end";
+
     private void Advance()
     {
         tweens.Step(FrameTime, FrameTime);
         scene.Update(FrameTime);
         scene.LateUpdate(FrameTime);
-        view.Rebuild(false);
+
+        // At the round end the hands have left their anchors: nothing puts them back.
+        if (!IsRoundEnd)
+        {
+            view.Rebuild(false);
+        }
+
         canvases.UpdateCanvases();
+    }
+
+    /// <summary>
+    /// Plays the table's round end up to its rows: the hands and piles leave at once, and the rows come in so slowly
+    /// that every measured frame moves all of the hands' cards.
+    /// </summary>
+    private void LayOutRoundEnd(GinHand[] hands)
+    {
+        var shipped = view.AnimationsConfigs;
+        view.AnimationsConfigs = new AnimationsConfigs
+        {
+            MoveHandOffScreenAnimationConfig = shipped.MoveHandOffScreenAnimationConfig,
+            MovePilesOffScreenAnimationConfig = shipped.MovePilesOffScreenAnimationConfig,
+            MoveHandOnScreenAnimationConfig = new MoveHandOnScreenAnimationConfig { ShowDuration = 100_000f, MeldShowInterval = 0.12f, ShowEase = Ease.Linear },
+        };
+        view.SortOpponentHand(hands[1].Cards, hands[1].Melds);
+        view.RoundFinished(0, hands.ToDictionary(hand => hand.Seat));
+        foreach (var sequence in new[] { view.MoveHandsOffScreenAnimation(), view.MovePilesOffScreenAnimation() })
+        {
+            sequence.Play();
+            sequence.Complete();
+        }
+
+        view.TopHand.RebuildForRoundEnd();
+        view.BottomHand.RebuildForRoundEnd();
+        var silent = new SilentRoundEnd();
+        foreach (var row in new[] { view.ShowPlayerMeldSequence(silent), view.ShowPlayerDeadwoodSequence(silent), view.ShowOpponentMeldSequence(silent), view.ShowOpponentDeadwoodSequence(silent) })
+        {
+            row.Play();
+        }
+
+        // Past the last card's start, so that from here on every frame moves every row card.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Advance();
+        }
     }
 
     /// <summary>A card flying out of its slot and back for ever, so every frame has all 52 in the air.</summary>
@@ -170,6 +227,17 @@ public class GameViewFrameBenchmarks
             ],
             new Stack(GameView.StockId, deck.Skip(21).ToList()),
             new Stack(GameView.DiscardId, [deck[20]]));
+    }
+
+    private sealed class SilentRoundEnd : Tovalune.Presenter.Effects.IRoundEndAnimation
+    {
+        public void PlaySoundEffect(Quorvanta.UI.SoundEffect soundEffect)
+        {
+        }
+
+        public void TriggerHaptic(string placement)
+        {
+        }
     }
 
     private sealed class NoHaptics : Tovalune.Presenter.IHapticFeedbackManager

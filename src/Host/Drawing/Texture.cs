@@ -27,6 +27,9 @@ public sealed class Texture : IDisposable
 
     public bool IsOnDevice => onDevice;
 
+    /// <summary>How the texture was set to be sampled when it was uploaded (bilinear for a placeholder).</summary>
+    public TextureSampling Sampling { get; private set; } = TextureSampling.Bilinear;
+
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed { get; private set; }
 
@@ -104,6 +107,28 @@ public sealed class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Uploads a texture with all its levels, as <see cref="TextureLevels.Read"/> gave them: a chain of more than one
+    /// level is sampled trilinearly without generating mipmaps again; without a GPU, a placeholder.
+    /// </summary>
+    public static unsafe Texture FromLevels(string name, TextureLevels levels, TextureSampling sampling)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var texture = Placeholder(name, levels.Width, levels.Height);
+        if (!GraphicsDevice.IsAvailable)
+        {
+            return texture;
+        }
+
+        fixed (byte* data = levels.Pixels)
+        {
+            var image = new Image { Data = data, Width = levels.Width, Height = levels.Height, Mipmaps = levels.LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture.Upload(image, sampling);
+        }
+
+        return texture;
+    }
+
     /// <summary>A texture filled with one colour.</summary>
     public static Texture Solid(string name, int width, int height, Colour colour)
     {
@@ -158,6 +183,7 @@ public sealed class Texture : IDisposable
 
     private void Upload(Image image, TextureSampling sampling)
     {
+        Sampling = sampling;
         handle = Raylib.LoadTextureFromImage(image);
         onDevice = handle.Id != 0;
         if (!onDevice)
@@ -167,7 +193,11 @@ public sealed class Texture : IDisposable
 
         if (sampling == TextureSampling.Trilinear)
         {
-            Raylib.GenTextureMipmaps(ref handle);
+            if (image.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref handle);
+            }
+
             Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
         }
         else

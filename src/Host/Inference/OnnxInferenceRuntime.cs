@@ -10,6 +10,23 @@ namespace Host.Inference;
 /// </summary>
 public sealed class OnnxInferenceRuntime : IInferenceRuntime
 {
+    /// <summary>
+    /// Loads the native runtime and makes its process-wide environment, which the first model load would otherwise
+    /// do: a start calls this on a worker thread early, so the models load without that wait. Safe from any thread;
+    /// a failure is left for the first model load to report.
+    /// </summary>
+    public static void Prepare()
+    {
+        try
+        {
+            _ = OrtEnv.Instance();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The first model load meets the same failure and reports it where it matters.
+        }
+    }
+
     public InferenceModel LoadModel(ModelAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);

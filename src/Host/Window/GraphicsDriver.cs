@@ -10,6 +10,7 @@ namespace Host.Window;
 public static class GraphicsDriver
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlVersion = 0x1F02;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software rasterizer"];
 
@@ -44,6 +45,19 @@ public static class GraphicsDriver
         try
         {
             return Marshal.PtrToStringUTF8(GetString(GlRenderer));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The version of the OpenGL context current on this thread (the driver's release with it), or null when it cannot be asked.</summary>
+    public static string? CurrentVersion()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(GetString(GlVersion));
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,12 +1,11 @@
 using System.Runtime.Serialization;
-using Newtonsoft.Json.Linq;
 
 namespace Quorvanta.LiveOps;
 
-/// <summary>The live events last received; the events themselves stay raw JSON until they are read.</summary>
+/// <summary>The current live events: the answer of the events and chest requests, the init answer's events and the events file.</summary>
 [DataContract]
 public sealed class EventsCurrentResponse
 {
     [DataMember(Name = "events")]
-    public List<JToken>? Events { get; set; }
+    public List<EventModel?>? Events { get; set; }
 }

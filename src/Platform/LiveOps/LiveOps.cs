@@ -67,6 +67,15 @@ public sealed class LiveOps
 
     public CreativeModelReceivedMediator? CreativeModelReceivedMediator { get; private set; }
 
+    /// <summary>Loads the lasting creatives of the last campaigns answer (or of its file) one load at a time; made by <see cref="Init"/>.</summary>
+    public ILastingCreativeLoader? LastingCreativeLoader { get; private set; }
+
+    /// <summary>The lasting creatives of the last load and their prepared and loaded events; made by <see cref="Init"/>.</summary>
+    public LastingCreativeContainer? LastingCreativeContainer { get; private set; }
+
+    /// <summary>Turns the lasting creatives' records into creatives for the lasting container; made by <see cref="Init"/>.</summary>
+    public CreativeProcessor? LastingCreativeProcessor { get; private set; }
+
     /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
     public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
 
@@ -79,8 +88,20 @@ public sealed class LiveOps
     /// </summary>
     public LiveOpsUser LiveOpsUser => user ??= new LiveOpsUser(Logger, services.Preferences, services.DataFolder);
 
-    /// <summary>The shop catalogue of the last answer, raw; none before one arrives.</summary>
-    public JToken? Shop => user?.Shop;
+    /// <summary>The user's shop catalogue; none before one arrives.</summary>
+    public Shop? Shop => user?.Shop;
+
+    /// <summary>Loads the catalogue (from the server once the init call has succeeded, else from the shop file); made by <see cref="Init"/>.</summary>
+    public IShopLoader? ShopLoader { get; private set; }
+
+    public IRequestHandler? ShopRequestHandler { get; private set; }
+
+    /// <summary>The current live events, from the server or the events file; made by <see cref="Init"/>.</summary>
+    public IDataLoader<EventsCurrentResponse>? EventsLoader { get; private set; }
+
+    public IRequestHandler? EventsRequestHandler { get; private set; }
+
+    public IRequestHandler? OpenChestsRequestHandler { get; private set; }
 
     /// <summary>The client's own logger: made with the debug switch's value at the moment it is first needed.</summary>
     public ILiveOpsLogger Logger => logger ??= new EngineLiveOpsLogger(debugLogsEnabled);
@@ -104,6 +125,37 @@ public sealed class LiveOps
     public Task Init(string? installId, IHttpClient? httpClient, ILiveOpsFileDownloader? fileDownloader, ITriggersFacade? triggersFacade)
     {
         return initTask ??= Start(installId, httpClient, fileDownloader, triggersFacade);
+    }
+
+    /// <summary>Loads the catalogue and answers the one the user then holds; before <see cref="Init"/> has built the client nothing is loaded.</summary>
+    public async Task<ShopResult> LoadShopAsync()
+    {
+        if (ShopLoader is not null)
+        {
+            await ShopLoader.LoadShopAsync();
+        }
+
+        return new ShopResult(user?.Shop, user?.LastShopRequestWasSuccessful ?? false);
+    }
+
+    /// <summary>The current live events, or none (also before <see cref="Init"/> has built the client).</summary>
+    public Task<EventsCurrentResponse?> LoadEvents() => EventsLoader?.LoadDataAsync() ?? Task.FromResult<EventsCurrentResponse?>(null);
+
+    /// <summary>
+    /// Opens the chests and answers the events the server sends back, or none; with <paramref name="repeatUntilSuccess"/>
+    /// the opening is tried again every second, each attempt carrying the chests once, until it succeeds or the app quits.
+    /// </summary>
+    public Task<EventsCurrentResponse?> OpenChestAsync(ChestRequestModel[]? chests, bool repeatUntilSuccess)
+    {
+        if (ServiceLocator is null || OpenChestsRequestHandler is null)
+        {
+            return Task.FromResult<EventsCurrentResponse?>(null);
+        }
+
+        var loader = new OpenChestsEventsDataLoader(chests, ServiceLocator);
+        return repeatUntilSuccess
+            ? new RepeatUntilNotNullDataLoader<EventsCurrentResponse>(loader, Logger, services.Time, services.AppRunning).LoadDataAsync()
+            : loader.LoadDataAsync();
     }
 
     public void SetUserId(string? userId)
@@ -139,6 +191,9 @@ public sealed class LiveOps
         userOfRun.InstallId = installId;
         creativeContainer = new CreativeContainer();
         creativeContainer.CreativeReceived += OnCreativeReceived;
+        var lasting = new LastingCreativeLoader(Logger, services.DataFolder, services.Time, services.LastingCreativesLoadTimeLimit);
+        LastingCreativeLoader = new LastingCreativeLoaderQueue(lasting, Logger);
+        LastingCreativeContainer = lasting.LastingCreativeContainer;
         if (config is null)
         {
             // The source has already written its error line.
@@ -175,17 +230,36 @@ public sealed class LiveOps
             new InitResponseHostUrlOverrider(proxy, Logger),
             new InitResponseDistributor(userOfRun),
             new InitResponseEventsDistributor(eventsCache));
+        var eventsHandler = new EventsCurrentRequestHandler(true, RequestOrder.Waiting, Logger, proxy, eventsCache, locator);
+        EventsRequestHandler = eventsHandler;
+        var chestDistributor = new OpenChestResponseDistributor();
+        OpenChestsRequestHandler = new OpenChestsRequestHandler(true, RequestOrder.Waiting, Logger, proxy, chestDistributor, locator);
+        var eventsMediator = new EventsCurrentReceivedMediator(eventsHandler);
+        var chestsMediator = new EventsCurrentReceivedMediator(chestDistributor);
         var initHandler = new InitRequestHandler(true, RequestOrder.Interruption, Logger, proxy, initDistributor, locator, services.Time);
         InitializationRequestHandler = new PlatformBlockerRequestHandler(initHandler, platformProvider, Logger);
+        eventsHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        var firstEventsLoader = new EventsXLoaderRequestTokenProgress(InitializationRequestHandler.RequestToken, eventsCache, monitor, Logger);
+        firstEventsLoader
+            .SetNext(new EventsXCacheUpdatingLoader(monitor, eventsHandler, Logger, services.Time))
+            .SetNext(new EventsXLoader(eventsHandler, eventsMediator));
+        EventsLoader = new EventsXDataLoader(firstEventsLoader);
+        new EventsLoadingInitialisation(OpenChestsRequestHandler, chestsMediator).Initialise(locator);
         var campaignCreatives = new CampaignCreativesDistributor(Logger);
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
             campaignCreatives,
+            lasting.CampaignsResponseDistributor,
             new CampaignCreativesReceivedTriggerDistributor(locator));
         var triggerHandler = new TriggerRequestHandler(true, RequestOrder.Interruption, userOfRun, Logger, proxy, campaignsDistributor, locator, services.Time);
         triggerHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
         TriggerRequestHandler = triggerHandler;
         TriggersFacade = givenTriggers ?? new TriggersFacade(triggerHandler, userOfRun, Logger);
         locator.RegisterService(TriggersFacade);
+        var shopHandler = new LoadShopRequestHandler(true, RequestOrder.Waiting, userOfRun, Logger, proxy, locator);
+        shopHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        shopHandler.AddBlockingRequestToken(triggerHandler.RequestToken);
+        ShopRequestHandler = shopHandler;
+        ShopLoader = new CacheProxyShopLoader(new LiveOpsShopLoader(shopHandler), InitializationRequestHandler.RequestToken, userOfRun, new ShopCache(services.DataFolder, Logger), Logger);
         InitializationRequestHandler.Invoke();
         if (userOfRun.TriggerCount > 0)
         {
@@ -195,7 +269,8 @@ public sealed class LiveOps
 
         var fabric = new LiveOpsLayoutInteractivityFabric();
         var clock = new LiveOpsTime(services.Time);
-        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer);
+        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer, lasting.LastingCreativeContainer);
+        _ = new LastingCreativeContainerExpiration(lasting.LastingCreativeContainer, clock, Logger);
         var bundles = new AssetBundleDownloader(Logger, services.BundleCache(), services.Time);
         var manifests = new ManifestCachingAssetBundleDownloaderProxy(
             new LiveOpsAssetBundleDownloader(bundles, Logger),
@@ -208,6 +283,8 @@ public sealed class LiveOps
             new LiveOpsPictureLoader(new PictureDownloader(Logger, services.WebRequests)));
         CreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, creativeContainer, clock, pictures, InstantiateTemplateFactory);
         CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, null, CreativeProcessor, null);
+        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
+        _ = new CreativeModelReceivedProcessorMediator(lasting.CreativeReceiver, LastingCreativeProcessor);
         return InitializationRequestHandler.RequestToken.Task;
     }
 }

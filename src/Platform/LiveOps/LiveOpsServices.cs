@@ -53,6 +53,9 @@ public sealed class LiveOpsServices
 
     public TimeSpan RequestTimeout { get; init; } = LiveOpsEngineHttpClient.DefaultRequestTimeout;
 
+    /// <summary>How long a lasting-creatives load waits for creatives whose download may have failed before it completes with those that loaded.</summary>
+    public TimeSpan LastingCreativesLoadTimeLimit { get; init; } = LastingCreativeLoader.DefaultLoadTimeLimit;
+
     /// <summary>Whether the app is still running (not shutting down).</summary>
     public Func<bool> AppRunning { get; init; } = () => !HostServices.FrameLoop.Lifecycle.IsQuitRequested;
 }

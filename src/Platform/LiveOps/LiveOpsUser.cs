@@ -21,7 +21,7 @@ public sealed class LiveOpsUser
     private string userId;
     private readonly Queue<LiveOpsRequest.Trigger> triggerQueue = new();
     private readonly Queue<TriggerRequest> triggerRequestQueue = new();
-    private JToken? shop;
+    private Shop? shop;
 
     public LiveOpsUser(ILiveOpsLogger logger, IPreferencesStore preferences, string dataFolder)
     {
@@ -83,8 +83,8 @@ public sealed class LiveOpsUser
 
     public IReadOnlyDictionary<string, JToken> Attributes => attributes;
 
-    /// <summary>The shop catalogue of the last init or shop answer, as raw JSON; none until one arrives.</summary>
-    public JToken? Shop
+    /// <summary>The shop catalogue of the last init or shop answer (or of the shop file); none until one arrives.</summary>
+    public Shop? Shop
     {
         get => shop;
         set

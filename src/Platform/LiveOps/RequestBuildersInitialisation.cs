@@ -1,6 +1,6 @@
 namespace Quorvanta.LiveOps;
 
-/// <summary>Registers the common request builder.</summary>
+/// <summary>Registers the common request builder and the chest-opening builder.</summary>
 public sealed class RequestBuildersInitialisation(
     LiveOpsUser user,
     string? appId,
@@ -11,7 +11,13 @@ public sealed class RequestBuildersInitialisation(
     Func<string> appVersion,
     LanguageCode languageCode) : IInitialisation
 {
-    public void Initialise(IServiceLocator serviceLocator) =>
+    public void Initialise(IServiceLocator serviceLocator)
+    {
         serviceLocator.RegisterService<IRequestBuilder<LiveOpsRequest>>(
             new LiveOpsRequestBuilder(user, appId, sdkVersion, deviceIdentifier, utcOffset, platformProvider, appVersion, languageCode));
+        var chests = new OpenChestRequestBuilder();
+        serviceLocator.RegisterService<IRequestBuilder<OpenChestRequest>>(chests);
+        serviceLocator.RegisterService<IChestsRequestsAggregator>(chests);
+        serviceLocator.RegisterService(chests);
+    }
 }

@@ -128,7 +128,9 @@ public sealed class TestAdProvidersTests : IDisposable
         dummy.DebugFailedToDisplayRewardedVideo();
         bool? rewarded = null;
 
-        dummy.ShowRewardedVideo("dummy_rewarded", value => rewarded = value);
+        // Started on the loop's main thread, as the game shows ads, so the show's wait resumes inside the frames
+        // stepped below; from the test's thread it would resume on the pool, possibly after the assertion.
+        rig.Frames.OnMainThread(() => dummy.ShowRewardedVideo("dummy_rewarded", value => rewarded = value));
         rig.Frames.StepFor(TimeSpan.FromSeconds(0.5));
         Assert.Null(rewarded);
         rig.Frames.StepFor(TimeSpan.FromSeconds(0.6));

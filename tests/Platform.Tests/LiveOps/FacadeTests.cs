@@ -146,8 +146,8 @@ public sealed class FacadeTests : IAsyncLifetime
         Assert.Null(cache.LoadData());
 
         cache.CacheData(new EventsCurrentResponse { Events = [] });
-        cache.CacheData(new EventsCurrentResponse { Events = [Newtonsoft.Json.Linq.JToken.Parse("1")] });
-        Assert.Equal("""{"events":[1]}""", File.ReadAllText(path));
+        cache.CacheData(new EventsCurrentResponse { Events = [null] });
+        Assert.Equal("""{"events":[null]}""", File.ReadAllText(path));
         Assert.Equal(["cache.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
 
         File.WriteAllText(path, """{"events":""");

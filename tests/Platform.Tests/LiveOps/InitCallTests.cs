@@ -82,20 +82,22 @@ public sealed class InitCallTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ASuccessWithCatalogAndEventsKeepsThemRawAndAValidOverrideMovesLaterRequests()
+    public void ASuccessWithCatalogAndEventsKeepsThemAndAValidOverrideMovesLaterRequests()
     {
         rig.Server.LiveOpsInitAnswer = new JObject
         {
-            ["catalog"] = JObject.Parse("""{"sections":[{"items":[]}]}"""),
-            ["events"] = JArray.Parse("""[{"id":"e1"}]"""),
+            ["catalog"] = JObject.Parse("""{"id":3,"sections":{"coins":{"items":[]}}}"""),
+            ["events"] = JArray.Parse("""[{"event_id":5,"type_key":"cards"}]"""),
             ["debug"] = new JObject { ["base_host_override"] = moved.BaseUri.AbsoluteUri },
         };
 
         rig.Await(rig.StartFacade());
         rig.Run(() => rig.Http.SendAsync<LiveOpsRequest, InitResponse, ErrorResponse>("/api/v1/campaigns", HttpMethod.Post, new LiveOpsRequest()));
 
-        Assert.Equal("""{"sections":[{"items":[]}]}""", rig.Facade.Shop!.ToString(Newtonsoft.Json.Formatting.None));
-        Assert.Equal("""{"events":[{"id":"e1"}]}""", File.ReadAllText(rig.EventsFile));
+        Assert.Equal(3, rig.Facade.Shop!.Id);
+        Assert.Equal(["coins"], rig.Facade.Shop.Sections!.Keys);
+        var written = JObject.Parse(File.ReadAllText(rig.EventsFile))["events"]![0]!;
+        Assert.Equal((5, "cards"), ((int)written["event_id"]!, (string?)written["type_key"]));
         Assert.Equal(moved.BaseUri, rig.Http.Url);
         Assert.Equal("/api/v1/campaigns", Assert.Single(moved.Requests).Path);
     }

@@ -101,7 +101,7 @@ public sealed class LiveOpsUserTests
     public void TheShopIsReplacedWithALineEitherWay()
     {
         var logger = new RecordingLiveOpsLogger();
-        var user = new LiveOpsUser(logger, prefs, "/data") { Shop = JObject.Parse("""{"sections":[]}""") };
+        var user = new LiveOpsUser(logger, prefs, "/data") { Shop = new Shop() };
 
         user.Shop = null;
 

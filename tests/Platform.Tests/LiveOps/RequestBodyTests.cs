@@ -19,6 +19,7 @@ public sealed class RequestBodyTests
             user, "app-1", LiveOpsVersion.Version, new DeviceUniqueIdentifier(() => "device-1"), utcOffset, new LiveOpsPlatformProvider(), () => "1.2.3", new LanguageCode(() => language));
         var locator = new ServiceLocator();
         locator.RegisterService<IRequestBuilder<LiveOpsRequest>>(builder);
+        locator.RegisterService<IRequestBuilder<OpenChestRequest>>(new OpenChestRequestBuilder());
         new RequestCreatorsInitialisation().Initialise(locator);
         return locator.GetService<ILiveOpsRequestCreator<LiveOpsRequest>>().Create();
     }

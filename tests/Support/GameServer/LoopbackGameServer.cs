@@ -10,7 +10,9 @@ namespace Support.GameServer;
 /// "/api/v4/init" accepts only tokens it handed out (else 422 with code 2020), "/api/v4/rewards/unconsumed" lists
 /// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
 /// batches (answered 200, every body kept in <see cref="EventBodies"/>). It is the LiveOps server too: "/api/v2/init"
-/// answers <see cref="LiveOpsInitAnswer"/>, "/api/v1/campaigns" answers <see cref="CampaignsAnswer"/>. Any other GET is a file or
+/// answers <see cref="LiveOpsInitAnswer"/>, "/api/v1/campaigns" answers <see cref="CampaignsAnswer"/>, "/api/v1/catalog"
+/// <see cref="CatalogAnswer"/>, "/api/v2/events/current" <see cref="EventsAnswer"/> and "/api/v2/events/open_chests"
+/// <see cref="OpenChestsAnswer"/>. Any other GET is a file or
 /// bundle download from <see cref="AddFile"/> (LiveOps creatives' manifests, bundles and pictures among them, published
 /// by <see cref="LiveOpsBundlePublisher"/>), each switchable to failing with <see cref="FailFile"/>. Answers can be scripted per path to play outages, refusals,
 /// malformed bodies and dropped connections. Thread-safe: requests arrive on the server's own threads.
@@ -24,6 +26,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public const string EventsLogPath = "/api/v4/events/log";
     public const string LiveOpsInitPath = "/api/v2/init";
     public const string CampaignsPath = "/api/v1/campaigns";
+    public const string CatalogPath = "/api/v1/catalog";
+    public const string EventsCurrentPath = "/api/v2/events/current";
+    public const string OpenChestsPath = "/api/v2/events/open_chests";
 
     private readonly object gate = new();
     private readonly Dictionary<string, Queue<LoopbackResponse>> scripted = new(StringComparer.Ordinal);
@@ -71,6 +76,18 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// does not hand the same creatives out again, so the client's acknowledging request does not loop.
     /// </summary>
     public JObject CampaignsAnswer { get; set; } = new();
+
+    /// <summary>What every catalogue request is answered with while nothing is scripted for it.</summary>
+    public JObject CatalogAnswer { get; set; } = new();
+
+    /// <summary>What every current-events request is answered with while nothing is scripted for it.</summary>
+    public JObject EventsAnswer { get; set; } = new() { ["events"] = new JArray() };
+
+    /// <summary>What every chest opening is answered with while nothing is scripted for it: the events after the opening.</summary>
+    public JObject OpenChestsAnswer { get; set; } = new() { ["events"] = new JArray() };
+
+    /// <summary>The bodies of every request to <paramref name="path"/> as JSON objects, in arrival order.</summary>
+    public IReadOnlyList<JObject> BodiesTo(string path) => RequestsTo(path).Select(request => JObject.Parse(request.BodyText)).ToArray();
 
     /// <summary>The bodies of every campaigns request as JSON objects, in arrival order.</summary>
     public IReadOnlyList<JObject> CampaignsBodies => RequestsTo(CampaignsPath).Select(request => JObject.Parse(request.BodyText)).ToArray();
@@ -238,6 +255,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 EventsLogPath => Json(new JObject()),
                 LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
                 CampaignsPath => Json(Acknowledges(body) ? new JObject() : CampaignsAnswer.DeepClone()),
+                CatalogPath => Json(CatalogAnswer.DeepClone()),
+                EventsCurrentPath => Json(EventsAnswer.DeepClone()),
+                OpenChestsPath => Json(OpenChestsAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),
             };
         }

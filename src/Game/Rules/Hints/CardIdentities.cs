@@ -46,19 +46,12 @@ internal static class CardIdentities
     public static List<Card> Without(IReadOnlyList<Card> cards, IReadOnlyList<Card> excluded)
     {
         var result = new List<Card>(cards.Count);
-        if (TryMask(excluded, out var mask) && TryMask(cards, out _))
+        if (TryMask(excluded, out var mask) && TryFilter(cards, mask, result))
         {
-            for (var i = 0; i < cards.Count; i++)
-            {
-                var card = cards[i];
-                if ((mask & (1UL << card.Facts.Identity)) == 0)
-                {
-                    result.Add(card);
-                }
-            }
-
             return result;
         }
+
+        result.Clear();
 
         var comparer = new RankSuitComparer();
         foreach (var card in cards)
@@ -70,6 +63,27 @@ internal static class CardIdentities
         }
 
         return result;
+    }
+
+    /// <summary>Adds the cards outside the mask, in order; false at the first card without a proper suit and rank.</summary>
+    private static bool TryFilter(IReadOnlyList<Card> cards, ulong mask, List<Card> into)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            var facts = card.Facts;
+            if (!facts.HasValidIdentity)
+            {
+                return false;
+            }
+
+            if ((mask & (1UL << facts.Identity)) == 0)
+            {
+                into.Add(card);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether the list holds the same card as <paramref name="card"/> by suit and rank.</summary>

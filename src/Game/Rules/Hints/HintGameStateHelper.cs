@@ -109,10 +109,14 @@ public sealed class HintGameStateHelper
         var ordered = new List<Card>(cards.Count);
         var deadwood = new int[cards.Count];
         var firstMeld = new int[cards.Count];
+        Span<int> first = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        Span<int> last = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        Span<int> holding = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        MeldHolders.Find(potentialMelds, cards, first, last, holding);
         for (var i = 0; i < cards.Count; i++)
         {
             deadwood[i] = GinCard.GetDeadwood(cards[i]);
-            firstMeld[i] = FirstMeldIndex(potentialMelds, cards[i]);
+            firstMeld[i] = first[i];
         }
 
         if (OrderedCards.TryOrder(cards, [new(deadwood, deadwoodComparer, true), new(firstMeld, deadwoodComparer, false)], ordered))
@@ -136,9 +140,22 @@ public sealed class HintGameStateHelper
         // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
         var outsideCards = new List<Card>(cards.Count);
         var insideCards = new List<Card>(cards.Count);
+        var insidePositions = new List<int>(cards.Count);
+        Span<int> first = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        Span<int> last = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        Span<int> holders = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
+        MeldHolders.Find(potentialMelds, cards, first, last, holders);
         for (var i = 0; i < cards.Count; i++)
         {
-            (FirstMeldIndex(potentialMelds, cards[i]) < 0 ? outsideCards : insideCards).Add(cards[i]);
+            if (first[i] < 0)
+            {
+                outsideCards.Add(cards[i]);
+            }
+            else
+            {
+                insideCards.Add(cards[i]);
+                insidePositions.Add(i);
+            }
         }
 
         var ordered = new List<Card>(cards.Count);
@@ -158,8 +175,8 @@ public sealed class HintGameStateHelper
         var insideDeadwood = new int[insideCards.Count];
         for (var i = 0; i < insideCards.Count; i++)
         {
-            lastMeld[i] = LastMeldIndex(potentialMelds, insideCards[i]);
-            holding[i] = MeldsHolding(potentialMelds, insideCards[i]);
+            lastMeld[i] = last[insidePositions[i]];
+            holding[i] = holders[insidePositions[i]];
             insideDeadwood[i] = GinCard.GetDeadwood(insideCards[i]);
         }
 

@@ -149,22 +149,41 @@ public sealed class HintHelper
             ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)
             : helper.OrderCardDecrMeldProb1Deadwood2(potential, available, comparer);
 
-        var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
+        // Listed only when a meld's safety is asked.
+        List<Card>? liveDeck = null;
         for (var i = 0; i < order.Count; i++)
         {
-            var meld = potential.FirstOrDefault(candidate => candidate.Cards.Contains(order[i]));
+            var meld = FirstHolding(potential, order[i]);
             if (meld is null)
             {
                 continue;
             }
 
-            if (i == order.Count - 1 || ShouldDiscardCardOfAMeld(meld, liveDeck))
+            if (i == order.Count - 1 || ShouldDiscardCardOfAMeld(meld, liveDeck ??= CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards)))
             {
                 return order[i];
             }
         }
 
         return fallback;
+    }
+
+    /// <summary>The first meld that holds a card equal to <paramref name="card"/>.</summary>
+    private static Meld? FirstHolding(List<Meld> melds, Card card)
+    {
+        foreach (var meld in melds)
+        {
+            var cards = meld.Cards;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (card.Equals(cards[i]))
+                {
+                    return meld;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>

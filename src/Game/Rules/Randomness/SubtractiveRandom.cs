@@ -12,12 +12,19 @@ public sealed class SubtractiveRandom
     private const int Modulus = int.MaxValue;
     private const int SeedConstant = 161803398;
 
+    // The order in which the seeding fills the table: 21 * i mod 55 for i = 1 ... 54.
+    private static readonly byte[] FillOrder = Enumerable.Range(1, 54).Select(i => (byte)(21 * i % 55)).ToArray();
+
     private static readonly SubtractiveRandom ProcessGenerator = new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 
     [ThreadStatic]
     private static SubtractiveRandom? threadGenerator;
 
-    private readonly int[] table = new int[56];
+    private readonly int seed;
+
+    // Filled from the seed on the first draw: many generators (one per advisor request, one per tie-breaking comparer)
+    // are made and never drawn from, and the seeding is most of a short-lived generator's cost.
+    private int[]? table;
     private int next;
     private int nextPrime;
 
@@ -29,41 +36,47 @@ public sealed class SubtractiveRandom
 
     public SubtractiveRandom(int seed)
     {
+        this.seed = seed;
+        next = 0;
+        nextPrime = 21;
+    }
+
+    private static int[] Seeded(int seed)
+    {
+        var table = new int[56];
         unchecked
         {
             var subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
             var mj = SeedConstant - subtraction;
             table[55] = mj;
             var mk = 1;
-            for (var i = 1; i < 55; i++)
+            foreach (var ii in FillOrder)
             {
-                var ii = 21 * i % 55;
                 table[ii] = mk;
-                mk = mj - mk;
-                if (mk < 0)
-                {
-                    mk += Modulus;
-                }
-
+                mk = Wrap(mj - mk);
                 mj = table[ii];
             }
 
+            // Each pass takes from entry 1 + (i + 30) mod 55, in place and in order of i: i + 31 below 25, i - 24 from 25 on.
             for (var pass = 1; pass < 5; pass++)
             {
-                for (var i = 1; i < 56; i++)
+                for (var i = 1; i < 25; i++)
                 {
-                    table[i] -= table[1 + ((i + 30) % 55)];
-                    if (table[i] < 0)
-                    {
-                        table[i] += Modulus;
-                    }
+                    table[i] = Wrap(table[i] - table[i + 31]);
+                }
+
+                for (var i = 25; i < 56; i++)
+                {
+                    table[i] = Wrap(table[i] - table[i - 24]);
                 }
             }
         }
 
-        next = 0;
-        nextPrime = 21;
+        return table;
     }
+
+    // A negative difference gets the modulus added, wrapping as the integer arithmetic does.
+    private static int Wrap(int difference) => difference + ((difference >> 31) & Modulus);
 
     /// <summary>An integer in 0 ... 2147483646.</summary>
     public int Next() => InternalSample();
@@ -124,6 +137,7 @@ public sealed class SubtractiveRandom
             b = 1;
         }
 
+        var table = this.table ??= Seeded(seed);
         var result = unchecked(table[a] - table[b]);
         if (result == Modulus)
         {

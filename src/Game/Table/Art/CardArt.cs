@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Drawing;
 using Host.Drawing.Text;
 using Host.Geometry;
+using Host.Logging;
 using Tovalune.Rules.Cards;
 
 namespace Tovalune.Table.Art;
@@ -114,6 +115,23 @@ public sealed class CardArt
         }
 
         return new CardArtSet(faces, sprites, suitSprites, textures);
+    }
+
+    /// <summary>
+    /// The art from the cache when it is current for this GL driver (<paramref name="device"/>); otherwise drawn as
+    /// <see cref="Build()"/> does and stored in the cache for the next start.
+    /// </summary>
+    public CardArtSet Build(CardArtCache cache, string device, IHostLog log)
+    {
+        ArgumentNullException.ThrowIfNull(cache);
+        if (cache.TryTake(device, log) is { } cached)
+        {
+            return cached;
+        }
+
+        var art = Build();
+        cache.Store(art, device, log);
+        return art;
     }
 
     private static Vector2 CellOrigin(int column, int row, int cellWidth, int cellHeight) =>

@@ -30,6 +30,12 @@ public sealed class CardArtSet : IDisposable
 
     public IEnumerable<Sprite> Faces => faces.Values;
 
+    /// <summary>The faces by suit and rank, for the art cache.</summary>
+    internal IReadOnlyDictionary<(Suit Suit, Rank Rank), Sprite> FacesByCard => faces;
+
+    /// <summary>Every texture the sprites lie in, in the order they were made.</summary>
+    internal IReadOnlyList<Texture> Textures => textures;
+
     public Sprite Face(Suit suit, Rank rank) =>
         faces.TryGetValue((suit, rank), out var sprite) ? sprite : throw new KeyNotFoundException($"No face for {rank} of {suit}.");
 

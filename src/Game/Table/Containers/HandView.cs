@@ -276,6 +276,22 @@ public sealed class HandView : CardsContainer, IHandLayoutGroup
         IsDirty = false;
     }
 
+    /// <summary>
+    /// Puts a card into the hand's list and into one of its melds, as a laid-off card joins the knocker's meld at the
+    /// round end. Positions past the end of a list put the card at the end.
+    /// </summary>
+    public void InsertCard(CardView card, int cardIndex, int meldIndex, int indexInMeld)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        CardList.Remove(card);
+        CardList.Insert(Math.Clamp(cardIndex, 0, CardList.Count), card);
+        var meld = melds[meldIndex];
+        meld.Remove(card);
+        meld.Insert(Math.Clamp(indexInMeld, 0, meld.Count), card);
+        RefreshElements();
+        IsDirty = true;
+    }
+
     /// <summary>Hand order in, for the moves that reorder the list itself (a card dragged to a new place).</summary>
     public void MoveCard(CardView card, int newIndex)
     {

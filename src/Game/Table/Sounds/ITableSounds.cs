@@ -13,4 +13,7 @@ public interface ITableSounds
     void Play(string? name, SoundEffectPlayer.Data data);
 
     void Stop(string? name);
+
+    /// <summary>The effect a name stands for, for callers that play effects through a service of their own; none for an empty or unknown name.</summary>
+    SoundEffect? Find(string? name);
 }

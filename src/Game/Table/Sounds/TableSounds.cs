@@ -26,5 +26,5 @@ public sealed class TableSounds(SoundManager? manager, SoundEffectLibrary librar
         }
     }
 
-    private SoundEffect? Find(string? name) => string.IsNullOrEmpty(name) ? null : library.Get(name);
+    public SoundEffect? Find(string? name) => string.IsNullOrEmpty(name) ? null : library.Get(name);
 }

@@ -27,7 +27,7 @@ namespace Tovalune.Table.View;
 /// card views, owns the four containers and plays every card move, hint and flip through the animation manager.
 /// Seat 0 is the player, at the bottom; seat 1 the opponent, at the top.
 /// </summary>
-public sealed class GameView : Component
+public sealed partial class GameView : Component
 {
     public const string StockId = "Stock";
     public const string DiscardId = "Discard";
@@ -92,8 +92,8 @@ public sealed class GameView : Component
 
     public string? PlayerKnockingSound { get; set; }
 
-    /// <summary>Where the round-end rows go; filled by the round-end display.</summary>
-    public RoundEndLayout? RoundEndLayout { get; set; }
+    /// <summary>Where the round-end rows go; empty until <see cref="RoundFinished"/> fills it.</summary>
+    public RoundEndLayout RoundEndLayout { get; private set; } = RoundEndLayout.Empty;
 
     public HandView BottomHand => hands[0];
 
@@ -341,7 +341,7 @@ public sealed class GameView : Component
         var shuffleHaptic = player.GetShuffleAnimationHaptic(hapticManager, (float)shuffle.Sequence.Duration);
         animationManager.PlayAnimation(shuffle);
         animationManager.PlayAnimation(shuffleHaptic);
-        await Task.WhenAll(shuffle.WaitForCompletion, shuffleHaptic.WaitForCompletion);
+        await AllOf(shuffle.WaitForCompletion, shuffleHaptic.WaitForCompletion);
         if (token.IsCancellationRequested)
         {
             return;
@@ -361,7 +361,7 @@ public sealed class GameView : Component
         var dealHaptic = new RepeatedHapticFeedback(hapticManager, AnimationsConfigs.DealAnimationHapticFeedbackConfig.HapticLightImpactDuration, (float)deal.Sequence.Duration, DealHapticPlacement);
         animationManager.PlayAnimation(deal);
         animationManager.PlayAnimation(dealHaptic);
-        await Task.WhenAll(deal.WaitForCompletion, dealHaptic.WaitForCompletion);
+        await AllOf(deal.WaitForCompletion, dealHaptic.WaitForCompletion);
         if (!token.IsCancellationRequested)
         {
             // The counter is shown again here, so it must not show the number of an earlier round.
@@ -398,7 +398,7 @@ public sealed class GameView : Component
         var haptic = new RepeatedHapticFeedback(hapticManager, AnimationsConfigs.DealAnimationHapticFeedbackConfig.HapticLightImpactDuration, (float)reshuffle.Sequence.Duration, DealHapticPlacement);
         animationManager.PlayAnimation(reshuffle);
         animationManager.PlayAnimation(haptic);
-        await Task.WhenAll(reshuffle.WaitForCompletion, haptic.WaitForCompletion);
+        await AllOf(reshuffle.WaitForCompletion, haptic.WaitForCompletion);
     }
 
     public Task MoveCardFromStackToHand(Card card, int seat, IReadOnlyList<Card> handCardsInOrder, IReadOnlyList<Meld> melds, MeldChange meldChange, bool shouldShowMeldBadge, bool isUndo)
@@ -466,7 +466,7 @@ public sealed class GameView : Component
             sounds.Play(config.CardDiscardSound);
         }
 
-        return Task.WhenAll(relayout.WaitForCompletion, pileAnimation.WaitForCompletion);
+        return AllOf(relayout.WaitForCompletion, pileAnimation.WaitForCompletion);
     }
 
     /// <summary>Only the height over the player's hand counts: a card released anywhere along the hand's row draws.</summary>
@@ -653,7 +653,7 @@ public sealed class GameView : Component
             }
         }
 
-        return Task.WhenAll(waits);
+        return AllOf(waits);
     }
 
     /// <summary>After the deal: the player's melds slide together and are announced.</summary>
@@ -700,7 +700,20 @@ public sealed class GameView : Component
         var haptic = new RepeatedHapticFeedback(hapticManager, AnimationsConfigs.DealAnimationHapticFeedbackConfig.HapticLightImpactDuration, (float)flip.Sequence.Duration, RevealHapticPlacement);
         animationManager.PlayAnimation(flip);
         animationManager.PlayAnimation(haptic);
-        return Task.WhenAll(flip.WaitForCompletion, haptic.WaitForCompletion);
+        return AllOf(flip.WaitForCompletion, haptic.WaitForCompletion);
+    }
+
+    /// <summary>
+    /// Completes once every task has. Unlike <see cref="Task.WhenAll(Task[])"/>, which completes on the thread pool
+    /// when the tweens' tasks end, each wait resumes on the caller's context, so a table driven on the main thread
+    /// goes on in its next frame however busy the thread pool is.
+    /// </summary>
+    private static async Task AllOf(params IEnumerable<Task> tasks)
+    {
+        foreach (var task in tasks.ToArray())
+        {
+            await task;
+        }
     }
 
     private static int IndexOf(IReadOnlyList<CardView> cards, CardView card)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Logging;
 using Host.Resources;
 using Newtonsoft.Json;
+using Tovalune.Table.Layout;
 
 namespace Tovalune.Table.View;
 
@@ -64,23 +65,23 @@ public sealed class TableLayout
 
     public TableLayoutRect DiscardPileOffScreen { get; init; } = new(new Vector2(1430f, 330f), new Vector2(103f, 144f));
 
-    public TableLayoutRect PlayerCardContainer { get; init; } = new(new Vector2(640f, 560f), new Vector2(900f, 150f));
+    /// <summary>
+    /// The player's round-end rows: the meld container and the deadwood container share it side by side, and the
+    /// deadwood rectangle fills the deadwood container.
+    /// </summary>
+    public TableLayoutRect PlayerCardContainer { get; init; } = new(new Vector2(640f, 508f), new Vector2(1040f, 150f));
 
-    public TableLayoutRect PlayerMeldContainer { get; init; } = new(new Vector2(520f, 560f), new Vector2(620f, 150f));
+    /// <summary>The opponent's round-end rows, shared the same way.</summary>
+    public TableLayoutRect OpponentCardContainer { get; init; } = new(new Vector2(640f, 196f), new Vector2(1040f, 150f));
 
-    public TableLayoutRect PlayerDeadwoodContainer { get; init; } = new(new Vector2(960f, 560f), new Vector2(240f, 150f));
-
-    public TableLayoutRect PlayerDeadwood { get; init; } = new(new Vector2(960f, 650f), new Vector2(240f, 30f));
-
-    public TableLayoutRect OpponentCardContainer { get; init; } = new(new Vector2(640f, 190f), new Vector2(900f, 150f));
-
-    public TableLayoutRect OpponentMeldContainer { get; init; } = new(new Vector2(520f, 190f), new Vector2(620f, 150f));
-
-    public TableLayoutRect OpponentDeadwoodContainer { get; init; } = new(new Vector2(960f, 190f), new Vector2(240f, 150f));
-
-    public TableLayoutRect OpponentDeadwood { get; init; } = new(new Vector2(960f, 100f), new Vector2(240f, 30f));
-
+    /// <summary>UI units: the narrowest the deadwood side of a round-end row becomes beside melds.</summary>
     public int MinDeadwoodContainerWidth { get; init; } = 160;
+
+    /// <summary>The steps of the player's round-end rows, in world units.</summary>
+    public RoundEndLayoutParameters PlayerSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
+
+    /// <summary>The steps of the opponent's round-end rows, in world units.</summary>
+    public RoundEndLayoutParameters OpponentSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
 
     /// <summary>The layout; a missing or unreadable resource is logged and gives the built-in one.</summary>
     public static TableLayout Load(IResourceProvider resources, IHostLog? log = null)

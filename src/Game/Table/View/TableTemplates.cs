@@ -193,6 +193,8 @@ public sealed class TableTemplates
             ShuffleAnimationTemplate = Shuffle,
             AnimationsConfigs = configs.Animations,
             DragMagnetRadius = layout.DragMagnetRadius,
+            PlayerSpacerParameters = layout.PlayerSpacerParameters,
+            OpponentSpacerParameters = layout.OpponentSpacerParameters,
         });
     }
 

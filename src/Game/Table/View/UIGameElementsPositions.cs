@@ -49,6 +49,7 @@ public sealed class UIGameElementsPositions : Component
 
     /// <summary>
     /// Lays the rectangles of <paramref name="layout"/> out on a canvas whose reference resolution is the layout's.
+    /// Each round-end row holds its meld and deadwood containers, and the deadwood container its deadwood rectangle.
     /// The anchors fit their containers and are rebuilt by the table view only, never by themselves.
     /// </summary>
     public static UIGameElementsPositions Build(Node canvas, TableLayout layout)
@@ -70,6 +71,23 @@ public sealed class UIGameElementsPositions : Component
             return rect;
         }
 
+        // The round-end rows start with both sides across the whole row, as for a hand with nothing to split; the
+        // round-end layout moves the inner edges, and the deadwood rectangle follows its container.
+        RectTransform Stretched(string name, RectTransform parent)
+        {
+            var rect = parent.Node.CreateChild(name).AddComponent(new RectTransform());
+            rect.SetAnchors(Vector2.Zero, Vector2.One);
+            rect.SizeDelta = Vector2.Zero;
+            return rect;
+        }
+
+        var playerCards = Rect("player cards", layout.PlayerCardContainer);
+        var playerMelds = Stretched("player melds", playerCards);
+        var playerDeadwoodCards = Stretched("player deadwood cards", playerCards);
+        var opponentCards = Rect("opponent cards", layout.OpponentCardContainer);
+        var opponentMelds = Stretched("opponent melds", opponentCards);
+        var opponentDeadwoodCards = Stretched("opponent deadwood cards", opponentCards);
+
         UISceneLayoutElement Anchor(string name, TableLayoutRect place) =>
             Rect(name, place).Node.AddComponent(new UISceneLayoutElement { Mode = UISceneLayoutElement.FitMode.FitInRect, AutoRebuild = false });
 
@@ -79,14 +97,14 @@ public sealed class UIGameElementsPositions : Component
             BottomHandOffScreen = Rect("bottom hand off screen", layout.BottomHandOffScreen),
             StockPileOffScreen = Rect("stock off screen", layout.StockPileOffScreen),
             DiscardPileOffScreen = Rect("discard off screen", layout.DiscardPileOffScreen),
-            PlayerCardContainer = Rect("player cards", layout.PlayerCardContainer),
-            PlayerMeldContainer = Rect("player melds", layout.PlayerMeldContainer),
-            PlayerDeadwoodContainer = Rect("player deadwood cards", layout.PlayerDeadwoodContainer),
-            PlayerDeadwood = Rect("player deadwood", layout.PlayerDeadwood),
-            OpponentCardContainer = Rect("opponent cards", layout.OpponentCardContainer),
-            OpponentMeldContainer = Rect("opponent melds", layout.OpponentMeldContainer),
-            OpponentDeadwoodContainer = Rect("opponent deadwood cards", layout.OpponentDeadwoodContainer),
-            OpponentDeadwood = Rect("opponent deadwood", layout.OpponentDeadwood),
+            PlayerCardContainer = playerCards,
+            PlayerMeldContainer = playerMelds,
+            PlayerDeadwoodContainer = playerDeadwoodCards,
+            PlayerDeadwood = Stretched("player deadwood", playerDeadwoodCards),
+            OpponentCardContainer = opponentCards,
+            OpponentMeldContainer = opponentMelds,
+            OpponentDeadwoodContainer = opponentDeadwoodCards,
+            OpponentDeadwood = Stretched("opponent deadwood", opponentDeadwoodCards),
             MinDeadwoodContainerWidth = layout.MinDeadwoodContainerWidth,
             ShufflePileArea = Rect("shuffle area", layout.ShufflePileArea),
             TopHandElement = Anchor("top hand", layout.TopHand),

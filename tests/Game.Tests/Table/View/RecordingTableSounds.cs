@@ -29,5 +29,8 @@ internal sealed class RecordingTableSounds(FrameLoop loop) : ITableSounds
         }
     }
 
+    /// <summary>Every non-empty name stands for an effect of that name, so a sound handed on elsewhere can be told by its name.</summary>
+    public SoundEffect? Find(string? name) => string.IsNullOrEmpty(name) ? null : new SoundEffect(name);
+
     public double[] TimesOf(string name) => Played.Where(entry => entry.Name == name).Select(entry => entry.Time).ToArray();
 }

@@ -7,6 +7,7 @@ using Host.Scene;
 using Host.Tweens;
 using Host.UI;
 using Support.Frames;
+using Tovalune.Presenter.Effects;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Melds;
@@ -113,6 +114,31 @@ internal sealed class TableHarness : IDisposable
         return new Round([player, opponent], stock, discard);
     }
 
+    /// <summary>
+    /// A knock with lay-offs: the player knocks with hearts 5–7 and three nines; the opponent's 4H and 8H lay off
+    /// onto the hearts, which become 4H–8H. <see cref="LayOff.After"/> holds both hands after the lay-off.
+    /// </summary>
+    public static LayOff LayOffRound()
+    {
+        var player = Hand(0, "5H 6H 7H 9C 9D 9S AC 2D 3S AD", [new Meld(Cards("5H 6H 7H"), new Run()), new Meld(Cards("9C 9D 9S"), new Set())]);
+        var opponent = Hand(1, "JC JD JS 4H 8H KD QS 2C TC 3D", [new Meld(Cards("JC JD JS"), new Set())]);
+        var after = new Dictionary<int, GinHand>
+        {
+            [0] = Hand(0, "4H 5H 6H 7H 8H 9C 9D 9S AC 2D 3S AD", [new Meld(Cards("4H 5H 6H 7H 8H"), new Run()), new Meld(Cards("9C 9D 9S"), new Set())]),
+            [1] = Hand(1, "JC JD JS KD QS 2C TC 3D", [new Meld(Cards("JC JD JS"), new Set())]),
+        };
+        return new LayOff(WithHands(player, opponent), after);
+    }
+
+    /// <summary>A round of these two hands: the first card of the deck they leave is the up-card, the rest the stock.</summary>
+    public static Round WithHands(GinHand player, GinHand opponent)
+    {
+        var used = player.Cards.Concat(opponent.Cards).ToHashSet();
+        var discard = Deck.First(card => !used.Contains(card));
+        used.Add(discard);
+        return new Round([player, opponent], new Stack(GameView.StockId, Deck.Where(card => !used.Contains(card)).ToList()), new Stack(GameView.DiscardId, [discard]));
+    }
+
     public static GinHand Hand(int seat, string codes, List<Meld> melds)
     {
         var cards = Cards(codes);
@@ -134,13 +160,48 @@ internal sealed class TableHarness : IDisposable
         return chosen;
     }
 
+    /// <summary>
+    /// Plays the table's part of a round end in the round-end animation's order, each step to its end: the
+    /// opponent's hand as it was before the lay-off, the row layout, hands and piles off, the round-end rebuild,
+    /// all four rows, the opponent's deadwood turned over, then the lay-off.
+    /// </summary>
+    public void PlayRoundEnd(Round before, int knockSeat, IReadOnlyDictionary<int, GinHand> after, IReadOnlyList<Card> layoffCards, IRoundEndAnimation roundEnd)
+    {
+        View.SortOpponentHand(before.Hands[1].Cards, before.Hands[1].Melds);
+        View.RoundFinished(knockSeat, after);
+        PlayToEnd(View.MoveHandsOffScreenAnimation(), View.MovePilesOffScreenAnimation());
+        View.TopHand.RebuildForRoundEnd();
+        View.BottomHand.RebuildForRoundEnd();
+        PlayToEnd(View.ShowPlayerMeldSequence(roundEnd), View.ShowPlayerDeadwoodSequence(roundEnd), View.ShowOpponentMeldSequence(roundEnd), View.ShowOpponentDeadwoodSequence(roundEnd));
+        foreach (var (_, flip) in View.FlipDeadwoodSequences(1, roundEnd))
+        {
+            PlayToEnd(flip);
+        }
+
+        if (layoffCards.Count > 0)
+        {
+            PlayToEnd(View.ShowLayOffSequence(knockSeat, after, layoffCards, null, roundEnd));
+        }
+    }
+
+    /// <summary>Plays the sequences together and steps until the longest has ended and the fades it started at its end are out.</summary>
+    public void PlayToEnd(params Sequence[] sequences)
+    {
+        foreach (var sequence in sequences)
+        {
+            sequence.Play();
+        }
+
+        StepSeconds(sequences.Max(sequence => sequence.Duration) + 0.3);
+    }
+
     public void Step(int frames = 1) => Driver.Step(frames);
 
     /// <summary>
-    /// Waits for a task the view built from several animations. Its parts complete in the frame their tweens end,
-    /// but the combined task is completed from the thread pool, so a test must not read it right after a step.
-    /// Frames go on while that hop is pending, so the wait is bounded by real time, not by a frame count: on a
-    /// loaded machine the hop can take longer than a thousand quick frames.
+    /// Waits for a task the view built from several animations. Called from the test itself (outside the loop's
+    /// main-thread flow), its parts' continuations go through the thread pool, so a test must not read it right
+    /// after a step. Frames go on while that hop is pending, so the wait is bounded by real time, not by a frame
+    /// count: on a loaded machine the hop can take longer than a thousand quick frames.
     /// </summary>
     public void Finish(Task task) => Driver.StepUntil(task);
 
@@ -153,4 +214,6 @@ internal sealed class TableHarness : IDisposable
     }
 
     public sealed record Round(GinHand[] Hands, Stack Stock, Stack Discard);
+
+    public sealed record LayOff(Round Round, Dictionary<int, GinHand> After);
 }

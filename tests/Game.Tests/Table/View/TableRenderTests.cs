@@ -5,6 +5,7 @@ using Host.UI;
 using Support.Graphics;
 using Tovalune.Rules.Melds;
 using Tovalune.Table.Cards;
+using Tovalune.Table.Containers;
 using Tovalune.Table.View;
 
 namespace Game.Tests.Table.View;
@@ -108,6 +109,69 @@ public sealed class TableRenderTests(GraphicsThread graphics)
         Assert.True(IsFaceOrTint(shot.image[(int)shot.at.X, (int)shot.at.Y]) || AnyNear(shot.image, new Vector2(shot.at.X, shot.at.Y), 6, Ivory, 16), "the card in flight is drawn face up");
     }
 
+    [Fact]
+    public void A_laid_out_round_end_shows_both_hands_as_rows_of_melds_beside_deadwood_inside_their_areas()
+    {
+        var shot = graphics.Run(() =>
+        {
+            var content = SharedContent();
+            using var table = new TableHarness(content);
+            var scenario = TableHarness.LayOffRound();
+            table.Fill(scenario.Round);
+            table.PlayRoundEnd(scenario.Round, 0, scenario.After, TableHarness.Cards("4H 8H"), new RecordingRoundEndAnimation(table.Driver.Loop));
+            var image = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, 1280, 720, Felt);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "round-end-rows.png"));
+            var positions = table.Positions;
+            Row Side(HandView hand, bool melds, RectTransform area)
+            {
+                var cards = melds ? hand.Melds.SelectMany(meld => meld).ToList() : hand.GetDeadwoodCards();
+                return new Row(
+                    cards.Select(card => CardExtent(table, card)).ToArray(),
+                    cards.Select(card => card.IsFaceUp).ToArray(),
+                    RectOnScreen(table, area));
+            }
+
+            return new RoundEndShot(
+                image,
+                Side(table.View.BottomHand, true, positions.PlayerMeldContainer!),
+                Side(table.View.BottomHand, false, positions.PlayerDeadwood!),
+                Side(table.View.TopHand, true, positions.OpponentMeldContainer!),
+                Side(table.View.TopHand, false, positions.OpponentDeadwood!));
+        });
+
+        var rows = new[] { ("player melds", shot.PlayerMelds, 8), ("player deadwood", shot.PlayerDeadwood, 4), ("opponent melds", shot.OpponentMelds, 3), ("opponent deadwood", shot.OpponentDeadwood, 5) };
+        foreach (var (name, row, count) in rows)
+        {
+            Assert.Equal(count, row.Cards.Length);
+            Assert.All(row.FaceUp, Assert.True);
+            for (var index = 0; index < row.Cards.Length; index++)
+            {
+                var card = row.Cards[index];
+                Inside(card, row.Area, 2f, $"{name} card {index}");
+
+                // Each card shows its face on the strip the next card leaves uncovered: its left edge.
+                var strip = new Vector2(card.Min.X + (card.Size.X * 0.1f), card.Centre.Y + (card.Size.Y * 0.1f));
+                Assert.True(IsFaceOrTint(shot.Image[(int)strip.X, (int)strip.Y]), $"{name} card {index} at {strip} shows {shot.Image[(int)strip.X, (int)strip.Y]}");
+                if (index > 0)
+                {
+                    Assert.True(card.Min.X > row.Cards[index - 1].Min.X + 4f, $"{name} card {index} lies right of the one before");
+                }
+            }
+        }
+
+        // Rows of one seat share a line, the two sides do not overlap, and the cards are drawn at one size.
+        Assert.Equal(shot.PlayerMelds.Cards[0].Centre.Y, shot.PlayerDeadwood.Cards[0].Centre.Y, 1f);
+        Assert.True(shot.PlayerMelds.Cards[^1].Max.X < shot.PlayerDeadwood.Cards[0].Min.X, "the player's melds end before the deadwood");
+        Assert.True(shot.OpponentMelds.Cards[^1].Max.X < shot.OpponentDeadwood.Cards[0].Min.X, "the opponent's melds end before the deadwood");
+        Assert.All(rows, row => Assert.Equal(shot.PlayerMelds.Cards[0].Size.Y, row.Item2.Cards[0].Size.Y, 1f));
+
+        // Where the hands and piles were, only the felt is left.
+        foreach (var (x, y) in new[] { (566, 330), (714, 330), (640, 640), (640, 60), (100, 330), (1180, 330) })
+        {
+            Assert.True(Near(shot.Image[x, y], Felt, 6), $"felt at ({x}, {y}): {shot.Image[x, y]}");
+        }
+    }
+
     // One card art for every table drawing here, built on the graphics thread at first use and kept for the
     // process: a second art built after the first was disposed drew its backs in the wrong colours.
     private static CardTestContent? shared;
@@ -139,6 +203,29 @@ public sealed class TableRenderTests(GraphicsThread graphics)
         }
 
         return new ScreenBox(min, max);
+    }
+
+    /// <summary>A card view's own corners on screen, wherever its slot is.</summary>
+    private static ScreenBox CardExtent(TableHarness table, CardView card)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector3(-0.5f, -0.7f, 0f), new Vector3(0.5f, -0.7f, 0f), new Vector3(-0.5f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0f) })
+        {
+            var screen = table.Table.Camera.WorldToScreenPoint(card.Node.TransformPoint(corner));
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+
+        return new ScreenBox(min, max);
+    }
+
+    private static ScreenBox RectOnScreen(TableHarness table, RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var a = table.Table.Camera.WorldToScreenPoint(corners[1]);
+        var b = table.Table.Camera.WorldToScreenPoint(corners[3]);
+        return new ScreenBox(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
     private static ScreenBox[] Rects(TableHarness table)
@@ -199,6 +286,10 @@ public sealed class TableRenderTests(GraphicsThread graphics)
 
     private static bool Near((byte R, byte G, byte B, byte A) pixel, Colour colour, int tolerance) =>
         Math.Abs(pixel.R - (colour.R * 255f)) <= tolerance && Math.Abs(pixel.G - (colour.G * 255f)) <= tolerance && Math.Abs(pixel.B - (colour.B * 255f)) <= tolerance;
+
+    private sealed record Row(ScreenBox[] Cards, bool[] FaceUp, ScreenBox Area);
+
+    private sealed record RoundEndShot(PixelImage Image, Row PlayerMelds, Row PlayerDeadwood, Row OpponentMelds, Row OpponentDeadwood);
 
     private sealed record Shot(PixelImage Image, Vector2[] Player, Vector2[] Opponent, ScreenBox Stock, ScreenBox Discard, ScreenBox BottomHand, ScreenBox TopHand, ScreenBox[] Rects, string CounterText, bool CounterShown);
 

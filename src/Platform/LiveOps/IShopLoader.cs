@@ -1,0 +1,6 @@
+namespace Quorvanta.LiveOps;
+
+public interface IShopLoader
+{
+    Task LoadShopAsync();
+}
