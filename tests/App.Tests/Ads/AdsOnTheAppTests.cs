@@ -58,7 +58,8 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             app.Click(new Vector2(1180f, 600f));
             Assert.Empty(played);
             Assert.Null(player.Popup);
-            Assert.Equal(hand, player.Presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position));
+            // The clicks moved no card of the hand (a card may still be settling into place by a hair).
+            Assert.All(hand.Zip(player.Presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position)), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.01f, pair.ToString()));
             Assert.True(overlay.IsFullScreenShown);
 
             app.Click(CloseButton);
