@@ -94,7 +94,7 @@ internal sealed class ApplicationHost : IDisposable
             screenManager,
             Debug,
             Haptics,
-            Popups = new PopupManager(platform.Preferences),
+            Popups = new PopupManager(platform.Preferences, platform.RemoteConfig),
             services => Screens = new GameScreenFactory(services),
             createGameModes);
         Application = new Application(applicationScene, platform, trace);

@@ -6,6 +6,7 @@ using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Screens;
 
 namespace Tovalune.App;
 
@@ -55,13 +56,20 @@ internal static class NavigationRoot
         });
         var factory = root.AddComponent(new UIScreenFactory());
         var simplePopup = PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets);
+        var gamesConsent = TovaluneGdprPopupTemplates.Template(
+            resources.LoadRecord<PopupLook>(TovaluneGdprPopupTemplates.LookResourceName) ?? new PopupLook(),
+            resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            assets,
+            resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks());
         var consent = PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept");
         factory.ScreenTemplates.AddRange(gameScreens);
         factory.ScreenTemplates.Add(simplePopup);
+        factory.ScreenTemplates.Add(gamesConsent);
         factory.ScreenTemplates.Add(consent);
 
         // Every pushed screen finds its template by the names table: the built-in popups are registered under theirs.
         scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(SimplePopup), simplePopup.Build));
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(TovaluneGdprPopup), gamesConsent.Build));
         scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(GDPRScreen), consent.Build));
         var names = resources.LoadRecord<ScreenTemplateNamesContainer>(ScreenTemplateNamesContainer.ResourceName) ?? new ScreenTemplateNamesContainer();
 

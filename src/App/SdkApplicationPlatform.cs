@@ -98,6 +98,10 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
         // The window already runs at 60 frames per second and the mouse is the only touch.
     }
 
+    public void RegisterInitCallHandler(Action<InitCallResponse> handler) => SDK.GameServer.RegisterInitCallHandler(handler);
+
+    public Vendors.Dialogs.INativeDialogs Dialogs => Quorvanta.Core.Device.DeviceLibraries.Dialogs;
+
     public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
     {
         SDK.GameServer.RegisterInitCallHandler(onGameServerInitialized);

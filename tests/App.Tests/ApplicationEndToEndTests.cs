@@ -44,7 +44,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
         Assert.IsType<OnboardingGameScreen>(screen);
         Assert.True(GameConfig.IsOnboarding(player.Game.Config));
-        Assert.Equal(1, run.Host.Popups.AppStartCountOf(StandardPopup.Tracking));
+        Assert.Equal(1, run.Host.Popups.AppStartCountOf(GDPRPopup.PopupName));
         Assert.True(player.Asks);
     }
 

@@ -22,6 +22,9 @@ internal sealed class LocalServerOptions
 
     public List<long> Grants { get; } = new();
 
+    /// <summary>Whether the init call says GDPR applies, so the game asks for consent.</summary>
+    public bool Gdpr { get; private set; }
+
     public const string Usage = """
         Runs a game server on 127.0.0.1 that speaks the game's wire format, for a full local run.
           --port N                 listen on port N (default: any free port)
@@ -31,6 +34,7 @@ internal sealed class LocalServerOptions
           --bundle ID=FOLDER       publish the files of FOLDER as the asset bundle ID
           --section NAME=FILE      publish FILE as the init call's configuration section NAME
           --grant ID               grant the reward with user-reward id ID (coins) to every account
+          --gdpr                   say GDPR applies to every player, so the game asks for consent (from its second start)
           --creative ID=FOLDER     publish FOLDER (popup templates NAME.json and their pictures) as the LiveOps bundle ID;
                                    every campaigns answer brings one creative per template
         Then start the game with: dotnet run --project src/App -- --game-server-config PATH [--liveops-config PATH]
@@ -48,6 +52,12 @@ internal sealed class LocalServerOptions
             {
                 error = string.Empty;
                 return null;
+            }
+
+            if (name == "--gdpr")
+            {
+                options.Gdpr = true;
+                continue;
             }
 
             if (index + 1 >= args.Count)

@@ -10,6 +10,12 @@ internal static class LocalServerSetup
 {
     public static void Apply(LoopbackGameServer server, LocalServerOptions options, TextWriter output)
     {
+        server.Gdpr = options.Gdpr;
+        if (options.Gdpr)
+        {
+            output.WriteLine("GDPR applies to every player");
+        }
+
         if (options.SettingsFile is { } settings)
         {
             server.Settings = JObject.Parse(File.ReadAllText(settings));

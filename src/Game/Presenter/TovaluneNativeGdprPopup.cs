@@ -1,27 +1,39 @@
+using Host.Preferences;
 using Quorvanta.Core.DataRegulations;
+using Quorvanta.Core.Server;
 using Quorvanta.UI;
 using Tovalune.Analytics;
+using Tovalune.Presenter.Screens;
 
 namespace Tovalune.Presenter;
 
 /// <summary>
-/// The game's own consent screen. The desktop build collects no personal data for ads, so the screen never needs
-/// to ask; it stays registered so the popup queue keeps its place.
+/// The game's own consent question in the start-up queue: every app start counts for it, and it shows the consent
+/// screen over the navigation root, completing when that screen has closed however it was answered.
 /// </summary>
-public sealed class TovaluneNativeGdprPopup : IPopup
+public sealed class TovaluneNativeGdprPopup : GDPRPopup
 {
-    public TovaluneNativeGdprPopup(DataRegulationsManager dataRegulations, INavigation navigation, ITovaluneAnalytics analytics)
+    private readonly INavigation navigation;
+    private readonly ITovaluneAnalytics analytics;
+
+    /// <param name="registerInitCallHandler">Registers a handler of the game server's init-call answers.</param>
+    public TovaluneNativeGdprPopup(
+        DataRegulationsManager dataRegulationsManager,
+        INavigation navigation,
+        ITovaluneAnalytics analytics,
+        IPreferencesStore preferences,
+        Action<Action<InitCallResponse>> registerInitCallHandler)
+        : base(preferences, dataRegulationsManager, registerInitCallHandler)
     {
-        DataRegulations = dataRegulations ?? throw new ArgumentNullException(nameof(dataRegulations));
-        ArgumentNullException.ThrowIfNull(navigation);
-        ArgumentNullException.ThrowIfNull(analytics);
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+        this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
 
-    public DataRegulationsManager DataRegulations { get; }
+    public override bool IncrementAppStartCount() => true;
 
-    public string Name => "NativeGdpr";
-
-    public bool ShouldShow(string trigger, PopupCounts counts) => false;
-
-    public Task Show() => Task.CompletedTask;
+    public override async Task Show(string source)
+    {
+        var screen = navigation.Push<TovaluneGdprPopup, TovaluneGdprPopupIntent>(new TovaluneGdprPopupIntent(DataRegulations, source, analytics));
+        await screen.CloseTask;
+    }
 }

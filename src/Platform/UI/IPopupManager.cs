@@ -7,14 +7,14 @@ public interface IPopupManager
     void RegisterStandardPopups();
 
     /// <summary>Registers a popup under its name, replacing one of the same name.</summary>
-    void RegisterPopup(IPopup popup);
+    void RegisterPopup(Popup popup);
 
-    /// <summary>Once per process: one more app start for every registered popup, saved.</summary>
+    /// <summary>Once per process: counts this app start for every registered popup whose rule says it counts, saved.</summary>
     void IncrementAppStartCount();
 
     /// <summary>One more game started in this process.</summary>
     void IncrementGameStartCount();
 
-    /// <summary>Shows, one after another, the registered popups whose conditions hold for the trigger.</summary>
-    Task ShowPopups(string trigger);
+    /// <summary>Shows, one after another in the remote order, the registered popups whose conditions hold.</summary>
+    Task ShowPopups(string source);
 }

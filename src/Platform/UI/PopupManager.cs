@@ -1,116 +1,179 @@
-using System.Globalization;
 using Host;
-using Host.Preferences;
 using Host.Logging;
+using Host.Preferences;
+using Quorvanta.Core;
+using Quorvanta.Core.Config;
+using Quorvanta.Core.Logging;
+using Quorvanta.Core.Persistence;
 
 namespace Quorvanta.UI;
 
 /// <summary>
-/// The popup queue: popups by name in registration order, with per-popup app-start counts kept in the preferences
-/// and a count of games started in this process. A popup that fails to show is logged and the queue moves on.
+/// The start-up popup queue: popups registered by name, considered in the order of the remote "popups" record, each
+/// with an app-start count kept in the preferences and this run's count of games started. A popup whose gate or show
+/// fails is logged and the walk goes on with the next name, so one broken popup never holds up the game's start.
 /// </summary>
-public sealed class PopupManager : IPopupManager
+public class PopupManager : IPopupManager
 {
-    public const string AppStartCountKey = "QVZ_PopupManager_AppStartCount";
+    public const string AppStartPerPopupPrefsKey = "QVZ_PopupManager_AppStartCount";
 
     private static PopupManager? instance;
 
     private readonly IPreferencesStore preferences;
-    private readonly List<IPopup> popups = [];
-    private readonly Dictionary<string, int> appStartCounts;
-    private bool appStartCounted;
-    private int gameStarts;
+    private readonly ILogger logger;
+    private readonly StandardPopupServices? standardServices;
+    private readonly Dictionary<string, Popup> registeredPopups = new(StringComparer.Ordinal);
+    private readonly List<string> registrationOrder = [];
+    private Dictionary<string, int> appStartCountPerPopup = new(StringComparer.Ordinal);
+    private bool appStartIncremented;
+    private int gameStartCount;
 
-    public PopupManager(IPreferencesStore preferences)
+    public PopupManager(IPreferencesStore preferences, IRemoteConfig remoteConfig, ILogger? logger = null, StandardPopupServices? standardServices = null)
     {
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
-        appStartCounts = ReadCounts(preferences.GetString(AppStartCountKey, string.Empty));
+        this.logger = logger ?? LoggerFactory.Default.GetDefaultLogger();
+        this.standardServices = standardServices;
+        Triggers = new PopupsTriggerConfigHelper(remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig)), this.logger);
+        Init();
     }
 
-    /// <summary>The process's queue, made on first use over the host's preferences.</summary>
-    public static PopupManager Instance => instance ??= new PopupManager(HostServices.Preferences);
+    /// <summary>The process's queue, made on first use over the platform's preferences and remote configuration.</summary>
+    public static PopupManager Instance => instance ??= new PopupManager(HostServices.Preferences, SDK.RemoteConfig);
 
-    public IReadOnlyList<IPopup> Popups => popups;
+    public PopupsTriggerConfigHelper Triggers { get; }
 
-    public int GameStarts => gameStarts;
+    /// <summary>The registered popups in registration order.</summary>
+    public IReadOnlyList<Popup> Popups => registrationOrder.Select(name => registeredPopups[name]).ToArray();
 
-    public int AppStartCountOf(string name) => appStartCounts.TryGetValue(name, out var count) ? count : 0;
+    public int GameStarts => gameStartCount;
+
+    public int AppStartCountOf(string name) => appStartCountPerPopup.TryGetValue(name, out var count) ? count : 0;
+
+    /// <summary>
+    /// Loads the stored counts. Counts stored in an unreadable form (an earlier build kept them as "name=count;" text)
+    /// are logged once and replaced with an empty record at once, so the next start reads a clean one.
+    /// </summary>
+    public virtual void Init()
+    {
+        var stored = preferences.GetObject<Dictionary<string, int>>(AppStartPerPopupPrefsKey, null);
+        if (stored is null && preferences.HasKey(AppStartPerPopupPrefsKey))
+        {
+            logger.Warning?.Log("[QVZSDK][Popups] The stored app-start counts are unreadable; counting starts again");
+            preferences.SetObject(AppStartPerPopupPrefsKey, new Dictionary<string, int>());
+        }
+
+        appStartCountPerPopup = new Dictionary<string, int>(stored ?? [], StringComparer.Ordinal);
+    }
 
     public void RegisterStandardPopups()
     {
-        RegisterPopup(new StandardPopup(StandardPopup.Tracking));
-        RegisterPopup(new StandardPopup(StandardPopup.PushPermission));
-        RegisterPopup(new StandardPopup(StandardPopup.PushOptInRetry));
-        RegisterPopup(new StandardPopup(StandardPopup.ConsentManagement));
+        var services = standardServices ?? StandardPopupServices.FromSdk();
+        RegisterPopup(new IDFAPopup(services));
+        RegisterPopup(new PushNotificationsPopup(services));
+        RegisterPopup(new PushNotificationsOptInRetryPopup(services));
+        RegisterPopup(new GoogleCMPPopup(services));
     }
 
-    public void RegisterPopup(IPopup popup)
+    public void RegisterPopup(Popup popup)
     {
         ArgumentNullException.ThrowIfNull(popup);
-        var index = popups.FindIndex(p => p.Name == popup.Name);
-        if (index >= 0)
+        popup.Attach(Triggers, logger);
+        if (!registeredPopups.ContainsKey(popup.Name))
         {
-            popups[index] = popup;
+            registrationOrder.Add(popup.Name);
         }
-        else
-        {
-            popups.Add(popup);
-        }
+
+        registeredPopups[popup.Name] = popup;
     }
 
     public void IncrementAppStartCount()
     {
-        if (appStartCounted)
+        if (appStartIncremented)
         {
             return;
         }
 
-        appStartCounted = true;
-        foreach (var popup in popups)
+        appStartIncremented = true;
+        try
         {
-            appStartCounts[popup.Name] = AppStartCountOf(popup.Name) + 1;
+            foreach (var name in registrationOrder)
+            {
+                var popup = registeredPopups[name];
+                appStartCountPerPopup.TryAdd(name, 0);
+                if (popup.IncrementAppStartCount())
+                {
+                    appStartCountPerPopup[name]++;
+                    popup.LogAppStartIncremented(appStartCountPerPopup[name]);
+                }
+                else if (popup.ResetAppStartCount())
+                {
+                    appStartCountPerPopup[name] = 0;
+                }
+            }
         }
-
-        preferences.SetString(AppStartCountKey, WriteCounts(appStartCounts));
+        finally
+        {
+            Save();
+        }
     }
 
-    public void IncrementGameStartCount() => gameStarts++;
+    public void IncrementGameStartCount() => gameStartCount++;
 
-    public async Task ShowPopups(string trigger)
+    public async Task ShowPopups(string source)
     {
-        foreach (var popup in popups.ToArray())
+        var order = Triggers.PopupOrder.ToArray();
+        logger.Info?.Log("[QVZSDK][Popups] ShowPopups(\"" + source + "\")");
+        logger.Info?.Log("[QVZSDK][Popups] Registered popups: " + string.Join(", ", registrationOrder));
+        logger.Info?.Log("[QVZSDK][Popups] Popup order: " + string.Join(", ", order));
+        foreach (var name in order)
         {
+            if (name is null || !registeredPopups.TryGetValue(name, out var popup))
+            {
+                logger.Info?.Log("[QVZSDK][Popups] Popup \"" + name + "\" not registered");
+                continue;
+            }
+
             try
             {
-                if (popup.ShouldShow(trigger, new PopupCounts(AppStartCountOf(popup.Name), gameStarts)))
+                var condition = new PopupsTriggerConfigHelper.TriggerCondition(AppStartCountOf(name), gameStartCount);
+                logger.Info?.Log("[QVZSDK][Popups] ShouldShow \"" + name + "\"");
+                var show = popup.ShouldShow(condition);
+                logger.Info?.Log("[QVZSDK][Popups] > Result: " + (show ? "True" : "False"));
+                if (show)
                 {
-                    await popup.Show();
+                    await popup.Show(source);
                 }
             }
             catch (Exception exception)
             {
-                HostLog.Exception(exception, "[QVZSDK][Popups] The popup " + popup.Name + " failed to show");
+                logger.Error?.Log("[QVZSDK][Popups] The popup \"" + name + "\" failed; the next one is considered");
+                HostLog.Exception(exception);
             }
         }
     }
+
+    public void DebugSetAppStart(int count)
+    {
+        foreach (var name in appStartCountPerPopup.Keys.ToArray())
+        {
+            if (name != IDFAPopup.PopupName)
+            {
+                appStartCountPerPopup[name] = count;
+            }
+        }
+
+        Save();
+    }
+
+    public void DebugSetIdfaAppStart(int count)
+    {
+        appStartCountPerPopup[IDFAPopup.PopupName] = count;
+        Save();
+    }
+
+    public void DebugChangeGameStartCounter(int count) => gameStartCount = count;
 
     internal static void ResetInstance() => instance = null;
 
-    private static Dictionary<string, int> ReadCounts(string text)
-    {
-        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = entry.Split('=');
-            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
-            {
-                counts[parts[0]] = count;
-            }
-        }
-
-        return counts;
-    }
-
-    private static string WriteCounts(Dictionary<string, int> counts) =>
-        string.Join(';', counts.Select(pair => pair.Key + "=" + pair.Value.ToString(CultureInfo.InvariantCulture)));
+    private void Save() => preferences.SetObject(AppStartPerPopupPrefsKey, appStartCountPerPopup);
 }

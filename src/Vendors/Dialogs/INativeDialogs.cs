@@ -7,4 +7,10 @@ public interface INativeDialogs
     Task ShowMessage(string title, string message, string buttonText);
 
     Task<NativeDialogResult> ShowYesNo(string title, string message, string yesText, string noText);
+
+    /// <summary>
+    /// The rate-us prompt; "Yes" opens the request's store link in the browser when it is an absolute https address.
+    /// Completes with the answer once the prompt is closed.
+    /// </summary>
+    Task<RateDialogResult> ShowRateDialog(RateDialogRequest request);
 }

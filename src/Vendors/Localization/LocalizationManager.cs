@@ -143,6 +143,24 @@ public static class LocalizationManager
         return term;
     }
 
+    /// <summary>The term's text in exactly that language's table, without falling back to another language.</summary>
+    public static bool TryGetTranslation(string term, string language, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        ArgumentNullException.ThrowIfNull(language);
+        lock (gate)
+        {
+            if (tables.TryGetValue(language, out var terms) && terms.TryGetValue(term, out var found))
+            {
+                text = found;
+                return true;
+            }
+        }
+
+        text = string.Empty;
+        return false;
+    }
+
     /// <summary>Forgets every table, the language and the warnings given: for tests.</summary>
     public static void Reset()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.Input;
+using Support.Browser;
 using Support.Frames;
 using Vendors.Dialogs;
 
@@ -109,6 +110,60 @@ public sealed class WindowNativeDialogsTests
         Assert.True(layout.Panel.Contains(layout.NoButton!.Value.Centre));
         Assert.True(layout.NoButton.Value.X < layout.YesButton.X);
         Assert.Null(layout.HitTest(layout.Panel.Centre));
+    }
+
+    [Theory]
+    [InlineData(0, RateDialogResult.Rate, "https://store.example/app", true)]
+    [InlineData(0, RateDialogResult.Rate, "http://store.example/app", false)]
+    [InlineData(0, RateDialogResult.Rate, "file:///etc/passwd", false)]
+    [InlineData(0, RateDialogResult.Rate, "store.example/app", false)]
+    [InlineData(1, RateDialogResult.Later, "https://store.example/app", false)]
+    [InlineData(2, RateDialogResult.Never, "https://store.example/app", false)]
+    public async Task TheRateDialogsStackedButtonsAnswerItAndOnlyYesOpensAnHttpsStorePage(int button, RateDialogResult expected, string link, bool opens)
+    {
+        var opener = new RecordingUrlOpener();
+        using var rateDialogs = new WindowNativeDialogs(driver.Loop, () => (1280f, 720f), opener);
+        var answer = rateDialogs.ShowRateDialog(new RateDialogRequest("Worth 5 stars?", "m", "Yes", "Maybe later", "No, thank you", link));
+        var layout = rateDialogs.CurrentRateLayout()!.Value;
+        Assert.Null(rateDialogs.CurrentLayout());
+
+        Tap(layout.Panel.Centre with { Y = layout.Panel.Y + 10f });
+        Assert.False(answer.IsCompleted);
+        Tap(new[] { layout.RateButton, layout.LaterButton, layout.NeverButton }[button].Centre);
+        driver.Step();
+
+        Assert.Equal(expected, await answer);
+        Assert.Equal(opens ? [link] : [], opener.Opened);
+        Assert.False(rateDialogs.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(RateDialogResult.Rate, "https://store.example/app", true)]
+    [InlineData(RateDialogResult.Rate, "javascript:alert(1)", false)]
+    [InlineData(RateDialogResult.Later, "https://store.example/app", false)]
+    [InlineData(RateDialogResult.Closed, "https://store.example/app", false)]
+    public async Task TheHeadlessPackageRecordsTheRateDialogAndAnswersFromItsScript(RateDialogResult scripted, string link, bool opens)
+    {
+        var opener = new RecordingUrlOpener();
+        var headless = new HeadlessNativeDialogs(opener);
+        headless.EnqueueRate(scripted);
+        var request = new RateDialogRequest("Worth 5 stars?", "m", "Yes", "Maybe later", "No, thank you", link);
+
+        Assert.Equal(scripted, await headless.ShowRateDialog(request));
+        Assert.Equal(RateDialogResult.Later, await headless.ShowRateDialog(request));
+        Assert.Equal([request, request], headless.RateDialogs);
+        Assert.Equal(opens ? [link] : [], opener.Opened);
+    }
+
+    [Fact]
+    public async Task TheBackKeyClosesTheRateDialog()
+    {
+        var answer = dialogs.ShowRateDialog(new RateDialogRequest("t", "m", "Yes", "Later", "No", "https://store.example/app"));
+
+        Pointer.PressBack();
+        driver.Step(2);
+
+        Assert.Equal(RateDialogResult.Closed, await answer);
     }
 
     private void Tap(Vector2 at)

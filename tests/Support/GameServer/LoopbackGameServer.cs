@@ -67,6 +67,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
     public string PublicId { get; set; } = "local-player";
 
+    /// <summary>Whether the init call says GDPR applies to the player (its "data_regulations" section).</summary>
+    public bool Gdpr { get; set; }
+
     /// <summary>What every LiveOps init call is answered with while nothing is scripted for it.</summary>
     public JObject LiveOpsInitAnswer { get; set; } = new();
 
@@ -369,7 +372,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             ["token"] = token,
             ["account"] = new JObject { ["public_id"] = PublicId },
             ["settings"] = Settings.DeepClone(),
-            ["data_regulations"] = new JObject { ["gdpr"] = false },
+            ["data_regulations"] = new JObject { ["gdpr"] = Gdpr },
             ["debug"] = new JObject { ["enabled"] = false },
             ["configs"] = configs,
         };

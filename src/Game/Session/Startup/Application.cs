@@ -388,8 +388,10 @@ public sealed class Application
     private void RegisterPopups()
     {
         scene.Popups.RegisterStandardPopups();
-        scene.Popups.RegisterPopup(new RateUsPopup());
-        scene.Popups.RegisterPopup(new TovaluneNativeGdprPopup(platform.DataRegulations, scene.NavigationRoot, Analytics));
+        var links = platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks();
+        scene.Popups.RegisterPopup(new RateUsPopup(platform.Preferences, platform.Dialogs, platform.Analytics, links.RatePage));
+        scene.Popups.RegisterPopup(new TovaluneNativeGdprPopup(
+            platform.DataRegulations, scene.NavigationRoot, Analytics, platform.Preferences, platform.RegisterInitCallHandler));
     }
 
     private void SetUpDebug()

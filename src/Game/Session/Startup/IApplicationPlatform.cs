@@ -73,6 +73,12 @@ public interface IApplicationPlatform
     /// </summary>
     void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated);
 
+    /// <summary>Adds a handler of the game server's init-call answers; called at once when one has already arrived.</summary>
+    void RegisterInitCallHandler(Action<InitCallResponse> handler);
+
+    /// <summary>The native-dialog package (the rate dialog).</summary>
+    Vendors.Dialogs.INativeDialogs Dialogs { get; }
+
     /// <summary>Makes the given manager the platform's ads module; done before <see cref="Start"/>.</summary>
     void InstallAds(IAdManager ads);
 

@@ -25,7 +25,7 @@ public class ApplicationCompositionTests
         Assert.Same(harness.Application.HapticManager, harness.HapticProvider.HapticFeedbackManager);
         Assert.Equal(10, harness.Platform.Vibrator.Registered.Count);
         Assert.Same(harness.Application.AdManager, harness.Platform.InstalledAds);
-        Assert.Equal(["standard", "RateUs", "NativeGdpr"], harness.Popups.Registered);
+        Assert.Equal(["standard", "Rate_Us", "GDPR"], harness.Popups.Registered);
         Assert.Null(harness.Application.Controller);
     }
 

@@ -109,6 +109,12 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public void ConfigureHost() => trace.Step("platform: host configured");
 
+    public List<Action<InitCallResponse>> InitCallHandlers { get; } = [];
+
+    public Vendors.Dialogs.INativeDialogs Dialogs { get; } = new Vendors.Dialogs.HeadlessNativeDialogs();
+
+    public void RegisterInitCallHandler(Action<InitCallResponse> handler) => InitCallHandlers.Add(handler);
+
     public void Start(Action<InitCallResponse> onGameServerInitialized, Action onRemoteConfigUpdated)
     {
         InitHandler = onGameServerInitialized;

@@ -11,7 +11,7 @@ internal sealed class FakePopups(RecordingTrace trace) : IPopupManager
 
     public void RegisterStandardPopups() => Registered.Add("standard");
 
-    public void RegisterPopup(IPopup popup) => Registered.Add(popup.Name);
+    public void RegisterPopup(Popup popup) => Registered.Add(popup.Name);
 
     public void IncrementAppStartCount() => trace.Step("popups: app start counted");
 
