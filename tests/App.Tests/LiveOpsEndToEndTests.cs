@@ -6,7 +6,9 @@ using Quorvanta.Core;
 using Quorvanta.LiveOps;
 using Support.Files;
 using Support.GameServer;
+using App.Tests.Ads;
 using App.Tests.Screens;
+using Support.Rendering;
 using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.Rules.Framework;
 
@@ -14,11 +16,16 @@ namespace App.Tests;
 
 /// <summary>The real application against one loopback server that is both its game server and its LiveOps server.</summary>
 [Collection(RenderCollection.Name)]
-public sealed class LiveOpsEndToEndTests : IDisposable
+public sealed class LiveOpsEndToEndTests(RenderWindowFixture window) : IDisposable
 {
-    private readonly TemporaryFolder folder = new();
+    private readonly TemporaryFolder folder = NewFolder();
 
-    public LiveOpsEndToEndTests() => SDK.UnitTestCleanup();
+
+    private static TemporaryFolder NewFolder()
+    {
+        SDK.UnitTestCleanup();
+        return new TemporaryFolder();
+    }
 
     public void Dispose()
     {
@@ -136,6 +143,78 @@ public sealed class LiveOpsEndToEndTests : IDisposable
         Assert.Equal("[{\"key\":\"creative_received\",\"arguments\":{\"ids\":[77]}}]", server.CampaignsBodies[1]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.True(File.Exists(Path.Combine(data, "LiveOps", "Pictures", LiveOpsPictureCache.PictureFileName(picture))));
         Assert.True(File.Exists(new Host.Bundles.AssetBundleCache(Path.Combine(data, "AssetBundles"), new Host.Web.WebRequestClient()).VersionFile("spring", bundle.Hash)));
+    }
+
+    [Fact]
+    public async Task AShownCampaignPopupTappedWithTheMouseBuysNothingAndItsCloseSendsTheCreativeActionAndDestroysIt()
+    {
+        await using var server = new LoopbackGameServer();
+        PointBothConfigurationsAt(server);
+        var campaign = Path.Combine(AppContext.BaseDirectory, "LiveOps", "TestCampaign");
+        var bundle = LiveOpsBundlePublisher.PublishPopup(server, "spring", "offer_popup", File.ReadAllText(Path.Combine(campaign, "offer_popup.json")));
+        var picture = server.AddFile("/liveops/pictures/hero.png", File.ReadAllBytes(Path.Combine(campaign, "hero.png")));
+        var record = LiveOpsBundlePublisher.CreativeRecord(77, "offer_popup", bundle, "offer");
+        record["layout"] = JArray.Parse(File.ReadAllText(Path.Combine(campaign, "offer_popup.layout.json")).Replace("PICTURE_URL", picture, StringComparison.Ordinal));
+        server.AnswerCampaignsWith(record);
+        var data = folder.Combine("data");
+        var queueFile = Path.Combine(data, "LiveOps", "trigger_queue.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(queueFile)!);
+        File.WriteAllText(queueFile, "[{\"key\":\"app_open\",\"arguments\":{\"ts\":1}}]");
+
+        window.Invoke(() =>
+        {
+            using var app = new RenderedApp(data);
+            app.Host.Application.AppData.OnboardingCompleted = true;
+            app.Start();
+            var facade = app.Host.Application.LiveOps.Facade;
+            Until(app, () => facade.Creatives.Count == 1 && server.CampaignsBodies.Count == 2);
+            var creative = facade.Creatives[0]!;
+            LiveOpsPopupComponent? popup = null;
+            _ = app.Driver.Loop.Start(async () => popup = await creative.ShowPopupAsync());
+            Until(app, () => popup is not null);
+            app.Step(2);
+            app.Render(window).SavePng(Path.Combine(AppContext.BaseDirectory, "liveops-popup-on-the-app.png"));
+
+            Assert.Equal("Spring offer", popup!.Node.Find("Panel/Header/Title")!.GetComponent<Host.UI.UIText>()!.Text);
+            app.Click(ScreenPoint(popup, "Panel/Offer"));
+            app.Step(3);
+            Assert.Equal(2, server.CampaignsBodies.Count);
+            Assert.Same(creative, Assert.Single(facade.Creatives));
+
+            app.Click(ScreenPoint(popup, "Panel/Header/Close"));
+            Until(app, () => server.CampaignsBodies.Count == 3);
+
+            Assert.Equal(
+                "[{\"key\":\"creative_action\",\"arguments\":{\"id\":77,\"layout_internal_name\":\"close\"}}]",
+                server.CampaignsBodies[2]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
+            Assert.True(popup.Node.IsDestroyed);
+            Assert.Empty(facade.Creatives);
+            return 0;
+        });
+    }
+
+    /// <summary>The centre of the popup node's rectangle in window pixels, as the window's mouse sees it.</summary>
+    private static System.Numerics.Vector2 ScreenPoint(LiveOpsPopupComponent popup, string path)
+    {
+        var rect = popup.Node.Find(path)!.GetComponent<Host.UI.RectTransform>()!;
+        var camera = popup.GetComponent<Host.UI.Canvas>()!.Camera!;
+        var corners = rect.GetWorldCorners().Select(camera.WorldToScreenPoint).ToArray();
+        return new System.Numerics.Vector2(corners.Average(corner => corner.X), corners.Average(corner => corner.Y));
+    }
+
+    /// <summary>Runs frames until the condition holds, letting the loopback server's answers arrive between them.</summary>
+    private static void Until(RenderedApp app, Func<bool> condition)
+    {
+        var started = TimeProvider.System.GetTimestamp();
+        while (!condition())
+        {
+            Assert.True(TimeProvider.System.GetElapsedTime(started) < TimeSpan.FromSeconds(60), "the condition did not hold within 60 s of real time");
+            app.Step();
+            if (!app.Driver.Loop.HasScheduledWork)
+            {
+                app.Driver.Loop.Context.WaitForWork(TimeSpan.FromMilliseconds(1));
+            }
+        }
     }
 
     [Fact]

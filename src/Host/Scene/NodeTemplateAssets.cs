@@ -12,19 +12,33 @@ public sealed class NodeTemplateAssets : IDisposable
     private readonly Func<string, byte[]?> pictureBytes;
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
     private readonly bool ownsFonts;
+    private readonly IReadOnlyDictionary<string, FontFace> faces;
 
     /// <param name="fonts">The fonts for labels; without them the assets make and own a library of their own.</param>
-    public NodeTemplateAssets(Func<string, byte[]?> pictureBytes, FontLibrary? fonts = null)
+    /// <param name="faces">The font faces labels may name; the first is the one a label that names none gets.</param>
+    public NodeTemplateAssets(Func<string, byte[]?> pictureBytes, FontLibrary? fonts = null, IReadOnlyDictionary<string, FontFace>? faces = null)
     {
         this.pictureBytes = pictureBytes ?? throw new ArgumentNullException(nameof(pictureBytes));
         ownsFonts = fonts is null;
         Fonts = fonts ?? new FontLibrary();
+        this.faces = faces ?? new Dictionary<string, FontFace>();
     }
 
     /// <summary>No pictures and no fonts.</summary>
     public static NodeTemplateAssets None => new(_ => null);
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>The face of that name, or with no name the first face; none when there are no faces (such a label draws nothing).</summary>
+    public FontFace? Face(string? name)
+    {
+        if (name is null)
+        {
+            return faces.Values.FirstOrDefault();
+        }
+
+        return faces.TryGetValue(name, out var face) ? face : throw new InvalidDataException("The template's font \"" + name + "\" is not one of its fonts");
+    }
 
     /// <summary>The picture of that name, decoded; an error when the package lacks it or it does not decode.</summary>
     public Texture Picture(string name)

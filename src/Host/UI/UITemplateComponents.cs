@@ -8,8 +8,9 @@ namespace Host.UI;
 
 /// <summary>
 /// The UI component types a JSON template may name: "RectTransform" ("anchor_min", "anchor_max", "pivot", "size",
-/// "position": pairs of numbers), "Canvas" ("sorting_order"), "Image" ("picture": a picture of the template's package,
-/// "colour"), "Label" ("text", "font_size", "colour") and "Button" ("interactable"). Colours are "#RRGGBB" or "#RRGGBBAA".
+/// "position": pairs of numbers), "Canvas" ("sorting_layer": a sorting layer's name, "sorting_order"), "Image" ("picture": a picture of the template's package,
+/// "colour"), "Label" ("text", "font": a face of the template's assets, the first when absent, "font_size", "colour", "align": "left",
+/// "center" or "right"), "Button" ("interactable") and "Raycaster" (a canvas's pointer hits). Colours are "#RRGGBB" or "#RRGGBBAA".
 /// </summary>
 public static class UITemplateComponents
 {
@@ -25,7 +26,16 @@ public static class UITemplateComponents
             rect.AnchoredPosition = Pair(settings, "position", Vector2.Zero);
             return rect;
         });
-        registry.Register("Canvas", (settings, _) => new Canvas { SortingOrder = (int)Number(settings, "sorting_order", 0f) });
+        registry.Register("Canvas", (settings, _) =>
+        {
+            var canvas = new Canvas { SortingOrder = (int)Number(settings, "sorting_order", 0f) };
+            if (settings["sorting_layer"] is JValue { Type: JTokenType.String } layer)
+            {
+                canvas.SortingLayerId = SortingLayers.NameToId((string)layer!);
+            }
+
+            return canvas;
+        });
         registry.Register("Image", (settings, assets) =>
         {
             var image = new UIImage { Colour = ColourOf(settings, "colour") };
@@ -40,9 +50,19 @@ public static class UITemplateComponents
         registry.Register("Label", (settings, assets) => new UIText(assets.Fonts)
         {
             Text = settings["text"] is JValue { Type: JTokenType.String } text ? (string)text! : string.Empty,
+            Font = assets.Face(settings["font"] is JValue { Type: JTokenType.String } font ? (string)font! : null),
             FontSize = Number(settings, "font_size", 20f),
             Colour = ColourOf(settings, "colour"),
+            Horizontal = settings["align"] switch
+            {
+                null => Drawing.Text.HorizontalAlignment.Left,
+                JValue { Type: JTokenType.String } align when (string)align! == "center" => Drawing.Text.HorizontalAlignment.Center,
+                JValue { Type: JTokenType.String } align when (string)align! == "right" => Drawing.Text.HorizontalAlignment.Right,
+                JValue { Type: JTokenType.String } align when (string)align! == "left" => Drawing.Text.HorizontalAlignment.Left,
+                _ => throw new InvalidDataException("\"align\" is not left, center or right"),
+            },
         });
+        registry.Register("Raycaster", (_, _) => new UIRaycaster());
         registry.Register("Button", (settings, _) => new UIButton
         {
             Interactable = settings["interactable"] is not JValue { Type: JTokenType.Boolean } interactable || (bool)interactable,

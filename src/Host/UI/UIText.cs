@@ -191,6 +191,32 @@ public sealed class UIText : UIGraphic, ILayoutElement
         return layout;
     }
 
+    /// <summary>
+    /// The characters of <paramref name="text"/> this label's atlas lacks, each once in first-seen order; atlases add no
+    /// glyphs on demand, so text with these would draw "?" in their place. A label without a font lacks none.
+    /// </summary>
+    public IReadOnlyList<string> MissingCharacters(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var missing = new List<string>();
+        if (Font is null)
+        {
+            return missing;
+        }
+
+        var glyphs = Atlas().Glyphs;
+        for (var index = 0; index < text.Length; index += char.IsSurrogatePair(text, index) ? 2 : 1)
+        {
+            var codepoint = char.ConvertToUtf32(text, index);
+            if (!char.IsWhiteSpace(text, index) && !glyphs.ContainsKey(codepoint) && char.ConvertFromUtf32(codepoint) is var character && !missing.Contains(character))
+            {
+                missing.Add(character);
+            }
+        }
+
+        return missing;
+    }
+
     private TextStyle Style() => new(FontSize, Horizontal, Vertical, Wrap, LineSpacing, CharacterSpacing, FixedDigitAdvance);
 
     private FontAtlas Atlas()

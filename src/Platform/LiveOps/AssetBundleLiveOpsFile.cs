@@ -8,7 +8,7 @@ namespace Quorvanta.LiveOps;
 /// ".json", drawn with the bundle's pictures; the bundle holds data only, never code. The bundle is read from the
 /// finished download on the first load.
 /// </summary>
-public sealed class AssetBundleLiveOpsFile(AssetBundleDownloadRequest request, NodeTemplateReader? reader = null) : BaseLiveOpsFile
+public sealed class AssetBundleLiveOpsFile(AssetBundleDownloadRequest request, NodeTemplateReader? reader = null, IReadOnlyDictionary<string, Host.Drawing.Text.FontFace>? fonts = null) : BaseLiveOpsFile
 {
     public const string TemplateExtension = ".json";
 
@@ -34,7 +34,7 @@ public sealed class AssetBundleLiveOpsFile(AssetBundleDownloadRequest request, N
         }
 
         var bundle = assetBundle;
-        assets ??= new NodeTemplateAssets(bundle.LoadAssetBytes);
+        assets ??= new NodeTemplateAssets(bundle.LoadAssetBytes, null, fonts);
         var template = templates.Read(System.Text.Encoding.UTF8.GetString(load.Asset), popupName, assets);
         if (template is null)
         {

@@ -15,9 +15,11 @@ public sealed class CampaignCreativesDistributor(ILiveOpsLogger logger) : IRespo
 
     public void Distribute(LiveOpsCampaignsResponse response)
     {
+        response.ReadCreatives = [];
         foreach (var record in response.Creatives ?? [])
         {
             var model = Read(record);
+            response.ReadCreatives.Add(model);
             if (model is not null)
             {
                 mediator?.Notify(this, model);

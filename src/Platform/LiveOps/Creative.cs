@@ -49,6 +49,8 @@ public sealed class Creative
 
     public uint VariantId => model.VariantId;
 
+    public string[] StoreProductIds => model.StoreProductIds;
+
     public string? ConfigRef => model.ConfigRef;
 
     public ManifestCreativeType CreativeType => model.CreativeType;

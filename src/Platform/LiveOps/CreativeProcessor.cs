@@ -22,6 +22,9 @@ public sealed class CreativeProcessor(
     /// <summary>The records waiting or in their turn, first in first out.</summary>
     public IReadOnlyCollection<CreativeModel> CreativeModelsQueue => creativeModelsQueue;
 
+    /// <summary>What gives each creative of this processor its interactivity.</summary>
+    public ILayoutInteractivityFabric LayoutInteractivityFabric => layoutInteractivityFabric;
+
     public void ProcessCreativeModel(CreativeModel creativeModel) => _ = DownloadCreativeModelAsync(creativeModel);
 
     /// <summary>Completes when the record's turn is over, whatever its outcome; it never fails.</summary>

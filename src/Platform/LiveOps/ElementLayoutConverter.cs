@@ -1,22 +1,38 @@
+using Host.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quorvanta.LiveOps;
 
 /// <summary>
-/// Reads a layout element by its "type": a picture gets its typed value; the other kinds of popup element keep their
-/// value as it came, so it is written back unchanged; a kind this client does not know reads as a fallback element.
+/// Reads a layout element by its "type" into an element with that type's value record; a kind this client does not
+/// know reads as a fallback element. An element whose value cannot be read is logged and read as a fallback element
+/// too, so one bad element never costs the whole creative.
 /// </summary>
 public sealed class ElementLayoutConverter : JsonConverter
 {
-    /// <summary>The element kinds whose value records exist; all but the picture are kept raw here.</summary>
-    private static readonly HashSet<string> KnownTypes = new(StringComparer.Ordinal)
-    {
-        "text", "text_localised", "offer_container", "app_link_button", "piggy_offer_container", "piggy_bank_container",
-        "creative_close", "timer", "picture", "offer_container_group",
-    };
-
     public const string PictureType = "picture";
+
+    public const string PiggyBankContainerType = "piggy_bank_container";
+
+    public const string OfferContainerType = "offer_container";
+
+    public const string SequentialOffersType = "offer_container_group";
+
+    /// <summary>The value record of each element kind that has one.</summary>
+    public static readonly IReadOnlyDictionary<string, Type> ValueTypes = new Dictionary<string, Type>(StringComparer.Ordinal)
+    {
+        ["text"] = typeof(TextLayoutValue),
+        ["text_localised"] = typeof(TextLocalisedLayoutValue),
+        [OfferContainerType] = typeof(OfferContainerLayoutValue),
+        ["app_link_button"] = typeof(AppLinkButtonLayoutValue),
+        ["piggy_offer_container"] = typeof(PiggyOfferContainerLayoutValue),
+        [PiggyBankContainerType] = typeof(PiggyBankContainerLayoutValue),
+        ["creative_close"] = typeof(CreativeCloseLayoutValue),
+        ["timer"] = typeof(TimerLayoutValue),
+        [PictureType] = typeof(PictureLayoutValue),
+        [SequentialOffersType] = typeof(SequentialOffersLayoutValue),
+    };
 
     public override bool CanConvert(Type objectType) => objectType == typeof(IElementLayout);
 
@@ -30,23 +46,25 @@ public sealed class ElementLayoutConverter : JsonConverter
 
         var type = element["type"] is JValue { Type: JTokenType.String } typeValue ? (string)typeValue! : null;
         var internalName = element["internal_name"] is JValue { Type: JTokenType.String } nameValue ? (string)nameValue! : null;
-        if (type == PictureType)
+        if (type is null || !ValueTypes.TryGetValue(type, out var valueType))
         {
-            var value = element["value"] as JObject;
-            return new ElementLayout<PictureLayoutValue>
-            {
-                Type = type,
-                InternalName = internalName,
-                Value = value is null ? null : new PictureLayoutValue { Url = value["url"] is JValue { Type: JTokenType.String } url ? (string)url! : null },
-            };
+            return new FallbackElementLayout { Type = type };
         }
 
-        if (type is not null && KnownTypes.Contains(type))
+        try
         {
-            return new ElementLayout<JToken> { Type = type, InternalName = internalName, Value = element["value"]?.DeepClone() };
+            var value = element["value"] is JObject valueObject ? valueObject.ToObject(valueType, serializer) : null;
+            var layout = (IElementLayout)Activator.CreateInstance(typeof(ElementLayout<>).MakeGenericType(valueType))!;
+            layout.Type = type;
+            layout.InternalName = internalName;
+            layout.GetType().GetProperty(nameof(ElementLayout<object>.Value))!.SetValue(layout, value);
+            return layout;
         }
-
-        return new FallbackElementLayout { Type = type };
+        catch (JsonException exception)
+        {
+            HostLog.Error("[QVZLiveOps] The layout element \"" + internalName + "\" of type \"" + type + "\" cannot be read: " + exception.Message);
+            return new FallbackElementLayout { Type = type };
+        }
     }
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
@@ -59,16 +77,17 @@ public sealed class ElementLayoutConverter : JsonConverter
         }
 
         var result = new JObject { ["type"] = element.Type };
-        switch (element)
+        if (element is not FallbackElementLayout)
         {
-            case ElementLayout<PictureLayoutValue> picture:
-                result["internal_name"] = picture.InternalName;
-                result["value"] = picture.Value is null ? JValue.CreateNull() : new JObject { ["url"] = picture.Value.Url };
-                break;
-            case ElementLayout<JToken> raw:
-                result["internal_name"] = raw.InternalName;
-                result["value"] = raw.Value?.DeepClone() ?? JValue.CreateNull();
-                break;
+            result["internal_name"] = element.InternalName;
+            var elementValue = element.GetType().GetProperty(nameof(ElementLayout<object>.Value))?.GetValue(element);
+            if (elementValue is OptInPiggyBankContainerLayoutValue optIn)
+            {
+                // The opt-in pairing exists only in memory; what goes to a file is the value as the server sent it.
+                elementValue = optIn.PiggyBankContainerLayoutValue;
+            }
+
+            result["value"] = elementValue is null ? JValue.CreateNull() : JToken.FromObject(elementValue, serializer);
         }
 
         result.WriteTo(writer);

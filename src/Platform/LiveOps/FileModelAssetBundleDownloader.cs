@@ -1,7 +1,7 @@
 namespace Quorvanta.LiveOps;
 
 /// <summary>Turns a creative's file record into a file: the manifest names the bundle and its hash, then the bundle is downloaded.</summary>
-public sealed class FileModelAssetBundleDownloader(IAssetBundleDownloader assetBundleDownloader) : ILiveOpsFileDownloader
+public sealed class FileModelAssetBundleDownloader(IAssetBundleDownloader assetBundleDownloader, IReadOnlyDictionary<string, Host.Drawing.Text.FontFace>? fonts = null) : ILiveOpsFileDownloader
 {
     public async Task<ILiveOpsFile?> DownloadFileAsync(DownloadFileModel model)
     {
@@ -18,6 +18,6 @@ public sealed class FileModelAssetBundleDownloader(IAssetBundleDownloader assetB
         }
 
         var request = await assetBundleDownloader.DownloadAssetBundleAsync(url, hash, name);
-        return request is null ? null : new AssetBundleLiveOpsFile(request);
+        return request is null ? null : new AssetBundleLiveOpsFile(request, null, fonts);
     }
 }

@@ -21,6 +21,7 @@ public sealed class LiveOps
     private ILiveOpsProcessDelegate? processDelegate;
     private Task? initTask;
     private CreativeContainer? creativeContainer;
+    private PiggyBankCreativeContainer? piggyBankCreativeContainer;
 
     public LiveOps(LiveOpsServices? services = null)
     {
@@ -78,6 +79,24 @@ public sealed class LiveOps
 
     /// <summary>The campaign creatives made ready and not yet closed; empty before <see cref="Init"/>.</summary>
     public List<Creative?> Creatives => creativeContainer?.Creatives ?? [];
+
+    /// <summary>The current piggy bank's request; made by <see cref="Init"/>.</summary>
+    public IRequestHandler? PiggyBankRequestHandler { get; private set; }
+
+    /// <summary>Where the piggy bank's creatives arrive, one two-place container per call; made by <see cref="Init"/>.</summary>
+    public PiggyBankCreativeContainer? PiggyBankCreativeContainer => piggyBankCreativeContainer;
+
+    /// <summary>Turns the piggy bank's creative records into creatives; made by <see cref="Init"/>.</summary>
+    public CreativeProcessor? PiggyBankCreativeProcessor { get; private set; }
+
+    /// <summary>Raised with the link of every app-link button a player uses; the host opens it.</summary>
+    public event EventHandler<string>? AppLinkInvoked;
+
+    /// <summary>Raises the app links of popups; made by <see cref="Init"/>.</summary>
+    public IAppLinkInvoker? AppLinkInvoker { get; private set; }
+
+    /// <summary>The stored counts of sequential offers bought per creative; made by <see cref="Init"/>.</summary>
+    public IDataCache<SequentialOffersCurrentPositionsData>? SequentialOffersCurrentPositionsCache { get; private set; }
 
     /// <summary>Raised for every campaign creative made ready, after it is in <see cref="Creatives"/>.</summary>
     public event EventHandler<Creative?>? CreativeReceived;
@@ -156,6 +175,39 @@ public sealed class LiveOps
         return repeatUntilSuccess
             ? new RepeatUntilNotNullDataLoader<EventsCurrentResponse>(loader, Logger, services.Time, services.AppRunning).LoadDataAsync()
             : loader.LoadDataAsync();
+    }
+
+    /// <summary>
+    /// Asks for the current piggy bank and answers its icon and popup creatives, or none: without a bank, on a failure,
+    /// before <see cref="Init"/> has built the client, or when the creatives have not both arrived within
+    /// <see cref="LiveOpsServices.PiggyBankLoadTimeLimit"/>.
+    /// </summary>
+    public async Task<List<Creative?>> LoadPiggyBankCreativesAsync()
+    {
+        if (piggyBankCreativeContainer is not { } piggy || PiggyBankRequestHandler is not { } handler)
+        {
+            return [];
+        }
+
+        var call = piggy.GetPiggyCreativeContainer();
+        handler.Invoke();
+        if (!call.IsCompleted)
+        {
+            using var limit = new CancellationTokenSource();
+            var finished = await Task.WhenAny(call, Task.Delay(services.PiggyBankLoadTimeLimit, services.Time, limit.Token));
+            limit.Cancel();
+            if (finished != call)
+            {
+                Logger.LogError("[QVZLiveOps][PiggyBank] The piggy bank's creatives did not arrive within " + services.PiggyBankLoadTimeLimit.TotalSeconds + " s: completing with empty entries");
+                for (var place = 0; place < PiggyBankCreativeContainer.PiggyCreativesAmount && !call.IsCompleted; place++)
+                {
+                    piggy.EnqueueCreative(null);
+                }
+            }
+        }
+
+        var container = await call;
+        return container.Creatives.ToList();
     }
 
     public void SetUserId(string? userId)
@@ -245,11 +297,16 @@ public sealed class LiveOps
             .SetNext(new EventsXLoader(eventsHandler, eventsMediator));
         EventsLoader = new EventsXDataLoader(firstEventsLoader);
         new EventsLoadingInitialisation(OpenChestsRequestHandler, chestsMediator).Initialise(locator);
+        piggyBankCreativeContainer = new PiggyBankCreativeContainer();
+        var piggyDistributor = new PiggyBankCreativeModelsDistributor();
         var campaignCreatives = new CampaignCreativesDistributor(Logger);
+        var positionsCache = new FileDataCache<SequentialOffersCurrentPositionsData>(Logger, Path.Combine(services.DataFolder, "LiveOps", "SequentialOffersCurrentPositionsData.json"));
+        SequentialOffersCurrentPositionsCache = positionsCache;
         var campaignsDistributor = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
             campaignCreatives,
             lasting.CampaignsResponseDistributor,
-            new CampaignCreativesReceivedTriggerDistributor(locator));
+            new CampaignCreativesReceivedTriggerDistributor(locator),
+            new SequentialOfferCurrentPositionResponseDistributor(positionsCache, Logger));
         var triggerHandler = new TriggerRequestHandler(true, RequestOrder.Interruption, userOfRun, Logger, proxy, campaignsDistributor, locator, services.Time);
         triggerHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
         TriggerRequestHandler = triggerHandler;
@@ -260,6 +317,9 @@ public sealed class LiveOps
         shopHandler.AddBlockingRequestToken(triggerHandler.RequestToken);
         ShopRequestHandler = shopHandler;
         ShopLoader = new CacheProxyShopLoader(new LiveOpsShopLoader(shopHandler), InitializationRequestHandler.RequestToken, userOfRun, new ShopCache(services.DataFolder, Logger), Logger);
+        var piggyHandler = new PiggyBankRequestHandler(true, RequestOrder.Waiting, Logger, proxy, piggyDistributor, piggyBankCreativeContainer, locator);
+        piggyHandler.AddBlockingRequestToken(InitializationRequestHandler.RequestToken);
+        PiggyBankRequestHandler = piggyHandler;
         InitializationRequestHandler.Invoke();
         if (userOfRun.TriggerCount > 0)
         {
@@ -267,23 +327,29 @@ public sealed class LiveOps
             triggerHandler.Invoke();
         }
 
-        var fabric = new LiveOpsLayoutInteractivityFabric();
+        var appLinks = new AppLinkInvoker();
+        appLinks.AppLinkInvoked += (_, link) => AppLinkInvoked?.Invoke(this, link);
+        AppLinkInvoker = appLinks;
+        var fabric = new LiveOpsLayoutInteractivityFabric(TriggersFacade, Logger, appLinks, positionsCache);
+        var lastingFabric = new LastingCreativeLayoutInteractivityFabric(lasting.LastingCreativeContainer, fabric);
         var clock = new LiveOpsTime(services.Time);
-        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer, lasting.LastingCreativeContainer);
+        var filesInUse = new CompositeLiveOpsFilesInUse(creativeContainer, lasting.LastingCreativeContainer, piggyBankCreativeContainer);
         _ = new LastingCreativeContainerExpiration(lasting.LastingCreativeContainer, clock, Logger);
         var bundles = new AssetBundleDownloader(Logger, services.BundleCache(), services.Time);
         var manifests = new ManifestCachingAssetBundleDownloaderProxy(
             new LiveOpsAssetBundleDownloader(bundles, Logger),
             Logger,
             new FileDataCache<CachedManifests>(Logger, Path.Combine(services.DataFolder, "LiveOps", "CachedAssetBundleManifests.json")));
-        var fileDownloader = givenDownloader ?? new LiveOpsQueuedDownloader(new LiveOpsCompositeDownloader(Logger, filesInUse, manifests), Logger);
+        var fileDownloader = givenDownloader ?? new LiveOpsQueuedDownloader(new LiveOpsCompositeDownloader(Logger, filesInUse, manifests, services.TemplateFonts()), Logger);
         var pictures = new PictureCreativeModelProcessor(
             Logger,
             new LiveOpsPictureCache(Path.Combine(services.DataFolder, "LiveOps", "Pictures"), Logger),
             new LiveOpsPictureLoader(new PictureDownloader(Logger, services.WebRequests)));
         CreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, creativeContainer, clock, pictures, InstantiateTemplateFactory);
-        CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, null, CreativeProcessor, null);
-        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, fabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
+        PiggyBankCreativeProcessor = new CreativeProcessor(
+            fileDownloader, processDelegate, Logger, new PiggyBankLayoutInteractivityFabric(TriggersFacade, Logger), piggyBankCreativeContainer, clock, pictures, InstantiateTemplateFactory);
+        CreativeModelReceivedMediator = new CreativeModelReceivedMediator(campaignCreatives, piggyDistributor, CreativeProcessor, PiggyBankCreativeProcessor);
+        LastingCreativeProcessor = new CreativeProcessor(fileDownloader, processDelegate, Logger, lastingFabric, lasting.LastingCreativeContainer, clock, pictures, InstantiateTemplateFactory);
         _ = new CreativeModelReceivedProcessorMediator(lasting.CreativeReceiver, LastingCreativeProcessor);
         return InitializationRequestHandler.RequestToken.Task;
     }

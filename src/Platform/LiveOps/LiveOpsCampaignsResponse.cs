@@ -12,4 +12,7 @@ public sealed class LiveOpsCampaignsResponse : LiveOpsResponse
 
     [DataMember(Name = "lasting_creatives")]
     public List<JObject>? LastingCreatives;
+
+    /// <summary>The campaign creatives' records as the campaign distributor read them, by place in <see cref="Creatives"/> (none where one did not read); not on the wire.</summary>
+    public List<CreativeModel?>? ReadCreatives;
 }

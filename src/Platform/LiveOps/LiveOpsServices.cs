@@ -51,6 +51,13 @@ public sealed class LiveOpsServices
     /// <summary>The game server's configuration in use; its environment selects the LiveOps address.</summary>
     public Func<GameServerConfig?> GameServerConfig { get => gameServerConfig ?? (() => SDKCore.GameServer.Config); init => gameServerConfig = value; }
 
+    /// <summary>The font faces of popup templates' labels; by default the app's faces in its resources.</summary>
+    public Func<IReadOnlyDictionary<string, Host.Drawing.Text.FontFace>> TemplateFonts { get; init; } =
+        () => LiveOpsTemplateFonts.FromFolder(Path.Combine(Host.Resources.FileResourceProvider.DefaultRootFolder, "Fonts"));
+
+    /// <summary>How long a piggy-bank call waits for its two creatives before it completes with empty entries.</summary>
+    public TimeSpan PiggyBankLoadTimeLimit { get; init; } = TimeSpan.FromSeconds(60);
+
     public TimeSpan RequestTimeout { get; init; } = LiveOpsEngineHttpClient.DefaultRequestTimeout;
 
     /// <summary>How long a lasting-creatives load waits for creatives whose download may have failed before it completes with those that loaded.</summary>

@@ -50,6 +50,7 @@ public sealed class LiveOpsRig : IAsyncDisposable
             AppVersion = () => "1.2.3",
             LoadConfig = () => LiveOpsConfig,
             GameServerConfig = () => GameServerConfig,
+            TemplateFonts = () => TestCampaign.Fonts,
         };
         Facade = new Quorvanta.LiveOps.LiveOps(Services) { DebugLogsEnabled = true, InstantiateTemplateFactory = new CreativeInstantiateTemplateFactory(() => Scene) };
     }

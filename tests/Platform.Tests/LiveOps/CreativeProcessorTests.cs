@@ -22,7 +22,7 @@ public sealed class CreativeProcessorTests : IDisposable
         container = new RecordingContainer(events);
         pictures = new ScriptedPictures(events);
         files = new ScriptedFiles(events);
-        processor = new CreativeProcessor(files, null, logger, new LiveOpsLayoutInteractivityFabric(), container, new LiveOpsTime(TimeProvider.System), pictures, new CountingFactory());
+        processor = new CreativeProcessor(files, null, logger, new LiveOpsLayoutInteractivityFabric(new RecordingTriggersFacade(), logger, new AppLinkInvoker(), new MemoryDataCache<SequentialOffersCurrentPositionsData>()), container, new LiveOpsTime(TimeProvider.System), pictures, new CountingFactory());
     }
 
     public void Dispose() => hostLog.Dispose();

@@ -90,6 +90,23 @@ public sealed class FacadeTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AnAppLinkOfAShownPopupIsRaisedAgainByTheFacadeAndItsCreativeActionIsQueued()
+    {
+        var links = new List<string>();
+        rig.Facade.AppLinkInvoked += (_, link) => links.Add(link);
+        rig.Await(rig.StartFacade());
+        var record = JSON.Deserialize<CreativeModel>("{\"id\":12,\"layout\":[{\"type\":\"app_link_button\",\"internal_name\":\"store\",\"value\":{\"app_link\":\"tovalune://shop\"}}]}")!;
+
+        rig.OnLoop(() => rig.Facade.CreativeProcessor!.LayoutInteractivityFabric.CreateLayoutInteractivity(record).Interact("store", ElementTypeManifest.AppLinkButton));
+        rig.StepUntil(() => rig.Server.CampaignsBodies.Count == 1);
+
+        Assert.Equal(["tovalune://shop"], links);
+        Assert.Equal(
+            "[{\"key\":\"creative_action\",\"arguments\":{\"id\":12,\"layout_internal_name\":\"store\"}}]",
+            rig.Server.CampaignsBodies[0]["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
     public void ASecondInitAnswersTheFirstOnesTaskAndSendsNothingMore()
     {
         Task? first = null;

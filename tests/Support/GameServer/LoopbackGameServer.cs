@@ -11,7 +11,7 @@ namespace Support.GameServer;
 /// the grants not yet consumed, "/api/v4/rewards/consume" marks them consumed and "/api/v4/events/log" takes analytics
 /// batches (answered 200, every body kept in <see cref="EventBodies"/>). It is the LiveOps server too: "/api/v2/init"
 /// answers <see cref="LiveOpsInitAnswer"/>, "/api/v1/campaigns" answers <see cref="CampaignsAnswer"/>, "/api/v1/catalog"
-/// <see cref="CatalogAnswer"/>, "/api/v2/events/current" <see cref="EventsAnswer"/> and "/api/v2/events/open_chests"
+/// <see cref="CatalogAnswer"/>, "/api/v1/piggy_banks/current" <see cref="PiggyBankAnswer"/>, "/api/v2/events/current" <see cref="EventsAnswer"/> and "/api/v2/events/open_chests"
 /// <see cref="OpenChestsAnswer"/>. Any other GET is a file or
 /// bundle download from <see cref="AddFile"/> (LiveOps creatives' manifests, bundles and pictures among them, published
 /// by <see cref="LiveOpsBundlePublisher"/>), each switchable to failing with <see cref="FailFile"/>. Answers can be scripted per path to play outages, refusals,
@@ -27,6 +27,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     public const string LiveOpsInitPath = "/api/v2/init";
     public const string CampaignsPath = "/api/v1/campaigns";
     public const string CatalogPath = "/api/v1/catalog";
+    public const string PiggyBankPath = "/api/v1/piggy_banks/current";
     public const string EventsCurrentPath = "/api/v2/events/current";
     public const string OpenChestsPath = "/api/v2/events/open_chests";
 
@@ -82,6 +83,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
     /// <summary>What every catalogue request is answered with while nothing is scripted for it.</summary>
     public JObject CatalogAnswer { get; set; } = new();
+
+    /// <summary>What every piggy-bank request is answered with while nothing is scripted for it: no bank.</summary>
+    public JObject PiggyBankAnswer { get; set; } = new();
 
     /// <summary>What every current-events request is answered with while nothing is scripted for it.</summary>
     public JObject EventsAnswer { get; set; } = new() { ["events"] = new JArray() };
@@ -259,6 +263,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
                 LiveOpsInitPath => LiveOpsDown ? LoopbackResponse.Json(503, "{}") : Json(LiveOpsInitAnswer.DeepClone()),
                 CampaignsPath => Json(Acknowledges(body) ? new JObject() : CampaignsAnswer.DeepClone()),
                 CatalogPath => Json(CatalogAnswer.DeepClone()),
+                PiggyBankPath => Json(PiggyBankAnswer.DeepClone()),
                 EventsCurrentPath => Json(EventsAnswer.DeepClone()),
                 OpenChestsPath => Json(OpenChestsAnswer.DeepClone()),
                 _ => Error(404, 1004, "Unknown endpoint"),

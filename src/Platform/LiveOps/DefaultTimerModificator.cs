@@ -1,0 +1,13 @@
+namespace Quorvanta.LiveOps;
+
+/// <summary>The plain suffixes: "d", "h", "m" and "s".</summary>
+public sealed class DefaultTimerModificator : ITimerModificator
+{
+    public string GetDaysSuffix() => "d";
+
+    public string GetHoursSuffix() => "h";
+
+    public string GetMinutesSuffix() => "m";
+
+    public string GetSecondsSuffix() => "s";
+}

@@ -1,0 +1,11 @@
+namespace Quorvanta.LiveOps;
+
+/// <summary>A popup element bound by its internal name to one element of the creative's layout.</summary>
+public interface ILiveOpsPopupElementComponent
+{
+    string? InternalName { get; }
+
+    ElementTypeManifest ElementTypeManifest { get; }
+
+    void Populate(IElementLayout elementLayout, ILayoutInteractivity? layoutInteractivity, ILiveOpsProcessDelegate? liveOpsProcessDelegate, ITime time);
+}
