@@ -12,6 +12,9 @@ public sealed unsafe class FontAtlas : IDisposable
 {
     private const int Padding = 4;
 
+    // Each retry doubles the area the packer is sized for; an image this many times the first estimate holds any set.
+    private const int MaximumRoomFactor = 64;
+
     private readonly Dictionary<int, GlyphMetrics> glyphs = new();
     private Font font;
     private Image image;
@@ -92,8 +95,12 @@ public sealed unsafe class FontAtlas : IDisposable
             return atlas;
         }
 
-        Rectangle* regions = null;
-        atlas.image = Raylib.GenImageFontAtlas(glyphInfos, &regions, codepoints.Length, pixelSize, Padding, 0);
+        atlas.image = PackGlyphs(glyphInfos, codepoints.Length, pixelSize, out var regions);
+        if (!AllPlaced(atlas.image, regions, codepoints.Length))
+        {
+            (log ?? HostLog.Current).Error("The glyphs of \"" + face.Name + "\" at " + pixelSize + " px do not all fit in an atlas; some will not draw.");
+        }
+
         atlas.hasImage = atlas.image.Data != null;
         atlas.font = new Font { BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Recs = regions, Glyphs = glyphInfos };
         atlas.hasFont = true;
@@ -118,6 +125,51 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         return atlas;
+    }
+
+    /// <summary>
+    /// Packs the glyphs' pictures into one image. raylib's row packer sizes the image by an estimate, and when the
+    /// glyphs overrun it the one that did not fit is left out with its region never written: it then draws whatever
+    /// the allocator last held there (nothing, or a piece of another atlas), differently from one load to the next.
+    /// The skyline packer writes every region and puts a glyph it could not place far outside the image, so an
+    /// atlas that lost one is packed again with the size estimate given twice the room (raylib's warning about the
+    /// glyph it could not place comes from that first try).
+    /// </summary>
+    private static Image PackGlyphs(GlyphInfo* glyphs, int count, int pixelSize, out Rectangle* regions)
+    {
+        const int SkylinePacking = 1;
+        for (var room = pixelSize; ; room *= 2)
+        {
+            Rectangle* packed = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &packed, count, room, Padding, SkylinePacking);
+            if (AllPlaced(image, packed, count) || room >= pixelSize * MaximumRoomFactor)
+            {
+                regions = packed;
+                return image;
+            }
+
+            Raylib.UnloadImage(image);
+            Raylib.MemFree(packed);
+        }
+    }
+
+    private static bool AllPlaced(Image image, Rectangle* regions, int count)
+    {
+        if (image.Data == null || regions == null)
+        {
+            return false;
+        }
+
+        for (var index = 0; index < count; index++)
+        {
+            var region = regions[index];
+            if (!(region.X >= 0f && region.Y >= 0f && region.X + region.Width <= image.Width && region.Y + region.Height <= image.Height))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The metrics of a character; characters the atlas lacks use "?" (or nothing when that is missing too).</summary>

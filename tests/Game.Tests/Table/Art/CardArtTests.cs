@@ -74,6 +74,89 @@ public sealed class CardArtTests(GraphicsThread graphics)
         Assert.True(frame.R > 200 && frame.G > 200 && frame.B > 180, "the frame is ivory");
     }
 
+    /// <summary>
+    /// The emblem's four suits at their places round the disc's centre (spade top left, heart top right, diamond
+    /// bottom left, club bottom right), each inked in its colour, and no red anywhere outside the disc.
+    /// </summary>
+    [Theory]
+    [InlineData(CardSpriteNames.Back)]
+    [InlineData(CardSpriteNames.BendableBack)]
+    public void TheBacksEmblemShowsAllFourSuitsInTheirColoursInsideTheDisc(string backName)
+    {
+        var image = graphics.Run(() =>
+        {
+            using var fonts = new FontLibrary();
+            using var art = new CardArt(fonts, ResourceFolder, LoadStyle()).Build();
+            return PaintSprite(art.Sprites[backName]);
+        });
+        image.SavePng(Path.Combine(AppContext.BaseDirectory, "card-" + backName + ".png"));
+
+        var style = LoadStyle();
+        var centre = new Vector2(style.FaceWidth / 2f, style.FaceHeight / 2f);
+        var step = style.BackEmblemRadius * 0.42f;
+        (Suit Suit, Vector2 At)[] places = [(Suit.Spades, new(-step, -step)), (Suit.Hearts, new(step, -step)), (Suit.Diamonds, new(-step, step)), (Suit.Clubs, new(step, step))];
+        foreach (var (suit, at) in places)
+        {
+            var red = suit is Suit.Hearts or Suit.Diamonds;
+            var ink = 0;
+            for (var y = -8; y <= 8; y++)
+            {
+                for (var x = -8; x <= 8; x++)
+                {
+                    ink += IsSuitInk(image[(int)(centre.X + at.X) + x, (int)(centre.Y + at.Y) + y], red) ? 1 : 0;
+                }
+            }
+
+            Assert.True(ink > 120, $"the {suit} shows {ink} inked pixels of 289 round its place in the emblem");
+        }
+
+        var strayRed = new List<(int X, int Y)>();
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) > style.BackEmblemRadius + 1f && IsSuitInk(image[x, y], red: true))
+                {
+                    strayRed.Add((x, y));
+                }
+            }
+        }
+
+        Assert.True(strayRed.Count == 0, $"{strayRed.Count} red pixels outside the emblem's disc, the first at {strayRed.FirstOrDefault()}");
+    }
+
+    /// <summary>
+    /// The art depends only on the look and the fonts: painting it again after an earlier set and its atlases were
+    /// released, or from atlases another painting already made, gives the same pixels.
+    /// </summary>
+    [Fact]
+    public void PaintingTheArtAgainInOneProcessGivesTheSamePixels()
+    {
+        var (first, afterRelease, sharedAtlases) = graphics.Run(() =>
+        {
+            var style = LoadStyle();
+            PixelImage[] first;
+            using (var fonts = new FontLibrary())
+            using (var art = new CardArt(fonts, ResourceFolder, style).Build())
+            {
+                first = PaintEverySheet(art);
+            }
+
+            using var library = new FontLibrary();
+            using var again = new CardArt(library, ResourceFolder, style).Build();
+            var afterRelease = PaintEverySheet(again);
+            using var third = new CardArt(library, ResourceFolder, style).Build();
+            return (first, afterRelease, PaintEverySheet(third));
+        });
+
+        Assert.Equal(first.Length, afterRelease.Length);
+        for (var index = 0; index < first.Length; index++)
+        {
+            Assert.True(first[index].Bytes.SequenceEqual(afterRelease[index].Bytes), $"sheet {index} differs after the first art was released");
+            Assert.True(first[index].Bytes.SequenceEqual(sharedAtlases[index].Bytes), $"sheet {index} differs when painted from the same atlases");
+        }
+    }
+
     [Fact]
     public void WithoutAGpuTheSpritesKeepTheirSizes()
     {
@@ -105,6 +188,18 @@ public sealed class CardArtTests(GraphicsThread graphics)
         Assert.Equal("#FAF7F0", fallback.FaceColour);
         Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error);
     }
+
+    private static PixelImage PaintSprite(Sprite sprite)
+    {
+        using var painter = new TexturePainter((int)sprite.Region.Width, (int)sprite.Region.Height);
+        painter.Begin(Colour.Black);
+        painter.DrawSprite(sprite, new Rect(0f, 0f, sprite.Region.Width, sprite.Region.Height), Colour.White);
+        return painter.FinishToPixels();
+    }
+
+    /// <summary>Every texture of the art read back whole, in the order the art made them.</summary>
+    private static PixelImage[] PaintEverySheet(CardArtSet art) =>
+        art.Textures.Select(texture => PaintSprite(new Sprite(texture.Name, texture))).ToArray();
 
     private static CardArtStyle LoadStyle() => CardArtStyle.Load(new FileResourceProvider(ResourceFolder), new RecordingHostLog());
 
