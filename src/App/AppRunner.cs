@@ -16,7 +16,6 @@ using Host.Tweens;
 using Host.Window;
 using Quorvanta.UI;
 using Raylib_cs;
-using Tovalune.App.Screens;
 using Tovalune.App.Table;
 using Tovalune.Presenter.Looks;
 using Tovalune.Table.Art;
@@ -33,6 +32,9 @@ internal sealed class AppRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 2;
+
+    public const string RegularFont = "Fonts/DejaVuSans.ttf";
+    public const string BoldFont = "Fonts/DejaVuSans-Bold.ttf";
 
     private readonly Func<string, string?> getEnvironmentVariable;
     private readonly TextWriter errorOutput;
@@ -109,7 +111,7 @@ internal sealed class AppRunner
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
             HostServices.RunningScene = headlessScene.Scene;
             using var headlessFonts = new FontLibrary();
-            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts, resources));
+            using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
             return ExitOk;
@@ -153,26 +155,22 @@ internal sealed class AppRunner
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             HostServices.RunningScene = scene.Scene;
             using var fonts = new FontLibrary();
-            var templateAssets = TemplateAssets(fonts, resources);
-            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets);
+            var templateAssets = TemplateAssets(fonts);
             var device = (renderer ?? "unknown renderer") + " / " + (GraphicsDriver.CurrentVersion() ?? "unknown version");
-            using var art = new CardArt(fonts, resourceFolder, artCache.Style).Build(artCache, device, HostLog.Current);
-            HostLog.Info("Card art ready " + LaunchClock.ElapsedText + " after launch");
-            templateAssets.Panel = art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
-            var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
-            var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName) ?? new ViewLooks();
-            var controls = new PlainTableControls(looks, application.Haptics, application.Sounds, application.SoundEffects.Get(PlainGameSounds.UiClick));
-            using var view = new PlainTableView(scene.Scene, fonts, art, tableLook, resourceFolder, () => application.CurrentScreen, controls);
-            var roundShown = false;
-            using var viewUpdate = loop.AddLateUpdate(() =>
+            using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets, null, () =>
             {
-                view.Update();
-                view.Alpha = application.Splash.Visible ? 1f - application.Splash.Alpha : 1f;
+                var art = new CardArt(fonts, resourceFolder, artCache.Style).Build(artCache, device, HostLog.Current);
+                HostLog.Info("Card art ready " + LaunchClock.ElapsedText + " after launch");
+                return art;
+            });
+            var roundShown = false;
+            using var titleUpdate = loop.AddLateUpdate(() =>
+            {
                 table.ShowTitle = application.CurrentScreen is null || application.Splash.Visible;
-                if (!roundShown && application.CurrentScreen is not null && view.Alpha > 0f)
+                if (!roundShown && application.CurrentScreen is not null && !application.Splash.Visible)
                 {
                     roundShown = true;
-                    HostLog.Info("Dealt round on screen " + LaunchClock.ElapsedText + " after launch");
+                    HostLog.Info("Game screen shown " + LaunchClock.ElapsedText + " after launch");
                 }
             });
             using var drawing = loop.AddDraw(() => table.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -197,15 +195,9 @@ internal sealed class AppRunner
         return ExitOk;
     }
 
-    /// <summary>The fonts of the built-in popups: the plain table's faces.</summary>
-    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts, IResourceProvider resources)
-    {
-        var tableLook = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName) ?? new PlainTableLook();
-        return new ScreenTemplateAssets(
-            fonts,
-            new FontFace("PopupRegular", Path.Combine(resourceFolder, tableLook.Font)),
-            new FontFace("PopupBold", Path.Combine(resourceFolder, tableLook.BoldFont)));
-    }
+    /// <summary>The fonts of the screens and popups.</summary>
+    private ScreenTemplateAssets TemplateAssets(FontLibrary fonts) =>
+        new(fonts, new FontFace("Regular", Path.Combine(resourceFolder, RegularFont)), new FontFace("Bold", Path.Combine(resourceFolder, BoldFont)));
 
     private static bool TryReadFrameLimit(LaunchArguments arguments, out long maxFrames)
     {

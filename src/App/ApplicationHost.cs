@@ -1,30 +1,48 @@
-using Host.Frames;
-using Host.Preferences;
+using System.Numerics;
+using Host.Cameras;
 using Host.Resources;
+using Host.Frames;
+using Host.Logging;
 using Host.Scene;
+using Host.UI;
 using Quorvanta.Ads.Core;
 using Quorvanta.Core.Device;
 using Quorvanta.UI;
-using Tovalune.App.Screens;
 using Tovalune.DevTools;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Screens;
+using Tovalune.Presenter.Widgets;
 using Tovalune.Session.Startup;
+using Tovalune.Table.Animations.Configs;
+using Tovalune.Table.Art;
+using Tovalune.Table.Cards;
+using Tovalune.Table.Sounds;
+using Tovalune.Table.View;
 using Vendors.Localization;
 
 namespace Tovalune.App;
 
 /// <summary>
-/// Places the application object in the running process: the scene objects it expects, its creation, its first
-/// frame and its destruction at quit.
+/// Places the application object in the running process: the scene objects it expects (the table's camera, the
+/// card art and the game screens' templates among them), its creation, its first frame and its destruction at quit.
 /// </summary>
 internal sealed class ApplicationHost : IDisposable
 {
     private readonly FrameLoop loop;
+    public const string SoundListName = "View/Sounds";
+    public const string SoundClipFolder = "Sounds";
+    public const string ClickSound = "ui_click";
+
     private readonly IDisposable firstFrame;
+    private readonly IDisposable splashFade;
+    private readonly CardArtSet art;
+    private readonly Node cameraNode;
     private bool started;
 
     /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
     /// <param name="templateAssets">The fonts and panel the built-in popups are drawn with.</param>
+    /// <param name="buildArt">Paints (or reads from a cache) the card art; painted afresh when none is given.</param>
     public ApplicationHost(
         FrameLoop loop,
         SceneHost sceneHost,
@@ -32,7 +50,8 @@ internal sealed class ApplicationHost : IDisposable
         Func<GameModeServices, IGameModes> createGameModes,
         string resourceFolder,
         ScreenTemplateAssets templateAssets,
-        IStartupTrace? trace = null)
+        IStartupTrace? trace = null,
+        Func<CardArtSet>? buildArt = null)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         ArgumentNullException.ThrowIfNull(sceneHost);
@@ -45,19 +64,38 @@ internal sealed class ApplicationHost : IDisposable
         Splash = new SplashPanel();
         Sounds = sceneHost.Scene.CreateNode(nameof(SoundManager))
             .AddComponent(new SoundManager(sceneHost.Audio, platform.Preferences, sceneHost.Audio.Mixer));
-        SoundEffects = SoundEffectLibrary.Load(platform.Resources, PlainGameSounds.ListName, Path.Combine(resourceFolder, PlainGameSounds.ClipFolder), sceneHost.Audio);
-        Navigation = new ResourcesNavigationScreen(Splash);
-        var (root, screens) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets);
+        SoundEffects = SoundEffectLibrary.Load(platform.Resources, SoundListName, Path.Combine(resourceFolder, SoundClipFolder), sceneHost.Audio);
+        Haptics = new HapticFeedbackProvider();
+
+        // The one camera of the scene: the table's cards and every canvas are seen through it.
+        cameraNode = sceneHost.Scene.CreateNode("TableCamera");
+        cameraNode.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera = cameraNode.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f });
+        art = buildArt?.Invoke() ?? new CardArt(templateAssets.Fonts, resourceFolder, CardArtStyle.Load(platform.Resources, HostLog.Current)).Build();
+        templateAssets.Panel ??= art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
+        GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
+        GameTemplates.Register(sceneHost.Scene.Templates);
+        OnboardingPopupTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            templateAssets,
+            [.. CardArt.Suits.Select(suit => art.Face(suit, Tovalune.Rules.Cards.Rank.Ace))]);
+
+        Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
+        var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
         Root = root;
+        ScreenManager = screenManager;
+        splashFade = loop.AddLateUpdate(FollowSplash);
         AdBlocker = AdBlockerLayer.Build(sceneHost.Scene);
         var applicationScene = new ApplicationScene(
             Navigation,
             Sounds,
-            screens,
+            screenManager,
             Debug,
-            Haptics = new HapticFeedbackProvider(),
+            Haptics,
             Popups = new PopupManager(platform.Preferences, platform.RemoteConfig),
-            services => Screens = new PlainGameScreenFactory(services, SoundEffects),
+            services => Screens = new GameScreenFactory(services),
             createGameModes);
         Application = new Application(applicationScene, platform, trace);
         firstFrame = loop.AddUpdate(OnUpdate);
@@ -70,6 +108,9 @@ internal sealed class ApplicationHost : IDisposable
 
     /// <summary>The game's root navigation stack.</summary>
     public ResourcesNavigationScreen Navigation { get; }
+
+    /// <summary>Follows the window's size and orientation for the screens.</summary>
+    public ScreenManager ScreenManager { get; }
 
     /// <summary>The full-window canvas holding every screen.</summary>
     public Node Root { get; }
@@ -89,18 +130,36 @@ internal sealed class ApplicationHost : IDisposable
 
     public PopupManager Popups { get; }
 
-    public PlainGameScreenFactory Screens { get; private set; } = null!;
+    public GameScreenFactory Screens { get; private set; } = null!;
 
-    public PlainGameScreen? CurrentScreen => Application.Controller?.View as PlainGameScreen;
+    /// <summary>The templates of the normal and the tutorial game screen.</summary>
+    public GameScreenTemplates GameTemplates { get; }
+
+    /// <summary>The camera the table and the screens are seen through.</summary>
+    public Camera Camera { get; }
+
+    /// <summary>The painted card and table sprites.</summary>
+    public CardArtSet Art => art;
+
+    /// <summary>The running game's screen, or none before the first game.</summary>
+    public IGameScreen? CurrentScreen => Application.Controller?.View;
 
     public void Dispose()
     {
         firstFrame.Dispose();
+        splashFade.Dispose();
         loop.Lifecycle.Quitting -= OnQuitting;
         if (!Root.IsDestroyed)
         {
             Root.Scene.DestroyImmediate(Root);
         }
+
+        if (!cameraNode.IsDestroyed)
+        {
+            cameraNode.Scene.DestroyImmediate(cameraNode);
+        }
+
+        art.Dispose();
     }
 
     private void OnUpdate()
@@ -115,4 +174,38 @@ internal sealed class ApplicationHost : IDisposable
     }
 
     private void OnQuitting() => Application.OnDestroy();
+
+    /// <summary>The splash lies over the screens: they show through as it fades.</summary>
+    private void FollowSplash()
+    {
+        if (Navigation.Content?.GetComponent<CanvasGroup>() is { } screens)
+        {
+            screens.Alpha = Splash.Visible ? 1f - Splash.Alpha : 1f;
+        }
+    }
+
+    private GameScreenAssets GameScreenAssetsOf(FrameLoop frames, SceneHost sceneHost, IApplicationPlatform platform, ScreenTemplateAssets templateAssets)
+    {
+        var resources = platform.Resources;
+        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular);
+        var table = new TableTemplates(art, templateAssets.Fonts, templateAssets.Regular, cards, TableLayout.Load(resources), TableAnimationConfigs.Load(resources));
+        return new GameScreenAssets(
+            templateAssets.Fonts,
+            templateAssets.Regular,
+            templateAssets.Bold,
+            art,
+            resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName) ?? new ViewLooks(),
+            resources.LoadRecord<GameScreenLook>(GameScreenLook.ResourceName) ?? new GameScreenLook(),
+            table,
+            frames,
+            Camera,
+            sceneHost.Physics)
+        {
+            TableSounds = new TableSounds(Sounds, SoundEffects),
+            Haptics = Haptics,
+            Sounds = Sounds,
+            Click = SoundEffects.Get(ClickSound),
+            Tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook(),
+        };
+    }
 }

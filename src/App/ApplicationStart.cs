@@ -7,6 +7,7 @@ using Quorvanta.Ads.Core;
 using Quorvanta.UI;
 using Tovalune.App.Ads;
 using Tovalune.Session.GameModes;
+using Tovalune.Table.Art;
 using Tovalune.Session.Startup;
 
 namespace Tovalune.App;
@@ -17,7 +18,7 @@ namespace Tovalune.App;
 /// </summary>
 internal static class ApplicationStart
 {
-    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null)
+    public static ApplicationHost Create(FrameLoop loop, SceneHost scene, IPreferencesStore preferences, FileResourceProvider resources, ScreenTemplateAssets templateAssets, IStartupTrace? trace = null, Func<CardArtSet>? buildArt = null)
     {
         ApplicationHost? host = null;
         var started = loop.Start(() =>
@@ -27,7 +28,7 @@ internal static class ApplicationStart
                 Audio = new HostAdAudio(scene.Audio),
                 AdLibraries = new DesktopAdLibraries(loop, scene.Scene, resources, templateAssets),
             };
-            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace);
+            host = new ApplicationHost(loop, scene, platform, services => new GameModeFactory(services, resources), resources.RootFolder, templateAssets, trace, buildArt);
             return Task.CompletedTask;
         });
         if (started.Exception is { } failure)

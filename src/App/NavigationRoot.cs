@@ -5,7 +5,6 @@ using Host.Resources;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
-using Tovalune.App.Screens;
 using Tovalune.Presenter;
 using Tovalune.Presenter.Screens;
 
@@ -24,13 +23,16 @@ internal static class NavigationRoot
     /// <summary>Above every screen's own drawing order.</summary>
     public const int BlockerSortingOrder = 30000;
 
-    public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets)
+    public const string ScreenTemplatesPrefix = "Screens/";
+
+    public static (Node Root, ScreenManager Screens) Build(Scene scene, FrameLoop loop, ResourcesNavigationScreen navigation, IResourceProvider resources, ScreenTemplateAssets assets, IEnumerable<NodeTemplate> gameScreens)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(gameScreens);
         var root = scene.CreateNode("Navigation");
         Stretch(root.AddComponent(new RectTransform()));
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = Landscape });
@@ -53,17 +55,27 @@ internal static class NavigationRoot
             tabletPortraitReferenceResolution = Portrait,
         });
         var factory = root.AddComponent(new UIScreenFactory());
-        factory.ScreenTemplates.Add(PlainGameScreen.Template);
-        factory.ScreenTemplates.Add(PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets));
-        factory.ScreenTemplates.Add(TovaluneGdprPopupTemplates.Template(
+        var simplePopup = PopupTemplates.SimplePopup(resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(), assets);
+        var gamesConsent = TovaluneGdprPopupTemplates.Template(
             resources.LoadRecord<PopupLook>(TovaluneGdprPopupTemplates.LookResourceName) ?? new PopupLook(),
             resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
             assets,
-            resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks()));
-        factory.ScreenTemplates.Add(PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept"));
+            resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks());
+        var consent = PopupTemplates.GDPRScreen(resources.LoadRecord<PopupLook>(PopupLook.GDPRScreenResourceName) ?? new PopupLook(), assets, "Gdpr/Title", "Gdpr/Text", "Gdpr/Accept");
+        factory.ScreenTemplates.AddRange(gameScreens);
+        factory.ScreenTemplates.Add(simplePopup);
+        factory.ScreenTemplates.Add(gamesConsent);
+        factory.ScreenTemplates.Add(consent);
+
+        // Every pushed screen finds its template by the names table: the built-in popups are registered under theirs.
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(SimplePopup), simplePopup.Build));
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(TovaluneGdprPopup), gamesConsent.Build));
+        scene.Templates.Register(new NodeTemplate(ScreenTemplatesPrefix + nameof(GDPRScreen), consent.Build));
+        var names = resources.LoadRecord<ScreenTemplateNamesContainer>(ScreenTemplateNamesContainer.ResourceName) ?? new ScreenTemplateNamesContainer();
 
         var content = scene.CreateNode("Screens", root);
         Stretch(content.AddComponent(new RectTransform()));
+        content.AddComponent(new CanvasGroup());
 
         var blocker = scene.CreateNode("UIBlocker", root);
         Stretch(blocker.AddComponent(new RectTransform()));
@@ -79,7 +91,7 @@ internal static class NavigationRoot
         navigation.DisableInputUponAnimations = true;
         navigation.HandleAndroidBackButton = true;
         navigation.UseNativePopups = false;
-        navigation.ScreenTemplateProvider = factory;
+        navigation.ScreenTemplateProvider = new UiScreenTemplateProviderFromResources(names, scene);
         navigation.ScreenFactory = factory;
         navigation.Input = loop.Input;
         navigation.Clock = loop.TimeProvider;

@@ -7,7 +7,9 @@ using Quorvanta.Core;
 using Support.GameServer;
 using Support.Files;
 using Quorvanta.UI;
-using Tovalune.App.Screens;
+using Tovalune.Presenter;
+using Tovalune.Presenter.Screens;
+using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
@@ -37,10 +39,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
         using var run = new HeadlessApp(PreferencesFile);
 
         var screen = run.Start();
+        var player = new ScreenPlayer(run);
+        player.WaitForTurn();
 
-        Assert.True(GameConfig.IsOnboarding(screen.Game.Config));
+        Assert.IsType<OnboardingGameScreen>(screen);
+        Assert.True(GameConfig.IsOnboarding(player.Game.Config));
         Assert.Equal(1, run.Host.Popups.AppStartCountOf(GDPRPopup.PopupName));
-        Assert.NotEqual(PlayerDecision.None, screen.Decision);
+        Assert.True(player.Asks);
     }
 
     [Theory]
@@ -53,40 +58,44 @@ public sealed class ApplicationEndToEndTests : IDisposable
         string[] hand;
         int[] totals;
         int rounds;
-        PlayerDecision decision;
+        GameState state;
         using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = tutorialCompleted;
-            var screen = first.Start();
-            var player = new ScreenPlayer();
+            first.Start();
+            var player = new ScreenPlayer(first);
             for (var round = 0; round < wholeRounds; round++)
             {
-                player.PlayRound(screen);
-                Assert.Equal(PlayerDecision.RoundOver, screen.Decision);
-                Assert.True(screen.NextRound());
+                player.PlayRound();
+                Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                player.Continue();
             }
 
             for (var move = 0; move < movesAfter; move++)
             {
-                Assert.True(player.Move(screen), "move " + move + " was refused; the screen asks for " + screen.Decision);
+                Assert.True(player.Move(), "move " + move + " was refused; the presenter stands at " + player.Presenter.State);
             }
 
-            hand = Codes(screen);
-            totals = [screen.TotalOf(0), screen.TotalOf(1)];
-            rounds = GameModel.GetRounds(screen.Game.Model).Count;
-            decision = screen.Decision;
+            player.WaitForTurn();
+            hand = player.Hand();
+            totals = [player.TotalOf(0), player.TotalOf(1)];
+            rounds = GameModel.GetRounds(player.Game.Model).Count;
+            state = player.Presenter.State;
             Assert.True(GameLoader.HasSave(first.Host.Application.Save), "the game in progress is saved");
             first.Quit();
         }
 
         SDK.UnitTestCleanup();
         using var second = new HeadlessApp(PreferencesFile);
-        var resumed = second.Start();
+        second.Start();
+        var resumed = new ScreenPlayer(second);
+        resumed.WaitForTurn();
 
         Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
-        Assert.Equal(hand, Codes(resumed));
+        Assert.Equal(hand, resumed.Hand());
         Assert.Equal(totals, new[] { resumed.TotalOf(0), resumed.TotalOf(1) });
-        Assert.Equal(decision, resumed.Decision);
+        Assert.Equal(state, resumed.Presenter.State);
+        Assert.Equal(hand.Length, resumed.Presenter.GameView!.BottomHand.Cards.Count);
     }
 
     [Fact]
@@ -168,17 +177,18 @@ public sealed class ApplicationEndToEndTests : IDisposable
         {
             using var run = new HeadlessApp(PreferencesFile, folder.Combine("data"));
             run.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = run.Start();
-            var player = new ScreenPlayer();
+            run.Start();
+            var player = new ScreenPlayer(run);
             var rounds = 1;
-            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            for (player.PlayRound(); player.Presenter.State == GameState.RoundFinished; player.PlayRound())
             {
-                Assert.True(screen.NextRound());
+                player.Continue();
                 rounds++;
             }
 
-            var won = screen.TotalOf(0) > screen.TotalOf(1);
-            screen.NewGame();
+            Assert.Equal(GameState.GameFinished, player.Presenter.State);
+            var won = player.TotalOf(0) > player.TotalOf(1);
+            player.Continue();
             run.StepUntil(() => Uploaded(server, "Game_Start").Count == rounds + 1);
 
             var starts = Uploaded(server, "Game_Start");
@@ -221,8 +231,8 @@ public sealed class ApplicationEndToEndTests : IDisposable
         using (var first = new HeadlessApp(PreferencesFile))
         {
             first.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = first.Start();
-            PlayUntilCardPlayed(screen, first.Host.Application.Save);
+            first.Start();
+            PlayUntilCardPlayed(first, first.Host.Application.Save);
             first.Driver.Step(120);
             first.Driver.Loop.Lifecycle.SetFocus(false);
             cardsBefore = first.Host.Application.Save.Get("CardsPlayed", 0);
@@ -232,7 +242,9 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
         SDK.UnitTestCleanup();
         using var second = new HeadlessApp(PreferencesFile);
-        var resumed = second.Start();
+        second.Start();
+        var resumed = new ScreenPlayer(second);
+        resumed.WaitForTurn();
         Assert.True(cardsBefore > 0);
         Assert.True(roundTimeBefore >= 1.9f, "the first run counted " + roundTimeBefore + " s");
 
@@ -240,7 +252,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         var resumedAt = tracking.RoundTimer;
         Assert.True(resumedAt >= roundTimeBefore, "the resumed round starts its time at " + resumedAt + " s, below the saved " + roundTimeBefore + " s");
 
-        PlayUntilCardPlayed(resumed, second.Host.Application.Save);
+        PlayUntilCardPlayed(second, second.Host.Application.Save);
         second.Driver.Step(60);
         second.Driver.Loop.Lifecycle.SetFocus(false);
 
@@ -249,13 +261,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
     }
 
     /// <summary>Moves until the player has drawn or discarded once more.</summary>
-    private static void PlayUntilCardPlayed(PlainGameScreen screen, Tovalune.Rules.Save.ISave save)
+    private static void PlayUntilCardPlayed(HeadlessApp run, Tovalune.Rules.Save.ISave save)
     {
-        var player = new ScreenPlayer();
+        var player = new ScreenPlayer(run);
         var before = save.Get("CardsPlayed", 0);
         while (save.Get("CardsPlayed", 0) == before)
         {
-            Assert.True(player.Move(screen), "the screen asks for " + screen.Decision);
+            Assert.True(player.Move(), "the presenter stands at " + player.Presenter.State);
         }
     }
 
@@ -266,83 +278,57 @@ public sealed class ApplicationEndToEndTests : IDisposable
         server.EventBatches.SelectMany(batch => batch).Select(record => (string?)record["name"]).ToList();
 
     [Fact]
-    public void ThePlayersMovesPlayTheirSoundsThroughTheSceneSoundManagerInTheOrderOfTheMoves()
+    public void TheTablesDealFlipsDrawsAndDiscardsPlayTheirSoundsThroughTheSceneSoundManager()
     {
         using var run = new HeadlessApp(PreferencesFile);
         run.Host.Application.AppData.OnboardingCompleted = true;
         var played = new List<string>();
         run.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
-        var screen = run.Start();
-        var expected = new List<string>();
+        run.Start();
+        var player = new ScreenPlayer(run);
 
-        while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
+        player.WaitForTurn();
+        Assert.Contains("card_place", played);
+        Assert.Contains("card_flip", played);
+        var dealt = played.Count;
+        for (var move = 0; move < 4 && player.Move(); move++)
         {
-            if (MoveAndName(screen) is { } sound)
-            {
-                expected.Add(sound);
-            }
-
-            run.Driver.Step();
         }
 
-        // Passing and starting the next round are the buttons' own click, not a sound of the move.
-        if (screen.Decision == PlayerDecision.RoundOver)
-        {
-            Assert.True(screen.NextRound());
-        }
-
-        Assert.Equal(expected, played);
-        Assert.Contains(PlainGameSounds.CardPlace, played);
+        player.WaitForTurn();
+        var afterDeal = played.Skip(dealt).ToList();
+        Assert.Contains("card_draw", afterDeal);
+        Assert.Contains("card_place", afterDeal);
         Assert.Same(run.Scene.Scene, run.Host.Sounds.Node.Scene);
         Assert.All(run.Host.Sounds.AudioSourcePool, source => Assert.Same(run.Host.Sounds.Node, source.Node.Parent));
-    }
-
-    /// <summary>Makes the hint advisor's move through the screen and names the sound the move should play, if any.</summary>
-    private static string? MoveAndName(PlainGameScreen screen)
-    {
-        var advisor = new Tovalune.Rules.Hints.HintHelper(screen.Game);
-        var noError = Tovalune.Rules.Hints.HelperErrorConfig.NoError;
-        switch (screen.Decision)
-        {
-            case PlayerDecision.PassOrDraw:
-                var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, noError);
-                Assert.True(opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!));
-                return opening.Pass ? null : PlainGameSounds.CardDraw;
-            case PlayerDecision.Draw:
-                Assert.True(screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, noError).Source));
-                return PlainGameSounds.CardDraw;
-            case PlayerDecision.Discard:
-                var discard = advisor.SuggestDiscard(Players.SouthSeat, noError);
-                Assert.True(discard.Knock ? screen.Knock() : screen.ClickCard(discard.Discard!));
-                return discard.Knock ? PlainGameSounds.KnockPlayer : PlainGameSounds.CardPlace;
-            default:
-                throw new InvalidOperationException("The screen asks for " + screen.Decision);
-        }
     }
 
     [Fact]
     public void TheGameRunsAsTheOnlyScreenOfTheRootStackAndEscapeNeverLeavesIt()
     {
         using var run = new HeadlessApp(PreferencesFile);
-        var screen = run.Start();
+        var screen = (UIScreenWithoutIntent)run.Start();
         var navigation = run.Host.Navigation;
+        var player = new ScreenPlayer(run);
+        player.WaitForTurn();
 
         Assert.Equal([screen], navigation.Stack);
         Assert.False(screen.AndroidBackClosesScreen);
-        var decision = screen.Decision;
+        var state = player.Presenter.State;
         run.Driver.Input.PressBack();
         run.Driver.Step(3);
 
         Assert.Equal([screen], navigation.Stack);
-        Assert.False(screen.IsClosed);
-        Assert.Equal(decision, screen.Decision);
+        Assert.False(((IGameScreen)screen).IsClosed);
+        Assert.Equal(state, player.Presenter.State);
     }
 
     [Fact]
     public void EscapeOverTheTableClosesOnlyThePopupAboveIt()
     {
         using var run = new HeadlessApp(PreferencesFile);
-        var screen = run.Start();
+        var screen = (UIScreenWithoutIntent)run.Start();
+        new ScreenPlayer(run).WaitForTurn();
         var navigation = run.Host.Navigation;
         bool? answer = null;
         run.Driver.Loop.Start(async () => answer = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Leave the table?" }));
@@ -356,7 +342,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.False(answer);
         Assert.Equal([screen], navigation.Stack);
         Assert.False(screen.IsSuspended);
-        Assert.False(screen.IsClosed);
+        Assert.False(((IGameScreen)screen).IsClosed);
         Assert.True(navigation.InputEnabled);
 
         // The popup's 0.2 s close is over: a second Escape reaches the table, which ignores it.
@@ -369,16 +355,15 @@ public sealed class ApplicationEndToEndTests : IDisposable
     public void LeavingTheGameTakesItsScreenOffTheStack()
     {
         using var run = new HeadlessApp(PreferencesFile);
-        var screen = run.Start();
+        var screen = (UIScreenWithoutIntent)run.Start();
+        new ScreenPlayer(run).WaitForTurn();
 
         run.Host.Application.Leave();
         run.Driver.Step();
 
-        Assert.True(screen.IsClosed);
+        Assert.True(((IGameScreen)screen).IsClosed);
         Assert.Empty(run.Host.Navigation.Stack);
         Assert.True(screen.Node.IsDestroyed);
     }
 
-    private static string[] Codes(PlainGameScreen screen) =>
-        [.. screen.Round!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Host;
 using Host.Drawing.Text;
+using Host.Frames;
 using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
@@ -10,7 +12,9 @@ using Quorvanta.Core;
 using Quorvanta.UI;
 using Support.Frames;
 using Tovalune.App;
-using Tovalune.App.Screens;
+using Tovalune.Presenter;
+using Tovalune.Presenter.Logic;
+using Tovalune.Presenter.Screens;
 
 namespace App.Tests;
 
@@ -18,17 +22,20 @@ namespace App.Tests;
 /// One process's run of the real application, headless on the frame driver over a preferences file that a later
 /// run can open again: its frame loop, preferences store and application.
 /// </summary>
-internal sealed class HeadlessApp : IDisposable
+internal sealed class HeadlessApp : IAppRun, IDisposable
 {
     private readonly PreferencesStore preferences;
     private readonly IDisposable tweens;
 
-    // Headless runs lay nothing out, so the popups' fonts are never loaded.
     private readonly FontLibrary fonts = new();
 
     /// <param name="dataFolder">The data folder; the preferences file's folder when none is given.</param>
-    public HeadlessApp(string preferencesFile, string? dataFolder = null)
+    /// <param name="surface">Where each frame draws, for a run on the render thread; none draws nothing.</param>
+    /// <param name="size">The window's size in pixels; 1280 x 720 when none is given.</param>
+    public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null)
     {
+        Driver = new FrameDriver(null, surface);
+        var windowSize = size ?? new Vector2(1280f, 720f);
         // The platform keeps its event queue and session files in the data folder: never the user's own.
         HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(preferencesFile))!);
         SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = Driver.Clock, MillisecondsSinceStartup = () => 0 });
@@ -38,13 +45,14 @@ internal sealed class HeadlessApp : IDisposable
         var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
-        Scene = new SceneHost(Driver.Loop, new Scene());
+        Scene = new SceneHost(Driver.Loop, new Scene(), null, () => windowSize);
         HostServices.RunningScene = Scene.Scene;
-        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", "Fonts/DejaVuSans.ttf"), new FontFace("Bold", "Fonts/DejaVuSans-Bold.ttf"));
+        var root = FileResourceProvider.DefaultRootFolder;
+        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
         Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
     }
 
-    public FrameDriver Driver { get; } = new();
+    public FrameDriver Driver { get; }
 
     public ApplicationHost Host { get; }
 
@@ -53,13 +61,23 @@ internal sealed class HeadlessApp : IDisposable
     public PreferencesStore Preferences => preferences;
 
     /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-    public PlainGameScreen Start()
+    public IGameScreen Start()
     {
         Driver.Step();
         Driver.StepUntil(Host.Application.StartTask!);
         Assert.False(Host.Splash.Visible);
         return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
     }
+
+    /// <summary>The running game's presenter.</summary>
+    public GameViewLogic Presenter => PresenterOf(Host.CurrentScreen ?? throw new InvalidOperationException("No game is running."));
+
+    public static GameViewLogic PresenterOf(IGameScreen screen) => screen switch
+    {
+        GameScreen normal => normal.GameViewLogic,
+        OnboardingGameScreen tutorial => tutorial.GameViewLogic,
+        _ => null,
+    } ?? throw new InvalidOperationException("The screen has no presenter.");
 
     /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
     public void StepUntil(Func<bool> condition)

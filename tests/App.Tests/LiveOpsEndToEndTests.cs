@@ -9,7 +9,7 @@ using Support.GameServer;
 using App.Tests.Ads;
 using App.Tests.Screens;
 using Support.Rendering;
-using Tovalune.App.Screens;
+using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.Rules.Framework;
 
 namespace App.Tests;
@@ -54,7 +54,7 @@ public sealed class LiveOpsEndToEndTests(RenderWindowFixture window) : IDisposab
         using (var first = new HeadlessApp(PreferencesFile, folder.Combine("data")))
         {
             first.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = first.Start();
+            first.Start();
             var liveOps = first.Host.Application.LiveOps;
             // The LiveOps server stays down until an attempt carries the account of the game server's answer; every
             // later attempt carries it too, so whichever one the server answers first is the one that succeeds.
@@ -70,14 +70,14 @@ public sealed class LiveOpsEndToEndTests(RenderWindowFixture window) : IDisposab
             Assert.Equal(LoopbackGameServer.LocalAppId, (string?)bodies[0]["app_id"]);
             Assert.Equal("[]", bodies[^1]["attributes"]!.ToString(Newtonsoft.Json.Formatting.None));
 
-            var player = new ScreenPlayer();
-            for (player.PlayRound(screen); screen.Decision == PlayerDecision.RoundOver; player.PlayRound(screen))
+            var player = new ScreenPlayer(first);
+            for (player.PlayRound(); player.Presenter.State == GameState.RoundFinished; player.PlayRound())
             {
-                Assert.True(screen.NextRound());
+                player.Continue();
             }
 
-            won = screen.TotalOf(0) > screen.TotalOf(1);
-            screen.NewGame();
+            won = player.TotalOf(0) > player.TotalOf(1);
+            player.Continue();
             first.StepUntil(() => first.Preferences.GetString(LiveOpsUser.AttributesKey) != "{}");
             Assert.Equal(
                 "{\"total_games_completed\":1,\"total_wins\":" + (won ? 1 : 0) + "}",

@@ -26,10 +26,15 @@ public sealed class TerminationSignalTests : IDisposable
     [InlineData(false)]
     public void Sigterm_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless)
     {
+        // Past the tutorial, whose welcome popup would wait for an answer: the first start deals a normal game.
+        Directory.CreateDirectory(DataFolder);
+        var preferences = new PreferencesStore(Path.Combine(DataFolder, PreferencesStore.FileName));
+        new Tovalune.Rules.Save.PrefsSave(new Tovalune.Rules.Save.JsonSerializer(), preferences)[Tovalune.Rules.Save.SaveKeys.OnboardingCompletedKey] = true;
+        preferences.Save();
         using (var game = Start(headless ? ["--headless"] : []))
         {
-            // A dealt round is on the table (and saved) once its start is logged.
-            WaitForLine(game, "Round Start.");
+            // A dealt round is on the table (and saved) once its first turn starts.
+            WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
             Assert.Equal(0, Kill(game.Id, Sigterm));
             Assert.True(game.WaitForExit(Patience));
             var output = game.StandardOutput.ReadToEnd();

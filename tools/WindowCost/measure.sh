@@ -23,7 +23,7 @@ cpu_of_run() {
 
 short=$(cpu_of_run 60)
 long=$(cpu_of_run 360)
-grep -E "First frame drawn|Card art ready|Dealt round on screen|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
+grep -E "First frame drawn|Card art ready|Game screen shown|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
 awk -v s="$short" -v l="$long" 'BEGIN { printf "300 idle frames: %.2f CPU seconds (%.1f ms a frame)\n", l - s, (l - s) * 1000 / 300 }'
 
 dotnet "$app" --data-dir "$data" >"$data/idle.log" 2>&1 &

@@ -3,7 +3,8 @@ using Raylib_cs;
 using Support.Files;
 using Support.Rendering;
 using Quorvanta.Ads.Providers;
-using Tovalune.App.Screens;
+using Quorvanta.UI;
+using static Tovalune.Presenter.Logic.GameViewLogic;
 using Vendors.AppLovin;
 using Vendors.TestAds;
 using App.Tests.Screens;
@@ -27,20 +28,20 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
         {
             using var app = new RenderedApp(folder.Path);
             app.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = app.Start();
+            app.Start();
             var ads = app.Host.Application.AdManager;
             var overlay = (TestAdOverlay)((SimulatedMaxSdk)ads.Services.MaxSdk).Display;
             app.AdvanceUntil(() => ads.Initialized && ads.HasCachedInterstitial, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(3));
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(200));
             app.Step();
+            var player = new ScreenPlayer(app);
+            player.WaitForTurn();
             var before = app.Tracker.Received.Count;
 
-            // The player's moves come on the loop's main thread, as the window's clicks do, so the ads' waits resume in its frames.
-            app.Driver.OnMainThread(() => new ScreenPlayer().PlayRound(screen));
-            app.Step(2);
+            PlayUntilTheRoundEnds(app, player, overlay);
 
-            Assert.Equal(PlayerDecision.RoundOver, screen.Decision);
-            Assert.True(screen.AwaitingAd);
+            Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+            Assert.Null(player.Popup);
             Assert.True(overlay.IsFullScreenShown);
             Assert.Equal(["Test ad", "Interstitial"], overlay.CardLines.Take(2));
             var image = app.Render(window);
@@ -52,22 +53,26 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
 
             var played = new List<string>();
             app.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
-            var version = screen.Version;
+            var hand = player.Presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position).ToList();
             app.Click(new Vector2(640f, 600f));
             app.Click(new Vector2(1180f, 600f));
             Assert.Empty(played);
-            Assert.Equal(version, screen.Version);
+            Assert.Null(player.Popup);
+            // The clicks moved no card of the hand (a card may still be settling into place by a hair).
+            Assert.All(hand.Zip(player.Presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position)), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.01f, pair.ToString()));
             Assert.True(overlay.IsFullScreenShown);
 
             app.Click(CloseButton);
+            app.StepUntil(() => player.Popup is not null);
 
             Assert.False(overlay.IsFullScreenShown);
-            Assert.False(screen.AwaitingAd);
-            Assert.Equal(PlayerDecision.RoundOver, screen.Decision);
+            Assert.Equal(GameState.RoundFinished, player.Presenter.State);
             string[] funnel = ["Ad_Check", "Ad_Call_Interstitial", "Ad_Impression_Interstitial", "Ad_Close_Interstitial"];
-            Assert.Equal(funnel, app.Tracker.Received.Skip(before).Select(item => item.Event.Name).Where(funnel.Contains));
+            var logged = app.Tracker.Received.Skip(before).Select(item => item.Event.Name + (item.Event.Payload?.GetValueOrDefault("placement_id") is string id ? ":" + id : string.Empty)).ToList();
+            Assert.True(funnel.SequenceEqual(logged.Select(name => name.Split(':')[0]).Where(funnel.Contains)), "the ad funnel: " + string.Join(", ", logged));
             Assert.DoesNotContain(app.Tracker.Received.Skip(before), item => item.Event.Name == "Ad_Blocker_Click");
-            app.Driver.OnMainThread(() => Assert.True(screen.NextRound()));
+            player.Continue();
+            player.WaitForTurn();
             return 0;
         });
     }
@@ -79,19 +84,17 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
         {
             using var app = new RenderedApp(folder.Path);
             app.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = app.Start();
+            app.Start();
             var ads = app.Host.Application.AdManager;
             var overlay = (TestAdOverlay)((SimulatedMaxSdk)ads.Services.MaxSdk).Display;
             app.AdvanceUntil(() => ads.Initialized, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(5));
 
             // The banner refused while the ads started is asked for again at the next deal.
-            app.Driver.OnMainThread(() =>
-            {
-                new ScreenPlayer().PlayRound(screen);
-                Assert.True(screen.NextRound());
-            });
-            app.Step(2);
+            var player = new ScreenPlayer(app);
+            PlayUntilTheRoundEnds(app, player, overlay);
+            player.Continue();
+            player.WaitForTurn();
 
             Assert.True(overlay.IsBannerShown);
             var image = app.Render(window);
@@ -114,19 +117,22 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
         {
             using var app = new RenderedApp(folder.Path);
             app.Host.Application.AppData.OnboardingCompleted = true;
-            var screen = app.Start();
+            app.Start();
             var ads = app.Host.Application.AdManager;
             app.AdvanceUntil(() => ads.Initialized, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(200));
             app.Step();
             ((FakeAdProvider)ads.FakeProvider!).IsEnabled = true;
+            var player = new ScreenPlayer(app);
+            player.WaitForTurn();
 
-            app.Driver.OnMainThread(() => new ScreenPlayer().PlayRound(screen));
-            app.Step(2);
+            DebugScreenFakeAd? Fake() => app.Scene.Scene.Roots.Select(root => root.GetComponent<DebugScreenFakeAd>()).SingleOrDefault(component => component is not null && !component.Node.IsDestroyed);
+            PlayUntil(app, player, () => Fake() is { } shown && shown.PlacementLabel.Text == "Placement: game_end");
 
-            var fake = app.Scene.Scene.Roots.Select(root => root.GetComponent<DebugScreenFakeAd>()).Single(component => component is not null)!;
+            var fake = Fake()!;
             Assert.Equal(("Fake Interstitial", "Placement: game_end"), (fake.TypeLabel.Text, fake.PlacementLabel.Text));
-            Assert.True(screen.AwaitingAd);
+            Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+            Assert.Null(player.Popup);
             var image = app.Render(window);
             Save(image, "fake-screen");
             Assert.True(RenderedImage.IsNear(image[40, 360], new Color(12, 42, 32, 255), 16), "the backdrop over the felt: " + image[40, 360]);
@@ -136,10 +142,31 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
 
             app.Click(CloseButton);
 
+            app.StepUntil(() => player.Popup is not null);
             Assert.True(fake.Node.IsDestroyed);
-            Assert.False(screen.AwaitingAd);
             return 0;
         });
+    }
+
+    /// <summary>Plays the player's moves until the round has ended and its "game_end" interstitial is up.</summary>
+    private static void PlayUntilTheRoundEnds(RenderedApp app, ScreenPlayer player, TestAdOverlay overlay) =>
+        PlayUntil(app, player, () => player.Presenter.State == GameState.RoundFinished && (overlay.IsFullScreenShown || player.Popup is not null));
+
+    /// <summary>Moves whenever the screen asks, stepping frames between, until the condition holds.</summary>
+    private static void PlayUntil(RenderedApp app, ScreenPlayer player, Func<bool> condition)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < 60_000, "the round never ended");
+            if (player.Asks)
+            {
+                player.Move();
+            }
+
+            app.Step();
+        }
+
+        app.Step(2);
     }
 
     private static bool IsDarkText(Color colour) => colour.R < 90 && colour.G < 90 && colour.B < 90;

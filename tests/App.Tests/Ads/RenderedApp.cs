@@ -12,32 +12,27 @@ using Quorvanta.UI;
 using Raylib_cs;
 using Support.Analytics;
 using Support.Frames;
-using Support.Logging;
 using Support.Rendering;
 using Tovalune.App;
-using Tovalune.App.Screens;
 using Tovalune.App.Table;
-using Tovalune.Table.Art;
+using Tovalune.Presenter;
+using Tovalune.Presenter.Logic;
 
 namespace App.Tests.Ads;
 
 /// <summary>
 /// One run of the real application on the frame driver, drawn as the window draws it (the felt, then the scene
-/// through the table view's camera) into a render texture. Build, step and render it on the render thread. The
+/// through the app's camera) into a render texture. Build, step and render it on the render thread. The
 /// platform's facade records every event it is given.
 /// </summary>
-internal sealed class RenderedApp : IDisposable
+internal sealed class RenderedApp : IAppRun, IDisposable
 {
     private static readonly string ResourceFolder = FileResourceProvider.DefaultRootFolder;
-    private static readonly FontLibrary ArtFonts = new();
-    private static CardArtSet? sharedArt;
 
     private readonly PreferencesStore preferences;
     private readonly IDisposable tweens;
     private readonly FontLibrary fonts = new();
     private readonly FeltTableScene felt;
-    private readonly PlainTableView view;
-    private readonly IDisposable viewUpdate;
     private readonly RenderTexture2D scratch;
 
     public RenderedApp(string dataFolder, int width = 1280, int height = 720)
@@ -47,6 +42,7 @@ internal sealed class RenderedApp : IDisposable
         Width = width;
         Height = height;
         scratch = Raylib.LoadRenderTexture(width, height);
+        Driver = new FrameDriver(null, new Scratch(scratch));
         HostServices.DataFolder = new AppDataFolder(dataFolder);
         var facade = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = Driver.Clock, MillisecondsSinceStartup = () => 0 });
         facade.SetTrackers([Tracker]);
@@ -59,27 +55,19 @@ internal sealed class RenderedApp : IDisposable
         tweens = Tweening.Manager.Attach(Driver.Loop);
         Scene = new SceneHost(Driver.Loop, new Scene(), null, () => new Vector2(Width, Height));
         HostServices.RunningScene = Scene.Scene;
-        var look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
-        var art = sharedArt ??= new CardArt(ArtFonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
-        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(ResourceFolder, look.Font)), new FontFace("Bold", Path.Combine(ResourceFolder, look.BoldFont)))
-        {
-            Panel = art.Sprites[CardSpriteNames.PanelLarge],
-        };
+        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(ResourceFolder, AppRunner.RegularFont)), new FontFace("Bold", Path.Combine(ResourceFolder, AppRunner.BoldFont)));
         Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
 
         // A first start waits up to 20 s for remote values that an offline run never gets; the ads start at once here.
         Host.Application.AdManager.MediationInitMaxDelay = 0;
         felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
-        view = new PlainTableView(Scene.Scene, fonts, art, look, ResourceFolder, () => Host.CurrentScreen);
-        viewUpdate = Driver.Loop.AddLateUpdate(view.Update);
-        Look = look;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public FrameDriver Driver { get; } = new();
+    public FrameDriver Driver { get; }
 
     public RecordingTracker Tracker { get; } = new();
 
@@ -87,18 +75,13 @@ internal sealed class RenderedApp : IDisposable
 
     public ApplicationHost Host { get; }
 
-    public PlainTableLook Look { get; }
+    public GameViewLogic Presenter => HeadlessApp.PresenterOf(Host.CurrentScreen ?? throw new InvalidOperationException("No game is running."));
 
-    public void Step(int frames = 1)
-    {
-        for (var index = 0; index < frames; index++)
-        {
-            Driver.Clock.Advance(Driver.FrameDuration);
-            RunFrame();
-        }
-    }
+    public void Step(int frames = 1) => Driver.Step(frames);
 
-    /// <summary>Moves the clock on in steps of <paramref name="step"/>, a frame after each, until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition) => Driver.StepUntil(condition);
+
+    /// <summary>Advances the fake clock by <paramref name="step"/> a frame until the condition holds.</summary>
     public void AdvanceUntil(Func<bool> condition, TimeSpan step, TimeSpan limit)
     {
         var waited = TimeSpan.Zero;
@@ -111,12 +94,12 @@ internal sealed class RenderedApp : IDisposable
 
             Driver.Clock.Advance(step);
             waited += step;
-            RunFrame();
+            Driver.Loop.RunFrame();
         }
     }
 
     /// <summary>Runs the first frames until the start-up task has finished; returns the running game's screen.</summary>
-    public PlainGameScreen Start()
+    public IGameScreen Start()
     {
         Step();
         var limit = 10_000;
@@ -129,7 +112,7 @@ internal sealed class RenderedApp : IDisposable
         return Host.CurrentScreen ?? throw new InvalidOperationException("No game is running after the start.");
     }
 
-    /// <summary>Presses and releases the mouse at a window point, with frames between.</summary>
+    /// <summary>Presses and releases the mouse at a point, with a frame between each.</summary>
     public void Click(Vector2 at)
     {
         Step();
@@ -142,13 +125,12 @@ internal sealed class RenderedApp : IDisposable
     public RenderedImage Render(RenderWindowFixture window) => window.RenderOnThisThread(Width, Height, () =>
     {
         felt.Draw(Width, Height);
-        Scene.Renderer.Render(view.Camera, Width, Height);
+        Scene.Canvases.UpdateCanvases();
+        Scene.Renderer.Render(Host.Camera, Width, Height);
     });
 
     public void Dispose()
     {
-        viewUpdate.Dispose();
-        view.Dispose();
         Host.Dispose();
         Scene.Dispose();
         felt.Dispose();
@@ -159,17 +141,11 @@ internal sealed class RenderedApp : IDisposable
         SDK.UnitTestCleanup();
     }
 
-    private void RunFrame()
+    /// <summary>The scene draws every frame into a target of its own, so nothing it queued is left for a render.</summary>
+    private sealed class Scratch(RenderTexture2D target) : Host.Frames.IFrameSurface
     {
-        // The scene draws every frame; into a target of its own, so nothing it queued is left for the next draw.
-        Raylib.BeginTextureMode(scratch);
-        try
-        {
-            Driver.Loop.RunFrame();
-        }
-        finally
-        {
-            Raylib.EndTextureMode();
-        }
+        public void BeginDraw() => Raylib.BeginTextureMode(target);
+
+        public void EndDraw() => Raylib.EndTextureMode();
     }
 }

@@ -2,7 +2,10 @@ using Quorvanta.Core;
 using Support.Files;
 using Support.Logging;
 using Host.Preferences;
-using Tovalune.App.Screens;
+using App.Tests.Screens;
+using Tovalune.Presenter;
+using Tovalune.Rules.Utilities;
+using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.DevTools.Presets;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
@@ -67,20 +70,22 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
         app.ResumeGame(game);
 
         Assert.True(first.IsClosed);
-        var screen = run.Host.CurrentScreen!;
-        Assert.Same(game, screen.Game);
+        Assert.Same(game, app.Controller!.Game);
+        var current = CurrentRound(game);
         if (forBot)
         {
             // The bot has drawn, and may have knocked already and taken the player's lay-offs.
-            Assert.NotNull(screen.Round!.Turns[0].GetDraw(Players.NorthSeat));
-            Assert.Equal(Sorted(placed.GetHand(Players.SouthSeat).Cards), Sorted(screen.Round.GetHand(Players.SouthSeat).Cards.Concat(screen.Round.LayoffCards)));
+            Assert.NotNull(current.Turns[0].GetDraw(Players.NorthSeat));
+            Assert.Equal(Sorted(placed.GetHand(Players.SouthSeat).Cards), Sorted(current.GetHand(Players.SouthSeat).Cards.Concat(current.LayoffCards)));
         }
         else
         {
-            Assert.Equal(Codes(placed.GetHand(Players.SouthSeat)), Codes(screen.Round!.GetHand(Players.SouthSeat)));
-            Assert.Equal(Codes(placed.GetHand(Players.NorthSeat)), Codes(screen.Round.GetHand(Players.NorthSeat)));
-            Assert.Equal(name == nameof(MeldReorganizationGameStateFactory) ? PlayerDecision.PassOrDraw : PlayerDecision.Draw, screen.Decision);
-            Assert.True(screen.CanDrawFrom(StackId.Discard));
+            Assert.Equal(Codes(placed.GetHand(Players.SouthSeat)), Codes(current.GetHand(Players.SouthSeat)));
+            Assert.Equal(Codes(placed.GetHand(Players.NorthSeat)), Codes(current.GetHand(Players.NorthSeat)));
+            var player = new ScreenPlayer(run);
+            player.WaitForTurn();
+            Assert.Equal(name == nameof(MeldReorganizationGameStateFactory) ? GameState.PassOrDraw : GameState.Draw, player.Presenter.State);
+            Assert.Contains(current.DiscardPile.PeekTopCard(), player.Presenter.AvailableCards);
         }
 
         // The rule bot on both seats: the player's seat by the developer switch, the opponent's with the learned
@@ -90,15 +95,13 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
         var botGame = ScenarioPresets.Named(name).Create(modes, 0, 0, forBot).CreateGame();
         Assert.All(Players.Seats, seat => Assert.IsType<BotPlayerController>(botGame.InputController.GetController<PlayerController>(seat)));
         app.ResumeGame(botGame);
-        var botScreen = run.Host.CurrentScreen!;
-        run.Driver.MaxFrames = 600;
-        run.Driver.StepUntil(() => botScreen.Decision is PlayerDecision.RoundOver or PlayerDecision.GameOver);
+        var botPresenter = run.Presenter;
+        run.StepUntil(() => botPresenter.State is GameState.RoundFinished or GameState.GameFinished);
 
         var round = GameModel.GetRounds(botGame.Model)[^1];
         Assert.True(Tovalune.Rules.Utilities.Utils.GetTurnAddOn(botGame)!.IsRoundFinished(round));
         var draws = round.Turns.Sum(turn => turn.Draw.Count(draw => draw is not null)) + (round.PassOrDrawTurn?.Draw is null ? 0 : 1);
         Assert.InRange(draws, 1, MoveLimit);
-        Assert.NotNull(botScreen.LastRound);
         Assert.DoesNotContain(log.Lines, line => line.Severity is HostLogSeverity.Error or HostLogSeverity.Exception);
     }
 
@@ -109,29 +112,35 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
         run.Host.Application.AppData.OnboardingCompleted = true;
         var screen = run.Start();
         var app = run.Host.Application;
-        var player = new Screens.ScreenPlayer();
+        var player = new ScreenPlayer(run);
         for (var move = 0; move < 5; move++)
         {
-            Assert.True(player.Move(screen));
+            Assert.True(player.Move());
         }
 
-        var text = SaveGameStateUtility.SaveGame(screen.Game, app.Serializer);
-        var before = Snapshot(run);
+        player.WaitForTurn();
+        var game = app.Controller!.Game;
+        var state = player.Presenter.State;
+        var text = SaveGameStateUtility.SaveGame(game, app.Serializer);
+        var saved = Snapshot(run);
 
         Assert.Throws<SavedGameFormatException>(() => SaveGameStateUtility.LoadGame("plain words", app.Serializer, app.GameModes));
         Assert.Same(screen, run.Host.CurrentScreen);
         Assert.False(screen.IsClosed);
 
         var loaded = SaveGameStateUtility.LoadGame(text, app.Serializer, app.GameModes);
-        Assert.Equal(before, Snapshot(run));
+        Assert.Equal(saved, Snapshot(run));
         app.ResumeGame(loaded);
 
-        var shown = run.Host.CurrentScreen!;
-        Assert.Same(loaded, shown.Game);
+        Assert.Same(loaded, app.Controller!.Game);
         Assert.True(screen.IsClosed);
-        Assert.Equal(Codes(screen.Round!.GetHand(Players.SouthSeat)), Codes(shown.Round!.GetHand(Players.SouthSeat)));
-        Assert.Equal(screen.Round.StockPile.Size, shown.Round.StockPile.Size);
-        Assert.Equal(screen.Decision, shown.Decision);
+        var before = CurrentRound(game);
+        var after = CurrentRound(loaded);
+        Assert.Equal(Codes(before.GetHand(Players.SouthSeat)), Codes(after.GetHand(Players.SouthSeat)));
+        Assert.Equal(before.StockPile.Size, after.StockPile.Size);
+        var shown = new ScreenPlayer(run);
+        shown.WaitForTurn();
+        Assert.Equal(state, shown.Presenter.State);
     }
 
     [Fact]
@@ -143,7 +152,11 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
             first.Start();
             var app = first.Host.Application;
             app.ResumeGame(new KnockGameStateFactory(new RuleBotGameModes(app.GameModes), 0, 0, false).CreateGame());
-            Assert.True(first.Host.CurrentScreen!.ClickPile(StackId.Discard));
+            var player = new ScreenPlayer(first);
+            player.WaitForTurn();
+            var discardTop = CurrentRound(app.Controller!.Game).DiscardPile.PeekTopCard()!;
+            player.Presenter.SendCardClicked(discardTop);
+            Assert.Same(discardTop, CurrentRound(app.Controller.Game).GetHand(Players.SouthSeat).Cards.Find(card => card.Equals(discardTop)));
 
             // Only the moves are written as they are played; the preset's configuration never reaches the save.
             Assert.False(GameLoader.HasSave(app.Save));
@@ -152,15 +165,17 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
 
         SDK.UnitTestCleanup();
         using var second = new HeadlessApp(PreferencesFile);
-        var resumed = second.Start();
+        second.Start();
+        var resumed = new ScreenPlayer(second);
+        resumed.WaitForTurn();
 
         Assert.NotEqual(840, resumed.Game.Config.Get(GameConfig.GameSeedKey, 0));
         Assert.Single(GameModel.GetRounds(resumed.Game.Model));
 
         // The new game's seed is random: the player either decides on the upcard first, or, as the dealer whose
         // opponent took the upcard, draws first; either way nothing has been drawn from the stock yet.
-        Assert.Contains(resumed.Decision, new[] { PlayerDecision.PassOrDraw, PlayerDecision.Draw });
-        Assert.Equal(31, resumed.Round!.StockPile.Size);
+        Assert.Contains(resumed.Presenter.State, new[] { GameState.PassOrDraw, GameState.Draw });
+        Assert.Equal(31, CurrentRound(resumed.Game).StockPile.Size);
     }
 
     [Fact]
@@ -172,10 +187,16 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
             first.Start();
             var app = first.Host.Application;
             app.ResumeGame(new KnockGameStateFactory(new RuleBotGameModes(app.GameModes), 0, 0, false).CreateGame());
-            var screen = first.Host.CurrentScreen!;
-            Assert.True(screen.ClickPile(StackId.Stock));
-            Assert.True(screen.Knock());
-            Assert.True(screen.NextRound());
+            var player = new ScreenPlayer(first);
+            player.WaitForTurn();
+            var stockTop = CurrentRound(app.Controller!.Game).StockPile.PeekTopCard()!;
+            player.Presenter.SendCardClicked(stockTop);
+            player.WaitForTurn();
+            Assert.Equal(GameState.Discard, player.Presenter.State);
+            player.Presenter.Knock();
+            first.StepUntil(() => player.Popup is not null);
+            player.Continue();
+            player.WaitForTurn();
 
             // The next round's deal writes the whole game, the preset's round with the deck its seed dealt.
             Assert.True(GameLoader.HasSave(app.Save));
@@ -185,7 +206,8 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
         SDK.UnitTestCleanup();
         using var log = RecordingHostLog.Capture();
         using var second = new HeadlessApp(PreferencesFile);
-        var resumed = second.Start();
+        second.Start();
+        var resumed = new ScreenPlayer(second);
 
         var refusal = Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Exception);
         Assert.Equal("The saved game could not be resumed", refusal.Text);
@@ -193,6 +215,8 @@ public sealed class PresetGamesOnTheAppTests : IDisposable
         Assert.Single(GameModel.GetRounds(resumed.Game.Model));
         Assert.Equal(0, resumed.TotalOf(Players.SouthSeat));
     }
+
+    private static Round CurrentRound(Game game) => Utils.GetTurnAddOn(game)!.GetCurrentRound()!;
 
     private static string Codes(GinHand hand) => PresetCards.Write(hand.Cards);
 

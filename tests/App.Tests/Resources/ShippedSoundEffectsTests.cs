@@ -5,14 +5,14 @@ using Host.Scene;
 using Quorvanta.UI;
 using Support.Files;
 using Support.Logging;
-using Tovalune.App.Screens;
+using Tovalune.App;
 
 namespace App.Tests.Resources;
 
 /// <summary>The shipped sound list and its clips, read the way the app reads them, without an audio device.</summary>
 public sealed class ShippedSoundEffectsTests
 {
-    private static readonly string ClipFolder = Path.Combine(FileResourceProvider.DefaultRootFolder, PlainGameSounds.ClipFolder);
+    private static readonly string ClipFolder = Path.Combine(FileResourceProvider.DefaultRootFolder, ApplicationHost.SoundClipFolder);
 
     private static readonly string[] Names =
     [
@@ -41,7 +41,7 @@ public sealed class ShippedSoundEffectsTests
         var log = new RecordingHostLog();
         var audio = new AudioSystem(log: log);
 
-        var library = SoundEffectLibrary.Load(new FileResourceProvider(FileResourceProvider.DefaultRootFolder), PlainGameSounds.ListName, ClipFolder, audio, log);
+        var library = SoundEffectLibrary.Load(new FileResourceProvider(FileResourceProvider.DefaultRootFolder), ApplicationHost.SoundListName, ClipFolder, audio, log);
 
         Assert.Equal(Names.Order(StringComparer.Ordinal), library.Effects.Select(effect => effect.Name).Order(StringComparer.Ordinal));
         Assert.Empty(log.Lines);
@@ -53,8 +53,8 @@ public sealed class ShippedSoundEffectsTests
             Assert.Equal("Effects", effect.MixerGroup!.Name);
             Assert.Contains(effect.PitchVariation, new[] { 0f, 0.03f, 0.06f });
         });
-        Assert.Equal(0.06f, library.Get(PlainGameSounds.CardDraw)!.PitchVariation);
-        Assert.Equal(0.03f, library.Get(PlainGameSounds.UiClick)!.PitchVariation);
+        Assert.Equal(0.06f, library.Get("card_draw")!.PitchVariation);
+        Assert.Equal(0.03f, library.Get(ApplicationHost.ClickSound)!.PitchVariation);
         Assert.Equal(0f, library.Get("gin_fanfare")!.PitchVariation);
         Assert.Equal("flip", library.Get("card_flip")!.GroupId);
     }
@@ -94,7 +94,7 @@ public sealed class ShippedSoundEffectsTests
         var scene = new Scene();
         var manager = scene.CreateNode("Sounds").AddComponent(new SoundManager(audio, PreferencesStore.InMemory(), audio.Mixer));
 
-        var library = SoundEffectLibrary.Load(new FileResourceProvider(folder.Path), PlainGameSounds.ListName, folder.Combine("Sounds"), audio, log);
+        var library = SoundEffectLibrary.Load(new FileResourceProvider(folder.Path), ApplicationHost.SoundListName, folder.Combine("Sounds"), audio, log);
         manager.PlaySoundEffect(library.Get("ghost")!, default);
         manager.PlaySoundEffect(library.Get("ghost")!, default);
         manager.PlaySoundEffect(library.Get("escape")!, default);
@@ -111,7 +111,7 @@ public sealed class ShippedSoundEffectsTests
         using var folder = new TemporaryFolder();
         var log = new RecordingHostLog();
 
-        var library = SoundEffectLibrary.Load(new FileResourceProvider(folder.Path), PlainGameSounds.ListName, folder.Path, new AudioSystem(log: log), log);
+        var library = SoundEffectLibrary.Load(new FileResourceProvider(folder.Path), ApplicationHost.SoundListName, folder.Path, new AudioSystem(log: log), log);
 
         Assert.Empty(library.Effects);
         Assert.Single(log.Lines);

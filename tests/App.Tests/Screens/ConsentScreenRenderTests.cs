@@ -16,13 +16,12 @@ public sealed class ConsentScreenRenderTests(RenderWindowFixture window)
     public void ClickingALinkOfTheConsentTextOpensItsAddressAndTheRestOfTheTextOpensNothing()
     {
         LocalizationManager.LoadTables(new FileResourceProvider(FileResourceProvider.DefaultRootFolder), LocalizationManager.DefaultLanguage);
-        var game = TestTables.NormalGame(11);
         var opener = new RecordingOpener();
         var regulations = new DataRegulationsManager(PreferencesStore.InMemory());
 
         var (link, opened, image, consent) = window.Invoke(() =>
         {
-            using var rig = new TableRig(1280, 720, game);
+            using var rig = new TableRig(1280, 720);
             GDPRScreen screen = null!;
             rig.OnMainThread(() =>
             {

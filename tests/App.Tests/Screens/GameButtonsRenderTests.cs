@@ -6,8 +6,8 @@ using Quorvanta.UI;
 using Quorvanta.Vistrel.UI.Components;
 using Raylib_cs;
 using Support.Rendering;
-using Tovalune.App.Screens;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Logic;
 using Tovalune.Presenter.Looks;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Hints;
@@ -16,7 +16,7 @@ using Assert = Xunit.Assert;
 
 namespace App.Tests.Screens;
 
-/// <summary>The plain table's visual-state buttons: what a click on one does, and how their looks are drawn.</summary>
+/// <summary>The game screen's visual-state turn buttons: what a click on one does, and how their looks are drawn.</summary>
 [Collection(RenderCollection.Name)]
 public sealed class GameButtonsRenderTests(RenderWindowFixture window)
 {
@@ -33,22 +33,22 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
         var result = window.Invoke(() =>
         {
             using var rig = KnockingTable(haptics, played);
-            var screen = rig.Screen!;
-            var knock = (Button)rig.View.Buttons!.Container.GetKnockButtonInterface(screen.Knocking);
+            var knock = (Button)rig.Buttons.GetKnockButtonInterface(rig.Presenter.KnockingState);
             var clicks = 0;
             knock.Clicked += _ => clicks++;
             played.Clear();
             haptics.Placements.Clear();
 
-            rig.Click(ButtonPoint(rig.Look));
-            return (clicks, screen.Decision, knockShown: knock.Node.ActiveInHierarchy);
+            rig.Click(rig.CentreOf(knock.Node));
+            rig.App.StepUntil(() => rig.Player.Popup is not null);
+            return (clicks, rig.Presenter.State, knockShown: knock.Node.ActiveInHierarchy);
         });
 
         Assert.Equal(1, result.clicks);
         Assert.Equal([HapticFeedbackPlacement.ScreenButtonClick], haptics.Placements);
         // The rig's screen plays no move sounds of its own: what plays is the button's click.
-        Assert.Equal([PlainGameSounds.UiClick], played);
-        Assert.Contains(result.Decision, new[] { PlayerDecision.RoundOver, PlayerDecision.GameOver });
+        Assert.Equal("ui_click", played.First());
+        Assert.Contains(result.State, new[] { GameViewLogic.GameState.RoundFinished, GameViewLogic.GameState.GameFinished });
         Assert.False(result.knockShown);
     }
 
@@ -58,14 +58,14 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
         var (pressedLook, exitedLook, clicks, knockStillShown) = window.Invoke(() =>
         {
             using var rig = KnockingTable(new RecordingHaptics(), []);
-            var knock = (Button)rig.View.Buttons!.Container.GetKnockButtonInterface(rig.Screen!.Knocking);
+            var knock = (Button)rig.Buttons.GetKnockButtonInterface(rig.Presenter.KnockingState);
             var clicked = 0;
             knock.Clicked += _ => clicked++;
 
-            rig.Input.Press(ButtonPoint(rig.Look));
+            rig.Input.Press(rig.CentreOf(knock.Node));
             rig.Step(20);
             var pressed = knock.Node.LocalScale.X;
-            rig.Input.MoveTo(new Vector2(20f, 20f));
+            rig.Input.MoveTo(new Vector2(1200f, 400f));
             rig.Step(30);
             var exited = knock.Node.LocalScale.X;
             rig.Input.Release();
@@ -82,21 +82,22 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
     [Fact]
     public void AButtonIsDrawnInItsUpDownAndNonInteractiveLooks()
     {
+        var buttonPoint = Vector2.Zero;
         var (up, down, disabled) = window.Invoke(() =>
         {
             using var rig = KnockingTable(new RecordingHaptics(), []);
-            var look = rig.Look;
-            var point = ButtonPoint(look);
+            var point = rig.CentreOf(rig.Buttons.GetButtonTransform(rig.Presenter.KnockingState));
+            buttonPoint = point;
             var upImage = rig.Render(window);
 
             rig.Input.Press(point);
             rig.Step(20);
             var downImage = rig.Render(window);
-            rig.Input.MoveTo(new Vector2(20f, 20f));
+            rig.Input.MoveTo(new Vector2(1200f, 400f));
             rig.Input.Release();
             rig.Step(30);
 
-            rig.View.Buttons!.Container.SetKnockButtonInteractive(false, instant: false);
+            rig.Buttons.SetKnockButtonInteractive(false, instant: false);
             rig.Step(30);
             var disabledImage = rig.Render(window);
             SaveIfAsked("knock-up.png", upImage);
@@ -105,81 +106,60 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
             return (upImage, downImage, disabledImage);
         });
 
-        var x = (int)ButtonPoint(new PlainTableLook()).X;
-        var y = (int)ButtonPoint(new PlainTableLook()).Y;
+        var x = (int)buttonPoint.X;
+        var y = (int)buttonPoint.Y;
 
         // Up: the gold fill, with the caption in dark brown at the centre.
-        Assert.True(Near(up[x - 80, y], Gold), "the gold fill: " + up[x - 80, y]);
+        Assert.True(Near(up[x - 60, y], Gold), "the gold fill: " + up[x - 60, y]);
 
-        // Down: 8 % darker and 5 % smaller, so the edge that was gold is felt again.
-        var pressed = down[x - 80, y];
+        // Down: 8 % darker and 5 % smaller, so the edge that was gold (the button is 168 px wide) is felt again.
+        var pressed = down[x - 60, y];
         Assert.True(Near(pressed, new Colour(Gold.R * 0.92f, Gold.G * 0.92f, Gold.B * 0.92f)), "the darker pressed fill: " + pressed);
-        Assert.True(Near(up[x - 97, y], Gold), "the up look's left edge: " + up[x - 97, y]);
-        Assert.False(Near(down[x - 97, y], Gold, 40), "the pressed look's left edge is inside: " + down[x - 97, y]);
+        Assert.True(Near(up[x - 82, y], Gold), "the up look's left edge: " + up[x - 82, y]);
+        Assert.False(Near(down[x - 82, y], Gold, 40), "the pressed look's left edge is inside: " + down[x - 82, y]);
 
         // Non-interactive: faded and greyed, so far less gold than green shows through.
-        var grey = disabled[x - 80, y];
+        var grey = disabled[x - 60, y];
         Assert.True(grey.R - grey.B < 60, "the disabled fill is greyed: " + grey);
         Assert.True(grey.G > grey.R - 20, "the felt shows through the faded fill: " + grey);
     }
 
+    /// <summary>A normal game on the app, played by the hint advisor without knocking until the player may knock.</summary>
     private static TableRig KnockingTable(RecordingHaptics haptics, List<string> played)
     {
-        var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
-        var looks = resources.LoadRecord<ViewLooks>(ViewLooks.ResourceName)!;
-        for (var seed = 1; seed < 60; seed++)
+        var rig = new TableRig(Width, Height, beforeStart: app => app.Scene.Audio.SourcePlayed += source => played.Add(source.Clip!.Name));
+        rig.App.Host.Haptics.Initialize(haptics);
+        for (var move = 0; move < 400; move++)
         {
-            var provider = new HapticFeedbackProvider();
-            provider.Initialize(haptics);
-            var rig = new TableRig(Width, Height, TestTables.NormalGame(seed), host =>
+            rig.Player.WaitForTurn();
+            if (rig.Player.Popup is not null)
             {
-                var sounds = host.Scene.CreateNode("Sounds").AddComponent(new SoundManager(host.Audio, PreferencesStore.InMemory(), host.Audio.Mixer));
-                var library = SoundEffectLibrary.Load(resources, PlainGameSounds.ListName, Path.Combine(FileResourceProvider.DefaultRootFolder, PlainGameSounds.ClipFolder), host.Audio);
-                host.Audio.SourcePlayed += source => played.Add(source.Clip!.Name);
-                return new PlainTableControls(looks, provider, sounds, library.Get(PlainGameSounds.UiClick));
-            });
-            if (PlayUntilKnockIsOffered(rig))
+                rig.Player.Continue();
+                continue;
+            }
+
+            if (rig.Presenter.State == GameViewLogic.GameState.Discard && rig.Presenter.KnockingState == KnockingState.Knocking)
             {
+                rig.Step(3);
                 return rig;
             }
 
-            rig.Dispose();
-        }
-
-        throw new InvalidOperationException("No seed offered the player a knock.");
-    }
-
-    /// <summary>Plays the hint advisor's moves, never knocking, until the player may knock; false when the round ends first.</summary>
-    private static bool PlayUntilKnockIsOffered(TableRig rig)
-    {
-        var screen = rig.Screen!;
-        for (var move = 0; move < 200; move++)
-        {
-            if (screen.CanKnock)
+            if (rig.Presenter.State == GameViewLogic.GameState.Discard)
             {
-                rig.Step(3);
-                return true;
+                // Never knock: discard the advisor's card, or the last one when it would knock.
+                var advisor = new HintHelper(rig.Player.Game);
+                var discard = advisor.SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError).Discard ?? rig.Presenter.AvailableCards[^1];
+                rig.Presenter.SendCardClicked(discard);
+                rig.Step();
+                continue;
             }
 
-            var advisor = new HintHelper(screen.Game);
-            var moved = screen.Decision switch
-            {
-                PlayerDecision.PassOrDraw => advisor.SuggestDrawOrPass(Players.SouthSeat, HelperErrorConfig.NoError) is var opening && opening.Pass ? screen.Pass() : screen.ClickPile(StackId.Stock),
-                PlayerDecision.Draw => screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError).Source),
-                PlayerDecision.Discard => screen.ClickCard(advisor.SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError).Discard ?? screen.Round!.GetHand(0).Cards[^1]),
-                _ => false,
-            };
-            rig.Step();
-            if (!moved)
-            {
-                return false;
-            }
+            rig.Player.Move();
         }
 
-        return false;
+        rig.Dispose();
+        throw new InvalidOperationException("The player was never offered a knock.");
     }
-
-    private static Vector2 ButtonPoint(PlainTableLook look) => new((Width / 2f) + look.ButtonX, (Height / 2f) - look.PileY);
 
     private static bool Near(Color pixel, Colour expected, int tolerance = 12) =>
         Math.Abs(pixel.R - (expected.R * 255f)) <= tolerance

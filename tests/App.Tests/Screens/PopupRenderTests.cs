@@ -16,10 +16,9 @@ public sealed class PopupRenderTests(RenderWindowFixture window)
     [InlineData(720, 1280, 560, 300)]
     public void ASimplePopupOverTheTableIsCentredWholeAndDimsTheFeltAroundIt(int width, int height, int panelWidth, int panelHeight)
     {
-        var game = TestTables.NormalGame(11);
         var (before, after) = window.Invoke(() =>
         {
-            using var rig = new TableRig(width, height, game);
+            using var rig = new TableRig(width, height);
             var table = rig.Render(window);
             rig.OnMainThread(() => _ = rig.Navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Start a new game? This one will count as lost." }));
 

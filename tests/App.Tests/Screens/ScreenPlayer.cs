@@ -1,44 +1,256 @@
-using Tovalune.App.Screens;
+using System.Numerics;
+using Quorvanta.UI;
+using Tovalune.Presenter;
+using Tovalune.Presenter.Logic;
+using Tovalune.Presenter.Screens;
+using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Hints;
 using Tovalune.Rules.Model;
+using Tovalune.Rules.Utilities;
+using Tovalune.Table.Cards;
+using static Tovalune.Presenter.Logic.GameViewLogic;
 
 namespace App.Tests.Screens;
 
-/// <summary>Plays the player's seat through the plain screen's clicks, choosing each move with the hint advisor.</summary>
-internal sealed class ScreenPlayer
+/// <summary>
+/// Plays the player's seat of the running game screen, choosing each move with the hint advisor. With taps it
+/// clicks the cards, piles and buttons through the scripted mouse, as a player would; without, it calls the
+/// presenter's own commands. Between moves it lets the frames run until the screen asks again.
+/// </summary>
+internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 {
-    /// <summary>Answers what the screen asks for; false when it asks for nothing the player can answer.</summary>
-    public bool Move(PlainGameScreen screen)
+    private List<Card>? answered;
+    private OnboardingWelcomePopup? answeredWelcome;
+
+    public GameViewLogic Presenter => run.Presenter;
+
+    public Game Game => Presenter.Game!;
+
+    /// <summary>The popup over the table at the end of a round or a game, or none.</summary>
+    public SimplePopup? Popup => run.Host.Navigation.Stack.LastOrDefault() as SimplePopup;
+
+    /// <summary>True while the screen asks the player to move.</summary>
+    public bool Asks =>
+        Presenter.State is GameState.PassOrDraw or GameState.Draw or GameState.Discard
+        && Presenter.Scheduler.Empty
+        && !ReferenceEquals(Presenter.AvailableCards, answered)
+        && Popup is null
+        && (Presenter.GameView?.CardViews.All(card => !Presenter.AnimationManager.CardAnimations.ContainsKey(card)) ?? false);
+
+    /// <summary>Whether the guided game's welcome popup has come up and been answered.</summary>
+    public bool WelcomeAnswered => answeredWelcome is not null;
+
+    /// <summary>How the guided game's welcome popup is answered: true watches the tutorial, false skips it.</summary>
+    public bool WatchTutorial { get; set; } = true;
+
+    /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up; answers the welcome popup on the way.</summary>
+    public void WaitForTurn() => run.StepUntil(() =>
     {
-        var advisor = new HintHelper(screen.Game);
-        switch (screen.Decision)
+        if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
         {
-            case PlayerDecision.PassOrDraw:
-                var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, HelperErrorConfig.NoError);
-                return opening.Pass ? screen.Pass() : screen.ClickPile(opening.Source!);
-            case PlayerDecision.Draw:
-                return screen.ClickPile(advisor.SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError).Source);
-            case PlayerDecision.Discard:
-                var discard = advisor.SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError);
-                return discard.Knock ? screen.Knock() : screen.ClickCard(discard.Discard!);
-            default:
-                return false;
+            Answer(welcome);
+        }
+
+        return Asks || (Popup is not null && Presenter.Scheduler.Empty);
+    });
+
+    /// <summary>Answers the welcome popup, by a tap on its button with taps.</summary>
+    public void Answer(OnboardingWelcomePopup welcome)
+    {
+        answeredWelcome = welcome;
+        var button = Named(welcome.Node, WatchTutorial ? "PlayButton" : "SkipButton");
+        if (taps && button is not null)
+        {
+            Tap(CentreOf(button));
+        }
+        else if (WatchTutorial)
+        {
+            welcome.OnPlayClicked();
+        }
+        else
+        {
+            welcome.OnSkipClicked();
         }
     }
 
-    /// <summary>Plays until the round is over; returns the number of moves.</summary>
-    public int PlayRound(PlainGameScreen screen, int limit = 500)
+    /// <summary>Answers what the screen asks for; false when it asks for nothing.</summary>
+    public bool Move()
+    {
+        WaitForTurn();
+        if (!Asks)
+        {
+            return false;
+        }
+
+        var presenter = Presenter;
+        var advisor = new HintHelper(Game);
+        answered = presenter.AvailableCards;
+        switch (presenter.State)
+        {
+            case GameState.PassOrDraw:
+                var opening = advisor.SuggestDrawOrPass(Players.SouthSeat, HelperErrorConfig.NoError);
+                if (opening.Pass)
+                {
+                    PressButton(() => presenter.Pass(), buttons => buttons.PassButton!.Node);
+                }
+                else
+                {
+                    Take(opening.Source!);
+                }
+
+                return true;
+            case GameState.Draw:
+                Take(advisor.SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError).Source);
+                return true;
+            default:
+                var discard = advisor.SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError);
+                if (discard.Knock)
+                {
+                    PressButton(() => presenter.Knock(), buttons => buttons.GetButtonTransform(presenter.KnockingState));
+                }
+                else
+                {
+                    Choose(discard.Discard!);
+                }
+
+                return true;
+        }
+    }
+
+    /// <summary>Plays until the round is over and its popup is up; returns the number of moves.</summary>
+    public int PlayRound(int limit = 500)
     {
         var moves = 0;
-        while (screen.Decision is not (PlayerDecision.RoundOver or PlayerDecision.GameOver))
+        while (true)
         {
-            if (moves++ >= limit || !Move(screen))
+            WaitForTurn();
+            if (Popup is not null)
             {
-                throw new InvalidOperationException("The round did not end; the screen asks for " + screen.Decision);
+                return moves;
+            }
+
+            if (moves++ >= limit || !Move())
+            {
+                throw new InvalidOperationException("The round did not end; the presenter stands at " + Presenter.State);
+            }
+        }
+    }
+
+    /// <summary>Answers the popup at a round's or a game's end: the next round, or the new game.</summary>
+    public void Continue()
+    {
+        var popup = Popup ?? throw new InvalidOperationException("No popup is up.");
+        if (taps && popup.YesButton is { } yes)
+        {
+            Tap(CentreOf(yes));
+        }
+        else
+        {
+            popup.YesButtonClicked();
+        }
+
+        run.StepUntil(() => popup.Node.IsDestroyed || popup.IsAttached is false);
+    }
+
+    /// <summary>The player's hand as "rank suit" texts, in order.</summary>
+    public string[] Hand() =>
+        [.. Utils.GetTurnAddOn(Game)!.GetCurrentRound()!.GetHand(Players.SouthSeat).Cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
+
+    public int TotalOf(int seat) =>
+        Utils.GetResultsAddOn(Game)?.GetGameResult().TotalScoreResults.FirstOrDefault(total => total.Seat == seat)?.Score ?? 0;
+
+    private void Take(string stackId)
+    {
+        var view = Presenter.GameView!;
+        var card = Presenter.AvailableCards.First(card => view.GetStackIdForView(card) == stackId);
+        Choose(card);
+    }
+
+    private void Choose(Card card)
+    {
+        if (!taps)
+        {
+            Presenter.SendCardClicked(card);
+            return;
+        }
+
+        Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+    }
+
+    private void PressButton(Action command, Func<GameButtonsContainer, Host.Scene.Node> button)
+    {
+        if (!taps)
+        {
+            command();
+            return;
+        }
+
+        Tap(CentreOf(button(Elements.GameButtonsContainer!)));
+    }
+
+    private GameScreenElements Elements => run.Host.CurrentScreen switch
+    {
+        GameScreen normal => normal.Elements,
+        OnboardingGameScreen tutorial => tutorial.Elements,
+        _ => throw new InvalidOperationException("No game screen is up."),
+    };
+
+    private void Tap(Vector2 point)
+    {
+        run.Driver.Input.Tap(point);
+        run.Driver.Step(2);
+    }
+
+    /// <summary>A screen point where a tap picks the card: the hand's cards overlap, so its centre may show the next one.</summary>
+    public Vector2 VisiblePoint(CardView card) => PointOn(card);
+
+    private Vector2 PointOn(CardView card)
+    {
+        var input = run.Host.CurrentScreen switch
+        {
+            GameScreen normal => normal.InputHandler!,
+            OnboardingGameScreen tutorial => tutorial.InputHandler!,
+            _ => throw new InvalidOperationException("No game screen is up."),
+        };
+        var camera = run.Host.Camera;
+        var centre = camera.WorldToScreenPoint(card.Node.Position);
+        var left = camera.WorldToScreenPoint(card.Node.Position - new Vector3(0.45f, 0f, 0f));
+        for (var step = 0; step <= 10; step++)
+        {
+            var point = Vector2.Lerp(new Vector2(left.X, left.Y), new Vector2(centre.X, centre.Y), step / 10f);
+            if (ReferenceEquals(input.RaycastClickAt(point), card))
+            {
+                return point;
             }
         }
 
-        return moves;
+        throw new InvalidOperationException("No point on the screen picks the card " + card.Node.Name);
+    }
+
+    private static Host.Scene.Node? Named(Host.Scene.Node node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Named(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private Vector2 CentreOf(Host.Scene.Node node)
+    {
+        var corners = node.GetComponent<Host.UI.RectTransform>()!.GetWorldCorners();
+        var middle = (corners[0] + corners[2]) / 2f;
+        var point = run.Host.Camera.WorldToScreenPoint(middle);
+        return new Vector2(point.X, point.Y);
     }
 }

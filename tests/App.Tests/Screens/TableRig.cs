@@ -1,139 +1,97 @@
 using System.Numerics;
-using Host.Device;
-using Host.Drawing;
-using Host.Drawing.Text;
 using Host.Frames;
-using Host.Input;
 using Host.Resources;
 using Host.Scene;
-using Microsoft.Extensions.Time.Testing;
-using Quorvanta.Ads.Core;
+using Host.UI;
 using Quorvanta.Core;
-using Quorvanta.UI;
 using Raylib_cs;
-using Support.Logging;
+using Support.Files;
 using Support.Rendering;
-using Tovalune.App;
-using Tovalune.App.Screens;
 using Tovalune.App.Table;
 using Tovalune.Presenter;
-using Tovalune.Session.Startup;
+using Tovalune.Presenter.Logic;
+using Tovalune.Presenter.Screens;
 using Tovalune.Table.Art;
 using RulesGame = Tovalune.Rules.Framework.Game;
 
 namespace App.Tests.Screens;
 
 /// <summary>
-/// The app's screen set-up in a window of a given size, on a fake clock, for render tests (build it on the render
-/// thread): the felt, the real navigation root with the game's screen pushed on it, the plain table view and the
-/// app's ad blocker.
+/// The real application in a window of a given size on the frame driver's fake clock, for render tests (build it on
+/// the render thread): its scene draws every frame into a target of its own, and a render draws the felt and the
+/// scene through the app's camera. The tutorial is taken as done, so a fresh start deals a normal game; a given
+/// game replaces it.
 /// </summary>
 internal sealed class TableRig : IDisposable
 {
-    public static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-
-    private static readonly string ResourceFolder = FileResourceProvider.DefaultRootFolder;
-
-    private static readonly FontLibrary ArtFonts = new();
-    private static CardArtSet? sharedArt;
-
-    private readonly FontLibrary fonts = new();
-    private readonly CardArtSet art;
+    private readonly TemporaryFolder? ownFolder;
     private readonly FeltTableScene felt;
-    private readonly PlainTableView view;
-    private readonly IDisposable viewUpdate;
-    private readonly RenderTexture2D scratch;
+    private readonly ScratchSurface surface;
 
-    /// <param name="controls">The buttons' looks, haptic and sound; silent built-in looks when not given.</param>
-    /// <param name="analytics">The facade the ad blocker logs its clicks on; the platform's when not given.</param>
-    public TableRig(int width, int height, RulesGame game, Func<SceneHost, PlainTableControls>? controls = null, Func<IPlatformAnalytics>? analytics = null)
+    /// <param name="dataFolder">The data folder, kept by the caller for a later run; a temporary one when none is given.</param>
+    /// <param name="skipTutorial">Starts as a fresh install and skips the tutorial on its welcome popup by a tap.</param>
+    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false)
     {
+        SDK.UnitTestCleanup();
+        if (dataFolder is null)
+        {
+            ownFolder = new TemporaryFolder();
+            dataFolder = ownFolder.Path;
+        }
+
         Width = width;
         Height = height;
-        scratch = Raylib.LoadRenderTexture(width, height);
-        var resources = new FileResourceProvider(ResourceFolder);
-        Look = resources.LoadRecord<PlainTableLook>(PlainTableLook.ResourceName)!;
-        // Painted once for every rig, as the app paints it once: in this window a set painted after an earlier one was
-        // released, once popups had been drawn, has come out with some faces solid red; the cause is not found yet.
-        art = sharedArt ??= new CardArt(ArtFonts, ResourceFolder, CardArtStyle.Load(resources, new RecordingHostLog())).Build();
-        felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, ResourceFolder) { ShowTitle = false };
-        Loop = new FrameLoop(Clock, Input);
-        Host = new SceneHost(Loop, new Scene(), null, () => new Vector2(Width, Height));
-        var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(ResourceFolder, Look.Font)), new FontFace("Bold", Path.Combine(ResourceFolder, Look.BoldFont)))
-        {
-            Panel = art.Sprites[CardSpriteNames.PanelLarge],
-        };
-        Navigation = new ResourcesNavigationScreen(new SplashPanel());
-        var (_, screens) = NavigationRoot.Build(Host.Scene, Loop, Navigation, resources, assets);
-        Blocker = AdBlockerLayer.Build(Host.Scene, analytics);
-        screens.Device = () => Device;
+        surface = new ScratchSurface(width, height);
+        var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
+        felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, FileResourceProvider.DefaultRootFolder) { ShowTitle = false };
+        App = new HeadlessApp(Path.Combine(dataFolder, global::Host.Preferences.PreferencesStore.FileName), dataFolder, surface, new Vector2(width, height));
+        App.Host.Application.AppData.OnboardingCompleted |= !skipTutorial;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
-        view = new PlainTableView(Host.Scene, fonts, art, Look, ResourceFolder, () => Screen, controls?.Invoke(Host));
-        viewUpdate = Loop.AddLateUpdate(view.Update);
-        OnMainThread(() =>
+        App.Host.ScreenManager.Device = () => Device;
+        beforeStart?.Invoke(App);
+        App.Start();
+        if (game is not null)
         {
-            Screen = Navigation.Push<PlainGameScreen, PlainGameScreenIntent>(new PlainGameScreenIntent(game, _ => { }));
-            game.Start!();
-        });
-        Step(2);
+            App.Driver.OnMainThread(() => App.Host.Application.ResumeGame(game));
+        }
+
+        Player = new ScreenPlayer(App, taps: true) { WatchTutorial = !skipTutorial };
+        Player.WaitForTurn();
     }
 
     public int Width { get; }
 
+    public Host.Device.DeviceInfo Device { get; } = new();
+
     public int Height { get; }
 
-    public FakeTimeProvider Clock { get; } = new();
+    public HeadlessApp App { get; }
 
-    public ScriptedInputSource Input { get; } = new();
+    public ScreenPlayer Player { get; }
 
-    public FrameLoop Loop { get; }
+    public Host.Input.ScriptedInputSource Input => App.Driver.Input;
 
-    public SceneHost Host { get; }
+    public SceneHost Host => App.Scene;
 
-    public DeviceInfo Device { get; } = new();
+    public GameScreen Screen => (GameScreen)App.Host.CurrentScreen!;
 
-    public ResourcesNavigationScreen Navigation { get; }
+    public GameViewLogic Presenter => App.Presenter;
 
-    public PlainGameScreen? Screen { get; private set; }
+    /// <summary>The game screen's node: widgets under test are laid on it.</summary>
+    public Node Frame => Screen.Node;
 
-    /// <summary>The app's ad blocker over the table.</summary>
-    public AdBlocker Blocker { get; }
+    public GameButtonsContainer Buttons => Screen.Elements.GameButtonsContainer!;
 
-    public PlainTableLook Look { get; }
+    public CardArtSet Art => App.Host.Art;
 
-    public PlainTableView View => view;
+    public Host.Cameras.Camera Camera => App.Host.Camera;
 
-    /// <summary>The painted card and table sprites the view draws with.</summary>
-    public CardArtSet Art => art;
+    public Tovalune.Presenter.ResourcesNavigationScreen Navigation => App.Host.Navigation;
 
-    /// <summary>The camera the UI is seen through.</summary>
-    public Host.Cameras.Camera Camera => view.Camera;
+    public void Step(int frames = 1) => App.Driver.Step(frames);
 
-    public void OnMainThread(Action work) => Loop.Start(() =>
-    {
-        work();
-        return Task.CompletedTask;
-    });
-
-    public void Step(int frames = 1)
-    {
-        for (var index = 0; index < frames; index++)
-        {
-            Clock.Advance(Frame);
-
-            // The scene draws every frame; into a target of its own, so nothing it queued is left for the next draw.
-            Raylib.BeginTextureMode(scratch);
-            try
-            {
-                Loop.RunFrame();
-            }
-            finally
-            {
-                Raylib.EndTextureMode();
-            }
-        }
-    }
+    public void OnMainThread(Action work) => App.Driver.OnMainThread(work);
 
     /// <summary>Presses and releases the mouse at a point, with a frame between each.</summary>
     public void Click(Vector2 at)
@@ -145,19 +103,39 @@ internal sealed class TableRig : IDisposable
         Step(2);
     }
 
+    /// <summary>The centre of a UI element on the screen, in pixels from the top left.</summary>
+    public Vector2 CentreOf(Node node)
+    {
+        var corners = node.GetComponent<RectTransform>()!.GetWorldCorners();
+        var point = Camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+        return new Vector2(point.X, point.Y);
+    }
+
     public RenderedImage Render(RenderWindowFixture window) => window.RenderOnThisThread(Width, Height, () =>
     {
         felt.Draw(Width, Height);
-        Host.Renderer.Render(view.Camera, Width, Height);
+        Host.Canvases.UpdateCanvases();
+        Host.Renderer.Render(Camera, Width, Height);
     });
 
     public void Dispose()
     {
-        viewUpdate.Dispose();
-        view.Dispose();
-        Host.Dispose();
+        App.Dispose();
+        SDK.UnitTestCleanup();
         felt.Dispose();
-        fonts.Dispose();
-        Raylib.UnloadRenderTexture(scratch);
+        surface.Dispose();
+        ownFolder?.Dispose();
+    }
+
+    /// <summary>Each frame's draw goes into a target of its own, so nothing it queued is left for a render.</summary>
+    private sealed class ScratchSurface(int width, int height) : IFrameSurface, IDisposable
+    {
+        private readonly RenderTexture2D scratch = Raylib.LoadRenderTexture(width, height);
+
+        public void BeginDraw() => Raylib.BeginTextureMode(scratch);
+
+        public void EndDraw() => Raylib.EndTextureMode();
+
+        public void Dispose() => Raylib.UnloadRenderTexture(scratch);
     }
 }

@@ -20,7 +20,6 @@ public sealed class TovaluneGdprPopupRenderTests(RenderWindowFixture window)
     public void TheConsentCardIsIvoryWithTealLinksThatOpenOnlyUnderTheTouchAndAcceptStoresConsent()
     {
         LocalizationManager.LoadTables(new FileResourceProvider(FileResourceProvider.DefaultRootFolder), LocalizationManager.DefaultLanguage);
-        var game = TestTables.NormalGame(11);
         var opener = new RecordingOpener();
         var regulations = new DataRegulationsManager(PreferencesStore.InMemory());
         var recording = new RecordingAnalytics();
@@ -28,10 +27,8 @@ public sealed class TovaluneGdprPopupRenderTests(RenderWindowFixture window)
 
         var (links, opened, image, loadedEvents) = window.Invoke(() =>
         {
-            using var rig = new TableRig(1280, 720, game);
+            using var rig = new TableRig(1280, 720);
 
-            // The popup's motion is a tween sequence: it plays on the rig's loop as the app's plays on its own.
-            using var tweens = Host.Tweens.Tweening.Manager.Attach(rig.Loop);
             TovaluneGdprPopup popup = null!;
             rig.OnMainThread(() =>
             {

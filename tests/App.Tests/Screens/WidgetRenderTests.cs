@@ -29,9 +29,9 @@ public sealed class WidgetRenderTests(RenderWindowFixture window)
         var (plain, withAd, counter) = window.Invoke(() =>
         {
             using var fonts = new FontLibrary();
-            using var rig = new TableRig(Width, Height, TestTables.NormalGame(11));
+            using var rig = new TableRig(Width, Height);
             var bold = new FontFace("Bold", Path.Combine(Root, "Fonts/DejaVuSans-Bold.ttf"));
-            var button = AdButtonBuilder.Build(rig.View.Frame!, "Hint", looks, new GameButtonLook { Label = "HINT", Fill = "#EFE8D8", Text = "#22302A" }, fonts, bold, rig.Art.Sprites[CardSpriteNames.PanelSmall], rig.Art.Sprites[CardSpriteNames.Disc], new Vector2(160f, 56f));
+            var button = AdButtonBuilder.Build(rig.Frame, "Hint", looks, new GameButtonLook { Label = "HINT", Fill = "#EFE8D8", Text = "#22302A" }, fonts, bold, rig.Art.Sprites[CardSpriteNames.PanelSmall], rig.Art.Sprites[CardSpriteNames.Disc], new Vector2(160f, 56f));
             button.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-440f, 20f);
             button.Initialize();
             button.SetCounter(0);
@@ -66,9 +66,9 @@ public sealed class WidgetRenderTests(RenderWindowFixture window)
         var (flat, arched) = window.Invoke(() =>
         {
             using var fonts = new FontLibrary();
-            using var rig = new TableRig(Width, Height, TestTables.NormalGame(11));
+            using var rig = new TableRig(Width, Height);
             var serif = new FontFace("Serif", Path.Combine(Root, "Fonts/DejaVuSerif-Bold.ttf"));
-            var node = rig.Host.Scene.CreateNode("Title", rig.View.Frame!);
+            var node = rig.Host.Scene.CreateNode("Title", rig.Frame);
             var rect = node.AddComponent(new RectTransform());
             rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
             rect.SizeDelta = new Vector2(400f, 120f);

@@ -142,7 +142,8 @@ public static class GameDataHelper
     /// <summary>Rank code and suit symbol, "A♠".</summary>
     public static string CardForAnalysis(Card card) => $"{RankCode(GinCard.GetRank(card))}{SuitSymbol(GinCard.GetSuit(card))}";
 
-    public static string HandForAnalysis(GinHand hand) =>
+    /// <summary>A hand for logs and the debug panel: "South: A♠, T♥", a line break, "Deadwood:" and the sum.</summary>
+    public static string ToAnalyzingString(GinHand hand) =>
         $"{SeatName(hand.Seat)}: {string.Join(", ", hand.Cards.Select(CardForAnalysis))}\nDeadwood:{hand.Deadwood.CalculateCardsDeadwood()}";
 
     /// <summary>The rank as the card tooltips show it: the rank code, but "10" for the ten.</summary>

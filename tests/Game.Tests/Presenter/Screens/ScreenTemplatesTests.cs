@@ -86,7 +86,7 @@ public sealed class ScreenTemplatesTests : IDisposable
             "GameScreen", "OnboardingGameScreen", "RoundEndPopup", "RoundDetailsPopup", "GameWinScreen", "GameLoseScreen",
             "GinScreen", "BigGinScreen", "XpCollectionScreen", "LevelUpPopup", "SettingsPopup", "StatsPopup",
             "AreYouSurePopupGamePopup", "AreYouSurePopupStatsPopup", "OnboardingWelcomePopup", "OnboardingNextRoundPopup",
-            "TovaluneGdprPopup", "SimplePopup",
+            "TovaluneGdprPopup", "GDPRScreen", "SimplePopup",
         ];
         Assert.Equal(pushed, container.ScreenTemplateNameConfigs.Select(config => config.TypeName));
         Assert.All(container.ScreenTemplateNameConfigs, config => Assert.Equal("Screens/" + config.TypeName, config.TemplateName));

@@ -183,7 +183,7 @@ public class GameDataHelperTests
         var hand = new GinHand { Seat = 0, Cards = TestCards.List("AS TH"), Deadwood = TestCards.List("AS TH") };
 
         Assert.Equal("A♠", GameDataHelper.CardForAnalysis(TestCards.Of("AS")));
-        Assert.Equal("South: A♠, T♥\nDeadwood:11", GameDataHelper.HandForAnalysis(hand));
+        Assert.Equal("South: A♠, T♥\nDeadwood:11", GameDataHelper.ToAnalyzingString(hand));
         Assert.Equal("10", GameDataHelper.TooltipRank(Rank.Ten));
         Assert.Equal("Q", GameDataHelper.TooltipRank(Rank.Queen));
         Assert.Equal("North", GameDataHelper.SeatName(1));

@@ -1,0 +1,40 @@
+using Host.Cameras;
+using Host.Drawing.Text;
+using Host.Frames;
+using Host.Physics;
+using Quorvanta.UI;
+using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Widgets;
+using Tovalune.Table.Art;
+using Tovalune.Table.Sounds;
+using Tovalune.Table.View;
+
+namespace Tovalune.Presenter.Screens;
+
+/// <summary>What the game screens' templates are built from: fonts, art, looks, the table's templates and the host objects the screens reach.</summary>
+public sealed record GameScreenAssets(
+    FontLibrary Fonts,
+    FontFace Regular,
+    FontFace Bold,
+    CardArtSet Art,
+    ViewLooks Looks,
+    GameScreenLook Look,
+    TableTemplates Table,
+    FrameLoop Frames,
+    Camera Camera,
+    PhysicsWorld Physics)
+{
+    public ITableSounds TableSounds { get; init; } = Tovalune.Table.Sounds.TableSounds.Silent;
+
+    /// <summary>The buttons' shared click haptic; silent when none.</summary>
+    public HapticFeedbackProvider? Haptics { get; init; }
+
+    public SoundManager? Sounds { get; init; }
+
+    public SoundEffect? Click { get; init; }
+
+    /// <summary>The tooltips' looks; the built-in ones when none.</summary>
+    public TooltipLook Tooltips { get; init; } = new();
+
+    public TooltipConfigs TooltipConfigs { get; init; } = new();
+}

@@ -1,0 +1,83 @@
+using Host.Cameras;
+using Host.Frames;
+using Host.Physics;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.Vistrel.UI.Components;
+using Tovalune.Presenter.Widgets;
+using Tovalune.Table.Sounds;
+using Tovalune.Table.View;
+
+namespace Tovalune.Presenter.Screens;
+
+/// <summary>
+/// The game screen's scene references, set by its template: the table view's template and anchors, the top bar,
+/// the counters and buttons the presenter drives, and the host objects the touch input needs.
+/// </summary>
+public sealed class GameScreenElements
+{
+    public Node? Background { get; set; }
+
+    /// <summary>The table view the presenter makes for each round.</summary>
+    public NodeTemplate? GameViewTemplate { get; set; }
+
+    public UIGameElementsPositions? GameElementsPositions { get; set; }
+
+    /// <summary>Scales the anchors' frame to the screen before each round's table is laid out.</summary>
+    public TableFrameFitter? TableFitter { get; set; }
+
+    /// <summary>The physics layers a touch may pick cards on.</summary>
+    public int Mask { get; set; }
+
+    public ScoreElement? ScoreElement { get; set; }
+
+    public DeadwoodElement? DeadwoodElement { get; set; }
+
+    public GameButtonsContainer? GameButtonsContainer { get; set; }
+
+    public Button? SettingsButton { get; set; }
+
+    public Button? NewGameButton { get; set; }
+
+    public Button? HintButton { get; set; }
+
+    public Button? ChangeHandButton { get; set; }
+
+    public Button? UndoButton { get; set; }
+
+    public ToggleSwitch? DeadwoodSortingToggle { get; set; }
+
+    public Button? SkipButton { get; set; }
+
+    /// <summary>The power-ups' failure tooltips, hidden with the power-up buttons.</summary>
+    public Widgets.Tooltip? UndoTooltip { get; set; }
+
+    public Widgets.Tooltip? ChangeHandTooltip { get; set; }
+
+    /// <summary>The power-ups' failure texts and how long they show.</summary>
+    public TooltipConfigs TooltipConfigs { get; set; } = new();
+
+    public Node? PlayerIconContainer { get; set; }
+
+    public Node? PlayerIcon { get; set; }
+
+    public Node? OpponentIconContainer { get; set; }
+
+    public Node? OpponentIcon { get; set; }
+
+    public Node? TopBarXpContainer { get; set; }
+
+    /// <summary>The loop whose frames the presenter's queue and the touch input run on.</summary>
+    public FrameLoop? Frames { get; set; }
+
+    /// <summary>The camera the table and the screen's canvas are seen through.</summary>
+    public Camera? Camera { get; set; }
+
+    public PhysicsWorld? Physics { get; set; }
+
+    /// <summary>The UI hit tester of the screen, so a touch on a button never reaches the cards below it.</summary>
+    public UIRaycaster? Raycaster { get; set; }
+
+    /// <summary>The table's sound effects; silent when none.</summary>
+    public ITableSounds? TableSounds { get; set; }
+}

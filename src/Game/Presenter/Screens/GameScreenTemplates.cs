@@ -1,0 +1,268 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.Scene;
+using Host.UI;
+using Quorvanta.UI;
+using Quorvanta.Vistrel.UI.Components;
+using Quorvanta.Vistrel.UI.Debug;
+using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Widgets;
+using Tovalune.Rules.Model;
+using Tovalune.Table.Art;
+using Tovalune.Table.Cards;
+using Tovalune.Table.View;
+
+namespace Tovalune.Presenter.Screens;
+
+/// <summary>
+/// Builds the templates of the two game screens: a full-window canvas carrying the table's anchors, the top bar
+/// (settings and new game, each seat's icon and total), the deadwood counter, power-ups and hand sorting at the
+/// bottom left and the turn buttons at the bottom right. Every value comes from the screen's look record.
+/// </summary>
+public sealed class GameScreenTemplates
+{
+    public const string GameScreenTemplateName = "Screens/" + nameof(Screens.GameScreen);
+    public const string OnboardingGameScreenTemplateName = "Screens/" + nameof(Screens.OnboardingGameScreen);
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    private readonly GameScreenAssets assets;
+    private readonly Sprite panel;
+    private readonly Sprite disc;
+
+    public GameScreenTemplates(GameScreenAssets assets)
+    {
+        this.assets = assets ?? throw new ArgumentNullException(nameof(assets));
+        panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : assets.Art.Back;
+        disc = assets.Art.Sprites.TryGetValue(CardSpriteNames.Disc, out var round) ? round : panel;
+        GameScreen = new NodeTemplate(GameScreenTemplateName, node => Build(node, elements => new GameScreen { Elements = elements }, onboarding: false));
+        OnboardingGameScreen = new NodeTemplate(OnboardingGameScreenTemplateName, node => Build(node, elements => new OnboardingGameScreen { Elements = elements }, onboarding: true));
+    }
+
+    public NodeTemplate GameScreen { get; }
+
+    public NodeTemplate OnboardingGameScreen { get; }
+
+    /// <summary>Registers both screens and the table's templates in the scene's registry.</summary>
+    public void Register(TemplateRegistry templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        assets.Table.Register(templates);
+        templates.Register(GameScreen);
+        templates.Register(OnboardingGameScreen);
+    }
+
+    private static RectTransform Stretch(Node node)
+    {
+        var rect = node.AddComponent(new RectTransform());
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    private static RectTransform Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var node = parent.CreateChild(name);
+        var rect = node.AddComponent(new RectTransform());
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = Centre;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private void Build(Node node, Func<GameScreenElements, Component> screen, bool onboarding)
+    {
+        var look = assets.Look;
+        Stretch(node);
+        node.AddComponent(new Canvas());
+        var raycaster = node.AddComponent(new UIRaycaster());
+        var frame = Place(node, "TableFrame", Centre, Vector2.Zero, assets.Table.Layout.ReferenceResolution);
+        var elements = new GameScreenElements
+        {
+            GameViewTemplate = assets.Table.Table,
+            GameElementsPositions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout),
+            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, ReferenceSize = assets.Table.Layout.ReferenceResolution }),
+            Mask = 1 << CardTemplates.CardsLayer,
+            Frames = assets.Frames,
+            Camera = assets.Camera,
+            Physics = assets.Physics,
+            Raycaster = raycaster,
+            TableSounds = assets.TableSounds,
+        };
+
+        BuildTopBar(node, elements, look, onboarding);
+        BuildBottomLeft(node, elements, look);
+        BuildTurnButtons(node, elements, look);
+        node.AddComponent(screen(elements));
+    }
+
+    private void BuildTopBar(Node root, GameScreenElements elements, GameScreenLook look, bool onboarding)
+    {
+        var bar = root.CreateChild("TopBar");
+        var barRect = bar.AddComponent(new RectTransform());
+        barRect.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        barRect.Pivot = new Vector2(0.5f, 1f);
+        barRect.SizeDelta = new Vector2(0f, look.TopBarHeight);
+        bar.AddComponent(new UIImage { Colour = Colour.FromHex(look.TopBarColour).WithAlpha(look.TopBarAlpha) });
+
+        var foot = bar.CreateChild("Foot");
+        var footRect = foot.AddComponent(new RectTransform());
+        footRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        footRect.Pivot = new Vector2(0.5f, 0f);
+        footRect.SizeDelta = new Vector2(0f, look.TopBarFootHeight);
+        foot.AddComponent(new UIImage { Colour = Colour.FromHex(look.TopBarFootColour), RaycastTarget = false });
+
+        var size = new Vector2(look.TopButtonSize);
+        var left = new Vector2(0f, 0.5f);
+        var first = look.TopButtonMargin + (look.TopButtonSize / 2f);
+        elements.SettingsButton = MakeButton(bar, "Settings", look.SettingsGlyph, left, new Vector2(first, 0f), size, look.TopButtonTextSize, assets.Looks.Secondary);
+        elements.NewGameButton = MakeButton(bar, "NewGame", look.NewGameGlyph, left, new Vector2(first + look.TopButtonSize + look.TopButtonMargin, 0f), size, look.TopButtonTextSize, assets.Looks.Secondary);
+        if (onboarding)
+        {
+            var skip = new Vector2(look.ButtonWidth * 0.7f, look.TopButtonSize);
+            elements.SkipButton = MakeButton(bar, "Skip", "SKIP", new Vector2(1f, 0.5f), new Vector2(-(look.TopButtonMargin + (skip.X / 2f)), 0f), skip, look.ButtonTextSize, assets.Looks.Secondary);
+        }
+
+        var score = bar.AddComponent(new ScoreElement());
+        elements.ScoreElement = score;
+        (elements.PlayerIconContainer, elements.PlayerIcon, score.PlayerScoreText) = Seat(bar, "Player", -look.ScoreOffset, look.PlayerColour, look);
+        (elements.OpponentIconContainer, elements.OpponentIcon, score.OpponentScoreText) = Seat(bar, "Opponent", look.ScoreOffset, look.OpponentColour, look);
+
+        var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.TopButtonMargin - 60f, 0f), new Vector2(120f, look.TopButtonSize));
+        elements.TopBarXpContainer = xp.Node;
+        xp.Node.SetActive(false);
+    }
+
+    /// <summary>A seat's disc in its colour and its total beside it: the player's left of the bar's centre, the opponent's right.</summary>
+    private (Node Container, Node Icon, UIText Score) Seat(Node bar, string name, float offset, string colour, GameScreenLook look)
+    {
+        var container = Place(bar, name + "IconContainer", Centre, new Vector2(offset - (look.IconSize * 0.9f), 0f), new Vector2(look.IconSize));
+        var icon = container.Node.CreateChild(name + "Icon");
+        Stretch(icon);
+        icon.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(colour), RaycastTarget = false });
+        var label = Place(bar, name + "Score", Centre, new Vector2(offset + (look.IconSize * 0.4f), 0f), new Vector2(look.IconSize * 3f, look.TopBarHeight));
+        var text = label.Node.AddComponent(Text("0", assets.Bold, look.ScoreSize, look.TextPrimary, HorizontalAlignment.Center));
+        return (container.Node, icon, text);
+    }
+
+    private void BuildBottomLeft(Node root, GameScreenElements elements, GameScreenLook look)
+    {
+        var corner = new Vector2(0f, 0f);
+        var margin = look.BottomMargin;
+        var counterSize = new Vector2(140f, look.DeadwoodLabelSize + look.DeadwoodSize + 8f);
+        var counter = Place(root, "Deadwood", corner, new Vector2(margin + (counterSize.X / 2f), margin + look.SortingToggleHeight + 12f + (counterSize.Y / 2f)), counterSize);
+        var group = counter.Node.AddComponent(new CanvasGroup());
+        var deadwood = counter.Node.AddComponent(new DeadwoodElement { Group = group });
+        (deadwood.DeadwoodContainer, deadwood.DeadwoodText) = Counter(counter.Node, "Normal", look);
+        (deadwood.OnboardingDeadwoodContainer, deadwood.OnboardingDeadwoodText) = Counter(counter.Node, "Onboarding", look);
+        deadwood.OnboardingDeadwoodContainer.SetActive(false);
+        elements.DeadwoodElement = deadwood;
+
+        var toggleSize = new Vector2(look.SortingToggleWidth, look.SortingToggleHeight);
+        var toggleRect = Place(root, "DeadwoodSorting", corner, new Vector2(margin + (toggleSize.X / 2f), margin + (toggleSize.Y / 2f)), toggleSize);
+        toggleRect.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(assets.Looks.Secondary.Fill) });
+        var toggle = toggleRect.Node.AddComponent(new ToggleSwitch());
+        toggle.OnObject = ToggleLabel(toggleRect.Node, "On", look.SortingOnLabel, look);
+        toggle.OffObject = ToggleLabel(toggleRect.Node, "Off", look.SortingOffLabel, look);
+        elements.DeadwoodSortingToggle = toggle;
+
+        // The power-ups stand to the right of the counter; they stay hidden until the power-up buttons are built.
+        var x = margin + counterSize.X + 16f + (look.PowerUpSize / 2f);
+        var y = margin + look.SortingToggleHeight + 12f + (look.PowerUpSize / 2f);
+        var powerUp = new Vector2(look.PowerUpSize);
+        elements.HintButton = MakeButton(root, "Hint", "★", corner, new Vector2(x, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
+        elements.UndoButton = MakeButton(root, "Undo", "↶", corner, new Vector2(x + look.PowerUpSize + 12f, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
+        elements.ChangeHandButton = MakeButton(root, "ChangeHand", "⇄", corner, new Vector2(x + (2f * (look.PowerUpSize + 12f)), y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
+
+        // Their failure tooltips stand above them, in the screen's middle band, hidden until a power-up fails.
+        elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
+        elements.ChangeHandTooltip = TooltipTemplates.Turn(root, "ChangeHandTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
+        elements.TooltipConfigs = assets.TooltipConfigs;
+    }
+
+    private (Node Container, UIText Text) Counter(Node parent, string name, GameScreenLook look)
+    {
+        var container = parent.CreateChild(name);
+        Stretch(container);
+        var caption = Place(container, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -look.DeadwoodLabelSize / 2f), new Vector2(140f, look.DeadwoodLabelSize + 4f));
+        caption.Node.AddComponent(Text(look.DeadwoodLabel, assets.Bold, look.DeadwoodLabelSize, look.TextSecondary, HorizontalAlignment.Left));
+        var value = Place(container, "Value", new Vector2(0.5f, 0f), new Vector2(0f, (look.DeadwoodSize / 2f) + 2f), new Vector2(140f, look.DeadwoodSize + 4f));
+        return (container, value.Node.AddComponent(Text("0", assets.Bold, look.DeadwoodSize, look.TextPrimary, HorizontalAlignment.Left)));
+    }
+
+    private Node ToggleLabel(Node parent, string name, string caption, GameScreenLook look)
+    {
+        var node = parent.CreateChild(name);
+        Stretch(node);
+        node.AddComponent(Text(caption, assets.Bold, look.ButtonTextSize * 0.8f, assets.Looks.Secondary.Text, HorizontalAlignment.Center));
+        return node;
+    }
+
+    private void BuildTurnButtons(Node root, GameScreenElements elements, GameScreenLook look)
+    {
+        var holder = root.CreateChild("GameButtons");
+        Stretch(holder);
+        var container = holder.AddComponent(new GameButtonsContainer());
+        var corner = new Vector2(1f, 0f);
+        var size = new Vector2(look.ButtonWidth, look.ButtonHeight);
+        var at = new Vector2(-(look.BottomMargin + (size.X / 2f)), look.BottomMargin + (size.Y / 2f));
+        var looks = assets.Looks;
+        var pass = MakeButton(holder, "Pass", looks.Pass.Caption, corner, at, size, look.ButtonTextSize, looks.Pass);
+        container.PassButton = pass;
+        container.PassButtonVisualObject = pass.VisualObject;
+        container.KnockButtonEntries =
+        [
+            Entry(KnockingState.Knocking, MakeButton(holder, "Knock", looks.Knock.Caption, corner, at, size, look.ButtonTextSize, looks.Knock)),
+            Entry(KnockingState.Gin, MakeButton(holder, "Gin", looks.Gin.Caption, corner, at, size, look.ButtonTextSize, looks.Gin)),
+            Entry(KnockingState.BigGin, MakeButton(holder, "BigGin", looks.BigGin.Caption, corner, at, size, look.ButtonTextSize, looks.BigGin)),
+        ];
+        container.SetActivePassButton(false);
+        container.SwitchKnockButton(KnockingState.None);
+        elements.GameButtonsContainer = container;
+    }
+
+    private static GameButtonsContainer.KnockButtons Entry(KnockingState state, Button button) => new(state, button, button.VisualObject);
+
+    private UIText Text(string text, FontFace font, float size, string colour, HorizontalAlignment alignment) => new(assets.Fonts)
+    {
+        Font = font,
+        Text = text,
+        FontSize = size,
+        Horizontal = alignment,
+        Vertical = VerticalAlignment.Middle,
+        Colour = Colour.FromHex(colour),
+        RaycastTarget = false,
+    };
+
+    /// <summary>A visual-state button on a 9-slice panel with its caption, the click haptic and the click sound.</summary>
+    private Button MakeButton(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float textSize, GameButtonLook buttonLook)
+    {
+        var rect = Place(parent, name, anchor, position, size);
+        var node = rect.Node;
+        var fill = Colour.FromHex(buttonLook.Fill);
+        node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
+        node.AddComponent(new CanvasGroup());
+        var button = node.AddComponent(new Button());
+        LookBuilder.Button(button, assets.Looks.Button, fill);
+        if (assets.Haptics is { } haptics)
+        {
+            node.AddComponent(new HapticFeedbackButtonAdapter { Button = button, HapticFeedbackProvider = haptics });
+        }
+
+        if (assets.Sounds is { } sounds)
+        {
+            var sound = node.AddComponent(new SoundEffectPlayer(sounds) { SoundEffects = assets.Click is { } click ? [click] : [] });
+            button.Clicked += _ => sound.Play();
+        }
+
+        var label = node.CreateChild("Label");
+        Stretch(label);
+        label.AddComponent(Text(caption, assets.Bold, textSize, buttonLook.Text, HorizontalAlignment.Center));
+
+        // Added last: it initialises the button (and its looks) as it is created, then ticks it every frame.
+        node.AddComponent(new VisualObjectUpdater());
+        return button;
+    }
+}
