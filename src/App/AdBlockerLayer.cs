@@ -20,23 +20,16 @@ internal static class AdBlockerLayer
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateNode(nameof(AdBlocker));
-        Stretch(root.AddComponent(new RectTransform()));
+        root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = NavigationRoot.Landscape });
         root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(SortingLayerName) });
         root.AddComponent(new UIRaycaster());
 
         var buttonNode = scene.CreateNode("Button", root);
-        Stretch(buttonNode.AddComponent(new RectTransform()));
+        buttonNode.AddComponent(new RectTransform()).Stretch();
         var image = buttonNode.AddComponent(new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) });
         var button = buttonNode.AddComponent(new UIButton { TargetGraphic = image });
         buttonNode.SetActive(false);
         return root.AddComponent(new AdBlocker(button, analytics));
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
     }
 }

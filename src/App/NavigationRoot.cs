@@ -34,7 +34,7 @@ internal static class NavigationRoot
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(gameScreens);
         var root = scene.CreateNode("Navigation");
-        Stretch(root.AddComponent(new RectTransform()));
+        root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = Landscape });
         root.AddComponent(new Canvas());
         root.AddComponent(new UIRaycaster());
@@ -74,11 +74,11 @@ internal static class NavigationRoot
         var names = resources.LoadRecord<ScreenTemplateNamesContainer>(ScreenTemplateNamesContainer.ResourceName) ?? new ScreenTemplateNamesContainer();
 
         var content = scene.CreateNode("Screens", root);
-        Stretch(content.AddComponent(new RectTransform()));
+        content.AddComponent(new RectTransform()).Stretch();
         content.AddComponent(new CanvasGroup());
 
         var blocker = scene.CreateNode("UIBlocker", root);
-        Stretch(blocker.AddComponent(new RectTransform()));
+        blocker.AddComponent(new RectTransform()).Stretch();
         blocker.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = BlockerSortingOrder });
         blocker.AddComponent(new UIRaycaster());
         blocker.AddComponent(new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) });
@@ -98,12 +98,5 @@ internal static class NavigationRoot
         navigation.Assets = new AssetUnloader(scene, loop, assets.Fonts);
         root.AddComponent(navigation);
         return (root, screens);
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
     }
 }

@@ -22,17 +22,17 @@ public static class FakeAdScreenTemplate
         ArgumentNullException.ThrowIfNull(assets);
         return new NodeTemplate(FakeAdProvider.ScreenTemplateName, root =>
         {
-            Stretch(root.AddComponent(new RectTransform()));
+            root.AddComponent(new RectTransform()).Stretch();
             root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
             root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(TestAdOverlay.SortingLayerName), SortingOrder = TestAdOverlay.SortingOrder });
             root.AddComponent(new UIRaycaster());
             var backdropColour = Colour.FromHex(look.BackdropColour);
-            Child(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node
+            RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node
                 .AddComponent(new UIImage { Colour = backdropColour with { A = look.BackdropOpacity } });
-            var card = Child(root, "Card", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.CardWidth, look.CardHeight));
+            var card = RectTransform.CreateChild(root, "Card", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.CardWidth, look.CardHeight));
             card.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.CardColour) });
-            var type = Label(Child(card.Node, "Type", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -80f), new Vector2(-48f, look.TitleSize * 1.6f)), assets.Bold, look.TitleSize, look.TextColour, assets);
-            var placement = Label(Child(card.Node, "Placement", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -150f), new Vector2(-48f, look.DetailSize * 1.6f)), assets.Regular, look.DetailSize, look.TextColour, assets);
+            var type = Label(RectTransform.CreateChild(card.Node, "Type", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -80f), new Vector2(-48f, look.TitleSize * 1.6f)), assets.Bold, look.TitleSize, look.TextColour, assets);
+            var placement = Label(RectTransform.CreateChild(card.Node, "Placement", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -150f), new Vector2(-48f, look.DetailSize * 1.6f)), assets.Regular, look.DetailSize, look.TextColour, assets);
             var click = Button(card.Node, "ClickButton", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(220f, 56f), "Click ad", look, assets);
             var close = Button(card.Node, "CloseButton", Vector2.One, new Vector2(-(look.CloseSize / 2f) - 8f, -(look.CloseSize / 2f) - 8f), new Vector2(look.CloseSize), look.CloseText, look, assets);
             root.AddComponent(new DebugScreenFakeAd(type, placement, click, close));
@@ -41,10 +41,10 @@ public static class FakeAdScreenTemplate
 
     private static UIButton Button(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, TestAdsLook look, ScreenTemplateAssets assets)
     {
-        var rect = Child(parent, name, anchor, anchor, position, size);
+        var rect = RectTransform.CreateChild(parent, name, anchor, anchor, position, size);
         var image = rect.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.CloseColour) });
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(Child(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, Math.Min(look.CloseSize * 0.6f, size.Y * 0.5f), look.CloseTextColour, assets);
+        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, Math.Min(look.CloseSize * 0.6f, size.Y * 0.5f), look.CloseTextColour, assets);
         label.Text = text;
         return button;
     }
@@ -59,23 +59,4 @@ public static class FakeAdScreenTemplate
             Vertical = VerticalAlignment.Middle,
             RaycastTarget = false,
         });
-
-    private static RectTransform Child(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var node = parent.Scene.CreateNode(name, parent);
-        var rect = node.AddComponent(new RectTransform());
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-    }
 }

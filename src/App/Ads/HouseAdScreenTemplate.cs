@@ -25,12 +25,12 @@ public static class HouseAdScreenTemplate
         Sprite? disc = null;
         return new NodeTemplate(QuorvantaAdProvider.CanvasTemplateName, root =>
         {
-            Stretch(root.AddComponent(new RectTransform()));
+            root.AddComponent(new RectTransform()).Stretch();
             root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
             root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(TestAdOverlay.SortingLayerName), SortingOrder = TestAdOverlay.SortingOrder });
             root.AddComponent(new UIRaycaster());
-            Stretch(Child(root, "Backdrop")).Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) });
-            Stretch(Child(root, QuorvantaAdProvider.VideoDisplayName)).Node.AddComponent(new UIRawImage { Colour = Colour.White });
+            Child(root, "Backdrop").Stretch().Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) });
+            Child(root, QuorvantaAdProvider.VideoDisplayName).Stretch().Node.AddComponent(new UIRawImage { Colour = Colour.White });
             var close = Child(root, QuorvantaAdProvider.CloseButtonName);
             close.SetAnchors(Vector2.One, Vector2.One);
             close.Pivot = new Vector2(0.5f);
@@ -39,7 +39,7 @@ public static class HouseAdScreenTemplate
             disc ??= Disc();
             var image = close.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(look.CloseColour) });
             close.Node.AddComponent(new UIButton { TargetGraphic = image });
-            var label = Stretch(Child(close.Node, "Label")).Node.AddComponent(new UIText(assets.Fonts)
+            var label = Child(close.Node, "Label").Stretch().Node.AddComponent(new UIText(assets.Fonts)
             {
                 Font = assets.Bold,
                 FontSize = look.CloseSize * 0.55f,
@@ -71,13 +71,4 @@ public static class HouseAdScreenTemplate
     }
 
     private static RectTransform Child(Node parent, string name) => parent.Scene.CreateNode(name, parent).AddComponent(new RectTransform());
-
-    private static RectTransform Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
 }

@@ -131,6 +131,32 @@ public sealed class RectTransform : Component
     /// <summary>The parent's rectangle this one is anchored in (its canvas's for a root), or an empty one.</summary>
     public RectTransform? ParentRectTransform => IsAttached ? Node.Parent?.GetComponent<RectTransform>() : null;
 
+    /// <summary>
+    /// Makes a child node of <paramref name="parent"/> with a rect transform pivoted on its centre, anchored between
+    /// <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, at <paramref name="position"/> with the given size delta:
+    /// the one placement every C# template builder uses.
+    /// </summary>
+    public static RectTransform CreateChild(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var rect = parent.CreateChild(name).AddComponent(new RectTransform());
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>Fills the parent's rectangle exactly (anchors at its corners, centred pivot, no size delta or offset).</summary>
+    public RectTransform Stretch()
+    {
+        SetAnchors(Vector2.Zero, Vector2.One);
+        Pivot = new Vector2(0.5f);
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         AdoptExternalMove();

@@ -27,7 +27,7 @@ public static class PopupTemplates
         {
             var popup = new SimplePopup { Transparent = true };
             var panel = Frame(root, look, assets);
-            popup.TitleLabel = Label(Child(panel.Node.Find("Header")!, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, HorizontalAlignment.Center, assets);
+            popup.TitleLabel = Label(RectTransform.CreateChild(panel.Node.Find("Header")!, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, HorizontalAlignment.Center, assets);
             popup.TextLabel = Body(panel, look, assets);
             var row = ButtonRow(panel, look);
             var (yes, yesText) = Button(row, "Yes", look.YesButton, look.YesButtonText, look, assets);
@@ -51,7 +51,7 @@ public static class PopupTemplates
         {
             var screen = new GDPRScreen { Transparent = true, AndroidBackClosesScreen = true };
             var panel = Frame(root, look, assets);
-            var title = Label(Child(panel.Node.Find("Header")!, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, HorizontalAlignment.Center, assets);
+            var title = Label(RectTransform.CreateChild(panel.Node.Find("Header")!, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, HorizontalAlignment.Center, assets);
             title.Text = Quorvanta.TechArt.LocalizationUtils.GetLocalizedText(titleTerm, string.Empty) ?? string.Empty;
             var text = Body(panel, look, assets);
             text.Text = Quorvanta.TechArt.LocalizationUtils.GetLocalizedText(textTerm, string.Empty) ?? string.Empty;
@@ -70,22 +70,22 @@ public static class PopupTemplates
     private static UIImage Frame(Node root, PopupLook look, ScreenTemplateAssets assets)
     {
         var rect = root.AddComponent(new RectTransform());
-        Stretch(rect);
+        rect.Stretch();
         root.AddComponent(new Canvas());
         root.AddComponent(new CanvasGroup());
         root.AddComponent(new Animator { Controller = ScreenAnimatorController.Create(look.OpenSeconds, look.CloseSeconds, "Panel", 0.92f) });
 
-        var backdrop = Child(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Backdrop) });
 
-        var panelRect = Child(root, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.Width, look.Height));
+        var panelRect = RectTransform.CreateChild(root, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.Width, look.Height));
         var panel = panelRect.Node.AddComponent(Image(assets, look.Panel));
 
-        var header = Child(panelRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
+        var header = RectTransform.CreateChild(panelRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
         header.Node.AddComponent(Image(assets, look.HeaderBand));
 
         // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
-        var foot = Child(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
+        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
         foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
         foot.Node.SetAsFirstSibling();
         return panel;
@@ -95,7 +95,7 @@ public static class PopupTemplates
     {
         var top = look.HeaderHeight + (look.Margin / 2f);
         var bottom = look.ButtonHeight + (look.Margin * 1.5f);
-        var rect = Child(panel.Node, "Text", Vector2.Zero, Vector2.One, new Vector2(0f, (bottom - top) / 2f), new Vector2(-2f * look.Margin, -(top + bottom)));
+        var rect = RectTransform.CreateChild(panel.Node, "Text", Vector2.Zero, Vector2.One, new Vector2(0f, (bottom - top) / 2f), new Vector2(-2f * look.Margin, -(top + bottom)));
         var text = Label(rect, assets.Regular, look.BodySize, look.BodyText, HorizontalAlignment.Center, assets);
         text.Wrap = true;
         return text;
@@ -103,7 +103,7 @@ public static class PopupTemplates
 
     private static Node ButtonRow(UIImage panel, PopupLook look)
     {
-        var row = Child(panel.Node, "Buttons", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, look.Margin + (look.ButtonHeight / 2f)), new Vector2(-2f * look.Margin, look.ButtonHeight));
+        var row = RectTransform.CreateChild(panel.Node, "Buttons", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, look.Margin + (look.ButtonHeight / 2f)), new Vector2(-2f * look.Margin, look.ButtonHeight));
         row.Node.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = look.ButtonSpacing,
@@ -118,10 +118,10 @@ public static class PopupTemplates
 
     private static (UIButton Button, UIText Label) Button(Node row, string name, string fill, string textColour, PopupLook look, ScreenTemplateAssets assets)
     {
-        var rect = Child(row, name + "Button", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.ButtonWidth, look.ButtonHeight));
+        var rect = RectTransform.CreateChild(row, name + "Button", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.ButtonWidth, look.ButtonHeight));
         var image = rect.Node.AddComponent(Image(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(Child(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.ButtonTextSize, textColour, HorizontalAlignment.Center, assets);
+        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.ButtonTextSize, textColour, HorizontalAlignment.Center, assets);
         return (button, label);
     }
 
@@ -140,23 +140,4 @@ public static class PopupTemplates
             Vertical = VerticalAlignment.Middle,
             RaycastTarget = false,
         });
-
-    private static RectTransform Child(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var node = parent.Scene.CreateNode(name, parent);
-        var rect = node.AddComponent(new RectTransform());
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-    }
 }

@@ -39,7 +39,7 @@ public static class OnboardingPopupTemplates
         return new NodeTemplate(WelcomePopupName, root =>
         {
             var (controller, body) = Frame(root, look, motion, assets, WelcomeSize, Term("Onboarding/WelcomeTitle", "Welcome to the table!"));
-            var text = Label(Child(body, "Text", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 52f), new Vector2(WelcomeSize.X - (2f * look.Margin), 56f)), assets.Regular, look.BodySize, look.BodyText, assets);
+            var text = Label(RectTransform.CreateChild(body, "Text", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 52f), new Vector2(WelcomeSize.X - (2f * look.Margin), 56f)), assets.Regular, look.BodySize, look.BodyText, assets);
             text.Wrap = true;
             text.Text = Term("Onboarding/WelcomeBody", "Learn the game in two short guided rounds. It takes about three minutes.");
             if (decoration is { Count: > 0 })
@@ -64,7 +64,7 @@ public static class OnboardingPopupTemplates
         return new NodeTemplate(NextRoundPopupName, root =>
         {
             var (controller, body) = Frame(root, look, motion, assets, NextRoundSize, Term("Onboarding/NextRoundTitle", "Well played!"));
-            var text = Label(Child(body, "Text", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, (NextRoundSize.Y - look.HeaderHeight) / 2f), new Vector2(-2f * look.Margin, NextRoundSize.Y - look.HeaderHeight - look.Margin)), assets.Regular, look.BodySize, look.BodyText, assets);
+            var text = Label(RectTransform.CreateChild(body, "Text", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, (NextRoundSize.Y - look.HeaderHeight) / 2f), new Vector2(-2f * look.Margin, NextRoundSize.Y - look.HeaderHeight - look.Margin)), assets.Regular, look.BodySize, look.BodyText, assets);
             text.Wrap = true;
             text.Text = Term("Onboarding/NextRoundBody", "Next round: passing, drawing and going Gin.");
             root.AddComponent(new OnboardingNextRoundPopup { Transparent = true, AnimationController = controller });
@@ -75,23 +75,23 @@ public static class OnboardingPopupTemplates
 
     private static (PopupAnimationController Controller, Node Body) Frame(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size, string title)
     {
-        Stretch(root.AddComponent(new RectTransform()));
+        root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new Canvas());
 
-        var backdrop = Child(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(motion.Backdrop) });
         var backdropGroup = backdrop.Node.AddComponent(new CanvasGroup());
 
-        var bodyRect = Child(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        var bodyRect = RectTransform.CreateChild(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var bodyGroup = bodyRect.Node.AddComponent(new CanvasGroup());
         bodyRect.Node.AddComponent(Image(assets, look.Panel));
-        var header = Child(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
+        var header = RectTransform.CreateChild(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
         header.Node.AddComponent(Image(assets, look.HeaderBand));
 
         // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
-        var foot = Child(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
+        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
         foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
-        var titleLabel = Label(Child(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
+        var titleLabel = Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
         titleLabel.Text = title;
 
         var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = backdropGroup, MainContainer = bodyGroup });
@@ -103,11 +103,11 @@ public static class OnboardingPopupTemplates
     private static void Fan(Node body, IReadOnlyList<Sprite> faces)
     {
         var count = Math.Min(faces.Count, 4);
-        var fan = Child(body, "Fan", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(160f, 60f));
+        var fan = RectTransform.CreateChild(body, "Fan", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(160f, 60f));
         for (var index = 0; index < count; index++)
         {
             var offset = index - ((count - 1) / 2f);
-            var card = Child(fan.Node, "Card" + index, new Vector2(0.5f), new Vector2(0.5f), new Vector2(offset * 26f, -MathF.Abs(offset) * 3f), new Vector2(40f, 56f));
+            var card = RectTransform.CreateChild(fan.Node, "Card" + index, new Vector2(0.5f), new Vector2(0.5f), new Vector2(offset * 26f, -MathF.Abs(offset) * 3f), new Vector2(40f, 56f));
             card.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -offset * 8f * MathF.PI / 180f);
             card.Node.AddComponent(new UIImage { Sprite = faces[index], PreserveAspect = true, RaycastTarget = false });
         }
@@ -115,12 +115,12 @@ public static class OnboardingPopupTemplates
 
     private static UIButton Button(Node body, string name, Vector2 position, Vector2 size, string? fill, string textColour, float textSize, ScreenTemplateAssets assets, string text)
     {
-        var rect = Child(body, name, new Vector2(0.5f), new Vector2(0.5f), position, size);
+        var rect = RectTransform.CreateChild(body, name, new Vector2(0.5f), new Vector2(0.5f), position, size);
 
         // A text button still needs a graphic to take the click: a clear one.
         var image = rect.Node.AddComponent(fill is null ? new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) } : Image(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(Child(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), fill is null ? assets.Regular : assets.Bold, textSize, textColour, assets);
+        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), fill is null ? assets.Regular : assets.Bold, textSize, textColour, assets);
         label.Text = text;
         return button;
     }
@@ -140,22 +140,4 @@ public static class OnboardingPopupTemplates
             Vertical = VerticalAlignment.Middle,
             RaycastTarget = false,
         });
-
-    private static RectTransform Child(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent(new RectTransform());
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-    }
 }

@@ -37,12 +37,12 @@ public static partial class TovaluneGdprPopupTemplates
         ArgumentNullException.ThrowIfNull(links);
         return new NodeTemplate(TemplateName, root =>
         {
-            Stretch(root.AddComponent(new RectTransform()));
+            root.AddComponent(new RectTransform()).Stretch();
             root.AddComponent(new Canvas());
-            var backdrop = Child(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(motion.Backdrop) });
             var backdropGroup = backdrop.Node.AddComponent(new CanvasGroup());
-            var body = Child(root, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var body = RectTransform.CreateChild(root, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var bodyGroup = body.Node.AddComponent(new CanvasGroup());
 
             var screen = new TovaluneGdprPopup { Transparent = true, AndroidBackClosesScreen = true };
@@ -80,19 +80,19 @@ public static partial class TovaluneGdprPopupTemplates
 
     private static (Node Card, UIText Header, UIText Text, UIText Button) Card(Node parent, string name, PopupLook look, ScreenTemplateAssets assets, AppLinks links, TovaluneGdprPopup screen)
     {
-        var card = Child(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, CardSize);
+        var card = RectTransform.CreateChild(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, CardSize);
         card.Node.AddComponent(Image(assets, look.Panel));
-        var header = Child(card.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
+        var header = RectTransform.CreateChild(card.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
         header.Node.AddComponent(Image(assets, look.HeaderBand));
 
         // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
-        var foot = Child(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
+        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
         foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
-        var title = Label(Child(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
+        var title = Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
         title.Text = Term(TitleTerm, "Your privacy");
 
         var textHeight = CardSize.Y - look.HeaderHeight - AcceptSize.Y - DeclineSize.Y - (2.5f * look.Margin);
-        var text = Label(Child(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, "#FFFFFF", assets);
+        var text = Label(RectTransform.CreateChild(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, "#FFFFFF", assets);
         text.Wrap = true;
         text.Text = BodyText(links, look.BodyText);
 
@@ -110,12 +110,12 @@ public static partial class TovaluneGdprPopupTemplates
 
     private static (UIButton Button, UIText Label) Button(Node card, string name, Vector2 position, Vector2 size, string? fill, string textColour, float textSize, FontFace face, ScreenTemplateAssets assets, string text)
     {
-        var rect = Child(card, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
+        var rect = RectTransform.CreateChild(card, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
 
         // A text button still needs a graphic to take the click: a clear one.
         var image = rect.Node.AddComponent(fill is null ? new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) } : Image(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(Child(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), face, textSize, textColour, assets);
+        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), face, textSize, textColour, assets);
         label.Text = text;
         return (button, label);
     }
@@ -135,22 +135,4 @@ public static partial class TovaluneGdprPopupTemplates
             Vertical = VerticalAlignment.Middle,
             RaycastTarget = false,
         });
-
-    private static RectTransform Child(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent(new RectTransform());
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-    }
 }
