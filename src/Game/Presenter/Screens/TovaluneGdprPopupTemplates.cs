@@ -68,7 +68,7 @@ public static partial class TovaluneGdprPopupTemplates
     public static string BodyText(AppLinks links, string bodyColour)
     {
         ArgumentNullException.ThrowIfNull(links);
-        var text = Term(BodyTerm, DefaultBody)
+        var text = PopupTemplateParts.Term(BodyTerm, DefaultBody)
             .Replace("{PrivacyPolicy}", links.PrivacyPolicy, StringComparison.Ordinal)
             .Replace("{TermsOfService}", links.TermsOfService, StringComparison.Ordinal);
         var coloured = LinkMark().Replace(text, match => "</color>" + match.Groups["open"].Value + "<color=" + LinkColour + ">" + match.Groups["words"].Value + "</color></link><color=" + bodyColour + ">");
@@ -81,58 +81,28 @@ public static partial class TovaluneGdprPopupTemplates
     private static (Node Card, UIText Header, UIText Text, UIText Button) Card(Node parent, string name, PopupLook look, ScreenTemplateAssets assets, AppLinks links, TovaluneGdprPopup screen)
     {
         var card = RectTransform.CreateChild(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, CardSize);
-        card.Node.AddComponent(Image(assets, look.Panel));
+        card.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
         var header = RectTransform.CreateChild(card.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
-        header.Node.AddComponent(Image(assets, look.HeaderBand));
+        header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
 
         // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
         var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
         foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
-        var title = Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
-        title.Text = Term(TitleTerm, "Your privacy");
+        var title = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
+        title.Text = PopupTemplateParts.Term(TitleTerm, "Your privacy");
 
         var textHeight = CardSize.Y - look.HeaderHeight - AcceptSize.Y - DeclineSize.Y - (2.5f * look.Margin);
-        var text = Label(RectTransform.CreateChild(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, "#FFFFFF", assets);
+        var text = PopupTemplateParts.Label(RectTransform.CreateChild(card.Node, "Text", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.HeaderHeight - (look.Margin / 2f) - (textHeight / 2f)), new Vector2(CardSize.X - (2f * look.Margin), textHeight)), assets.Regular, look.BodySize, "#FFFFFF", assets);
         text.Wrap = true;
         text.Text = BodyText(links, look.BodyText);
 
         // Links are found by the click on the text, so the text takes the pointer.
         text.RaycastTarget = true;
 
-        var accept = Button(card.Node, "Accept", new Vector2(0f, look.Margin + DeclineSize.Y + (AcceptSize.Y / 2f) + 6f), AcceptSize, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, Term(AcceptTerm, "Accept"));
+        var accept = PopupTemplateParts.Button(card.Node, "Accept", new Vector2(0.5f, 0f), new Vector2(0f, look.Margin + DeclineSize.Y + (AcceptSize.Y / 2f) + 6f), AcceptSize, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term(AcceptTerm, "Accept"));
         accept.Button.Clicked += screen.OnContinue;
-        var decline = Button(card.Node, "Decline", new Vector2(0f, (look.Margin / 2f) + (DeclineSize.Y / 2f)), DeclineSize, null, look.BodyText, look.BodySize, assets.Regular, assets, Term(DeclineTerm, "Decline"));
+        var decline = PopupTemplateParts.Button(card.Node, "Decline", new Vector2(0.5f, 0f), new Vector2(0f, (look.Margin / 2f) + (DeclineSize.Y / 2f)), DeclineSize, null, look.BodyText, look.BodySize, assets.Regular, assets, PopupTemplateParts.Term(DeclineTerm, "Decline"));
         decline.Button.Clicked += screen.DeclineGdpr;
         return (card.Node, title, text, accept.Label);
     }
-
-    private static string Term(string term, string english) => LocalizationUtils.GetLocalizedText(term, english) ?? english;
-
-    private static (UIButton Button, UIText Label) Button(Node card, string name, Vector2 position, Vector2 size, string? fill, string textColour, float textSize, FontFace face, ScreenTemplateAssets assets, string text)
-    {
-        var rect = RectTransform.CreateChild(card, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
-
-        // A text button still needs a graphic to take the click: a clear one.
-        var image = rect.Node.AddComponent(fill is null ? new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) } : Image(assets, fill));
-        var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), face, textSize, textColour, assets);
-        label.Text = text;
-        return (button, label);
-    }
-
-    private static UIImage Image(ScreenTemplateAssets assets, string colour) =>
-        assets.Panel is { } panel
-            ? new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(colour) }
-            : new UIImage { Colour = Colour.FromHex(colour) };
-
-    private static UIText Label(RectTransform rect, FontFace face, float size, string colour, ScreenTemplateAssets assets) =>
-        rect.Node.AddComponent(new UIText(assets.Fonts)
-        {
-            Font = face,
-            FontSize = size,
-            Colour = Colour.FromHex(colour),
-            Horizontal = HorizontalAlignment.Center,
-            Vertical = VerticalAlignment.Middle,
-            RaycastTarget = false,
-        });
 }
