@@ -1,0 +1,207 @@
+using Host.Scene;
+using Quorvanta.UI;
+using Tovalune.Analytics;
+using Tovalune.Presenter.Screens;
+using Tovalune.Rules.Events;
+using Tovalune.Rules.Hands;
+using Tovalune.Rules.Model;
+using Tovalune.Session.Onboarding;
+
+namespace Tovalune.Presenter.Logic;
+
+public sealed partial class GameViewLogic
+{
+    public async Task Start(GameStartedEvent gameEvent, CancellationToken token)
+    {
+        Init(gameEvent.Game);
+        SetupScore(0, 0);
+        SetupXp();
+        if (OnboardingState is { WelcomePopupShown: false } onboarding)
+        {
+            gameScreenIntent.Analytics.LogFunnelEvent("popup_tutorial", 1);
+            var watch = await ShowWelcomePopup();
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            onboarding.WelcomePopupShown = true;
+            gameScreenIntent.Analytics.LogScreenInteraction(watch ? "watch" : "skip", TutorialScreenName, null);
+            gameScreenIntent.Analytics.LogFunnelEvent(watch ? "start_tutorial" : "skip_tutorial_on_popup", 1);
+            if (!watch)
+            {
+                gameScreenIntent.NewGame(RoundStartSources.SkipTutorialOnPopup);
+                return;
+            }
+        }
+
+        await PlayStartGameAnimation();
+    }
+
+    /// <summary>The start-game animation is not built yet: the icons show at once.</summary>
+    public Task PlayStartGameAnimation()
+    {
+        SetPlayerIconsActive(true);
+        return Task.CompletedTask;
+    }
+
+    public async Task ResumeGame(ResumeGameEvent gameEvent, CancellationToken token)
+    {
+        await RequestInterstitial(GameStartPlacement);
+        Init(gameEvent.Game);
+        SetupScore(gameEvent.ScoreResult[0], gameEvent.ScoreResult[1]);
+        SetPlayerIconsActive(true);
+        SetupXp();
+        if (gameEvent.NewRoundIsStarted)
+        {
+            var number = GameModel.GetRounds(gameEvent.Game.Model).Count;
+            await RoundStarted(new RoundStartEvent(number, gameEvent.Dealer, gameEvent.StockPile, gameEvent.DiscardPile, gameEvent.Hands), token);
+            return;
+        }
+
+        SetActiveTopBarButtons(true);
+        var view = CreateGameView();
+        InitRoundScreenView();
+        SubscribeToInput();
+        LastPlayerDrawnCard = gameEvent.LastPlayerDrawnCard;
+        view.SetStockPileCount(gameEvent.StockPile.Size);
+        view.CreateHands(gameEvent.Hands, gameEvent.StockPile, gameEvent.DiscardPile, IsOnboarding);
+        await view.ColorMelds(gameEvent.Hands, false, IsOnboarding);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        view.FlipHandCardsImmediate(1);
+        view.FlipHandCardsImmediate(0);
+        view.Rebuild(false);
+        ShowDeadwood(gameEvent.Hands[0].DeadwoodScore);
+    }
+
+    public async Task RoundStarted(RoundStartEvent gameEvent, CancellationToken token)
+    {
+        if (!IsOnboarding)
+        {
+            await RequestInterstitial(GameStartPlacement);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+
+        await InitRound(gameEvent.Hands, gameEvent.Dealer, gameEvent.StockPile, gameEvent.DiscardPile, token);
+        if (token.IsCancellationRequested || OnboardingState is not { } onboarding)
+        {
+            return;
+        }
+
+        // The guided flows are not built yet: each is taken as shown at once, so a tutorial left halfway resumes
+        // where it stood, and the tutorial's tracking knows its second round from its first.
+        if (!onboarding.FirstRoundGameGoalShown)
+        {
+            gameScreenIntent.Analytics.LogFunnelEvent("turn_1_tutorial", CurrentRoundNumber());
+            onboarding.FirstRoundGameGoalShown = true;
+        }
+
+        if (gameEvent.Number == OnboardingFeature.LastScriptedRound && !IsOnboardingFlowFinished)
+        {
+            onboarding.SecondRoundStarted = true;
+        }
+    }
+
+    /// <summary>Makes the round's table and deals it: the deal, the reveal of the player's hand, the meld colours, the deadwood.</summary>
+    public async Task InitRound(GinHand[] hands, int dealer, Stack stockPile, Stack discardPile, CancellationToken token)
+    {
+        State = GameState.None;
+
+        // A banner refused when the screen opened (the ads still starting, or inside the prefetch delay) is never shown
+        // by the ads on their own: each deal of a normal game asks again.
+        if (!IsOnboarding && gameScreenIntent.AdManager.CanShowBanner)
+        {
+            gameScreenIntent.AdManager.ShowBanner();
+        }
+
+        var view = CreateGameView();
+        InitRoundScreenView();
+        SubscribeToInput();
+        UpdateDeadwood(0);
+        view.SetStockPileCount(stockPile.Size);
+        var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        roundStartAnimationTcs = started;
+        await view.Deal(hands, dealer, stockPile, discardPile, IsOnboarding, token);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        SetActiveTopBarButtons(true);
+        _ = view.FlipHandCards(1);
+        await view.FlipHandCards(0);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        await view.ColorMeldsAfterDealing(ShouldShowMeldBadge);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        started.TrySetResult(true);
+        ShowDeadwood(hands[0].DeadwoodScore);
+    }
+
+    /// <summary>The screen around the table, reset for each round.</summary>
+    public void InitRoundScreenView()
+    {
+        if (gameScreenElements.DeadwoodElement is { } deadwood)
+        {
+            if (deadwood.Group is { } group)
+            {
+                group.Alpha = 1f;
+            }
+
+            deadwood.Init(IsOnboarding && !IsOnboardingFlowFinished);
+        }
+
+        ResetIcon(gameScreenElements.PlayerIcon, gameScreenElements.PlayerIconContainer);
+        ResetIcon(gameScreenElements.OpponentIcon, gameScreenElements.OpponentIconContainer);
+        if (gameScreenElements.DeadwoodSortingToggle is { } toggle)
+        {
+            toggle.Interactable = true;
+        }
+
+        UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
+    }
+
+    /// <summary>The experience widget shows only when the game configuration's "xp" switch is on.</summary>
+    public void SetupXp()
+    {
+        var enabled = Config.TryGetValue("xp", out var value) && value is true;
+        gameScreenElements.TopBarXpContainer?.SetActive(enabled);
+    }
+
+    private static void ResetIcon(Node? icon, Node? container)
+    {
+        if (icon is null || container is null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(icon.Parent, container))
+        {
+            icon.SetParent(container, false);
+        }
+
+        icon.LocalPosition = System.Numerics.Vector3.Zero;
+        icon.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>The guided game's welcome popup answers true to watch the tutorial and false to skip it.</summary>
+    private async Task<bool> ShowWelcomePopup()
+    {
+        var popup = navigation.Push<OnboardingWelcomePopup, EmptyIntent>(null, true);
+        return await popup.CloseTask;
+    }
+}
