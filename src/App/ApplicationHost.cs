@@ -187,7 +187,8 @@ internal sealed class ApplicationHost : IDisposable
     private GameScreenAssets GameScreenAssetsOf(FrameLoop frames, SceneHost sceneHost, IApplicationPlatform platform, ScreenTemplateAssets templateAssets)
     {
         var resources = platform.Resources;
-        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular);
+        var tutorial = resources.LoadRecord<TutorialLook>(TutorialLook.ResourceName) ?? new TutorialLook();
+        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular) { BringToFrontDuration = tutorial.BringCardToFrontDuration };
         var table = new TableTemplates(art, templateAssets.Fonts, templateAssets.Regular, cards, TableLayout.Load(resources), TableAnimationConfigs.Load(resources));
         return new GameScreenAssets(
             templateAssets.Fonts,
@@ -206,6 +207,7 @@ internal sealed class ApplicationHost : IDisposable
             Sounds = Sounds,
             Click = SoundEffects.Get(ClickSound),
             Tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook(),
+            Tutorial = tutorial,
         };
     }
 }

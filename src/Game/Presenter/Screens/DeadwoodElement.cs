@@ -1,6 +1,7 @@
 using System.Globalization;
 using Host.Scene;
 using Host.UI;
+using Tovalune.Presenter.Effects;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -20,6 +21,12 @@ public sealed class DeadwoodElement : Component
 
     /// <summary>The counter's transparency group; the presenter shows and hides the whole counter with it.</summary>
     public CanvasGroup? Group { get; set; }
+
+    /// <summary>The counter's own canvas, which a guided step raises above the dimmer; none on the normal screen.</summary>
+    public Canvas? Canvas { get; set; }
+
+    /// <summary>Hides and shows the whole counter for a guided step.</summary>
+    public FadeDropSequencer? FadeDropSequencer { get; set; }
 
     public void Init(bool isOnboarding)
     {

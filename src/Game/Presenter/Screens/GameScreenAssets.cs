@@ -37,4 +37,7 @@ public sealed record GameScreenAssets(
     public TooltipLook Tooltips { get; init; } = new();
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
+
+    /// <summary>The guided game's dimmer, marks and pointing hand; the built-in ones when none.</summary>
+    public TutorialLook Tutorial { get; init; } = new();
 }

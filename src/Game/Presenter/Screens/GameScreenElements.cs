@@ -4,6 +4,7 @@ using Host.Physics;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.Vistrel.UI.Components;
+using Tovalune.Presenter.Effects;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Sounds;
 using Tovalune.Table.View;
@@ -80,4 +81,55 @@ public sealed class GameScreenElements
 
     /// <summary>The table's sound effects; silent when none.</summary>
     public ITableSounds? TableSounds { get; set; }
+
+    /// <summary>The full-window target a guided explanation waits on; active only while such a wait is pending.</summary>
+    public UIButton? DismissButton { get; set; }
+
+    /// <summary>The guided game's explanation and instruction tooltips; none on the normal screen.</summary>
+    public OnboardingTooltip? GoalTooltip { get; set; }
+
+    public OnboardingTooltip? SetsTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedStartTooltip { get; set; }
+
+    public OnboardingTooltip? UnmatchedTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedDiscardKTooltip { get; set; }
+
+    /// <summary>Built with the others; no step shows it.</summary>
+    public OnboardingTooltip? ForcedDiscardSuggestedTooltip { get; set; }
+
+    public OnboardingTooltip? OpponentTurnTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedYourTurnTooltip { get; set; }
+
+    public OnboardingTooltip? KnockTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedTapKnockTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedTakeOrPassTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedWaitForGinTooltip { get; set; }
+
+    public OnboardingTooltip? ForcedTapGinTooltip { get; set; }
+
+    public OnboardingTooltip? ScoreToWinTooltip { get; set; }
+
+    /// <summary>The dimmer drawn between the screen's UI and everything the guided steps raise to the overlay layer.</summary>
+    public FadeDropSequencer? TooltipBackgroundSequencer { get; set; }
+
+    /// <summary>The shade laid over a card's front while a guided step talks about other cards.</summary>
+    public NodeTemplate? ShadowOverlayTemplate { get; set; }
+
+    /// <summary>A card's deadwood wash and number.</summary>
+    public NodeTemplate? DeadwoodOverlayTemplate { get; set; }
+
+    /// <summary>The tick over a meld.</summary>
+    public NodeTemplate? PositiveMarkTemplate { get; set; }
+
+    /// <summary>The cross over the deadwood.</summary>
+    public NodeTemplate? NegativeMarkTemplate { get; set; }
+
+    /// <summary>The pointing hand shown over a button; its clip's length is one press.</summary>
+    public NodeTemplate? HandTemplate { get; set; }
 }

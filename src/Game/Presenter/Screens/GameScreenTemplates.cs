@@ -30,6 +30,7 @@ public sealed class GameScreenTemplates
     private readonly GameScreenAssets assets;
     private readonly Sprite panel;
     private readonly Sprite disc;
+    private readonly OnboardingScreenTemplates tutorial;
 
     public GameScreenTemplates(GameScreenAssets assets)
     {
@@ -37,6 +38,7 @@ public sealed class GameScreenTemplates
         panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : assets.Art.Back;
         disc = assets.Art.Sprites.TryGetValue(CardSpriteNames.Disc, out var round) ? round : panel;
         GameScreen = new NodeTemplate(GameScreenTemplateName, node => Build(node, elements => new GameScreen { Elements = elements }, onboarding: false));
+        tutorial = new OnboardingScreenTemplates(assets);
         OnboardingGameScreen = new NodeTemplate(OnboardingGameScreenTemplateName, node => Build(node, elements => new OnboardingGameScreen { Elements = elements }, onboarding: true));
     }
 
@@ -49,6 +51,7 @@ public sealed class GameScreenTemplates
     {
         ArgumentNullException.ThrowIfNull(templates);
         assets.Table.Register(templates);
+        tutorial.Register(templates);
         templates.Register(GameScreen);
         templates.Register(OnboardingGameScreen);
     }
@@ -95,6 +98,11 @@ public sealed class GameScreenTemplates
         BuildTopBar(node, elements, look, onboarding);
         BuildBottomLeft(node, elements, look);
         BuildTurnButtons(node, elements, look);
+        if (onboarding)
+        {
+            tutorial.Build(node, elements);
+        }
+
         node.AddComponent(screen(elements));
     }
 

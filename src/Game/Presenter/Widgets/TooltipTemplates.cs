@@ -39,7 +39,7 @@ public static class TooltipTemplates
     }
 
     /// <summary>A guided-game tooltip: <paramref name="body"/> under an optional bold <paramref name="title"/>.</summary>
-    public static OnboardingTooltip Onboarding(Node parent, string name, TooltipLook look, FontLibrary fonts, FontFace regular, FontFace bold, Vector2 position, Vector2 size, string body, string? title = null, Sprite? panel = null)
+    public static OnboardingTooltip Onboarding(Node parent, string name, TooltipLook look, FontLibrary fonts, FontFace regular, FontFace bold, Vector2 position, Vector2 size, string body, string? title = null, Sprite? panel = null, IReadOnlyList<Sprite>? suitSprites = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(look);
@@ -55,6 +55,7 @@ public static class TooltipTemplates
 
         var text = Text(node, fonts, regular, style.BodySize, style.Text, new Vector2(0f, -titleHeight / 2f), new Vector2(-2f * style.Margin, -titleHeight - style.Margin));
         text.Wrap = true;
+        text.InlineSprites = suitSprites;
         var tooltip = node.AddComponent(new OnboardingTooltip
         {
             TooltipText = text,

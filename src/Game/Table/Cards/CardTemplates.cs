@@ -81,6 +81,9 @@ public sealed class CardTemplates
     }
 
     /// <summary>How strongly a meld's colour tints the faces of its cards.</summary>
+    /// <summary>How long a card takes to rise to the front in the tutorial (and to go back), in seconds.</summary>
+    public float BringToFrontDuration { get; init; } = 0.4f;
+
     public static float MeldOverlayAlpha => 0.18f;
 
     public NodeTemplate Card { get; }
@@ -167,7 +170,7 @@ public sealed class CardTemplates
             CardBackConfig = BackConfig,
             CardFrontConfig = FrontConfig,
             CardOnboardingElements = OnboardingConfig,
-            BringToFrontDuration = 0.4f,
+            BringToFrontDuration = BringToFrontDuration,
             CardHighlightStartScale = new Vector3(0.92f, 0.92f, 1f),
         });
     }
