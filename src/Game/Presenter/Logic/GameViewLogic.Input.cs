@@ -20,6 +20,7 @@ public sealed partial class GameViewLogic
             return;
         }
 
+        _ = HideTooltip();
         switch (State)
         {
             case GameState.PassOrDraw or GameState.Draw:
@@ -62,7 +63,7 @@ public sealed partial class GameViewLogic
         settings.DeadwoodSortingRule = on ? DeadwoodSortingRule.Suit : DeadwoodSortingRule.Number;
         gameScreenIntent.Analytics.LogSettingsChange(GameScreenName, "deadwood_sorting", on ? "suit" : "number", on ? "number" : "suit");
         controller?.Send<SettingsChangedAction, SettingsChangedActionInput, SettingsChangedActionResult>(new SettingsChangedActionInput(settings, GameScreenName));
-        CancelPlayerAfkTimer();
+        RestartInactiveTooltip();
     }
 
     /// <summary>Re-sorts the player's hand after a settings change, never while the deal is still running.</summary>
@@ -103,6 +104,7 @@ public sealed partial class GameViewLogic
 
         subscribedToInput = true;
         inputHandler.CardClicked += CardClicked;
+        inputHandler.OnDismiss += Dismiss;
     }
 
     public void UnsubscribeFromInput()
@@ -114,6 +116,7 @@ public sealed partial class GameViewLogic
 
         subscribedToInput = false;
         inputHandler.CardClicked -= CardClicked;
+        inputHandler.OnDismiss -= Dismiss;
     }
 
     public void CancelPlayerAfkTimer()

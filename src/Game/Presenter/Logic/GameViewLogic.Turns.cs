@@ -24,6 +24,7 @@ public sealed partial class GameViewLogic
         State = GameState.None;
         AvailableCards = [];
         gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+        CancelPlayerAfkTimer();
         return Task.CompletedTask;
     }
 
@@ -36,6 +37,7 @@ public sealed partial class GameViewLogic
         }
 
         var draw = gameEvent.Draw;
+        CancelPlayerAfkTimer();
         if (draw.Seat == Players.SouthSeat)
         {
             LastPlayerDrawnCard = draw.Card;
@@ -54,6 +56,7 @@ public sealed partial class GameViewLogic
             return;
         }
 
+        CancelPlayerAfkTimer();
         if (gameEvent.Seat == Players.SouthSeat)
         {
             UpdateDeadwood(gameEvent.Deadwood);
@@ -81,6 +84,7 @@ public sealed partial class GameViewLogic
             gameView?.EnableCards();
             buttons?.SetActivePassButton(state == GameState.PassOrDraw && RequireGame().ActionRegistry.CanExecute<PassAction>());
             buttons?.SwitchKnockButton(state == GameState.Discard ? knocking : KnockingState.None);
+            ShowTooltipIfUserInactive();
             return;
         }
 

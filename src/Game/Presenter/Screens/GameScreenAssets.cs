@@ -40,4 +40,7 @@ public sealed record GameScreenAssets(
 
     /// <summary>The guided game's dimmer, marks and pointing hand; the built-in ones when none.</summary>
     public TutorialLook Tutorial { get; init; } = new();
+
+    /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
+    public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 }

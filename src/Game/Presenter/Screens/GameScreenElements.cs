@@ -58,6 +58,27 @@ public sealed class GameScreenElements
     /// <summary>The power-ups' failure texts and how long they show.</summary>
     public TooltipConfigs TooltipConfigs { get; set; } = new();
 
+    /// <summary>The turn tooltips: what the player may do in each turn state.</summary>
+    public Widgets.Tooltip? DrawFromStockTooltip { get; set; }
+
+    public Widgets.Tooltip? DrawOrTakeTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrKnockTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrGoForGinTooltip { get; set; }
+
+    public Widgets.Tooltip? BigGinTooltip { get; set; }
+
+    public Widgets.Tooltip? PlayerPassOrTakeTooltip { get; set; }
+
+    /// <summary>Asks whether a card taken out of a meld should really be played.</summary>
+    public Widgets.Tooltip? MeldBreakTooltip { get; set; }
+
+    /// <summary>A full-screen button, active only while a flow waits for the player to dismiss an explanation.</summary>
+    public UIButton? DismissButton { get; set; }
+
     public Node? PlayerIconContainer { get; set; }
 
     public Node? PlayerIcon { get; set; }
@@ -81,9 +102,6 @@ public sealed class GameScreenElements
 
     /// <summary>The table's sound effects; silent when none.</summary>
     public ITableSounds? TableSounds { get; set; }
-
-    /// <summary>The full-window target a guided explanation waits on; active only while such a wait is pending.</summary>
-    public UIButton? DismissButton { get; set; }
 
     /// <summary>The guided game's explanation and instruction tooltips; none on the normal screen.</summary>
     public OnboardingTooltip? GoalTooltip { get; set; }

@@ -98,6 +98,8 @@ public sealed class GameScreenTemplates
         BuildTopBar(node, elements, look, onboarding);
         BuildBottomLeft(node, elements, look);
         BuildTurnButtons(node, elements, look);
+        BuildTurnTooltips(node, elements);
+        BuildDismissButton(node, elements);
         if (onboarding)
         {
             tutorial.Build(node, elements);
@@ -229,6 +231,40 @@ public sealed class GameScreenTemplates
         container.SetActivePassButton(false);
         container.SwitchKnockButton(KnockingState.None);
         elements.GameButtonsContainer = container;
+    }
+
+    /// <summary>
+    /// The turn tooltips stand in the table's middle band, above the player's hand, all in one place: only one
+    /// shows at a time. Their texts come from the term table; the two that name the up-card show its suit.
+    /// </summary>
+    private void BuildTurnTooltips(Node root, GameScreenElements elements)
+    {
+        var at = new Vector2(0f, assets.Look.TurnTooltipY);
+        Widgets.Tooltip Make(string name, string term, string english)
+        {
+            var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, at, assets.TooltipSuits, panel);
+            tooltip.Init(PopupTemplateParts.Term(term, english));
+            return tooltip;
+        }
+
+        elements.DrawFromStockTooltip = Make("DrawFromStockTooltip", TooltipTerms.DrawFromStock, "Draw a card from the stock");
+        elements.DrawOrTakeTooltip = Make("DrawOrTakeTooltip", TooltipTerms.DrawOrTake, TooltipStrings.DrawOrTakeText);
+        elements.ChooseCardToDiscardTooltip = Make("ChooseCardToDiscardTooltip", TooltipTerms.ChooseCardToDiscard, "Choose a card to discard");
+        elements.ChooseCardToDiscardOrKnockTooltip = Make("ChooseCardToDiscardOrKnockTooltip", TooltipTerms.ChooseCardToDiscardOrKnock, "Choose a card to discard or knock");
+        elements.ChooseCardToDiscardOrGoForGinTooltip = Make("ChooseCardToDiscardOrGoForGinTooltip", TooltipTerms.ChooseCardToDiscardOrGoForGin, "Choose a card to discard and go Gin");
+        elements.BigGinTooltip = Make("BigGinTooltip", TooltipTerms.BigGin, "Big Gin! All eleven cards are melded");
+        elements.PlayerPassOrTakeTooltip = Make("PlayerPassOrTakeTooltip", TooltipTerms.PassOrTake, TooltipStrings.PassOrTakeText);
+        elements.MeldBreakTooltip = Make("MeldBreakTooltip", TooltipTerms.MeldBreak, "Tap again to play this card out of its meld");
+    }
+
+    /// <summary>A clear full-window button over everything, shown only while a flow waits for the player to dismiss.</summary>
+    private static void BuildDismissButton(Node root, GameScreenElements elements)
+    {
+        var node = root.CreateChild("DismissButton");
+        Stretch(node);
+        node.AddComponent(new UIImage { Colour = Colour.White.WithAlpha(0f) });
+        elements.DismissButton = node.AddComponent(new UIButton());
+        node.SetActive(false);
     }
 
     private static GameButtonsContainer.KnockButtons Entry(KnockingState state, Button button) => new(state, button, button.VisualObject);

@@ -31,6 +31,7 @@ public sealed class OnboardingScreenTemplates
     /// <summary>Above every card raised to the overlay layer.</summary>
     public const int TooltipsOrder = 1000;
 
+    /// <summary>Above the tooltips: while a dismiss is awaited, a touch anywhere is the dismiss.</summary>
     public const int DismissOrder = 1100;
 
     /// <summary>The turn buttons' canvas sorts on its own, so a guided step can raise it.</summary>
@@ -124,7 +125,10 @@ public sealed class OnboardingScreenTemplates
 
         elements.TooltipBackgroundSequencer = BuildDimmer(root, look);
         BuildTooltips(root, elements, look);
-        elements.DismissButton = BuildDismiss(root, look);
+        if (elements.DismissButton is { } dismiss)
+        {
+            RaiseDismiss(dismiss, look);
+        }
     }
 
     private static void RaiseableCanvas(Node? node) => node?.AddComponent(new Canvas());
@@ -184,14 +188,15 @@ public sealed class OnboardingScreenTemplates
         elements.ScoreToWinTooltip = Make("ScoreToWin", BelowTopBar);
     }
 
-    private UIButton BuildDismiss(Node root, TutorialLook look)
+    /// <summary>
+    /// The screen's dismiss target goes above everything the steps raise, answers touches there on its own, and
+    /// says what it waits for.
+    /// </summary>
+    private void RaiseDismiss(UIButton dismiss, TutorialLook look)
     {
-        var node = root.CreateChild("DismissButton");
-        Stretch(node);
+        var node = dismiss.Node;
         node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = DismissOrder });
         node.AddComponent(new UIRaycaster());
-        node.AddComponent(new UIImage { Colour = Colour.Black.WithAlpha(0f), RaycastTarget = true });
-        var button = node.AddComponent(new UIButton());
         var label = node.CreateChild("Label").AddComponent(new RectTransform());
         label.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         label.Pivot = new Vector2(0.5f);
@@ -207,8 +212,6 @@ public sealed class OnboardingScreenTemplates
             Vertical = VerticalAlignment.Middle,
             RaycastTarget = false,
         });
-        node.SetActive(false);
-        return button;
     }
 
     /// <summary>A disc in the mark's colour with its glyph, drawn over the card it sits on.</summary>
