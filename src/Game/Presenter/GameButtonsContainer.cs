@@ -77,8 +77,15 @@ public sealed class GameButtonsContainer : Component
     {
         ArgumentNullException.ThrowIfNull(button);
         button.Node.SetActive(active);
-        if (!active || visualObject is null)
+        if (!active)
         {
+            return;
+        }
+
+        // A button a guided step left non-interactive answers again whenever it is shown, looks or not.
+        if (visualObject is null)
+        {
+            button.SetInteractive(true, instant: true);
             return;
         }
 

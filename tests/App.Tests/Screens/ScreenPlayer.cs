@@ -36,7 +36,14 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         && Presenter.Scheduler.Empty
         && !ReferenceEquals(Presenter.AvailableCards, answered)
         && Popup is null
-        && (Presenter.GameView?.CardViews.All(card => !Presenter.AnimationManager.CardAnimations.ContainsKey(card)) ?? false);
+        && (Presenter.GameView?.CardViews.All(card => !Presenter.AnimationManager.CardAnimations.ContainsKey(card)) ?? false)
+        && (!Guided || Tappable().Count > 0 || ShownTurnButton() is not null);
+
+    /// <summary>Runs every frame while the player waits, before anything is answered: for tests that watch the screen.</summary>
+    public Action? EachFrame { get; set; }
+
+    /// <summary>How many guided explanations the player dismissed.</summary>
+    public int Dismissals { get; private set; }
 
     /// <summary>Whether the guided game's welcome popup has come up and been answered.</summary>
     public bool WelcomeAnswered => answeredWelcome is not null;
@@ -47,13 +54,32 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
     /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up; answers the welcome popup on the way.</summary>
     public void WaitForTurn() => run.StepUntil(() =>
     {
+        EachFrame?.Invoke();
         if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
         {
             Answer(welcome);
         }
 
+        if (DismissExplanation())
+        {
+            return false;
+        }
+
         return Asks || (Popup is not null && Presenter.Scheduler.Empty);
     });
+
+    /// <summary>A guided explanation waits for its dismissal: a tap anywhere on the window dismisses it.</summary>
+    public bool DismissExplanation()
+    {
+        if (run.Host.CurrentScreen is not OnboardingGameScreen { Elements.DismissButton: { } dismiss } || !dismiss.Node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        Dismissals++;
+        Tap(CentreOf(dismiss.Node));
+        return true;
+    }
 
     /// <summary>Answers the welcome popup, by a tap on its button with taps.</summary>
     public void Answer(OnboardingWelcomePopup welcome)

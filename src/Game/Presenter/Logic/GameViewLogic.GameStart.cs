@@ -90,23 +90,12 @@ public sealed partial class GameViewLogic
         }
 
         await InitRound(gameEvent.Hands, gameEvent.Dealer, gameEvent.StockPile, gameEvent.DiscardPile, token);
-        if (token.IsCancellationRequested || OnboardingState is not { } onboarding)
+        if (token.IsCancellationRequested || !IsOnboarding)
         {
             return;
         }
 
-        // The guided flows are not built yet: each is taken as shown at once, so a tutorial left halfway resumes
-        // where it stood, and the tutorial's tracking knows its second round from its first.
-        if (!onboarding.FirstRoundGameGoalShown)
-        {
-            gameScreenIntent.Analytics.LogFunnelEvent("turn_1_tutorial", CurrentRoundNumber());
-            onboarding.FirstRoundGameGoalShown = true;
-        }
-
-        if (gameEvent.Number == OnboardingFeature.LastScriptedRound && !IsOnboardingFlowFinished)
-        {
-            onboarding.SecondRoundStarted = true;
-        }
+        await ShowRoundStartOnboarding(token);
     }
 
     /// <summary>Makes the round's table and deals it: the deal, the reveal of the player's hand, the meld colours, the deadwood.</summary>

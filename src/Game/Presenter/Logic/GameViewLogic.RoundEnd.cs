@@ -93,7 +93,15 @@ public sealed partial class GameViewLogic
             }
         }
 
-        if (!gameEvent.GameFinished)
+        if (IsOnboarding && !gameEvent.GameFinished)
+        {
+            await HandleOnboardingRoundFinish(gameEvent, token);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+        else if (!gameEvent.GameFinished)
         {
             await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent
             {
