@@ -250,6 +250,29 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         run.Driver.Step(2);
     }
 
+    /// <summary>Presses the card, moves the mouse to the point in even steps with a frame after each, and releases it there.</summary>
+    public void Drag(CardView card, Vector2 to, int steps = 12)
+    {
+        var from = PointOn(card);
+        run.Driver.Input.Press(from);
+        run.Driver.Step();
+        for (var step = 1; step <= steps; step++)
+        {
+            run.Driver.Input.MoveTo(Vector2.Lerp(from, to, step / (float)steps));
+            run.Driver.Step();
+        }
+
+        run.Driver.Input.Release();
+        run.Driver.Step(2);
+    }
+
+    /// <summary>Where a world point shows on the screen.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var point = run.Host.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
     /// <summary>A screen point where a tap picks the card: the hand's cards overlap, so its centre may show the next one.</summary>
     public Vector2 VisiblePoint(CardView card) => PointOn(card);
 
