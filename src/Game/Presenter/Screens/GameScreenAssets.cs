@@ -37,4 +37,7 @@ public sealed record GameScreenAssets(
     public TooltipLook Tooltips { get; init; } = new();
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
+
+    /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
+    public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 }

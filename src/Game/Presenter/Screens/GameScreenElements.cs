@@ -60,11 +60,29 @@ public sealed class GameScreenElements
     /// <summary>Shown for a moment after the opponent passed the up-card.</summary>
     public Widgets.Tooltip? OpponentPassTooltip { get; set; }
 
-    /// <summary>Asks the player to touch a lifted meld card again before the meld is broken.</summary>
-    public Widgets.Tooltip? MeldBreakTooltip { get; set; }
-
     /// <summary>The power-ups' failure texts and how long they show.</summary>
     public TooltipConfigs TooltipConfigs { get; set; } = new();
+
+    /// <summary>The turn tooltips: what the player may do in each turn state.</summary>
+    public Widgets.Tooltip? DrawFromStockTooltip { get; set; }
+
+    public Widgets.Tooltip? DrawOrTakeTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrKnockTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrGoForGinTooltip { get; set; }
+
+    public Widgets.Tooltip? BigGinTooltip { get; set; }
+
+    public Widgets.Tooltip? PlayerPassOrTakeTooltip { get; set; }
+
+    /// <summary>Asks whether a card taken out of a meld should really be played.</summary>
+    public Widgets.Tooltip? MeldBreakTooltip { get; set; }
+
+    /// <summary>A full-screen button, active only while a flow waits for the player to dismiss an explanation.</summary>
+    public UIButton? DismissButton { get; set; }
 
     public Node? PlayerIconContainer { get; set; }
 

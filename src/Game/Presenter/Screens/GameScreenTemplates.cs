@@ -95,6 +95,8 @@ public sealed class GameScreenTemplates
         BuildTopBar(node, elements, look, onboarding);
         BuildBottomLeft(node, elements, look);
         BuildTurnButtons(node, elements, look);
+        BuildTurnTooltips(node, elements);
+        BuildDismissButton(node, elements);
         BuildPlayTooltips(node, elements);
         node.AddComponent(screen(elements));
     }
@@ -225,17 +227,50 @@ public sealed class GameScreenTemplates
         elements.GameButtonsContainer = container;
     }
 
-    /// <summary>The tooltips of the turns' moves, above the player's hand; they let touches through to the cards.</summary>
+    /// <summary>
+    /// The turn tooltips stand in the table's middle band, above the player's hand, all in one place: only one
+    /// shows at a time. Their texts come from the term table; the two that name the up-card show its suit.
+    /// </summary>
+    private void BuildTurnTooltips(Node root, GameScreenElements elements)
+    {
+        var at = new Vector2(0f, assets.Look.TurnTooltipY);
+        Widgets.Tooltip Make(string name, string term, string english)
+        {
+            var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, at, assets.TooltipSuits, panel);
+            tooltip.Init(PopupTemplateParts.Term(term, english));
+            return tooltip;
+        }
+
+        elements.DrawFromStockTooltip = Make("DrawFromStockTooltip", TooltipTerms.DrawFromStock, "Draw a card from the stock");
+        elements.DrawOrTakeTooltip = Make("DrawOrTakeTooltip", TooltipTerms.DrawOrTake, TooltipStrings.DrawOrTakeText);
+        elements.ChooseCardToDiscardTooltip = Make("ChooseCardToDiscardTooltip", TooltipTerms.ChooseCardToDiscard, "Choose a card to discard");
+        elements.ChooseCardToDiscardOrKnockTooltip = Make("ChooseCardToDiscardOrKnockTooltip", TooltipTerms.ChooseCardToDiscardOrKnock, "Choose a card to discard or knock");
+        elements.ChooseCardToDiscardOrGoForGinTooltip = Make("ChooseCardToDiscardOrGoForGinTooltip", TooltipTerms.ChooseCardToDiscardOrGoForGin, "Choose a card to discard and go Gin");
+        elements.BigGinTooltip = Make("BigGinTooltip", TooltipTerms.BigGin, "Big Gin! All eleven cards are melded");
+        elements.PlayerPassOrTakeTooltip = Make("PlayerPassOrTakeTooltip", TooltipTerms.PassOrTake, TooltipStrings.PassOrTakeText);
+        elements.MeldBreakTooltip = Make("MeldBreakTooltip", TooltipTerms.MeldBreak, "Tap again to play this card out of its meld");
+    }
+
+    /// <summary>A clear full-window button over everything, shown only while a flow waits for the player to dismiss.</summary>
+    private static void BuildDismissButton(Node root, GameScreenElements elements)
+    {
+        var node = root.CreateChild("DismissButton");
+        Stretch(node);
+        node.AddComponent(new UIImage { Colour = Colour.White.WithAlpha(0f) });
+        elements.DismissButton = node.AddComponent(new UIButton());
+        node.SetActive(false);
+    }
+
+    /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
     private void BuildPlayTooltips(Node root, GameScreenElements elements)
     {
         elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You passed"));
         elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passed"));
-        elements.MeldBreakTooltip = PlayTooltip(root, "MeldBreakTooltip", PopupTemplateParts.Term("Game/BreakMeld", "Touch the card again to break the meld"));
     }
 
     private Widgets.Tooltip PlayTooltip(Node root, string name, string text)
     {
-        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, -40f), null, panel);
+        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, assets.Look.TurnTooltipY), null, panel);
         tooltip.Init(text);
         return tooltip;
     }
