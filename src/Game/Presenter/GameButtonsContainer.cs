@@ -77,8 +77,15 @@ public sealed class GameButtonsContainer : Component
     {
         ArgumentNullException.ThrowIfNull(button);
         button.Node.SetActive(active);
-        if (!active || visualObject is null)
+        if (!active)
         {
+            return;
+        }
+
+        // A button without looks of its own is still made interactive again: a lesson may have left it unclickable.
+        if (visualObject is null)
+        {
+            button.SetInteractive(true, instant: true);
             return;
         }
 

@@ -224,6 +224,13 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
 
         Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+
+        // A card of a meld only rises at the first tap and asks; the second tap on it plays it.
+        if (Presenter.LiftedCard == card)
+        {
+            run.Driver.StepFor(TimeSpan.FromSeconds(0.3));
+            Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+        }
     }
 
     private void PressButton(Action command, Func<GameButtonsContainer, Host.Scene.Node> button)

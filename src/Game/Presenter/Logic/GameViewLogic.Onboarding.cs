@@ -80,13 +80,16 @@ public sealed partial class GameViewLogic
         AvailableCards = deadwood.Select(view.GetCardModelForView).ToList();
         RestrictCardInputTo(deadwood);
         gameScreenElements.GameButtonsContainer?.SetKnockButtonInteractive(false, true);
+
+        // The cards answer from the moment they are opened: the wait must hear a tap made while the hand still settles.
+        var used = WaitForInteractionWith(deadwood);
         await AnimationManager.HandRebuildAnimationComplete;
         if (token.IsCancellationRequested)
         {
             return;
         }
 
-        await WaitForInteractionWith(deadwood);
+        await used;
         if (!token.IsCancellationRequested)
         {
             gameScreenElements.GameButtonsContainer?.DisableAllButtons();
