@@ -82,7 +82,7 @@ public sealed class GameButtonsContainer : Component
             return;
         }
 
-        // A button a guided step left non-interactive answers again whenever it is shown, looks or not.
+        // A button without looks of its own is still made interactive again: a lesson may have left it unclickable.
         if (visualObject is null)
         {
             button.SetInteractive(true, instant: true);

@@ -250,6 +250,13 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
 
         Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+
+        // A card of a meld only rises at the first tap and asks; the second tap on it plays it.
+        if (Presenter.LiftedCard == card)
+        {
+            run.Driver.StepFor(TimeSpan.FromSeconds(0.3));
+            Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+        }
     }
 
     private void PressButton(Action command, Func<GameButtonsContainer, Host.Scene.Node> button)
@@ -274,6 +281,35 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
     {
         run.Driver.Input.Tap(point);
         run.Driver.Step(2);
+    }
+
+    /// <summary>Taps the card with the mouse where it shows.</summary>
+    public void TapCard(CardView card) => Tap(PointOn(card));
+
+    /// <summary>Taps a UI element with the mouse at its centre.</summary>
+    public void TapElement(Host.Scene.Node node) => Tap(CentreOf(node));
+
+    /// <summary>Presses the card, moves the mouse to the point in even steps with a frame after each, and releases it there.</summary>
+    public void Drag(CardView card, Vector2 to, int steps = 12)
+    {
+        var from = PointOn(card);
+        run.Driver.Input.Press(from);
+        run.Driver.Step();
+        for (var step = 1; step <= steps; step++)
+        {
+            run.Driver.Input.MoveTo(Vector2.Lerp(from, to, step / (float)steps));
+            run.Driver.Step();
+        }
+
+        run.Driver.Input.Release();
+        run.Driver.Step(2);
+    }
+
+    /// <summary>Where a world point shows on the screen.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var point = run.Host.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
     }
 
     /// <summary>A screen point where a tap picks the card: the hand's cards overlap, so its centre may show the next one.</summary>

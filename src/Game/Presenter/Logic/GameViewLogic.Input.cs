@@ -14,8 +14,6 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
-    public const string MeldBreakTooltipScreenName = "Break_Meld_Confirmation_Tooltip";
-
     private ICardInputHandler? cardInputHandler;
 
     /// <summary>The strategy of the gesture in progress, or none between gestures.</summary>
@@ -94,7 +92,6 @@ public sealed partial class GameViewLogic
             return;
         }
 
-        _ = HideTooltip();
         switch (State)
         {
             case GameState.PassOrDraw or GameState.Draw:
@@ -136,7 +133,7 @@ public sealed partial class GameViewLogic
 
     public Task ShowMeldBreakTooltip()
     {
-        gameScreenIntent.Analytics.LogScreenShown(MeldBreakTooltipScreenName, null);
+        gameScreenIntent.Analytics.LogScreenShown(BreakMeldTooltipScreen, null);
         if (gameScreenElements.MeldBreakTooltip is not { } tooltip)
         {
             return Task.CompletedTask;
@@ -146,19 +143,6 @@ public sealed partial class GameViewLogic
         animation.Sequence.Append(tooltip.ShowTooltip());
         AnimationManager.PlayAnimation(animation);
         return animation.WaitForCompletion;
-    }
-
-    /// <param name="result">"apply" when the player confirmed, "close" when the lift was dismissed.</param>
-    public void HideMeldBreakTooltip(string result)
-    {
-        if (gameScreenElements.MeldBreakTooltip is { } tooltip)
-        {
-            var animation = new TweenAnimation();
-            animation.Sequence.Append(tooltip.HideTooltip());
-            AnimationManager.PlayAnimation(animation);
-        }
-
-        gameScreenIntent.Analytics.LogScreenInteraction(result, MeldBreakTooltipScreenName, null);
     }
 
     public void Pass() => playerController?.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput());

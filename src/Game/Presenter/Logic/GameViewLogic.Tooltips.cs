@@ -282,6 +282,16 @@ public sealed partial class GameViewLogic
         }
     }
 
+    /// <summary>Fades the meld-break confirmation out and logs how the player answered it.</summary>
+    public void HideMeldBreakTooltip(string result)
+    {
+        if (gameScreenElements.MeldBreakTooltip is { } tooltip)
+        {
+            _ = PlaySequence(tooltip.HideTooltip());
+        }
+
+        gameScreenIntent.Analytics.LogScreenInteraction(result, BreakMeldTooltipScreen, null);
+    }
 
     private (Tooltip? Tooltip, string? Text, string? Screen) ChooseTooltip(GameState state)
     {

@@ -269,7 +269,7 @@ public sealed class GameScreenTemplates
         node.SetActive(false);
     }
 
-    /// <summary>The tooltips of the turns' moves, above the player's hand; they let touches through to the cards.</summary>
+    /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
     private void BuildPlayTooltips(Node root, GameScreenElements elements)
     {
         elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You passed"));
@@ -278,7 +278,7 @@ public sealed class GameScreenTemplates
 
     private Widgets.Tooltip PlayTooltip(Node root, string name, string text)
     {
-        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, -40f), null, panel);
+        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, assets.Look.TurnTooltipY), null, panel);
         tooltip.Init(text);
         return tooltip;
     }
