@@ -165,12 +165,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
         var player = new ScreenPlayer(run, taps: true);
         var save = run.Host.Application.Save;
 
+        // The first round ends on the tutorial's next-round popup, which closes by itself; the round's result popup
+        // comes only after the second round, so one round's play runs through both.
         player.PlayRound();
         Assert.True(save.Get(OnboardingSaveKeys.FirstRoundSecondDiscardShown, false), "the first round's knock lesson ran");
-        Assert.Equal(KnockingState.Knocking, CurrentRound(player).KnockingStates[Players.SouthSeat]);
-        player.Continue();
-        player.PlayRound();
-
+        var rounds = GameModel.GetRounds(player.Game.Model);
+        Assert.Equal(2, rounds.Count);
+        Assert.Equal(KnockingState.Knocking, rounds[0].KnockingStates[Players.SouthSeat]);
         Assert.Equal(KnockingState.Gin, CurrentRound(player).KnockingStates[Players.SouthSeat]);
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
         var funnel = events.Received.Where(item => item.Name == "User_Funnel").Select(item => item.ArgumentValue).ToList();
