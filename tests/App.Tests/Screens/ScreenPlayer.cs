@@ -68,6 +68,29 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         return Asks || (Popup is not null && Presenter.Scheduler.Empty);
     });
 
+    /// <summary>
+    /// Follows the guided game's prompts (the welcome, each explanation's dismissal, each allowed move) until
+    /// <paramref name="stop"/> holds; it is checked every frame before anything is answered.
+    /// </summary>
+    public void FollowUntil(Func<bool> stop) => run.StepUntil(() =>
+    {
+        if (stop())
+        {
+            return true;
+        }
+
+        if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
+        {
+            Answer(welcome);
+        }
+        else if (!DismissExplanation() && Asks)
+        {
+            Move();
+        }
+
+        return stop();
+    });
+
     /// <summary>A guided explanation waits for its dismissal: a tap anywhere on the window dismisses it.</summary>
     public bool DismissExplanation()
     {
@@ -277,7 +300,7 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         _ => throw new InvalidOperationException("No game screen is up."),
     };
 
-    private void Tap(Vector2 point)
+    public void Tap(Vector2 point)
     {
         run.Driver.Input.Tap(point);
         run.Driver.Step(2);
@@ -356,7 +379,7 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         return null;
     }
 
-    private Vector2 CentreOf(Host.Scene.Node node)
+    public Vector2 CentreOf(Host.Scene.Node node)
     {
         var corners = node.GetComponent<Host.UI.RectTransform>()!.GetWorldCorners();
         var middle = (corners[0] + corners[2]) / 2f;

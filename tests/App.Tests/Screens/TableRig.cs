@@ -30,7 +30,8 @@ internal sealed class TableRig : IDisposable
 
     /// <param name="dataFolder">The data folder, kept by the caller for a later run; a temporary one when none is given.</param>
     /// <param name="skipTutorial">Starts as a fresh install and skips the tutorial on its welcome popup by a tap.</param>
-    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false)
+    /// <param name="tutorial">Starts as a fresh install that watches the tutorial: the rig stands at its first forced move.</param>
+    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false, bool tutorial = false)
     {
         SDK.UnitTestCleanup();
         if (dataFolder is null)
@@ -45,7 +46,7 @@ internal sealed class TableRig : IDisposable
         var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         felt = new FeltTableScene(resources.LoadRecord<TableLook>(TableLook.ResourceName)!, FileResourceProvider.DefaultRootFolder) { ShowTitle = false };
         App = new HeadlessApp(Path.Combine(dataFolder, global::Host.Preferences.PreferencesStore.FileName), dataFolder, surface, new Vector2(width, height));
-        App.Host.Application.AppData.OnboardingCompleted |= !skipTutorial;
+        App.Host.Application.AppData.OnboardingCompleted |= !skipTutorial && !tutorial;
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
         App.Host.ScreenManager.Device = () => Device;
@@ -75,6 +76,14 @@ internal sealed class TableRig : IDisposable
     public SceneHost Host => App.Scene;
 
     public GameScreen Screen => (GameScreen)App.Host.CurrentScreen!;
+
+    /// <summary>The running screen's elements, the tutorial's as well as a normal game's.</summary>
+    public GameScreenElements Elements => App.Host.CurrentScreen switch
+    {
+        GameScreen normal => normal.Elements,
+        OnboardingGameScreen guided => guided.Elements,
+        _ => throw new InvalidOperationException("No game screen is up."),
+    };
 
     public GameViewLogic Presenter => App.Presenter;
 

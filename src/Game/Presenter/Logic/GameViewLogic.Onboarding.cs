@@ -768,7 +768,38 @@ public sealed partial class GameViewLogic
         });
     }
 
-    private FadeDropSequencer Dimmer => Require(gameScreenElements.TooltipBackgroundSequencer);
+    private FadeDropSequencer Dimmer
+    {
+        get
+        {
+            var dimmer = Require(gameScreenElements.TooltipBackgroundSequencer);
+            PlaceTutorialCanvases(dimmer);
+            return dimmer;
+        }
+    }
+
+    /// <summary>
+    /// The navigation gives the screen's canvas its drawing order only when it pushes the screen, so the canvases
+    /// that sort on their own within the screen take theirs from it: the turn buttons just above the screen, the
+    /// dimmer above those.
+    /// </summary>
+    private void PlaceTutorialCanvases(FadeDropSequencer dimmer)
+    {
+        if (dimmer.Node.Parent?.GetComponent<Canvas>() is not { } screen)
+        {
+            return;
+        }
+
+        if (dimmer.Node.GetComponent<Canvas>() is { } own)
+        {
+            own.SortingOrder = screen.SortingOrder + OnboardingScreenTemplates.DimmerOrder;
+        }
+
+        if (gameScreenElements.GameButtonsContainer?.Node.GetComponent<Canvas>() is { OverrideSorting: true } buttons)
+        {
+            buttons.SortingOrder = screen.SortingOrder + OnboardingScreenTemplates.ButtonsOrder;
+        }
+    }
 
     private static T Require<T>(T? element)
         where T : class => element ?? throw new InvalidOperationException("The tutorial's screen lacks a " + typeof(T).Name + ".");

@@ -25,7 +25,7 @@ public sealed class OnboardingScreenTemplates
     public const string NegativeMarkName = "tutorial cross";
     public const string HandName = "tutorial pointing hand";
 
-    /// <summary>Above the screen's own canvas (order 0), below the overlay layer.</summary>
+    /// <summary>How far above the screen's own canvas the dimmer draws; the overlay layer is above it all.</summary>
     public const int DimmerOrder = 50;
 
     /// <summary>Above every card raised to the overlay layer.</summary>
@@ -34,14 +34,14 @@ public sealed class OnboardingScreenTemplates
     /// <summary>Above the tooltips: while a dismiss is awaited, a touch anywhere is the dismiss.</summary>
     public const int DismissOrder = 1100;
 
-    /// <summary>The turn buttons' canvas sorts on its own, so a guided step can raise it.</summary>
+    /// <summary>The turn buttons' canvas sorts on its own, so a guided step can raise it: this far above the screen's canvas.</summary>
     public const int ButtonsOrder = 10;
 
     /// <summary>Reference pixels per world unit at the table's depth: the player's hand is 7 units over 720 pixels.</summary>
     private const float PixelsPerWorldUnit = 720f / 7f;
 
-    private static readonly Vector2 AboveHand = new(0f, -105f);
-    private static readonly Vector2 BesidePiles = new(375f, 30f);
+    private static readonly Vector2 LeftOfPiles = new(-375f, 30f);
+    private static readonly Vector2 RightOfPiles = new(375f, 30f);
     private static readonly Vector2 BelowTopBar = new(0f, 150f);
 
     private readonly GameScreenAssets assets;
@@ -172,19 +172,19 @@ public sealed class OnboardingScreenTemplates
         OnboardingTooltip Make(string name, Vector2 at) =>
             TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, at, size, Term("Tutorial/" + name), null, panel, suits);
 
-        elements.GoalTooltip = Make("Goal", AboveHand);
-        elements.SetsTooltip = Make("Sets", AboveHand);
-        elements.ForcedStartTooltip = Make("ForcedStart", BesidePiles);
-        elements.UnmatchedTooltip = Make("Unmatched", AboveHand);
-        elements.ForcedDiscardKTooltip = Make("ForcedDiscardK", AboveHand);
-        elements.ForcedDiscardSuggestedTooltip = Make("ForcedDiscardSuggested", AboveHand);
+        elements.GoalTooltip = Make("Goal", LeftOfPiles);
+        elements.SetsTooltip = Make("Sets", LeftOfPiles);
+        elements.ForcedStartTooltip = Make("ForcedStart", RightOfPiles);
+        elements.UnmatchedTooltip = Make("Unmatched", LeftOfPiles);
+        elements.ForcedDiscardKTooltip = Make("ForcedDiscardK", LeftOfPiles);
+        elements.ForcedDiscardSuggestedTooltip = Make("ForcedDiscardSuggested", LeftOfPiles);
         elements.OpponentTurnTooltip = Make("OpponentTurn", BelowTopBar);
-        elements.ForcedYourTurnTooltip = Make("ForcedYourTurn", BesidePiles);
-        elements.KnockTooltip = Make("Knock", AboveHand);
-        elements.ForcedTapKnockTooltip = Make("ForcedTapKnock", BesidePiles);
-        elements.ForcedTakeOrPassTooltip = Make("ForcedTakeOrPass", BesidePiles);
-        elements.ForcedWaitForGinTooltip = Make("ForcedWaitForGin", AboveHand);
-        elements.ForcedTapGinTooltip = Make("ForcedTapGin", BesidePiles);
+        elements.ForcedYourTurnTooltip = Make("ForcedYourTurn", RightOfPiles);
+        elements.KnockTooltip = Make("Knock", LeftOfPiles);
+        elements.ForcedTapKnockTooltip = Make("ForcedTapKnock", RightOfPiles);
+        elements.ForcedTakeOrPassTooltip = Make("ForcedTakeOrPass", RightOfPiles);
+        elements.ForcedWaitForGinTooltip = Make("ForcedWaitForGin", LeftOfPiles);
+        elements.ForcedTapGinTooltip = Make("ForcedTapGin", RightOfPiles);
         elements.ScoreToWinTooltip = Make("ScoreToWin", BelowTopBar);
     }
 
@@ -198,10 +198,10 @@ public sealed class OnboardingScreenTemplates
         node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = DismissOrder });
         node.AddComponent(new UIRaycaster());
         var label = node.CreateChild("Label").AddComponent(new RectTransform());
-        label.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        label.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         label.Pivot = new Vector2(0.5f);
         label.SizeDelta = new Vector2(600f, look.DismissTextSize * 1.6f);
-        label.AnchoredPosition = new Vector2(0f, 205f);
+        label.AnchoredPosition = new Vector2(0f, -95f);
         label.Node.AddComponent(new UIText(assets.Fonts)
         {
             Font = assets.Bold,

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Host.Drawing;
+using Raylib_cs;
+using Support.Rendering;
+using Tovalune.Rules.Cards;
+using Tovalune.Table.Layout;
+using static Tovalune.Presenter.Logic.GameViewLogic;
+
+namespace App.Tests.Screens;
+
+/// <summary>The guided game's dimmed table, drawn by the real application under the virtual display.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class TutorialRenderTests(RenderWindowFixture window)
+{
+    private static readonly Colour Felt = Colour.FromHex("#1F6B50");
+
+    [Fact]
+    public void The_forced_take_dims_the_table_but_the_raised_up_card_and_its_tooltip_stay_bright()
+    {
+        var shot = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720, tutorial: true);
+            var elements = rig.Elements;
+            var view = rig.Presenter.GameView!;
+            var top = view.Discard.TopCard!;
+            Assert.Equal(["9C"], rig.Presenter.AvailableCards.Select(Code));
+            rig.App.Driver.StepFor(TimeSpan.FromSeconds(1));
+            Assert.True(elements.ForcedStartTooltip!.Shown);
+            Assert.True(elements.TooltipBackgroundSequencer!.Node.ActiveInHierarchy);
+            Assert.Equal(Sorting.Overlay, top.SortingLayerId);
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "tutorial-forced-take.png"));
+            return new Shot(
+                image,
+                Point(rig, top.Node.Position),
+                rig.Player.VisiblePoint(view.BottomHand.Cards[0]),
+                rig.CentreOf(elements.ForcedStartTooltip.Node),
+                new Vector2(900f, 230f),
+                rig.CentreOf(elements.SkipButton!.Node));
+        });
+
+        static bool Light(Color pixel) => pixel.R > 170 && pixel.G > 160 && pixel.B > 140;
+        var felt = shot.Image[(int)shot.Felt.X, (int)shot.Felt.Y];
+        Assert.True(felt.G < Felt.G * 255f * 0.6f && felt.G > 20, "the felt under the dimmer: " + felt);
+        Assert.Equal(0, shot.Image.Count((int)shot.Skip.X - 30, (int)shot.Skip.Y - 8, 60, 16, Light));
+        Assert.True(shot.Image.Count((int)shot.Raised.X - 20, (int)shot.Raised.Y - 10, 40, 20, Light) > 300, "the raised up-card shows bright");
+        Assert.Equal(0, shot.Image.Count((int)shot.Hand.X + 8, (int)shot.Hand.Y - 7, 15, 15, Light));
+        Assert.True(shot.Image.Count((int)shot.Tooltip.X - 100, (int)shot.Tooltip.Y - 20, 200, 40, Light) > 2000, "the ivory tooltip beside the piles");
+    }
+
+    [Fact]
+    public void The_deadwood_explanation_washes_each_unmatched_card_in_its_colour_and_counts_them_up_to_21()
+    {
+        var (image, cards, counter) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720, tutorial: true);
+            var elements = rig.Elements;
+            rig.Player.FollowUntil(() => elements.UnmatchedTooltip!.Shown);
+            rig.App.Driver.StepFor(TimeSpan.FromSeconds(4));
+            var view = rig.Presenter.GameView!;
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "tutorial-deadwood.png"));
+            // Each card is sampled on its left strip, which the next card of the hand leaves uncovered.
+            var cards = view.BottomHand.Cards
+                .Select(card => (Code: Code(view.GetCardModelForView(card)), Point: Point(rig, card.Node.Position + new Vector3(-0.3f, 0.15f, 0f)), Layer: card.SortingLayerId))
+                .ToList();
+            return (image, cards, elements.DeadwoodElement!.OnboardingDeadwoodText!.Text);
+        });
+
+        Assert.Equal("21", counter);
+        var deadwood = new Dictionary<string, string> { ["2D"] = "good", ["AS"] = "good", ["8D"] = "medium", ["KS"] = "bad" };
+        Assert.Equal(deadwood.Keys.Order(StringComparer.Ordinal), cards.Where(card => card.Layer == Sorting.Overlay).Select(card => card.Code).Order(StringComparer.Ordinal));
+        foreach (var card in cards)
+        {
+            var (r, g, b) = Average(image, card.Point - new Vector2(5f, 5f), 10);
+            if (!deadwood.TryGetValue(card.Code, out var kind))
+            {
+                continue;
+            }
+
+            Assert.True(r + g + b > 3 * 120, card.Code + " is raised above the dimmer: " + (r, g, b));
+            switch (kind)
+            {
+                case "good":
+                    Assert.True(g > r + 10, card.Code + " washed green: " + (r, g, b));
+                    break;
+                case "bad":
+                    Assert.True(r > g + 30, card.Code + " washed red: " + (r, g, b));
+                    break;
+                default:
+                    Assert.True(r > b + 30 && g > b + 20, card.Code + " washed yellow: " + (r, g, b));
+                    break;
+            }
+        }
+    }
+
+    private static string Code(Card card)
+    {
+        var rank = GinCard.GetRank(card) switch
+        {
+            Rank.Ace => "A",
+            Rank.Ten => "T",
+            Rank.Jack => "J",
+            Rank.Queen => "Q",
+            Rank.King => "K",
+            var other => ((int)other).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        return rank + GinCard.GetSuit(card).ToString()[0];
+    }
+
+    private static (float R, float G, float B) Average(RenderedImage image, Vector2 at, int size)
+    {
+        float r = 0, g = 0, b = 0;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var pixel = image[(int)at.X + x, (int)at.Y + y];
+                r += pixel.R;
+                g += pixel.G;
+                b += pixel.B;
+            }
+        }
+
+        var n = size * size;
+        return (r / n, g / n, b / n);
+    }
+
+    private static Vector2 Point(TableRig rig, Vector3 world)
+    {
+        var point = rig.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private sealed record Shot(RenderedImage Image, Vector2 Raised, Vector2 Hand, Vector2 Tooltip, Vector2 Felt, Vector2 Skip);
+}
