@@ -4,6 +4,9 @@ using Quorvanta.Core;
 using Support.Files;
 using Tovalune.Presenter.Screens;
 using Tovalune.Presenter.Widgets;
+using Tovalune.Rules.Cards;
+using Tovalune.Rules.Melds;
+using Tovalune.Session.GameModes;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Onboarding;
 using Xunit.Abstractions;
@@ -66,8 +69,15 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         var player = new ScreenPlayer(run, taps: true);
         var seen = new List<string>();
         var written = new Dictionary<string, int>();
+        var probed = new List<string>();
         player.EachFrame = () =>
         {
+            if (seen.Count > 0 && !probed.Contains(seen[^1]))
+            {
+                probed.Add(seen[^1]);
+                ProbeDeal(player, seen[^1]);
+            }
+
             foreach (var key in OnboardingState.Keys)
             {
                 if (!written.ContainsKey(key) && save.Get(key, false))
@@ -83,6 +93,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("seen: " + string.Join(", ", seen));
 
         Assert.Equal(Steps, seen);
+        Assert.Equal(["goal", "forcedDiscardK", "knock", "forcedWaitForGin", "forcedTapGin"], Probes.Where(probed.Contains));
         Assert.Equal(13, OnboardingState.Keys.Count);
         Assert.Equal(Flags.Select(flag => flag.Key).Order(StringComparer.Ordinal), OnboardingState.Keys.Order(StringComparer.Ordinal));
         Assert.All(Flags, flag => Assert.Equal((flag.Key, flag.StepsSeen), (flag.Key, written.GetValueOrDefault(flag.Key, -1))));
@@ -120,6 +131,59 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         Assert.All(OnboardingState.Keys, key => Assert.False(save.ContainsKey(key), key + " outlived the guided game"));
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
     }
+
+    /// <summary>The steps whose cards the scripted deals must hold, checked as each comes up.</summary>
+    private static readonly string[] Probes = ["goal", "forcedDiscardK", "knock", "forcedWaitForGin", "forcedTapGin"];
+
+    /// <summary>
+    /// What each lesson needs of the scripted deal, read from the running game at its step: round 1 deals the player
+    /// <see cref="TutorialDeals.RoundOnePlayer"/> with the three jacks as a set, holds the king of spades at the first
+    /// discard and the eight of diamonds in the deadwood at the second; round 2 deals
+    /// <see cref="TutorialDeals.RoundTwoPlayer"/>, holds the nine of diamonds in the deadwood at the first discard and
+    /// reaches gin with the opponent's four of diamonds.
+    /// </summary>
+    private static void ProbeDeal(ScreenPlayer player, string step)
+    {
+        var round = Tovalune.Rules.Utilities.Utils.GetTurnAddOn(player.Game)!.GetCurrentRound()!;
+        var hand = round.GetHand(Tovalune.Rules.Framework.Players.SouthSeat);
+        switch (step)
+        {
+            case "goal":
+                Assert.Equal(Codes(TutorialDeals.RoundOnePlayer), Codes(hand.Cards));
+                Assert.Contains(hand.Melds, meld => meld.Rule is Set && Codes(meld.Cards).SequenceEqual(Codes([CardCtor.JackOfDiamonds, CardCtor.JackOfClubs, CardCtor.JackOfHearts])));
+                break;
+            case "forcedDiscardK":
+                Assert.Contains("KS", Codes(hand.Cards));
+                break;
+            case "knock":
+                Assert.Contains("8D", Codes(hand.Deadwood));
+                break;
+            case "forcedWaitForGin":
+                // The lesson opens exactly the deadwood cards; a quick player may already have played one.
+                Assert.Contains("9D", Codes(player.Presenter.AvailableCards));
+                Assert.All(player.Presenter.AvailableCards, card => Assert.DoesNotContain(hand.Melds, meld => meld.Cards.Contains(card)));
+                Assert.True(TutorialDeals.RoundTwoPlayer.Count(card => hand.Cards.Any(held => Same(held, card))) >= 9, "round 2's hand is the scripted one");
+                break;
+            case "forcedTapGin":
+                Assert.Contains("4D", Codes(hand.Cards));
+                Assert.Contains("4D", Codes(TutorialDeals.RoundTwoOpponent));
+                Assert.Equal(Tovalune.Rules.Model.KnockingState.Gin, player.Presenter.KnockingState);
+                break;
+        }
+    }
+
+    private static bool Same(Card left, Card right) => GinCard.GetRank(left) == GinCard.GetRank(right) && GinCard.GetSuit(left) == GinCard.GetSuit(right);
+
+    private static List<string> Codes(IEnumerable<Card> cards) =>
+        [.. cards.Select(card => (GinCard.GetRank(card) switch
+        {
+            Rank.Ace => "A",
+            Rank.Ten => "T",
+            Rank.Jack => "J",
+            Rank.Queen => "Q",
+            Rank.King => "K",
+            var other => ((int)other).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }) + GinCard.GetSuit(card).ToString()[0]).Order(StringComparer.Ordinal)];
 
     /// <summary>Notes each guided tooltip and popup as it comes up.</summary>
     private static void Watch(HeadlessApp run, List<string> seen)
