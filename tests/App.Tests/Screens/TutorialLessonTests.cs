@@ -295,6 +295,115 @@ public sealed class TutorialLessonTests : IDisposable
         Assert.False(run.Host.Application.Save.Get(OnboardingSaveKeys.SecondRoundDiscardShown, false));
     }
 
+    /// <summary>
+    /// A tutorial quit at a point and started again. During the welcome: the welcome again. During the goal: a fresh
+    /// tutorial without the welcome. After the king of spades' forced discard: the same round, hand and decision, and
+    /// no step whose flag is set comes again. During round 2: round 2 at its step. Between the rounds, before the
+    /// next-round popup closed: round 2, whose end then shows neither that popup nor "round_1_end" again.
+    /// </summary>
+    [Theory]
+    [InlineData("welcome", "welcome", 1)]
+    [InlineData("goal", "goal", 1)]
+    [InlineData("king discarded", "forcedYourTurn", 1)]
+    [InlineData("round 2", "forcedTakeOrPass", 2)]
+    [InlineData("between the rounds", "forcedTakeOrPass", 2)]
+    public void A_tutorial_quit_and_started_again_resumes_at_its_first_step_not_yet_done(string quitAt, string firstStep, int round)
+    {
+        string[] hand;
+        using (var first = Start())
+        {
+            var player = new ScreenPlayer(first, taps: true);
+            var save = first.Host.Application.Save;
+            Func<bool> there = quitAt switch
+            {
+                "welcome" => () => first.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup,
+                "goal" => () => first.Host.CurrentScreen is OnboardingGameScreen { Elements.GoalTooltip.Shown: true },
+                "king discarded" => () => save.Get(OnboardingSaveKeys.FirstRoundDeadwoodShown, false),
+                "round 2" => () => first.Host.CurrentScreen is OnboardingGameScreen { Elements.ForcedTakeOrPassTooltip.Shown: true },
+                _ => () => first.Host.Navigation.Stack.LastOrDefault() is OnboardingNextRoundPopup,
+            };
+            player.FollowUntil(there);
+            hand = [.. Codes(PlayerHandOf(first).Cards)];
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        events.Received.Clear();
+        using var second = Start();
+        var again = new ScreenPlayer(second, taps: true);
+        var seen = new List<string>();
+        string? Shown()
+        {
+            if (second.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup)
+            {
+                return "welcome";
+            }
+
+            return second.Host.CurrentScreen is OnboardingGameScreen screen ? Lessons(screen.Elements).FirstOrDefault(lesson => lesson.Tooltip?.Shown == true).Name : null;
+        }
+
+        again.FollowUntil(() => Shown() is { } step && (seen.Count == 0 || seen[^1] != step) ? Note(seen, step) : false);
+        Assert.Equal(firstStep, seen[0]);
+        Assert.Equal(round, GameModel.GetRounds(again.Game.Model).Count);
+        switch (quitAt)
+        {
+            case "goal":
+                Assert.False(again.WelcomeAnswered);
+                Assert.Equal(Codes(TutorialDealsHand()), Codes(PlayerHandOf(second).Cards));
+                break;
+            case "king discarded":
+                Assert.Equal(hand, Codes(PlayerHandOf(second).Cards));
+                Assert.Equal(GameState.Draw, again.Presenter.State);
+                break;
+            case "between the rounds":
+                again.FollowUntil(() =>
+                {
+                    if (Shown() is { } step && seen[^1] != step)
+                    {
+                        seen.Add(step);
+                    }
+
+                    Assert.DoesNotContain(second.Host.Navigation.Stack, screen => screen is OnboardingNextRoundPopup);
+                    return again.Popup is not null;
+                });
+                Assert.Contains("scoreToWin", seen);
+                Assert.DoesNotContain("round_1_end", Funnel());
+                Assert.Contains("end_tutorial", Funnel());
+                break;
+        }
+    }
+
+    private static bool Note(List<string> seen, string step)
+    {
+        seen.Add(step);
+        return true;
+    }
+
+    private static IReadOnlyList<Card> TutorialDealsHand() => Tovalune.Session.GameModes.TutorialDeals.RoundOnePlayer;
+
+    private static GinHand PlayerHandOf(HeadlessApp run) =>
+        Utils.GetTurnAddOn(HeadlessApp.PresenterOf(run.Host.CurrentScreen!).Game!)!.GetCurrentRound()!.GetHand(Players.SouthSeat);
+
+    private static List<string> Codes(IEnumerable<Card> cards) =>
+        [.. cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
+
+    private static IEnumerable<(string Name, Tovalune.Presenter.Widgets.OnboardingTooltip? Tooltip)> Lessons(GameScreenElements elements) =>
+    [
+        ("goal", elements.GoalTooltip),
+        ("sets", elements.SetsTooltip),
+        ("forcedStart", elements.ForcedStartTooltip),
+        ("unmatched", elements.UnmatchedTooltip),
+        ("forcedDiscardK", elements.ForcedDiscardKTooltip),
+        ("opponentTurn", elements.OpponentTurnTooltip),
+        ("forcedYourTurn", elements.ForcedYourTurnTooltip),
+        ("knock", elements.KnockTooltip),
+        ("forcedTapKnock", elements.ForcedTapKnockTooltip),
+        ("forcedTakeOrPass", elements.ForcedTakeOrPassTooltip),
+        ("forcedWaitForGin", elements.ForcedWaitForGinTooltip),
+        ("forcedTapGin", elements.ForcedTapGinTooltip),
+        ("scoreToWin", elements.ScoreToWinTooltip),
+    ];
+
     private static RoundFinishEvent Finish(int round, KnockingState knocking) =>
         new(false, true, Players.SouthSeat, round, new RoundResult([new PlayerRoundResult(Players.SouthSeat, 0, knocking), new PlayerRoundResult(Players.NorthSeat, 30, KnockingState.None)]), null, [], [], [], [], []);
 
