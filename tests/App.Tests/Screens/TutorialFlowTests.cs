@@ -15,6 +15,7 @@ using static Tovalune.Presenter.Logic.GameViewLogic;
 namespace App.Tests.Screens;
 
 /// <summary>The guided game on the real application, headless on the fake clock, played by following its prompts with the scripted mouse.</summary>
+[Collection(RenderCollection.Name)]
 public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TemporaryFolder folder = new();

@@ -21,6 +21,7 @@ namespace App.Tests.Screens;
 /// The guided lessons one at a time on the real application, headless on the fake clock: the player follows the
 /// prompts with the scripted mouse up to a lesson, then the test tries what the lesson allows and what it does not.
 /// </summary>
+[Collection(RenderCollection.Name)]
 public sealed class TutorialLessonTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
