@@ -24,6 +24,7 @@ public sealed partial class GameViewLogic
         State = GameState.None;
         AvailableCards = [];
         gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+        KillButtonHintGlow();
         CancelPlayerAfkTimer();
         return Task.CompletedTask;
     }
@@ -37,6 +38,7 @@ public sealed partial class GameViewLogic
         }
 
         var draw = gameEvent.Draw;
+        KillButtonHintGlow();
         CancelPlayerAfkTimer();
         if (draw.Seat == Players.SouthSeat)
         {
@@ -75,6 +77,15 @@ public sealed partial class GameViewLogic
     private async Task TurnStarted(PlayerController controller, GameState state, List<Card> available, KnockingState knocking, CancellationToken token, (int Min, int Max) thinkingMs)
     {
         playerController = controller;
+        if (state == GameState.PassOrDraw)
+        {
+            await PlayBannerAnimation(controller.Seat);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+
         var buttons = gameScreenElements.GameButtonsContainer;
         if (controller.Seat == Players.SouthSeat)
         {
