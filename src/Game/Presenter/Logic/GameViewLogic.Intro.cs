@@ -16,8 +16,6 @@ public sealed partial class GameViewLogic
     public const string YouStartScreen = "You_Start";
     public const string OpponentStartsScreen = "Opponent_Starts";
 
-    private TweenAnimation? buttonHintGlowAnimation;
-
     /// <summary>The glow shown on a button by a hint, until the hint no longer applies.</summary>
     public TweenAnimation? ButtonHintGlowAnimation => buttonHintGlowAnimation;
 
@@ -70,11 +68,7 @@ public sealed partial class GameViewLogic
         PlayButtonHintGlow(gameScreenElements.KnockButtonHintGlow, gameScreenElements.KnockButtonGlowAnimationConfig);
 
     /// <summary>Stops the hint's glow, leaving its image hidden.</summary>
-    public void KillButtonHintGlow()
-    {
-        buttonHintGlowAnimation?.Kill(true);
-        buttonHintGlowAnimation = null;
-    }
+    public void KillButtonHintGlow() => KillButtonHintGlowAnimation();
 
     /// <summary>The intro's component learns the icons and hides the score boxes until the intro pops them up.</summary>
     private void InitStartAnimation() =>
@@ -86,7 +80,7 @@ public sealed partial class GameViewLogic
     /// <summary>One glow at a time: a new one stops the one before.</summary>
     private void PlayButtonHintGlow(UIImage? image, ScreenElementGlowAnimationConfig config)
     {
-        KillButtonHintGlow();
+        KillButtonHintGlowAnimation();
         if (image is null)
         {
             return;

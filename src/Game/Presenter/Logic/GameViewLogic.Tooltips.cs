@@ -293,8 +293,6 @@ public sealed partial class GameViewLogic
         gameScreenIntent.Analytics.LogScreenInteraction(result, BreakMeldTooltipScreen, null);
     }
 
-    public void ClearLiftedCard() => LiftedCard = null;
-
     private (Tooltip? Tooltip, string? Text, string? Screen) ChooseTooltip(GameState state)
     {
         var elements = gameScreenElements;

@@ -43,7 +43,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
     private readonly RewardedAdItemProvider rewardedAdItemProvider;
-    private readonly Random thinking = new();
     private GameView? gameView;
     private PlayerController? playerController;
     private CancellationTokenSource playerAfkCts = new();

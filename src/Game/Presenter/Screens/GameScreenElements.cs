@@ -54,6 +54,12 @@ public sealed class GameScreenElements
 
     public Widgets.Tooltip? ChangeHandTooltip { get; set; }
 
+    /// <summary>Shown for a moment after the player passed the up-card.</summary>
+    public Widgets.Tooltip? PlayerPassTooltip { get; set; }
+
+    /// <summary>Shown for a moment after the opponent passed the up-card.</summary>
+    public Widgets.Tooltip? OpponentPassTooltip { get; set; }
+
     /// <summary>The power-ups' failure texts and how long they show.</summary>
     public TooltipConfigs TooltipConfigs { get; set; } = new();
 

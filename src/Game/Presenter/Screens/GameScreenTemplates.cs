@@ -103,6 +103,7 @@ public sealed class GameScreenTemplates
         BuildBanners(node, elements);
         BuildIntro(node, elements);
         BuildDismissButton(node, elements);
+        BuildPlayTooltips(node, elements);
         node.AddComponent(screen(elements));
     }
 
@@ -243,6 +244,7 @@ public sealed class GameScreenTemplates
             Entry(KnockingState.Gin, MakeButton(holder, "Gin", looks.Gin.Caption, corner, at, size, look.ButtonTextSize, looks.Gin)),
             Entry(KnockingState.BigGin, MakeButton(holder, "BigGin", looks.BigGin.Caption, corner, at, size, look.ButtonTextSize, looks.BigGin)),
         ];
+        container.KnockLabelFormat = PopupTemplateParts.Term("Game/KnockLabel", GameButtonsContainer.DefaultKnockLabelFormat);
         container.SetActivePassButton(false);
         container.SwitchKnockButton(KnockingState.None);
         elements.GameButtonsContainer = container;
@@ -388,6 +390,20 @@ public sealed class GameScreenTemplates
         node.AddComponent(new UIImage { Colour = Colour.White.WithAlpha(0f) });
         elements.DismissButton = node.AddComponent(new UIButton());
         node.SetActive(false);
+    }
+
+    /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
+    private void BuildPlayTooltips(Node root, GameScreenElements elements)
+    {
+        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You passed"));
+        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passed"));
+    }
+
+    private Widgets.Tooltip PlayTooltip(Node root, string name, string text)
+    {
+        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, assets.Look.TurnTooltipY), null, panel);
+        tooltip.Init(text);
+        return tooltip;
     }
 
     private static GameButtonsContainer.KnockButtons Entry(KnockingState state, Button button) => new(state, button, button.VisualObject);
