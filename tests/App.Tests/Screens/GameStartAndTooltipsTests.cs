@@ -390,6 +390,55 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
         Assert.Equal(GameState.Discard, presenter.State);
     }
 
+    [Fact]
+    public void A_top_mediation_banner_moves_the_screens_and_the_table_below_it_and_its_end_puts_them_back()
+    {
+        window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720);
+            var navigation = rig.Navigation;
+            var content = navigation.Content!.GetComponent<RectTransform>()!;
+            var elements = rig.Screen.Elements;
+            var opponentCard = rig.Presenter.GameView!.TopHand.Cards[0];
+            Assert.Equal(Vector2.Zero, content.OffsetMax);
+            var iconBefore = rig.CentreOf(elements.PlayerIcon!);
+            var cardBefore = rig.Player.ScreenPoint(opponentCard.Node.Position);
+
+            // The mediation's standard banner at the top: 50 x 720 / 320 points at this display's density.
+            var ads = new TestBannerAds { ProviderType = typeof(Quorvanta.Ads.Providers.MAXAdProvider) };
+            rig.OnMainThread(() =>
+            {
+                navigation.BannerOffset.DisplaySize = () => new Vector2(1280f, 720f);
+                navigation.BannerOffset.NativeScaleFactor = () => 1f;
+                navigation.BannerOffset.uiPaddingInPixels!.DisplaySize = () => new Vector2(1280f, 720f);
+                navigation.BannerOffset.uiPaddingInPixels.NativeScaleFactor = () => 1f;
+                navigation.BannerOffset.Init(ads, rig.App.Host.ScreenManager);
+                rig.Presenter.OnBannerShown(Quorvanta.Ads.Core.BannerPosition.Top);
+            });
+            rig.Step(3);
+
+            Assert.Equal(-112.5f, content.OffsetMax.Y, 2);
+            var image = rig.Render(window);
+            Save(image, "banner-padding");
+            var icon = rig.CentreOf(elements.PlayerIcon!);
+            Assert.InRange(icon.Y, iconBefore.Y + 112f, iconBefore.Y + 113f);
+            Assert.True(rig.Player.ScreenPoint(opponentCard.Node.Position).Y > cardBefore.Y + 40f, "the opponent's hand moved down with the table");
+            Assert.True(RenderedImage.IsNear(image[(int)icon.X, (int)icon.Y], PlayerBlue, 30), "the player's disc below the banner");
+            Assert.Equal(0, image.Count(0, 0, 1280, 100, pixel => RenderedImage.IsNear(pixel, PlayerBlue, 30)));
+
+            // The banner fails: the edge goes back where the scene put it.
+            rig.OnMainThread(() =>
+            {
+                ads.CanShowBanner = false;
+                ads.RaiseFailed();
+            });
+            rig.Step(3);
+            Assert.Equal(Vector2.Zero, content.OffsetMax);
+            Assert.InRange(rig.CentreOf(elements.PlayerIcon!).Y, iconBefore.Y - 0.5f, iconBefore.Y + 0.5f);
+            return 0;
+        });
+    }
+
     private static void Save(RenderedImage image, string name)
     {
         var output = Environment.GetEnvironmentVariable("TOVALUNE_RENDER_OUT");
@@ -455,6 +504,28 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
         app.ResumeGame(game);
         run.StepUntil(() => app.Controller?.Game == game && run.Host.CurrentScreen is GameScreen { IsClosed: false });
         return run;
+    }
+
+    /// <summary>The banner facts of an ad manager, set by the test.</summary>
+    private sealed class TestBannerAds : Tovalune.Ads.IBannerAds
+    {
+        public event Action<Quorvanta.Ads.Core.BannerPosition>? OnBannerShown;
+
+        public event Action? OnBannerShowFailed;
+
+        public bool CanShowBanner { get; set; } = true;
+
+        public Quorvanta.Ads.Core.BannerPosition BannerPosition => Quorvanta.Ads.Core.BannerPosition.Top;
+
+        public Quorvanta.Ads.Core.BannerType BannerType => Quorvanta.Ads.Core.BannerType.Banner;
+
+        public Type? ProviderType { get; set; }
+
+        public Type? GetAdProviderType() => ProviderType;
+
+        public void RaiseShown() => OnBannerShown?.Invoke(BannerPosition);
+
+        public void RaiseFailed() => OnBannerShowFailed?.Invoke();
     }
 
     private sealed class RecordingEvents : IAnalyticsEventProcessor
