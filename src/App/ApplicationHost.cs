@@ -211,6 +211,8 @@ internal sealed class ApplicationHost : IDisposable
             Click = SoundEffects.Get(ClickSound),
             Tooltips = tooltips,
             TooltipSuits = tooltipSuits.Sprites,
+            GameStart = resources.LoadRecord<Tovalune.Presenter.Animation.GameStartLook>(Tovalune.Presenter.Animation.GameStartLook.ResourceName) ?? new Tovalune.Presenter.Animation.GameStartLook(),
+            SoundEffects = SoundEffects,
         };
     }
 }
