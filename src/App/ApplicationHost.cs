@@ -213,6 +213,8 @@ internal sealed class ApplicationHost : IDisposable
             Tutorial = tutorial,
             Tooltips = tooltips,
             TooltipSuits = tooltipSuits.Sprites,
+            GameStart = resources.LoadRecord<Tovalune.Presenter.Animation.GameStartLook>(Tovalune.Presenter.Animation.GameStartLook.ResourceName) ?? new Tovalune.Presenter.Animation.GameStartLook(),
+            SoundEffects = SoundEffects,
         };
     }
 }

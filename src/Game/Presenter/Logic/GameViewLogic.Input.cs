@@ -173,9 +173,15 @@ public sealed partial class GameViewLogic
     {
         try
         {
+            // A plain await resumes on the main thread; a wait with a token would finish on the pool first, a frame
+            // or more late, and a test stepping the loop fast would see the hand unsorted.
             if (roundStartAnimationTcs is { } started)
             {
-                await started.Task.WaitAsync(token);
+                await started.Task;
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
             }
 
             if (result.SourceScreen == "Settings")

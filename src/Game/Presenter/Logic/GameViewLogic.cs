@@ -83,6 +83,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler = new Scheduler(Dispatcher, frames);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
+        InitStartAnimation();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);

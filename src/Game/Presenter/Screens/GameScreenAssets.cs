@@ -41,6 +41,12 @@ public sealed record GameScreenAssets(
     /// <summary>The guided game's dimmer, marks and pointing hand; the built-in ones when none.</summary>
     public TutorialLook Tutorial { get; init; } = new();
 
+    /// <summary>The intro's, banners' and glows' look and timings.</summary>
+    public Animation.GameStartLook GameStart { get; init; } = new();
+
+    /// <summary>The sound effects by name; none plays nothing.</summary>
+    public SoundEffectLibrary SoundEffects { get; init; } = SoundEffectLibrary.Empty;
+
     /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
     public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 }

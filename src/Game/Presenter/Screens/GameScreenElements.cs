@@ -85,6 +85,21 @@ public sealed class GameScreenElements
     /// <summary>A full-screen button, active only while a flow waits for the player to dismiss an explanation.</summary>
     public UIButton? DismissButton { get; set; }
 
+    /// <summary>The versus intro of a new game.</summary>
+    public Animation.GameStartGameScreenAnimation? GameStartAnimator { get; set; }
+
+    /// <summary>The ribbons that say who starts a round.</summary>
+    public Animation.PlayerStartBannerAnimation? BannersAnimation { get; set; }
+
+    /// <summary>The glows that mark the pass or the knock button as the hint, and their pulses.</summary>
+    public UIImage? PassButtonHintGlow { get; set; }
+
+    public Animation.ScreenElementGlowAnimationConfig PassButtonGlowAnimationConfig { get; set; } = new();
+
+    public UIImage? KnockButtonHintGlow { get; set; }
+
+    public Animation.ScreenElementGlowAnimationConfig KnockButtonGlowAnimationConfig { get; set; } = new();
+
     public Node? PlayerIconContainer { get; set; }
 
     public Node? PlayerIcon { get; set; }
