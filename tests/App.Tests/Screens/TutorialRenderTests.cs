@@ -94,6 +94,39 @@ public sealed class TutorialRenderTests(RenderWindowFixture window)
         }
     }
 
+    [Fact]
+    public void The_meld_rules_put_a_green_tick_over_each_meld_and_a_red_cross_over_the_deadwood()
+    {
+        var (image, marks) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720, tutorial: true, waitForTurn: false);
+            var elements = rig.Elements;
+            rig.Player.FollowUntil(() => elements.SetsTooltip!.Shown && elements.DismissButton!.Node.ActiveInHierarchy);
+            rig.App.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+            var view = rig.Presenter.GameView!;
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "tutorial-meld-rules.png"));
+            var marks = view.BottomHand.Cards
+                .Select(card => (Mark: card.Front!.Node.GetComponentInChildren<Tovalune.Table.Widgets.OnboardingMarkAnimation>(), Card: card))
+                .Where(pair => pair.Mark is not null)
+                .Select(pair => (Colour: pair.Mark!.SpriteRenderer!.Colour, Point: Point(rig, pair.Mark.Node.Position), Active: pair.Mark.Node.ActiveInHierarchy))
+                .ToList();
+            return (image, marks);
+        });
+
+        // Two melds (the three jacks, the clubs run) and the deadwood: two ticks and one cross, all shown.
+        Assert.Equal(3, marks.Count);
+        Assert.All(marks, mark => Assert.True(mark.Active));
+        Assert.Equal(2, marks.Count(mark => mark.Colour.WithAlpha(1f) == Colour.FromHex("#2E9E63")));
+        Assert.Equal(1, marks.Count(mark => mark.Colour.WithAlpha(1f) == Colour.FromHex("#D0504A")));
+        foreach (var mark in marks)
+        {
+            var expected = mark.Colour.WithAlpha(1f);
+            var near = image.Count((int)mark.Point.X - 25, (int)mark.Point.Y - 25, 50, 50, pixel => RenderedImage.IsNear(pixel, new Color((byte)(expected.R * 255), (byte)(expected.G * 255), (byte)(expected.B * 255), (byte)255), 40));
+            Assert.True(near > 300, "the mark's disc at " + mark.Point + ": " + near);
+        }
+    }
+
     private static string Code(Card card)
     {
         var rank = GinCard.GetRank(card) switch

@@ -31,6 +31,9 @@ public sealed class OnboardingScreenTemplates
     /// <summary>Above every card raised to the overlay layer.</summary>
     public const int TooltipsOrder = 1000;
 
+    /// <summary>Above every card of the table, on the overlay layer.</summary>
+    public const int MarkOrder = 500;
+
     /// <summary>Above the tooltips: while a dismiss is awaited, a touch anywhere is the dismiss.</summary>
     public const int DismissOrder = 1100;
 
@@ -222,6 +225,9 @@ public sealed class OnboardingScreenTemplates
         var discWorld = disc.WorldSize.X;
         var scale = look.MarkSize / PixelsPerWorldUnit / discWorld;
         node.LocalScale = new Vector3(scale, scale, 1f);
+
+        // Its own group, so the mark draws over the neighbouring cards that overlap the card it sits on.
+        node.AddComponent(new SortingGroup { SortingLayerId = Sorting.Overlay, SortingOrder = MarkOrder });
         var renderer = node.AddComponent(new SpriteRenderer { Sprite = disc, Colour = Colour.FromHex(colour), SortingLayerId = Sorting.Overlay, SortingOrder = 6 });
         node.CreateChild("glyph").AddComponent(new TextRenderer(assets.Fonts)
         {
