@@ -1,11 +1,11 @@
 using System.Globalization;
-using Host.Clipboard;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.Ads.Core;
 using Quorvanta.Ads.Providers;
 using Quorvanta.Ads.Rules;
 using Quorvanta.Ads.Units;
+using Quorvanta.Core.Device;
 
 namespace Quorvanta.Ads.Debug;
 
@@ -208,7 +208,7 @@ public sealed class DebugScreen : Component, IUpdatable
             return;
         }
 
-        adManager.Services.Clipboard.SetText(adManager.Services.AdvertisingId());
+        adManager.Services.Clipboard.SetText(AdvertisingId(adManager.Services));
         if (ClipBoardInfoText is not null)
         {
             ClipBoardInfoText.Node.SetActive(true);
@@ -273,7 +273,7 @@ public sealed class DebugScreen : Component, IUpdatable
     {
         adManager = manager;
         var services = manager.Services;
-        SetText(Idfa, "IDFA: " + services.AdvertisingId());
+        SetText(Idfa, "IDFA: " + AdvertisingId(services));
         SetText(IdfaStatus, "IDFA Status: " + services.TrackingStatus());
         SetText(PackageVersionText, PackageVersionLine);
         SetText(PrimaryMediationText, "Primary mediation: " + (manager.MediationProvider?.Name ?? string.Empty));
@@ -310,6 +310,10 @@ public sealed class DebugScreen : Component, IUpdatable
             SetText(TimeCounterAfterShowText, FormatCounter());
         }
     }
+
+    /// <summary>The device's id, or the all-zero id when it gives none.</summary>
+    private static string AdvertisingId(AdManagerServices services) =>
+        services.AdvertisingId() is { Length: > 0 } id ? id : IDFAHelper.ZeroIDFA;
 
     private string FormatCounter() => TimeCounter.ToString("0.0", CultureInfo.InvariantCulture);
 
