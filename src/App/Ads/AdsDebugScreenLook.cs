@@ -29,7 +29,7 @@ public sealed class AdsDebugScreenLook
     public string BackdropColour { get; set; } = "#000000";
 
     [JsonProperty("backdropOpacity")]
-    public byte BackdropOpacity { get; set; } = 140;
+    public float BackdropOpacity { get; set; } = 0.55f;
 
     [JsonProperty("panelColour")]
     public string PanelColour { get; set; } = "#FAF7F0";

@@ -48,7 +48,7 @@ public static class AdsDebugScreenTemplate
             header.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderColour) });
             var title = Label(Place(panel, "Title", Margin, 0f, look.PanelWidth - (2f * Margin), look.HeaderHeight), assets.Bold, look.TitleSize, look.HeaderTextColour, assets, HorizontalAlignment.Left, VerticalAlignment.Middle);
             title.Text = look.Title;
-            var close = Button(panel, "CloseButton", look.PanelWidth - look.HeaderHeight + 6f, 6f, look.HeaderHeight - 12f, look.HeaderHeight - 12f, look.CloseText, look.SecondaryButtonColour, look.SecondaryButtonTextColour, look, assets);
+            var close = Button(panel, "CloseButton", look.PanelWidth - look.HeaderHeight + 6f, 6f, look.HeaderHeight - 12f, look.HeaderHeight - 12f, look.CloseText, look.SecondaryButtonColour, look.SecondaryButtonTextColour, look, assets, look.HeadingSize * 1.2f);
 
             var top = look.HeaderHeight + 16f;
             var text = (string name, float y) => Label(Place(panel, name, Margin, y, ColumnWidth, RowHeight), assets.Regular, look.RowSize, look.TextColour, assets, HorizontalAlignment.Left, VerticalAlignment.Middle);
@@ -160,12 +160,12 @@ public static class AdsDebugScreenTemplate
         return row.Node.AddComponent(new UIToggle { TargetGraphic = hit, Checkmark = check });
     }
 
-    private static UIButton Button(Node panel, string name, float x, float y, float width, float height, string caption, string fill, string textColour, AdsDebugScreenLook look, ScreenTemplateAssets assets)
+    private static UIButton Button(Node panel, string name, float x, float y, float width, float height, string caption, string fill, string textColour, AdsDebugScreenLook look, ScreenTemplateAssets assets, float? textSize = null)
     {
         var rect = Place(panel, name, x, y, width, height);
         var image = rect.Node.AddComponent(PanelImage(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.ButtonTextSize, textColour, assets, HorizontalAlignment.Center, VerticalAlignment.Middle);
+        var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, textSize ?? look.ButtonTextSize, textColour, assets, HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.Text = caption;
         return button;
     }
