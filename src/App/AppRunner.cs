@@ -47,6 +47,13 @@ internal sealed class AppRunner
         this.resourceFolder = resourceFolder ?? FileResourceProvider.DefaultRootFolder;
     }
 
+    /// <summary>
+    /// Whether the methods this start compiles are recorded in the data folder's cache, and those an earlier start
+    /// recorded are compiled ahead on a background thread while the window opens. The game's own process sets it;
+    /// runs inside a test process leave it off.
+    /// </summary>
+    public bool CompileStartupAhead { get; init; }
+
     public int Run(IReadOnlyList<string> args)
     {
         var arguments = new LaunchArguments(args);
@@ -68,6 +75,11 @@ internal sealed class AppRunner
         var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
         using var log = new SerilogHostLog(dataFolder.LogFolder);
         HostLog.Install(log);
+        if (CompileStartupAhead)
+        {
+            StartupCompilation.Start(dataFolder.Combine("Cache"));
+        }
+
         try
         {
             return RunInstalled(arguments, dataFolder, headless, maxFrames);
