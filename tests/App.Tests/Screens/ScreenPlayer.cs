@@ -27,8 +27,8 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 
     public Game Game => Presenter.Game!;
 
-    /// <summary>The popup over the table at the end of a round or a game, or none.</summary>
-    public SimplePopup? Popup => run.Host.Navigation.Stack.LastOrDefault() as SimplePopup;
+    /// <summary>The round-end popup or the game's results screen over the table, or none.</summary>
+    public UIScreenWithoutIntent? Popup => run.Host.Navigation.Stack.LastOrDefault() is { } top && top is RoundEndPopup or GameResultsScreenBase ? top : null;
 
     /// <summary>True while the screen asks the player to move.</summary>
     public bool Asks =>
@@ -137,17 +137,38 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
     }
 
-    /// <summary>Answers the popup at a round's or a game's end: the next round, or the new game.</summary>
+    /// <summary>
+    /// Answers the popup at a round's or a game's end once it has come in: the next round, or the new game. With
+    /// taps it clicks the popup's button; without, it calls the button's handler.
+    /// </summary>
     public void Continue()
     {
         var popup = Popup ?? throw new InvalidOperationException("No popup is up.");
-        if (taps && popup.YesButton is { } yes)
+        string button;
+        Action press;
+        switch (popup)
         {
-            Tap(CentreOf(yes));
+            case RoundEndPopup roundEnd:
+                run.StepUntil(() => roundEnd.OpenAnimationSequence is { IsComplete: true } || roundEnd.OpenAnimationSequence?.IsActive == false);
+                button = "ContinueButton";
+                press = roundEnd.OnNextRoundClicked;
+                break;
+            case GameResultsScreenBase results:
+                run.StepUntil(() => results.OpenAnimationTask.IsCompleted);
+                button = "NewGameButton";
+                press = results.OnNewGameClicked;
+                break;
+            default:
+                throw new InvalidOperationException("Unknown popup " + popup.GetType().Name);
+        }
+
+        if (taps && Named(popup.Node, button) is { } node)
+        {
+            Tap(CentreOf(node));
         }
         else
         {
-            popup.YesButtonClicked();
+            press();
         }
 
         run.StepUntil(() => popup.Node.IsDestroyed || popup.IsAttached is false);

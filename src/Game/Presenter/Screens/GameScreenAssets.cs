@@ -37,4 +37,10 @@ public sealed record GameScreenAssets(
     public TooltipLook Tooltips { get; init; } = new();
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
+
+    /// <summary>The round end's widget timings; the built-in ones when none.</summary>
+    public Effects.WidgetTimings Widgets { get; init; } = new();
+
+    /// <summary>The showdown's look and pace; the built-in ones when none.</summary>
+    public RoundEndLook RoundEnd { get; init; } = new();
 }

@@ -95,6 +95,7 @@ public sealed class GameScreenTemplates
         BuildTopBar(node, elements, look, onboarding);
         BuildBottomLeft(node, elements, look);
         BuildTurnButtons(node, elements, look);
+        RoundEndSceneTemplates.Build(node, elements, assets, disc, panel);
         node.AddComponent(screen(elements));
     }
 
