@@ -67,7 +67,12 @@ public sealed class ApplicationEndToEndTests : IDisposable
             for (var round = 0; round < wholeRounds; round++)
             {
                 player.PlayRound();
-                Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                if (tutorialCompleted)
+                {
+                    // The guided game's round ends go straight on to the next round.
+                    Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                }
+
                 player.Continue();
             }
 

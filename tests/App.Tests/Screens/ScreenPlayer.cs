@@ -118,14 +118,19 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
     }
 
-    /// <summary>Plays until the round is over and its popup is up; returns the number of moves.</summary>
+    /// <summary>
+    /// Plays until the round is over and its popup is up, or, in the guided game whose round ends show none, until
+    /// the next round asks; returns the number of moves.
+    /// </summary>
     public int PlayRound(int limit = 500)
     {
         var moves = 0;
+        WaitForTurn();
+        var round = RoundNumber;
         while (true)
         {
             WaitForTurn();
-            if (Popup is not null)
+            if (Popup is not null || RoundNumber > round)
             {
                 return moves;
             }
@@ -137,13 +142,21 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
     }
 
+    /// <summary>The number of the round the game stands in.</summary>
+    public int RoundNumber => Utils.GetTurnAddOn(Game)?.GetRoundNumber() ?? 0;
+
     /// <summary>
     /// Answers the popup at a round's or a game's end once it has come in: the next round, or the new game. With
     /// taps it clicks the popup's button; without, it calls the button's handler.
     /// </summary>
     public void Continue()
     {
-        var popup = Popup ?? throw new InvalidOperationException("No popup is up.");
+        if (Popup is not { } popup)
+        {
+            // A guided round's end shows no popup: the next round has already started.
+            return;
+        }
+
         string button;
         Action press;
         switch (popup)
