@@ -288,13 +288,6 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         return tween;
     }
 
-    private static Sequence Callback(Action action)
-    {
-        var sequence = PausedSequence.Create();
-        sequence.AppendCallback(action);
-        return sequence;
-    }
-
     private void AppendOpening(Sequence sequence, GameView view)
     {
         var opening = PausedSequence.Create();
@@ -565,10 +558,11 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             TriggerHaptic(ScoreHaptic);
             PlayNamed(ScoreMoveSound);
         });
+        var start = (float)sequence.Duration;
         sequence.Append(flight);
-        var delay = 0.8f * (float)flight.Duration;
-        sequence.Join(Delayed(ScoreUpdateWithHaptic(knocker, roundScore, isFinal: true), delay));
-        sequence.Join(Delayed(winner.DisplayTag(MedalTagType.Knock), delay));
+        var at = start + (0.8f * (float)flight.Duration);
+        sequence.Insert(at, ScoreUpdateWithHaptic(knocker, roundScore, isFinal: true));
+        sequence.Insert(at, winner.DisplayTag(MedalTagType.Knock));
     }
 
     private void AppendUndercut(Sequence sequence, int undercut, int undercutter, int du, int dc, int bonus)
@@ -595,18 +589,19 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             block.Join(Delayed(cutter.FlyScissorsToOpponent(), cutter.ScissorsDelay));
         }
 
+        var start = (float)sequence.Duration;
         sequence.Append(block);
         var length = (float)block.Duration;
         if (SeatUndercutTextSequencer is { } banner)
         {
-            sequence.Join(Delayed(banner.Hide(banner.AnimationDuration), length * 0.5f));
+            sequence.Insert(start + (length * 0.5f), banner.Hide(banner.AnimationDuration));
         }
 
         var flight = knocker.FlyScore();
         flight.PrependCallback(() => TriggerHaptic(ScoreHaptic));
-        sequence.Join(Delayed(flight, length * 0.9f));
-        var at = (length * 0.9f) + (0.8f * (float)flight.Duration);
-        sequence.Join(Delayed(cutter.DisplayTag(MedalTagType.Undercut), at));
+        sequence.Insert(start + (length * 0.9f), flight);
+        var at = start + (length * 0.9f) + (0.8f * (float)flight.Duration);
+        sequence.Insert(at, cutter.DisplayTag(MedalTagType.Undercut));
         var difference = PausedSequence.Create();
         difference.AppendCallback(() =>
         {
@@ -614,7 +609,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             PlayNamed(ScoreAddSound);
         });
         difference.Append(cutter.UpdateScore((du - dc).ToString(CultureInfo.InvariantCulture), false));
-        sequence.Join(Delayed(difference, at));
+        sequence.Insert(at, difference);
         sequence.AppendCallback(() => PlayNamed(ScoreDropSound));
         var total = du + bonus - dc;
         var bonusPart = PausedSequence.Create();
@@ -629,8 +624,9 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             bonusPart.Append(cutter.UpdateScore(total.ToString(CultureInfo.InvariantCulture), true));
         }
 
+        var bonusStart = (float)sequence.Duration;
         sequence.Append(bonusPart);
-        sequence.Join(Delayed(Callback(() => PlayNamed(ScoreAddSound)), 0.8f * (float)bonusPart.Duration));
+        sequence.InsertCallback(bonusStart + (0.8f * (float)bonusPart.Duration), () => PlayNamed(ScoreAddSound));
     }
 
     private void AppendGin(Sequence sequence, int gin, int other, int otherDeadwood, int bonus, bool bigGin)
@@ -643,15 +639,16 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         var flight = loser.FlyScore();
         flight.PrependCallback(() => TriggerHaptic(ScoreHaptic));
         flight.AppendCallback(() => PlayNamed(ScoreAddSound));
+        var start = (float)sequence.Duration;
         sequence.Append(flight);
-        var delay = 0.8f * (float)flight.Duration;
+        var at = start + (0.8f * (float)flight.Duration);
         if (gin == PlayerSeat)
         {
-            sequence.Join(Delayed(winner.UpdateScore((otherDeadwood + bonus).ToString(CultureInfo.InvariantCulture), true), delay));
+            sequence.Insert(at, winner.UpdateScore((otherDeadwood + bonus).ToString(CultureInfo.InvariantCulture), true));
             return;
         }
 
-        sequence.Join(Delayed(winner.UpdateScore(otherDeadwood.ToString(CultureInfo.InvariantCulture), true), delay));
+        sequence.Insert(at, winner.UpdateScore(otherDeadwood.ToString(CultureInfo.InvariantCulture), true));
         sequence.Append(winner.DisplayTag(bigGin ? MedalTagType.BigGin : MedalTagType.Gin));
         sequence.AppendCallback(() => TriggerHaptic(ScoreHaptic));
         sequence.AppendCallback(() => PlayNamed(BonusScoreSound));

@@ -50,11 +50,11 @@ public sealed class PlayerIconElement : Component, IPlayerIcon
 
     public Node? HaloParticleSystem { get; set; }
 
-    public float GinWaitBeforeFly { get; set; } = 0.5f;
+    public float GinWaitBeforeFly { get; set; } = 0.3f;
 
-    public float BigGinWaitBeforeFly { get; set; } = 0.8f;
+    public float BigGinWaitBeforeFly { get; set; } = 0.5f;
 
-    public float MoveDuration { get; set; } = 0.5f;
+    public float MoveDuration { get; set; } = 0.4f;
 
     public void SetNameContainerState(bool showNameContainer, bool showNameTag)
     {

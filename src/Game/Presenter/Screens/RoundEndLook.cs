@@ -37,7 +37,7 @@ public sealed class RoundEndLook
 
     public float BannerSize { get; set; } = 30f;
 
-    public float BannerWait { get; set; } = 1.2f;
+    public float BannerWait { get; set; } = 0.8f;
 
     public string BannerColour { get; set; } = "#0C2A20";
 
