@@ -30,5 +30,34 @@ public sealed class RoundEndFlowTests : IDisposable
         player.PlayRound();
 
         Assert.True(player.Popup is RoundEndPopup, "no round-end popup: " + string.Join("\n", log.Texts));
+        player.Continue();
+        player.WaitForTurn();
+
+        Assert.Equal(2, player.RoundNumber);
+        Assert.NotNull(player.Presenter.GameView);
+        Assert.DoesNotContain(run.Host.Navigation.Stack, screen => screen is RoundEndPopup);
+    }
+
+    /// <summary>A round-end step that throws is logged, and the round still moves on to its popup and the next round.</summary>
+    [Fact]
+    public void A_failing_showdown_is_logged_and_the_round_still_reaches_its_popup_and_the_next_round()
+    {
+        using var log = RecordingHostLog.Capture();
+        using var run = new HeadlessApp(folder.Combine(PreferencesStore.FileName), folder.Path);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        run.Start();
+        var player = new ScreenPlayer(run);
+        player.WaitForTurn();
+
+        // Without its table the round-end animation throws when the round ends.
+        var animator = ((GameScreen)run.Host.CurrentScreen!).Elements.RoundFinishAnimator!;
+        run.Driver.OnMainThread(() => animator.Init(null, null, null, null, null, null, null));
+        player.PlayRound();
+
+        Assert.IsType<RoundEndPopup>(player.Popup);
+        Assert.Contains(log.Lines, line => line.Text.Contains("[TVL] Round finish avatar animation exception", StringComparison.Ordinal));
+        player.Continue();
+        player.WaitForTurn();
+        Assert.Equal(2, player.RoundNumber);
     }
 }

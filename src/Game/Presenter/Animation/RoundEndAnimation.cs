@@ -255,7 +255,12 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         AppendDeadwoodCounting(sequence, view, opponentState);
         AppendLayoffs(sequence, view, finish);
         AppendDeadwoodToAvatars(sequence, p, o, hasLayoffs);
-        AppendScoring(sequence, finish, p, o);
+        if (finish.RoundScoreResult is not null)
+        {
+            // A finish without score results has nothing to act out: the showdown ends with the counts.
+            AppendScoring(sequence, finish, p, o);
+        }
+
         sequence.AppendInterval(ResultsPopupDelay);
         return animation;
     }
