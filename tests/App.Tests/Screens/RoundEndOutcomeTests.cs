@@ -124,6 +124,57 @@ public sealed class RoundEndOutcomeTests : IDisposable
         Assert.IsType<GameScreen>(Top(run));
     }
 
+    [Theory]
+    [InlineData(nameof(KnockGameStateFactory), false, 90, 0, true, "152")]
+    [InlineData(nameof(GinGameStateFactory), true, 0, 90, false, "183")]
+    public void The_games_last_round_shows_no_round_popup_but_the_results_and_their_close_starts_a_new_game(string preset, bool forBot, int playerStart, int opponentStart, bool won, string winnerTotal)
+    {
+        using var run = StartPreset(preset, forBot, out var events, playerStart, opponentStart);
+        var presenter = run.Presenter;
+        var elements = Elements(run);
+        if (!forBot)
+        {
+            PlayStockAndKnock(run);
+        }
+
+        var sawRoundPopup = false;
+        run.StepUntil(() =>
+        {
+            sawRoundPopup |= Top(run) is RoundEndPopup;
+            return presenter.ResultsScreen is not null;
+        });
+        var results = presenter.ResultsScreen!;
+        Assert.False(sawRoundPopup);
+        Assert.Equal(GameState.GameFinished, presenter.State);
+        Assert.IsType(won ? typeof(GameWinScreen) : typeof(GameLoseScreen), results);
+        Assert.Equal(winnerTotal, results.FinalScoreElementGlow!.Text);
+        Assert.Equal(winnerTotal, (won ? results.PlayerFinalScoreElement : results.OpponentFinalScoreElement)!.Text);
+
+        // Behind the results the table goes once their entrance has ended.
+        run.StepUntil(() => results.OpenAnimationTask.IsCompleted);
+        run.Driver.Step(2);
+        Assert.Null(presenter.GameView);
+        Assert.False(elements.PlayerIcon!.ActiveSelf);
+        Assert.False(elements.BackgroundDarkener!.Node.ActiveSelf);
+
+        // The darkener comes only for experience events held back until now; without any the new game starts at once.
+        var screen = run.Host.CurrentScreen;
+        var queued = !presenter.PostGameScheduler.Empty;
+        var darkened = false;
+        var darkener = elements.BackgroundDarkener.Node;
+        var darkenerGroup = elements.BackgroundDarkener.Group;
+        run.Driver.OnMainThread(results.OnNewGameClicked);
+        run.StepUntil(() =>
+        {
+            darkened |= !darkener.IsDestroyed && darkener.ActiveSelf;
+            return run.Host.CurrentScreen is GameScreen next && !ReferenceEquals(next, screen) && next.GameViewLogic?.GameView is not null;
+        });
+        Assert.Equal(queued, darkened);
+        Assert.Equal(0f, darkenerGroup.Alpha);
+        var start = events.Received.Last(item => item.Name == "Game_Start");
+        Assert.Equal(won ? "game_end_win" : "game_end_lose", start.Payload!["source"]);
+    }
+
     [Fact]
     public void A_draw_shows_only_the_stock_empty_banner_and_a_popup_without_tags()
     {
@@ -172,7 +223,7 @@ public sealed class RoundEndOutcomeTests : IDisposable
         run.Driver.OnMainThread(presenter.Knock);
     }
 
-    private HeadlessApp StartPreset(string preset, bool forBot, out RecordingEvents events)
+    private HeadlessApp StartPreset(string preset, bool forBot, out RecordingEvents events, int playerStart = 0, int opponentStart = 0)
     {
         var run = new HeadlessApp(folder.Combine(PreferencesStore.FileName), folder.Path);
         run.Host.Application.AppData.OnboardingCompleted = true;
@@ -181,7 +232,7 @@ public sealed class RoundEndOutcomeTests : IDisposable
         ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(recorded);
         events = recorded;
         var application = run.Host.Application;
-        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, forBot).CreateGame()));
+        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, playerStart, opponentStart, forBot).CreateGame()));
         run.StepUntil(() => run.Host.CurrentScreen is GameScreen screen && screen.GameViewLogic?.GameView is not null && screen.GameViewLogic.Scheduler.Empty);
         return run;
     }
