@@ -38,6 +38,41 @@ public sealed class RoundEndFlowTests : IDisposable
         Assert.DoesNotContain(run.Host.Navigation.Stack, screen => screen is RoundEndPopup);
     }
 
+    /// <summary>
+    /// A whole normal game to 100, every move the advisor's and made by mouse, every round-end popup and the results
+    /// answered by a click on their buttons, and the next game dealt after them.
+    /// </summary>
+    [Fact]
+    public void A_whole_game_played_by_taps_goes_through_every_round_popup_to_the_results_and_the_next_game()
+    {
+        using var run = new HeadlessApp(folder.Combine(PreferencesStore.FileName), folder.Path);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        run.Start();
+        var player = new ScreenPlayer(run, taps: true);
+        var first = run.Host.CurrentScreen;
+        var popups = 0;
+        while (true)
+        {
+            player.PlayRound();
+            if (player.Popup is GameResultsScreenBase)
+            {
+                break;
+            }
+
+            Assert.IsType<RoundEndPopup>(player.Popup);
+            popups++;
+            player.Continue();
+        }
+
+        var results = (GameResultsScreenBase)player.Popup!;
+        Assert.Equal(player.TotalOf(0) > player.TotalOf(1) ? typeof(GameWinScreen) : typeof(GameLoseScreen), results.GetType());
+        Assert.Equal(popups + 1, player.Game.Rules.IsFinished ? Tovalune.Rules.Model.GameModel.GetRounds(player.Game.Model).Count : -1);
+        player.Continue();
+        run.StepUntil(() => run.Host.CurrentScreen is GameScreen next && !ReferenceEquals(next, first) && next.GameViewLogic?.GameView is not null);
+        player.WaitForTurn();
+        Assert.Equal(1, player.RoundNumber);
+    }
+
     /// <summary>A round-end step that throws is logged, and the round still moves on to its popup and the next round.</summary>
     [Fact]
     public void A_failing_showdown_is_logged_and_the_round_still_reaches_its_popup_and_the_next_round()
