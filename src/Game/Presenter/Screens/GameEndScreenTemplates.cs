@@ -213,7 +213,7 @@ public static class GameEndScreenTemplates
     {
         var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(120f, 120f));
         var label = PopupTemplateParts.Label(rect, assets.Bold, 96f, "#F3C45A", assets);
-        label.Text = "\u266B";
+        label.Text = "\u2605";
         label.OutlineColour = Colour.FromHex(look.HeaderBand);
         label.OutlineWidth = 3f;
         return Decoration(rect.Node, "Open");
@@ -231,7 +231,7 @@ public static class GameEndScreenTemplates
     private static Animator Flag(Node parent, string name, Vector2 position, ScreenTemplateAssets assets, string colour)
     {
         var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(64f, 64f));
-        PopupTemplateParts.Label(rect, assets.Bold, 56f, colour, assets).Text = "\u2691";
+        PopupTemplateParts.Label(rect, assets.Bold, 56f, colour, assets).Text = "\u25B2";
         return Decoration(rect.Node, "Show");
     }
 

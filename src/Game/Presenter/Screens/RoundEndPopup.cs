@@ -161,6 +161,9 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
 
     public bool IsMinimising => minimizeSequence is { IsActive: true, IsComplete: false };
 
+    /// <summary>The last fold or unfold, while it plays and after.</summary>
+    public Sequence? MinimizeSequence => minimizeSequence;
+
     /// <summary>The round score shown for a seat: "-" for 0.</summary>
     public static string RoundScoreText(int score) => score == 0 ? Dash : score.ToString(CultureInfo.InvariantCulture);
 

@@ -21,7 +21,9 @@ public static class RoundEndPopupTemplates
     public const string RoundTitleTerm = "RoundEnd/RoundTitle";
     public const string DetailsTitleTerm = "RoundEnd/DetailsTitle";
 
-    public static readonly Vector2 CardSize = new(560f, 470f);
+    public const float EntryHeight = 52f;
+
+    public static readonly Vector2 CardSize = new(560f, 486f);
     public static readonly Vector2 DetailsSize = new(560f, 440f);
 
     private static readonly Vector2 Centre = new(0.5f);
@@ -62,27 +64,27 @@ public static class RoundEndPopupTemplates
             var titleParams = title.Node.AddComponent(new LocalizationParamsManager { Target = title, Term = RoundTitleTerm, Fallback = "Round {[NUMBER]}" });
             var close = PopupTemplateParts.Button(header.Node, "CloseButton", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u2715").Button;
             var minimise = RectTransform.CreateChild(header.Node, "MinimiseButtonContainer", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(44f, 44f));
-            var minimiseButton = PopupTemplateParts.Button(minimise.Node, "MinimiseButton", Centre, Vector2.Zero, new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u25BE");
+            var minimiseButton = PopupTemplateParts.Button(minimise.Node, "MinimiseButton", Centre, Vector2.Zero, new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u25BC");
 
             // The seats' discs with "VS" between them.
-            var top = Row(column.Node, "PlayersTop", 96f);
+            var top = Row(column.Node, "PlayersTop", 112f);
             var topElement = top.Node.GetComponent<LayoutElement>()!;
             var topGroup = top.Node.AddComponent(new CanvasGroup());
             var iconsTop = RectTransform.CreateChild(top.Node, "IconsTop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var iconsGroup = iconsTop.Node.AddComponent(new CanvasGroup());
-            var playerIconRect = RectTransform.CreateChild(iconsTop.Node, "PlayerIconContainer", Centre, Centre, new Vector2(-150f, -6f), new Vector2(56f));
+            var playerIconRect = RectTransform.CreateChild(iconsTop.Node, "PlayerIconContainer", Centre, Centre, new Vector2(-150f, 2f), new Vector2(56f));
             var playerIcon = Icon(playerIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#3B7BD6", "You");
-            var vsRect = RectTransform.CreateChild(iconsTop.Node, "VsTextContainer", Centre, Centre, new Vector2(0f, -6f), new Vector2(80f, 40f));
+            var vsRect = RectTransform.CreateChild(iconsTop.Node, "VsTextContainer", Centre, Centre, new Vector2(0f, 2f), new Vector2(80f, 40f));
             PopupTemplateParts.Label(vsRect, assets.Bold, 26f, look.BodyText, assets).Text = "VS";
-            var opponentIconRect = RectTransform.CreateChild(iconsTop.Node, "OpponentIconContainer", Centre, Centre, new Vector2(150f, -6f), new Vector2(56f));
+            var opponentIconRect = RectTransform.CreateChild(iconsTop.Node, "OpponentIconContainer", Centre, Centre, new Vector2(150f, 2f), new Vector2(56f));
             var opponentIcon = Icon(opponentIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#D0504A", "Opponent");
 
             // The four rows.
-            var body = Row(column.Node, "Body", 4f * 52f);
+            var body = Row(column.Node, "Body", 4f * EntryHeight);
             var bodyElement = body.Node.GetComponent<LayoutElement>()!;
             var bodyLayout = body.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
             bodyLayout.Padding = new RectOffset(24, 24, 0, 0);
-            var scores = Row(body.Node, "Scores", 4f * 52f);
+            var scores = Row(body.Node, "Scores", 4f * EntryHeight);
             var scoresLayout = scores.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
             var mask = scores.Node.AddComponent(new RectMask { Enabled = false });
             var roundBackground = RectTransform.CreateChild(scores.Node, "RoundScoreBackground", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -155,7 +157,11 @@ public static class RoundEndPopupTemplates
                 FooterContainerLayoutElement = footerElement,
                 MainContainerYPosTarget = -(360f - 120f),
                 TopContainerPrefHeightTarget = 0f,
-                BodyPrefHeightTarget = 52f,
+                BodyPrefHeightTarget = EntryHeight,
+
+                // Folded, the rows above "this round" scroll up out of the mask and only its row shows.
+                ScoresContainerTopTarget = (int)(-2f * EntryHeight),
+                ScoresContainerBotTarget = 0,
                 FooterPrefHeightTarget = 0f,
             });
             next.Clicked += popup.OnNextRoundClicked;
@@ -274,16 +280,16 @@ public static class RoundEndPopupTemplates
         });
     }
 
-    private static RectTransform Row(Node parent, string name, float height)
+    private static RectTransform Row(Node parent, string name, float height, float minHeight = 0f)
     {
         var rect = RectTransform.CreateChild(parent, name, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, height));
-        rect.Node.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = 0f });
+        rect.Node.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = minHeight });
         return rect;
     }
 
     private static (RoundResultsEntry Entry, UIText Player, UIText Opponent) Entry(Node parent, string name, string caption, PopupLook look, ScreenTemplateAssets assets, bool shaded)
     {
-        var row = Row(parent, name, 52f);
+        var row = Row(parent, name, EntryHeight, EntryHeight);
         var background = RectTransform.CreateChild(row.Node, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -8f));
         background.Node.AddComponent(new UIImage { Colour = Colour.FromHex(shaded ? look.NoButton : look.Panel), RaycastTarget = false });
         var backgroundGroup = background.Node.AddComponent(new CanvasGroup());
