@@ -15,8 +15,6 @@ public sealed class RoundEndLook
 
     public Vector2 OpponentCentre { get; set; } = new(96f, -8f);
 
-    public float AvatarScale { get; set; } = 1.6f;
-
     public float IconsToCentreDuration { get; set; } = 0.5f;
 
     public float NameFadeDuration { get; set; } = 0.25f;
@@ -73,6 +71,4 @@ public sealed class RoundEndLook
     public float UndercutBonusInterval { get; set; } = 0.15f;
 
     public float UndercutBonusFlyDelay { get; set; } = 0.5f;
-
-    public float DarkenerAlpha { get; set; } = 1f;
 }

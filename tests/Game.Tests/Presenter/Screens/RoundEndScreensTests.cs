@@ -250,6 +250,37 @@ public sealed class RoundEndScreensTests : IDisposable
         Assert.True(screen.FlagsRoutine!.IsCompleted);
     }
 
+    [Fact]
+    public void The_shipped_round_end_look_gives_the_medal_tags_their_colours_and_the_scissors_trail_its_time()
+    {
+        var look = new FileResourceProvider(FileResourceProvider.DefaultRootFolder).LoadRecord<RoundEndLook>(RoundEndLook.ResourceName)!;
+
+        Assert.Equal(("#7FA8C9", "#F3C45A", "#FF9F3D", "#B58BE0"), (look.KnockTagColour, look.GinTagColour, look.BigGinTagColour, look.UndercutTagColour));
+        Assert.Equal(0.2f, look.ScissorsTrailTime);
+        Assert.Equal(0.5f, look.IconsToCentreDuration);
+    }
+
+    [Theory]
+    [InlineData(MedalTagType.Knock, 0f)]
+    [InlineData(MedalTagType.Gin, 1f)]
+    [InlineData(MedalTagType.BigGin, 1f)]
+    [InlineData(MedalTagType.Undercut, 1f)]
+    public void A_medal_tag_shows_only_its_image_on_a_background_invisible_behind_the_knock_and_shown_without_animation_at_once(MedalTagType type, float backgroundAlpha)
+    {
+        var popup = PushRoundEnd(Finish("knocking 12", string.Empty), minimise: false);
+        var icon = popup.OpponentIcon!;
+
+        icon.SetupMedalTag(type);
+        var shown = icon.DisplayMedalTag(false, 0.3f, 0.5f, 1.5f);
+
+        Assert.True(shown.IsComplete);
+        Assert.Equal(type, ShownTag(icon));
+        Assert.Equal(backgroundAlpha, icon.MedalTagsContainer!.TagsContainer!.Colour.A);
+        Assert.Equal(1f, icon.MedalTagsContainerFader!.Group.Alpha);
+        icon.HideMedalTags();
+        Assert.Null(ShownTag(icon));
+    }
+
     private static MedalTagType? ShownTag(PlayerIconElement icon)
     {
         var container = icon.MedalTagsContainer!;
