@@ -17,7 +17,7 @@ namespace Tovalune.Presenter.Screens;
 /// banners, the lay-off badge, the bonus displays, the scissors and the darkener, and the round-end animation
 /// that drives them.
 /// </summary>
-internal static class RoundEndSceneTemplates
+public static class RoundEndSceneTemplates
 {
     public const string ShowdownTerm = "RoundEnd/Showdown";
     public const string OpponentKnocksTerm = "RoundEnd/OpponentKnocks";
