@@ -77,6 +77,58 @@ public sealed class RoundEndAnimationTests(CardViewTests.Content shared) : IClas
         Assert.Equal(2, table.Sounds.TimesOf(animation.BottomUserAdsCardToOpponentSound).Length);
     }
 
+    /// <summary>
+    /// Without lay-offs the showdown title hides after the count; it lingers for the optional delay only over fewer
+    /// than two unmelded opponent cards. The same round is played with the delay and without it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(10, false)]
+    public void The_showdown_title_lingers_only_over_fewer_than_two_unmelded_opponent_cards(int unmelded, bool lingers)
+    {
+        var withDelay = TitleHiddenAt(unmelded, 0.6f);
+        var withoutDelay = TitleHiddenAt(unmelded, 0f);
+
+        Assert.Equal(lingers ? 0.6 : 0.0, withDelay - withoutDelay, 1);
+    }
+
+    private double TitleHiddenAt(int unmelded, float optionalDelay)
+    {
+        using var table = new TableHarness(content);
+        var round = table.Fill();
+        var node = table.Host.Scene.CreateNode("RoundEnd");
+        var title = table.Host.Scene.CreateNode("Title", node);
+        title.AddComponent(new Host.UI.RectTransform());
+        var animation = node.AddComponent(new RoundEndAnimation
+        {
+            ShowdownScoreTextFader = title.AddComponent(new Tovalune.Presenter.Effects.UIElementFader()),
+            ShowdownScoreTextScaler = title.AddComponent(new Tovalune.Presenter.Effects.UIElementScaler()),
+            ShowdownHideOptionalDelay = optionalDelay,
+        });
+        animation.Init(table.Sounds, table.Haptics, table.View, null, null, null, null);
+        var hands = new Dictionary<int, GinHand> { [0] = round.Hands[0], [1] = round.Hands[1] };
+        var opponent = round.Hands[1].Cards;
+        List<Tovalune.Rules.Melds.Meld> melds = unmelded >= 10 ? [] : [new(opponent.Take(10 - unmelded), new Tovalune.Rules.Melds.Set())];
+        var results = new RoundResult([new PlayerRoundResult(0, 36, KnockingState.Knocking), new PlayerRoundResult(1, 60, KnockingState.None)]);
+        var scores = new RoundScoreResult([new PlayerScoreResult(0, [new ScoreEntry("knocking", 24)]), new PlayerScoreResult(1, [])]);
+        var finish = new RoundFinishEvent(false, false, 0, 1, results, scores, [new PlayerTotalResult(0, 24), new PlayerTotalResult(1, 0)], hands, [], opponent, melds);
+        var tween = animation.RoundFinishAnimation(finish);
+        tween.Play();
+        var shown = false;
+        while (!tween.WaitForCompletion.IsCompleted)
+        {
+            table.Step();
+            shown |= title.ActiveSelf;
+            if (shown && !title.ActiveSelf)
+            {
+                return table.Now;
+            }
+        }
+
+        throw new InvalidOperationException("The showdown title never hid.");
+    }
+
     [Fact]
     public void A_drawn_round_shows_only_the_stock_empty_banner_and_still_lays_the_rows_out()
     {
