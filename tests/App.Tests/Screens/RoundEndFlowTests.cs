@@ -9,6 +9,7 @@ using static Tovalune.Presenter.Logic.GameViewLogic;
 namespace App.Tests.Screens;
 
 /// <summary>The round end and the game end on the running application, played by the hint advisor's moves.</summary>
+[Collection(RenderCollection.Name)]
 public sealed class RoundEndFlowTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();

@@ -21,6 +21,7 @@ namespace App.Tests.Screens;
 /// the showdown ends with the avatars showing the round's score, the winner's medal tag and the popup; a tap on
 /// the table during it jumps to the same end.
 /// </summary>
+[Collection(RenderCollection.Name)]
 public sealed class RoundEndOutcomeTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();

@@ -45,7 +45,34 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
     public bool WatchTutorial { get; set; } = true;
 
     /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up; answers the welcome popup on the way.</summary>
-    public void WaitForTurn() => run.StepUntil(() =>
+    public void WaitForTurn()
+    {
+        try
+        {
+            WaitForTurnOrPopup();
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException("The screen neither asked nor showed a popup: " + Describe(), timeout);
+        }
+    }
+
+    /// <summary>Where the screen stands, for a failure's message.</summary>
+    public string Describe()
+    {
+        var stack = string.Join(", ", run.Host.Navigation.Stack.Select(screen => screen.GetType().Name));
+        if (run.Host.CurrentScreen is null)
+        {
+            return "no game screen; stack " + stack;
+        }
+
+        var presenter = Presenter;
+        return $"state {presenter.State}, scheduler empty {presenter.Scheduler.Empty}, stack {stack}, available {presenter.AvailableCards.Count}, "
+            + $"table {(presenter.GameView is null ? "none" : "up")}, showdown {(presenter.RoundFinishAnimation is null ? "none" : "playing")}, "
+            + $"animations {presenter.AnimationManager.AllAnimations.Count}, card animations {presenter.AnimationManager.CardAnimations.Count}, round {RoundNumber}";
+    }
+
+    private void WaitForTurnOrPopup() => run.StepUntil(() =>
     {
         if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
         {
@@ -249,13 +276,17 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         };
         var camera = run.Host.Camera;
         var centre = camera.WorldToScreenPoint(card.Node.Position);
-        var left = camera.WorldToScreenPoint(card.Node.Position - new Vector3(0.45f, 0f, 0f));
-        for (var step = 0; step <= 10; step++)
+        // The left edge first, where a fanned hand shows each card; then the right half, for a card whose left is covered.
+        foreach (var side in new[] { -0.45f, 0.45f })
         {
-            var point = Vector2.Lerp(new Vector2(left.X, left.Y), new Vector2(centre.X, centre.Y), step / 10f);
-            if (ReferenceEquals(input.RaycastClickAt(point), card))
+            var edge = camera.WorldToScreenPoint(card.Node.Position + new Vector3(side, 0f, 0f));
+            for (var step = 0; step <= 10; step++)
             {
-                return point;
+                var point = Vector2.Lerp(new Vector2(edge.X, edge.Y), new Vector2(centre.X, centre.Y), step / 10f);
+                if (ReferenceEquals(input.RaycastClickAt(point), card))
+                {
+                    return point;
+                }
             }
         }
 

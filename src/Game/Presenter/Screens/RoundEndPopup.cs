@@ -122,7 +122,7 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
 
     public Sprite? RoundScoreBackgroundSprite { get; set; }
 
-    public float EntryFadeDuration { get; set; } = 0.25f;
+    public float EntryFadeDuration { get; set; } = 0.2f;
 
     public float EntryYPosOffset { get; set; } = 30f;
 

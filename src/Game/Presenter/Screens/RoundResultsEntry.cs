@@ -18,7 +18,7 @@ public sealed class RoundResultsEntry : Component
 
     public CanvasGroup? OpponentContainer { get; set; }
 
-    public float ElementFadeInDuration { get; set; } = 0.2f;
+    public float ElementFadeInDuration { get; set; } = 0.17f;
 
     public float EntryXPosOffset { get; set; } = 40f;
 
