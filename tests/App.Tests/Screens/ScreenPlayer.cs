@@ -72,8 +72,20 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
             + $"animations {presenter.AnimationManager.AllAnimations.Count}, card animations {presenter.AnimationManager.CardAnimations.Count}, round {RoundNumber}";
     }
 
+    /// <summary>
+    /// Whether a full-screen ad that comes up while waiting is closed by its close button, as a player would: later
+    /// in a session the round ends show the interstitial placeholder, which waits for that.
+    /// </summary>
+    public bool CloseAds { get; set; } = true;
+
     private void WaitForTurnOrPopup() => run.StepUntil(() =>
     {
+        if (CloseAds && run.Host.Application.AdManager.Services.MaxSdk is Vendors.AppLovin.SimulatedMaxSdk { Display: Vendors.TestAds.TestAdOverlay { IsFullScreenShown: true, CloseButton: { } close } })
+        {
+            close.OnPointerClick(new Host.UI.PointerEventData());
+            return false;
+        }
+
         if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
         {
             Answer(welcome);
