@@ -30,11 +30,26 @@ public sealed partial class GameViewLogic
 
     private RoundEndAnimation? RoundEndAnimator => gameScreenElements.RoundFinishAnimator;
 
+    /// <summary>
+    /// A knock, gin or big gin: the table closes, popups over it close, the opponent's knock is announced, the
+    /// knocker's last card goes down face up, and the player's gin gets its overlay.
+    /// </summary>
     public async Task KnockPlayed(KnockPlayEvent gameEvent, CancellationToken token)
     {
         State = GameState.None;
-        AvailableCards = [];
-        gameScreenElements.GameButtonsContainer?.DisableAllButtons();
+        if (gameScreenElements.DeadwoodSortingToggle is { } toggle)
+        {
+            toggle.Interactable = false;
+        }
+
+        SetActiveTopBarButtons(false);
+        navigation.PopToRoot(true);
+        await HideTooltip();
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
         if (gameEvent.Seat == Players.NorthSeat)
         {
             await ShowOpponentKnocked();
@@ -44,9 +59,10 @@ public sealed partial class GameViewLogic
             }
         }
 
-        if (gameView is { } view && gameEvent.CardToRemove is { } card)
+        if (gameEvent.CardToRemove is { } card)
         {
-            await view.MoveCardFromHandToStack(card, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, new MeldChange([], [], [], [], gameEvent.Melds), IsOnboarding, true, null, false);
+            var discard = new DiscardPlayEvent(card, gameEvent.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.Deadwood, MeldFinder.Compare(gameEvent.Melds, gameEvent.Melds));
+            await DiscardPlayedInternal(discard, true);
             if (token.IsCancellationRequested)
             {
                 return;
@@ -55,6 +71,8 @@ public sealed partial class GameViewLogic
 
         if (gameEvent.Seat == Players.SouthSeat)
         {
+            DisableHandCardsShade();
+            UpdateKnockingState(KnockingState.None, 0);
             PlayKnockAnimation(gameEvent.State);
         }
     }

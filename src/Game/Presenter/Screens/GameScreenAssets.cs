@@ -38,6 +38,15 @@ public sealed record GameScreenAssets(
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
 
+    /// <summary>The intro's, banners' and glows' look and timings.</summary>
+    public Animation.GameStartLook GameStart { get; init; } = new();
+
+    /// <summary>The sound effects by name; none plays nothing.</summary>
+    public SoundEffectLibrary SoundEffects { get; init; } = SoundEffectLibrary.Empty;
+
+    /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
+    public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
+
     /// <summary>The round end's widget timings; the built-in ones when none.</summary>
     public Effects.WidgetTimings Widgets { get; init; } = new();
 
