@@ -68,7 +68,12 @@ public sealed class ApplicationEndToEndTests : IDisposable
             for (var round = 0; round < wholeRounds; round++)
             {
                 player.PlayRound();
-                Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                if (tutorialCompleted)
+                {
+                    // The guided game's round ends go straight on to the next round.
+                    Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                }
+
                 player.Continue();
             }
 
@@ -166,13 +171,13 @@ public sealed class ApplicationEndToEndTests : IDisposable
         var save = run.Host.Application.Save;
 
         // The first round ends on the tutorial's next-round popup, which closes by itself; the round's result popup
-        // comes only after the second round, so one round's play runs through both.
+        // comes only after the second round.
         player.PlayRound();
         Assert.True(save.Get(OnboardingSaveKeys.FirstRoundSecondDiscardShown, false), "the first round's knock lesson ran");
-        var rounds = GameModel.GetRounds(player.Game.Model);
-        Assert.Equal(2, rounds.Count);
-        Assert.Equal(KnockingState.Knocking, rounds[0].KnockingStates[Players.SouthSeat]);
-        Assert.Equal(KnockingState.Gin, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        Assert.Equal(KnockingState.Knocking, GameModel.GetRounds(player.Game.Model)[0].KnockingStates[Players.SouthSeat]);
+        player.PlayRound();
+
+        Assert.Equal(KnockingState.Gin, GameModel.GetRounds(player.Game.Model)[1].KnockingStates[Players.SouthSeat]);
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
         var funnel = events.Received.Where(item => item.Name == "User_Funnel").Select(item => item.ArgumentValue).ToList();
         Assert.Equal(["turn_2_tutorial", "pass_or_draw_tutorial", "discard_tooltip"], funnel.Where(step => step is "turn_2_tutorial" or "pass_or_draw_tutorial" or "discard_tooltip"));

@@ -31,7 +31,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
     [
         nameof(OnboardingWelcomePopup), "goal", "sets", "forcedStart", "unmatched", "forcedDiscardK", "opponentTurn", "forcedYourTurn",
         "knock", "forcedTapKnock", nameof(OnboardingNextRoundPopup), "forcedTakeOrPass", "forcedWaitForGin", "forcedTapGin", "scoreToWin",
-        nameof(Quorvanta.UI.SimplePopup),
+        nameof(RoundEndPopup),
     ];
 
     /// <summary>Each flag's key and how many of <see cref="Steps"/> have come up when it is written: once its step ended, or just before the step for the two written first.</summary>
@@ -91,6 +91,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         };
 
         player.PlayRound();
+        player.PlayRound();
         output.WriteLine("seen: " + string.Join(", ", seen));
 
         Assert.Equal(Steps, seen);
@@ -128,7 +129,8 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine("normal rounds after the tutorial: " + rounds);
-        Assert.All(seen.Skip(lessons), name => Assert.Equal(nameof(Quorvanta.UI.SimplePopup), name));
+        var lessonNames = Tooltips(new GameScreenElements()).Select(lesson => lesson.Name).ToList();
+        Assert.All(seen.Skip(lessons), name => Assert.DoesNotContain(name, lessonNames));
         Assert.All(OnboardingState.Keys, key => Assert.False(save.ContainsKey(key), key + " outlived the guided game"));
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
     }
@@ -189,7 +191,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Notes each guided tooltip and popup as it comes up.</summary>
     private static void Watch(HeadlessApp run, List<string> seen)
     {
-        if (run.Host.Navigation.Stack.LastOrDefault() is { } top && top is OnboardingWelcomePopup or OnboardingNextRoundPopup or Quorvanta.UI.SimplePopup)
+        if (run.Host.Navigation.Stack.LastOrDefault() is { } top && top is OnboardingWelcomePopup or OnboardingNextRoundPopup or RoundEndPopup or GameResultsScreenBase)
         {
             Note(seen, top.GetType().Name);
         }

@@ -245,9 +245,9 @@ public sealed class TutorialLessonTests : IDisposable
         var done = Task.CompletedTask;
         run.Driver.OnMainThread(() => done = presenter.HandleOnboardingRoundFinish(finish, CancellationToken.None));
         player.FollowUntil(() => done.IsCompleted || player.Popup is not null);
-        if (player.Popup is { } popup)
+        if (player.Popup is not null)
         {
-            popup.YesButtonClicked();
+            player.Continue();
         }
 
         run.StepUntil(() => done.IsCompleted);

@@ -754,18 +754,12 @@ public sealed partial class GameViewLogic
         DestroyGameView();
     }
 
-    /// <summary>The round's result once the tutorial is over.</summary>
+    /// <summary>The round's result once the tutorial is over, in the round-end popup.</summary>
     private async Task ShowOnboardingRoundResult(RoundFinishEvent gameEvent)
     {
-        var player = Total(gameEvent.TotalScoreResult, Players.SouthSeat);
-        var opponent = Total(gameEvent.TotalScoreResult, Players.NorthSeat);
-        await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent
-        {
-            Title = "Round over",
-            Message = RoundSummary(gameEvent, player, opponent),
-            YesButtonText = "Next round",
-            HasNoButton = false,
-        });
+        var minimise = gameScreenIntent.Config.MinimiseRoundEndPopupEnabled;
+        var popup = navigation.Push<RoundEndPopup, RoundEndPopupIntent>(new RoundEndPopupIntent(gameEvent, navigation, gameScreenIntent.Analytics, minimise), true);
+        await popup.CloseTask;
     }
 
     private FadeDropSequencer Dimmer
