@@ -24,6 +24,13 @@ public sealed partial class GameViewLogic
         State = GameState.None;
         AvailableCards = [];
         gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+        if (gameEvent.Seat == Players.SouthSeat)
+        {
+            SetActiveChangePowerUpButton(false);
+            KillButtonHintGlow();
+        }
+
+        SetActiveUndoButton(true);
         return Task.CompletedTask;
     }
 
@@ -40,6 +47,8 @@ public sealed partial class GameViewLogic
         {
             LastPlayerDrawnCard = draw.Card;
             UpdateDeadwood(gameEvent.Deadwood);
+            SetActiveChangePowerUpButton(false);
+            KillButtonHintGlow();
         }
 
         _ = view.MoveCardFromStackToHand(draw.Card, draw.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, ShouldShowMeldBadge, false);
@@ -57,6 +66,7 @@ public sealed partial class GameViewLogic
         if (gameEvent.Seat == Players.SouthSeat)
         {
             UpdateDeadwood(gameEvent.Deadwood);
+            KillButtonHintGlow();
         }
 
         await view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, IsOnboarding, false, null, false);
@@ -73,6 +83,7 @@ public sealed partial class GameViewLogic
     {
         playerController = controller;
         var buttons = gameScreenElements.GameButtonsContainer;
+        ShowPowerUpButtons(state, controller.Seat, knocking);
         if (controller.Seat == Players.SouthSeat)
         {
             State = state;

@@ -74,12 +74,12 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
             .SetHandler<DrawPlayEvent>(DrawPlayed)
             .SetHandler<ResumeGameEvent>(ResumeGame)
             .SetHandler<GameFinishedEvent>(GameFinished)
-            .SetHandler<DrawHintPlayEvent>(NothingToShow)
-            .SetHandler<DiscardHintPlayEvent>(NothingToShow)
-            .SetHandler<DrawOrPassHintPlayEvent>(NothingToShow)
-            .SetHandler<XpReceivedEvent>(NothingToShow)
-            .SetHandler<ChangeHandPowerUpEvent>(NothingToShow)
-            .SetHandler<UndoEvent>(NothingToShow);
+            .SetHandler<DrawHintPlayEvent>(PlayDrawHint)
+            .SetHandler<DiscardHintPlayEvent>(PlayDiscardHint)
+            .SetHandler<DrawOrPassHintPlayEvent>(PlayDrawOrPassHint)
+            .SetHandler<XpReceivedEvent>(OnXpReceived)
+            .SetHandler<ChangeHandPowerUpEvent>(HandChanged)
+            .SetHandler<UndoEvent>(Undo);
         Scheduler = new Scheduler(Dispatcher, frames);
         PostGameScheduler = new Scheduler(Dispatcher, frames);
         Scheduler.Run(false);
@@ -169,7 +169,11 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     }
 
     /// <summary>Another screen covers the game: the seat to move pauses.</summary>
-    public void OnSuspend() => playerController?.Send<PauseGameAction, PauseGameResult>();
+    public void OnSuspend()
+    {
+        gameScreenElements.XpTooltipController?.CloseXpTooltip();
+        playerController?.Send<PauseGameAction, PauseGameResult>();
+    }
 
     public GameView CreateGameView()
     {

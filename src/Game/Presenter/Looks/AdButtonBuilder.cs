@@ -35,6 +35,7 @@ public static class AdButtonBuilder
         var counterDisc = Image(node, "CounterDisc", disc, Colour.FromHex(ad.DiscColour), new Vector2(1f, 0f), new Vector2(ad.DiscSize + 8f), new Vector2(-6f, 6f));
         button.AmountLabel = Text(counterDisc.Node, "Amount", fonts, bold, "0", ad.CounterSize, Colour.FromHex(ad.CounterColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button.NonInteractiveLabel = button.AmountLabel;
+        button.CounterObject = counterDisc.Node;
 
         var badgeNode = scene.CreateNode(LookBuilder.AdBadgeNode, node);
         var badgeRect = badgeNode.AddComponent(new RectTransform());

@@ -65,6 +65,13 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
 
     public void OnBigGinClick() => GameViewLogic?.BigGin();
 
+    /// <summary>The power-up buttons run beside the event queue with its current token; nobody awaits them, a failure is logged.</summary>
+    public void OnHintClick() => RunPowerUp(presenter => presenter.Hint(presenter.Scheduler.CancellationToken), "hint");
+
+    public void OnUndoClick() => RunPowerUp(presenter => presenter.Undo(presenter.Scheduler.CancellationToken), "undo");
+
+    public void OnChangeHandClick() => RunPowerUp(presenter => presenter.ChangeHand(presenter.Scheduler.CancellationToken), "change-hand");
+
     public void OnDeadwoodSortingToggleClick(bool on) => GameViewLogic?.OnDeadwoodSortingToggleClick(on, SeatZero());
 
     /// <summary>Asks before leaving the game for a new one; the answer's work runs on its own, and a failure in it is logged.</summary>
@@ -135,6 +142,9 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
     private void BindButtons()
     {
         Elements.NewGameButton?.Clicked += _ => OnNewGameClicked();
+        Elements.HintButton?.Clicked += _ => OnHintClick();
+        Elements.UndoButton?.Clicked += _ => OnUndoClick();
+        Elements.ChangeHandButton?.Clicked += _ => OnChangeHandClick();
         if (Elements.GameButtonsContainer is { } buttons)
         {
             buttons.PassButton?.Clicked += _ => OnPassClick();
@@ -150,6 +160,23 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
         }
 
         Elements.DeadwoodSortingToggle?.ValueChanged += OnDeadwoodSortingToggleClick;
+    }
+
+    private async void RunPowerUp(Func<GameViewLogic, Task> use, string name)
+    {
+        if (GameViewLogic is not { } presenter)
+        {
+            return;
+        }
+
+        try
+        {
+            await use(presenter);
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The " + name + " power-up failed");
+        }
     }
 
     private void DisposePresenter()

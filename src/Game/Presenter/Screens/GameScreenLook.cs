@@ -60,6 +60,12 @@ public sealed class GameScreenLook
 
     public float PowerUpSize { get; set; } = 52f;
 
+    public string HintGlyph { get; set; } = "★";
+
+    public string UndoGlyph { get; set; } = "↶";
+
+    public string ChangeHandGlyph { get; set; } = "⇄";
+
     public float ButtonWidth { get; set; } = 168f;
 
     public float ButtonHeight { get; set; } = 56f;
