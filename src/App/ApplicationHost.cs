@@ -81,6 +81,12 @@ internal sealed class ApplicationHost : IDisposable
             platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
             templateAssets,
             [.. CardArt.Suits.Select(suit => art.Face(suit, Tovalune.Rules.Cards.Rank.Ace))]);
+        SettingsPopupTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            templateAssets,
+            platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks());
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);

@@ -40,4 +40,13 @@ public sealed class GameScreen : GameScreenBase<GameScreenIntent>
     }
 
     protected override void OnNewGameDeclined() => GameViewLogic?.CancelPlayerAfkTimer();
+
+    /// <summary>Logs the click and holds the idle tooltip back while the player looks at the settings.</summary>
+    public override void OnSettingsClicked()
+    {
+        GameViewLogic?.CancelPlayerAfkTimer();
+        Intent?.Analytics.LogScreenInteraction("Click", SettingsPopup.ScreenName, null);
+        PushSettings();
+        GameViewLogic?.CancelPlayerAfkTimer();
+    }
 }

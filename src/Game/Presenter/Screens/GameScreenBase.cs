@@ -92,6 +92,22 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
 
     protected PlayerController? SeatZero() => Intent?.InputController.GetController<PlayerController>(Players.SouthSeat);
 
+    /// <summary>The top bar's settings button: the settings popup over the game, not awaited.</summary>
+    public virtual void OnSettingsClicked() => PushSettings();
+
+    /// <summary>Pushes the settings popup with the game's services and seat 0's controller.</summary>
+    protected SettingsPopup? PushSettings()
+    {
+        if (Navigation is not { } navigation || Intent is not { } intent)
+        {
+            return null;
+        }
+
+        return navigation.Push<SettingsPopup, SettingsPopupIntent>(
+            new SettingsPopupIntent(intent.Settings, intent.Statistics, intent.ZendeskManager, intent.SoundManager, intent.Save, intent.Analytics, intent.HapticManager, SeatZero()),
+            true);
+    }
+
     /// <summary>Hook of the normal screen: the player declined the new game.</summary>
     protected virtual void OnNewGameDeclined()
     {
@@ -117,13 +133,9 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
         {
             GameViewLogic?.CancelPlayerAfkTimer();
             var navigation = Navigation ?? throw new InvalidOperationException("The game screen is on no navigation stack.");
-            var sure = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent
-            {
-                Title = "New game",
-                Message = "Leave this game and start a new one?",
-                YesButtonText = "New game",
-                NoButtonText = "Keep playing",
-            });
+            var intent = Intent ?? throw new InvalidOperationException("The game screen has no intent.");
+            var question = navigation.Push<AreYouSurePopupGamePopup, AreYouSureIntent>(new AreYouSureIntent(intent.Analytics, AreYouSurePopupGamePopup.Source), true);
+            var sure = await question.CloseTask;
             if (sure)
             {
                 Intent?.NewGame(Analytics.RoundStartSources.TopGameScreen);
@@ -142,6 +154,7 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
     private void BindButtons()
     {
         Elements.NewGameButton?.Clicked += _ => OnNewGameClicked();
+        Elements.SettingsButton?.Clicked += _ => OnSettingsClicked();
         Elements.HintButton?.Clicked += _ => OnHintClick();
         Elements.UndoButton?.Clicked += _ => OnUndoClick();
         Elements.ChangeHandButton?.Clicked += _ => OnChangeHandClick();
