@@ -211,6 +211,8 @@ internal sealed class ApplicationHost : IDisposable
             Haptics = Haptics,
             Sounds = Sounds,
             Click = SoundEffects.Get(ClickSound),
+            Effects = SoundEffects,
+            Experience = resources.LoadRecord<ExperienceLook>(ExperienceLook.ResourceName) ?? new ExperienceLook(),
             Tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook(),
         };
     }

@@ -1,3 +1,4 @@
+using Tovalune.Presenter.Screens;
 using Tovalune.Session.Experience;
 
 namespace Tovalune.Presenter.Logic;
@@ -20,5 +21,30 @@ public sealed partial class GameViewLogic
         button.SetProgress(state.CurrentLevelXp, state.TotalXpToNextLevel);
     }
 
-    public Task OnXpReceived(XpReceivedEvent gameEvent, CancellationToken token) => Task.CompletedTask;
+    /// <summary>An award from the post-game queue: the collection screen fills the XP button, then a level gained has its popup.</summary>
+    public async Task OnXpReceived(XpReceivedEvent gameEvent, CancellationToken token)
+    {
+        var haptics = gameScreenIntent.HapticManager;
+        var collection = navigation.Push<XpCollectionScreen, XpCollectionIntent>(new XpCollectionIntent(gameEvent, gameScreenElements.XpButton, haptics), true);
+        await collection.CloseTask;
+        if (token.IsCancellationRequested || !gameEvent.Change.IsLevelUp)
+        {
+            return;
+        }
+
+        var levelUp = navigation.Push<LevelUpPopup, LevelUpPopupIntent>(new LevelUpPopupIntent(gameEvent.Change, haptics, gameScreenIntent.SoundManager), true);
+        await levelUp.CloseTask;
+    }
+
+    /// <summary>Plays the experience events held back during the game, one after the other, once the result has been shown.</summary>
+    private async Task PlayPostGameQueue(CancellationToken token)
+    {
+        if (PostGameScheduler.Empty)
+        {
+            return;
+        }
+
+        PostGameScheduler.Run(true);
+        await PostGameScheduler.AsyncWaitCompletion.WaitAsync(token);
+    }
 }

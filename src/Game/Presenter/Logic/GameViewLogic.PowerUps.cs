@@ -106,7 +106,7 @@ public sealed partial class GameViewLogic
         }
         else if (feature.IsAdEnabled())
         {
-            await rewardedAdItemProvider.RequestRewardedItem(ItemTypes.Hint, HintPlacement, OnItemReceived);
+            await RewardedAdItemProvider.RequestRewardedItem(ItemTypes.Hint, HintPlacement, OnItemReceived);
             if (token.IsCancellationRequested)
             {
                 return;
@@ -345,7 +345,7 @@ public sealed partial class GameViewLogic
     private Task RequestPowerUpVideo(string itemType, string placement, int countPerAd, Tooltip? tooltip, CancellationToken token)
     {
         var texts = gameScreenElements.TooltipConfigs;
-        return rewardedAdItemProvider.RequestRewardedItem(
+        return RewardedAdItemProvider.RequestRewardedItem(
             itemType,
             placement,
             OnItemReceived,

@@ -93,6 +93,12 @@ public sealed partial class GameViewLogic
         DisableBottomGameScreenElements();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
+        await PlayPostGameQueue(token);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
         gameScreenIntent.NewGame(won ? RoundStartSources.GameEndWin : RoundStartSources.GameEndLose);
     }
 

@@ -42,7 +42,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly GameScreenIntent gameScreenIntent;
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
-    private readonly RewardedAdItemProvider rewardedAdItemProvider;
     private readonly Random thinking = new();
     private GameView? gameView;
     private PlayerController? playerController;
@@ -59,7 +58,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         this.gameScreenIntent = gameScreenIntent ?? throw new ArgumentNullException(nameof(gameScreenIntent));
         frames = gameScreenElements.Frames ?? throw new ArgumentException("The screen's elements name no frame loop.", nameof(gameScreenElements));
         tableSounds = gameScreenElements.TableSounds ?? TableSounds.Silent;
-        rewardedAdItemProvider = new RewardedAdItemProvider(gameScreenIntent.AdManager);
+        RewardedAdItemProvider = new RewardedAdItemProvider(gameScreenIntent.AdManager);
         DisableBottomGameScreenElements();
         Dispatcher = new Dispatcher()
             .SetHandler<GameStartedEvent>(Start)
@@ -105,6 +104,9 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     public List<Card> AvailableCards { get; private set; } = [];
 
     public AnimationManager AnimationManager { get; } = new();
+
+    /// <summary>The rewarded videos that refill the power-ups.</summary>
+    public IRewardedAdItemProvider RewardedAdItemProvider { get; set; }
 
     public Dispatcher Dispatcher { get; }
 
@@ -162,6 +164,8 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         disposed = true;
         Scheduler.Stop();
         Scheduler.Clear();
+        PostGameScheduler.Stop();
+        PostGameScheduler.Clear();
         AnimationManager.KillAllAnimations();
         playerAfkCts.Cancel();
         DestroyGameView();

@@ -51,6 +51,7 @@ public sealed class GameScreenTemplates
         assets.Table.Register(templates);
         templates.Register(GameScreen);
         templates.Register(OnboardingGameScreen);
+        ExperienceScreenTemplates.Register(templates, assets);
     }
 
     private static RectTransform Stretch(Node node)
