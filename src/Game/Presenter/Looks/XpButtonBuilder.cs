@@ -14,7 +14,7 @@ namespace Tovalune.Presenter.Looks;
 /// </summary>
 public static class XpButtonBuilder
 {
-    public static XpButtonController Build(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite disc, Sprite panel)
+    public static XpButtonController Build(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? disc, Sprite? panel)
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(look);
@@ -66,7 +66,7 @@ public static class XpButtonBuilder
         return controller;
     }
 
-    private static XpTooltipController BuildTooltip(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite panel)
+    private static XpTooltipController BuildTooltip(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? panel)
     {
         // Under the button, right-aligned with the container so it stays inside the window.
         var size = new Vector2(look.TooltipWidth, look.TooltipHeight);

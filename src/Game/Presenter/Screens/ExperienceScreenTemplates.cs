@@ -69,7 +69,7 @@ public static class ExperienceScreenTemplates
                 Looping = false,
                 Duration = 0.1f,
                 EmissionRate = 0f,
-                StartLifetime = 5f,
+                StartLifetime = new FloatRange(look.ParticleFlightSeconds * 0.75f, look.ParticleFlightSeconds),
                 StartSpeed = new FloatRange(0.5f, 1.5f),
                 StartSize = 0.08f,
                 Spread = 360f,
