@@ -189,7 +189,8 @@ public sealed class PowerUpsOnTheScreenTests : IDisposable
         Assert.Equal("marker", tooltip.TooltipText.Text);
         run.Driver.StepUntil(() => !tooltip.Shown);
         var hiddenAt = run.Driver.Loop.RealtimeSinceStartup;
-        Assert.InRange(hiddenAt - shownAt, 2.0, 2.0 + tooltip.ShowDuration + 0.1);
+        // Two seconds up after its 0.2 s fade-in, give or take the frames the tap and the tweens take.
+        Assert.InRange(hiddenAt - shownAt, 2.0 + tooltip.ShowDuration - 0.1, 2.0 + tooltip.ShowDuration + 0.25);
         run.Driver.StepFor(TimeSpan.FromSeconds(1));
         Assert.False(tooltip.Node.ActiveSelf);
     }

@@ -94,6 +94,7 @@ public static class XpButtonBuilder
             CurrentXp = currentText,
             TotalXp = totalText,
         });
+        tooltip.RememberPositions();
         node.SetActive(false);
         return tooltip;
     }

@@ -60,6 +60,9 @@ public sealed class GameScreenLook
 
     public float PowerUpSize { get; set; } = 52f;
 
+    /// <summary>The space between the power-ups of their column, and under the lowest.</summary>
+    public float PowerUpGap { get; set; } = 28f;
+
     public string HintGlyph { get; set; } = "★";
 
     public string UndoGlyph { get; set; } = "↶";

@@ -171,13 +171,14 @@ public sealed class GameScreenTemplates
         toggle.OffObject = ToggleLabel(toggleRect.Node, "Off", look.SortingOffLabel, look);
         elements.DeadwoodSortingToggle = toggle;
 
-        // The power-ups stand to the right of the counter, hidden until a turn shows them.
-        var x = margin + counterSize.X + 16f + (look.PowerUpSize / 2f);
-        var y = margin + look.SortingToggleHeight + 12f + (look.PowerUpSize / 2f);
+        // The power-ups stand in a column above the counter, clear of the player's hand, hidden until a turn shows them.
+        var x = margin + (look.PowerUpSize / 2f);
+        var y = margin + look.SortingToggleHeight + 12f + counterSize.Y + look.PowerUpGap + (look.PowerUpSize / 2f);
+        var step = look.PowerUpSize + look.PowerUpGap;
         var powerUp = new Vector2(look.PowerUpSize);
         elements.HintButton = MakePowerUp(root, "Hint", look.HintGlyph, corner, new Vector2(x, y), powerUp);
-        elements.UndoButton = MakePowerUp(root, "Undo", look.UndoGlyph, corner, new Vector2(x + look.PowerUpSize + 12f, y), powerUp);
-        elements.ChangeHandButton = MakePowerUp(root, "ChangeHand", look.ChangeHandGlyph, corner, new Vector2(x + (2f * (look.PowerUpSize + 12f)), y), powerUp);
+        elements.UndoButton = MakePowerUp(root, "Undo", look.UndoGlyph, corner, new Vector2(x, y + step), powerUp);
+        elements.ChangeHandButton = MakePowerUp(root, "ChangeHand", look.ChangeHandGlyph, corner, new Vector2(x, y + (2f * step)), powerUp);
 
         // Their failure tooltips stand above them, in the screen's middle band, hidden until a power-up fails.
         elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);

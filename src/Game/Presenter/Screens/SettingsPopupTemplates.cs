@@ -19,7 +19,7 @@ public static class SettingsPopupTemplates
     public const string GameConfirmationName = "Screens/" + nameof(AreYouSurePopupGamePopup);
     public const string StatsConfirmationName = "Screens/" + nameof(AreYouSurePopupStatsPopup);
 
-    public static readonly Vector2 SettingsSize = new(520f, 540f);
+    public static readonly Vector2 SettingsSize = new(520f, 460f);
     public static readonly Vector2 StatsSize = new(520f, 600f);
     public static readonly Vector2 ConfirmationSize = new(440f, 220f);
     public static readonly Vector2 ToggleSize = new(96f, 36f);
@@ -50,10 +50,11 @@ public static class SettingsPopupTemplates
             var (controller, body) = OnboardingPopupTemplates.Frame(root, look, motion, assets, SettingsSize, PopupTemplateParts.Term("Settings/Title", "Settings"));
             var popup = new SettingsPopup { Transparent = true, AnimationController = controller, Links = links };
             var top = (SettingsSize.Y / 2f) - look.HeaderHeight - look.Margin - (RowHeight / 2f);
+            // Haptics last: on a machine without them its row is hidden and leaves no hole between the others.
             (_, popup.SoundEnabled) = ToggleRow(body, "Sound", PopupTemplateParts.Term("Settings/Sound", "Sound"), top, look, assets);
-            (popup.HapticFeedbackRow, popup.HapticFeedbackToggle) = ToggleRow(body, "Haptics", PopupTemplateParts.Term("Settings/Haptics", "Vibration"), top - RowHeight, look, assets);
-            (_, popup.DeadwoodSortingToggle) = ToggleRow(body, "DeadwoodSorting", PopupTemplateParts.Term("Settings/DeadwoodBySuit", "Sort deadwood by suit"), top - (2f * RowHeight), look, assets);
-            (_, popup.CardSortingToggle) = ToggleRow(body, "CardSorting", PopupTemplateParts.Term("Settings/HighCardsFirst", "High cards first"), top - (3f * RowHeight), look, assets);
+            (_, popup.DeadwoodSortingToggle) = ToggleRow(body, "DeadwoodSorting", PopupTemplateParts.Term("Settings/DeadwoodBySuit", "Sort deadwood by suit"), top - RowHeight, look, assets);
+            (_, popup.CardSortingToggle) = ToggleRow(body, "CardSorting", PopupTemplateParts.Term("Settings/HighCardsFirst", "High cards first"), top - (2f * RowHeight), look, assets);
+            (popup.HapticFeedbackRow, popup.HapticFeedbackToggle) = ToggleRow(body, "Haptics", PopupTemplateParts.Term("Settings/Haptics", "Vibration"), top - (3f * RowHeight), look, assets);
 
             var buttons = top - (4f * RowHeight) - 20f;
             var stats = PopupTemplateParts.Button(body, "StatsButton", new Vector2(0.5f), new Vector2(-(RowButtonSize.X / 2f) - 8f, buttons), RowButtonSize, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Settings/Statistics", "Statistics")).Button;

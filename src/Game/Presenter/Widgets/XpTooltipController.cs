@@ -47,16 +47,25 @@ public sealed class XpTooltipController : Component
     /// <summary>Whether the tooltip's node is shown (opening, open or closing).</summary>
     public bool IsShown => TooltipRect is { } rect && rect.Node.ActiveSelf;
 
-    protected override void OnCreated()
+    /// <summary>
+    /// Takes the shown place from where the tooltip stands and the hidden one above it. The tooltip starts hidden,
+    /// and a component's creation waits for its node to be shown: the places are taken at the first open or close
+    /// (or by this call), before anything has moved it.
+    /// </summary>
+    public void RememberPositions()
     {
-        base.OnCreated();
-        if (TooltipRect is { } rect)
+        if (positionsKnown || TooltipRect is not { } rect)
         {
-            var shown = rect.AnchoredPosition;
-            TooltipStartPos = new Vector3(shown, 0f);
-            TooltipOffsetPos = new Vector3(shown.X, shown.Y + TooltipYOffset, 0f);
+            return;
         }
+
+        positionsKnown = true;
+        var shown = rect.AnchoredPosition;
+        TooltipStartPos = new Vector3(shown, 0f);
+        TooltipOffsetPos = new Vector3(shown.X, shown.Y + TooltipYOffset, 0f);
     }
+
+    private bool positionsKnown;
 
     public void SetProgress(long current, long total)
     {
@@ -81,6 +90,7 @@ public sealed class XpTooltipController : Component
             return;
         }
 
+        RememberPositions();
         if (TooltipCloseSequence is { IsPlaying: true } closing)
         {
             closing.Kill();
@@ -117,6 +127,7 @@ public sealed class XpTooltipController : Component
             return;
         }
 
+        RememberPositions();
         if (TooltipOpenSequence is { IsPlaying: true } opening)
         {
             opening.Kill();
