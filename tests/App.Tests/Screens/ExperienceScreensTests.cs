@@ -169,6 +169,22 @@ public sealed class ExperienceScreensTests : IDisposable
         Assert.IsAssignableFrom<IGameScreen>(Assert.Single(navigation.Stack));
     }
 
+    [Fact]
+    public void A_screen_pushed_over_the_game_closes_the_xp_tooltip()
+    {
+        using var run = Started();
+        var screen = (GameScreen)run.Host.CurrentScreen!;
+        var tooltip = screen.Elements.XpTooltipController!;
+        new ScreenPlayer(run, taps: true).Press(screen.Elements.XpButton!.IconCanvas!.Node);
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.True(tooltip.IsShown);
+
+        run.Driver.Loop.Start(() => run.Host.Navigation.ShowPopup<SimplePopup>(new SimplePopupIntent { Message = "Above" }));
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+
+        Assert.False(tooltip.IsShown);
+    }
+
     private HeadlessApp Started()
     {
         var run = new HeadlessApp(folder.Combine("preferences.json"), folder.Path);
