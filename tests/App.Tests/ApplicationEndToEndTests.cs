@@ -13,6 +13,7 @@ using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
+using Tovalune.Rules.Save;
 using Tovalune.Session.Saving;
 
 namespace App.Tests;
@@ -96,6 +97,32 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(totals, new[] { resumed.TotalOf(0), resumed.TotalOf(1) });
         Assert.Equal(state, resumed.Presenter.State);
         Assert.Equal(hand.Length, resumed.Presenter.GameView!.BottomHand.Cards.Count);
+    }
+
+    /// <summary>
+    /// A fresh install plays the tutorial's two guided rounds with the mouse, tapping only the cards and buttons each
+    /// lesson opens; the lessons run once each, in order, and the tutorial counts as done after its second round.
+    /// </summary>
+    [Fact]
+    public void AFreshInstallPlaysTheTutorialsTwoRoundsByTappingOnlyWhatEachLessonAllows()
+    {
+        var events = new RecordingEvents();
+        using var run = new HeadlessApp(PreferencesFile);
+        run.Start();
+        ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(events);
+        var player = new ScreenPlayer(run, taps: true);
+        var save = run.Host.Application.Save;
+
+        player.PlayRound();
+        Assert.True(save.Get(OnboardingSaveKeys.FirstRoundSecondDiscardShown, false), "the first round's knock lesson ran");
+        Assert.Equal(KnockingState.Knocking, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        player.Continue();
+        player.PlayRound();
+
+        Assert.Equal(KnockingState.Gin, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        Assert.True(run.Host.Application.AppData.OnboardingCompleted);
+        var funnel = events.Received.Where(item => item.Name == "User_Funnel").Select(item => item.ArgumentValue).ToList();
+        Assert.Equal(["turn_2_tutorial", "pass_or_draw_tutorial", "discard_tooltip"], funnel.Where(step => step is "turn_2_tutorial" or "pass_or_draw_tutorial" or "discard_tooltip"));
     }
 
     [Fact]
@@ -268,6 +295,19 @@ public sealed class ApplicationEndToEndTests : IDisposable
         while (save.Get("CardsPlayed", 0) == before)
         {
             Assert.True(player.Move(), "the presenter stands at " + player.Presenter.State);
+        }
+    }
+
+    private static Round CurrentRound(ScreenPlayer player) => Tovalune.Rules.Utilities.Utils.GetTurnAddOn(player.Game)!.GetCurrentRound()!;
+
+    private sealed class RecordingEvents : Quorvanta.Analytics.IAnalyticsEventProcessor
+    {
+        public List<Quorvanta.Analytics.Event> Received { get; } = [];
+
+        public Quorvanta.Analytics.Event ProcessEvent(Quorvanta.Analytics.Event analyticsEvent)
+        {
+            Received.Add(analyticsEvent);
+            return analyticsEvent;
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     [Fact]
     public void The_xp_tooltip_opens_under_the_medal_with_its_numbers_and_a_bar_filled_to_forty_percent()
     {
-        var image = window.Invoke(() =>
+        var (image, medal) = window.Invoke(() =>
         {
             using var app = Started();
             var screen = (GameScreen)app.Host.CurrentScreen!;
@@ -34,22 +34,24 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
             button.SetProgress(40, 100);
             button.OnClick();
             app.Driver.StepFor(TimeSpan.FromSeconds(0.4));
-            return app.Render(window);
+            return (app.Render(window), new ScreenPlayer(app).CentreOf(button.IconCanvas!.Node));
         });
         Save(image, "xp-tooltip");
+        var (x, y) = ((int)medal.X, (int)medal.Y);
 
-        // The medal: gold around its middle, at the bar's right end.
-        Assert.True(image.Count(1190, 20, 28, 28, c => RenderedImage.IsNear(c, Gold, 24)) > 300, "the medal");
+        // The medal: gold around its middle, at the bar's right end (below the banner's padding, wherever that puts it).
+        Assert.True(image.Count(x - 14, y - 14, 28, 28, c => RenderedImage.IsNear(c, Gold, 24)) > 300, "the medal");
 
         // The tooltip's panel under it, and its bar: gold up to 40 % of its width, the dark track after.
-        Assert.True(image.Count(1050, 72, 200, 56, c => RenderedImage.IsNear(c, TooltipPanel, 12)) > 4000, "the tooltip's panel");
-        var barLeft = 1060;
+        Assert.True(image.Count(x - 154, y + 38, 200, 56, c => RenderedImage.IsNear(c, TooltipPanel, 12)) > 4000, "the tooltip's panel");
+        var barLeft = x - 144;
+        var barY = y + 81;
         var barWidth = 188;
-        var filled = Enumerable.Range(barLeft, barWidth).Count(x => RenderedImage.IsNear(image[x, 115], Gold, 30));
+        var filled = Enumerable.Range(barLeft, barWidth).Count(column => RenderedImage.IsNear(image[column, barY], Gold, 30));
         Assert.InRange(filled, (int)(barWidth * 0.4) - 8, (int)(barWidth * 0.4) + 4);
-        Assert.True(RenderedImage.IsNear(image[barLeft + 30, 115], Gold, 30), "filled near the bar's start: " + image[barLeft + 30, 115]);
-        Assert.False(RenderedImage.IsNear(image[barLeft + 150, 115], Gold, 60), "empty near its end: " + image[barLeft + 150, 115]);
-        Assert.True(image.Count(1050, 74, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
+        Assert.True(RenderedImage.IsNear(image[barLeft + 30, barY], Gold, 30), "filled near the bar's start: " + image[barLeft + 30, barY]);
+        Assert.False(RenderedImage.IsNear(image[barLeft + 150, barY], Gold, 60), "empty near its end: " + image[barLeft + 150, barY]);
+        Assert.True(image.Count(x - 154, y + 40, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
     }
 
     [Theory]
@@ -94,22 +96,25 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     [Fact]
     public void The_settings_popup_draws_its_card_with_the_switches_and_the_version()
     {
-        var image = window.Invoke(() =>
+        var (image, centre) = window.Invoke(() =>
         {
             using var app = Started();
             var screen = (GameScreen)app.Host.CurrentScreen!;
             app.Host.Sounds.SoundEnabled = true;
             screen.OnSettingsClicked();
             app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
-            return app.Render(window);
+            var popup = (SettingsPopup)app.Host.Navigation.Stack[^1];
+            var body = popup.Node.Children.First(child => child.Name == "Body");
+            return (app.Render(window), new ScreenPlayer(app).CentreOf(body));
         });
         Save(image, "settings");
+        var (x, top) = ((int)centre.X, (int)centre.Y - 230);
 
-        // The ivory card 520 x 460 in the middle, its green header band, and the sound switch's green "ON" pill.
-        Assert.True(image.Count(400, 200, 480, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 60000, "the card");
-        Assert.True(image.Count(400, 135, 480, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
-        Assert.True(image.Count(770, 222, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) > 1500, "the sound switch is on");
-        Assert.True(image.Count(770, 310, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) < 100, "the card sorting switch is off");
+        // The ivory card 520 x 460, its green header band, the sound switch's green "ON" pill, the sorting's grey "OFF".
+        Assert.True(image.Count(x - 240, top + 70, 480, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 60000, "the card");
+        Assert.True(image.Count(x - 240, top + 5, 480, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
+        Assert.True(image.Count(x + 130, top + 92, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) > 1500, "the sound switch is on");
+        Assert.True(image.Count(x + 130, top + 180, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) < 100, "the card sorting switch is off");
     }
 
     private RenderedApp Started()

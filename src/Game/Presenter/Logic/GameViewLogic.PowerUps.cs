@@ -10,6 +10,7 @@ using Tovalune.Session.PowerUps.ChangeHand;
 using Tovalune.Session.PowerUps.Hint;
 using Tovalune.Session.PowerUps.Undo;
 using Tovalune.Session.Progress;
+using Tovalune.Table.Animations;
 using Tovalune.Table.View;
 
 namespace Tovalune.Presenter.Logic;
@@ -23,6 +24,8 @@ public sealed partial class GameViewLogic
     public const string HintPlacement = "rewarded_hint_play";
     public const string UndoPlacement = "rewarded_undo";
     public const string ChangeHandPlacement = "rewarded_change_hand";
+
+    private TweenAnimation? buttonHintGlowAnimation;
 
     private HintPowerupFeature? HintFeature => Game?.Features.Get<HintPowerupFeature>();
 
@@ -196,7 +199,7 @@ public sealed partial class GameViewLogic
             }
 
             tooltip.Init(text);
-            await ShowAutoclosingTooltip(tooltip, duration, token);
+            await ShowAutoclosableTooltip(tooltip, token, duration);
         }
         catch (OperationCanceledException)
         {
@@ -217,7 +220,7 @@ public sealed partial class GameViewLogic
     {
         if (gameEvent.Hint.Pass)
         {
-            StartButtonHintGlow(knock: false);
+            ShowPassButtonHintGlow();
         }
         else if (gameEvent.Hint.Source is { } source)
         {
@@ -231,7 +234,7 @@ public sealed partial class GameViewLogic
     {
         if (gameEvent.Hint.Knock)
         {
-            StartButtonHintGlow(knock: true);
+            ShowKnockButtonHintGlow();
         }
         else if (gameEvent.Hint.Discard is { } card)
         {
@@ -249,7 +252,7 @@ public sealed partial class GameViewLogic
         SetActiveChangePowerUpButton(false);
         SetActiveHintButton(false);
         SetActiveUndoButton(false);
-        KillButtonHintGlow();
+        KillButtonHintGlowAnimation();
         if (gameView is { } view)
         {
             view.KillHintCardAnimation(true);
@@ -308,21 +311,6 @@ public sealed partial class GameViewLogic
         return Task.WhenAll(moves);
     }
 
-    /// <summary>
-    /// The power-ups at a turn's start, whichever seat it is: hint and undo always (not beside gin or big gin, which
-    /// leave nothing to improve), change hand while the round's first draw is still to come.
-    /// </summary>
-    private void ShowPowerUpButtons(GameState state, int seat, KnockingState knocking)
-    {
-        var ginning = state == GameState.Discard && knocking is KnockingState.Gin or KnockingState.BigGin;
-        SetActiveHintButton(!ginning);
-        SetActiveUndoButton(!ginning);
-        if (state == GameState.PassOrDraw || (state == GameState.Draw && seat == Players.SouthSeat))
-        {
-            SetActiveChangePowerUpButton(true);
-        }
-    }
-
     private static void SetCounter(AdButton button, long count, bool unlimited)
     {
         // Unlimited uses have nothing to count: the counter and its "AD" stay hidden.
@@ -355,21 +343,10 @@ public sealed partial class GameViewLogic
             () => ShowPowerupTooltip(tooltip, texts.ADFailedText, texts.Duration, token));
     }
 
-    /// <summary>A power-up tap counts as the player's input: the idle tooltip's wait starts again.</summary>
-    private void RestartInactiveTooltip() => CancelPlayerAfkTimer();
-
-    /// <summary>Shows a tooltip, keeps it up for <paramref name="duration"/> seconds, then hides it.</summary>
-    private static async Task ShowAutoclosingTooltip(Tooltip tooltip, float duration, CancellationToken token)
+    /// <summary>Stops the hint's glow on the pass or knock button, completing it so its image ends hidden.</summary>
+    private void KillButtonHintGlowAnimation()
     {
-        await tooltip.ShowTooltip(duration).WaitForCompletion().WaitAsync(token);
-        tooltip.HideTooltip();
-    }
-
-    private void KillButtonHintGlow()
-    {
-    }
-
-    private void StartButtonHintGlow(bool knock)
-    {
+        buttonHintGlowAnimation?.Kill(true);
+        buttonHintGlowAnimation = null;
     }
 }

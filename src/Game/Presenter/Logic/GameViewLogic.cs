@@ -42,7 +42,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly GameScreenIntent gameScreenIntent;
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
-    private readonly Random thinking = new();
     private GameView? gameView;
     private PlayerController? playerController;
     private CancellationTokenSource playerAfkCts = new();
@@ -83,6 +82,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler = new Scheduler(Dispatcher, frames);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
+        InitStartAnimation();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);

@@ -85,7 +85,7 @@ public static class ExperienceScreenTemplates
             var sounds = assets.Sounds is { } manager
                 ? animatorNode.AddComponent(new SoundEffectPlayer(manager)
                 {
-                    SoundEffects = [assets.Effects?.Get(look.ParticleSound), assets.Effects?.Get(look.CollectionSound)],
+                    SoundEffects = [assets.SoundEffects.Get(look.ParticleSound), assets.SoundEffects.Get(look.CollectionSound)],
                     PlayOrder = SoundEffectPlayer.Order.Sequential,
                 })
                 : null;
@@ -158,7 +158,7 @@ public static class ExperienceScreenTemplates
                 MedalLevelText = captionText,
                 MedalLevelMainText = mainText,
                 Clip = clipPlayer,
-                Sounds = assets.Effects,
+                Sounds = assets.SoundEffects,
             });
             skip.Clicked += popup.SkipButtonClick;
         });

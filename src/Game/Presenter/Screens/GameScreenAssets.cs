@@ -33,9 +33,6 @@ public sealed record GameScreenAssets(
 
     public SoundEffect? Click { get; init; }
 
-    /// <summary>Every sound effect by name; none leaves the experience screens silent.</summary>
-    public SoundEffectLibrary? Effects { get; init; }
-
     /// <summary>The timings and looks of the experience screens.</summary>
     public ExperienceLook Experience { get; init; } = new();
 
@@ -43,4 +40,13 @@ public sealed record GameScreenAssets(
     public TooltipLook Tooltips { get; init; } = new();
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
+
+    /// <summary>The intro's, banners' and glows' look and timings.</summary>
+    public Animation.GameStartLook GameStart { get; init; } = new();
+
+    /// <summary>The sound effects by name; none plays nothing.</summary>
+    public SoundEffectLibrary SoundEffects { get; init; } = SoundEffectLibrary.Empty;
+
+    /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
+    public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 }
