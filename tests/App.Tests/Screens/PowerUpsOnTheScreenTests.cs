@@ -268,6 +268,33 @@ public sealed class PowerUpsOnTheScreenTests : IDisposable
         Assert.False(button.Node.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_hint_to_knock_makes_the_knock_button_glow_until_the_next_discard()
+    {
+        using var run = Run(unlimited: true);
+        var player = new ScreenPlayer(run);
+        var screen = (GameScreen)run.Start();
+        var presenter = player.Presenter;
+        for (var moves = 0; moves < 4 && presenter.State != GameState.Discard; moves++)
+        {
+            player.Move();
+            player.WaitForTurn();
+        }
+
+        Assert.Equal(GameState.Discard, presenter.State);
+        var glow = screen.Elements.KnockButtonHintGlow!;
+        run.Driver.OnMainThread(() => _ = presenter.PlayDiscardHint(new Tovalune.Rules.Events.DiscardHintPlayEvent(new Tovalune.Rules.Hints.DiscardHint(null, knock: true)), CancellationToken.None));
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.4));
+        Assert.True(glow.Node.ActiveInHierarchy);
+        Assert.True(glow.Colour.A > 0, "the glow shows");
+
+        presenter.SendCardClicked(presenter.AvailableCards[0]);
+        run.Driver.Step(3);
+
+        Assert.False(glow.Node.ActiveSelf);
+        Assert.Equal(0, glow.Colour.A);
+    }
+
     private static IEnumerable<bool> Moved(List<System.Numerics.Vector3> before, List<System.Numerics.Vector3> after) =>
         before.Zip(after, (first, second) => System.Numerics.Vector3.Distance(first, second) > 1e-3f);
 

@@ -245,6 +245,12 @@ public sealed class SettingsPopupsTests : IDisposable
         Assert.Same(screen, run.Host.CurrentScreen);
         Assert.False(screen.IsClosed);
         Assert.Contains(events, e => e.Name == "Screen_Interaction" && e.ScreenName == "Confirmation_popup" && e.ArgumentValue == "close");
+
+        // The player keeps playing: ten seconds without input bring the idle tooltip back.
+        run.Driver.StepFor(TimeSpan.FromSeconds(9.5));
+        Assert.Null(player.Presenter.OpenedTooltip);
+        run.Driver.StepFor(TimeSpan.FromSeconds(1));
+        Assert.NotNull(player.Presenter.OpenedTooltip);
     }
 
     private static Host.Scene.Node Child(Host.Scene.Node node, string name) =>
