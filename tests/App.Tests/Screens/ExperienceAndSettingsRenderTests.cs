@@ -3,6 +3,7 @@ using Raylib_cs;
 using Support.Files;
 using Support.Rendering;
 using Tovalune.Presenter.Screens;
+using Tovalune.Session.Experience;
 using Tovalune.Session.Progress;
 
 namespace App.Tests.Screens;
@@ -115,6 +116,38 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
         Assert.True(image.Count(x - 240, top + 5, 480, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
         Assert.True(image.Count(x + 130, top + 92, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) > 1500, "the sound switch is on");
         Assert.True(image.Count(x + 130, top + 180, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) < 100, "the card sorting switch is off");
+    }
+
+    [Fact]
+    public void The_collection_shows_the_gold_medal_and_its_points_over_the_dimmed_table_then_the_level_up_card()
+    {
+        var (collection, medal, levelUp, card) = window.Invoke(() =>
+        {
+            using var app = Started();
+            var player = new ScreenPlayer(app);
+            var award = new XpReceivedEvent(150, new(0, 0, 150, 1), new(150, 0, 300, 2));
+            var played = app.Driver.Loop.Start(() => app.Presenter.OnXpReceived(award, CancellationToken.None));
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var screen = (XpCollectionScreen)app.Host.Navigation.Stack[^1];
+            var first = app.Render(window);
+            var medalAt = player.CentreOf(screen.XpCollectionAnimator!.MedalContainer!.Node);
+            app.StepUntil(() => app.Host.Navigation.Stack[^1] is LevelUpPopup);
+            app.Driver.StepFor(TimeSpan.FromSeconds(2));
+            var popup = (LevelUpPopup)app.Host.Navigation.Stack[^1];
+            var second = app.Render(window);
+            var cardAt = player.CentreOf(popup.Node.Children.First(child => child.Name == "Body"));
+            app.Driver.StepUntil(played);
+            return (first, medalAt, second, cardAt);
+        });
+        Save(collection, "collection");
+        Save(levelUp, "level-up");
+
+        // The 180 px gold medal, the table dimmed beside it, then the ivory card with its medal 10 px above its middle.
+        static bool Golden(Color c) => c.R > 200 && c.G > 110 && c.B < 140;
+        Assert.True(collection.Count((int)medal.X - 50, (int)medal.Y - 50, 100, 100, Golden) > 5000, "the medal");
+        Assert.True(collection.Count(150, (int)medal.Y - 30, 60, 60, c => c.G < 90) > 3000, "the table dimmed at the side");
+        Assert.True(levelUp.Count((int)card.X - 180, (int)card.Y - 150, 360, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 30000, "the level-up card");
+        Assert.True(levelUp.Count((int)card.X - 50, (int)card.Y - 60, 100, 100, c => RenderedImage.IsNear(c, Gold, 40)) > 4000, "its medal");
     }
 
     private RenderedApp Started()

@@ -143,8 +143,13 @@ public static class ExperienceScreenTemplates
             medal.Node.AddComponent(new UIImage { Sprite = Sprite(assets, CardSpriteNames.Disc), Colour = Colour.FromHex(look.MedalColour), RaycastTarget = false });
             var main = RectTransform.CreateChild(medal.Node, "Level", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var mainText = main.Node.AddComponent(Text(assets, assets.Bold, 72f, "#2B1D05", "1"));
-            var caption = RectTransform.CreateChild(body, "LevelCaption", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(LevelUpSize.X, 30f));
-            var captionText = caption.Node.AddComponent(Text(assets, assets.Regular, popupLook.BodySize, popupLook.BodyText, "1"));
+            // "Level" and the small number beside it, under the medal.
+            var word = RectTransform.CreateChild(body, "LevelWord", new Vector2(0.5f), new Vector2(0.5f), new Vector2(-50f, -90f), new Vector2(92f, 30f));
+            var wordText = word.Node.AddComponent(Text(assets, assets.Regular, popupLook.BodySize, popupLook.BodyText, PopupTemplateParts.Term("Xp/Level", "Level")));
+            wordText.Horizontal = HorizontalAlignment.Right;
+            var caption = RectTransform.CreateChild(body, "LevelCaption", new Vector2(0.5f), new Vector2(0.5f), new Vector2(50f, -90f), new Vector2(92f, 30f));
+            var captionText = caption.Node.AddComponent(Text(assets, assets.Bold, popupLook.BodySize, popupLook.BodyText, "1"));
+            captionText.Horizontal = HorizontalAlignment.Left;
 
             var skip = PopupTemplateParts.Button(body, "SkipButton", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(180f, 44f), null, popupLook.BodyText, popupLook.BodySize, assets.Regular, new ScreenTemplateAssets(assets.Fonts, assets.Regular, assets.Bold), PopupTemplateParts.Term("Xp/Skip", "Skip")).Button;
 
