@@ -253,6 +253,25 @@ public sealed class SettingsPopupsTests : IDisposable
         Assert.NotNull(player.Presenter.OpenedTooltip);
     }
 
+    [Fact]
+    public void Accepting_the_new_game_starts_exactly_one_game_from_the_top_of_the_screen()
+    {
+        using var run = Started();
+        var (player, screen) = Table(run);
+        events.Clear();
+
+        player.Press(screen.Elements.NewGameButton!.Node);
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+        var question = Assert.IsType<AreYouSurePopupGamePopup>(run.Host.Navigation.Stack[^1]);
+        player.Press(Child(question.Node, "YesButton"));
+        run.StepUntil(() => run.Host.CurrentScreen is GameScreen next && !ReferenceEquals(next, screen) && screen.IsClosed);
+        new ScreenPlayer(run).WaitForTurn();
+
+        var start = Assert.Single(events, e => e.Name == "Game_Start");
+        Assert.Equal("top_game_screen", start.Payload!["source"]);
+        Assert.Contains(events, e => e.Name == "Screen_Interaction" && e.ScreenName == "Confirmation_popup" && e.ArgumentValue == "apply" && Equals(e.Payload?["source"], "Game_screen"));
+    }
+
     private static Host.Scene.Node Child(Host.Scene.Node node, string name) =>
         node.Name == name ? node : node.Children.Select(child => TryChild(child, name)).FirstOrDefault(found => found is not null) ?? throw new InvalidOperationException("No " + name);
 
