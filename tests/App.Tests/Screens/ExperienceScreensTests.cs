@@ -57,6 +57,12 @@ public sealed class ExperienceScreensTests : IDisposable
 
         switch (ending)
         {
+            case Ending.Itself:
+                // The number changes 1.2 s into the clip.
+                run.Driver.StepFor(TimeSpan.FromSeconds(0.15));
+                Assert.Equal("3", popup.MedalLevelMainText.Text);
+                Assert.Equal("3", popup.MedalLevelText.Text);
+                break;
             case Ending.Skip:
                 popup.SkipButtonClick();
                 break;
