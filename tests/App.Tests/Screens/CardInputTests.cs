@@ -269,10 +269,15 @@ public sealed class CardInputTests : IDisposable
         Assert.Single(navigation.Stack);
     }
 
-    [Fact]
-    public void The_card_just_taken_from_the_discard_pile_is_shaded_at_the_discard_start_unless_it_completes_a_meld()
+    /// <summary>Seeds 29 and 31 give an up-card that completes a meld, 37 and 41 one that does not.</summary>
+    [Theory]
+    [InlineData(29)]
+    [InlineData(31)]
+    [InlineData(37)]
+    [InlineData(41)]
+    public void The_card_just_taken_from_the_discard_pile_is_shaded_at_the_discard_start_unless_it_completes_a_meld(int roundSeed)
     {
-        using var run = Prepared(GameState.PassOrDraw);
+        using var run = Prepared(GameState.PassOrDraw, roundSeed: roundSeed);
         var presenter = run.Presenter;
         var view = presenter.GameView!;
         var taken = view.GetCardModelForView(view.Discard.TopCard!);
@@ -283,6 +288,7 @@ public sealed class CardInputTests : IDisposable
 
         Assert.Equal(GameState.Discard, presenter.State);
         var melded = CurrentRound(run).GetHand(Players.SouthSeat).Melds.Any(meld => meld.Cards.Contains(taken));
+        Assert.Equal(roundSeed is 29 or 31, melded);
         var shading = view.GetCardView(taken).Shading!;
         Assert.Equal(!melded && !presenter.AvailableCards.Contains(taken), shading.Node.ActiveSelf && shading.Colour.A > 0.5f);
         Assert.All(view.BottomHand.Cards.Where(card => !ReferenceEquals(card, view.GetCardView(taken))), card => Assert.False(card.Shading!.Node.ActiveSelf && card.Shading.Colour.A > 0.5f));
@@ -355,7 +361,7 @@ public sealed class CardInputTests : IDisposable
     }
 
     /// <summary>A normal game over a prepared round, standing at the player's turn of the given state.</summary>
-    private HeadlessApp Prepared(GameState state, bool gin = false)
+    private HeadlessApp Prepared(GameState state, bool gin = false, int roundSeed = 29)
     {
         var run = new HeadlessApp(folder.Combine(PreferencesStore.FileName), folder.Path);
         run.Host.Application.AppData.OnboardingCompleted = true;
@@ -364,7 +370,7 @@ public sealed class CardInputTests : IDisposable
         var app = run.Host.Application;
         var modes = new RuleBotGameModes(app.GameModes);
         RulesGame game = state == GameState.PassOrDraw
-            ? new SeedsAndDealerGameStateFactory(modes, 17, 29, Players.NorthSeat, 0, 0).CreateGame()
+            ? new SeedsAndDealerGameStateFactory(modes, 17, roundSeed, Players.NorthSeat, 0, 0).CreateGame()
             : gin ? new GinGameStateFactory(modes, 0, 0, false).CreateGame() : new KnockGameStateFactory(modes, 0, 0, false).CreateGame();
         app.ResumeGame(game);
         var player = new ScreenPlayer(run);

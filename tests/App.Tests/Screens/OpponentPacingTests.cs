@@ -62,7 +62,7 @@ public sealed class OpponentPacingTests : IDisposable
         player.WaitForTurn();
         var presenter = run.Presenter;
         presenter.ThinkingRandom = new ScriptedRandom(0.5d);
-        var played = Timeline(run, presenter);
+        var played = EventTimeline.Record(run, presenter);
         var round = Utils.GetTurnAddOn(presenter.Game!)!.GetCurrentRound()!;
         presenter.SendCardClicked(round.StockPile.PeekTopCard()!);
         player.WaitForTurn();
@@ -103,22 +103,6 @@ public sealed class OpponentPacingTests : IDisposable
         Assert.Empty(presenter.AvailableCards);
         Assert.Equal(10, round.GetHand(Players.SouthSeat).Cards.Count);
         Assert.Same(up, presenter.GameView.Discard.TopCard);
-    }
-
-    /// <summary>Each event the presenter starts, as "type seat", with the fake clock's time in milliseconds.</summary>
-    private static List<(string Name, double At)> Timeline(HeadlessApp run, GameViewLogic presenter)
-    {
-        var played = new List<(string Name, double At)>();
-        var clock = run.Driver.Clock;
-        var start = clock.GetUtcNow();
-        void Note(string name, int seat) => played.Add((name + " " + seat, (clock.GetUtcNow() - start).TotalMilliseconds));
-        presenter.Dispatcher
-            .SetHandler<DrawStartPlayEvent>((e, token) => { Note(nameof(DrawStartPlayEvent), e.Controller.Seat); return presenter.DrawStarted(e, token); })
-            .SetHandler<DrawPlayEvent>((e, token) => { Note(nameof(DrawPlayEvent), e.Draw.Seat); return presenter.DrawPlayed(e, token); })
-            .SetHandler<DiscardStartPlayEvent>((e, token) => { Note(nameof(DiscardStartPlayEvent), e.Controller.Seat); return presenter.DiscardStarted(e, token); })
-            .SetHandler<DiscardPlayEvent>((e, token) => { Note(nameof(DiscardPlayEvent), e.Seat); return presenter.DiscardPlayed(e, token); })
-            .SetHandler<KnockPlayEvent>((e, token) => { Note(nameof(KnockPlayEvent), e.Seat); return presenter.KnockPlayed(e, token); });
-        return played;
     }
 
     private HeadlessApp Run(bool tutorialDone)

@@ -257,6 +257,12 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         run.Driver.Step(2);
     }
 
+    /// <summary>Taps the card with the mouse where it shows.</summary>
+    public void TapCard(CardView card) => Tap(PointOn(card));
+
+    /// <summary>Taps a UI element with the mouse at its centre.</summary>
+    public void TapElement(Host.Scene.Node node) => Tap(CentreOf(node));
+
     /// <summary>Presses the card, moves the mouse to the point in even steps with a frame after each, and releases it there.</summary>
     public void Drag(CardView card, Vector2 to, int steps = 12)
     {

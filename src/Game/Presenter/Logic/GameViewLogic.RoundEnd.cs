@@ -56,7 +56,7 @@ public sealed partial class GameViewLogic
         {
             DisableHandCardsShade();
             UpdateKnockingState(KnockingState.None, 0);
-            PlayKnockAnimation(gameEvent.State, token);
+            PlayKnockAnimation(gameEvent.State);
         }
     }
 
@@ -64,7 +64,7 @@ public sealed partial class GameViewLogic
     public Task ShowOpponentKnocked() => Task.CompletedTask;
 
     /// <summary>The gin overlays are not built yet: nothing is pushed.</summary>
-    public void PlayKnockAnimation(KnockingState knockingState, CancellationToken token)
+    public void PlayKnockAnimation(KnockingState state)
     {
     }
 
