@@ -53,6 +53,7 @@ public sealed class PowerUpsOnTheScreenTests : IDisposable
     [InlineData(PowerUp.Hint, Mode.Charged)]
     [InlineData(PowerUp.Hint, Mode.EmptyGranted)]
     [InlineData(PowerUp.Hint, Mode.EmptyNoAd)]
+    [InlineData(PowerUp.Hint, Mode.EmptyNoInternet)]
     [InlineData(PowerUp.Hint, Mode.EmptyFailed)]
     [InlineData(PowerUp.Undo, Mode.Unlimited)]
     [InlineData(PowerUp.Undo, Mode.Charged)]
