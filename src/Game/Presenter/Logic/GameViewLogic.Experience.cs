@@ -35,16 +35,4 @@ public sealed partial class GameViewLogic
         var levelUp = navigation.Push<LevelUpPopup, LevelUpPopupIntent>(new LevelUpPopupIntent(gameEvent.Change, haptics, gameScreenIntent.SoundManager), true);
         await levelUp.CloseTask;
     }
-
-    /// <summary>Plays the experience events held back during the game, one after the other, once the result has been shown.</summary>
-    private async Task PlayPostGameQueue(CancellationToken token)
-    {
-        if (PostGameScheduler.Empty)
-        {
-            return;
-        }
-
-        PostGameScheduler.Run(true);
-        await PostGameScheduler.AsyncWaitCompletion.WaitAsync(token);
-    }
 }

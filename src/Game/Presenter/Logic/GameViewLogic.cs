@@ -168,6 +168,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler.Clear();
         AnimationManager.KillAllAnimations();
         playerAfkCts.Cancel();
+        inputHandler.OnDismiss -= SkipRoundFinishAnimation;
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
     }
@@ -190,6 +191,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         view.Frames = frames;
         view.Init(Config, positions, AnimationManager, tableSounds, gameScreenIntent.HapticManager);
         gameView = view;
+        InitRoundEndAnimation(view);
         return view;
     }
 
