@@ -97,12 +97,12 @@ public sealed class DebugPanelTemplate
         version.SetAnchors(Vector2.Zero, new Vector2(1f, 1f));
         version.Pivot = new Vector2(0f, 0.5f);
         version.OffsetMin = new Vector2(look.Padding, 0f);
-        version.OffsetMax = new Vector2(-look.HeaderHeight, 0f);
+        version.OffsetMax = new Vector2(-look.HeaderHeight * 1.75f, 0f);
         panel.Version = version.Node.AddComponent(Text(look.VersionFontSize, look.HeaderText, bold: true));
-        var close = Place(header.Node, "Close", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(look.HeaderHeight, 0f), Vector2.Zero);
+        var close = Place(header.Node, "Close", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(look.HeaderHeight * 1.75f, 0f), Vector2.Zero);
         var closeImage = close.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Header) });
         var closeButton = close.Node.AddComponent(new UIButton { TargetGraphic = closeImage });
-        Fill(close.Node, "Text", 0f).Node.AddComponent(Text(look.TabFontSize + 6f, look.HeaderText, bold: true, HorizontalAlignment.Center)).Text = "\u2013";
+        Fill(close.Node, "Text", 0f).Node.AddComponent(Text(look.TabFontSize, look.HeaderText, bold: true, HorizontalAlignment.Center)).Text = "Hide";
         closeButton.Clicked += panel.Hide;
 
         var body = Place(window.Node, "Body", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -119,7 +119,7 @@ public sealed class DebugPanelTemplate
         var backButton = back.Node.AddComponent(new UIButton { TargetGraphic = backImage });
         var backText = Fill(back.Node, "Text", look.Padding).Node.AddComponent(Text(look.TabFontSize, look.Text, bold: true));
         backText.Vertical = VerticalAlignment.Middle;
-        backText.Text = "\u2039 Back";
+        backText.Text = "< Back";
 
         var list = Place(body.Node, "Panel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         list.OffsetMin = new Vector2(look.Padding, look.Padding);
@@ -161,7 +161,7 @@ public sealed class DebugPanelTemplate
         var closeButton = close.Node.AddComponent(new UIButton { TargetGraphic = closeImage });
         var closeText = Fill(close.Node, "Text", look.Padding).Node.AddComponent(Text(look.TabFontSize, look.ButtonText, bold: true));
         closeText.Vertical = VerticalAlignment.Middle;
-        closeText.Text = "\u2039 Close the log console";
+        closeText.Text = "< Close the log console";
 
         var console = rect.Node.AddComponent(new LogConsole { Lines = text, Scroll = scroll, LineCount = look.ConsoleLines });
         closeButton.Clicked += console.Close;
@@ -275,7 +275,7 @@ public sealed class DebugPanelTemplate
     private LayoutElement Size(Node node, float height) => node.AddComponent(new LayoutElement { PreferredWidth = look.WindowWidth - (look.Padding * 2f), PreferredHeight = height });
 
     private UIText Text(float size, string colour, bool bold, HorizontalAlignment alignment = HorizontalAlignment.Left) =>
-        new(assets.Fonts) { Font = bold ? assets.Bold : assets.Regular, FontSize = size, Colour = Colour.FromHex(colour), Horizontal = alignment, RaycastTarget = false };
+        new(assets.Fonts) { Font = bold ? assets.Bold : assets.Regular, FontSize = size, Colour = Colour.FromHex(colour), Horizontal = alignment, Vertical = VerticalAlignment.Middle, RaycastTarget = false };
 
     private static RectTransform Fill(Node parent, string name, float inset)
     {
