@@ -12,8 +12,8 @@ namespace Tovalune.App.Ads;
 
 /// <summary>
 /// The desktop's ad SDKs for one run: the simulated mediation and post-bid SDKs with the settings of
-/// "Ads/MaxSimulation", drawing their placeholders in the app's scene, the header-bidding stand-in, and the fake ad
-/// screen's template registered in that scene. All wait on the run's frame loop.
+/// "Ads/MaxSimulation", drawing their placeholders in the app's scene, the header-bidding stand-in, and the fake ad,
+/// house ad and ads debug screens' templates registered in that scene. All wait on the run's frame loop.
 /// </summary>
 public sealed class DesktopAdLibraries
 {
@@ -32,6 +32,7 @@ public sealed class DesktopAdLibraries
         Amazon = new DesktopAmazonAps(delay);
         scene.Templates.Register(FakeAdScreenTemplate.Create(look, assets));
         scene.Templates.Register(HouseAdScreenTemplate.Create(resources.LoadRecord<HouseAdsLook>(HouseAdsLook.ResourceName) ?? new HouseAdsLook(), assets));
+        scene.Templates.Register(AdsDebugScreenTemplate.Create(resources.LoadRecord<AdsDebugScreenLook>(AdsDebugScreenLook.ResourceName) ?? new AdsDebugScreenLook(), assets));
     }
 
     public Scene Scene { get; }

@@ -15,7 +15,6 @@ public sealed class FramePump : IDisposable
     public const int QueueLength = 3;
 
     private static readonly ConcurrentDictionary<FramePump, byte> Running = new();
-    private static int missingDecoderLogged;
     private static int liveDecoders;
 
     private readonly ConcurrentQueue<VideoFrame> ready = new();
@@ -68,22 +67,24 @@ public sealed class FramePump : IDisposable
     /// larger than <paramref name="maxWidth"/> × <paramref name="maxHeight"/>. A missing decoder, an unreadable file or a
     /// file without a picture fails the task with a <see cref="VideoException"/>.
     /// </summary>
-    public static async Task<FramePump> StartAsync(string path, int maxWidth, int maxHeight)
+    public static async Task<FramePump> StartAsync(string path, int maxWidth, int maxHeight, VideoDecoder? decoder = null)
     {
+        decoder ??= VideoDecoder.Default;
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!File.Exists(path))
         {
             throw new VideoException("Video file not found: " + path);
         }
 
+        decoder.EnsurePresent();
         IMediaAnalysis analysis;
         try
         {
-            analysis = await FFProbe.AnalyseAsync(path);
+            analysis = await FFProbe.AnalyseAsync(path, decoder.Options);
         }
         catch (System.ComponentModel.Win32Exception exception)
         {
-            throw MissingDecoder(exception);
+            throw decoder.Missing(exception);
         }
         catch (Exception exception) when (exception is not VideoException)
         {
@@ -101,7 +102,7 @@ public sealed class FramePump : IDisposable
         var info = new VideoInfo((int)stream.Width, (int)stream.Height, frameRate, analysis.Duration);
         var (width, height) = FitInside(info.Width, info.Height, maxWidth, maxHeight);
         var pump = new FramePump(info, width, height);
-        pump.Begin(path);
+        pump.Begin(path, decoder);
         return pump;
     }
 
@@ -170,26 +171,15 @@ public sealed class FramePump : IDisposable
 
     public void Dispose() => Stop();
 
-    private static VideoException MissingDecoder(Exception exception)
-    {
-        const string message = "No video decoder: install ffmpeg (with ffprobe) to play videos";
-        if (Interlocked.Exchange(ref missingDecoderLogged, 1) == 0)
-        {
-            HostLog.Error(message + " (" + exception.Message + ")");
-        }
-
-        return new VideoException(message);
-    }
-
-    private void Begin(string path)
+    private void Begin(string path, VideoDecoder decoder)
     {
         Running[this] = 0;
         Interlocked.Increment(ref liveDecoders);
         // Off the main thread's context: the decoder's end is then noticed even while the main thread waits.
-        Exited = Task.Run(() => Run(path));
+        Exited = Task.Run(() => Run(path, decoder));
     }
 
-    private async Task Run(string path)
+    private async Task Run(string path, VideoDecoder decoder)
     {
         try
         {
@@ -202,7 +192,7 @@ public sealed class FramePump : IDisposable
                     .ForceFormat("rawvideo")
                     .WithCustomArgument("-pix_fmt rgba"))
                 .CancellableThrough(stop.Token);
-            await arguments.ProcessAsynchronously(throwOnError: false);
+            await arguments.ProcessAsynchronously(throwOnError: false, decoder.Options);
             if (!stop.IsCancellationRequested && DecodedFrames == 0)
             {
                 error ??= "The video decoder stopped before the first frame of " + Path.GetFileName(path);
@@ -210,7 +200,7 @@ public sealed class FramePump : IDisposable
         }
         catch (System.ComponentModel.Win32Exception exception)
         {
-            error = MissingDecoder(exception).Message;
+            error = decoder.Missing(exception).Message;
         }
         catch (Exception exception) when (stop.IsCancellationRequested || exception is OperationCanceledException)
         {

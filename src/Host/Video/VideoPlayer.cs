@@ -27,6 +27,9 @@ public sealed class VideoPlayer : Component, IUpdatable
     /// <summary>The file to play: "file://" and a path, or a plain path.</summary>
     public string? Url { get; set; }
 
+    /// <summary>The decoder programs that play the files; those on the PATH unless given.</summary>
+    public VideoDecoder Decoder { get; set; } = VideoDecoder.Default;
+
     /// <summary>Where the video is drawn; the player does not own it.</summary>
     public RenderTarget? TargetTexture { get; set; }
 
@@ -66,7 +69,7 @@ public sealed class VideoPlayer : Component, IUpdatable
         IsPlaying = true;
         var maxWidth = TargetTexture?.Width ?? 1920;
         var maxHeight = TargetTexture?.Height ?? 1080;
-        starting = FramePump.StartAsync(path, maxWidth, maxHeight);
+        starting = FramePump.StartAsync(path, maxWidth, maxHeight, Decoder);
         Poll();
     }
 

@@ -52,6 +52,29 @@ public sealed class TovaluneAdManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task WithAdsSwitchedOffTheDebugScreensTestInterstitialFailsAndItsTestRewardedVideoCompletesWithoutAnAd()
+    {
+        using var fonts = new Host.Drawing.Text.FontLibrary();
+        var scene = new Host.Scene.Scene();
+        var template = new BareDebugScreenTemplate(scene, fonts);
+        rig.Ads.Scene = scene;
+        rig.Start();
+        rig.FillInterstitial();
+        rig.FillRewarded();
+        rig.AppData.AdsEnabled = false;
+        rig.Manager.ShowDebugScreen();
+        var screen = template.Last;
+
+        var interstitial = screen.ShowInterstitialAd();
+        var rewarded = screen.ShowRewardedAd();
+        await Task.WhenAll(interstitial, rewarded);
+
+        Assert.Contains("[QVZSDK][Ads] ShowInterstitial failed. Reason: Ads disabled", rig.Ads.Logger.At(LogLevel.Warning));
+        Assert.Empty(rig.Provider.ShowCalls);
+        Assert.Equal(("0.0", "0.0"), (screen.TimeCounterBeforeShowText!.Text, screen.TimeCounterAfterShowText!.Text));
+    }
+
+    [Fact]
     public async Task WithAdsSwitchedOffInterstitialsFailRewardedVideosCountAsWatchedAndBannersStayQuiet()
     {
         rig.Start();

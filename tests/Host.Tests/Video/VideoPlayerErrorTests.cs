@@ -1,4 +1,5 @@
 using Host.Video;
+using Support.Logging;
 using Support.Videos;
 
 namespace Host.Tests.Video;
@@ -43,6 +44,36 @@ public class VideoPlayerErrorTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithoutTheDecoderProgramsEveryPlayFailsAndTheMissingDecoderIsLoggedOnce()
+    {
+        var empty = Directory.CreateTempSubdirectory("no-decoder");
+        using var log = RecordingHostLog.Capture();
+        try
+        {
+            var decoder = new VideoDecoder(empty.FullName);
+            var errors = new List<string>();
+            foreach (var clip in new[] { TestClips.RedThenBlue, TestClips.Green3Seconds, TestClips.RedThenBlue })
+            {
+                var player = new VideoPlayer { Url = clip, Decoder = decoder };
+                player.ErrorReceived += (_, message) => errors.Add(message);
+                player.Play();
+                VideoPlayback.PlayUntil(player, 1.0, () => errors.Count > 0 && !player.IsPlaying);
+                Assert.False(player.IsPlaying);
+                Assert.Equal(0, player.FrameIndex);
+                errors.Add("|");
+            }
+
+            Assert.Equal([VideoDecoder.MissingMessage, "|", VideoDecoder.MissingMessage, "|", VideoDecoder.MissingMessage, "|"], errors);
+            var logged = Assert.Single(log.Lines, line => line.Text.StartsWith(VideoDecoder.MissingMessage, StringComparison.Ordinal));
+            Assert.Equal(HostLogSeverity.Error, logged.Severity);
+        }
+        finally
+        {
+            empty.Delete(recursive: true);
         }
     }
 

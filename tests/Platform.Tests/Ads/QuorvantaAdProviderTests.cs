@@ -406,4 +406,109 @@ public sealed class QuorvantaAdProviderTests : IAsyncLifetime
         Assert.Single(scene.Roots, node => node.Name.StartsWith(QuorvantaAdProvider.CanvasTemplateName, StringComparison.Ordinal));
         Assert.Single(house.AdCanvas!.Find(QuorvantaAdProvider.VideoDisplayName)!.GetComponentsInChildren<Host.Video.VideoPlayer>(true));
     }
+
+    private readonly List<bool> rewards = new();
+
+    private (string? Loaded, string? Failed) RequestRewarded()
+    {
+        string? loaded = null;
+        string? failed = null;
+        house.RewardedAdLoaded = info => loaded = info.CreativeId;
+        house.RewardedAdFailedToLoad = error => failed = error.Message;
+        house.RequestRewardedVideo(QuorvantaAdProvider.InterstitialUnitId, -1f, new Quorvanta.Ads.Units.AdUnitSettings(() => QuorvantaAdProvider.InterstitialUnitId));
+        return (loaded, failed);
+    }
+
+    private void ShowRewarded()
+    {
+        rig.Frames.OnMainThread(() => house.ShowRewardedVideo(QuorvantaAdProvider.InterstitialUnitId, rewards.Add));
+        rig.Frames.Step();
+    }
+
+    // The load names the creative of the last show ("null" before any); the creative is chosen at the show.
+    [Theory]
+    [InlineData(true, "null", null)]
+    [InlineData(false, null, "No videos available and no downloads in progress")]
+    public void ARewardedRequestLoadsOnceACreativeIsOnTheDeviceAndFailsWithoutOneAndKnowsNoSessionLimit(bool withCreative, string? loaded, string? failed)
+    {
+        Start(withCreative ? Config(Creative("g", Url("green.mp4")), limit: 1) : """{"ad_remote_config":{}}""");
+
+        Assert.Equal((loaded, failed), RequestRewarded());
+        Assert.Equal((loaded, failed), RequestRewarded());
+        Assert.Contains("[QVZSDK][Ads][QuorvantaAdProvider] Request rewarded video \"quorvanta_interstitial\" cpm: -1", rig.Logger.At(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(0f, false)]
+    public void ARewardedVideoEarnsItsRewardOnlyWhenWatchedToTheEnd(float delay, bool rewarded)
+    {
+        Start(Config(Creative("g", Url("green.mp4"), delay: delay)));
+        RequestRewarded();
+        var hidden = 0;
+        house.RewardedAdHidden = _ => hidden++;
+
+        ShowRewarded();
+        StepUntil(() => house.IsCloseButtonShown);
+
+        Assert.Contains("[QVZSDK][Ads][QuorvantaAdProvider] Using creative for rewarded: Id=g, URL=" + Url("green.mp4") + ", RedirectURL=https://www.quorvanta.com/, CloseDelay=" + delay.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Logger.At(LogLevel.Info));
+        Assert.Equal(rewarded, !house.VideoPlayer!.IsPlaying);
+        Assert.Empty(rewards);
+        Close();
+        Close();
+        Assert.Equal([rewarded], rewards);
+        Assert.Equal(1, hidden);
+        Assert.False(house.AdCanvas!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "https://www.quorvanta.com/")]
+    [InlineData("https://www.example.com/offer", "https://www.example.com/offer")]
+    public void ATappedRewardedVideoOpensItsCreativesAddressOrTheHouseDefault(string? redirect, string opened)
+    {
+        Start(Config(Creative("a", Url("red-blue.mp4"), redirect: redirect)));
+        var clicks = 0;
+        house.RewardedAdClicked = _ => clicks++;
+        house.InterstitialAdClicked = _ => clicks += 100;
+        RequestRewarded();
+        ShowRewarded();
+
+        rig.Frames.OnMainThread(() => DisplayButton.OnPointerClick(new PointerEventData()));
+        rig.Frames.Step();
+
+        Assert.Equal([opened], rig.UrlOpener.Opened);
+        Assert.Equal(1, clicks);
+        Assert.True(house.AdCanvas!.ActiveSelf);
+        Assert.Empty(rewards);
+    }
+
+    [Fact]
+    public void ARewardedShowThatCannotPlayCompletesWithoutTheRewardAndReportsWhy()
+    {
+        server.AddFile("/ads/garbage.mp4", Enumerable.Range(0, 4096).Select(i => (byte)(i * 31)).ToArray());
+        Start(Config(Creative("bad", Url("garbage.mp4"))));
+        var failures = new List<string>();
+        house.RewardedAdFailedToDisplay = error => failures.Add(error.Message);
+        Assert.Equal("null", RequestRewarded().Loaded);
+
+        ShowRewarded();
+        StepUntil(() => rewards.Count > 0);
+
+        Assert.StartsWith("Cannot read video", Assert.Single(failures));
+        Assert.Equal([false], rewards);
+        Assert.False(house.AdCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARewardedShowWithoutADownloadedCreativeCompletesAtOnceWithoutTheReward()
+    {
+        Start("""{"ad_remote_config":{}}""");
+        string? failure = null;
+        house.RewardedAdFailedToDisplay = error => failure = error.Message;
+
+        ShowRewarded();
+
+        Assert.Equal("No valid creative selected", failure);
+        Assert.Equal([false], rewards);
+    }
 }

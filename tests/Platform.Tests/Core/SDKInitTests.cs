@@ -361,6 +361,10 @@ public sealed class SDKInitTests : IDisposable
         {
         }
 
+        public void ShowDebugScreen()
+        {
+        }
+
         public BannerType GetBannerType() => BannerType.Banner;
 
         public void ShowMediationDebugger()

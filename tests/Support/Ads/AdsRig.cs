@@ -96,6 +96,12 @@ public sealed class AdsRig : IDisposable
 
     public ScriptedAdProvider Provider { get; private set; } = null!;
 
+    /// <summary>The advertising id the device gives; none (empty) unless a test sets one.</summary>
+    public string AdvertisingId { get; set; } = string.Empty;
+
+    /// <summary>The clipboard the debug screen copies to.</summary>
+    public Host.Clipboard.MemoryClipboard Clipboard { get; } = new();
+
     /// <summary>The events the facade delivered, without the facade's own session events.</summary>
     public IEnumerable<Event> AdEvents => Tracker.Received.Select(item => item.Event).Where(e => e.Name.StartsWith("Ad_", StringComparison.Ordinal));
 
@@ -153,6 +159,8 @@ public sealed class AdsRig : IDisposable
             DefaultMaxSdkKey = () => string.Empty,
             FileDownloader = Downloader!,
             UrlOpener = UrlOpener,
+            AdvertisingId = () => AdvertisingId,
+            Clipboard = Clipboard,
         };
         Manager = new ScriptedAdManager(Services);
         Provider = new ScriptedAdProvider("max");

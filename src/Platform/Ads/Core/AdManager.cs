@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvanta.Ads.Debug;
 using Quorvanta.Ads.Providers;
 using Quorvanta.Ads.Rules;
 using Quorvanta.Ads.Units;
@@ -444,6 +445,8 @@ public class AdManager : IAdManager
     public BannerType GetBannerType() => MediationProvider?.GetBannerType() ?? BannerType.Banner;
 
     public void ShowMediationDebugger() => MediationProvider?.ShowMediationDebugger();
+
+    public void ShowDebugScreen() => DebugScreen.Show(this);
 
     /// <summary>Logs an Ad_* event with the mediation and memory keys.</summary>
     public void LogEvent(string eventName, Dictionary<string, object?>? payload) => AnalyticsHelper.LogEvent(eventName, payload);

@@ -1,3 +1,4 @@
+using Host.Clipboard;
 using Quorvanta.Core.Downloads;
 using Vendors.Browser;
 using Host;
@@ -42,6 +43,7 @@ public sealed class AdManagerServices
     private readonly Func<string>? defaultMaxSdkKey;
     private readonly IFileDownloader? fileDownloader;
     private readonly IUrlOpener? urlOpener;
+    private IClipboard? clipboard;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -100,6 +102,15 @@ public sealed class AdManagerServices
 
     /// <summary>Opens the address of a tapped house ad.</summary>
     public IUrlOpener UrlOpener { get => urlOpener ?? XdgUrlOpener.Current; init => urlOpener = value; }
+
+    /// <summary>The device's advertising id, the all-zero id while none is known; the debug screen shows it.</summary>
+    public Func<string> AdvertisingId { get; init; } = IDFAHelper.Get;
+
+    /// <summary>The tracking authorisation's name, as the debug screen shows it.</summary>
+    public Func<string> TrackingStatus { get; init; } = static () => IDFAPlugin.AuthorizationStatus.ToString();
+
+    /// <summary>Where the debug screen copies the advertising id; the host's own clipboard unless given.</summary>
+    public IClipboard Clipboard { get => clipboard ??= new SystemClipboard(); init => clipboard = value; }
 
     public ILogger Logger { get => logger ?? LoggerFactory.Default.GetDefaultLogger(); init => logger = value; }
 }

@@ -60,4 +60,7 @@ public interface IAdManager : ISDKModule
     bool DebugLogsEnabled { get; set; }
 
     void ShowMediationDebugger();
+
+    /// <summary>Opens the developers' ads screen over this manager (units, switches, test shows).</summary>
+    void ShowDebugScreen();
 }
