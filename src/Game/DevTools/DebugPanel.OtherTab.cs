@@ -123,9 +123,5 @@ public sealed partial class DebugPanel
         }
     }
 
-    private void ShowAdsDebugScreen()
-    {
-        // The ad manager's developer screen arrives with the ads work; until then this says so.
-        HostLog.Warning("[DEBUG] The ads debug screen is not available yet");
-    }
+    private void ShowAdsDebugScreen() => Required.AdManager.ShowDebugScreen();
 }

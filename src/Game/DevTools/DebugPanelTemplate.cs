@@ -20,8 +20,8 @@ public sealed class DebugPanelTemplate
 {
     public const string SortingLayerName = "Overlay";
 
-    /// <summary>Above the ad blocker, below the ads' own screens on the same layer.</summary>
-    public const int SortingOrder = 50;
+    /// <summary>Above the ad blocker, below the ads' own screens on the same layer (their debug screen among them).</summary>
+    public const int SortingOrder = 40;
 
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 

@@ -193,6 +193,27 @@ public sealed class DebugPanelOnTheAppTests : IDisposable
     }
 
     [Fact]
+    public void The_ads_button_opens_the_ad_managers_debug_screen_above_the_panel()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        run.Start();
+        var panel = new DebugPanelDriver(run);
+        panel.OpenTab(DebugPanel.OtherTabName);
+        Assert.Null(run.Scene.Scene.Find<Quorvanta.Ads.Debug.DebugScreen>());
+
+        panel.ClickRow("Show MAX mediation debugger");
+
+        var screen = run.Scene.Scene.Find<Quorvanta.Ads.Debug.DebugScreen>();
+        Assert.NotNull(screen);
+        Assert.Same(run.Host.Application.AdManager, screen!.AdManager);
+        var screenCanvas = screen.Node.GetComponentInParent<Host.UI.Canvas>()!.RootCanvas;
+        var panelCanvas = panel.Panel.Node.GetComponent<Host.UI.Canvas>()!;
+        Assert.Equal(panelCanvas.SortingLayerId, screenCanvas.SortingLayerId);
+        Assert.True(screenCanvas.SortingOrder > panelCanvas.SortingOrder);
+    }
+
+    [Fact]
     public void With_bot_instead_of_player_both_seats_are_bots_and_thousands_of_moves_run_without_a_crash()
     {
         using var log = RecordingHostLog.Capture();
