@@ -194,7 +194,7 @@ internal sealed class ApplicationHost : IDisposable
     {
         var clipboard = new SystemClipboard();
         var look = platform.Resources.LoadRecord<DebugPanelLook>(DebugPanelLook.ResourceName) ?? new DebugPanelLook();
-        new DebugPanelTemplate(look, templateAssets, clipboard) { Camera = Camera }.Register(scene.Templates);
+        new DebugPanelTemplate(look, templateAssets) { Camera = Camera }.Register(scene.Templates);
         var links = platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks();
         Debug.Parent = scene.CreateNode(nameof(Debug));
         Debug.Services = new DebugPanelServices

@@ -27,13 +27,11 @@ public sealed class DebugPanelTemplate
 
     private readonly DebugPanelLook look;
     private readonly ScreenTemplateAssets assets;
-    private readonly IClipboard clipboard;
 
-    public DebugPanelTemplate(DebugPanelLook look, ScreenTemplateAssets assets, IClipboard clipboard)
+    public DebugPanelTemplate(DebugPanelLook look, ScreenTemplateAssets assets)
     {
         this.look = look ?? throw new ArgumentNullException(nameof(look));
         this.assets = assets ?? throw new ArgumentNullException(nameof(assets));
-        this.clipboard = clipboard ?? throw new ArgumentNullException(nameof(clipboard));
     }
 
     /// <summary>The camera the panel's canvas is drawn for; the scene's main camera when none.</summary>
@@ -130,7 +128,7 @@ public sealed class DebugPanelTemplate
         content.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, Spacing = look.RowSpacing });
         list.Node.AddComponent(new UIScrollRect { Content = content });
 
-        var listView = new DebugListView(content, new NodeTemplate("Debug_Element", BuildCell));
+        var listView = new DebugListView(content, new NodeTemplate("Debug_Element", node => BuildCell(node, new PanelClipboard(panel))));
         var menu = new DebugMenu(tabs, new NodeTemplate("Debug_Tab", BuildTabButton), listView, back.Node, tabs.Node, list.Node);
         backButton.Clicked += menu.ShowTabs;
         panel.Menu = menu;
@@ -180,7 +178,7 @@ public sealed class DebugPanelTemplate
         node.AddComponent(new ButtonElementView { Button = button, Label = label, LayoutElement = size });
     }
 
-    private void BuildCell(Node node)
+    private void BuildCell(Node node, IClipboard clipboard)
     {
         var width = look.WindowWidth - (look.Padding * 2f);
         node.AddComponent(new RectTransform { SizeDelta = new Vector2(width, look.RowHeight) });

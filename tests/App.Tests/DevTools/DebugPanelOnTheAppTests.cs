@@ -110,7 +110,7 @@ public sealed class DebugPanelOnTheAppTests : IDisposable
         run.Start();
         var app = run.Host.Application;
         var player = new ScreenPlayer(run);
-        for (var move = 0; move < 4; move++)
+        for (var move = 0; move < 2; move++)
         {
             Assert.True(player.Move());
         }

@@ -292,4 +292,61 @@ public sealed class DebugPanelTests
         Assert.Equal(("value_1", "value_2"), (thrown.Data["key_1"], thrown.Data["key_2"]));
         Assert.Contains(DebugPanel.TestExceptionLine, log.Texts);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1280f, 720f, "Left 0, Top 0, Right 0, Bottom 0")]
+    [InlineData(10f, 20f, 1200f, 660f, "Left 10, Top 40, Right 70, Bottom 20")]
+    public void TheSafeAreaOffsetsAreMeasuredFromTheRectanglesBottomLeftOrigin(float x, float y, float width, float height, string expected) =>
+        Assert.Equal(expected, DebugPanel.SafeAreaOffsets(new Host.Geometry.Rect(x, y, width, height), 1280f, 720f));
+
+    [Fact]
+    public void TheInfoTabCopiesEachValueItShowsAndItsScreenLine()
+    {
+        using var harness = new PanelHarness();
+        harness.Panel.Show();
+        var labels = harness.Tab(DebugPanel.InfoTabName).OfType<Label>().ToList();
+
+        Assert.Equal(
+            ["Bot type: ", "Device ID:\n{0}", "IDFA:\n{0}", "IDFA status:\n{0}", "Server environment\n{0}", "External ID\n{0}", "Device screen info: \n{0}", "Safe Area offsets: \n{0}"],
+            labels.Select(label => label.LabelTextFormat.StartsWith("Bot type: ", StringComparison.Ordinal) ? "Bot type: " : label.LabelTextFormat));
+        Assert.True(string.IsNullOrEmpty(labels[0].TextToCopy));
+        Assert.Equal(Host.Device.DeviceInfo.Current.DeviceUniqueIdentifier, labels[1].TextToCopy);
+        Assert.Equal("Authorized", labels[3].TextToCopy);
+        Assert.Matches(@"^Screen size \d+x\d+, DPI [\d.]+$", labels[6].TextToCopy);
+
+        // A tap copies the shown value.
+        var cellCopy = labels[1].TextToCopy!;
+        harness.Panel.Menu!.ChangeTab(DebugPanel.InfoTabName);
+        var cell = harness.Panel.Menu.ListView.Cells[1];
+        cell.LabelView!.Button!.OnPointerClick(new Host.UI.PointerEventData());
+        Assert.Equal(cellCopy, harness.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void TheLogConsoleShowsTheNewestLinesOfTheLogAndFollowsThem()
+    {
+        using var folder = new Support.Files.TemporaryFolder();
+        using var log = new Host.Logging.SerilogHostLog(folder.Path, writeToConsole: false);
+        using var harness = new PanelHarness();
+        var console = harness.Panel.Console!;
+        console.Tail = log.Tail;
+        console.LineCount = 3;
+        for (var line = 1; line <= 5; line++)
+        {
+            log.Info("line " + line);
+        }
+
+        harness.Panel.Show();
+        harness.Control<Button>(DebugPanel.OtherTabName, DebugPanel.LogConsoleLabel).OnClick!();
+
+        Assert.True(console.IsOpen);
+        Assert.Equal(["line 3", "line 4", "line 5"], console.Lines!.Text.Split('\n').Select(Tail));
+        log.Info("line 6");
+        console.OnLateUpdate(0f);
+        Assert.EndsWith("line 6", console.Lines.Text, StringComparison.Ordinal);
+        harness.Panel.Hide();
+        Assert.False(console.IsOpen);
+    }
+
+    private static string Tail(string line) => line[line.IndexOf("line ", StringComparison.Ordinal)..];
 }

@@ -23,7 +23,10 @@ public sealed class GamePanelTests : IDisposable
     {
         var table = new GameModeTable();
         table.AppData.OnboardingCompleted = true;
-        var game = table.Factory.Create("App_Start");
+        // A fixed deal, so the round runs long enough to see both seats move.
+        var config = table.Factory.CreateConfig();
+        config[GameConfig.GameSeedKey] = 840;
+        var game = table.Factory.CreateNormal(config, "App_Start");
         var overlay = new GamePanel { Top = new UIText(fonts) };
 
         overlay.Init(game);
@@ -36,6 +39,12 @@ public sealed class GamePanelTests : IDisposable
         for (var move = 0; move < 12 && !player.IsOver && player.RoundFinishes.Count == 0; move++)
         {
             player.Move();
+            if (player.RoundFinishes.Count > 0)
+            {
+                // Lay-offs at the round's end take cards from the hand without a draw or a discard.
+                break;
+            }
+
             Assert.Equal(Expected(game), overlay.Text);
             seen.Add(overlay.Text);
         }

@@ -20,7 +20,7 @@ internal sealed class TracingDebugPanel : IDebugPanel, IDisposable
         this.trace = trace;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(fontFolder, "DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")));
-        new DebugPanelTemplate(new DebugPanelLook(), assets, new Host.Clipboard.MemoryClipboard()).Register(Scene.Templates);
+        new DebugPanelTemplate(new DebugPanelLook(), assets).Register(Scene.Templates);
         Debug = new Debug { Parent = Scene.CreateNode("Debug") };
     }
 
