@@ -193,6 +193,41 @@ public sealed class DebugPanelOnTheAppTests : IDisposable
     }
 
     [Fact]
+    public void Show_rate_us_opens_the_rate_dialog_with_the_debug_source_and_start_onboarding_starts_the_tutorial()
+    {
+        var dialogs = new Vendors.Dialogs.HeadlessNativeDialogs();
+        var previous = DeviceLibraries.Dialogs;
+        DeviceLibraries.Dialogs = dialogs;
+        try
+        {
+            using var run = new HeadlessApp(PreferencesFile);
+            var app = run.Host.Application;
+            app.AppData.OnboardingCompleted = true;
+            run.Start();
+            var panel = new DebugPanelDriver(run);
+            panel.OpenTab(DebugPanel.OtherTabName);
+
+            panel.ClickRow("Show Rate Us");
+            run.StepUntil(() => dialogs.RateDialogs.Count > 0);
+
+            Assert.Equal(Tovalune.Presenter.RateUsPopup.Title, Assert.Single(dialogs.RateDialogs).Title);
+            Assert.Equal(1, run.Preferences.GetInt(Tovalune.Presenter.RateUsPopup.PopupWasShownKey, 0));
+
+            panel.OpenTab(DebugPanel.GameTabName);
+            panel.ClickRow("Start Onboarding");
+
+            Assert.False(app.AppData.OnboardingCompleted);
+            Assert.False(panel.Panel.IsMaximized);
+            Assert.IsType<Tovalune.Presenter.Screens.OnboardingGameScreen>(run.Host.CurrentScreen);
+            Assert.True(GameConfig.IsOnboarding(app.Controller!.Game.Config));
+        }
+        finally
+        {
+            DeviceLibraries.Dialogs = previous;
+        }
+    }
+
+    [Fact]
     public void The_ads_button_opens_the_ad_managers_debug_screen_above_the_panel()
     {
         using var run = new HeadlessApp(PreferencesFile);
