@@ -60,6 +60,25 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
+    public void TheOverlayClearsWhenItsGameFinishes()
+    {
+        var table = new GameModeTable();
+        table.AppData.OnboardingCompleted = true;
+        var game = table.Factory.Create("App_Start");
+        var overlay = new GamePanel { Top = new UIText(fonts) };
+        var player = table.Start(game);
+        overlay.Init(game);
+        Assert.StartsWith("North: ", overlay.Text, StringComparison.Ordinal);
+
+        player.Play();
+
+        Assert.NotNull(player.Finished);
+        Assert.Equal(string.Empty, overlay.Text);
+        Assert.Null(overlay.Game);
+        Assert.DoesNotContain(overlay, game.EventRegistry.Handlers);
+    }
+
+    [Fact]
     public void AFinishedGameIsKeptButNotFollowed()
     {
         var table = new GameModeTable();
