@@ -348,5 +348,39 @@ public sealed class DebugPanelTests
         Assert.False(console.IsOpen);
     }
 
+    [Fact]
+    public void WithoutItsTemplateThePanelIsNotCreatedAndTheErrorIsLogged()
+    {
+        using var harness = new PanelHarness();
+        var scene = new Host.Scene.Scene();
+        var debug = new Debug { Parent = scene.CreateNode("Debug") };
+        debug.Init(harness.Panel.Context!);
+        using var log = RecordingHostLog.Capture();
+
+        debug.Show();
+        debug.OnGameStarted();
+
+        Assert.Null(debug.Panel);
+        Assert.Contains(log.Lines, line => line.Severity == HostLogSeverity.Error && line.Text.Contains("\"Debug_Panel\" is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheMaximisedWindowStaysAboveTheAdBanner()
+    {
+        var banner = new BannerPadding();
+        using var harness = new PanelHarness(h => { });
+        harness.Panel.BannerPadding = banner;
+        var window = harness.Panel.Window!;
+        harness.Panel.OnLateUpdate(0f);
+        Assert.Equal(30f, window.OffsetMin.Y);
+        Assert.Equal(-30f, window.OffsetMax.Y);
+
+        banner.Height = 90f;
+        harness.Panel.OnLateUpdate(0f);
+
+        Assert.Equal(90f, window.OffsetMin.Y);
+        Assert.Equal(-30f, window.OffsetMax.Y);
+    }
+
     private static string Tail(string line) => line[line.IndexOf("line ", StringComparison.Ordinal)..];
 }
