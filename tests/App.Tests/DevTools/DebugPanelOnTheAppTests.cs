@@ -57,6 +57,13 @@ public sealed class DebugPanelOnTheAppTests : IDisposable
         Assert.True(panel.Panel.Minimized!.ActiveSelf);
         Assert.Equal("Version: " + AppIdentity.Current.Version + " (" + BuildNumber.GetBuildNumber() + ")", panel.Panel.Version!.Text);
 
+        // The Info tab names the running game's opponent: the learned-model bot when its models are ready.
+        panel.OpenTab(DebugPanel.InfoTabName);
+        var opponent = run.Host.Application.Controller!.Game.InputController.GetController<PlayerController>(Players.NorthSeat);
+        Assert.Equal(
+            "Bot type: " + (opponent is Tovalune.Session.MlBot.MlBotPlayerController ? "ML" : "Bot"),
+            panel.Menu.ListView.Cells[0].LabelView!.Label!.Text);
+
         panel.OpenTab(DebugPanel.GameTabName);
         panel.Type("Player Game Score", "37");
         Assert.Equal(37, panel.Panel.GameInput!.TargetScore);
