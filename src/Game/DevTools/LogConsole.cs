@@ -12,6 +12,9 @@ public sealed class LogConsole : Component, ILateUpdatable
 {
     private long shownVersion = -1;
 
+    // The content's new height is laid out after the frame's late updates: the scroll to the newest line follows then.
+    private int pendingScrolls;
+
     public LogTail? Tail { get; set; }
 
     public UIText? Lines { get; set; }
@@ -34,10 +37,18 @@ public sealed class LogConsole : Component, ILateUpdatable
 
     public void OnLateUpdate(float deltaTime)
     {
-        if (IsOpen)
+        if (!IsOpen)
         {
-            Fill();
+            return;
         }
+
+        if (pendingScrolls > 0 && Scroll is not null)
+        {
+            pendingScrolls--;
+            Scroll.VerticalNormalizedPosition = 0f;
+        }
+
+        Fill();
     }
 
     private void Fill()
@@ -50,9 +61,6 @@ public sealed class LogConsole : Component, ILateUpdatable
         shownVersion = tail.Version;
         var lines = tail.Snapshot();
         Lines.Text = string.Join('\n', lines.Skip(Math.Max(0, lines.Count - LineCount)));
-        if (Scroll is not null)
-        {
-            Scroll.VerticalNormalizedPosition = 0f;
-        }
+        pendingScrolls = 2;
     }
 }

@@ -65,6 +65,40 @@ public sealed class DebugPanelRenderTests(RenderWindowFixture window) : IDisposa
         Assert.True(RenderedImage.IsNear(maximised[1100, listMiddle], InputFace, 8) || RenderedImage.IsNear(maximised[1100, listMiddle], ButtonFace, 8));
     }
 
+    [Fact]
+    public void The_log_console_draws_the_newest_lines_light_on_dark_over_the_window()
+    {
+        using var folder = new Support.Files.TemporaryFolder();
+        using var log = new Host.Logging.SerilogHostLog(folder.Path, writeToConsole: false);
+        var picture = window.Invoke(() =>
+        {
+            HostServices.Arguments = new LaunchArguments(["--dev"]);
+            using var rig = new TableRig(Width, Height);
+            var panel = new DebugPanelDriver(rig.App);
+            panel.Panel.Console!.Tail = log.Tail;
+            for (var line = 1; line <= 60; line++)
+            {
+                log.Info("console line " + line);
+            }
+
+            panel.OpenTab(DebugPanel.OtherTabName);
+            panel.ClickRow(DebugPanel.LogConsoleLabel);
+            Assert.True(panel.Panel.Console.IsOpen);
+            rig.Step(3);
+            var scroll = panel.Panel.Console.Scroll!;
+            Assert.True(scroll.MaxVerticalOffset > 0f);
+            Assert.Equal(scroll.MaxVerticalOffset, scroll.VerticalOffset, 1f);
+            return rig.Render(window);
+        });
+        Save(picture, "debug-panel-log-console.png");
+
+        var dark = Rgb("#23302B");
+        var light = Rgb("#FAF7F0");
+        Assert.True(picture.Count(722, 150, 536, 520, colour => RenderedImage.IsNear(colour, dark, 8)) > 536 * 520 / 2, "the console's background");
+        Assert.True(picture.Count(722, 150, 536, 520, colour => RenderedImage.IsNear(colour, light, 60)) > 500, "its lines");
+        Assert.True(RenderedImage.IsNear(picture[900, 40], Header, 8));
+    }
+
     private static Color Rgb(string hex)
     {
         var colour = Colour.FromHex(hex);
