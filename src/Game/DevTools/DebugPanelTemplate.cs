@@ -91,9 +91,7 @@ public sealed class DebugPanelTemplate
 
         var header = Place(window.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, look.HeaderHeight), Vector2.Zero);
         header.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Header) });
-        var version = Place(header.Node, "Version", Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(-(look.Padding * 2f) - look.HeaderHeight, 0f), new Vector2(look.Padding, 0f));
-        version.SetAnchors(Vector2.Zero, new Vector2(1f, 1f));
-        version.Pivot = new Vector2(0f, 0.5f);
+        var version = Place(header.Node, "Version", Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         version.OffsetMin = new Vector2(look.Padding, 0f);
         version.OffsetMax = new Vector2(-look.HeaderHeight * 1.75f, 0f);
         panel.Version = version.Node.AddComponent(Text(look.VersionFontSize, look.HeaderText, bold: true));
@@ -108,8 +106,7 @@ public sealed class DebugPanelTemplate
 
         // The tab menu: one wide button per tab.
         var tabs = Fill(body.Node, "Tabs", look.Padding);
-        var tabColumn = tabs.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, Spacing = look.RowSpacing });
-        _ = tabColumn;
+        tabs.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, Spacing = look.RowSpacing });
 
         // The back bar over the chosen tab's list.
         var back = Place(body.Node, "Back", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-(look.Padding * 2f), look.BackBarHeight), new Vector2(0f, -look.Padding));
