@@ -12,7 +12,7 @@ namespace Tovalune.DevTools;
 
 /// <summary>
 /// Builds the debug panel's template "Debug_Panel": a canvas of its own on the "Overlay" sorting layer holding the
-/// bot-hand overlay, the minimised tab at the window's right edge, and the maximised window anchored to the right
+/// bot-hand overlay, the minimised tab at the window's right edge (which can be dragged elsewhere), and the maximised window anchored to the right
 /// (header with the version line and a close control, the tab menu, the back bar and the scrolling list of the
 /// chosen tab's rows, and the log console).
 /// </summary>
@@ -77,6 +77,9 @@ public sealed class DebugPanelTemplate
         var label = Fill(rect.Node, "Text", 0f).Node.AddComponent(Text(look.TabFontSize, look.HeaderText, bold: true, HorizontalAlignment.Center));
         label.Text = look.MinimisedText;
         button.Clicked += panel.Show;
+
+        // The tester can move the tab out of the way; a drag is no click.
+        rect.Node.AddComponent(new Draggable());
         return rect.Node;
     }
 

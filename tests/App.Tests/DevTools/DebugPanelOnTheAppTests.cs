@@ -89,6 +89,37 @@ public sealed class DebugPanelOnTheAppTests : IDisposable
     }
 
     [Fact]
+    public void The_minimised_tab_follows_a_drag_without_opening_and_a_click_where_it_now_is_opens_the_panel()
+    {
+        using var run = new HeadlessApp(PreferencesFile);
+        run.Host.Application.AppData.OnboardingCompleted = true;
+        run.Start();
+        var panel = new DebugPanelDriver(run);
+        var tab = panel.Panel.Minimized!;
+        var start = panel.CentreOf(tab);
+        var input = run.Driver.Input;
+
+        input.Press(start);
+        run.Driver.Step();
+        for (var step = 1; step <= 10; step++)
+        {
+            input.MoveTo(start + (new System.Numerics.Vector2(-300f, 200f) * (step / 10f)));
+            run.Driver.Step();
+        }
+
+        input.Release();
+        run.Driver.Step(2);
+
+        var moved = panel.CentreOf(tab);
+        Assert.Equal(start.X - 300f, moved.X, 2f);
+        Assert.Equal(start.Y + 200f, moved.Y, 2f);
+        Assert.False(panel.Panel.IsMaximized);
+
+        panel.Click(tab);
+        Assert.True(panel.Panel.IsMaximized);
+    }
+
+    [Fact]
     public void Show_bot_cards_puts_the_opponents_hand_of_the_next_preset_over_the_table()
     {
         using var run = new HeadlessApp(PreferencesFile);
