@@ -7,6 +7,8 @@ using Host.UI;
 using Quorvanta.UI;
 using Tovalune.Presenter;
 using Tovalune.Presenter.Screens;
+using Tovalune.Table.BannerOffsets;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.App;
 
@@ -76,6 +78,12 @@ internal static class NavigationRoot
         var content = scene.CreateNode("Screens", root);
         content.AddComponent(new RectTransform()).Stretch();
         content.AddComponent(new CanvasGroup());
+
+        // The screens keep to the display's safe area and clear of the banner, which the game keeps at the top.
+        // The desktop has no display-insets class: the safe area is the screen manager's device's, the window here.
+        content.AddComponent(new SafeAreaChecker { Lifecycle = loop.Lifecycle, SafeArea = () => screens.Device().SafeArea });
+        navigation.BannerOffset.uiPaddingInPixels = content.AddComponent(new UIPaddingInPixels { mode = UIPaddingInPixels.Mode.TopPadding });
+        root.AddComponent(navigation.BannerOffset);
 
         var blocker = scene.CreateNode("UIBlocker", root);
         blocker.AddComponent(new RectTransform()).Stretch();

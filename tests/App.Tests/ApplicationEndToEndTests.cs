@@ -13,6 +13,7 @@ using static Tovalune.Presenter.Logic.GameViewLogic;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
+using Tovalune.Rules.Save;
 using Tovalune.Session.Saving;
 
 namespace App.Tests;
@@ -96,6 +97,84 @@ public sealed class ApplicationEndToEndTests : IDisposable
         Assert.Equal(totals, new[] { resumed.TotalOf(0), resumed.TotalOf(1) });
         Assert.Equal(state, resumed.Presenter.State);
         Assert.Equal(hand.Length, resumed.Presenter.GameView!.BottomHand.Cards.Count);
+    }
+
+    /// <summary>
+    /// With the tutorial done, a normal game by the mouse: a hand card dragged onto the discard pile, the opponent's
+    /// draw and discard each after its thinking wait, a tap on the stock's top card, the knock button pressed when it
+    /// shows; the rules record the knock and the round's end, a tap starts the next round, and after a quit the next
+    /// start resumes that round's hand.
+    /// </summary>
+    [Fact]
+    public void TheMouseDragsADiscardTapsTheStockKnocksStartsTheNextRoundAndARestartResumesItsHand()
+    {
+        string[] hand;
+        int[] totals;
+        int rounds;
+        using (var first = new HeadlessApp(PreferencesFile))
+        {
+            first.Host.Application.AppData.OnboardingCompleted = true;
+            first.Start();
+            var player = new ScreenPlayer(first, taps: true);
+
+            // A round the opponent ends before the three moves are made is played out, and the next one tries again.
+            while (!DragTapAndSeeThePacedOpponent(first, player))
+            {
+                player.PlayRound();
+                player.Continue();
+            }
+
+            var knocked = KnockWhenTheButtonShows(player);
+            Assert.True(Tovalune.Rules.Utilities.Utils.GetTurnAddOn(player.Game)!.IsRoundFinished(knocked));
+            Assert.Contains(knocked.KnockingStates[Players.SouthSeat], new[] { KnockingState.Knocking, KnockingState.Gin, KnockingState.BigGin });
+            Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+            var before = GameModel.GetRounds(player.Game.Model).Count;
+
+            player.Continue();
+            player.WaitForTurn();
+
+            rounds = GameModel.GetRounds(player.Game.Model).Count;
+            Assert.Equal(before + 1, rounds);
+            hand = player.Hand();
+            totals = [player.TotalOf(0), player.TotalOf(1)];
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        using var second = new HeadlessApp(PreferencesFile);
+        second.Start();
+        var resumed = new ScreenPlayer(second, taps: true);
+        resumed.WaitForTurn();
+
+        Assert.Equal(rounds, GameModel.GetRounds(resumed.Game.Model).Count);
+        Assert.Equal(hand, resumed.Hand());
+        Assert.Equal(totals, new[] { resumed.TotalOf(0), resumed.TotalOf(1) });
+    }
+
+    /// <summary>
+    /// A fresh install plays the tutorial's two guided rounds with the mouse, tapping only the cards and buttons each
+    /// lesson opens; the lessons run once each, in order, and the tutorial counts as done after its second round.
+    /// </summary>
+    [Fact]
+    public void AFreshInstallPlaysTheTutorialsTwoRoundsByTappingOnlyWhatEachLessonAllows()
+    {
+        var events = new RecordingEvents();
+        using var run = new HeadlessApp(PreferencesFile);
+        run.Start();
+        ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(events);
+        var player = new ScreenPlayer(run, taps: true);
+        var save = run.Host.Application.Save;
+
+        player.PlayRound();
+        Assert.True(save.Get(OnboardingSaveKeys.FirstRoundSecondDiscardShown, false), "the first round's knock lesson ran");
+        Assert.Equal(KnockingState.Knocking, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        player.Continue();
+        player.PlayRound();
+
+        Assert.Equal(KnockingState.Gin, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        Assert.True(run.Host.Application.AppData.OnboardingCompleted);
+        var funnel = events.Received.Where(item => item.Name == "User_Funnel").Select(item => item.ArgumentValue).ToList();
+        Assert.Equal(["turn_2_tutorial", "pass_or_draw_tutorial", "discard_tooltip"], funnel.Where(step => step is "turn_2_tutorial" or "pass_or_draw_tutorial" or "discard_tooltip"));
     }
 
     [Fact]
@@ -268,6 +347,102 @@ public sealed class ApplicationEndToEndTests : IDisposable
         while (save.Get("CardsPlayed", 0) == before)
         {
             Assert.True(player.Move(), "the presenter stands at " + player.Presenter.State);
+        }
+    }
+
+    /// <summary>
+    /// Drags a deadwood card onto the discard pile, checks the opponent's draw and discard each came one thinking
+    /// wait after its turn's start, then taps the stock's top card; false when the round ended on the way.
+    /// </summary>
+    private static bool DragTapAndSeeThePacedOpponent(HeadlessApp run, ScreenPlayer player)
+    {
+        var presenter = player.Presenter;
+        presenter.ThinkingRandom = new Support.Random.ScriptedRandom(0.5d);
+        var timeline = EventTimeline.Record(run, presenter);
+        while (true)
+        {
+            player.WaitForTurn();
+            if (player.Popup is not null)
+            {
+                return false;
+            }
+
+            if (presenter.State == GameState.Discard)
+            {
+                break;
+            }
+
+            Assert.True(player.Move());
+        }
+
+        var view = presenter.GameView!;
+        var round = CurrentRound(player);
+        var card = round.GetHand(Players.SouthSeat).Deadwood.First(presenter.AvailableCards.Contains);
+        player.Drag(view.GetCardView(card), player.ScreenPoint(view.Discard.Position));
+
+        // The rules played the opponent's answer at once: the card left the hand, and the opponent may have taken it.
+        Assert.DoesNotContain(card, round.GetHand(Players.SouthSeat).Cards);
+        Assert.True(round.DiscardPile.Cards.Contains(card) || round.GetHand(Players.NorthSeat).Cards.Contains(card));
+
+        player.WaitForTurn();
+        if (player.Popup is not null || presenter.State != GameState.Draw)
+        {
+            return false;
+        }
+
+        var frame = run.Driver.FrameDuration.TotalMilliseconds;
+        var draw = timeline.FindLastIndex(entry => entry.Name == "DrawStartPlayEvent 1");
+        Assert.Equal("DrawPlayEvent 1", timeline[draw + 1].Name);
+        Assert.InRange(timeline[draw + 1].At - timeline[draw].At, 350d, 350d + (2 * frame));
+        var discard = timeline.FindLastIndex(entry => entry.Name == "DiscardStartPlayEvent 1");
+        Assert.Equal("DiscardPlayEvent 1", timeline[discard + 1].Name);
+        Assert.InRange(timeline[discard + 1].At - timeline[discard].At, 600d, 600d + (2 * frame));
+
+        var stockTop = round.StockPile.PeekTopCard()!;
+        player.TapCard(view.GetCardView(stockTop));
+        player.WaitForTurn();
+        Assert.Contains(stockTop, round.GetHand(Players.SouthSeat).Cards);
+        return true;
+    }
+
+    /// <summary>Plays by taps and presses the knock button the first time it shows; returns the round it knocked in.</summary>
+    private static Round KnockWhenTheButtonShows(ScreenPlayer player)
+    {
+        for (var moves = 0; moves < 2000; moves++)
+        {
+            player.WaitForTurn();
+            if (player.Popup is not null)
+            {
+                player.Continue();
+                continue;
+            }
+
+            var presenter = player.Presenter;
+            if (presenter.State == GameState.Discard && presenter.KnockingState != KnockingState.None && player.ShownTurnButton() is { } button)
+            {
+                var round = CurrentRound(player);
+                player.TapElement(button);
+                player.WaitForTurn();
+                Assert.NotNull(player.Popup);
+                return round;
+            }
+
+            Assert.True(player.Move());
+        }
+
+        throw new InvalidOperationException("The knock button never showed.");
+    }
+
+    private static Round CurrentRound(ScreenPlayer player) => Tovalune.Rules.Utilities.Utils.GetTurnAddOn(player.Game)!.GetCurrentRound()!;
+
+    private sealed class RecordingEvents : Quorvanta.Analytics.IAnalyticsEventProcessor
+    {
+        public List<Quorvanta.Analytics.Event> Received { get; } = [];
+
+        public Quorvanta.Analytics.Event ProcessEvent(Quorvanta.Analytics.Event analyticsEvent)
+        {
+            Received.Add(analyticsEvent);
+            return analyticsEvent;
         }
     }
 

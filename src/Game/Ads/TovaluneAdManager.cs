@@ -9,7 +9,7 @@ namespace Tovalune.Ads;
 /// The game's ad manager over the platform's: it honours the player's ads switch, keeps the banner at the top behind
 /// its prefetch delay, marks the time an ad is on screen, and logs every fifth lifetime interstitial impression.
 /// </summary>
-public sealed class TovaluneAdManager : AdManager
+public sealed class TovaluneAdManager : AdManager, IBannerAds
 {
     public const string AdsDisabledReason = "Ads disabled";
 

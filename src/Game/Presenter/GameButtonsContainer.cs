@@ -21,6 +21,22 @@ public sealed class GameButtonsContainer : Component
     /// <summary>The offered knock buttons; a lookup by state takes the first entry with it.</summary>
     public KnockButtons[] KnockButtonEntries { get; set; } = [];
 
+    public const string DefaultKnockLabelFormat = "Knock {[KNOCK VALUE]}";
+
+    /// <summary>The knock button's label, with "{[KNOCK VALUE]}" where the deadwood a knock would leave goes.</summary>
+    public string KnockLabelFormat { get; set; } = DefaultKnockLabelFormat;
+
+    /// <summary>Writes the knock's deadwood into every label of the knock button, whatever its looks.</summary>
+    public void SetKnockValue(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var text = KnockLabelFormat.Replace("{[KNOCK VALUE]}", value, StringComparison.Ordinal);
+        foreach (var label in Entry(KnockingState.Knocking).Button.Node.GetComponentsInChildren<UIText>(true))
+        {
+            label.Text = text;
+        }
+    }
+
     public void SetActivePassButton(bool active) => SetActiveButton(Required(PassButton), PassButtonVisualObject, active);
 
     /// <summary>Shows exactly the knock button of <paramref name="knockingState"/>; none for a state without one.</summary>
@@ -61,8 +77,15 @@ public sealed class GameButtonsContainer : Component
     {
         ArgumentNullException.ThrowIfNull(button);
         button.Node.SetActive(active);
-        if (!active || visualObject is null)
+        if (!active)
         {
+            return;
+        }
+
+        // A button without looks of its own is still made interactive again: a lesson may have left it unclickable.
+        if (visualObject is null)
+        {
+            button.SetInteractive(true, instant: true);
             return;
         }
 

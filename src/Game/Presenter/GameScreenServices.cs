@@ -5,6 +5,7 @@ using Tovalune.Rules.Hands;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Progress;
 using Tovalune.Support;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.Presenter;
 
@@ -18,7 +19,7 @@ public sealed record GameScreenServices(
     SoundManager SoundManager,
     ITovaluneAnalytics Analytics,
     IHapticFeedbackManager HapticManager,
-    BannerPadding BannerPadding,
+    BannerUiPaddingInPixels BannerOffset,
     TovaluneZendeskManager SupportManager,
     Action<string> OnNewGame,
     TovaluneAdManager AdManager,

@@ -2,6 +2,8 @@ using Host.Logging;
 using Host.Resources;
 using Host.Scene;
 using Quorvanta.UI;
+using Tovalune.Ads;
+using Tovalune.Table.Padding;
 using Tovalune.Support;
 
 namespace Tovalune.Presenter;
@@ -19,17 +21,20 @@ public class ResourcesNavigationScreen : NavigationScreen
 
     public ISplashPanel SplashPanel { get; }
 
-    public BannerPadding BannerPadding { get; } = new();
+    /// <summary>Keeps the screens clear of the ad banner; the root's builder places it and names the rectangle it moves.</summary>
+    public BannerUiPaddingInPixels BannerOffset { get; } = new();
 
     public ScreenManager? ScreenManager { get; private set; }
 
     /// <summary>Asked, after each screen has closed, to let go of what nothing references any more; none skips that.</summary>
     public AssetUnloader? Assets { get; set; }
 
-    /// <summary>Keeps the screen manager the banner padding will follow and starts the splash panel.</summary>
-    public void Init(ISupportScreenAnalytics analytics, ScreenManager screenManager)
+    /// <summary>Sets the banner padding following the ad manager and the screen manager, and starts the splash panel.</summary>
+    public void Init(IBannerAds adManager, ISupportScreenAnalytics analytics, ScreenManager screenManager)
     {
+        ArgumentNullException.ThrowIfNull(adManager);
         ScreenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
+        BannerOffset.Init(adManager, screenManager);
         SplashPanel.Init(analytics);
     }
 

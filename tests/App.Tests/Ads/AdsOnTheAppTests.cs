@@ -78,7 +78,7 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
     }
 
     [Fact]
-    public void TheBannerStripSitsAtTheTopCentreAboveTheOpponentsHand()
+    public void TheBannerStripSitsAtTheTopCentreAndTheScreensMoveBelowIt()
     {
         window.Invoke(() =>
         {
@@ -103,9 +103,11 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             Assert.True(image.Count(480, 12, 320, 26, IsWhite) > 100, "its label");
             Assert.Equal(0, image.Count(0, 0, 470, 50, IsBanner));
 
-            // Between the strip and the opponent's face-down hand there is only felt, and the hand's backs are whole.
+            // The screens keep clear of the banner: under the strip there is only felt, the top bar and the opponent's
+            // face-down hand come below it, and the hand's backs are whole.
             Assert.Equal(0, image.Count(380, 52, 520, 36, IsBanner));
-            Assert.True(image.Count(390, 100, 500, 90, IsCardBack) > 20000, "the opponent's hand");
+            Assert.Equal(0, image.Count(390, 52, 500, 50, IsCardBack));
+            Assert.True(image.Count(450, 200, 380, 75, IsCardBack) > 20000, "the opponent's hand");
             return 0;
         });
     }

@@ -78,25 +78,29 @@ public sealed class GameScreenTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_move_within_the_hand_relays_the_hand_on_a_normal_screen_and_is_dropped_on_the_tutorials(bool tutorial)
+    public void A_drag_of_a_deadwood_card_along_the_hand_rearranges_it_on_a_normal_screen_and_does_nothing_on_the_tutorials(bool tutorial)
     {
         using var run = Run(tutorialDone: !tutorial);
+        run.Host.Application.Settings.HandSortingRule = HandSortingRule.OnlyMelds;
         run.Start();
         var player = new ScreenPlayer(run);
         player.WaitForTurn();
         var presenter = player.Presenter;
+        var view = presenter.GameView!;
         var hand = Utils.GetTurnAddOn(player.Game)!.GetCurrentRound()!.GetHand(Players.SouthSeat);
-        var first = hand.Cards[0];
-        var before = presenter.GameView!.BottomHand.Cards.Select(card => card.Node.Position).ToList();
+        var deadwood = view.BottomHand.GetDeadwoodCards();
+        Assert.True(deadwood.Count >= 2, "the deal left " + deadwood.Count + " deadwood cards");
+        var moving = view.GetCardModelForView(deadwood[0]);
+        var before = hand.Cards.IndexOf(moving);
+        var target = deadwood[^1].Node.Position + new System.Numerics.Vector3(0.2f, 0f, 0f);
 
-        Assert.True(player.Game.InputController.GetController<PlayerController>(Players.SouthSeat)!
-            .Send<MoveCardInHandAction, MoveCardInHandInput, MoveCardInHandActionResult>(new MoveCardInHandInput(first, hand.Cards.Count - 1)));
+        player.Drag(deadwood[0], player.ScreenPoint(target));
         run.Driver.StepFor(TimeSpan.FromSeconds(1));
 
-        // The rules moved the card either way; only the normal screen's presenter lays the hand out again.
-        Assert.Equal(hand.Cards.Count - 1, hand.Cards.IndexOf(first));
-        var after = presenter.GameView.BottomHand.Cards.Select(card => card.Node.Position).ToList();
-        Assert.Equal(!tutorial, before.Zip(after).Any(pair => Vector3.Distance(pair.First, pair.Second) > 0.01f));
+        // Only the normal screen's deadwood strategy re-arranges; the tutorial's cards never move within the hand.
+        Assert.Equal(!tutorial, hand.Cards.IndexOf(moving) > before);
+        Assert.Equal(hand.Cards.Select(card => view.GetCardView(card)), view.BottomHand.Cards);
+        Assert.Null(presenter.CardInputHandler);
     }
 
     [Fact]

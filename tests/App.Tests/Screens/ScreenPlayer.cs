@@ -86,6 +86,12 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         var presenter = Presenter;
         var advisor = new HintHelper(Game);
         answered = presenter.AvailableCards;
+        if (Guided && LessonMove() is { } lesson)
+        {
+            lesson();
+            return true;
+        }
+
         switch (presenter.State)
         {
             case GameState.PassOrDraw:
@@ -116,6 +122,48 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 
                 return true;
         }
+    }
+
+    /// <summary>True while the guided game's lessons run: its waits hear only real touches, so the player taps.</summary>
+    public bool Guided => Presenter.IsOnboarding && !Presenter.IsOnboardingFlowFinished;
+
+    /// <summary>The cards a tap reaches now: available, and not locked by a lesson.</summary>
+    public List<Card> Tappable()
+    {
+        var view = Presenter.GameView!;
+        return Presenter.AvailableCards.Where(card => !view.GetCardView(card).InputLocked).ToList();
+    }
+
+    /// <summary>The shown turn button a lesson waits for, when no card may be used.</summary>
+    public Host.Scene.Node? ShownTurnButton()
+    {
+        var buttons = Elements.GameButtonsContainer!;
+        var knock = buttons.KnockButtonEntries.FirstOrDefault(entry => entry.Button.Node.ActiveInHierarchy && entry.Button.IsInteractive);
+        return knock.Button?.Node;
+    }
+
+    /// <summary>
+    /// A move a guided lesson allows when the advisor's own choice is locked: the first tappable card the advisor
+    /// would play, else any tappable card, else the one shown knock or gin button; none when the advisor's choice works.
+    /// </summary>
+    private Action? LessonMove()
+    {
+        var tappable = Tappable();
+        if (tappable.Count == 0)
+        {
+            return ShownTurnButton() is { } button ? () => Tap(CentreOf(button)) : null;
+        }
+
+        var advisor = new HintHelper(Game);
+        var view = Presenter.GameView!;
+        Card? wanted = Presenter.State switch
+        {
+            GameState.Discard => advisor.SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError).Discard,
+            GameState.Draw => Presenter.AvailableCards.FirstOrDefault(card => view.GetStackIdForView(card) == advisor.SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError).Source),
+            _ => null,
+        };
+        var card = wanted is not null && tappable.Contains(wanted) ? wanted : tappable[0];
+        return () => Tap(PointOn(view.GetCardView(card)));
     }
 
     /// <summary>Plays until the round is over and its popup is up; returns the number of moves.</summary>
@@ -169,18 +217,25 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 
     private void Choose(Card card)
     {
-        if (!taps)
+        if (!taps && !Guided)
         {
             Presenter.SendCardClicked(card);
             return;
         }
 
         Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+
+        // A card of a meld only rises at the first tap and asks; the second tap on it plays it.
+        if (Presenter.LiftedCard == card)
+        {
+            run.Driver.StepFor(TimeSpan.FromSeconds(0.3));
+            Tap(PointOn(Presenter.GameView!.GetCardView(card)));
+        }
     }
 
     private void PressButton(Action command, Func<GameButtonsContainer, Host.Scene.Node> button)
     {
-        if (!taps)
+        if (!taps && !Guided)
         {
             command();
             return;
@@ -200,6 +255,35 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
     {
         run.Driver.Input.Tap(point);
         run.Driver.Step(2);
+    }
+
+    /// <summary>Taps the card with the mouse where it shows.</summary>
+    public void TapCard(CardView card) => Tap(PointOn(card));
+
+    /// <summary>Taps a UI element with the mouse at its centre.</summary>
+    public void TapElement(Host.Scene.Node node) => Tap(CentreOf(node));
+
+    /// <summary>Presses the card, moves the mouse to the point in even steps with a frame after each, and releases it there.</summary>
+    public void Drag(CardView card, Vector2 to, int steps = 12)
+    {
+        var from = PointOn(card);
+        run.Driver.Input.Press(from);
+        run.Driver.Step();
+        for (var step = 1; step <= steps; step++)
+        {
+            run.Driver.Input.MoveTo(Vector2.Lerp(from, to, step / (float)steps));
+            run.Driver.Step();
+        }
+
+        run.Driver.Input.Release();
+        run.Driver.Step(2);
+    }
+
+    /// <summary>Where a world point shows on the screen.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var point = run.Host.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
     }
 
     /// <summary>A screen point where a tap picks the card: the hand's cards overlap, so its centre may show the next one.</summary>

@@ -30,7 +30,8 @@ internal sealed class TableRig : IDisposable
 
     /// <param name="dataFolder">The data folder, kept by the caller for a later run; a temporary one when none is given.</param>
     /// <param name="skipTutorial">Starts as a fresh install and skips the tutorial on its welcome popup by a tap.</param>
-    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false)
+    /// <param name="waitForTurn">Lets the frames run until the screen asks for a move; without, the rig stops right after the start-up.</param>
+    public TableRig(int width, int height, RulesGame? game = null, Action<HeadlessApp>? beforeStart = null, string? dataFolder = null, bool skipTutorial = false, bool waitForTurn = true)
     {
         SDK.UnitTestCleanup();
         if (dataFolder is null)
@@ -57,7 +58,10 @@ internal sealed class TableRig : IDisposable
         }
 
         Player = new ScreenPlayer(App, taps: true) { WatchTutorial = !skipTutorial };
-        Player.WaitForTurn();
+        if (waitForTurn)
+        {
+            Player.WaitForTurn();
+        }
     }
 
     public int Width { get; }

@@ -63,6 +63,20 @@ public class GameButtonsContainerTests
         Assert.Equal(1f, gin.Node.GetComponent<Host.UI.CanvasGroup>()!.Alpha);
     }
 
+    /// <summary>The screen registers its buttons before their looks exist; a shown one is still made clickable again.</summary>
+    [Fact]
+    public void AButtonRegisteredWithoutItsLooksIsInteractiveAgainWhenShownAfterBeingMadeUnclickable()
+    {
+        container.KnockButtonEntries = [.. container.KnockButtonEntries.Select(entry => entry with { VisualObject = null })];
+        container.SwitchKnockButton(KnockingState.Knocking);
+        container.SetKnockButtonInteractive(false, instant: true);
+        container.DisableAllButtons();
+
+        container.SwitchKnockButton(KnockingState.Knocking);
+
+        Assert.True(knocks[KnockingState.Knocking].IsInteractive);
+    }
+
     [Fact]
     public void NoneHidesEveryKnockButtonAndAHiddenButtonKeepsItsLooks()
     {

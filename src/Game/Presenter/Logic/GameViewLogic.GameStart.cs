@@ -38,13 +38,6 @@ public sealed partial class GameViewLogic
         await PlayStartGameAnimation();
     }
 
-    /// <summary>The start-game animation is not built yet: the icons show at once.</summary>
-    public Task PlayStartGameAnimation()
-    {
-        SetPlayerIconsActive(true);
-        return Task.CompletedTask;
-    }
-
     public async Task ResumeGame(ResumeGameEvent gameEvent, CancellationToken token)
     {
         await RequestInterstitial(GameStartPlacement);
@@ -52,6 +45,7 @@ public sealed partial class GameViewLogic
         SetupScore(gameEvent.ScoreResult[0], gameEvent.ScoreResult[1]);
         SetPlayerIconsActive(true);
         SetupXp();
+        ShowScoreElements();
         if (gameEvent.NewRoundIsStarted)
         {
             var number = GameModel.GetRounds(gameEvent.Game.Model).Count;

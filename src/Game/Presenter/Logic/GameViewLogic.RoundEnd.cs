@@ -13,15 +13,59 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
+    /// <summary>
+    /// A knock, gin or big gin: the table closes, popups over it close, the opponent's knock is announced, the
+    /// knocker's last card goes down face up, and the player's gin gets its overlay.
+    /// </summary>
     public async Task KnockPlayed(KnockPlayEvent gameEvent, CancellationToken token)
     {
         State = GameState.None;
-        AvailableCards = [];
-        gameScreenElements.GameButtonsContainer?.DisableAllButtons();
-        if (gameView is { } view && gameEvent.CardToRemove is { } card)
+        if (gameScreenElements.DeadwoodSortingToggle is { } toggle)
         {
-            await view.MoveCardFromHandToStack(card, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, new MeldChange([], [], [], [], gameEvent.Melds), IsOnboarding, true, null, false);
+            toggle.Interactable = false;
         }
+
+        SetActiveTopBarButtons(false);
+        navigation.PopToRoot(true);
+        await HideTooltip();
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        if (gameEvent.Seat == Players.NorthSeat)
+        {
+            await ShowOpponentKnocked();
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+
+        if (gameEvent.CardToRemove is { } card)
+        {
+            var discard = new DiscardPlayEvent(card, gameEvent.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.Deadwood, MeldFinder.Compare(gameEvent.Melds, gameEvent.Melds));
+            await DiscardPlayedInternal(discard, true);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+
+        if (gameEvent.Seat == Players.SouthSeat)
+        {
+            DisableHandCardsShade();
+            UpdateKnockingState(KnockingState.None, 0);
+            PlayKnockAnimation(gameEvent.State);
+        }
+    }
+
+    /// <summary>The opponent's knock banner is not built yet: nothing is announced.</summary>
+    public Task ShowOpponentKnocked() => Task.CompletedTask;
+
+    /// <summary>The gin overlays are not built yet: nothing is pushed.</summary>
+    public void PlayKnockAnimation(KnockingState state)
+    {
     }
 
     /// <summary>

@@ -1,97 +1,395 @@
-using Tovalune.Rules.Actions;
+using System.Globalization;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework;
-using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Model;
+using Tovalune.Rules.Utilities;
 using Tovalune.Table.View;
 
 namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
-    public Task PassOrDrawStarted(PassOrDrawStartPlayEvent gameEvent, CancellationToken token) =>
-        TurnStarted(gameEvent.Controller, GameState.PassOrDraw, TopCards(gameEvent.AvailableStacks), KnockingState.None, token, botDrawThinkingDelayMs);
+    public const string KnockValueParameter = "KNOCK VALUE";
 
-    public Task DrawStarted(DrawStartPlayEvent gameEvent, CancellationToken token) =>
-        TurnStarted(gameEvent.Controller, GameState.Draw, TopCards(gameEvent.AvailableStacks), KnockingState.None, token, botDrawThinkingDelayMs);
+    /// <summary>The opponent's thinking wait before a draw, in milliseconds, the upper bound exclusive.</summary>
+    public static readonly (int Min, int MaxExclusive) BotDrawThinkingDelayMs = (200, 500);
 
-    public Task DiscardStarted(DiscardStartPlayEvent gameEvent, CancellationToken token) =>
-        TurnStarted(gameEvent.Controller, GameState.Discard, [.. gameEvent.AvailableCards], gameEvent.KnockingState, token, botDiscardThinkingDelayMs);
+    /// <summary>The opponent's thinking wait before a discard, in milliseconds, the upper bound exclusive.</summary>
+    public static readonly (int Min, int MaxExclusive) BotDiscardThinkingDelayMs = (400, 800);
 
-    public Task PlayerPassed(PassPlayEvent gameEvent, CancellationToken token)
+    /// <summary>
+    /// Where the opponent's thinking waits are drawn from: the process's shared generator, never the game's seeded
+    /// ones, so the pacing leaves the deals alone.
+    /// </summary>
+    public Random ThinkingRandom { get; set; } = Random.Shared;
+
+    /// <summary>The player's opening: the up-card or a pass; the opponent's is shown as soon as it comes.</summary>
+    public async Task PassOrDrawStarted(PassOrDrawStartPlayEvent gameEvent, CancellationToken token)
     {
+        var controller = gameEvent.Controller;
+        playerController = controller;
+        gameView?.DisableCards();
+        var player = controller.Seat == Players.SouthSeat;
+        if (IsOnboarding && player && OnboardingState is { } onboarding)
+        {
+            State = GameState.PassOrDraw;
+            if (!onboarding.FirstRoundForceTakeDiscardOnPassOrDrawShown)
+            {
+                UpdateAvailableCards(gameEvent.AvailableStacks);
+                await StarPassOrDrawDiscardOnboardingFlow(token);
+                if (!token.IsCancellationRequested)
+                {
+                    onboarding.FirstRoundForceTakeDiscardOnPassOrDrawShown = true;
+                }
+
+                return;
+            }
+
+            if (!onboarding.SecondRoundPassOrDrawShown)
+            {
+                onboarding.SecondRoundStarted = true;
+                gameScreenIntent.Analytics.LogFunnelEvent("pass_or_draw_tutorial", CurrentRoundNumber());
+                UpdateAvailableCards(gameEvent.AvailableStacks);
+                ShowPassButton();
+                await StartSecondRoundPassOrDrawOnboardingFlow(token);
+                if (!token.IsCancellationRequested)
+                {
+                    onboarding.SecondRoundPassOrDrawShown = true;
+                }
+
+                return;
+            }
+        }
+
+        await PlayBannerAnimation(controller.Seat);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        SetActiveHintButton(true);
+        SetActiveChangePowerUpButton(true);
+        SetActiveUndoButton(true);
+        if (player)
+        {
+            State = GameState.PassOrDraw;
+            UpdateAvailableCards(gameEvent.AvailableStacks);
+            gameView?.EnableCards();
+            ShowPassButton();
+            ShowTooltipIfUserInactive();
+            return;
+        }
+
+        ClearAvailableCards();
         State = GameState.None;
-        AvailableCards = [];
-        gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-        return Task.CompletedTask;
     }
 
-    /// <summary>The drawn card's flight starts; nothing waits for it.</summary>
+    public async Task PlayerPassed(PassPlayEvent gameEvent, CancellationToken token)
+    {
+        State = GameState.None;
+        var user = gameEvent.Seat == Players.SouthSeat;
+        gameView?.KillHintCardAnimation(true);
+        if (user)
+        {
+            gameScreenElements.ChangeHandButton?.Node.SetActive(false);
+            gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+            KillButtonHintGlowAnimation();
+            gameView?.DisableCards();
+        }
+
+        await HideTooltip();
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        CancelPlayerAfkTimer();
+        SetActiveUndoButton(true);
+        gameScreenIntent.Analytics.LogScreenShown(user ? "User_Passes_Tooltip" : "Opponent_Passes_Tooltip", null);
+        if ((user ? gameScreenElements.PlayerPassTooltip : gameScreenElements.OpponentPassTooltip) is { } tooltip)
+        {
+            await ShowAutoclosableTooltip(tooltip, token, 1f);
+        }
+    }
+
+    public async Task DrawStarted(DrawStartPlayEvent gameEvent, CancellationToken token)
+    {
+        var controller = gameEvent.Controller;
+        playerController = controller;
+        var player = controller.Seat == Players.SouthSeat;
+        if (IsOnboarding && OnboardingState is { } onboarding)
+        {
+            State = GameState.Draw;
+            UpdateAvailableCards(gameEvent.AvailableStacks);
+            if (player && !onboarding.FirstRoundSecondDrawShown)
+            {
+                gameScreenIntent.Analytics.LogFunnelEvent("turn_2_tutorial", CurrentRoundNumber());
+                await StartSecondDrawOnboardingFlow(token);
+                if (!token.IsCancellationRequested)
+                {
+                    onboarding.FirstRoundSecondDrawShown = true;
+                }
+
+                return;
+            }
+
+            if (player && gameEvent.AvailableStacks is [{ Id: GameView.StockId }])
+            {
+                await StartBothPassedOnboardingFlow(token);
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
+            }
+            else if (!player && !onboarding.FirstRoundOpponentTurnShown)
+            {
+                await StartOpponentTurnOnboardingFlow(token);
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                onboarding.FirstRoundOpponentTurnShown = true;
+            }
+        }
+
+        SetActiveHintButton(true);
+        SetActiveUndoButton(true);
+        if (!player)
+        {
+            ClearAvailableCards();
+            State = GameState.None;
+            await frames.DelayRealtime(TimeSpan.FromMilliseconds(DrawThinkingDelay()), token);
+            return;
+        }
+
+        SetActiveChangePowerUpButton(true);
+        State = GameState.Draw;
+        UpdateAvailableCards(gameEvent.AvailableStacks);
+        gameView?.EnableCards();
+        gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+        KillButtonHintGlowAnimation();
+        ShowTooltipIfUserInactive();
+    }
+
+    /// <summary>The drawn card's flight starts; nothing waits for it, so the discard's start may come while it flies.</summary>
     public Task DrawPlayed(DrawPlayEvent gameEvent, CancellationToken token)
     {
+        var draw = gameEvent.Draw;
+        if (draw.Seat == Players.SouthSeat)
+        {
+            gameScreenElements.ChangeHandButton?.Node.SetActive(false);
+            gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+            KillButtonHintGlowAnimation();
+            UpdateDeadwood(gameEvent.Deadwood);
+            gameView?.DisableCards();
+            CancelPlayerAfkTimer();
+            LastPlayerDrawnCard = draw.Card;
+        }
+
         if (gameView is not { } view)
         {
             return Task.CompletedTask;
         }
 
-        var draw = gameEvent.Draw;
-        if (draw.Seat == Players.SouthSeat)
+        if (draw.SourceStackId == GameView.StockId)
         {
-            LastPlayerDrawnCard = draw.Card;
-            UpdateDeadwood(gameEvent.Deadwood);
+            view.UpdateStockPileView(gameEvent.StackSize);
         }
 
         _ = view.MoveCardFromStackToHand(draw.Card, draw.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, ShouldShowMeldBadge, false);
-        view.UpdateStockPileView(gameEvent.StackSize);
         return Task.CompletedTask;
     }
 
-    public async Task DiscardPlayed(DiscardPlayEvent gameEvent, CancellationToken token)
+    public async Task DiscardStarted(DiscardStartPlayEvent gameEvent, CancellationToken token)
+    {
+        var controller = gameEvent.Controller;
+        playerController = controller;
+        var player = controller.Seat == Players.SouthSeat;
+        if (IsOnboarding && player && OnboardingState is { } onboarding && !AllDiscardLessonsShown(onboarding))
+        {
+            State = GameState.Discard;
+            UpdateAvailableCards(gameEvent.AvailableCards);
+            await RunDiscardLesson(gameEvent, onboarding, token);
+            return;
+        }
+
+        SetActiveHintButton(true);
+        SetActiveUndoButton(true);
+        if (!player)
+        {
+            ClearAvailableCards();
+            State = GameState.None;
+            await frames.DelayRealtime(TimeSpan.FromMilliseconds(DiscardThinkingDelay()), token);
+            return;
+        }
+
+        State = GameState.Discard;
+        UpdateAvailableCards(gameEvent.AvailableCards);
+        gameView?.EnableCards();
+        ShadeUnavailableCards();
+        gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
+        KillButtonHintGlowAnimation();
+        UpdateKnockingState(gameEvent.KnockingState, gameEvent.KnockingValue);
+        ShowTooltipIfUserInactive();
+    }
+
+    public Task DiscardPlayed(DiscardPlayEvent gameEvent, CancellationToken token) => DiscardPlayedInternal(gameEvent, false);
+
+    /// <summary>The discarded card flies to the discard pile and the hand closes up; the scheduler waits for the flight.</summary>
+    public Task DiscardPlayedInternal(DiscardPlayEvent gameEvent, bool isShowdown)
+    {
+        if (gameEvent.Seat == Players.SouthSeat)
+        {
+            gameView?.DisableCards();
+            DisableHandCardsShade();
+            gameScreenElements.GameButtonsContainer?.DisableAllButtons();
+            UpdateDeadwood(gameEvent.Deadwood);
+            KillButtonHintGlowAnimation();
+            UpdateKnockingState(KnockingState.None, 0);
+            CancelPlayerAfkTimer();
+        }
+
+        return gameView is { } view
+            ? view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, IsOnboarding, isShowdown, null, false)
+            : Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The top card of every given pile that has one, in the list's order. Each update makes a new list, so a list
+    /// read for one turn is never changed by the next.
+    /// </summary>
+    public void UpdateAvailableCards(IEnumerable<Stack> stacks) =>
+        AvailableCards = stacks.Select(stack => stack.PeekTopCard()).OfType<Card>().ToList();
+
+    public void UpdateAvailableCards(IEnumerable<Card> cards) => AvailableCards = cards.ToList();
+
+    public void ClearAvailableCards() => AvailableCards = [];
+
+    /// <summary>The card just taken from the discard pile may not go straight back: it is shaded unless it completes a meld.</summary>
+    public void ShadeUnavailableCards()
+    {
+        if (gameView is not { } view || LastPlayerDrawnCard is not { } drawn || AvailableCards.Contains(drawn))
+        {
+            return;
+        }
+
+        var hand = Game is { } game ? Utils.GetTurnAddOn(game)?.GetCurrentRound()?.GetHand(Players.SouthSeat) : null;
+        if (hand is not null && hand.Melds.Any(meld => meld.Cards.Contains(drawn)))
+        {
+            return;
+        }
+
+        view.ShadeCard(drawn);
+    }
+
+    public void DisableHandCardsShade()
     {
         if (gameView is not { } view)
         {
             return;
         }
 
-        if (gameEvent.Seat == Players.SouthSeat)
+        foreach (var cardView in view.BottomHand.Cards)
         {
-            UpdateDeadwood(gameEvent.Deadwood);
+            view.DisableShadingCard(view.GetCardModelForView(cardView));
         }
-
-        await view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, IsOnboarding, false, null, false);
     }
 
-    private static readonly (int Min, int Max) botDrawThinkingDelayMs = (200, 500);
-    private static readonly (int Min, int Max) botDiscardThinkingDelayMs = (400, 800);
-
-    private static List<Card> TopCards(IEnumerable<Stack> stacks) =>
-        stacks.Select(stack => stack.PeekTopCard()).OfType<Card>().ToList();
-
-    /// <summary>The player's turn opens the table to the cards and buttons it allows; the opponent's waits its thinking time.</summary>
-    private async Task TurnStarted(PlayerController controller, GameState state, List<Card> available, KnockingState knocking, CancellationToken token, (int Min, int Max) thinkingMs)
+    public void UpdateKnockingState(KnockingState knockingState, int value)
     {
-        playerController = controller;
+        KnockingState = knockingState;
         var buttons = gameScreenElements.GameButtonsContainer;
-        if (controller.Seat == Players.SouthSeat)
+        switch (knockingState)
         {
-            State = state;
-            AvailableCards = available;
-            KnockingState = knocking;
-            gameView?.EnableCards();
-            buttons?.SetActivePassButton(state == GameState.PassOrDraw && RequireGame().ActionRegistry.CanExecute<PassAction>());
-            buttons?.SwitchKnockButton(state == GameState.Discard ? knocking : KnockingState.None);
+            case KnockingState.None:
+                buttons?.DisableAllButtons();
+                break;
+            case KnockingState.Knocking:
+                buttons?.SwitchKnockButton(KnockingState.Knocking);
+                buttons?.SetKnockValue(value.ToString(CultureInfo.InvariantCulture));
+                gameScreenIntent.Analytics.LogScreenShown("Knock_Button", new Dictionary<string, object?> { ["knocking_value"] = value });
+                break;
+            case KnockingState.Gin:
+                buttons?.SwitchKnockButton(KnockingState.Gin);
+                SetActiveHintButton(false);
+                SetActiveUndoButton(false);
+                gameScreenIntent.Analytics.LogScreenShown("Gin_Button", null);
+                break;
+            case KnockingState.BigGin:
+                buttons?.SwitchKnockButton(KnockingState.BigGin);
+                SetActiveHintButton(false);
+                SetActiveUndoButton(false);
+                gameScreenIntent.Analytics.LogScreenShown("Big_Gin_Button", null);
+                break;
+        }
+    }
+
+    /// <summary>A draw wait of the opponent, in milliseconds.</summary>
+    public int DrawThinkingDelay() => ThinkingRandom.Next(BotDrawThinkingDelayMs.Min, BotDrawThinkingDelayMs.MaxExclusive);
+
+    /// <summary>A discard wait of the opponent, in milliseconds: twice as long while the tutorial still teaches.</summary>
+    public int DiscardThinkingDelay() =>
+        ThinkingRandom.Next(BotDiscardThinkingDelayMs.Min, BotDiscardThinkingDelayMs.MaxExclusive) * (IsOnboarding && !IsOnboardingFlowFinished ? 2 : 1);
+
+    private static bool AllDiscardLessonsShown(Session.Onboarding.OnboardingState onboarding) =>
+        onboarding.FirstRoundDeadwoodShown && onboarding.FirstRoundSecondDiscardShown && onboarding.SecondRoundDiscardShown && onboarding.SecondRoundSecondDiscardShown;
+
+    /// <summary>The guided game's discard turns, each lesson once: the turn's normal set-up does not run after one.</summary>
+    private async Task RunDiscardLesson(DiscardStartPlayEvent gameEvent, Session.Onboarding.OnboardingState onboarding, CancellationToken token)
+    {
+        if (!onboarding.FirstRoundDeadwoodShown)
+        {
+            await StartDeadwoodOnboardingFlow(token);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            await StartFirstTurnDiscardFlow(token);
+            if (!token.IsCancellationRequested)
+            {
+                onboarding.FirstRoundDeadwoodShown = true;
+            }
+
             return;
         }
 
-        State = GameState.None;
-        AvailableCards = [];
-        KnockingState = KnockingState.None;
-        buttons?.SetActivePassButton(false);
-        buttons?.SwitchKnockButton(KnockingState.None);
-        if (state != GameState.PassOrDraw)
+        UpdateKnockingState(gameEvent.KnockingState, gameEvent.KnockingValue);
+        if (!onboarding.FirstRoundSecondDiscardShown)
         {
-            await frames.Delay(TimeSpan.FromMilliseconds(thinking.Next(thinkingMs.Min, thinkingMs.Max)), token);
+            await StartSecondDiscardFlow(token);
+            if (!token.IsCancellationRequested)
+            {
+                onboarding.FirstRoundSecondDiscardShown = true;
+            }
+
+            return;
         }
+
+        if (!onboarding.SecondRoundDiscardShown)
+        {
+            gameScreenIntent.Analytics.LogFunnelEvent("discard_tooltip", CurrentRoundNumber());
+            await StartSecondRoundDiscardOnboardingFlow(token);
+            if (!token.IsCancellationRequested)
+            {
+                onboarding.SecondRoundDiscardShown = true;
+            }
+
+            return;
+        }
+
+        await StartSecondRoundGinOnboardingFlow(token);
+        if (!token.IsCancellationRequested)
+        {
+            onboarding.SecondRoundSecondDiscardShown = true;
+        }
+    }
+
+    private void ShowPassButton()
+    {
+        gameScreenElements.GameButtonsContainer?.SetActivePassButton(true);
+        gameScreenIntent.Analytics.LogScreenShown("Pass_Button", null);
     }
 }

@@ -43,7 +43,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
     private readonly RewardedAdItemProvider rewardedAdItemProvider;
-    private readonly Random thinking = new();
     private GameView? gameView;
     private PlayerController? playerController;
     private CancellationTokenSource playerAfkCts = new();
@@ -84,6 +83,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler = new Scheduler(Dispatcher, frames);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
+        InitStartAnimation();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);

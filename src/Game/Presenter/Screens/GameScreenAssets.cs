@@ -37,4 +37,13 @@ public sealed record GameScreenAssets(
     public TooltipLook Tooltips { get; init; } = new();
 
     public TooltipConfigs TooltipConfigs { get; init; } = new();
+
+    /// <summary>The intro's, banners' and glows' look and timings.</summary>
+    public Animation.GameStartLook GameStart { get; init; } = new();
+
+    /// <summary>The sound effects by name; none plays nothing.</summary>
+    public SoundEffectLibrary SoundEffects { get; init; } = SoundEffectLibrary.Empty;
+
+    /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
+    public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 }

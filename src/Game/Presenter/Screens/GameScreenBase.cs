@@ -123,6 +123,7 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
             }
             else
             {
+                GameViewLogic?.ShowTooltipIfUserInactive();
                 OnNewGameDeclined();
             }
         }

@@ -54,8 +54,50 @@ public sealed class GameScreenElements
 
     public Widgets.Tooltip? ChangeHandTooltip { get; set; }
 
+    /// <summary>Shown for a moment after the player passed the up-card.</summary>
+    public Widgets.Tooltip? PlayerPassTooltip { get; set; }
+
+    /// <summary>Shown for a moment after the opponent passed the up-card.</summary>
+    public Widgets.Tooltip? OpponentPassTooltip { get; set; }
+
     /// <summary>The power-ups' failure texts and how long they show.</summary>
     public TooltipConfigs TooltipConfigs { get; set; } = new();
+
+    /// <summary>The turn tooltips: what the player may do in each turn state.</summary>
+    public Widgets.Tooltip? DrawFromStockTooltip { get; set; }
+
+    public Widgets.Tooltip? DrawOrTakeTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrKnockTooltip { get; set; }
+
+    public Widgets.Tooltip? ChooseCardToDiscardOrGoForGinTooltip { get; set; }
+
+    public Widgets.Tooltip? BigGinTooltip { get; set; }
+
+    public Widgets.Tooltip? PlayerPassOrTakeTooltip { get; set; }
+
+    /// <summary>Asks whether a card taken out of a meld should really be played.</summary>
+    public Widgets.Tooltip? MeldBreakTooltip { get; set; }
+
+    /// <summary>A full-screen button, active only while a flow waits for the player to dismiss an explanation.</summary>
+    public UIButton? DismissButton { get; set; }
+
+    /// <summary>The versus intro of a new game.</summary>
+    public Animation.GameStartGameScreenAnimation? GameStartAnimator { get; set; }
+
+    /// <summary>The ribbons that say who starts a round.</summary>
+    public Animation.PlayerStartBannerAnimation? BannersAnimation { get; set; }
+
+    /// <summary>The glows that mark the pass or the knock button as the hint, and their pulses.</summary>
+    public UIImage? PassButtonHintGlow { get; set; }
+
+    public Animation.ScreenElementGlowAnimationConfig PassButtonGlowAnimationConfig { get; set; } = new();
+
+    public UIImage? KnockButtonHintGlow { get; set; }
+
+    public Animation.ScreenElementGlowAnimationConfig KnockButtonGlowAnimationConfig { get; set; } = new();
 
     public Node? PlayerIconContainer { get; set; }
 

@@ -9,6 +9,7 @@ using Tovalune.Rules.Model;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Progress;
 using Tovalune.Support;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -25,7 +26,7 @@ public sealed class GameScreenFactory(
     SoundManager soundManager,
     ITovaluneAnalytics analytics,
     IHapticFeedbackManager hapticManager,
-    BannerPadding bannerOffset,
+    BannerUiPaddingInPixels bannerOffset,
     TovaluneZendeskManager zendeskManager,
     Action<string> newGameAction,
     TovaluneAdManager adManager,
@@ -34,7 +35,7 @@ public sealed class GameScreenFactory(
     public GameScreenFactory(GameScreenServices services)
         : this(
             services.Settings, services.Save, services.Statistics, services.ViewConfig, services.AppData, services.SoundManager, services.Analytics,
-            services.HapticManager, services.BannerPadding, services.SupportManager, services.OnNewGame, services.AdManager, services.Inventory)
+            services.HapticManager, services.BannerOffset, services.SupportManager, services.OnNewGame, services.AdManager, services.Inventory)
     {
     }
 

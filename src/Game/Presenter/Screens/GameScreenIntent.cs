@@ -7,6 +7,7 @@ using Tovalune.Rules.Hands;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Progress;
 using Tovalune.Support;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -18,7 +19,7 @@ public class GameScreenIntent(
     Action<string> newGame,
     ISave save,
     AppData appData,
-    BannerPadding bannerOffset,
+    BannerUiPaddingInPixels bannerOffset,
     SoundManager soundManager,
     IHapticFeedbackManager hapticManager,
     TovaluneZendeskManager zendeskManager,
@@ -41,7 +42,7 @@ public class GameScreenIntent(
 
     public AppData AppData { get; } = appData ?? throw new ArgumentNullException(nameof(appData));
 
-    public BannerPadding BannerOffset { get; } = bannerOffset ?? throw new ArgumentNullException(nameof(bannerOffset));
+    public BannerUiPaddingInPixels BannerOffset { get; } = bannerOffset ?? throw new ArgumentNullException(nameof(bannerOffset));
 
     public SoundManager SoundManager { get; } = soundManager ?? throw new ArgumentNullException(nameof(soundManager));
 

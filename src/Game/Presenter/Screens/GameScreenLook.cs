@@ -65,4 +65,7 @@ public sealed class GameScreenLook
     public float ButtonHeight { get; set; } = 56f;
 
     public float ButtonTextSize { get; set; } = 20f;
+
+    /// <summary>Where the turn tooltips stand, from the screen's centre (negative is down).</summary>
+    public float TurnTooltipY { get; set; } = -95f;
 }

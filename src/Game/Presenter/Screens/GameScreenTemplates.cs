@@ -6,6 +6,8 @@ using Host.UI;
 using Quorvanta.UI;
 using Quorvanta.Vistrel.UI.Components;
 using Quorvanta.Vistrel.UI.Debug;
+using Host.Animation;
+using Tovalune.Presenter.Animation;
 using Tovalune.Presenter.Looks;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Rules.Model;
@@ -30,6 +32,8 @@ public sealed class GameScreenTemplates
     private readonly GameScreenAssets assets;
     private readonly Sprite panel;
     private readonly Sprite disc;
+    private ScoreElementAnimationController? playerScoreBox;
+    private ScoreElementAnimationController? opponentScoreBox;
 
     public GameScreenTemplates(GameScreenAssets assets)
     {
@@ -95,6 +99,11 @@ public sealed class GameScreenTemplates
         BuildTopBar(node, elements, look, onboarding);
         BuildBottomLeft(node, elements, look);
         BuildTurnButtons(node, elements, look);
+        BuildTurnTooltips(node, elements);
+        BuildBanners(node, elements);
+        BuildIntro(node, elements);
+        BuildDismissButton(node, elements);
+        BuildPlayTooltips(node, elements);
         node.AddComponent(screen(elements));
     }
 
@@ -127,24 +136,36 @@ public sealed class GameScreenTemplates
 
         var score = bar.AddComponent(new ScoreElement());
         elements.ScoreElement = score;
-        (elements.PlayerIconContainer, elements.PlayerIcon, score.PlayerScoreText) = Seat(bar, "Player", -look.ScoreOffset, look.PlayerColour, look);
-        (elements.OpponentIconContainer, elements.OpponentIcon, score.OpponentScoreText) = Seat(bar, "Opponent", look.ScoreOffset, look.OpponentColour, look);
+        (elements.PlayerIconContainer, elements.PlayerIcon, score.PlayerScoreText, playerScoreBox) = Seat(bar, "Player", -look.ScoreOffset, look.PlayerColour, look);
+        (elements.OpponentIconContainer, elements.OpponentIcon, score.OpponentScoreText, opponentScoreBox) = Seat(bar, "Opponent", look.ScoreOffset, look.OpponentColour, look);
 
         var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.TopButtonMargin - 60f, 0f), new Vector2(120f, look.TopButtonSize));
         elements.TopBarXpContainer = xp.Node;
         xp.Node.SetActive(false);
     }
 
-    /// <summary>A seat's disc in its colour and its total beside it: the player's left of the bar's centre, the opponent's right.</summary>
-    private (Node Container, Node Icon, UIText Score) Seat(Node bar, string name, float offset, string colour, GameScreenLook look)
+    /// <summary>
+    /// A seat's disc in its colour and its total beside it: the player's left of the bar's centre, the opponent's right.
+    /// The total sits in a score box that the intro pops up, with a white flash over it.
+    /// </summary>
+    private (Node Container, Node Icon, UIText Score, ScoreElementAnimationController Box) Seat(Node bar, string name, float offset, string colour, GameScreenLook look)
     {
         var container = Place(bar, name + "IconContainer", Centre, new Vector2(offset - (look.IconSize * 0.9f), 0f), new Vector2(look.IconSize));
         var icon = container.Node.CreateChild(name + "Icon");
         Stretch(icon);
         icon.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(colour), RaycastTarget = false });
-        var label = Place(bar, name + "Score", Centre, new Vector2(offset + (look.IconSize * 0.4f), 0f), new Vector2(look.IconSize * 3f, look.TopBarHeight));
-        var text = label.Node.AddComponent(Text("0", assets.Bold, look.ScoreSize, look.TextPrimary, HorizontalAlignment.Center));
-        return (container.Node, icon, text);
+        var boxSize = new Vector2(look.IconSize * 2f, look.IconSize * 1.2f);
+        var box = Place(bar, name + "ScoreBox", Centre, new Vector2(offset + (look.IconSize * 0.4f), 0f), boxSize);
+        var group = box.Node.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var label = box.Node.CreateChild(name + "Score");
+        Stretch(label);
+        var text = label.AddComponent(Text("0", assets.Bold, look.ScoreSize, look.TextPrimary, HorizontalAlignment.Center));
+        var flash = box.Node.CreateChild("WhiteOverlay");
+        Stretch(flash);
+        var overlay = flash.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.White.WithAlpha(0f), RaycastTarget = false });
+        flash.SetActive(false);
+        var controller = box.Node.AddComponent(new ScoreElementAnimationController { canvasGroup = group, whiteOverlay = overlay, animationDuration = assets.GameStart.ScoreBoxPopDuration });
+        return (container.Node, icon, text, controller);
     }
 
     private void BuildBottomLeft(Node root, GameScreenElements elements, GameScreenLook look)
@@ -209,6 +230,11 @@ public sealed class GameScreenTemplates
         var size = new Vector2(look.ButtonWidth, look.ButtonHeight);
         var at = new Vector2(-(look.BottomMargin + (size.X / 2f)), look.BottomMargin + (size.Y / 2f));
         var looks = assets.Looks;
+        var glow = assets.GameStart.Glow;
+        elements.PassButtonHintGlow = Glow(holder, "PassButtonHintGlow", corner, at, size, glow);
+        elements.PassButtonGlowAnimationConfig = glow.ToConfig();
+        elements.KnockButtonHintGlow = Glow(holder, "KnockButtonHintGlow", corner, at, size, glow);
+        elements.KnockButtonGlowAnimationConfig = glow.ToConfig();
         var pass = MakeButton(holder, "Pass", looks.Pass.Caption, corner, at, size, look.ButtonTextSize, looks.Pass);
         container.PassButton = pass;
         container.PassButtonVisualObject = pass.VisualObject;
@@ -218,9 +244,166 @@ public sealed class GameScreenTemplates
             Entry(KnockingState.Gin, MakeButton(holder, "Gin", looks.Gin.Caption, corner, at, size, look.ButtonTextSize, looks.Gin)),
             Entry(KnockingState.BigGin, MakeButton(holder, "BigGin", looks.BigGin.Caption, corner, at, size, look.ButtonTextSize, looks.BigGin)),
         ];
+        container.KnockLabelFormat = PopupTemplateParts.Term("Game/KnockLabel", GameButtonsContainer.DefaultKnockLabelFormat);
         container.SetActivePassButton(false);
         container.SwitchKnockButton(KnockingState.None);
         elements.GameButtonsContainer = container;
+    }
+
+    /// <summary>
+    /// The turn tooltips stand in the table's middle band, above the player's hand, all in one place: only one
+    /// shows at a time. Their texts come from the term table; the two that name the up-card show its suit.
+    /// </summary>
+    private void BuildTurnTooltips(Node root, GameScreenElements elements)
+    {
+        var at = new Vector2(0f, assets.Look.TurnTooltipY);
+        Widgets.Tooltip Make(string name, string term, string english)
+        {
+            var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, at, assets.TooltipSuits, panel);
+            tooltip.Init(PopupTemplateParts.Term(term, english));
+            return tooltip;
+        }
+
+        elements.DrawFromStockTooltip = Make("DrawFromStockTooltip", TooltipTerms.DrawFromStock, "Draw a card from the stock");
+        elements.DrawOrTakeTooltip = Make("DrawOrTakeTooltip", TooltipTerms.DrawOrTake, TooltipStrings.DrawOrTakeText);
+        elements.ChooseCardToDiscardTooltip = Make("ChooseCardToDiscardTooltip", TooltipTerms.ChooseCardToDiscard, "Choose a card to discard");
+        elements.ChooseCardToDiscardOrKnockTooltip = Make("ChooseCardToDiscardOrKnockTooltip", TooltipTerms.ChooseCardToDiscardOrKnock, "Choose a card to discard or knock");
+        elements.ChooseCardToDiscardOrGoForGinTooltip = Make("ChooseCardToDiscardOrGoForGinTooltip", TooltipTerms.ChooseCardToDiscardOrGoForGin, "Choose a card to discard and go Gin");
+        elements.BigGinTooltip = Make("BigGinTooltip", TooltipTerms.BigGin, "Big Gin! All eleven cards are melded");
+        elements.PlayerPassOrTakeTooltip = Make("PlayerPassOrTakeTooltip", TooltipTerms.PassOrTake, TooltipStrings.PassOrTakeText);
+        elements.MeldBreakTooltip = Make("MeldBreakTooltip", TooltipTerms.MeldBreak, "Tap again to play this card out of its meld");
+    }
+
+    /// <summary>A hint glow behind a button: a panel a little larger than it in the glow's colour, hidden until a hint plays.</summary>
+    private UIImage Glow(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, GameStartLook.GlowLook look)
+    {
+        var rect = Place(parent, name, anchor, position, size + new Vector2(2f * look.Spread));
+        var image = rect.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.Colour).WithAlpha(0f), RaycastTarget = false });
+        rect.Node.SetActive(false);
+        return image;
+    }
+
+    /// <summary>The two start ribbons across the screen's middle, each with a clip that fades it in, holds and fades it out.</summary>
+    private void BuildBanners(Node root, GameScreenElements elements)
+    {
+        var look = assets.GameStart.Banners;
+        var holder = root.CreateChild("StartBanners");
+        Stretch(holder);
+        var banners = holder.AddComponent(new PlayerStartBannerAnimation
+        {
+            SoundManager = assets.Sounds,
+            BannerSound = assets.SoundEffects.Get(look.Sound),
+        });
+        banners.bluePlayerContainer = Ribbon(holder, "PlayerStartBanner", PopupTemplateParts.Term(GameStartTerms.YouStart, look.PlayerText), look.PlayerColour, look);
+        banners.redPlayerContainer = Ribbon(holder, "OpponentStartBanner", PopupTemplateParts.Term(GameStartTerms.OpponentStarts, look.OpponentText), look.OpponentColour, look);
+        elements.BannersAnimation = banners;
+    }
+
+    private ClipPlayer Ribbon(Node parent, string name, string caption, string colour, GameStartLook.BannersLook look)
+    {
+        var rect = Place(parent, name, Centre, Vector2.Zero, new Vector2(look.Width, look.Height));
+        var node = rect.Node;
+        node.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
+        node.AddComponent(new UIImage { Colour = Colour.FromHex(colour), RaycastTarget = false });
+        var label = node.CreateChild("Label");
+        Stretch(label);
+        label.AddComponent(Text(caption, assets.Bold, look.TextSize, look.TextColour, HorizontalAlignment.Center));
+        var length = look.ClipLength;
+        var fade = MathF.Min(look.Fade, length / 2f);
+        var clip = new AnimationClip(name) { IsLegacy = true, Length = length };
+        clip.SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(fade, 1f), new Keyframe(length - fade, 1f), new Keyframe(length, 0f)));
+        clip.SetCurve(string.Empty, "localScale.y", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(fade, 1f), new Keyframe(length, 1f)));
+        var player = node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
+        node.SetActive(false);
+        return player;
+    }
+
+    /// <summary>
+    /// The versus intro's stage over the whole screen: a seat for each icon either side of the centre with its name
+    /// plate below it, and "VS" between them. The icons themselves are the top bar's, lent to the stage while it plays.
+    /// </summary>
+    private void BuildIntro(Node root, GameScreenElements elements)
+    {
+        var look = assets.GameStart.Intro;
+        var screen = assets.Look;
+        var stage = root.CreateChild("GameStartAnimation");
+        Stretch(stage);
+        var seat = new Vector2(screen.IconSize);
+        CanvasGroup Seat(string name, float x)
+        {
+            var rect = Place(stage, name, Centre, new Vector2(x, 20f), seat);
+            return rect.Node.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        }
+
+        CanvasGroup Plate(string name, float x, string text)
+        {
+            var rect = Place(stage, name, Centre, new Vector2(x, 20f - (screen.IconSize * look.IconStartSize / 2f) - look.NameSize), new Vector2(200f, look.NameSize * 1.6f));
+            rect.Node.AddComponent(Text(text, assets.Bold, look.NameSize, look.NameColour, HorizontalAlignment.Center));
+            var group = rect.Node.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
+            rect.Node.SetActive(false);
+            return group;
+        }
+
+        var playerSeat = Seat("PlayerSeat", -look.SeatOffset);
+        var opponentSeat = Seat("OpponentSeat", look.SeatOffset);
+        var playerPlate = Plate("PlayerName", -look.SeatOffset, PopupTemplateParts.Term(GameStartTerms.PlayerName, "You"));
+        var opponentPlate = Plate("OpponentName", look.SeatOffset, PopupTemplateParts.Term(GameStartTerms.OpponentName, "Opponent"));
+        var vs = Place(stage, "VsText", Centre, new Vector2(0f, 20f), new Vector2(look.VsSize * 3f, look.VsSize * 1.5f));
+        var vsText = vs.Node.AddComponent(Text(look.VsText, assets.Bold, look.VsSize, look.VsColour, HorizontalAlignment.Center));
+        var sounds = assets.SoundEffects;
+        elements.GameStartAnimator = stage.AddComponent(new GameStartGameScreenAnimation
+        {
+            gameIconsContainers = [elements.PlayerIconContainer, elements.OpponentIconContainer],
+            animationIconsContainers = [playerSeat, opponentSeat],
+            namePlates = [playerPlate, opponentPlate],
+            iconsTagFadeDuration = look.IconsTagFadeDuration,
+            vsText = vsText,
+            playerScoreElement = playerScoreBox,
+            opponentScoreElement = opponentScoreBox,
+            masterAppearDuration = look.MasterAppearDuration,
+            vsTextAppearAt = look.VsTextAppearAt,
+            vsStartScaleFactor = look.VsStartScaleFactor,
+            vsScaleFactorOvershoot = look.VsScaleFactorOvershoot,
+            iconStartSize = new Vector3(look.IconStartSize, look.IconStartSize, 1f),
+            startShift = new Vector2(look.StartShiftX, look.StartShiftY),
+            playerSeatAppear = look.PlayerSeatAppear,
+            opponentSeatAppear = look.OpponentSeatAppear,
+            chargeStartInterval = look.ChargeStartInterval,
+            flyChargeMoveAmount = look.FlyChargeMoveAmount,
+            flyChargeDuration = look.FlyChargeDuration,
+            chargeInterval = look.ChargeInterval,
+            iconFlyDuration = look.IconFlyDuration,
+            iconSizeBounceDuration = look.IconSizeBounceDuration,
+            flyEndSize = new Vector3(look.FlyEndSize, look.FlyEndSize, 1f),
+            gameStartSound = sounds.Get(look.GameStartSound),
+            iconsFlySound = sounds.Get(look.IconsFlySound),
+            hapticFeedbackProvider = assets.Haptics,
+        });
+        stage.SetActive(false);
+    }
+
+    /// <summary>A clear full-window button over everything, shown only while a flow waits for the player to dismiss.</summary>
+    private static void BuildDismissButton(Node root, GameScreenElements elements)
+    {
+        var node = root.CreateChild("DismissButton");
+        Stretch(node);
+        node.AddComponent(new UIImage { Colour = Colour.White.WithAlpha(0f) });
+        elements.DismissButton = node.AddComponent(new UIButton());
+        node.SetActive(false);
+    }
+
+    /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
+    private void BuildPlayTooltips(Node root, GameScreenElements elements)
+    {
+        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You passed"));
+        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passed"));
+    }
+
+    private Widgets.Tooltip PlayTooltip(Node root, string name, string text)
+    {
+        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, assets.Look.TurnTooltipY), null, panel);
+        tooltip.Init(text);
+        return tooltip;
     }
 
     private static GameButtonsContainer.KnockButtons Entry(KnockingState state, Button button) => new(state, button, button.VisualObject);

@@ -7,6 +7,7 @@ using Tovalune.Rules.Hands;
 using Tovalune.Rules.Save;
 using Tovalune.Session.Progress;
 using Tovalune.Support;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -18,7 +19,7 @@ public sealed class OnboardingGameScreenIntent(
     Action<string> newGame,
     ISave save,
     AppData appData,
-    BannerPadding bannerOffset,
+    BannerUiPaddingInPixels bannerOffset,
     SoundManager soundManager,
     IHapticFeedbackManager hapticManager,
     TovaluneZendeskManager zendeskManager,

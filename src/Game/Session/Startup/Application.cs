@@ -95,9 +95,9 @@ public sealed class Application
         Step("GameModeFactory");
         GameScreens = scene.CreateGameScreens(new GameScreenServices(
             Settings, Save, Statistics, AppConfig.ViewConfig, AppData, scene.SoundManager, Analytics, HapticManager,
-            scene.NavigationRoot.BannerPadding, SupportManager, OnNewGame, AdManager, Inventory));
+            scene.NavigationRoot.BannerOffset, SupportManager, OnNewGame, AdManager, Inventory));
         Step("GameScreenFactory");
-        scene.NavigationRoot.Init(Analytics, scene.ScreenManager);
+        scene.NavigationRoot.Init(AdManager, Analytics, scene.ScreenManager);
         Step("NavigationRoot");
         RegisterPopups();
         Step("Popups");

@@ -26,6 +26,9 @@ public sealed class TableTemplates
     public const string TickMarkTemplateName = "tick mark";
     public const int ShuffleCardCount = 6;
 
+    /// <summary>The sound effect of the player's knock button.</summary>
+    public const string PlayerKnockingSound = "knock_player";
+
     /// <summary>The deck's box: room for the split to either side and the raise of the inverted bend.</summary>
     public static readonly Vector3 ShuffleDeckSize = new(2.6f, 1.8f, 0.1f);
 
@@ -195,6 +198,7 @@ public sealed class TableTemplates
             DragMagnetRadius = layout.DragMagnetRadius,
             PlayerSpacerParameters = layout.PlayerSpacerParameters,
             OpponentSpacerParameters = layout.OpponentSpacerParameters,
+            PlayerKnockingSound = PlayerKnockingSound,
         });
     }
 

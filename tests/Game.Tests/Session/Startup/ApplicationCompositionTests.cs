@@ -39,7 +39,7 @@ public class ApplicationCompositionTests
         Assert.Same(application.MlManager, harness.ModeServices.MlManager);
         Assert.Same(application.UndoManager, harness.ModeServices.UndoManager);
         Assert.Same(application.Save, harness.Screens.Services.Save);
-        Assert.Same(harness.Navigation.BannerPadding, harness.Screens.Services.BannerPadding);
+        Assert.Same(harness.Navigation.BannerOffset, harness.Screens.Services.BannerOffset);
         var context = harness.Debug.Context!;
         Assert.Same(application.GameModes, context.GameModeFactory);
         Assert.Same(application.AdManager, context.AdManager);
