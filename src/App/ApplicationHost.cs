@@ -205,7 +205,6 @@ internal sealed class ApplicationHost : IDisposable
             Time = loop.Time,
             LogTail = (HostLog.Current as SerilogHostLog)?.Tail,
             Resources = platform.Resources,
-            BannerPadding = Navigation.BannerPadding,
             SetAttributionDebug = on => platform.AttributionDebug = on,
             ShowRateUs = source => new RateUsPopup(platform.Preferences, platform.Dialogs, platform.Analytics, links.RatePage).Show(source),
             ShowExplainerPopup = source => IdfaPopups()?.ShowExplainerPopup(source) ?? Task.CompletedTask,

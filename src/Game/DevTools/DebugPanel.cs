@@ -4,7 +4,7 @@ using Host.Scene;
 using Host.UI;
 using Quorvanta.Core.Device;
 using Quorvanta.UI.DebugElements;
-using Tovalune.Presenter;
+using Tovalune.Table.Padding;
 using Tovalune.Rules.Model;
 
 namespace Tovalune.DevTools;
@@ -14,7 +14,7 @@ namespace Tovalune.DevTools;
 /// version line and a menu of five tabs of developer controls, which are rebuilt from the services' current values
 /// every time it is maximised. It also holds the bot-hand overlay of the running game.
 /// </summary>
-public sealed partial class DebugPanel : Component, ILateUpdatable
+public sealed partial class DebugPanel : Component
 {
     public const string InfoTabName = "Info";
     public const string GameTabName = "Game";
@@ -34,16 +34,13 @@ public sealed partial class DebugPanel : Component, ILateUpdatable
 
     public UIText? Version { get; set; }
 
-    /// <summary>The room the ad banner takes at the bottom; the maximised window stays above it.</summary>
-    public BannerPadding? BannerPadding { get; set; }
+    /// <summary>Keeps the maximised window clear of the ad banner; it follows the ad manager and the screen once initialised.</summary>
+    public BannerUiPaddingInPixels? BannerPadding { get; set; }
 
     public GamePanel? GamePanel { get; set; }
 
-    /// <summary>The maximised window's rectangle, lifted above the banner.</summary>
+    /// <summary>The maximised window's rectangle.</summary>
     public RectTransform? Window { get; set; }
-
-    /// <summary>The window's bottom margin without a banner.</summary>
-    public float WindowMargin { get; set; }
 
     /// <summary>The on-screen log console, opened from the Other tab.</summary>
     public LogConsole? Console { get; set; }
@@ -61,7 +58,6 @@ public sealed partial class DebugPanel : Component, ILateUpdatable
     public void Init(DebugPanelContext panelContext)
     {
         context = panelContext ?? throw new ArgumentNullException(nameof(panelContext));
-        BannerPadding ??= Services.BannerPadding;
         if (Console is not null)
         {
             Console.Tail ??= Services.LogTail;
@@ -72,6 +68,8 @@ public sealed partial class DebugPanel : Component, ILateUpdatable
         {
             Version.Text = VersionLine(AppIdentity.Current.Version, BuildNumber.GetBuildNumber());
         }
+
+        BannerPadding?.Init(panelContext.AdManager, panelContext.ScreenManager);
     }
 
     /// <summary>"Version: 1.4.2 (118)".</summary>
@@ -129,19 +127,6 @@ public sealed partial class DebugPanel : Component, ILateUpdatable
         }
 
         return tabs;
-    }
-
-    public void OnLateUpdate(float deltaTime)
-    {
-        if (Window is not null)
-        {
-            var bottom = MathF.Max(WindowMargin, BannerPadding?.Height ?? 0f);
-            var offsets = Window.OffsetMin;
-            if (offsets.Y != bottom)
-            {
-                Window.OffsetMin = offsets with { Y = bottom };
-            }
-        }
     }
 
     private DebugPanelContext Required => context ?? throw new InvalidOperationException("The debug panel was not initialised.");

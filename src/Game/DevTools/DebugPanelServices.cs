@@ -23,9 +23,6 @@ public sealed class DebugPanelServices
 
     public IResourceProvider? Resources { get; init; }
 
-    /// <summary>The room the ad banner takes at the bottom of the screens.</summary>
-    public Tovalune.Presenter.BannerPadding? BannerPadding { get; init; }
-
     /// <summary>Turns the attribution SDK's debug logging on or off.</summary>
     public Action<bool> SetAttributionDebug { get; init; } = _ => { };
 

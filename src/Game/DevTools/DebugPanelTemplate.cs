@@ -7,6 +7,8 @@ using Host.UI;
 using Host.UI.Layout;
 using Quorvanta.UI;
 using Quorvanta.UI.DebugElements;
+using Tovalune.Table.BannerOffsets;
+using Tovalune.Table.Padding;
 
 namespace Tovalune.DevTools;
 
@@ -53,7 +55,7 @@ public sealed class DebugPanelTemplate
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = ReferenceResolution });
         root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(SortingLayerName), SortingOrder = SortingOrder, WorldCamera = Camera });
         root.AddComponent(new UIRaycaster());
-        var panel = root.AddComponent(new DebugPanel { WindowMargin = (ReferenceResolution.Y - look.WindowHeight) / 2f });
+        var panel = root.AddComponent(new DebugPanel());
 
         panel.GamePanel = BuildOverlay(root);
         panel.Minimized = BuildMinimised(root, panel);
@@ -86,11 +88,16 @@ public sealed class DebugPanelTemplate
     private void BuildMaximised(Node root, DebugPanel panel)
     {
         var window = Place(root, "Maximized", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(look.WindowWidth, 0f), new Vector2(-look.WindowMargin, 0f));
-        window.OffsetMin = window.OffsetMin with { Y = panel.WindowMargin };
-        window.OffsetMax = window.OffsetMax with { Y = -panel.WindowMargin };
+        var margin = (ReferenceResolution.Y - look.WindowHeight) / 2f;
+        window.OffsetMin = window.OffsetMin with { Y = margin };
+        window.OffsetMax = window.OffsetMax with { Y = -margin };
         window.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Panel) });
         panel.Maximized = window.Node;
         panel.Window = window;
+
+        // The game keeps its banner at the top: the window's top edge moves down while one shows.
+        var padding = window.Node.AddComponent(new UIPaddingInPixels { mode = UIPaddingInPixels.Mode.TopPadding });
+        panel.BannerPadding = root.AddComponent(new BannerUiPaddingInPixels { uiPaddingInPixels = padding });
 
         var header = Place(window.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, look.HeaderHeight), Vector2.Zero);
         header.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Header) });

@@ -5,7 +5,6 @@ using Quorvanta.Core.Server;
 using Quorvanta.UI.DebugElements;
 using Support.Logging;
 using Tovalune.DevTools;
-using Tovalune.Presenter;
 using Tovalune.Rules.Save;
 using Tovalune.Rules.Seeds;
 
@@ -365,21 +364,14 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
-    public void TheMaximisedWindowStaysAboveTheAdBanner()
+    public void TheWindowsTopEdgeFollowsTheAdBannerThroughTheAdManagerAndTheScreen()
     {
-        var banner = new BannerPadding();
-        using var harness = new PanelHarness(h => { });
-        harness.Panel.BannerPadding = banner;
-        var window = harness.Panel.Window!;
-        harness.Panel.OnLateUpdate(0f);
-        Assert.Equal(30f, window.OffsetMin.Y);
-        Assert.Equal(-30f, window.OffsetMax.Y);
+        using var harness = new PanelHarness();
+        var padding = harness.Panel.BannerPadding!;
 
-        banner.Height = 90f;
-        harness.Panel.OnLateUpdate(0f);
-
-        Assert.Equal(90f, window.OffsetMin.Y);
-        Assert.Equal(-30f, window.OffsetMax.Y);
+        Assert.True(padding.IsInitialized);
+        Assert.Same(harness.Panel.Window!.Node, padding.uiPaddingInPixels!.Node);
+        Assert.Equal(Tovalune.Table.BannerOffsets.UIPaddingInPixels.Mode.TopPadding, padding.uiPaddingInPixels.mode);
     }
 
     private static string Tail(string line) => line[line.IndexOf("line ", StringComparison.Ordinal)..];
