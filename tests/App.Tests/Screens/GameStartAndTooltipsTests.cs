@@ -31,6 +31,9 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
     private const int GameSeed = 17;
     private const int TenOfHeartsRoundSeed = 20;
 
+    /// <summary>A round dealt by the opponent whose up-card the opponent's bot passes too.</summary>
+    private const int BothPassRoundSeed = 1;
+
     private static readonly Color PlayerBlue = new(0x3B, 0x7B, 0xD6, 255);
     private static readonly Color OpponentRed = new(0xD0, 0x50, 0x4A, 255);
 
@@ -246,6 +249,46 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
     }
 
     [Fact]
+    public void With_both_passed_the_first_draw_offers_the_stock_tooltip_and_after_the_opponents_draw_the_draw_or_take_one()
+    {
+        using var run = Prepared(Players.NorthSeat, BothPassRoundSeed);
+        var player = new ScreenPlayer(run);
+        player.WaitForTurn();
+        var presenter = run.Presenter;
+        Assert.Equal(GameState.PassOrDraw, presenter.State);
+        run.Driver.OnMainThread(presenter.Pass);
+        player.WaitForTurn();
+        var round = Utils.GetTurnAddOn(presenter.Game!)!.GetCurrentRound()!;
+        Assert.All(round.PassOrDrawTurn!.Pass, pass => Assert.NotNull(pass));
+        Assert.Equal(GameState.Draw, presenter.State);
+        var elements = ((GameScreen)run.Host.CurrentScreen!).Elements;
+        events.Received.Clear();
+
+        run.Driver.OnMainThread(() => _ = presenter.ShowTooltip());
+        run.Driver.Step(20);
+        Assert.Same(elements.DrawFromStockTooltip, presenter.OpenedTooltip);
+        Assert.True(elements.DrawFromStockTooltip!.Shown);
+
+        // The player draws and discards, the opponent answers with its draw: the next draw names the up-card again.
+        Assert.True(player.Move());
+        Assert.True(player.Move());
+        player.WaitForTurn();
+        Assert.Equal(GameState.Draw, presenter.State);
+        Assert.True(round.Turns[^1].DrawPlayed(Players.NorthSeat) || round.Turns.Count > 1);
+        run.Driver.OnMainThread(() =>
+        {
+            presenter.CancelPlayerAfkTimer();
+            _ = presenter.HideTooltip();
+            _ = presenter.ShowTooltip();
+        });
+        run.Driver.Step(20);
+        Assert.Same(elements.DrawOrTakeTooltip, presenter.OpenedTooltip);
+        Assert.Equal(
+            ["Both_Passed_Tooltip", "Draw_Or_Take_Card_Tooltip"],
+            events.Received.Where(e => e.Name == AnalyticEvents.ScreenShown && e.ScreenName is "Both_Passed_Tooltip" or "Draw_Or_Take_Card_Tooltip").Select(e => e.ScreenName));
+    }
+
+    [Fact]
     public void Idle_for_10000_ms_shows_the_draw_tooltip_9999_not_and_a_touch_down_off_the_cards_closes_it_without_arming_again()
     {
         using var run = Run();
@@ -347,6 +390,55 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
         Assert.Equal(GameState.Discard, presenter.State);
     }
 
+    [Fact]
+    public void A_top_mediation_banner_moves_the_screens_and_the_table_below_it_and_its_end_puts_them_back()
+    {
+        window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720);
+            var navigation = rig.Navigation;
+            var content = navigation.Content!.GetComponent<RectTransform>()!;
+            var elements = rig.Screen.Elements;
+            var opponentCard = rig.Presenter.GameView!.TopHand.Cards[0];
+            Assert.Equal(Vector2.Zero, content.OffsetMax);
+            var iconBefore = rig.CentreOf(elements.PlayerIcon!);
+            var cardBefore = rig.Player.ScreenPoint(opponentCard.Node.Position);
+
+            // The mediation's standard banner at the top: 50 x 720 / 320 points at this display's density.
+            var ads = new TestBannerAds { ProviderType = typeof(Quorvanta.Ads.Providers.MAXAdProvider) };
+            rig.OnMainThread(() =>
+            {
+                navigation.BannerOffset.DisplaySize = () => new Vector2(1280f, 720f);
+                navigation.BannerOffset.NativeScaleFactor = () => 1f;
+                navigation.BannerOffset.uiPaddingInPixels!.DisplaySize = () => new Vector2(1280f, 720f);
+                navigation.BannerOffset.uiPaddingInPixels.NativeScaleFactor = () => 1f;
+                navigation.BannerOffset.Init(ads, rig.App.Host.ScreenManager);
+                rig.Presenter.OnBannerShown(Quorvanta.Ads.Core.BannerPosition.Top);
+            });
+            rig.Step(3);
+
+            Assert.Equal(-112.5f, content.OffsetMax.Y, 2);
+            var image = rig.Render(window);
+            Save(image, "banner-padding");
+            var icon = rig.CentreOf(elements.PlayerIcon!);
+            Assert.InRange(icon.Y, iconBefore.Y + 112f, iconBefore.Y + 113f);
+            Assert.True(rig.Player.ScreenPoint(opponentCard.Node.Position).Y > cardBefore.Y + 40f, "the opponent's hand moved down with the table");
+            Assert.True(RenderedImage.IsNear(image[(int)icon.X, (int)icon.Y], PlayerBlue, 30), "the player's disc below the banner");
+            Assert.Equal(0, image.Count(0, 0, 1280, 100, pixel => RenderedImage.IsNear(pixel, PlayerBlue, 30)));
+
+            // The banner fails: the edge goes back where the scene put it.
+            rig.OnMainThread(() =>
+            {
+                ads.CanShowBanner = false;
+                ads.RaiseFailed();
+            });
+            rig.Step(3);
+            Assert.Equal(Vector2.Zero, content.OffsetMax);
+            Assert.InRange(rig.CentreOf(elements.PlayerIcon!).Y, iconBefore.Y - 0.5f, iconBefore.Y + 0.5f);
+            return 0;
+        });
+    }
+
     private static void Save(RenderedImage image, string name)
     {
         var output = Environment.GetEnvironmentVariable("TOVALUNE_RENDER_OUT");
@@ -401,17 +493,39 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
     }
 
     /// <summary>A fresh round of a normal game with the dealer given: its opening is the other seat's.</summary>
-    private HeadlessApp Prepared(int dealer)
+    private HeadlessApp Prepared(int dealer, int roundSeed = TenOfHeartsRoundSeed)
     {
         var run = Run();
         run.Start();
         ((Quorvanta.Analytics.Analytics)SDK.Analytics).AddEventProcessor(events);
         var app = run.Host.Application;
-        RulesGame game = new SeedsAndDealerGameStateFactory(new RuleBotGameModes(app.GameModes), GameSeed, TenOfHeartsRoundSeed, dealer, 0, 0).CreateGame();
+        RulesGame game = new SeedsAndDealerGameStateFactory(new RuleBotGameModes(app.GameModes), GameSeed, roundSeed, dealer, 0, 0).CreateGame();
         events.Received.Clear();
         app.ResumeGame(game);
         run.StepUntil(() => app.Controller?.Game == game && run.Host.CurrentScreen is GameScreen { IsClosed: false });
         return run;
+    }
+
+    /// <summary>The banner facts of an ad manager, set by the test.</summary>
+    private sealed class TestBannerAds : Tovalune.Ads.IBannerAds
+    {
+        public event Action<Quorvanta.Ads.Core.BannerPosition>? OnBannerShown;
+
+        public event Action? OnBannerShowFailed;
+
+        public bool CanShowBanner { get; set; } = true;
+
+        public Quorvanta.Ads.Core.BannerPosition BannerPosition => Quorvanta.Ads.Core.BannerPosition.Top;
+
+        public Quorvanta.Ads.Core.BannerType BannerType => Quorvanta.Ads.Core.BannerType.Banner;
+
+        public Type? ProviderType { get; set; }
+
+        public Type? GetAdProviderType() => ProviderType;
+
+        public void RaiseShown() => OnBannerShown?.Invoke(BannerPosition);
+
+        public void RaiseFailed() => OnBannerShowFailed?.Invoke();
     }
 
     private sealed class RecordingEvents : IAnalyticsEventProcessor

@@ -5,11 +5,26 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
-    public void OnBannerShown(BannerPosition position)
+    /// <summary>
+    /// A banner came: the screens' padding has moved their edge, so a frame later, once the screen's rectangles have
+    /// followed, the table's frame is fitted again and the table re-laid inside it (never during a round's end).
+    /// </summary>
+    public async void OnBannerShown(BannerPosition position)
     {
-        if (gameView is { } view && State is not (GameState.RoundFinished or GameState.GameFinished))
+        try
         {
+            await frames.NextFrame();
+            if (disposed || gameView is not { } view || State is GameState.RoundFinished or GameState.GameFinished)
+            {
+                return;
+            }
+
+            gameScreenElements.TableFitter?.Fit();
             view.Rebuild(false);
+        }
+        catch (Exception exception)
+        {
+            Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after a banner");
         }
     }
 

@@ -152,6 +152,29 @@ public sealed class BannerPaddingTests
         Assert.Equal(0, rig.Ads.Listeners);
     }
 
+    [Fact]
+    public void A_screen_change_asks_the_ad_manager_again_and_pads_or_unpads_to_match()
+    {
+        var rig = new Rig(new Vector2(1280f, 720f), 160f, UIPaddingInPixels.Mode.TopPadding);
+        var dpi = 160f;
+        rig.Screens.Dpi = () => dpi;
+        rig.Ads.ProviderType = typeof(MAXAdProvider);
+        rig.Ads.CanShowBanner = false;
+        rig.Init();
+        rig.Screens.UpdateOrientationAndResolution();
+
+        // The density changes (a move to another monitor, say): the banner may show now, so the edge moves.
+        rig.Ads.CanShowBanner = true;
+        dpi = 161f;
+        rig.Screens.UpdateOrientationAndResolution();
+        Assert.Equal(360f - 112.5f, rig.Edges().Top, 3);
+
+        rig.Ads.CanShowBanner = false;
+        dpi = 162f;
+        rig.Screens.UpdateOrientationAndResolution();
+        Assert.Equal(360f, rig.Edges().Top, 3);
+    }
+
     [Theory]
     [InlineData(0f, 720f, 0f, 1f)]
     [InlineData(48f, 600f, 48f / 720f, 648f / 720f)]
