@@ -47,6 +47,13 @@ internal sealed class AppRunner
         this.resourceFolder = resourceFolder ?? FileResourceProvider.DefaultRootFolder;
     }
 
+    /// <summary>
+    /// Whether the methods this start compiles are recorded in the data folder's cache, and those an earlier start
+    /// recorded are compiled ahead on a background thread while the window opens. The game's own process sets it;
+    /// runs inside a test process leave it off.
+    /// </summary>
+    public bool CompileStartupAhead { get; init; }
+
     public int Run(IReadOnlyList<string> args)
     {
         var arguments = new LaunchArguments(args);
@@ -68,6 +75,11 @@ internal sealed class AppRunner
         var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
         using var log = new SerilogHostLog(dataFolder.LogFolder);
         HostLog.Install(log);
+        if (CompileStartupAhead)
+        {
+            StartupCompilation.Start(dataFolder.Combine("Cache"));
+        }
+
         try
         {
             return RunInstalled(arguments, dataFolder, headless, maxFrames);
@@ -94,6 +106,10 @@ internal sealed class AppRunner
         HostServices.DataFolder = dataFolder;
         var resources = new FileResourceProvider(resourceFolder);
         HostServices.Resources = resources;
+
+        // The records the start-up reads on the main thread are read while the window opens.
+        resources.ReadAhead(StartupRecords);
+
         var preferences = new PreferencesStore(dataFolder.Combine(PreferencesStore.FileName));
         HostServices.Preferences = preferences;
         HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
@@ -194,6 +210,30 @@ internal sealed class AppRunner
 
         return ExitOk;
     }
+
+    /// <summary>The records the start-up reads, in the order it reads them.</summary>
+    private static RecordRequest[] StartupRecords =>
+    [
+        RecordRequest.Of<TableLook>(TableLook.ResourceName),
+        RecordRequest.Of<Vendors.AppLovin.MaxSimulationSettings>(Vendors.AppLovin.MaxSimulationSettings.ResourceName),
+        RecordRequest.Of<Vendors.TestAds.TestAdsLook>(Vendors.TestAds.TestAdsLook.ResourceName),
+        RecordRequest.Of<Ads.HouseAdsLook>(Ads.HouseAdsLook.ResourceName),
+        RecordRequest.Of<Ads.AdsDebugScreenLook>(Ads.AdsDebugScreenLook.ResourceName),
+        RecordRequest.Of<SoundEffectList>(ApplicationHost.SoundListName),
+        RecordRequest.Of<Tovalune.Table.View.TableLayout>(Tovalune.Table.View.TableLayout.ResourceName),
+        RecordRequest.Of<Tovalune.Table.Animations.Configs.TableAnimationConfigs>(Tovalune.Table.Animations.Configs.TableAnimationConfigs.ResourceName),
+        RecordRequest.Of<ViewLooks>(ViewLooks.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.GameScreenLook>(Tovalune.Presenter.Screens.GameScreenLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
+        RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
+        RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),
+        RecordRequest.Of<Quorvanta.Analytics.AppsFlyerConfig>(Quorvanta.Analytics.AppsFlyerConfig.ResourceName),
+        RecordRequest.Of<Quorvanta.Analytics.AdjustConfig>(Quorvanta.Analytics.AdjustConfig.ResourceName),
+        RecordRequest.Of<Quorvanta.Core.PushNotifications.PushNotificationsConfig>(Quorvanta.Core.PushNotifications.PushNotificationsConfig.ResourceName),
+        RecordRequest.Of<Quorvanta.Core.AssetBundles.AssetBundleConfig>(Quorvanta.Core.AssetBundles.AssetBundleManager.DefaultConfigResourceName),
+        RecordRequest.Of<Quorvanta.LiveOps.LiveOpsConfig>(Quorvanta.LiveOps.LiveOpsConfig.ResourceName),
+    ];
 
     /// <summary>The fonts of the screens and popups.</summary>
     private ScreenTemplateAssets TemplateAssets(FontLibrary fonts) =>

@@ -39,7 +39,6 @@ internal sealed class ApplicationHost : IDisposable
     private readonly IDisposable splashFade;
     private readonly CardArtSet art;
     private readonly Node cameraNode;
-    private TooltipSuitSprites? tooltipSuits;
     private bool started;
 
     /// <param name="resourceFolder">The resource folder; the sound effects' clips are in its "Sounds" folder.</param>
@@ -162,7 +161,6 @@ internal sealed class ApplicationHost : IDisposable
             cameraNode.Scene.DestroyImmediate(cameraNode);
         }
 
-        tooltipSuits?.Dispose();
         art.Dispose();
     }
 
@@ -221,7 +219,6 @@ internal sealed class ApplicationHost : IDisposable
         var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular);
         var table = new TableTemplates(art, templateAssets.Fonts, templateAssets.Regular, cards, TableLayout.Load(resources), TableAnimationConfigs.Load(resources));
         var tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook();
-        tooltipSuits = TooltipSuitSprites.Paint(art, Host.Drawing.Colour.FromHex(tooltips.Turn.SuitChip));
         return new GameScreenAssets(
             templateAssets.Fonts,
             templateAssets.Regular,
@@ -239,7 +236,7 @@ internal sealed class ApplicationHost : IDisposable
             Sounds = Sounds,
             Click = SoundEffects.Get(ClickSound),
             Tooltips = tooltips,
-            TooltipSuits = tooltipSuits.Sprites,
+            TooltipSuits = TooltipSuitSprites.Chips(art),
             GameStart = resources.LoadRecord<Tovalune.Presenter.Animation.GameStartLook>(Tovalune.Presenter.Animation.GameStartLook.ResourceName) ?? new Tovalune.Presenter.Animation.GameStartLook(),
             SoundEffects = SoundEffects,
         };

@@ -13,6 +13,6 @@ public static class Program
             HostLog.Exception(e.Exception, "A task failed and nothing awaited it");
             e.SetObserved();
         };
-        return new AppRunner(Environment.GetEnvironmentVariable, Console.Error).Run(args);
+        return new AppRunner(Environment.GetEnvironmentVariable, Console.Error) { CompileStartupAhead = true }.Run(args);
     }
 }

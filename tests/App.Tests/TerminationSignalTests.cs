@@ -51,6 +51,9 @@ public sealed class TerminationSignalTests : IDisposable
         Assert.Equal(0, next.ExitCode);
         Assert.DoesNotContain("Round Start.", next.StandardOutput.ReadToEnd());
         Assert.Equal(saved, SavedRound());
+
+        // The game's process leaves the methods its start compiled for the next start to compile ahead.
+        Assert.True(new FileInfo(Path.Combine(DataFolder, "Cache", Tovalune.App.StartupCompilation.ProfileName)) is { Exists: true, Length: > 0 });
     }
 
     [DllImport("libc", EntryPoint = "kill")]

@@ -13,7 +13,7 @@ app=src/App/bin/Debug/net10.0/Tovalune.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-# One short run first, so the measured runs resume a dealt game like any later start.
+# One short run first, so the measured runs resume a dealt game and compile their start-up ahead like any later start.
 dotnet "$app" --data-dir "$data" --frames 1 >/dev/null 2>&1
 
 cpu_of_run() {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Host.Logging;
 using Newtonsoft.Json;
 
@@ -8,12 +9,19 @@ namespace Host.Resources;
 /// the first existing file of <c>name</c> plus one of the <see cref="Extensions"/>. Names that would leave the
 /// folder (absolute paths, "..", back slashes) are refused, so a name that came from configuration can only ever
 /// read a shipped resource.
+/// <para>
+/// Records named in <see cref="ReadAhead"/> are read on a background thread while the caller goes on with other work
+/// (the start-up reads them while the window opens); each is handed out once, to the first request for it, and a
+/// request that comes before the background has reached it reads the record itself.
+/// </para>
 /// </summary>
 public sealed class FileResourceProvider : IResourceProvider
 {
     public static readonly IReadOnlyList<string> Extensions = [".json", ".txt", ".bytes", ".csv", ".xml", ".yaml"];
 
     private readonly IHostLog? log;
+    private readonly ConcurrentDictionary<(Type Type, string Name), Lazy<object?>> readAhead = new();
+    private Thread? reader;
 
     public FileResourceProvider(string rootFolder, IHostLog? log = null)
     {
@@ -48,6 +56,61 @@ public sealed class FileResourceProvider : IResourceProvider
     }
 
     public T? LoadRecord<T>(string name)
+        where T : class
+    {
+        if (name is not null && readAhead.TryRemove((typeof(T), name), out var early))
+        {
+            // Waits when the background is reading this very record, and reads it here when it has not begun it.
+            return (T?)early.Value;
+        }
+
+        return ReadRecord<T>(name!);
+    }
+
+    /// <summary>
+    /// Starts reading the given records on a background thread, in order; each is then handed out to the first
+    /// <see cref="LoadRecord"/> of the same type and name. A record never asked for is simply dropped.
+    /// </summary>
+    public void ReadAhead(params RecordRequest[] records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        var queue = new List<Lazy<object?>>();
+        foreach (var record in records)
+        {
+            var entry = new Lazy<object?>(() => record.Read(this), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (readAhead.TryAdd((record.Type, record.Name), entry))
+            {
+                queue.Add(entry);
+            }
+        }
+
+        var previous = reader;
+        reader = new Thread(() =>
+        {
+            previous?.Join();
+            foreach (var entry in queue)
+            {
+                try
+                {
+                    _ = entry.Value;
+                }
+                catch (Exception)
+                {
+                    // The request for the record gets the same failure, as it would reading the record itself.
+                }
+            }
+        })
+        {
+            Name = "Resource read-ahead",
+            IsBackground = true,
+        };
+        reader.Start();
+    }
+
+    /// <summary>Waits until the background has read every record asked for so far.</summary>
+    public void FinishReadAhead() => reader?.Join();
+
+    internal T? ReadRecord<T>(string name)
         where T : class
     {
         var text = LoadText(name);

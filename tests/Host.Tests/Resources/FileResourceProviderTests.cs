@@ -55,8 +55,53 @@ public sealed class FileResourceProviderTests : IDisposable
         Assert.False(resources.Exists(name));
     }
 
+    [Fact]
+    public void A_record_read_ahead_is_handed_out_once_and_later_requests_read_the_file_again()
+    {
+        resources.ReadAhead(RecordRequest.Of<SeedBank>("RemoteConfig"), RecordRequest.Of<SeedBank>("ChangeHandPowerup/SeedBank_0"));
+        resources.FinishReadAhead();
+        File.WriteAllText(folder.Combine("Resources", "RemoteConfig.json"), "{\"Seeds\":[9]}");
+
+        var first = resources.LoadRecord<SeedBank>("RemoteConfig")!;
+        var second = resources.LoadRecord<SeedBank>("RemoteConfig")!;
+
+        Assert.Equal(new[] { 3, 1, 2 }, first.Seeds);
+        Assert.Equal(new[] { 9 }, second.Seeds);
+        Assert.NotSame(first, second);
+        Assert.Equal(new[] { 7 }, resources.LoadRecord<SeedBank>("ChangeHandPowerup/SeedBank_0")!.Seeds);
+    }
+
+    [Fact]
+    public void A_request_of_another_type_or_name_reads_for_itself_and_leaves_the_record_read_ahead()
+    {
+        resources.ReadAhead(RecordRequest.Of<SeedBank>("RemoteConfig"));
+        resources.FinishReadAhead();
+        File.WriteAllText(folder.Combine("Resources", "RemoteConfig.json"), "{\"Seeds\":[9],\"Count\":1}");
+
+        Assert.Equal(1, resources.LoadRecord<CountedRecord>("RemoteConfig")!.Count);
+        Assert.Equal(new[] { 3, 1, 2 }, resources.LoadRecord<SeedBank>("RemoteConfig")!.Seeds);
+    }
+
+    [Fact]
+    public void A_malformed_or_missing_record_read_ahead_gives_null_and_logs_its_error_once()
+    {
+        resources.ReadAhead(RecordRequest.Of<SeedBank>("Broken"), RecordRequest.Of<SeedBank>("Missing"));
+
+        // Asked at once: whether the background has reached them yet or not, the answer is the same.
+        Assert.Null(resources.LoadRecord<SeedBank>("Broken"));
+        Assert.Null(resources.LoadRecord<SeedBank>("Missing"));
+        resources.FinishReadAhead();
+
+        Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error && line.Text.Contains("Broken"));
+    }
+
     private sealed class SeedBank
     {
         public int[] Seeds { get; set; } = [];
+    }
+
+    private sealed class CountedRecord
+    {
+        public int Count { get; set; }
     }
 }

@@ -35,8 +35,4 @@ public sealed class TurnTooltipLook
 
     [JsonProperty("height")]
     public float Height { get; set; } = 44f;
-
-    /// <summary>The suit sprites sit on a chip of this colour, so a black suit reads on the dark bubble.</summary>
-    [JsonProperty("suitChip")]
-    public string SuitChip { get; set; } = "#FAF7F0";
 }

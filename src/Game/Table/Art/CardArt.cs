@@ -108,7 +108,7 @@ public sealed class CardArt
             sprites[name] = sprite;
         }
 
-        var suitSprites = PaintSuits(painter, textures);
+        var suitSprites = PaintSuits(painter, textures, sprites);
         foreach (var sprite in suitSprites)
         {
             sprites[sprite.Name] = sprite;
@@ -163,27 +163,44 @@ public sealed class CardArt
         return painter.Finish(name, TextureSampling.Trilinear);
     }
 
-    /// <summary>The four suits in their colours side by side in one strip, for inline text sprites.</summary>
-    private IReadOnlyList<Sprite> PaintSuits(CardFacePainter painter, List<Texture> textures)
+    /// <summary>
+    /// The four suits in their colours side by side in one strip, for inline text sprites, and below them the same
+    /// suits each on a card-coloured chip (named by <see cref="CardSpriteNames.SuitChip"/>) for dark backgrounds.
+    /// </summary>
+    private IReadOnlyList<Sprite> PaintSuits(CardFacePainter painter, List<Texture> textures, Dictionary<string, Sprite> sprites)
     {
         const int Size = 64;
-        var strip = Texture.Placeholder(SuitStripName, Size * Suits.Count, Size);
+        const float ChipRadius = 12f;
+
+        // A gap between the rows keeps the chips' colour out of the plain suits' edges in the smaller mipmap levels.
+        const int ChipTop = Size + (Size / 4);
+        var strip = Texture.Placeholder(SuitStripName, Size * Suits.Count, ChipTop + Size);
         if (GraphicsDevice.IsAvailable)
         {
-            using var target = new TexturePainter(Size * Suits.Count, Size);
+            using var target = new TexturePainter(Size * Suits.Count, ChipTop + Size);
 
             // Painted over the black suits' colour at no alpha, so antialiased edges keep a suit colour rather than darken.
             target.Begin(painter.SuitColour(Suit.Spades).WithAlpha(0f));
+            var chip = Colour.FromHex(style.FaceColour);
             for (var index = 0; index < Suits.Count; index++)
             {
                 var suit = Suits[index];
-                target.DrawTextByInk(fonts.Suit(52), CardFacePainter.SuitGlyph(suit), new Vector2((index * Size) + (Size / 2f), Size / 2f), new Vector2(0.5f), 0f, painter.SuitColour(suit));
+                var centre = (index * Size) + (Size / 2f);
+                target.DrawTextByInk(fonts.Suit(52), CardFacePainter.SuitGlyph(suit), new Vector2(centre, Size / 2f), new Vector2(0.5f), 0f, painter.SuitColour(suit));
+                target.FillRoundedRectangle(new Rect(index * Size, ChipTop, Size, Size), ChipRadius, chip);
+                target.DrawTextByInk(fonts.Suit(46), CardFacePainter.SuitGlyph(suit), new Vector2(centre, ChipTop + (Size / 2f)), new Vector2(0.5f), 0f, painter.SuitColour(suit));
             }
 
             strip = target.Finish(SuitStripName, TextureSampling.Trilinear);
         }
 
         textures.Add(strip);
+        for (var index = 0; index < Suits.Count; index++)
+        {
+            var name = CardSpriteNames.SuitChip(Suits[index]);
+            sprites[name] = new Sprite(name, strip, new Rect(index * Size, ChipTop, Size, Size), pixelsPerUnit: UiPixelsPerUnit);
+        }
+
         return Suits.Select((suit, index) => new Sprite("suit_" + suit.ToString().ToLowerInvariant(), strip, new Rect(index * Size, 0f, Size, Size), pixelsPerUnit: UiPixelsPerUnit)).ToArray();
     }
 }

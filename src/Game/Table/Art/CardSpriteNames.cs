@@ -22,4 +22,7 @@ public static class CardSpriteNames
     public const string Star = "star";
     public const string Confetti = "confetti";
     public const string Medal = "medal";
+
+    /// <summary>A suit on a small card-coloured chip, so a black suit reads on a dark bubble.</summary>
+    public static string SuitChip(Tovalune.Rules.Cards.Suit suit) => "suit_chip_" + suit.ToString().ToLowerInvariant();
 }

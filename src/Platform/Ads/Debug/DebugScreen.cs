@@ -30,6 +30,7 @@ public sealed class DebugScreen : Component, IUpdatable
     private const string AdMobPrefix = "ca-app-pub-";
 
     private AdManager? adManager;
+    private Node? screenRoot;
     private float untilRefresh;
     private float untilNoticeHidden;
 
@@ -90,6 +91,7 @@ public sealed class DebugScreen : Component, IUpdatable
             return null;
         }
 
+        screen.screenRoot = root;
         screen.Open(adManager);
         return screen;
     }
@@ -147,8 +149,8 @@ public sealed class DebugScreen : Component, IUpdatable
         }
     }
 
-    /// <summary>Destroys the whole screen; its refreshes end with it.</summary>
-    public void Close() => FindRoot().Destroy();
+    /// <summary>Destroys the whole screen (everything its template made); its refreshes end with it.</summary>
+    public void Close() => (screenRoot ?? Node).Destroy();
 
     public void ShowMediationDebugger() => adManager?.ShowMediationDebugger();
 
@@ -316,15 +318,4 @@ public sealed class DebugScreen : Component, IUpdatable
         services.AdvertisingId() is { Length: > 0 } id ? id : IDFAHelper.ZeroIDFA;
 
     private string FormatCounter() => TimeCounter.ToString("0.0", CultureInfo.InvariantCulture);
-
-    private Node FindRoot()
-    {
-        var root = Node;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        return root;
-    }
 }

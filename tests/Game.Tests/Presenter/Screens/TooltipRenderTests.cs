@@ -19,14 +19,14 @@ public sealed class TooltipRenderTests(GraphicsThread graphics)
         {
             using var content = new CardTestContent();
             var look = new TooltipLook();
-            using var suits = TooltipSuitSprites.Paint(content.Art, Colour.FromHex(look.Turn.SuitChip));
+            var suits = TooltipSuitSprites.Chips(content.Art);
             var ui = new TestUi();
             var font = new FontFace("DejaVu Sans", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans.ttf"));
             var labels = new List<string>();
             var rects = new List<RectTransform>();
             for (var index = 1; index <= 4; index++)
             {
-                var tooltip = TooltipTemplates.Turn(ui.Canvas.Node, "Tooltip" + index, look, content.Fonts, font, new Vector2(0f, 210f - (index * 84f)), suits.Sprites);
+                var tooltip = TooltipTemplates.Turn(ui.Canvas.Node, "Tooltip" + index, look, content.Fonts, font, new Vector2(0f, 210f - (index * 84f)), suits);
                 tooltip.Init(TooltipStrings.PassOrTakeText);
                 tooltip.SetParameter(TooltipParameterKeys.RankParameterKey, "10");
                 tooltip.SetParameter(TooltipParameterKeys.SuitParameterKey, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
