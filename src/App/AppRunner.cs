@@ -225,6 +225,8 @@ internal sealed class AppRunner
         RecordRequest.Of<ViewLooks>(ViewLooks.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Screens.GameScreenLook>(Tovalune.Presenter.Screens.GameScreenLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Effects.WidgetTimings>(Tovalune.Presenter.Effects.WidgetTimings.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.RoundEndLook>(Tovalune.Presenter.Screens.RoundEndLook.ResourceName),
         RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
         RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),

@@ -11,6 +11,7 @@ using Quorvanta.Core.Device;
 using Quorvanta.UI;
 using Tovalune.DevTools;
 using Tovalune.Presenter;
+using Tovalune.Presenter.Effects;
 using Tovalune.Presenter.Looks;
 using Tovalune.Presenter.Screens;
 using Tovalune.Presenter.Widgets;
@@ -82,6 +83,18 @@ internal sealed class ApplicationHost : IDisposable
             platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
             templateAssets,
             [.. CardArt.Suits.Select(suit => art.Face(suit, Tovalune.Rules.Cards.Rank.Ace))]);
+        RoundEndPopupTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            templateAssets,
+            art.Sprites.TryGetValue(CardSpriteNames.Disc, out var disc) ? disc : null,
+            platform.Resources.LoadRecord<RoundEndLook>(RoundEndLook.ResourceName) ?? new RoundEndLook());
+        GameEndScreenTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            templateAssets,
+            loop);
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
@@ -239,6 +252,8 @@ internal sealed class ApplicationHost : IDisposable
             TooltipSuits = TooltipSuitSprites.Chips(art),
             GameStart = resources.LoadRecord<Tovalune.Presenter.Animation.GameStartLook>(Tovalune.Presenter.Animation.GameStartLook.ResourceName) ?? new Tovalune.Presenter.Animation.GameStartLook(),
             SoundEffects = SoundEffects,
+            Widgets = resources.LoadRecord<WidgetTimings>(WidgetTimings.ResourceName) ?? new WidgetTimings(),
+            RoundEnd = resources.LoadRecord<RoundEndLook>(RoundEndLook.ResourceName) ?? new RoundEndLook(),
         };
     }
 }

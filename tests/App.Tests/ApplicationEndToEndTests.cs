@@ -68,7 +68,12 @@ public sealed class ApplicationEndToEndTests : IDisposable
             for (var round = 0; round < wholeRounds; round++)
             {
                 player.PlayRound();
-                Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                if (tutorialCompleted)
+                {
+                    // The guided game's round ends go straight on to the next round.
+                    Assert.Equal(GameState.RoundFinished, player.Presenter.State);
+                }
+
                 player.Continue();
             }
 
@@ -167,11 +172,12 @@ public sealed class ApplicationEndToEndTests : IDisposable
 
         player.PlayRound();
         Assert.True(save.Get(OnboardingSaveKeys.FirstRoundSecondDiscardShown, false), "the first round's knock lesson ran");
-        Assert.Equal(KnockingState.Knocking, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        // The guided round's end shows no popup: the second round may already be dealt.
+        Assert.Equal(KnockingState.Knocking, GameModel.GetRounds(player.Game.Model)[0].KnockingStates[Players.SouthSeat]);
         player.Continue();
         player.PlayRound();
 
-        Assert.Equal(KnockingState.Gin, CurrentRound(player).KnockingStates[Players.SouthSeat]);
+        Assert.Equal(KnockingState.Gin, GameModel.GetRounds(player.Game.Model)[1].KnockingStates[Players.SouthSeat]);
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
         var funnel = events.Received.Where(item => item.Name == "User_Funnel").Select(item => item.ArgumentValue).ToList();
         Assert.Equal(["turn_2_tutorial", "pass_or_draw_tutorial", "discard_tooltip"], funnel.Where(step => step is "turn_2_tutorial" or "pass_or_draw_tutorial" or "discard_tooltip"));

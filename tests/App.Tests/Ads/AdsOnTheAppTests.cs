@@ -34,7 +34,7 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             app.AdvanceUntil(() => ads.Initialized && ads.HasCachedInterstitial, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(3));
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(200));
             app.Step();
-            var player = new ScreenPlayer(app);
+            var player = new ScreenPlayer(app) { CloseAds = false };
             player.WaitForTurn();
             var before = app.Tracker.Received.Count;
 
@@ -91,7 +91,7 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(5));
 
             // The banner refused while the ads started is asked for again at the next deal.
-            var player = new ScreenPlayer(app);
+            var player = new ScreenPlayer(app) { CloseAds = false };
             PlayUntilTheRoundEnds(app, player, overlay);
             player.Continue();
             player.WaitForTurn();
@@ -125,7 +125,7 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             app.Driver.Clock.Advance(TimeSpan.FromSeconds(200));
             app.Step();
             ((FakeAdProvider)ads.FakeProvider!).IsEnabled = true;
-            var player = new ScreenPlayer(app);
+            var player = new ScreenPlayer(app) { CloseAds = false };
             player.WaitForTurn();
 
             DebugScreenFakeAd? Fake() => app.Scene.Scene.Roots.Select(root => root.GetComponent<DebugScreenFakeAd>()).SingleOrDefault(component => component is not null && !component.Node.IsDestroyed);

@@ -27,8 +27,8 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
 
     public Game Game => Presenter.Game!;
 
-    /// <summary>The popup over the table at the end of a round or a game, or none.</summary>
-    public SimplePopup? Popup => run.Host.Navigation.Stack.LastOrDefault() as SimplePopup;
+    /// <summary>The round-end popup or the game's results screen over the table, or none.</summary>
+    public UIScreenWithoutIntent? Popup => run.Host.Navigation.Stack.LastOrDefault() is { } top && top is RoundEndPopup or GameResultsScreenBase ? top : null;
 
     /// <summary>True while the screen asks the player to move.</summary>
     public bool Asks =>
@@ -45,8 +45,47 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
     public bool WatchTutorial { get; set; } = true;
 
     /// <summary>Lets the frames run until the screen asks for a move or a round's end popup is up; answers the welcome popup on the way.</summary>
-    public void WaitForTurn() => run.StepUntil(() =>
+    public void WaitForTurn()
     {
+        try
+        {
+            WaitForTurnOrPopup();
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException("The screen neither asked nor showed a popup: " + Describe(), timeout);
+        }
+    }
+
+    /// <summary>Where the screen stands, for a failure's message.</summary>
+    public string Describe()
+    {
+        var stack = string.Join(", ", run.Host.Navigation.Stack.Select(screen => screen.GetType().Name));
+        if (run.Host.CurrentScreen is null)
+        {
+            return "no game screen; stack " + stack;
+        }
+
+        var presenter = Presenter;
+        return $"state {presenter.State}, scheduler empty {presenter.Scheduler.Empty}, stack {stack}, available {presenter.AvailableCards.Count}, "
+            + $"table {(presenter.GameView is null ? "none" : "up")}, showdown {(presenter.RoundFinishAnimation is null ? "none" : "playing")}, "
+            + $"animations {presenter.AnimationManager.AllAnimations.Count}, card animations {presenter.AnimationManager.CardAnimations.Count}, round {RoundNumber}";
+    }
+
+    /// <summary>
+    /// Whether a full-screen ad that comes up while waiting is closed by its close button, as a player would: later
+    /// in a session the round ends show the interstitial placeholder, which waits for that.
+    /// </summary>
+    public bool CloseAds { get; set; } = true;
+
+    private void WaitForTurnOrPopup() => run.StepUntil(() =>
+    {
+        if (CloseAds && run.Host.Application.AdManager.Services.MaxSdk is Vendors.AppLovin.SimulatedMaxSdk { Display: Vendors.TestAds.TestAdOverlay { IsFullScreenShown: true, CloseButton: { } close } })
+        {
+            close.OnPointerClick(new Host.UI.PointerEventData());
+            return false;
+        }
+
         if (run.Host.Navigation.Stack.LastOrDefault() is OnboardingWelcomePopup welcome && !ReferenceEquals(welcome, answeredWelcome))
         {
             Answer(welcome);
@@ -166,14 +205,19 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         return () => Tap(PointOn(view.GetCardView(card)));
     }
 
-    /// <summary>Plays until the round is over and its popup is up; returns the number of moves.</summary>
+    /// <summary>
+    /// Plays until the round is over and its popup is up, or, in the guided game whose round ends show none, until
+    /// the next round asks; returns the number of moves.
+    /// </summary>
     public int PlayRound(int limit = 500)
     {
         var moves = 0;
+        WaitForTurn();
+        var round = RoundNumber;
         while (true)
         {
             WaitForTurn();
-            if (Popup is not null)
+            if (Popup is not null || RoundNumber > round)
             {
                 return moves;
             }
@@ -185,17 +229,46 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         }
     }
 
-    /// <summary>Answers the popup at a round's or a game's end: the next round, or the new game.</summary>
+    /// <summary>The number of the round the game stands in.</summary>
+    public int RoundNumber => Utils.GetTurnAddOn(Game)?.GetRoundNumber() ?? 0;
+
+    /// <summary>
+    /// Answers the popup at a round's or a game's end once it has come in: the next round, or the new game. With
+    /// taps it clicks the popup's button; without, it calls the button's handler.
+    /// </summary>
     public void Continue()
     {
-        var popup = Popup ?? throw new InvalidOperationException("No popup is up.");
-        if (taps && popup.YesButton is { } yes)
+        if (Popup is not { } popup)
         {
-            Tap(CentreOf(yes));
+            // A guided round's end shows no popup: the next round has already started.
+            return;
+        }
+
+        string button;
+        Action press;
+        switch (popup)
+        {
+            case RoundEndPopup roundEnd:
+                run.StepUntil(() => roundEnd.OpenAnimationSequence is { IsComplete: true } || roundEnd.OpenAnimationSequence?.IsActive == false);
+                button = "ContinueButton";
+                press = roundEnd.OnNextRoundClicked;
+                break;
+            case GameResultsScreenBase results:
+                run.StepUntil(() => results.OpenAnimationTask.IsCompleted);
+                button = "NewGameButton";
+                press = results.OnNewGameClicked;
+                break;
+            default:
+                throw new InvalidOperationException("Unknown popup " + popup.GetType().Name);
+        }
+
+        if (taps && Named(popup.Node, button) is { } node)
+        {
+            Tap(CentreOf(node));
         }
         else
         {
-            popup.YesButtonClicked();
+            press();
         }
 
         run.StepUntil(() => popup.Node.IsDestroyed || popup.IsAttached is false);
@@ -299,13 +372,17 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         };
         var camera = run.Host.Camera;
         var centre = camera.WorldToScreenPoint(card.Node.Position);
-        var left = camera.WorldToScreenPoint(card.Node.Position - new Vector3(0.45f, 0f, 0f));
-        for (var step = 0; step <= 10; step++)
+        // The left edge first, where a fanned hand shows each card; then the right half, for a card whose left is covered.
+        foreach (var side in new[] { -0.45f, 0.45f })
         {
-            var point = Vector2.Lerp(new Vector2(left.X, left.Y), new Vector2(centre.X, centre.Y), step / 10f);
-            if (ReferenceEquals(input.RaycastClickAt(point), card))
+            var edge = camera.WorldToScreenPoint(card.Node.Position + new Vector3(side, 0f, 0f));
+            for (var step = 0; step <= 10; step++)
             {
-                return point;
+                var point = Vector2.Lerp(new Vector2(edge.X, edge.Y), new Vector2(centre.X, centre.Y), step / 10f);
+                if (ReferenceEquals(input.RaycastClickAt(point), card))
+                {
+                    return point;
+                }
             }
         }
 

@@ -164,6 +164,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         Scheduler.Clear();
         AnimationManager.KillAllAnimations();
         playerAfkCts.Cancel();
+        inputHandler.OnDismiss -= SkipRoundFinishAnimation;
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
     }
@@ -182,6 +183,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         view.Frames = frames;
         view.Init(Config, positions, AnimationManager, tableSounds, gameScreenIntent.HapticManager);
         gameView = view;
+        InitRoundEndAnimation(view);
         return view;
     }
 

@@ -46,4 +46,10 @@ public sealed record GameScreenAssets(
 
     /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
     public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
+
+    /// <summary>The round end's widget timings; the built-in ones when none.</summary>
+    public Effects.WidgetTimings Widgets { get; init; } = new();
+
+    /// <summary>The showdown's look and pace; the built-in ones when none.</summary>
+    public RoundEndLook RoundEnd { get; init; } = new();
 }

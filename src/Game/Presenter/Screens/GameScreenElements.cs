@@ -109,6 +109,21 @@ public sealed class GameScreenElements
 
     public Node? TopBarXpContainer { get; set; }
 
+    /// <summary>The round's showdown on the table and the avatars.</summary>
+    public Animation.RoundEndAnimation? RoundFinishAnimator { get; set; }
+
+    /// <summary>Parts of the game interface that fade and drop away when the showdown starts.</summary>
+    public List<Effects.FadeDropSequencer> RoundEndAnimationElementsToHide { get; set; } = [];
+
+    /// <summary>Groups shown again at every round's start.</summary>
+    public List<CanvasGroup> RoundEndInitElementsToShow { get; set; } = [];
+
+    /// <summary>Groups hidden again at every round's start, and switched off behind the game's results.</summary>
+    public List<CanvasGroup> RoundEndInitElementsToHide { get; set; } = [];
+
+    /// <summary>Darkens the screen behind the experience screens after a game.</summary>
+    public Effects.UIElementFader? BackgroundDarkener { get; set; }
+
     /// <summary>The loop whose frames the presenter's queue and the touch input run on.</summary>
     public FrameLoop? Frames { get; set; }
 

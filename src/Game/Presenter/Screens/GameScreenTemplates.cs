@@ -102,6 +102,7 @@ public sealed class GameScreenTemplates
         BuildTurnTooltips(node, elements);
         BuildBanners(node, elements);
         BuildIntro(node, elements);
+        RoundEndSceneTemplates.Build(node, elements, assets, disc, panel);
         BuildDismissButton(node, elements);
         BuildPlayTooltips(node, elements);
         node.AddComponent(screen(elements));

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Tovalune.Presenter.Screens;
+
+/// <summary>
+/// The authored look and pace of the round's showdown around the table, in reference pixels of the screen's
+/// canvas and seconds: where the avatars meet, the titles and banners, the counters, the medal tags' colours.
+/// </summary>
+public sealed class RoundEndLook
+{
+    public const string ResourceName = "View/RoundEnd";
+
+    /// <summary>Where each seat's avatar stands in the showdown, from the screen's centre.</summary>
+    public Vector2 PlayerCentre { get; set; } = new(-96f, -8f);
+
+    public Vector2 OpponentCentre { get; set; } = new(96f, -8f);
+
+    public float IconsToCentreDuration { get; set; } = 0.5f;
+
+    public float NameFadeDuration { get; set; } = 0.25f;
+
+    public float ScoreBounce { get; set; } = 0.25f;
+
+    public float ScoreBounceDuration { get; set; } = 0.15f;
+
+    public float TitleY { get; set; } = 52f;
+
+    public float TitleSize { get; set; } = 40f;
+
+    public float TextAppearDuration { get; set; } = 0.3f;
+
+    public float ShowdownAppearDuration { get; set; } = 0.4f;
+
+    public float ShowdownHideOptionalDelay { get; set; } = 0.6f;
+
+    public float BannerSize { get; set; } = 30f;
+
+    public float BannerWait { get; set; } = 0.8f;
+
+    public string BannerColour { get; set; } = "#0C2A20";
+
+    public string TextColour { get; set; } = "#FFFFFF";
+
+    public string AccentColour { get; set; } = "#F3C45A";
+
+    /// <summary>The deadwood counters stand right of each seat's rows.</summary>
+    public float CounterX { get; set; } = 572f;
+
+    public float OpponentRowY { get; set; } = 164f;
+
+    public float PlayerRowY { get; set; } = -148f;
+
+    public float CounterSize { get; set; } = 34f;
+
+    public float ScoreSize { get; set; } = 26f;
+
+    public string KnockTagColour { get; set; } = "#7FA8C9";
+
+    public string GinTagColour { get; set; } = "#F3C45A";
+
+    public string BigGinTagColour { get; set; } = "#FF9F3D";
+
+    public string UndercutTagColour { get; set; } = "#B58BE0";
+
+    public float ScissorsSize { get; set; } = 44f;
+
+    public float ScissorsTrailTime { get; set; } = 0.2f;
+
+    public float UndercutBonusShow { get; set; } = 0.3f;
+
+    public float UndercutBonusInterval { get; set; } = 0.15f;
+
+    public float UndercutBonusFlyDelay { get; set; } = 0.5f;
+}

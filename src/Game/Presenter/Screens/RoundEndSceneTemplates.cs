@@ -1,0 +1,429 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.Scene;
+using Host.UI;
+using Tovalune.Presenter.Animation;
+using Tovalune.Presenter.Effects;
+using Tovalune.Presenter.Looks;
+using Tovalune.Presenter.Widgets;
+using Tovalune.Table.Sounds;
+
+namespace Tovalune.Presenter.Screens;
+
+/// <summary>
+/// Builds the game screen's round-end parts over the table: each avatar's plates, score label, medal tags and gin
+/// badge on the top bar's icons, their meeting points, the deadwood counters beside the rows, the titles and
+/// banners, the lay-off badge, the bonus displays, the scissors and the darkener, and the round-end animation
+/// that drives them.
+/// </summary>
+public static class RoundEndSceneTemplates
+{
+    public const string ShowdownTerm = "RoundEnd/Showdown";
+    public const string OpponentKnocksTerm = "RoundEnd/OpponentKnocks";
+    public const string StockEmptyTerm = "RoundEnd/StockEmpty";
+    public const string LowerScoreWinsTerm = "RoundEnd/LowerScoreWins";
+    public const string UndercutTerm = "RoundEnd/Undercut";
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static RoundEndAnimation Build(Node root, GameScreenElements elements, GameScreenAssets assets, Sprite disc, Sprite panel)
+    {
+        var look = assets.RoundEnd;
+        var timings = assets.Widgets;
+        var layer = RectTransform.CreateChild(root, "RoundEnd", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var parts = new Parts(assets, look, disc, panel, layer.Node);
+
+        var playerTarget = RectTransform.CreateChild(layer.Node, "PlayerCentre", Centre, Centre, look.PlayerCentre, Vector2.One).Node;
+        var opponentTarget = RectTransform.CreateChild(layer.Node, "OpponentCentre", Centre, Centre, look.OpponentCentre, Vector2.One).Node;
+        var player = parts.Avatar(Required(elements.PlayerIcon), "You", playerTarget, timings, isOpponent: false);
+        var opponent = parts.Avatar(Required(elements.OpponentIcon), "Opponent", opponentTarget, timings, isOpponent: true);
+        player.Sequencer.OpposingPlayerTarget = opponent.Sequencer;
+        opponent.Sequencer.OpposingPlayerTarget = player.Sequencer;
+        player.Sequencer.OpposingPlayerHighlight = opponent.Highlight;
+        opponent.Sequencer.OpposingPlayerHighlight = player.Highlight;
+        if (player.Sequencer.FlyingNumberSequencer is { } playerNumber)
+        {
+            playerNumber.TargetRect = opponent.Sequencer.ScoreTextTransform;
+        }
+
+        if (opponent.Sequencer.FlyingNumberSequencer is { } opponentNumber)
+        {
+            opponentNumber.TargetRect = player.Sequencer.ScoreTextTransform;
+        }
+
+        var vs = parts.Label(layer.Node, "VsText", (look.PlayerCentre + look.OpponentCentre) / 2f, new Vector2(80f, 40f), "VS", look.TitleSize * 0.7f, look.AccentColour);
+        var vsFader = vs.Node.AddComponent(new UIElementFader());
+        vsFader.Group.Alpha = 0f;
+        vs.Node.SetActive(false);
+
+        var title = parts.Label(layer.Node, "ShowdownTitle", new Vector2(0f, look.TitleY), new Vector2(520f, look.TitleSize + 16f), PopupTemplateParts.Term(ShowdownTerm, "Showdown"), look.TitleSize, look.AccentColour);
+        title.OutlineColour = Colour.FromHex(look.BannerColour);
+        title.OutlineWidth = 3f;
+        var titleFader = title.Node.AddComponent(new UIElementFader());
+        var titleScaler = title.Node.AddComponent(new UIElementScaler());
+        title.Node.SetActive(false);
+
+        var counters = new[]
+        {
+            parts.Counter(layer.Node, "PlayerDeadwood", new Vector2(look.CounterX, look.PlayerRowY), player.Sequencer, timings),
+            parts.Counter(layer.Node, "OpponentDeadwood", new Vector2(look.CounterX, look.OpponentRowY), opponent.Sequencer, timings),
+        };
+
+        var undercutText = parts.Banner(layer.Node, "UndercutBanner", new Vector2(0f, look.TitleY), PopupTemplateParts.Term(UndercutTerm, "Undercut on {[SEAT NAME]}!"), timings, autoHide: 0f);
+        var undercutParams = undercutText.Node.AddComponent(new LocalizationParamsManager { Target = undercutText.Node.GetComponentInChildren<UIText>(true), Term = UndercutTerm, Fallback = "Undercut on {[SEAT NAME]}!" });
+        var animation = layer.Node.AddComponent(new RoundEndAnimation
+        {
+            Avatars = [player.Sequencer, opponent.Sequencer],
+            DeadwoodSequencers = counters,
+            VsText = vsFader,
+            ShowdownScoreTextFader = titleFader,
+            ShowdownScoreTextScaler = titleScaler,
+            OpponentKnockSequencer = parts.Banner(layer.Node, "OpponentKnocks", Vector2.Zero, PopupTemplateParts.Term(OpponentKnocksTerm, "Opponent knocks!"), timings, look.BannerWait),
+            LowerScoreWinsSequencer = parts.Banner(layer.Node, "LowerScoreWins", new Vector2(0f, -70f), PopupTemplateParts.Term(LowerScoreWinsTerm, "The lower deadwood wins"), timings, look.BannerWait),
+            SeatUndercutTextSequencer = undercutText,
+            StockPileEmptySequencer = parts.Banner(layer.Node, "StockEmpty", Vector2.Zero, PopupTemplateParts.Term(StockEmptyTerm, "The stock is empty: this round is a draw"), timings, look.BannerWait * 1.5f),
+            LayoffSequencer = LayoffBadgeBuilder.Build(layer.Node, "LayoffBadge", timings, assets.Fonts, assets.Bold, PopupTemplateParts.Term(LayoffBadgeBuilder.Term, "Lay off!")),
+            SeatUndercutParamsManagers = [undercutParams],
+            UndercutBonusSequencer = parts.UndercutBonus(layer.Node, player.Sequencer, opponent.Sequencer, timings),
+            GinBonusSequencer = parts.GinBonus(layer.Node, timings),
+            TextAppearDuration = look.TextAppearDuration,
+            ShowdownAppearDuration = look.ShowdownAppearDuration,
+            ShowdownHideOptionalDelay = look.ShowdownHideOptionalDelay,
+        });
+        if (animation.LayoffSequencer is { } badge && badge.Node.GetComponent<RectTransform>() is { } badgeRect)
+        {
+            badgeRect.AnchoredPosition = new Vector2(0f, look.TitleY);
+        }
+
+        foreach (var scissors in new[] { player.Scissors, opponent.Scissors })
+        {
+            scissors.FindSound = assets.TableSounds.Find;
+        }
+
+        var darkener = RectTransform.CreateChild(root, "BackgroundDarkener", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#000000"), RaycastTarget = true });
+        var darkenerFader = darkener.Node.AddComponent(new UIElementFader());
+        darkenerFader.Group.Alpha = 0f;
+        darkener.Node.SetActive(false);
+
+        elements.RoundFinishAnimator = animation;
+        elements.BackgroundDarkener = darkenerFader;
+        elements.RoundEndInitElementsToHide = [vsFader.Group, titleFader.Group];
+        return animation;
+    }
+
+    private static Node Required(Node? node) => node ?? throw new InvalidOperationException("The game screen has no player icons to build the round end on.");
+
+    private sealed class Parts(GameScreenAssets assets, RoundEndLook look, Sprite disc, Sprite panel, Node layer)
+    {
+        public (AvatarSequencer Sequencer, Node Highlight, FlyingScissorsController Scissors) Avatar(Node icon, string name, Node target, WidgetTimings timings, bool isOpponent)
+        {
+            var size = assets.Look.IconSize;
+            var element = icon.AddComponent(new PlayerIconElement());
+
+            // The name plate with the score tag under it; the tag holds the round's score label and its glow.
+            var plate = RectTransform.CreateChild(icon, "NamePlate", Centre, Centre, new Vector2(0f, -size * 0.95f), new Vector2(size * 3f, size * 0.7f));
+            var plateFader = plate.Node.AddComponent(new UIElementFader());
+            plateFader.Group.Alpha = 0f;
+            var nameLabel = Label(plate.Node, "Name", Vector2.Zero, new Vector2(size * 3f, size * 0.7f), name, size * 0.42f, look.TextColour);
+            var nameFader = nameLabel.Node.AddComponent(new UIElementFader());
+            var tag = RectTransform.CreateChild(plate.Node, "ScoreTag", Centre, Centre, Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f));
+            tag.Node.AddComponent(Panel(look.BannerColour, 0.85f));
+            var tagFader = tag.Node.AddComponent(new UIElementFader());
+            tagFader.Group.Alpha = 0f;
+            var scoreGlow = Label(tag.Node, "ScoreGlow", Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f), "0", look.ScoreSize, look.AccentColour);
+            scoreGlow.OutlineColour = Colour.FromHex(look.AccentColour).WithAlpha(0.5f);
+            scoreGlow.OutlineWidth = 6f;
+            var score = Label(tag.Node, "Score", Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f), "0", look.ScoreSize, look.TextColour);
+            plate.Node.SetActive(false);
+            element.NameContainerFader = plateFader;
+            element.ScoreCalculationTagFader = tagFader;
+
+            // The medal tags above the disc, one coloured plate per round-winner type on a white rim.
+            var medals = RectTransform.CreateChild(icon, "MedalTags", Centre, Centre, new Vector2(0f, size * 0.95f), new Vector2(size * 2.6f, size * 0.75f));
+            var medalsFader = medals.Node.AddComponent(new UIElementFader());
+            medalsFader.Group.Alpha = 0f;
+            var medalsScaler = medals.Node.AddComponent(new UIElementScaler());
+            var rim = medals.Node.AddComponent(Panel("#FFFFFF", 1f));
+            var container = medals.Node.AddComponent(new MedalTagsContainer { TagsContainer = rim });
+            container.MedalTags =
+            [
+                Tag(medals.Node, MedalTagType.Knock, "KNOCK", look.KnockTagColour, size),
+                Tag(medals.Node, MedalTagType.Gin, "GIN", look.GinTagColour, size),
+                Tag(medals.Node, MedalTagType.BigGin, "BIG GIN", look.BigGinTagColour, size),
+                Tag(medals.Node, MedalTagType.Undercut, "UNDERCUT", look.UndercutTagColour, size),
+            ];
+            var shine = RectTransform.CreateChild(medals.Node, "Shine", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            shine.Node.AddComponent(Panel("#FFFFFF", 0.6f));
+            var shineFader = shine.Node.AddComponent(new UIElementFader());
+            shineFader.Group.Alpha = 0f;
+            medals.Node.SetActive(false);
+            element.MedalTagsContainer = container;
+            element.MedalTagsContainerFader = medalsFader;
+            element.MedalTagsContainerScaler = medalsScaler;
+            element.MedalTagsShineOverlayFader = shineFader;
+
+            // The gin badge: a "+N" and a medal that start over the table's middle and fly into the avatar.
+            var badge = RectTransform.CreateChild(icon, "GinBadge", Centre, Centre, Vector2.Zero, Vector2.One);
+            var ginScore = RectTransform.CreateChild(badge.Node, "GinScore", Centre, Centre, Vector2.Zero, new Vector2(160f, 70f));
+            var ginScoreCanvas = ginScore.Node.AddComponent(new Canvas { OverrideSorting = true });
+            var ginScoreText = Label(ginScore.Node, "Text", Vector2.Zero, new Vector2(160f, 70f), "+0", 64f, look.AccentColour);
+            ginScoreText.OutlineColour = Colour.FromHex(look.BannerColour);
+            ginScoreText.OutlineWidth = 3f;
+            var ginScoreFader = ginScore.Node.AddComponent(new UIElementFader());
+            ginScoreFader.Group.Alpha = 0f;
+            var ginMedal = RectTransform.CreateChild(badge.Node, "GinMedal", Centre, Centre, Vector2.Zero, new Vector2(120f, 120f));
+            var ginMedalCanvas = ginMedal.Node.AddComponent(new Canvas { OverrideSorting = true });
+            var ginMedalFader = ginMedal.Node.AddComponent(new UIElementFader());
+            ginMedalFader.Group.Alpha = 0f;
+            var gin = Medal(ginMedal.Node, "Gin", look.GinTagColour, "GIN");
+            var bigGin = Medal(ginMedal.Node, "BigGin", look.BigGinTagColour, "BIG\nGIN");
+            var scoreStart = RectTransform.CreateChild(layer, "GinScoreStart", Centre, Centre, new Vector2(0f, -40f), Vector2.One).Node;
+            var medalStart = RectTransform.CreateChild(layer, "GinMedalStart", Centre, Centre, new Vector2(0f, 50f), Vector2.One).Node;
+            badge.Node.SetActive(false);
+            element.GinScoreRect = ginScore;
+            element.GinScoreText = ginScoreText;
+            element.GinScoreFader = ginScoreFader;
+            element.GinScoreCanvas = ginScoreCanvas;
+            element.GinScoreTarget = scoreStart;
+            element.GinMedalRect = ginMedal;
+            element.GinMedalFader = ginMedalFader;
+            element.GinMedalCanvas = ginMedalCanvas;
+            element.GinMedalTarget = medalStart;
+            element.GinMedal = gin;
+            element.BigGinMedal = bigGin;
+
+            // The halo of a final score and the red flash of the slash on this avatar.
+            var halo = RectTransform.CreateChild(icon, "Halo", Centre, Centre, Vector2.Zero, new Vector2(size * 1.7f));
+            halo.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(look.AccentColour).WithAlpha(0.45f), RaycastTarget = false });
+            halo.Node.SetActive(false);
+            element.HaloParticleSystem = halo.Node;
+            var highlight = RectTransform.CreateChild(icon, "SlashHighlight", Centre, Centre, Vector2.Zero, new Vector2(size * 1.5f));
+            highlight.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex("#E5484D").WithAlpha(0.8f), RaycastTarget = false });
+            highlight.Node.SetActive(false);
+
+            // The flying score that the loser's avatar sends to the winner.
+            var number = FlyingNumber(tag.Node, "FlyingScore", timings);
+
+            // The undercut tooltip and the scissors that cut from this avatar to the other.
+            var tooltip = Banner(icon, "UndercutTooltip", new Vector2(0f, size * 1.9f), "Undercut!", timings, autoHide: 0.4f);
+            var spawn = RectTransform.CreateChild(icon, "ScissorsSpawn", Centre, Centre, new Vector2(isOpponent ? -size : size, 0f), Vector2.One).Node;
+            var scissors = Scissors(layer, name + "Scissors");
+
+            var sequencer = icon.AddComponent(new AvatarSequencer
+            {
+                PlayerUIComponents = new ScoreTextCollection
+                {
+                    IconComponent = element,
+                    ScoreTextFader = score.Node.AddComponent(new UIElementFader()),
+                    ScoreTextScaler = score.Node.AddComponent(new UIElementScaler()),
+                    ScoreText = score,
+                    ScoreGlowTextFader = scoreGlow.Node.AddComponent(new UIElementFader()),
+                    ScoreGlowTextScaler = scoreGlow.Node.AddComponent(new UIElementScaler()),
+                    ScoreGlowText = scoreGlow,
+                },
+                NameFader = nameFader,
+                AvatarTranslator = icon.AddComponent(new UIElementTranslator()),
+                TranslateTarget = target,
+                FlyingNumberSequencer = number,
+                CalculationElements = tag.Node,
+                IsOpponentAvatar = isOpponent,
+                UndercutTooltip = tooltip,
+                FlyingScissors = scissors,
+                FlyingScissorsSpawnPosition = spawn,
+                TranslateDuration = look.IconsToCentreDuration,
+                FadeDuration = look.NameFadeDuration,
+                AvatarScoreBounceScale = new Vector2(look.ScoreBounce),
+                ScaleDuration = look.ScoreBounceDuration,
+            });
+            return (sequencer, highlight.Node, scissors);
+        }
+
+        public DeadwoodSequencer Counter(Node parent, string name, Vector2 position, AvatarSequencer avatar, WidgetTimings timings)
+        {
+            var box = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(90f, 72f));
+            box.Node.AddComponent(Panel(look.BannerColour, 0.85f));
+            var fader = box.Node.AddComponent(new UIElementFader());
+            Label(box.Node, "Caption", new Vector2(0f, 22f), new Vector2(90f, 20f), "DEADWOOD", 13f, "#B9D3C6");
+            var scoreRect = RectTransform.CreateChild(box.Node, "Score", Centre, Centre, new Vector2(0f, -8f), new Vector2(90f, 44f));
+            var glow = Label(scoreRect.Node, "Glow", Vector2.Zero, new Vector2(90f, 44f), "0", look.CounterSize, look.AccentColour);
+            glow.OutlineColour = Colour.FromHex(look.AccentColour).WithAlpha(0.5f);
+            glow.OutlineWidth = 6f;
+            var glowFader = glow.Node.AddComponent(new UIElementFader());
+            glowFader.Group.Alpha = 0f;
+            var text = Label(scoreRect.Node, "Value", Vector2.Zero, new Vector2(90f, 44f), "0", look.CounterSize, look.TextColour);
+            var number = FlyingNumber(box.Node, "Flying", timings);
+            number.TargetRect = avatar.ScoreTextTransform;
+            var reduction = RectTransform.CreateChild(box.Node, "Reduction", Centre, Centre, new Vector2(0f, 0f), new Vector2(90f, 36f));
+            var reductionText = Label(reduction.Node, "Text", Vector2.Zero, new Vector2(90f, 36f), string.Empty, look.CounterSize * 0.8f, "#FF8A80");
+            var reductionFader = reduction.Node.AddComponent(new UIElementFader());
+            reductionFader.Group.Alpha = 0f;
+            var counter = box.Node.AddComponent(new DeadwoodSequencer
+            {
+                Fader = fader,
+                GlowFader = glowFader,
+                DeadwoodScoreRect = scoreRect.Node,
+                DeadwoodScoreText = text,
+                FlyingNumberText = number.FlyingNumberText,
+                FlyingNumberSequencer = number,
+                ScoreReductionRect = reduction.Node,
+                ScoreReductionFader = reductionFader,
+                ScoreReductionText = reductionText,
+            });
+            timings.ApplyTo(counter);
+            fader.Group.Alpha = 0f;
+            box.Node.SetActive(false);
+            return counter;
+        }
+
+        public FadeDropSequencer Banner(Node parent, string name, Vector2 position, string text, WidgetTimings timings, float autoHide)
+        {
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(640f, look.BannerSize + 26f));
+            rect.Node.AddComponent(Panel(look.BannerColour, 0.9f));
+            Label(rect.Node, "Text", Vector2.Zero, new Vector2(620f, look.BannerSize + 20f), text, look.BannerSize, look.TextColour);
+            var fader = rect.Node.AddComponent(new UIElementFader());
+            fader.Group.Alpha = 0f;
+            var banner = rect.Node.AddComponent(new FadeDropSequencer
+            {
+                FaderComponent = fader,
+                MoverComponent = rect.Node.AddComponent(new UIElementMover()),
+                EnableOnAnimationStart = true,
+                AutoHideWait = autoHide,
+            });
+            timings.ApplyTo(banner);
+            rect.Node.SetActive(false);
+            return banner;
+        }
+
+        public BonusPartsSequencer UndercutBonus(Node parent, AvatarSequencer player, AvatarSequencer opponent, WidgetTimings timings)
+        {
+            var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, new Vector2(0f, -70f), new Vector2(360f, 60f));
+            var container = rect.Node.AddComponent(new UIElementFader());
+            var parts = new List<TextUiElement>();
+            var words = new[] { ("Undercut", -90f), ("bonus", 20f) };
+            foreach (var (word, x) in words)
+            {
+                var label = Label(rect.Node, word, new Vector2(x, 0f), new Vector2(140f, 50f), word, 30f, look.UndercutTagColour);
+                var fader = label.Node.AddComponent(new UIElementFader());
+                fader.Group.Alpha = 0f;
+                parts.Add(new TextUiElement(fader, label.Node.AddComponent(new UIElementScaler())));
+            }
+
+            var number = FlyingNumber(rect.Node, "Bonus", timings);
+            number.HideOnComplete = true;
+            if (number.Node.GetComponent<RectTransform>() is { } numberRect)
+            {
+                numberRect.AnchoredPosition = new Vector2(120f, 0f);
+            }
+
+            var glow = number.FlyingNumberText!;
+            var bonus = rect.Node.AddComponent(new BonusPartsSequencer
+            {
+                BonusContainerFader = container,
+                TextElements = parts,
+                FlyingNumberContainer = number,
+                GlowScoreText = glow,
+                InnerScoreText = glow,
+                PlayerAvatarScaler = player,
+                OpponentAvatarScaler = opponent,
+                ShowDuration = look.UndercutBonusShow,
+                SequencedDelay = look.UndercutBonusInterval,
+                ScoreFlyDelay = look.UndercutBonusFlyDelay,
+            });
+            rect.Node.SetActive(false);
+            return bonus;
+        }
+
+        public GinBonusSequencer GinBonus(Node parent, WidgetTimings timings)
+        {
+            var rect = RectTransform.CreateChild(parent, "GinBonus", Centre, Centre, new Vector2(0f, look.TitleY), new Vector2(420f, 60f));
+            var title = Label(rect.Node, "Title", Vector2.Zero, new Vector2(420f, 50f), GinBonusSequencer.GinBonusText, 36f, look.GinTagColour);
+            title.OutlineColour = Colour.FromHex(look.BannerColour);
+            title.OutlineWidth = 3f;
+            var titleFader = title.Node.AddComponent(new UIElementFader());
+            titleFader.Group.Alpha = 0f;
+            var score = RectTransform.CreateChild(rect.Node, "Score", Centre, Centre, Vector2.Zero, new Vector2(160f, 50f));
+            var scoreText = Label(score.Node, "Text", Vector2.Zero, new Vector2(160f, 50f), "+0", 40f, look.AccentColour);
+            var scoreFader = score.Node.AddComponent(new UIElementFader());
+            scoreFader.Group.Alpha = 0f;
+            var bonus = rect.Node.AddComponent(new GinBonusSequencer
+            {
+                BonusTextFader = titleFader,
+                BonusText = title,
+                ScoreFader = scoreFader,
+                ScoreText = scoreText,
+                ScoreRect = score.Node,
+            });
+            timings.ApplyTo(bonus);
+            rect.Node.SetActive(false);
+            return bonus;
+        }
+
+        public UIText Label(Node parent, string name, Vector2 position, Vector2 size, string text, float fontSize, string colour)
+        {
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, size);
+            return rect.Node.AddComponent(new UIText(assets.Fonts)
+            {
+                Font = assets.Bold,
+                Text = text,
+                FontSize = fontSize,
+                Horizontal = HorizontalAlignment.Center,
+                Vertical = VerticalAlignment.Middle,
+                Colour = Colour.FromHex(colour),
+                RaycastTarget = false,
+            });
+        }
+
+        private UIImage Panel(string colour, float alpha) =>
+            new() { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(colour).WithAlpha(alpha), RaycastTarget = false };
+
+        private MedalTag Tag(Node parent, MedalTagType type, string text, string colour, float size)
+        {
+            var rect = RectTransform.CreateChild(parent, type.ToString(), Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
+            rect.Node.AddComponent(Panel(colour, 1f));
+            Label(rect.Node, "Text", Vector2.Zero, new Vector2(size * 2.6f, size * 0.7f), text, size * 0.4f, "#1B1B1B");
+            rect.Node.SetActive(false);
+            return new MedalTag(rect.Node, type);
+        }
+
+        private Node Medal(Node parent, string name, string colour, string text)
+        {
+            var rect = RectTransform.CreateChild(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            rect.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(colour), RaycastTarget = false });
+            Label(rect.Node, "Text", Vector2.Zero, new Vector2(110f, 90f), text, 30f, "#1B1B1B");
+            rect.Node.SetActive(false);
+            return rect.Node;
+        }
+
+        private FlyingNumberSequencer FlyingNumber(Node parent, string name, WidgetTimings timings)
+        {
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(120f, 44f));
+            var text = Label(rect.Node, "Text", Vector2.Zero, new Vector2(120f, 44f), "0", look.ScoreSize, look.AccentColour);
+            text.OutlineColour = Colour.FromHex(look.BannerColour);
+            text.OutlineWidth = 3f;
+            var fader = rect.Node.AddComponent(new UIElementFader());
+            fader.Group.Alpha = 0f;
+            var number = rect.Node.AddComponent(new FlyingNumberSequencer
+            {
+                FlyingNumberText = text,
+                FaderComponent = fader,
+                MoverComponent = rect.Node.AddComponent(new UIElementMover()),
+                ArcMoverComponent = rect.Node.AddComponent(new UIElementArcMover()),
+            });
+            timings.ApplyTo(number);
+            rect.Node.SetActive(false);
+            return number;
+        }
+
+        private FlyingScissorsController Scissors(Node parent, string name)
+        {
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(look.ScissorsSize));
+            var group = rect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            Label(rect.Node, "Glyph", Vector2.Zero, new Vector2(look.ScissorsSize), "\u2702", look.ScissorsSize, "#FFFFFF");
+            var scissors = rect.Node.AddComponent(new FlyingScissorsController { FlyingScissorsCanvasGroup = group, TrailDisappearDuration = look.ScissorsTrailTime });
+            rect.Node.SetActive(false);
+            return scissors;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Host.Scene;
+using Host.UI;
+using Quorvanta.TechArt;
+
+namespace Tovalune.Presenter.Widgets;
+
+/// <summary>
+/// A label's term and the values of its "{[NAME]}" parameters: setting a parameter can write the label again at
+/// once; a value given as a term is translated first.
+/// </summary>
+public sealed class LocalizationParamsManager : Component
+{
+    private readonly Dictionary<string, (string Value, bool IsTerm)> parameters = new(StringComparer.Ordinal);
+
+    public UIText? Target { get; set; }
+
+    public string? Term { get; set; }
+
+    /// <summary>The text used when the term has no translation.</summary>
+    public string? Fallback { get; set; }
+
+    public IReadOnlyDictionary<string, (string Value, bool IsTerm)> Parameters => parameters;
+
+    public void SetParameterValue(string name, string value, bool localizeParameter = true, bool isTerm = false)
+    {
+        parameters[name] = (value, isTerm);
+        if (localizeParameter)
+        {
+            Localize();
+        }
+    }
+
+    /// <summary>The term's text with every parameter put in.</summary>
+    public string Text()
+    {
+        var text = Term is { Length: > 0 } term && Translated(term) is { } found ? found : Fallback ?? string.Empty;
+        foreach (var (name, (value, isTerm)) in parameters)
+        {
+            text = text.Replace("{[" + name + "]}", isTerm ? Translated(value) ?? value : value, StringComparison.Ordinal);
+        }
+
+        return text;
+    }
+
+    public void Localize()
+    {
+        if (Target is not null)
+        {
+            Target.Text = Text();
+        }
+    }
+
+    private static string? Translated(string term)
+    {
+        var text = LocalizationUtils.GetLocalizedText(term, null);
+        return string.IsNullOrEmpty(text) || text == term ? null : text;
+    }
+}

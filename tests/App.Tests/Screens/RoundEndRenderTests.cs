@@ -1,0 +1,67 @@
+using System.Numerics;
+using Host.Drawing;
+using Raylib_cs;
+using Support.Rendering;
+using Tovalune.DevTools.Presets;
+using Tovalune.Presenter.Screens;
+using Tovalune.Table.View;
+using static Tovalune.Presenter.Logic.GameViewLogic;
+
+namespace App.Tests.Screens;
+
+/// <summary>The last frame of a showdown on the running screen: both hands as rows, the avatars in the middle with the winner's score and tag.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class RoundEndRenderTests(RenderWindowFixture window)
+{
+    [Theory]
+    [InlineData(nameof(LayoffGameStateFactory), 0, "53", "#7FA8C9", "round-end-knock-with-layoffs.png")]
+    [InlineData(nameof(UndercutGameStateFactory), 1, "29", "#B58BE0", "round-end-undercut.png")]
+    public void The_showdowns_last_frame_shows_the_rows_and_the_winners_score_and_tag(string preset, int winner, string score, string tagColour, string file)
+    {
+        var (image, tag, rows, avatars, scoreText) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720);
+            var application = rig.App.Host.Application;
+            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, false).CreateGame()));
+            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen screen && screen.GameViewLogic?.GameView is not null && screen.GameViewLogic.State == GameState.Draw && screen.GameViewLogic.Scheduler.Empty);
+            var presenter = rig.Presenter;
+            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
+            rig.OnMainThread(() => presenter.SendCardClicked(stock));
+            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
+            rig.OnMainThread(presenter.Knock);
+            rig.App.StepUntil(() => presenter.RoundFinishAnimation is not null);
+            var animation = presenter.RoundFinishAnimation!;
+            rig.App.StepUntil(() => animation.Sequence.Elapsed >= animation.Sequence.Duration - 0.1);
+            var elements = rig.Screen.Elements;
+            var avatar = elements.RoundFinishAnimator!.Avatars[winner]!;
+            var icon = (PlayerIconElement)avatar.PlayerUIComponents.IconComponent!;
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, file));
+            var view = presenter.GameView!;
+            var cards = view.BottomHand.Cards.Concat(view.TopHand.Cards).Select(card => Screen(rig, card.Node.Position)).ToArray();
+            return (image, rig.CentreOf(icon.MedalTagsContainerFader!.Node), cards, new[] { rig.CentreOf(elements.PlayerIcon!), rig.CentreOf(elements.OpponentIcon!) }, avatar.ScoreText!.Text);
+        });
+
+        Assert.Equal(score, scoreText);
+        Assert.True(AnyNear(image, tag + new Vector2(-30f, 0f), 6, Colour.FromHex(tagColour)), "the winner's tag shows its colour at " + tag);
+
+        // Both avatars stand in the middle band between the two rows, each hand laid out in its row.
+        Assert.All(avatars, point => Assert.InRange(point.Y, 300f, 420f));
+        Assert.All(rows, point => Assert.True(point.Y is < 300f or > 420f, "a card stands in the middle band at " + point));
+        Assert.True(rows.Count(point => point.Y < 300f) >= 9 && rows.Count(point => point.Y > 420f) >= 10, "both rows hold their hands");
+    }
+
+    private static Vector2 Screen(TableRig rig, Vector3 world)
+    {
+        var point = rig.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static bool Near(Color pixel, Colour expected, int tolerance) =>
+        Math.Abs(pixel.R - (expected.R * 255f)) <= tolerance
+        && Math.Abs(pixel.G - (expected.G * 255f)) <= tolerance
+        && Math.Abs(pixel.B - (expected.B * 255f)) <= tolerance;
+
+    private static bool AnyNear(RenderedImage image, Vector2 at, int radius, Colour expected) =>
+        image.Count((int)at.X - radius, (int)at.Y - radius, (2 * radius) + 1, (2 * radius) + 1, pixel => Near(pixel, expected, 30)) > 0;
+}

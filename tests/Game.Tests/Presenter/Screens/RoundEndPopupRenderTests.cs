@@ -1,0 +1,167 @@
+using System.Numerics;
+using Game.Tests.Table.Cards;
+using Host.Drawing;
+using Host.Drawing.Text;
+using Host.UI;
+using Quorvanta.UI;
+using Support.Analytics;
+using Support.Graphics;
+using Support.Rendering;
+using Tovalune.Analytics;
+using Tovalune.Presenter;
+using Tovalune.Presenter.Screens;
+using Tovalune.Rules.Events;
+using Tovalune.Rules.Melds;
+using Tovalune.Rules.Model;
+using Tovalune.Rules.Results;
+using Tovalune.Rules.Save;
+
+namespace Game.Tests.Presenter.Screens;
+
+/// <summary>The round-end popup drawn over the felt: its rows and the winner's tag, folded down and unfolded again.</summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class RoundEndPopupRenderTests(GraphicsThread graphics)
+{
+    private static readonly Colour Felt = Colour.FromHex("#1F6B50");
+
+    [Fact]
+    public void Folding_the_popup_down_shows_the_table_and_unfolding_restores_every_pixel()
+    {
+        var (open, folded, unfolded, tag, body) = graphics.Run(() =>
+        {
+            using var content = new CardTestContent();
+            var ui = new TestUi();
+            ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Felt);
+            var regular = new FontFace("DejaVu Sans", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans.ttf"));
+            var bold = new FontFace("DejaVu Sans Bold", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans-Bold.ttf"));
+            var assets = new ScreenTemplateAssets(content.Fonts, regular, bold) { Panel = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.PanelLarge] };
+            var disc = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.Disc];
+            var template = RoundEndPopupTemplates.RoundEndPopupTemplate(new PopupLook(), new PopupAnimationLook(), assets, disc, new RoundEndLook());
+            var node = ui.Scene.Instantiate(template, ui.Canvas.Node);
+            var popup = node.GetComponent<RoundEndPopup>()!;
+            var analytics = new TovaluneAnalytics(new RecordingAnalytics().Facade, new DictionarySave(new JsonSerializer()));
+            _ = popup.StartOpenAnimation();
+            popup.SetIntent(new RoundEndPopupIntent(Finish(), new NoNavigation(), analytics, minimiseEnabled: true));
+            popup.OnSkipButtonClicked();
+            popup.AnimationController!.OpenAnimation().Complete();
+            var first = ui.Render(1280, 720);
+            first.SavePng(Path.Combine(AppContext.BaseDirectory, "round-end-popup.png"));
+
+            popup.OnMinimiseButtonClicked();
+            popup.MinimizeSequence!.Complete();
+            var down = ui.Render(1280, 720);
+            down.SavePng(Path.Combine(AppContext.BaseDirectory, "round-end-popup-minimised.png"));
+
+            popup.OnMinimiseButtonClicked();
+            popup.MinimizeSequence!.Complete();
+            var up = ui.Render(1280, 720);
+            up.SavePng(Path.Combine(AppContext.BaseDirectory, "round-end-popup-expanded.png"));
+            var tagRect = popup.PlayerIcon!.MedalTagsContainerFader!.Node.GetComponent<RectTransform>()!;
+            return (first, down, up, ui.ScreenPointOf(tagRect), ui.ScreenPointOf(popup.ThisRoundEntry!.Node.GetComponent<RectTransform>()!));
+        });
+
+        // Open: the knock tag's blue over the player's disc, the card's ivory over the felt in the middle.
+        Assert.True(Count(open, tag, 12, Colour.FromHex("#7FA8C9")) > 20, "the player's knock tag shows");
+        Assert.True(Count(open, body, 6, Colour.FromHex(new PopupLook().Panel)) + Count(open, body, 6, Colour.FromHex(new PopupLook().NoButton)) > 0, "the rows stand on the card");
+
+        // Folded: the middle of the screen shows the felt, undimmed.
+        Assert.True(Count(folded, new Vector2(640f, 300f), 4, Felt) > 40, "the table shows through the folded popup: " + folded[640, 300]);
+
+        // Unfolded: every pixel as it was.
+        var differing = 0;
+        for (var y = 0; y < 720; y += 2)
+        {
+            for (var x = 0; x < 1280; x += 2)
+            {
+                var a = open[x, y];
+                var b = unfolded[x, y];
+                if (Math.Abs(a.R - b.R) > 3 || Math.Abs(a.G - b.G) > 3 || Math.Abs(a.B - b.B) > 3)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.True(differing < 40, differing + " pixels differ after the popup was folded and unfolded");
+    }
+
+    private static int Count(PixelImage image, Vector2 at, int radius, Colour expected)
+    {
+        var count = 0;
+        for (var y = (int)at.Y - radius; y <= (int)at.Y + radius; y++)
+        {
+            for (var x = (int)at.X - radius; x <= (int)at.X + radius; x++)
+            {
+                var pixel = image[x, y];
+                if (Math.Abs(pixel.R - (expected.R * 255f)) <= 14 && Math.Abs(pixel.G - (expected.G * 255f)) <= 14 && Math.Abs(pixel.B - (expected.B * 255f)) <= 14)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static RoundFinishEvent Finish()
+    {
+        var results = new RoundResult([new PlayerRoundResult(0, 4, KnockingState.Knocking), new PlayerRoundResult(1, 31, KnockingState.None)]);
+        var scores = new RoundScoreResult([new PlayerScoreResult(0, [new ScoreEntry("knocking", 27)]), new PlayerScoreResult(1, [])]);
+        return new RoundFinishEvent(false, false, 0, 4, results, scores, [new PlayerTotalResult(0, 61), new PlayerTotalResult(1, 35)], [], [], [], new List<Meld>());
+    }
+
+    private sealed class NoNavigation : INavigation
+    {
+        public event Action<UIScreenWithoutIntent>? ScreenSuspended { add { } remove { } }
+
+        public event Action<UIScreenWithoutIntent>? ScreenResumed { add { } remove { } }
+
+        public event Action<UIScreenWithoutIntent>? ScreenPushed { add { } remove { } }
+
+        public IReadOnlyList<UIScreenWithoutIntent> Stack => [];
+
+        public TScreen Push<TScreen, TIntent>(TIntent? intent = default, bool animated = true)
+            where TScreen : UIScreen<TIntent> => throw new NotSupportedException();
+
+        public TScreen Push<TScreen>(bool animated = true)
+            where TScreen : UIScreen<EmptyIntent> => throw new NotSupportedException();
+
+        public TScreen Replace<TScreen, TIntent>(TIntent? intent = default)
+            where TScreen : UIScreen<TIntent> => throw new NotSupportedException();
+
+        public TScreen Replace<TScreen>()
+            where TScreen : UIScreen<EmptyIntent> => throw new NotSupportedException();
+
+        public Task<TScreen> NavigateTo<TScreen, TIntent>(TIntent? intent = default, bool pushWithOpenAnimation = true, bool popWithCloseAnimation = true)
+            where TScreen : UIScreen<TIntent> => throw new NotSupportedException();
+
+        public Task<TScreen> NavigateTo<TScreen>(bool pushWithOpenAnimation = true, bool popWithCloseAnimation = true)
+            where TScreen : UIScreen<EmptyIntent> => throw new NotSupportedException();
+
+        public Task Pop(bool animated = true) => Task.CompletedTask;
+
+        public void PopTo<TScreen>(bool animated = true)
+            where TScreen : UIScreenWithoutIntent
+        {
+        }
+
+        public void PopToRoot(bool animated = true)
+        {
+        }
+
+        public void PopEverything(bool animated = true)
+        {
+        }
+
+        public Task<bool> ShowPopup<TScreen>(SimplePopupIntent popupIntent, bool forceNativePopup = false)
+            where TScreen : UIScreen<SimplePopupIntent> => Task.FromResult(false);
+
+        public void DisableInput(string key = NavigationScreen.DefaultInputKey)
+        {
+        }
+
+        public void EnableInput(string key = NavigationScreen.DefaultInputKey)
+        {
+        }
+    }
+}
