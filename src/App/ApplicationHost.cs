@@ -83,6 +83,12 @@ internal sealed class ApplicationHost : IDisposable
             platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
             templateAssets,
             [.. CardArt.Suits.Select(suit => art.Face(suit, Tovalune.Rules.Cards.Rank.Ace))]);
+        SettingsPopupTemplates.Register(
+            sceneHost.Scene.Templates,
+            platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
+            platform.Resources.LoadRecord<PopupAnimationLook>(PopupAnimationLook.ResourceName) ?? new PopupAnimationLook(),
+            templateAssets,
+            platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks());
         RoundEndPopupTemplates.Register(
             sceneHost.Scene.Templates,
             platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
@@ -248,6 +254,7 @@ internal sealed class ApplicationHost : IDisposable
             Haptics = Haptics,
             Sounds = Sounds,
             Click = SoundEffects.Get(ClickSound),
+            Experience = resources.LoadRecord<ExperienceLook>(ExperienceLook.ResourceName) ?? new ExperienceLook(),
             Tooltips = tooltips,
             TooltipSuits = TooltipSuitSprites.Chips(art),
             GameStart = resources.LoadRecord<Tovalune.Presenter.Animation.GameStartLook>(Tovalune.Presenter.Animation.GameStartLook.ResourceName) ?? new Tovalune.Presenter.Animation.GameStartLook(),

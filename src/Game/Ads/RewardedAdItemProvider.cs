@@ -6,7 +6,7 @@ namespace Tovalune.Ads;
 /// Rewarded videos that grant an in-game item, one at a time. The plain form grants the item when no video could be
 /// shown (the hint); the guarded form grants nothing then and reports why (undo, change hand).
 /// </summary>
-public sealed class RewardedAdItemProvider(TovaluneAdManager adManager)
+public sealed class RewardedAdItemProvider(TovaluneAdManager adManager) : IRewardedAdItemProvider
 {
     private readonly TovaluneAdManager adManager = adManager ?? throw new ArgumentNullException(nameof(adManager));
 

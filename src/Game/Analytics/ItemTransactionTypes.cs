@@ -8,4 +8,7 @@ public static class ItemTransactionTypes
 
     /// <summary>A use in a game.</summary>
     public const string InGame = "in_game";
+
+    /// <summary>A reward for a watched video.</summary>
+    public const string Ad = "ad";
 }

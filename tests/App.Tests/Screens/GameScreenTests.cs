@@ -168,7 +168,7 @@ public sealed class GameScreenTests : IDisposable
 
         screen.OnNewGameClicked();
         run.Driver.Step(30);
-        ((SimplePopup)run.Host.Navigation.Stack[^1]).YesButtonClicked();
+        ((AreYouSurePopupGamePopup)run.Host.Navigation.Stack[^1]).OnYesButtonPressed();
         // The next screen is on the stack a few frames before the host names it the current one: wait for both.
         run.StepUntil(() => run.Host.CurrentScreen is GameScreen next && !ReferenceEquals(next, screen) && screen.IsClosed && run.Host.Navigation.Stack.Count == 1);
 

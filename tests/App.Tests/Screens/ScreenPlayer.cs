@@ -407,7 +407,10 @@ internal sealed class ScreenPlayer(IAppRun run, bool taps = false)
         return null;
     }
 
-    private Vector2 CentreOf(Host.Scene.Node node)
+    /// <summary>Clicks the middle of a node of the screen with the scripted mouse.</summary>
+    public void Press(Host.Scene.Node node) => Tap(CentreOf(node));
+
+    public Vector2 CentreOf(Host.Scene.Node node)
     {
         var corners = node.GetComponent<Host.UI.RectTransform>()!.GetWorldCorners();
         var middle = (corners[0] + corners[2]) / 2f;

@@ -169,13 +169,6 @@ public sealed partial class GameViewLogic
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
     }
 
-    /// <summary>The experience widget shows only when the game configuration's "xp" switch is on.</summary>
-    public void SetupXp()
-    {
-        var enabled = Config.TryGetValue("xp", out var value) && value is true;
-        gameScreenElements.TopBarXpContainer?.SetActive(enabled);
-    }
-
     private static void ResetIcon(Node? icon, Node? container)
     {
         if (icon is null || container is null)

@@ -42,7 +42,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly GameScreenIntent gameScreenIntent;
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
-    private readonly RewardedAdItemProvider rewardedAdItemProvider;
     private GameView? gameView;
     private PlayerController? playerController;
     private CancellationTokenSource playerAfkCts = new();
@@ -58,7 +57,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         this.gameScreenIntent = gameScreenIntent ?? throw new ArgumentNullException(nameof(gameScreenIntent));
         frames = gameScreenElements.Frames ?? throw new ArgumentException("The screen's elements name no frame loop.", nameof(gameScreenElements));
         tableSounds = gameScreenElements.TableSounds ?? TableSounds.Silent;
-        rewardedAdItemProvider = new RewardedAdItemProvider(gameScreenIntent.AdManager);
+        RewardedAdItemProvider = new RewardedAdItemProvider(gameScreenIntent.AdManager);
         DisableBottomGameScreenElements();
         Dispatcher = new Dispatcher()
             .SetHandler<GameStartedEvent>(Start)
@@ -73,12 +72,12 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
             .SetHandler<DrawPlayEvent>(DrawPlayed)
             .SetHandler<ResumeGameEvent>(ResumeGame)
             .SetHandler<GameFinishedEvent>(GameFinished)
-            .SetHandler<DrawHintPlayEvent>(NothingToShow)
-            .SetHandler<DiscardHintPlayEvent>(NothingToShow)
-            .SetHandler<DrawOrPassHintPlayEvent>(NothingToShow)
-            .SetHandler<XpReceivedEvent>(NothingToShow)
-            .SetHandler<ChangeHandPowerUpEvent>(NothingToShow)
-            .SetHandler<UndoEvent>(NothingToShow);
+            .SetHandler<DrawHintPlayEvent>(PlayDrawHint)
+            .SetHandler<DiscardHintPlayEvent>(PlayDiscardHint)
+            .SetHandler<DrawOrPassHintPlayEvent>(PlayDrawOrPassHint)
+            .SetHandler<XpReceivedEvent>(OnXpReceived)
+            .SetHandler<ChangeHandPowerUpEvent>(HandChanged)
+            .SetHandler<UndoEvent>(Undo);
         Scheduler = new Scheduler(Dispatcher, frames);
         PostGameScheduler = new Scheduler(Dispatcher, frames);
         Scheduler.Run(false);
@@ -105,6 +104,9 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     public List<Card> AvailableCards { get; private set; } = [];
 
     public AnimationManager AnimationManager { get; } = new();
+
+    /// <summary>The rewarded videos that refill the power-ups.</summary>
+    public IRewardedAdItemProvider RewardedAdItemProvider { get; set; }
 
     public Dispatcher Dispatcher { get; }
 
@@ -162,6 +164,8 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         disposed = true;
         Scheduler.Stop();
         Scheduler.Clear();
+        PostGameScheduler.Stop();
+        PostGameScheduler.Clear();
         AnimationManager.KillAllAnimations();
         playerAfkCts.Cancel();
         inputHandler.OnDismiss -= SkipRoundFinishAnimation;
@@ -170,7 +174,11 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     }
 
     /// <summary>Another screen covers the game: the seat to move pauses.</summary>
-    public void OnSuspend() => playerController?.Send<PauseGameAction, PauseGameResult>();
+    public void OnSuspend()
+    {
+        gameScreenElements.XpTooltipController?.CloseXpTooltip();
+        playerController?.Send<PauseGameAction, PauseGameResult>();
+    }
 
     public GameView CreateGameView()
     {

@@ -29,19 +29,21 @@ public static class AdButtonBuilder
         node.AddComponent(new CanvasGroup());
         var button = node.AddComponent(new AdButton());
         var visual = LookBuilder.Button(button, looks.Button, fill);
-        Text(node, "Caption", fonts, bold, look.Caption, 20f, Colour.FromHex(look.Text), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        // The counter's disc and the ad badge stand out over the lower and upper right corners, so the caption shows whole.
+        Text(node, "Caption", fonts, bold, look.Caption, 24f, Colour.FromHex(look.Text), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
         var ad = looks.Ad;
-        var counterDisc = Image(node, "CounterDisc", disc, Colour.FromHex(ad.DiscColour), new Vector2(1f, 0f), new Vector2(ad.DiscSize + 8f), new Vector2(-6f, 6f));
+        var counterDisc = Image(node, "CounterDisc", disc, Colour.FromHex(ad.DiscColour), new Vector2(1f, 0f), new Vector2(ad.DiscSize + 8f), new Vector2(12f, -12f));
         button.AmountLabel = Text(counterDisc.Node, "Amount", fonts, bold, "0", ad.CounterSize, Colour.FromHex(ad.CounterColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button.NonInteractiveLabel = button.AmountLabel;
+        button.CounterObject = counterDisc.Node;
 
         var badgeNode = scene.CreateNode(LookBuilder.AdBadgeNode, node);
         var badgeRect = badgeNode.AddComponent(new RectTransform());
         badgeRect.SetAnchors(Vector2.One, Vector2.One);
         badgeRect.Pivot = Vector2.One;
         badgeRect.SizeDelta = new Vector2(64f, 26f);
-        badgeRect.AnchoredPosition = new Vector2(10f, 10f);
+        badgeRect.AnchoredPosition = new Vector2(16f, 18f);
         badgeNode.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(ad.BadgeColour), RaycastTarget = false });
         badgeNode.AddComponent(new CanvasGroup { Alpha = 0f });
         Text(badgeNode, "Badge", fonts, bold, ad.Badge, 16f, Colour.FromHex(ad.BadgeTextColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

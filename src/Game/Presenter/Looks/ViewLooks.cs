@@ -47,6 +47,9 @@ public sealed class ViewLooks
     [JsonProperty("progressBar")]
     public ProgressBarLook ProgressBar { get; set; } = new();
 
+    [JsonProperty("xpButton")]
+    public XpButtonLook XpButton { get; set; } = new();
+
     /// <summary>The look of the buttons between rounds and games ("Next round", "New game").</summary>
     [JsonProperty("secondary")]
     public GameButtonLook Secondary { get; set; } = new() { Label = string.Empty, Fill = "#EFE8D8", Text = "#22302A" };

@@ -39,5 +39,15 @@ public sealed class GameScreen : GameScreenBase<GameScreenIntent>
         Intent?.AdManager.HideBanner();
     }
 
-    protected override void OnNewGameDeclined() => GameViewLogic?.CancelPlayerAfkTimer();
+    /// <summary>The player keeps playing: the idle tooltip's wait starts again.</summary>
+    protected override void OnNewGameDeclined() => GameViewLogic?.ShowTooltipIfUserInactive();
+
+    /// <summary>Logs the click and holds the idle tooltip back while the player looks at the settings.</summary>
+    public override void OnSettingsClicked()
+    {
+        GameViewLogic?.CancelPlayerAfkTimer();
+        Intent?.Analytics.LogScreenInteraction("Click", SettingsPopup.ScreenName, null);
+        PushSettings();
+        GameViewLogic?.ShowTooltipIfUserInactive();
+    }
 }

@@ -33,6 +33,9 @@ public sealed record GameScreenAssets(
 
     public SoundEffect? Click { get; init; }
 
+    /// <summary>The timings and looks of the experience screens.</summary>
+    public ExperienceLook Experience { get; init; } = new();
+
     /// <summary>The tooltips' looks; the built-in ones when none.</summary>
     public TooltipLook Tooltips { get; init; } = new();
 

@@ -65,6 +65,13 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
 
     public void OnBigGinClick() => GameViewLogic?.BigGin();
 
+    /// <summary>The power-up buttons run beside the event queue with its current token; nobody awaits them, a failure is logged.</summary>
+    public void OnHintClick() => RunPowerUp(presenter => presenter.Hint(presenter.Scheduler.CancellationToken), "hint");
+
+    public void OnUndoClick() => RunPowerUp(presenter => presenter.Undo(presenter.Scheduler.CancellationToken), "undo");
+
+    public void OnChangeHandClick() => RunPowerUp(presenter => presenter.ChangeHand(presenter.Scheduler.CancellationToken), "change-hand");
+
     public void OnDeadwoodSortingToggleClick(bool on) => GameViewLogic?.OnDeadwoodSortingToggleClick(on, SeatZero());
 
     /// <summary>Asks before leaving the game for a new one; the answer's work runs on its own, and a failure in it is logged.</summary>
@@ -84,6 +91,22 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
     }
 
     protected PlayerController? SeatZero() => Intent?.InputController.GetController<PlayerController>(Players.SouthSeat);
+
+    /// <summary>The top bar's settings button: the settings popup over the game, not awaited.</summary>
+    public virtual void OnSettingsClicked() => PushSettings();
+
+    /// <summary>Pushes the settings popup with the game's services and seat 0's controller.</summary>
+    protected SettingsPopup? PushSettings()
+    {
+        if (Navigation is not { } navigation || Intent is not { } intent)
+        {
+            return null;
+        }
+
+        return navigation.Push<SettingsPopup, SettingsPopupIntent>(
+            new SettingsPopupIntent(intent.Settings, intent.Statistics, intent.ZendeskManager, intent.SoundManager, intent.Save, intent.Analytics, intent.HapticManager, SeatZero()),
+            true);
+    }
 
     /// <summary>Hook of the normal screen: the player declined the new game.</summary>
     protected virtual void OnNewGameDeclined()
@@ -110,20 +133,15 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
         {
             GameViewLogic?.CancelPlayerAfkTimer();
             var navigation = Navigation ?? throw new InvalidOperationException("The game screen is on no navigation stack.");
-            var sure = await navigation.ShowPopup<SimplePopup>(new SimplePopupIntent
-            {
-                Title = "New game",
-                Message = "Leave this game and start a new one?",
-                YesButtonText = "New game",
-                NoButtonText = "Keep playing",
-            });
+            var intent = Intent ?? throw new InvalidOperationException("The game screen has no intent.");
+            var question = navigation.Push<AreYouSurePopupGamePopup, AreYouSureIntent>(new AreYouSureIntent(intent.Analytics, AreYouSurePopupGamePopup.Source), true);
+            var sure = await question.CloseTask;
             if (sure)
             {
                 Intent?.NewGame(Analytics.RoundStartSources.TopGameScreen);
             }
             else
             {
-                GameViewLogic?.ShowTooltipIfUserInactive();
                 OnNewGameDeclined();
             }
         }
@@ -136,6 +154,10 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
     private void BindButtons()
     {
         Elements.NewGameButton?.Clicked += _ => OnNewGameClicked();
+        Elements.SettingsButton?.Clicked += _ => OnSettingsClicked();
+        Elements.HintButton?.Clicked += _ => OnHintClick();
+        Elements.UndoButton?.Clicked += _ => OnUndoClick();
+        Elements.ChangeHandButton?.Clicked += _ => OnChangeHandClick();
         if (Elements.GameButtonsContainer is { } buttons)
         {
             buttons.PassButton?.Clicked += _ => OnPassClick();
@@ -151,6 +173,23 @@ public abstract class GameScreenBase<TIntent> : UIScreen<TIntent>, IGameScreen
         }
 
         Elements.DeadwoodSortingToggle?.ValueChanged += OnDeadwoodSortingToggleClick;
+    }
+
+    private async void RunPowerUp(Func<GameViewLogic, Task> use, string name)
+    {
+        if (GameViewLogic is not { } presenter)
+        {
+            return;
+        }
+
+        try
+        {
+            await use(presenter);
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The " + name + " power-up failed");
+        }
     }
 
     private void DisposePresenter()

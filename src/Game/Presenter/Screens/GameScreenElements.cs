@@ -39,11 +39,11 @@ public sealed class GameScreenElements
 
     public Button? NewGameButton { get; set; }
 
-    public Button? HintButton { get; set; }
+    public AdButton? HintButton { get; set; }
 
-    public Button? ChangeHandButton { get; set; }
+    public AdButton? ChangeHandButton { get; set; }
 
-    public Button? UndoButton { get; set; }
+    public AdButton? UndoButton { get; set; }
 
     public ToggleSwitch? DeadwoodSortingToggle { get; set; }
 
@@ -108,6 +108,11 @@ public sealed class GameScreenElements
     public Node? OpponentIcon { get; set; }
 
     public Node? TopBarXpContainer { get; set; }
+
+    /// <summary>The top bar's XP button, inside <see cref="TopBarXpContainer"/>.</summary>
+    public XpButtonController? XpButton { get; set; }
+
+    public XpTooltipController? XpTooltipController { get; set; }
 
     /// <summary>The round's showdown on the table and the avatars.</summary>
     public Animation.RoundEndAnimation? RoundFinishAnimator { get; set; }

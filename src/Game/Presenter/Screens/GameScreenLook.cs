@@ -60,6 +60,15 @@ public sealed class GameScreenLook
 
     public float PowerUpSize { get; set; } = 52f;
 
+    /// <summary>The space between the power-ups of their column, and under the lowest.</summary>
+    public float PowerUpGap { get; set; } = 28f;
+
+    public string HintGlyph { get; set; } = "★";
+
+    public string UndoGlyph { get; set; } = "↶";
+
+    public string ChangeHandGlyph { get; set; } = "⇄";
+
     public float ButtonWidth { get; set; } = 168f;
 
     public float ButtonHeight { get; set; } = 56f;

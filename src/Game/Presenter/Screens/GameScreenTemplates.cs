@@ -55,6 +55,7 @@ public sealed class GameScreenTemplates
         assets.Table.Register(templates);
         templates.Register(GameScreen);
         templates.Register(OnboardingGameScreen);
+        ExperienceScreenTemplates.Register(templates, assets);
     }
 
     private static RectTransform Stretch(Node node)
@@ -142,6 +143,8 @@ public sealed class GameScreenTemplates
 
         var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.TopButtonMargin - 60f, 0f), new Vector2(120f, look.TopButtonSize));
         elements.TopBarXpContainer = xp.Node;
+        elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel);
+        elements.XpTooltipController = elements.XpButton.TooltipController;
         xp.Node.SetActive(false);
     }
 
@@ -190,13 +193,14 @@ public sealed class GameScreenTemplates
         toggle.OffObject = ToggleLabel(toggleRect.Node, "Off", look.SortingOffLabel, look);
         elements.DeadwoodSortingToggle = toggle;
 
-        // The power-ups stand to the right of the counter; they stay hidden until the power-up buttons are built.
-        var x = margin + counterSize.X + 16f + (look.PowerUpSize / 2f);
-        var y = margin + look.SortingToggleHeight + 12f + (look.PowerUpSize / 2f);
+        // The power-ups stand in a column above the counter, clear of the player's hand, hidden until a turn shows them.
+        var x = margin + (look.PowerUpSize / 2f);
+        var y = margin + look.SortingToggleHeight + 12f + counterSize.Y + look.PowerUpGap + (look.PowerUpSize / 2f);
+        var step = look.PowerUpSize + look.PowerUpGap;
         var powerUp = new Vector2(look.PowerUpSize);
-        elements.HintButton = MakeButton(root, "Hint", "★", corner, new Vector2(x, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
-        elements.UndoButton = MakeButton(root, "Undo", "↶", corner, new Vector2(x + look.PowerUpSize + 12f, y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
-        elements.ChangeHandButton = MakeButton(root, "ChangeHand", "⇄", corner, new Vector2(x + (2f * (look.PowerUpSize + 12f)), y), powerUp, look.TopButtonTextSize, assets.Looks.Secondary);
+        elements.HintButton = MakePowerUp(root, "Hint", look.HintGlyph, corner, new Vector2(x, y), powerUp);
+        elements.UndoButton = MakePowerUp(root, "Undo", look.UndoGlyph, corner, new Vector2(x, y + step), powerUp);
+        elements.ChangeHandButton = MakePowerUp(root, "ChangeHand", look.ChangeHandGlyph, corner, new Vector2(x, y + (2f * step)), powerUp);
 
         // Their failure tooltips stand above them, in the screen's middle band, hidden until a power-up fails.
         elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
@@ -420,16 +424,25 @@ public sealed class GameScreenTemplates
         RaycastTarget = false,
     };
 
-    /// <summary>A visual-state button on a 9-slice panel with its caption, the click haptic and the click sound.</summary>
-    private Button MakeButton(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float textSize, GameButtonLook buttonLook)
+    /// <summary>A power-up's button with its counter and ad badge, the click haptic and the click sound.</summary>
+    private AdButton MakePowerUp(Node parent, string name, string glyph, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rect = Place(parent, name, anchor, position, size);
-        var node = rect.Node;
-        var fill = Colour.FromHex(buttonLook.Fill);
-        node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
-        node.AddComponent(new CanvasGroup());
-        var button = node.AddComponent(new Button());
-        LookBuilder.Button(button, assets.Looks.Button, fill);
+        var secondary = assets.Looks.Secondary;
+        var caption = new GameButtonLook { Label = glyph, Fill = secondary.Fill, Text = secondary.Text };
+        var button = AdButtonBuilder.Build(parent, name, assets.Looks, caption, assets.Fonts, assets.Bold, panel, disc, size);
+        var node = button.Node;
+        var rect = node.GetComponent<RectTransform>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = Centre;
+        rect.AnchoredPosition = position;
+        AddClickFeedback(node, button);
+        node.AddComponent(new VisualObjectUpdater());
+        node.SetActive(false);
+        return button;
+    }
+
+    private void AddClickFeedback(Node node, Button button)
+    {
         if (assets.Haptics is { } haptics)
         {
             node.AddComponent(new HapticFeedbackButtonAdapter { Button = button, HapticFeedbackProvider = haptics });
@@ -440,6 +453,19 @@ public sealed class GameScreenTemplates
             var sound = node.AddComponent(new SoundEffectPlayer(sounds) { SoundEffects = assets.Click is { } click ? [click] : [] });
             button.Clicked += _ => sound.Play();
         }
+    }
+
+    /// <summary>A visual-state button on a 9-slice panel with its caption, the click haptic and the click sound.</summary>
+    private Button MakeButton(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float textSize, GameButtonLook buttonLook)
+    {
+        var rect = Place(parent, name, anchor, position, size);
+        var node = rect.Node;
+        var fill = Colour.FromHex(buttonLook.Fill);
+        node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
+        node.AddComponent(new CanvasGroup());
+        var button = node.AddComponent(new Button());
+        LookBuilder.Button(button, assets.Looks.Button, fill);
+        AddClickFeedback(node, button);
 
         var label = node.CreateChild("Label");
         Stretch(label);

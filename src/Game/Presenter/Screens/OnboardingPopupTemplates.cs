@@ -71,7 +71,7 @@ public static class OnboardingPopupTemplates
         });
     }
 
-    private static (PopupAnimationController Controller, Node Body) Frame(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size, string title)
+    internal static (PopupAnimationController Controller, Node Body) Frame(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size, string title)
     {
         root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new Canvas());

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Host.Scene;
 using Host.UI;
 using Quorvanta.Vistrel.Core;
 using Quorvanta.Vistrel.UI.Components;
@@ -22,6 +23,9 @@ public class AdButton : Button
 
     /// <summary>The counter on the non-interactive look.</summary>
     public UIText? NonInteractiveLabel { get; set; }
+
+    /// <summary>The counter's own object, hidden while uses are unlimited.</summary>
+    public Node? CounterObject { get; set; }
 
     /// <summary>Whether the ad look was last switched on.</summary>
     public bool AdEnabled { get; set; }

@@ -1,0 +1,170 @@
+using App.Tests.Ads;
+using Raylib_cs;
+using Support.Files;
+using Support.Rendering;
+using Tovalune.Presenter.Screens;
+using Tovalune.Session.Experience;
+using Tovalune.Session.Progress;
+
+namespace App.Tests.Screens;
+
+/// <summary>The XP button with its tooltip, the power-up buttons and the settings popup, drawn by the running game under Xvfb.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window) : IDisposable
+{
+    private static readonly Color Gold = new(0xF3, 0xC4, 0x5A, 255);
+    private static readonly Color TooltipPanel = new(0x12, 0x38, 0x2B, 255);
+    private static readonly Color BadgeGold = new(0xF2, 0xB4, 0x3A, 255);
+    private static readonly Color CounterDisc = new(0x0C, 0x2A, 0x20, 255);
+    private static readonly Color Ivory = new(0xFA, 0xF7, 0xF0, 255);
+    private static readonly Color Band = new(0x1F, 0x6B, 0x50, 255);
+
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_xp_tooltip_opens_under_the_medal_with_its_numbers_and_a_bar_filled_to_forty_percent()
+    {
+        var (image, medal) = window.Invoke(() =>
+        {
+            using var app = Started();
+            var screen = (GameScreen)app.Host.CurrentScreen!;
+            var button = screen.Elements.XpButton!;
+            button.SetLevel(3);
+            button.SetProgress(40, 100);
+            button.OnClick();
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.4));
+            return (app.Render(window), new ScreenPlayer(app).CentreOf(button.IconCanvas!.Node));
+        });
+        Save(image, "xp-tooltip");
+        var (x, y) = ((int)medal.X, (int)medal.Y);
+
+        // The medal: gold around its middle, at the bar's right end (below the banner's padding, wherever that puts it).
+        Assert.True(image.Count(x - 14, y - 14, 28, 28, c => RenderedImage.IsNear(c, Gold, 24)) > 300, "the medal");
+
+        // The tooltip's panel under it, and its bar: gold up to 40 % of its width, the dark track after.
+        Assert.True(image.Count(x - 154, y + 38, 200, 56, c => RenderedImage.IsNear(c, TooltipPanel, 12)) > 4000, "the tooltip's panel");
+        var barLeft = x - 144;
+        var barY = y + 81;
+        var barWidth = 188;
+        var filled = Enumerable.Range(barLeft, barWidth).Count(column => RenderedImage.IsNear(image[column, barY], Gold, 30));
+        Assert.InRange(filled, (int)(barWidth * 0.4) - 8, (int)(barWidth * 0.4) + 4);
+        Assert.True(RenderedImage.IsNear(image[barLeft + 30, barY], Gold, 30), "filled near the bar's start: " + image[barLeft + 30, barY]);
+        Assert.False(RenderedImage.IsNear(image[barLeft + 150, barY], Gold, 60), "empty near its end: " + image[barLeft + 150, barY]);
+        Assert.True(image.Count(x - 154, y + 40, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_counted_power_up_wears_the_ad_badge_and_its_counter_and_an_unlimited_one_neither(bool unlimited)
+    {
+        var (image, counter) = window.Invoke(() =>
+        {
+            using var app = new RenderedApp(folder.Path);
+            app.Host.Application.AppData.OnboardingCompleted = true;
+            app.Host.Application.HintManager.OverrideHintAmount(new Tovalune.Session.PowerUps.Hint.HintPowerupConfig { Enabled = true, RewardedEnabled = !unlimited, Free = 5 });
+            app.Start();
+            new ScreenPlayer(app).WaitForTurn();
+            var inventory = app.Host.Application.Inventory;
+            inventory.Withdraw(ItemTypes.Hint, inventory.QuantityOf(ItemTypes.Hint));
+            inventory.Receive(ItemTypes.Hint, 4);
+            app.Presenter.SetActiveHintButton(true);
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+            var hint = ((GameScreen)app.Host.CurrentScreen!).Elements.HintButton!;
+            return (app.Render(window), hint.AmountLabel!.Text);
+        });
+        Save(image, unlimited ? "power-up-unlimited" : "power-up-counted");
+
+        // The hint button is the lowest power-up: 52 px square, its centre 50 px from the left and 176 px from the foot;
+        // its badge stands out over its top right corner, its counter's disc over its lower right one.
+        var badge = image.Count(30, 502, 60, 22, c => RenderedImage.IsNear(c, BadgeGold, 20));
+        var disc = image.Count(60, 554, 24, 24, c => RenderedImage.IsNear(c, CounterDisc, 16));
+        if (unlimited)
+        {
+            Assert.True(badge < 30, "no ad badge: " + badge);
+            Assert.True(disc < 40, "no counter: " + disc);
+        }
+        else
+        {
+            Assert.Equal("4", counter);
+            Assert.True(badge > 300, "the ad badge: " + badge);
+            Assert.True(disc > 150, "the counter's disc: " + disc);
+        }
+    }
+
+    [Fact]
+    public void The_settings_popup_draws_its_card_with_the_switches_and_the_version()
+    {
+        var (image, centre) = window.Invoke(() =>
+        {
+            using var app = Started();
+            var screen = (GameScreen)app.Host.CurrentScreen!;
+            app.Host.Sounds.SoundEnabled = true;
+            screen.OnSettingsClicked();
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var popup = (SettingsPopup)app.Host.Navigation.Stack[^1];
+            var body = popup.Node.Children.First(child => child.Name == "Body");
+            return (app.Render(window), new ScreenPlayer(app).CentreOf(body));
+        });
+        Save(image, "settings");
+        var (x, top) = ((int)centre.X, (int)centre.Y - 230);
+
+        // The ivory card 520 x 460, its green header band, the sound switch's green "ON" pill, the sorting's grey "OFF".
+        Assert.True(image.Count(x - 240, top + 70, 480, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 60000, "the card");
+        Assert.True(image.Count(x - 240, top + 5, 480, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
+        Assert.True(image.Count(x + 130, top + 92, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) > 1500, "the sound switch is on");
+        Assert.True(image.Count(x + 130, top + 180, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) < 100, "the card sorting switch is off");
+    }
+
+    [Fact]
+    public void The_collection_shows_the_gold_medal_and_its_points_over_the_dimmed_table_then_the_level_up_card()
+    {
+        var (collection, medal, levelUp, card) = window.Invoke(() =>
+        {
+            using var app = Started();
+            var player = new ScreenPlayer(app);
+            var award = new XpReceivedEvent(150, new(0, 0, 150, 1), new(150, 0, 300, 2));
+            var played = app.Driver.Loop.Start(() => app.Presenter.OnXpReceived(award, CancellationToken.None));
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var screen = (XpCollectionScreen)app.Host.Navigation.Stack[^1];
+            var first = app.Render(window);
+            var medalAt = player.CentreOf(screen.XpCollectionAnimator!.MedalContainer!.Node);
+            app.StepUntil(() => app.Host.Navigation.Stack[^1] is LevelUpPopup);
+            app.Driver.StepFor(TimeSpan.FromSeconds(2));
+            var popup = (LevelUpPopup)app.Host.Navigation.Stack[^1];
+            var second = app.Render(window);
+            var cardAt = player.CentreOf(popup.Node.Children.First(child => child.Name == "Body"));
+            app.Driver.StepUntil(played);
+            return (first, medalAt, second, cardAt);
+        });
+        Save(collection, "collection");
+        Save(levelUp, "level-up");
+
+        // The 180 px gold medal, the table dimmed beside it, then the ivory card with its medal 10 px above its middle.
+        static bool Golden(Color c) => c.R > 200 && c.G > 110 && c.B < 140;
+        Assert.True(collection.Count((int)medal.X - 50, (int)medal.Y - 50, 100, 100, Golden) > 5000, "the medal");
+        Assert.True(collection.Count(150, (int)medal.Y - 30, 60, 60, c => c.G < 90) > 3000, "the table dimmed at the side");
+        Assert.True(levelUp.Count((int)card.X - 180, (int)card.Y - 150, 360, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 30000, "the level-up card");
+        Assert.True(levelUp.Count((int)card.X - 50, (int)card.Y - 60, 100, 100, c => RenderedImage.IsNear(c, Gold, 40)) > 4000, "its medal");
+    }
+
+    private RenderedApp Started()
+    {
+        var app = new RenderedApp(folder.Path);
+        app.Host.Application.AppData.OnboardingCompleted = true;
+        app.Start();
+        new ScreenPlayer(app).WaitForTurn();
+        return app;
+    }
+
+    private static void Save(RenderedImage image, string name)
+    {
+        var output = Environment.GetEnvironmentVariable("TOVALUNE_RENDER_OUT");
+        if (!string.IsNullOrEmpty(output))
+        {
+            image.SavePng(Path.Combine(output, "xp-settings-" + name + ".png"));
+        }
+    }
+}
