@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.Cameras;
+using Host.Clipboard;
 using Host.Resources;
 using Host.Frames;
 using Host.Logging;
@@ -117,6 +118,7 @@ internal sealed class ApplicationHost : IDisposable
             services => Screens = new GameScreenFactory(services),
             createGameModes);
         Application = new Application(applicationScene, platform, trace);
+        SetUpDebugPanel(sceneHost.Scene, platform, templateAssets);
         firstFrame = loop.AddUpdate(OnUpdate);
         loop.Lifecycle.Quitting += OnQuitting;
     }
@@ -202,6 +204,33 @@ internal sealed class ApplicationHost : IDisposable
             screens.Alpha = Splash.Visible ? 1f - Splash.Alpha : 1f;
         }
     }
+
+    /// <summary>
+    /// The debug panel's template, its place (its own canvas above the screens) and what it uses of the host; the
+    /// application decides when it is created.
+    /// </summary>
+    private void SetUpDebugPanel(Scene scene, IApplicationPlatform platform, ScreenTemplateAssets templateAssets)
+    {
+        var clipboard = new SystemClipboard();
+        var look = platform.Resources.LoadRecord<DebugPanelLook>(DebugPanelLook.ResourceName) ?? new DebugPanelLook();
+        new DebugPanelTemplate(look, templateAssets) { Camera = Camera }.Register(scene.Templates);
+        var links = platform.Resources.LoadRecord<AppLinks>(AppLinks.ResourceName) ?? new AppLinks();
+        Debug.Parent = scene.CreateNode(nameof(Debug));
+        Debug.Services = new DebugPanelServices
+        {
+            Clipboard = clipboard,
+            Time = loop.Time,
+            LogTail = (HostLog.Current as SerilogHostLog)?.Tail,
+            Resources = platform.Resources,
+            SetAttributionDebug = on => platform.AttributionDebug = on,
+            ShowRateUs = source => new RateUsPopup(platform.Preferences, platform.Dialogs, platform.Analytics, links.RatePage).Show(source),
+            ShowExplainerPopup = source => IdfaPopups()?.ShowExplainerPopup(source) ?? Task.CompletedTask,
+            ShowPreEmptivePopup = source => IdfaPopups()?.ShowPreEmptivePopup(source) ?? Task.CompletedTask,
+            ShowNativePopup = source => IdfaPopups()?.ShowNativePopup(source) ?? Task.CompletedTask,
+        };
+    }
+
+    private IDFAPopupsHelper? IdfaPopups() => Popups.Popups.OfType<IDFAPopup>().FirstOrDefault()?.Helper;
 
     private GameScreenAssets GameScreenAssetsOf(FrameLoop frames, SceneHost sceneHost, IApplicationPlatform platform, ScreenTemplateAssets templateAssets)
     {

@@ -80,7 +80,7 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
 
     public bool GameServerDebugMode => SDK.GameServer.DebugMode;
 
-    public bool DebugPanelAtStart => SDK.GameServer.Config is { } config && config.Environment != ServerEnvironment.Production;
+    public bool DebugPanelAtStart => SDK.GameServer.IsEditor || (SDK.GameServer.Config is { } config && config.Environment != ServerEnvironment.Production);
 
     public PlatformLogLevel LogLevel
     {

@@ -1,35 +1,76 @@
-using Quorvanta.Core.Logging;
+using Host.Logging;
+using Host.Scene;
 
 namespace Tovalune.DevTools;
 
 /// <summary>
-/// The debug panel's host component. Until the panel itself exists it only records that it was asked to show and
-/// keeps the context the panel will work on.
+/// The debug panel's holder: it keeps the context from start-up, creates the panel from its template under its
+/// parent the first time it is shown, and forwards new games to it.
 /// </summary>
 public sealed class Debug : IDebugPanel
 {
-    public DebugPanelContext? Context { get; set; }
+    public const string DefaultTemplateName = "Debug_Panel";
 
-    public bool Shown { get; private set; }
+    private DebugPanelContext? context;
 
-    public int GamesStarted { get; private set; }
+    /// <summary>Where the panel is created; it is never created without one.</summary>
+    public Node? Parent { get; set; }
+
+    public string DebugPanelTemplateName { get; set; } = DefaultTemplateName;
+
+    /// <summary>What the panel uses of the host beside its context.</summary>
+    public DebugPanelServices Services { get; set; } = new();
+
+    /// <summary>The created panel, or none.</summary>
+    public DebugPanel? Panel { get; private set; }
+
+    public DebugPanelContext? Context => context;
+
+    public void Init(DebugPanelContext panelContext) => context = panelContext ?? throw new ArgumentNullException(nameof(panelContext));
 
     public void Show()
     {
-        if (Shown)
+        if (Panel is not null)
         {
             return;
         }
 
-        Shown = true;
-        Logger.Log("[DEBUG] Debug panel shown");
+        if (Parent is not { } parent || context is null)
+        {
+            HostLog.Error("[DEBUG] The debug panel cannot be created: " + (Parent is null ? "it has no parent" : "it has no context"));
+            return;
+        }
+
+        if (!parent.Scene.Templates.TryGet(DebugPanelTemplateName, out var template))
+        {
+            HostLog.Error("[DEBUG] The debug panel's template \"" + DebugPanelTemplateName + "\" is missing");
+            return;
+        }
+
+        var node = parent.Scene.Instantiate(template, parent);
+        var panel = node.GetComponentInChildren<DebugPanel>(includeInactive: true);
+        if (panel is null)
+        {
+            HostLog.Error("[DEBUG] The template \"" + DebugPanelTemplateName + "\" holds no debug panel");
+            node.Destroy();
+            return;
+        }
+
+        Panel = panel;
+        panel.Services = Services;
+        panel.Init(context);
+        HostLog.Info("[DEBUG] Debug panel created");
     }
 
-    public void OnGameStarted()
+    /// <summary>Destroys the panel; a later <see cref="Show"/> creates it again.</summary>
+    public void Hide()
     {
-        if (Shown)
+        if (Panel is { } panel)
         {
-            GamesStarted++;
+            Panel = null;
+            panel.Node.Destroy();
         }
     }
+
+    public void OnGameStarted() => Panel?.OnGameStarted();
 }

@@ -3,13 +3,12 @@ namespace Tovalune.DevTools;
 /// <summary>The developer tools' entry point as the application calls it.</summary>
 public interface IDebugPanel
 {
-    DebugPanelContext? Context { get; set; }
+    /// <summary>Keeps the context the panel works on; the panel is not created yet.</summary>
+    void Init(DebugPanelContext context);
 
-    bool Shown { get; }
-
-    /// <summary>Creates and shows the panel once; nothing when it is already shown.</summary>
+    /// <summary>Creates the panel, minimised, once; nothing when it exists.</summary>
     void Show();
 
-    /// <summary>Tells a shown panel that a game started.</summary>
+    /// <summary>Tells an existing panel that a game started.</summary>
     void OnGameStarted();
 }

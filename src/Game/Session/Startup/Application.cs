@@ -396,9 +396,9 @@ public sealed class Application
 
     private void SetUpDebug()
     {
-        scene.Debug.Context = new DebugPanelContext(
-            AppData, HapticManager, Save, AppConfig, GameModes, Serializer, Statistics, () => Controller, ResumeGame,
-            scene.ScreenManager);
+        scene.Debug.Init(new DebugPanelContext(
+            AppData, AdManager, HapticManager, scene.ScreenManager, Save, AppConfig, () => Controller, GameModes, ResumeGame,
+            Serializer, Statistics));
         platform.LogLevel = AppData.DebugLogLevel;
         platform.AttributionDebug = AppData.AppsflyerDebugEnabled;
     }

@@ -83,6 +83,9 @@ public class GameServer
         set => services.Preferences.SetString(ForceUpdateKey, value ? services.AppVersion() : string.Empty);
     }
 
+    /// <summary>Whether the app runs inside the host's editor ("--dev" on the desktop).</summary>
+    public bool IsEditor => services.IsEditor;
+
     public bool DebugMode => services.RemoteConfig.GetBoolWithExplicitDefaultValue("debug/enabled", false) || services.IsEditor;
 
     public IReadOnlyDictionary<string, string> CustomAttributes => customAttributes;

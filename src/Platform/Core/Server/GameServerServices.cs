@@ -32,6 +32,7 @@ public sealed class GameServerServices
     private readonly Func<GameServerConfig, IHttpClient>? createHttpClient;
     private readonly ILogger? logger;
     private readonly Func<string>? appVersion;
+    private readonly bool? isEditor;
 
     public IPreferencesStore Preferences { get => preferences ?? HostServices.Preferences; init => preferences = value; }
 
@@ -67,6 +68,12 @@ public sealed class GameServerServices
 
     public Func<string> AppVersion { get => appVersion ?? (() => AppIdentity.Current.Version); init => appVersion = value; }
 
-    /// <summary>Whether the app runs inside the host's editor; never on the desktop build.</summary>
-    public bool IsEditor { get; init; }
+    /// <summary>The command-line switch that makes a desktop run count as the host's editor.</summary>
+    public const string EditorArgument = "dev";
+
+    /// <summary>
+    /// Whether the app runs inside the host's editor: on the desktop, a run started with "--dev" (the developers'
+    /// run, with the debug panel from the start).
+    /// </summary>
+    public bool IsEditor { get => isEditor ?? HostServices.Arguments.Has(EditorArgument); init => isEditor = value; }
 }

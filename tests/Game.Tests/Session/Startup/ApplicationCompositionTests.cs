@@ -41,7 +41,9 @@ public class ApplicationCompositionTests
         Assert.Same(application.Save, harness.Screens.Services.Save);
         Assert.Same(harness.Navigation.BannerOffset, harness.Screens.Services.BannerOffset);
         var context = harness.Debug.Context!;
-        Assert.Same(application.GameModes, context.GameModes);
+        Assert.Same(application.GameModes, context.GameModeFactory);
+        Assert.Same(application.AdManager, context.AdManager);
+        Assert.Same(application.Statistics, context.Statistics);
         Assert.Same(application.AppConfig, context.AppConfig);
         Assert.Equal(application.AppData.DebugLogLevel, harness.Platform.AppliedLogLevel);
     }

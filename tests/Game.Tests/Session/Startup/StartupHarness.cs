@@ -15,6 +15,7 @@ internal sealed class StartupHarness : IDisposable
         Popups = new FakePopups(Trace);
         Splash = new FakeSplash(Trace);
         Navigation = new ResourcesNavigationScreen(Splash);
+        Debug = new TracingDebugPanel(Trace);
         arrange?.Invoke(this);
         var scene = new ApplicationScene(
             Navigation,
@@ -44,7 +45,7 @@ internal sealed class StartupHarness : IDisposable
 
     public ResourcesNavigationScreen Navigation { get; }
 
-    public Debug Debug { get; } = new();
+    public TracingDebugPanel Debug { get; }
 
     public HapticFeedbackProvider HapticProvider { get; } = new();
 
@@ -57,5 +58,9 @@ internal sealed class StartupHarness : IDisposable
     /// <summary>The trace from the first step of the start-up task on.</summary>
     public List<string> StartSteps(int from) => Trace.Steps.Skip(from).ToList();
 
-    public void Dispose() => Platform.Dispose();
+    public void Dispose()
+    {
+        Platform.Dispose();
+        Debug.Dispose();
+    }
 }
