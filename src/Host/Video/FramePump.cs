@@ -161,7 +161,15 @@ public sealed class FramePump : IDisposable
     {
         if (!stop.IsCancellationRequested)
         {
-            stop.Cancel();
+            try
+            {
+                stop.Cancel();
+            }
+            catch (AggregateException exception) when (exception.InnerExceptions.All(inner => inner is IOException))
+            {
+                // Cancelling asks the decoder to quit through its standard input. A decoder that has just ended on its
+                // own has closed that pipe, so the request fails with a broken pipe: there is nothing left to stop.
+            }
         }
 
         while (ready.TryDequeue(out _))
