@@ -78,6 +78,28 @@ public sealed partial class GameViewLogic
     public bool CanBeMovedCardInHand(Card card) =>
         Game is { } game && Utils.GetHandAddOn(game) is { } hands && playerController is { } controller && hands.CanBeMovedInHand(controller.Seat, card);
 
+    /// <summary>
+    /// A card let go on the table: played as a tap on it when it is available and lies where the turn takes it (over
+    /// the discard pile while discarding, over the hand while drawing, and in the opening decision too when
+    /// <paramref name="drawsInPassOrDraw"/>). False when it was not played, so the caller can send it back.
+    /// </summary>
+    public bool PlayDroppedCard(Table.View.GameView view, CardView cardView, bool drawsInPassOrDraw)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var card = view.GetCardModelForView(cardView);
+        var drawing = State == GameState.Draw || (drawsInPassOrDraw && State == GameState.PassOrDraw);
+        var accepted = AvailableCards.Contains(card)
+            && ((drawing && view.CanDrawDraggedCard(cardView)) || (State == GameState.Discard && view.CanDiscardDraggedCard(cardView)));
+        if (!accepted)
+        {
+            return false;
+        }
+
+        _ = HideTooltip();
+        SendCardClicked(card);
+        return true;
+    }
+
     /// <summary>A tap on an available card: a draw from its pile while drawing, a discard while discarding.</summary>
     public void SendCardClicked(Card card)
     {

@@ -2,7 +2,6 @@ using Tovalune.Presenter.Logic;
 using Tovalune.Rules.Cards;
 using Tovalune.Table.Cards;
 using Tovalune.Table.View;
-using static Tovalune.Presenter.Logic.GameViewLogic;
 
 namespace Tovalune.Table.Input;
 
@@ -80,15 +79,8 @@ public sealed class DeadwoodCardInputHandler(GameViewLogic gameViewLogic, GameVi
         }
 
         isCardCanBeMovedInHand = false;
-        var card = gameView.GetCardModelForView(cardView);
-        var state = gameViewLogic.State;
-        var accepted = gameViewLogic.AvailableCards.Contains(card)
-            && (((state is GameState.PassOrDraw or GameState.Draw) && gameView.CanDrawDraggedCard(cardView))
-                || (state == GameState.Discard && gameView.CanDiscardDraggedCard(cardView)));
-        if (accepted)
+        if (gameViewLogic.PlayDroppedCard(gameView, cardView, drawsInPassOrDraw: true))
         {
-            _ = gameViewLogic.HideTooltip();
-            gameViewLogic.SendCardClicked(card);
             return;
         }
 

@@ -2,7 +2,6 @@ using Tovalune.Presenter.Logic;
 using Tovalune.Rules.Cards;
 using Tovalune.Table.Cards;
 using Tovalune.Table.View;
-using static Tovalune.Presenter.Logic.GameViewLogic;
 
 namespace Tovalune.Table.Input;
 
@@ -89,15 +88,8 @@ public sealed class MeldCardInputHandler(GameViewLogic gameViewLogic, GameView g
             return;
         }
 
-        var card = gameView.GetCardModelForView(cardView);
-        var state = gameViewLogic.State;
-        var accepted = gameViewLogic.AvailableCards.Contains(card)
-            && ((state == GameState.Discard && gameView.CanDiscardDraggedCard(cardView))
-                || (state == GameState.Draw && gameView.CanDrawDraggedCard(cardView)));
-        if (accepted)
+        if (gameViewLogic.PlayDroppedCard(gameView, cardView, drawsInPassOrDraw: false))
         {
-            _ = gameViewLogic.HideTooltip();
-            gameViewLogic.SendCardClicked(card);
             return;
         }
 

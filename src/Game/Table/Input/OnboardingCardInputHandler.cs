@@ -62,15 +62,8 @@ public sealed class OnboardingCardInputHandler(GameViewLogic gameViewLogic, Game
             return;
         }
 
-        var card = gameView.GetCardModelForView(cardView);
-        var state = gameViewLogic.State;
-        var accepted = gameViewLogic.AvailableCards.Contains(card)
-            && ((state == GameState.Discard && gameView.CanDiscardDraggedCard(cardView))
-                || (state == GameState.Draw && gameView.CanDrawDraggedCard(cardView)));
-        if (accepted)
+        if (gameViewLogic.PlayDroppedCard(gameView, cardView, drawsInPassOrDraw: false))
         {
-            _ = gameViewLogic.HideTooltip();
-            gameViewLogic.SendCardClicked(card);
             return;
         }
 
