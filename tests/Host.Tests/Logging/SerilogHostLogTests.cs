@@ -30,6 +30,64 @@ public sealed class SerilogHostLogTests
     }
 
     [Fact]
+    public void An_exception_is_in_both_files_when_the_call_returns_while_the_log_stays_open()
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new SerilogHostLog(folder.Path, writeToConsole: false);
+        log.Info("before");
+
+        log.Exception(new InvalidOperationException("boom"), "while saving");
+
+        Assert.Contains("[ERR] while saving", ReadShared(folder.Path, "tovalune-*.log"));
+        Assert.Contains("System.InvalidOperationException: boom", ReadShared(folder.Path, "exceptions-*.log"));
+        Assert.Contains("before", ReadShared(folder.Path, "tovalune-*.log"));
+    }
+
+    [Fact]
+    public void Lines_from_several_threads_are_all_written_each_thread_in_its_own_order_and_the_tail_has_them_at_once()
+    {
+        using var folder = new TemporaryFolder();
+        using (var log = new SerilogHostLog(folder.Path, writeToConsole: false))
+        {
+            Parallel.For(0, 4, thread =>
+            {
+                for (var i = 0; i < 250; i++)
+                {
+                    log.Info("thread " + thread + " line " + i);
+                }
+            });
+            Assert.Equal(1000, log.Tail.Version);
+        }
+
+        var lines = File.ReadAllLines(Assert.Single(Directory.GetFiles(folder.Path, "tovalune-*.log")));
+        Assert.Equal(1000, lines.Length);
+        for (var thread = 0; thread < 4; thread++)
+        {
+            var marker = "thread " + thread + " line ";
+            var numbers = lines.Where(line => line.Contains(marker, StringComparison.Ordinal))
+                .Select(line => int.Parse(line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(Enumerable.Range(0, 250), numbers);
+        }
+    }
+
+    [Fact]
+    public void A_line_after_the_log_is_closed_is_dropped_without_an_error()
+    {
+        using var folder = new TemporaryFolder();
+        var log = new SerilogHostLog(folder.Path, writeToConsole: false);
+        log.Info("kept");
+        log.Dispose();
+
+        log.Info("late");
+        log.Exception(new InvalidOperationException("late"));
+        log.Dispose();
+
+        var text = File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "tovalune-*.log")));
+        Assert.Contains("kept", text);
+        Assert.DoesNotContain("late", text);
+    }
+
+    [Fact]
     public void A_redirected_flow_writes_to_its_own_log_only()
     {
         var inner = new Support.Logging.RecordingHostLog();
@@ -40,5 +98,12 @@ public sealed class SerilogHostLogTests
 
         Assert.Equal("mine", Assert.Single(inner.Lines).Text);
         Assert.NotSame(inner, HostLog.Current);
+    }
+
+    private static string ReadShared(string folder, string pattern)
+    {
+        using var stream = new FileStream(Assert.Single(Directory.GetFiles(folder, pattern)), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 }
