@@ -5,16 +5,17 @@
 #   - main-thread and whole-process CPU over 5 s (300 frames at 60 fps) of the idle table
 #   - launch to the first drawn frame, to the card art (from the cache after the first run) and to a dealt round
 #     on screen, from the game's own log lines
-# The game is built first (Debug, as `dotnet run` runs it); its data lives in a temporary folder.
+# The game is the one ./play.sh plays (published ahead-of-time compiled into .play/); its data lives in a temporary
+# folder.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-dotnet build src/App -v q >/dev/null
-app=src/App/bin/Debug/net10.0/Tovalune.dll
+app=.play/Tovalune.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-# One short run first, so the measured runs resume a dealt game and compile their start-up ahead like any later start.
-dotnet "$app" --data-dir "$data" --frames 1 >/dev/null 2>&1
+# One short run first, through ./play.sh so it publishes what changed, and so the measured runs start like any later
+# start: with the card art cached and the start-up's remaining compilation recorded.
+./play.sh --data-dir "$data" --frames 1 >/dev/null 2>&1
 
 cpu_of_run() {
   /usr/bin/time -f "%U %S" -o "$data/time" dotnet "$app" --data-dir "$data" --frames "$1" >"$data/run.log" 2>&1

@@ -16,6 +16,9 @@ public sealed class ScriptedInferenceRuntime : IInferenceRuntime
 
     public List<FloatTensor> Tensors { get; } = new();
 
+    /// <summary>Model loads wait while this is reset, as a slow load keeps its caller waiting.</summary>
+    public ManualResetEventSlim Loading { get; } = new(initialState: true);
+
     /// <summary>The shape of a move model: state (batch × 260), mask (batch × moves); float logits, probabilities and int choice.</summary>
     public static (ModelTensorInfo[] Inputs, ModelTensorInfo[] Outputs) MoveModel(int moves, int stateSize = 260, TensorElementKind choiceKind = TensorElementKind.Int32) =>
         (
@@ -48,6 +51,7 @@ public sealed class ScriptedInferenceRuntime : IInferenceRuntime
     public InferenceModel LoadModel(ModelAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
+        Loading.Wait();
         if (!descriptions.TryGetValue(asset.Name, out var description))
         {
             throw new ModelLoadException("Model \"" + asset.Name + "\" could not be loaded: not a model");

@@ -10,7 +10,7 @@ namespace Tovalune.Session.MlBot;
 /// Caches the learned-model bot's bundle and checks its two models: the state input (batch × 260) first, the move
 /// mask (batch × 3 for drawing, batch × 53 for discarding) second, and the chosen move as 32-bit integers at output
 /// 2. A missing or unusable bundle is logged with "[ML]" and leaves the bot off, so the rule bot plays. Main thread
-/// only.
+/// only; the models themselves are read by a worker, which a bot made before it ends waits for.
 /// </summary>
 public sealed class MlManager : IMlManager
 {
@@ -25,6 +25,7 @@ public sealed class MlManager : IMlManager
     private readonly IMlBundleSource assetBundleManager;
     private readonly IInferenceRuntime runtime;
     private int cachingGeneration;
+    private (int Generation, Task<(InferenceModel Draw, InferenceModel Discard)?> Reading)? modelsReading;
 
     public MlManager(MlConfig? config, IMlBundleSource assetBundleManager, IInferenceRuntime runtime)
     {
@@ -76,6 +77,7 @@ public sealed class MlManager : IMlManager
     public PlayerController? CreateBotController(PlayerController fallback)
     {
         ArgumentNullException.ThrowIfNull(fallback);
+        FinishReading();
         if (!Enabled)
         {
             return null;
@@ -169,31 +171,66 @@ public sealed class MlManager : IMlManager
                 return;
             }
 
-            var record = MlAssetBundle.LoadAll(bundle, problem => LogError(problem)).FirstOrDefault();
-            if (record is null)
+            // Reading the models out of the bundle and preparing them for inference takes tens of milliseconds, a
+            // good part of a start: a worker does it while the start goes on, and a game built meanwhile waits for it.
+            var reading = Task.Run(() => ReadModels(bundle, config.BundleId));
+            modelsReading = (generation, reading);
+            var models = await reading;
+            if (modelsReading?.Reading == reading)
             {
-                LogError("Model bundle \"" + config.BundleId + "\" holds no " + MlAssetBundle.AssetType + " record; the rule bot plays");
-                return;
+                modelsReading = null;
             }
 
-            var drawModel = runtime.LoadModel(record.DrawModel);
-            var discardModel = runtime.LoadModel(record.DiscardModel);
-            if (!ValidateModelInputSize(drawModel, discardModel) || !ValidateModelOutput(drawModel, discardModel))
-            {
-                return;
-            }
-
-            // A caching run that a newer configuration overtook must not put back the models it replaced.
-            if (generation == cachingGeneration)
-            {
-                DrawModel = drawModel;
-                DiscardModel = discardModel;
-            }
+            Use(generation, models);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             LogError("Model bundle \"" + config.BundleId + "\" could not be used: " + exception.Message);
             HostLog.Exception(exception, LogTag + "Caching the model bundle failed");
         }
+    }
+
+    /// <summary>Waits for the models a worker is still reading and puts them in use; the worker never needs this thread.</summary>
+    private void FinishReading()
+    {
+        if (modelsReading is not { } pending)
+        {
+            return;
+        }
+
+        modelsReading = null;
+        try
+        {
+            Use(pending.Generation, pending.Reading.GetAwaiter().GetResult());
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The caching run logs it when it resumes.
+        }
+    }
+
+    private void Use(int generation, (InferenceModel Draw, InferenceModel Discard)? models)
+    {
+        // A caching run that a newer configuration overtook must not put back the models it replaced.
+        if (models is { } pair && generation == cachingGeneration)
+        {
+            DrawModel = pair.Draw;
+            DiscardModel = pair.Discard;
+        }
+    }
+
+    /// <summary>The bundle's two models once both passed their checks; none, with the reason logged, otherwise.</summary>
+    private (InferenceModel Draw, InferenceModel Discard)? ReadModels(Host.Bundles.AssetBundle bundle, string? bundleId)
+    {
+        var record = MlAssetBundle.LoadAll(bundle, problem => LogError(problem)).FirstOrDefault();
+        if (record is null)
+        {
+            LogError("Model bundle \"" + bundleId + "\" holds no " + MlAssetBundle.AssetType + " record; the rule bot plays");
+            return null;
+        }
+
+        var drawModel = runtime.LoadModel(record.DrawModel);
+        var discardModel = runtime.LoadModel(record.DiscardModel);
+        return ValidateModelInputSize(drawModel, discardModel) && ValidateModelOutput(drawModel, discardModel) ? (drawModel, discardModel) : null;
     }
 }

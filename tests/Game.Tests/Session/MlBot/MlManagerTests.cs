@@ -33,9 +33,9 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
-    public void ABundleWithTwoFittingModelsEnablesTheBot()
+    public async Task ABundleWithTwoFittingModelsEnablesTheBot()
     {
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
 
         Assert.True(manager.CachingTask.IsCompletedSuccessfully);
         Assert.True(manager.Enabled);
@@ -46,20 +46,42 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheBotIsMadeOnlyWhileTheManagerIsEnabledAndIsNamedByTheBundleId()
+    public async Task TheBotIsMadeOnlyWhileTheManagerIsEnabledAndIsNamedByTheBundleId()
     {
         var fallback = new Tovalune.Rules.Framework.Input.PlayerController();
 
-        Assert.Null(NewManager(enabled: false).CreateBotController(fallback));
-        var bot = Assert.IsType<MlBotPlayerController>(NewManager(enabled: true).CreateBotController(fallback));
+        Assert.Null((await NewManager(enabled: false)).CreateBotController(fallback));
+        var bot = Assert.IsType<MlBotPlayerController>((await NewManager(enabled: true)).CreateBotController(fallback));
         Assert.Equal("models", bot.Name);
         Assert.Equal(2, runtime.Workers.Count);
     }
 
     [Fact]
-    public void ADisabledConfigurationNeverAsksForTheBundle()
+    public async Task AGameBuiltWhileTheModelsAreStillReadWaitsForThemAndGetsTheLearnedBot()
     {
-        var manager = NewManager(enabled: false);
+        runtime.Loading.Reset();
+        var manager = new MlManager(new MlConfig { Enabled = true, BundleId = "models" }, bundles, runtime);
+        Assert.False(manager.CachingTask.IsCompleted);
+        Assert.False(manager.Enabled);
+
+        using var opening = Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            runtime.Loading.Set();
+        });
+        var bot = manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController());
+
+        Assert.IsType<MlBotPlayerController>(bot);
+        Assert.True(manager.Enabled);
+        await manager.CachingTask;
+        Assert.Equal(("draw", "discard"), (manager.DrawModel!.Name, manager.DiscardModel!.Name));
+        Assert.DoesNotContain(log.Lines, line => line.Severity == HostLogSeverity.Error);
+    }
+
+    [Fact]
+    public async Task ADisabledConfigurationNeverAsksForTheBundle()
+    {
+        var manager = await NewManager(enabled: false);
 
         Assert.Empty(bundles.Requested);
         Assert.False(manager.Enabled);
@@ -68,13 +90,13 @@ public sealed class MlManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongInputs))]
-    public void AModelInputOfTheWrongShapeIsRejectedWithItsLine(string model, int input, int[] shape, string line)
+    public async Task AModelInputOfTheWrongShapeIsRejectedWithItsLine(string model, int input, int[] shape, string line)
     {
         var (inputs, outputs) = ScriptedInferenceRuntime.MoveModel(model == "draw" ? 3 : 53);
         inputs[input] = new ModelTensorInfo(inputs[input].Name, new TensorShape(shape), TensorElementKind.Float);
         runtime.Describe(model, inputs, outputs);
 
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
 
         Assert.False(manager.Enabled);
         Assert.Null(manager.DrawModel);
@@ -84,24 +106,24 @@ public sealed class MlManagerTests : IDisposable
     [Theory]
     [InlineData("draw", TensorElementKind.Other, "[ML]Draw output action type mismatch! Expected: Int32 at output 2, Actual: Other(d0)")]
     [InlineData("discard", TensorElementKind.Float, "[ML]Discard output action type mismatch! Expected: Int32 at output 2, Actual: Float(d0)")]
-    public void AModelWhoseChoiceIsNotInt32IsRejected(string model, TensorElementKind kind, string line)
+    public async Task AModelWhoseChoiceIsNotInt32IsRejected(string model, TensorElementKind kind, string line)
     {
         var (inputs, outputs) = ScriptedInferenceRuntime.MoveModel(model == "draw" ? 3 : 53, choiceKind: kind);
         runtime.Describe(model, inputs, outputs);
 
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
 
         Assert.False(manager.Enabled);
         Assert.Equal(new[] { line }, Errors());
     }
 
     [Fact]
-    public void AModelWithoutAChoiceOutputIsRejected()
+    public async Task AModelWithoutAChoiceOutputIsRejected()
     {
         var (inputs, outputs) = ScriptedInferenceRuntime.MoveModel(53);
         runtime.Describe("discard", inputs, outputs[..2]);
 
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
 
         Assert.False(manager.Enabled);
         Assert.Equal(new[] { "[ML]Discard output action type mismatch! Expected: Int32 at output 2, Actual: none" }, Errors());
@@ -112,7 +134,7 @@ public sealed class MlManagerTests : IDisposable
     [InlineData("no record")]
     [InlineData("no model asset")]
     [InlineData("corrupt model")]
-    public void AMissingOrUnusableBundleIsLoggedAndLeavesTheRuleBot(string fault)
+    public async Task AMissingOrUnusableBundleIsLoggedAndLeavesTheRuleBot(string fault)
     {
         var assets = FakeMlBundleSource.ModelAssets();
         switch (fault)
@@ -137,7 +159,7 @@ public sealed class MlManagerTests : IDisposable
             bundles.Add("models", assets);
         }
 
-        var manager = NewManager(enabled: true, bundleId: fault == "missing" ? "absent" : "models");
+        var manager = await NewManager(enabled: true, bundleId: fault == "missing" ? "absent" : "models");
 
         Assert.True(manager.CachingTask.IsCompletedSuccessfully);
         Assert.False(manager.Enabled);
@@ -146,17 +168,18 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
-    public void APendingRecordWaitsForTheNextGameAndANewBundleIdDeletesTheOldBundle()
+    public async Task APendingRecordWaitsForTheNextGameAndANewBundleIdDeletesTheOldBundle()
     {
         DescribeMoveModels("draw2", "discard2");
         bundles.Add("models2", FakeMlBundleSource.ModelAssets("draw2", "discard2"));
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
 
         manager.UpdateRemoteConfig(new MlConfig { Enabled = true, BundleId = "models2" });
         Assert.Equal("models", manager.Config.BundleId);
         Assert.Equal(new[] { "models" }, bundles.Requested);
 
         manager.ApplyRemoteConfig();
+        await manager.CachingTask;
 
         Assert.Null(manager.RemoteConfig);
         Assert.Equal("models2", manager.Config.BundleId);
@@ -168,9 +191,9 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheSameBundleIdIsKeptAndAnUncachedOldBundleIsNotDeleted()
+    public async Task TheSameBundleIdIsKeptAndAnUncachedOldBundleIsNotDeleted()
     {
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
         manager.UpdateRemoteConfig(new MlConfig { Enabled = false, BundleId = "models" });
         manager.ApplyRemoteConfig();
 
@@ -185,31 +208,34 @@ public sealed class MlManagerTests : IDisposable
     }
 
     [Fact]
-    public void CachedModelsStayUntilTheNewBundleReplacesThemAndAnOvertakenRunChangesNothing()
+    public async Task CachedModelsStayUntilTheNewBundleReplacesThemAndAnOvertakenRunChangesNothing()
     {
         DescribeMoveModels("draw2", "discard2");
         bundles.Add("models2", FakeMlBundleSource.ModelAssets("draw2", "discard2"));
         DescribeMoveModels("draw3", "discard3");
         bundles.Add("models3", FakeMlBundleSource.ModelAssets("draw3", "discard3"));
-        var manager = NewManager(enabled: true);
+        var manager = await NewManager(enabled: true);
         bundles.Hold("models2");
 
         manager.UpdateRemoteConfig(new MlConfig { Enabled = true, BundleId = "models2" });
         manager.ApplyRemoteConfig();
+        var overtaken = manager.CachingTask;
         Assert.True(manager.Enabled);
         Assert.Equal("draw", manager.DrawModel!.Name);
 
         manager.UpdateRemoteConfig(new MlConfig { Enabled = true, BundleId = "models3" });
         manager.ApplyRemoteConfig();
+        await manager.CachingTask;
         Assert.Equal("draw3", manager.DrawModel!.Name);
 
         bundles.Release("models2");
-        Assert.True(manager.CachingTask.IsCompleted);
+        await overtaken;
+        Assert.NotNull(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
         Assert.Equal(("draw3", "discard3"), (manager.DrawModel!.Name, manager.DiscardModel!.Name));
     }
 
     [Fact]
-    public void TheRemoteRecordReadsItsSnakeCaseNamesAndDefaultsToOff()
+    public async Task TheRemoteRecordReadsItsSnakeCaseNamesAndDefaultsToOff()
     {
         var config = Newtonsoft.Json.Linq.JToken.Parse("{\"enabled\": true, \"bundle_id\": \"ml_bot_models\"}").ToObject<MlConfig>()!;
 
@@ -219,8 +245,13 @@ public sealed class MlManagerTests : IDisposable
         Assert.False(new MlManager(null, bundles, runtime).Enabled);
     }
 
-    private MlManager NewManager(bool enabled, string bundleId = "models") =>
-        new(new MlConfig { Enabled = enabled, BundleId = bundleId }, bundles, runtime);
+    /// <summary>A manager once its first caching run has ended (the models are read on a worker).</summary>
+    private async Task<MlManager> NewManager(bool enabled, string bundleId = "models")
+    {
+        var manager = new MlManager(new MlConfig { Enabled = enabled, BundleId = bundleId }, bundles, runtime);
+        await manager.CachingTask;
+        return manager;
+    }
 
     private void DescribeMoveModels(string draw, string discard)
     {
