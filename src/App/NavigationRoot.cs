@@ -9,6 +9,7 @@ using Tovalune.Presenter;
 using Tovalune.Presenter.Screens;
 using Tovalune.Table.BannerOffsets;
 using Tovalune.Table.Padding;
+using PaddingMode = Quorvanta.UI.UI.UIPaddingInPixels.Mode;
 
 namespace Tovalune.App;
 
@@ -82,7 +83,7 @@ internal static class NavigationRoot
         // The screens keep to the display's safe area and clear of the banner, which the game keeps at the top.
         // The desktop has no display-insets class: the safe area is the screen manager's device's, the window here.
         content.AddComponent(new SafeAreaChecker { Lifecycle = loop.Lifecycle, SafeArea = () => screens.Device().SafeArea });
-        navigation.BannerOffset.uiPaddingInPixels = content.AddComponent(new UIPaddingInPixels { mode = UIPaddingInPixels.Mode.TopPadding });
+        navigation.BannerOffset.uiPaddingInPixels = content.AddComponent(new UIPaddingInPixels { mode = PaddingMode.TopPadding });
         root.AddComponent(navigation.BannerOffset);
 
         var blocker = scene.CreateNode("UIBlocker", root);

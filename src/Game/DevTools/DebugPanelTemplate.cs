@@ -9,6 +9,7 @@ using Quorvanta.UI;
 using Quorvanta.UI.DebugElements;
 using Tovalune.Table.BannerOffsets;
 using Tovalune.Table.Padding;
+using PaddingMode = Quorvanta.UI.UI.UIPaddingInPixels.Mode;
 
 namespace Tovalune.DevTools;
 
@@ -96,7 +97,7 @@ public sealed class DebugPanelTemplate
         panel.Window = window;
 
         // The game keeps its banner at the top: the window's top edge moves down while one shows.
-        var padding = window.Node.AddComponent(new UIPaddingInPixels { mode = UIPaddingInPixels.Mode.TopPadding });
+        var padding = window.Node.AddComponent(new UIPaddingInPixels { mode = PaddingMode.TopPadding });
         panel.BannerPadding = root.AddComponent(new BannerUiPaddingInPixels { uiPaddingInPixels = padding });
 
         var header = Place(window.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, look.HeaderHeight), Vector2.Zero);

@@ -7,6 +7,7 @@ using Support.Logging;
 using Tovalune.DevTools;
 using Tovalune.Rules.Save;
 using Tovalune.Rules.Seeds;
+using PaddingMode = Quorvanta.UI.UI.UIPaddingInPixels.Mode;
 
 namespace Game.Tests.DevTools;
 
@@ -371,7 +372,7 @@ public sealed class DebugPanelTests
 
         Assert.True(padding.IsInitialized);
         Assert.Same(harness.Panel.Window!.Node, padding.uiPaddingInPixels!.Node);
-        Assert.Equal(Tovalune.Table.BannerOffsets.UIPaddingInPixels.Mode.TopPadding, padding.uiPaddingInPixels.mode);
+        Assert.Equal(PaddingMode.TopPadding, padding.uiPaddingInPixels.mode);
     }
 
     private static string Tail(string line) => line[line.IndexOf("line ", StringComparison.Ordinal)..];

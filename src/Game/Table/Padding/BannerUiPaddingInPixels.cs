@@ -6,6 +6,7 @@ using Quorvanta.Core.Display;
 using Quorvanta.UI;
 using Tovalune.Ads;
 using Tovalune.Table.BannerOffsets;
+using PaddingMode = Quorvanta.UI.UI.UIPaddingInPixels.Mode;
 
 namespace Tovalune.Table.Padding;
 
@@ -76,8 +77,8 @@ public sealed class BannerUiPaddingInPixels : Component
             return;
         }
 
-        var matches = (ads.BannerPosition == BannerPosition.Bottom && target.mode == UIPaddingInPixels.Mode.BottomPadding)
-            || (ads.BannerPosition == BannerPosition.Top && target.mode == UIPaddingInPixels.Mode.TopPadding);
+        var matches = (ads.BannerPosition == BannerPosition.Bottom && target.mode == PaddingMode.BottomPadding)
+            || (ads.BannerPosition == BannerPosition.Top && target.mode == PaddingMode.TopPadding);
         target.SetPadding(matches ? GetOffset() : 0f);
         target.UpdatePadding();
     }

@@ -11,6 +11,7 @@ using Support.Rendering;
 using Tovalune.Ads;
 using Tovalune.Table.BannerOffsets;
 using Tovalune.Table.Padding;
+using PaddingMode = Quorvanta.UI.UI.UIPaddingInPixels.Mode;
 
 namespace Game.Tests.Table.Padding;
 
@@ -28,26 +29,26 @@ public sealed class BannerPaddingTests
         Other,
     }
 
-    public static TheoryData<Provider, bool, BannerPosition, UIPaddingInPixels.Mode, BannerType, float> Banners() => new()
+    public static TheoryData<Provider, bool, BannerPosition, PaddingMode, BannerType, float> Banners() => new()
     {
         // The standard banner grows with the short side in points over 320: 720 px at 96 dpi is 1200 points.
-        { Provider.Mediation, true, BannerPosition.Top, UIPaddingInPixels.Mode.TopPadding, BannerType.Banner, 50f * 1200f / 320f },
-        { Provider.Mediation, true, BannerPosition.Bottom, UIPaddingInPixels.Mode.BottomPadding, BannerType.Banner, 50f * 1200f / 320f },
+        { Provider.Mediation, true, BannerPosition.Top, PaddingMode.TopPadding, BannerType.Banner, 50f * 1200f / 320f },
+        { Provider.Mediation, true, BannerPosition.Bottom, PaddingMode.BottomPadding, BannerType.Banner, 50f * 1200f / 320f },
 
         // The large banner is its own height, not scaled.
-        { Provider.Mediation, true, BannerPosition.Top, UIPaddingInPixels.Mode.TopPadding, BannerType.BigBanner, 100f },
+        { Provider.Mediation, true, BannerPosition.Top, PaddingMode.TopPadding, BannerType.BigBanner, 100f },
 
         // Another edge than the banner's, another provider, no provider, or no banner allowed: nothing.
-        { Provider.Mediation, true, BannerPosition.Top, UIPaddingInPixels.Mode.BottomPadding, BannerType.Banner, 0f },
-        { Provider.Mediation, true, BannerPosition.Bottom, UIPaddingInPixels.Mode.TopPadding, BannerType.Banner, 0f },
-        { Provider.Other, true, BannerPosition.Top, UIPaddingInPixels.Mode.TopPadding, BannerType.Banner, 0f },
-        { Provider.None, true, BannerPosition.Top, UIPaddingInPixels.Mode.TopPadding, BannerType.Banner, 0f },
-        { Provider.Mediation, false, BannerPosition.Top, UIPaddingInPixels.Mode.TopPadding, BannerType.Banner, 0f },
+        { Provider.Mediation, true, BannerPosition.Top, PaddingMode.BottomPadding, BannerType.Banner, 0f },
+        { Provider.Mediation, true, BannerPosition.Bottom, PaddingMode.TopPadding, BannerType.Banner, 0f },
+        { Provider.Other, true, BannerPosition.Top, PaddingMode.TopPadding, BannerType.Banner, 0f },
+        { Provider.None, true, BannerPosition.Top, PaddingMode.TopPadding, BannerType.Banner, 0f },
+        { Provider.Mediation, false, BannerPosition.Top, PaddingMode.TopPadding, BannerType.Banner, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Banners))]
-    public void The_padding_is_the_mediation_banners_height_on_its_own_edge_and_nothing_otherwise(Provider provider, bool canShow, BannerPosition position, UIPaddingInPixels.Mode mode, BannerType type, float points)
+    public void The_padding_is_the_mediation_banners_height_on_its_own_edge_and_nothing_otherwise(Provider provider, bool canShow, BannerPosition position, PaddingMode mode, BannerType type, float points)
     {
         var rig = new Rig(new Vector2(1280f, 720f), 96f, mode);
         rig.Ads.ProviderType = ProviderType(provider);
@@ -62,8 +63,8 @@ public sealed class BannerPaddingTests
         // The canvas is 720 units high on a 720 px display, so a point is 0.6 px and 0.6 units.
         var expected = points * 0.6f;
         var (top, bottom) = rig.Edges();
-        Assert.Equal(mode == UIPaddingInPixels.Mode.TopPadding ? 360f - expected : 360f, top, 2);
-        Assert.Equal(mode == UIPaddingInPixels.Mode.BottomPadding ? -360f + expected : -360f, bottom, 2);
+        Assert.Equal(mode == PaddingMode.TopPadding ? 360f - expected : 360f, top, 2);
+        Assert.Equal(mode == PaddingMode.BottomPadding ? -360f + expected : -360f, bottom, 2);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class BannerPaddingTests
         try
         {
             // The component's own display facts, left as they are, come from the device display.
-            var rig = new Rig(new Vector2(1080f, 2340f), null, UIPaddingInPixels.Mode.TopPadding, useDeviceDisplay: true);
+            var rig = new Rig(new Vector2(1080f, 2340f), null, PaddingMode.TopPadding, useDeviceDisplay: true);
             rig.Ads.ProviderType = typeof(MAXAdProvider);
             rig.Init();
 
@@ -94,7 +95,7 @@ public sealed class BannerPaddingTests
     [Fact]
     public void Updating_twice_moves_nothing_more_and_64_then_0_puts_the_edge_back()
     {
-        var rig = new Rig(new Vector2(1280f, 720f), 160f, UIPaddingInPixels.Mode.TopPadding);
+        var rig = new Rig(new Vector2(1280f, 720f), 160f, PaddingMode.TopPadding);
         var padding = rig.Target;
 
         padding.SetPadding(64f);
@@ -112,10 +113,10 @@ public sealed class BannerPaddingTests
     }
 
     [Theory]
-    [InlineData(UIPaddingInPixels.Mode.TopPadding, 1280f, 0f)]
-    [InlineData(UIPaddingInPixels.Mode.LeftPadding, 0f, 720f)]
-    [InlineData(UIPaddingInPixels.Mode.Height, 0f, 0f)]
-    public void A_display_side_of_0_as_in_a_minimised_window_gives_no_offset_instead_of_NaN(UIPaddingInPixels.Mode mode, float width, float height)
+    [InlineData(PaddingMode.TopPadding, 1280f, 0f)]
+    [InlineData(PaddingMode.LeftPadding, 0f, 720f)]
+    [InlineData(PaddingMode.Height, 0f, 0f)]
+    public void A_display_side_of_0_as_in_a_minimised_window_gives_no_offset_instead_of_NaN(PaddingMode mode, float width, float height)
     {
         // The canvas keeps its last size while the display reports a side of nothing.
         var rig = new Rig(new Vector2(width, height), 160f, mode, canvas: new Vector2(1280f, 720f));
@@ -133,7 +134,7 @@ public sealed class BannerPaddingTests
     [Fact]
     public void Banner_events_push_and_take_back_the_edge_and_a_destroyed_padding_stops_listening()
     {
-        var rig = new Rig(new Vector2(1280f, 720f), 160f, UIPaddingInPixels.Mode.TopPadding);
+        var rig = new Rig(new Vector2(1280f, 720f), 160f, PaddingMode.TopPadding);
         rig.Ads.CanShowBanner = false;
         rig.Ads.ProviderType = typeof(MAXAdProvider);
         rig.Init();
@@ -155,7 +156,7 @@ public sealed class BannerPaddingTests
     [Fact]
     public void A_screen_change_asks_the_ad_manager_again_and_pads_or_unpads_to_match()
     {
-        var rig = new Rig(new Vector2(1280f, 720f), 160f, UIPaddingInPixels.Mode.TopPadding);
+        var rig = new Rig(new Vector2(1280f, 720f), 160f, PaddingMode.TopPadding);
         var dpi = 160f;
         rig.Screens.Dpi = () => dpi;
         rig.Ads.ProviderType = typeof(MAXAdProvider);
@@ -202,7 +203,7 @@ public sealed class BannerPaddingTests
     /// <summary>A full-canvas rectangle carrying the padding, the banner padding on the canvas and a test ad manager.</summary>
     private sealed class Rig
     {
-        public Rig(Vector2 display, float? dpi, UIPaddingInPixels.Mode mode, bool useDeviceDisplay = false, Vector2? canvas = null)
+        public Rig(Vector2 display, float? dpi, PaddingMode mode, bool useDeviceDisplay = false, Vector2? canvas = null)
         {
             var root = Scene.CreateNode("canvas");
             root.AddComponent(new RectTransform { SizeDelta = canvas ?? display });

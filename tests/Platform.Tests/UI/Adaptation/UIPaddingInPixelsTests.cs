@@ -9,6 +9,23 @@ public sealed class UIPaddingInPixelsTests
 {
     private readonly Scene scene = new();
 
+    [Theory]
+    [InlineData(UIPaddingInPixels.Mode.TopPadding, 100f, 1080f, 2400f, 30f, 53.333f)]
+    [InlineData(UIPaddingInPixels.Mode.Height, 100f, 1080f, 2400f, 30f, 53.333f)]
+    [InlineData(UIPaddingInPixels.Mode.LeftPadding, 108f, 1080f, 2400f, 72f, 128f)]
+    [InlineData(UIPaddingInPixels.Mode.BottomPadding, 100f, 1080f, 0f, 0f, 0f)]
+    [InlineData(UIPaddingInPixels.Mode.RightPadding, 100f, 0f, 2400f, 0f, 0f)]
+    [InlineData(UIPaddingInPixels.Mode.TopPadding, float.NaN, 1080f, 2400f, 0f, 0f)]
+    [InlineData(UIPaddingInPixels.Mode.TopPadding, float.PositiveInfinity, 1080f, 2400f, 0f, 0f)]
+    public void APaddingIsItsShareOfThePaddedDisplaySideOfTheCanvasAndNothingForAnEmptySideOrNoNumber(
+        UIPaddingInPixels.Mode mode, float pixels, float displayWidth, float displayHeight, float x, float y)
+    {
+        var offset = UIPaddingInPixels.CanvasOffset(mode, pixels, new Vector2(displayWidth, displayHeight), new Vector2(720f, 1280f));
+
+        Assert.Equal(x, offset.X, 3);
+        Assert.Equal(y, offset.Y, 3);
+    }
+
     [Fact]
     public void WithoutAPaddingSourceNothingMoves()
     {
