@@ -9,11 +9,8 @@ namespace Quorvanta.UI;
 /// Adds a padding, position or size offset to one UI element while the screen has a safe-area inset at the chosen
 /// edge, and takes it away again when the inset goes: the offset is applied and removed symmetrically, never twice.
 /// </summary>
-public class IPhoneXCheck : Component, IUpdatable
+public class IPhoneXCheck : ScreenChangeFollower
 {
-    private ScreenManager? subscribed;
-    private bool started;
-
     public enum Mode
     {
         Position = 0,
@@ -42,9 +39,6 @@ public class IPhoneXCheck : Component, IUpdatable
     /// <summary>Whether the offset is applied now.</summary>
     public bool adjustmentEnabled { get; private set; }
 
-    /// <summary>The screen manager to follow; none means <see cref="ScreenManager.Instance"/> at the first frame.</summary>
-    public ScreenManager? Screen { get; set; }
-
     /// <summary>Applies the offset on every active check whose offset is off.</summary>
     public static void ForceApply(Host.Scene.Scene scene)
     {
@@ -61,7 +55,7 @@ public class IPhoneXCheck : Component, IUpdatable
 
     public bool NeedToApplyAdjustment()
     {
-        var screen = subscribed ?? Screen ?? ScreenManager.Instance;
+        var screen = FollowedScreen;
         switch ((int)safeArea)
         {
             case (int)SafeArea.Top:
@@ -129,30 +123,5 @@ public class IPhoneXCheck : Component, IUpdatable
         }
     }
 
-    void IUpdatable.OnUpdate(float deltaTime)
-    {
-        if (started)
-        {
-            return;
-        }
-
-        started = true;
-        subscribed = Screen ?? ScreenManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.ScreenChanged += CanvasChangedHandler;
-        }
-
-        CanvasChangedHandler();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (subscribed is not null)
-        {
-            subscribed.ScreenChanged -= CanvasChangedHandler;
-        }
-
-        base.OnDestroyed();
-    }
+    protected override void OnScreenChanged() => CanvasChangedHandler();
 }

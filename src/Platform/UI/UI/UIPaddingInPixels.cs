@@ -10,11 +10,8 @@ namespace Quorvanta.UI.UI;
 /// again on every screen change: the offset applied last is taken away before the new one goes on. The padding
 /// itself comes from <see cref="GetPadding"/>, which is 0 here; the banner padding supplies a real one.
 /// </summary>
-public class UIPaddingInPixels : Component, IUpdatable
+public class UIPaddingInPixels : ScreenChangeFollower
 {
-    private ScreenManager? subscribed;
-    private bool started;
-
     public enum Mode
     {
         TopPadding = 1,
@@ -34,9 +31,6 @@ public class UIPaddingInPixels : Component, IUpdatable
 
     /// <summary>The offset applied last, in canvas units.</summary>
     public Vector2 previousUiOffset { get; private set; }
-
-    /// <summary>The screen manager to follow; none means <see cref="ScreenManager.Instance"/> at the first frame.</summary>
-    public ScreenManager? Screen { get; set; }
 
     /// <summary>Device pixels per density-independent pixel.</summary>
     public Func<float> NativeScaleFactor { get; set; } = () => DeviceDisplay.nativeScaleFactor;
@@ -117,30 +111,5 @@ public class UIPaddingInPixels : Component, IUpdatable
     /// <summary>The padding in density-independent pixels.</summary>
     public virtual float GetPadding() => 0f;
 
-    void IUpdatable.OnUpdate(float deltaTime)
-    {
-        if (started)
-        {
-            return;
-        }
-
-        started = true;
-        subscribed = Screen ?? ScreenManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.ScreenChanged += UpdatePadding;
-        }
-
-        UpdatePadding();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (subscribed is not null)
-        {
-            subscribed.ScreenChanged -= UpdatePadding;
-        }
-
-        base.OnDestroyed();
-    }
+    protected override void OnScreenChanged() => UpdatePadding();
 }
