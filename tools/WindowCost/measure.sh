@@ -17,6 +17,21 @@ trap 'rm -rf "$data"' EXIT
 # start: with the card art cached and the start-up's remaining compilation recorded.
 ./play.sh --data-dir "$data" --frames 1 >/dev/null 2>&1
 
+# Then a normal game is dealt and left, so the measured runs resume a dealt round: the tutorial's welcome popup is
+# answered "I know how to play" (xdotool clicks it at its place in a 1280 x 720 window), the new game is dealt, and
+# SIGTERM saves it. Without xdotool the runs measure the fresh install's welcome popup over the table instead.
+if command -v xdotool >/dev/null 2>&1; then
+  dotnet "$app" --data-dir "$data" >/dev/null 2>&1 &
+  game=$!
+  sleep 3
+  xdotool mousemove 640 489 click 1
+  sleep 6
+  kill -TERM "$game"
+  wait "$game" || true
+else
+  echo "xdotool is missing: measuring the welcome popup of a fresh install, not a dealt round" >&2
+fi
+
 cpu_of_run() {
   /usr/bin/time -f "%U %S" -o "$data/time" dotnet "$app" --data-dir "$data" --frames "$1" >"$data/run.log" 2>&1
   awk '{ print $1 + $2 }' "$data/time"
