@@ -37,6 +37,18 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c De
 status=${PIPESTATUS[0]}
 set -e
 
+# The README's run command, as a player's first start runs it: publish, then a few headless frames.
+play_data=$(mktemp -d)
+play_log=$(mktemp)
+if ./play.sh --headless --frames 3 --data-dir "$play_data" >"$play_log" 2>&1 && grep -q "stopped after 3 frames" "$play_log"; then
+  echo "./play.sh: published, started and stopped"
+else
+  cat "$play_log"
+  echo "./play.sh: FAILED"
+  status=1
+fi
+rm -rf "$play_data" "$play_log"
+
 # One closing line over all test projects, so a reader (or CI) sees the totals at once.
 awk '/(Passed|Failed)!  - Failed:/ {
        for (i = 1; i <= NF; i++) {
@@ -46,4 +58,5 @@ awk '/(Passed|Failed)!  - Failed:/ {
        }
      }
      END { printf "Total: %d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
+
 exit "$status"
