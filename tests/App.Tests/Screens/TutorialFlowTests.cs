@@ -3,7 +3,6 @@ using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Support.Files;
 using Tovalune.Presenter.Screens;
-using Tovalune.Presenter.Widgets;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Melds;
 using Tovalune.Session.GameModes;
@@ -129,7 +128,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine("normal rounds after the tutorial: " + rounds);
-        var lessonNames = Tooltips(new GameScreenElements()).Select(lesson => lesson.Name).ToList();
+        var lessonNames = TutorialTooltips.Of(new GameScreenElements()).Select(lesson => lesson.Name).ToList();
         Assert.All(seen.Skip(lessons), name => Assert.DoesNotContain(name, lessonNames));
         Assert.All(OnboardingState.Keys, key => Assert.False(save.ContainsKey(key), key + " outlived the guided game"));
         Assert.True(run.Host.Application.AppData.OnboardingCompleted);
@@ -201,7 +200,7 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
             return;
         }
 
-        foreach (var (name, tooltip) in Tooltips(screen.Elements))
+        foreach (var (name, tooltip) in TutorialTooltips.Of(screen.Elements))
         {
             if (tooltip is { Shown: true })
             {
@@ -217,23 +216,6 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
             seen.Add(name);
         }
     }
-
-    private static IEnumerable<(string Name, OnboardingTooltip? Tooltip)> Tooltips(GameScreenElements elements) =>
-    [
-        ("goal", elements.GoalTooltip),
-        ("sets", elements.SetsTooltip),
-        ("forcedStart", elements.ForcedStartTooltip),
-        ("unmatched", elements.UnmatchedTooltip),
-        ("forcedDiscardK", elements.ForcedDiscardKTooltip),
-        ("opponentTurn", elements.OpponentTurnTooltip),
-        ("forcedYourTurn", elements.ForcedYourTurnTooltip),
-        ("knock", elements.KnockTooltip),
-        ("forcedTapKnock", elements.ForcedTapKnockTooltip),
-        ("forcedTakeOrPass", elements.ForcedTakeOrPassTooltip),
-        ("forcedWaitForGin", elements.ForcedWaitForGinTooltip),
-        ("forcedTapGin", elements.ForcedTapGinTooltip),
-        ("scoreToWin", elements.ScoreToWinTooltip),
-    ];
 
     private sealed class RecordingEvents : IAnalyticsEventProcessor
     {

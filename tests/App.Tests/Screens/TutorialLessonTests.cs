@@ -340,7 +340,7 @@ public sealed class TutorialLessonTests : IDisposable
                 return "welcome";
             }
 
-            return second.Host.CurrentScreen is OnboardingGameScreen screen ? Lessons(screen.Elements).FirstOrDefault(lesson => lesson.Tooltip?.Shown == true).Name : null;
+            return second.Host.CurrentScreen is OnboardingGameScreen screen ? TutorialTooltips.Of(screen.Elements).FirstOrDefault(lesson => lesson.Tooltip?.Shown == true).Name : null;
         }
 
         again.FollowUntil(() => Shown() is { } step && (seen.Count == 0 || seen[^1] != step) ? Note(seen, step) : false);
@@ -387,23 +387,6 @@ public sealed class TutorialLessonTests : IDisposable
 
     private static List<string> Codes(IEnumerable<Card> cards) =>
         [.. cards.Select(card => GinCard.GetRank(card) + " " + GinCard.GetSuit(card)).Order(StringComparer.Ordinal)];
-
-    private static IEnumerable<(string Name, Tovalune.Presenter.Widgets.OnboardingTooltip? Tooltip)> Lessons(GameScreenElements elements) =>
-    [
-        ("goal", elements.GoalTooltip),
-        ("sets", elements.SetsTooltip),
-        ("forcedStart", elements.ForcedStartTooltip),
-        ("unmatched", elements.UnmatchedTooltip),
-        ("forcedDiscardK", elements.ForcedDiscardKTooltip),
-        ("opponentTurn", elements.OpponentTurnTooltip),
-        ("forcedYourTurn", elements.ForcedYourTurnTooltip),
-        ("knock", elements.KnockTooltip),
-        ("forcedTapKnock", elements.ForcedTapKnockTooltip),
-        ("forcedTakeOrPass", elements.ForcedTakeOrPassTooltip),
-        ("forcedWaitForGin", elements.ForcedWaitForGinTooltip),
-        ("forcedTapGin", elements.ForcedTapGinTooltip),
-        ("scoreToWin", elements.ScoreToWinTooltip),
-    ];
 
     private static RoundFinishEvent Finish(int round, KnockingState knocking) =>
         new(false, true, Players.SouthSeat, round, new RoundResult([new PlayerRoundResult(Players.SouthSeat, 0, knocking), new PlayerRoundResult(Players.NorthSeat, 30, KnockingState.None)]), null, [], [], [], [], []);
