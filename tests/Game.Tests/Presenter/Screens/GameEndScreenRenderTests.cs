@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.Table.Cards;
 using Host.Animation;
 using Host.Drawing;
-using Host.Drawing.Text;
 using Host.UI;
 using Quorvanta.UI;
 using Support.Analytics;
@@ -69,9 +68,7 @@ public sealed class GameEndScreenRenderTests(GraphicsThread graphics)
     {
         var ui = new TestUi();
         ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Felt);
-        var regular = new FontFace("DejaVu Sans", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans.ttf"));
-        var bold = new FontFace("DejaVu Sans Bold", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans-Bold.ttf"));
-        return (ui, new ScreenTemplateAssets(content.Fonts, regular, bold) { Panel = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.PanelLarge] });
+        return (ui, content.TemplateAssets());
     }
 
     /// <summary>Plays the graph's entrance by hand, and the decorations' graphs beside it, in small steps so that its events fire on the way.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Table.Cards;
 using Host.Drawing;
-using Host.Drawing.Text;
 using Host.UI;
 using Quorvanta.UI;
 using Support.Graphics;
@@ -23,9 +22,7 @@ public sealed class OnboardingPopupRenderTests(GraphicsThread graphics)
             using var content = new CardTestContent();
             var ui = new TestUi();
             ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Colour.FromHex("#1F6B50"));
-            var regular = new FontFace("DejaVu Sans", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans.ttf"));
-            var bold = new FontFace("DejaVu Sans Bold", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans-Bold.ttf"));
-            var assets = new ScreenTemplateAssets(content.Fonts, regular, bold) { Panel = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.PanelLarge] };
+            var assets = content.TemplateAssets();
             Sprite[] faces = [content.Art.Face(Suit.Spades, Rank.Ace), content.Art.Face(Suit.Hearts, Rank.King), content.Art.Face(Suit.Diamonds, Rank.Queen), content.Art.Face(Suit.Clubs, Rank.Jack)];
             var template = OnboardingPopupTemplates.WelcomePopup(new PopupLook(), new PopupAnimationLook(), assets, faces);
             var popup = ui.Scene.Instantiate(template, ui.Canvas.Node);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Table.Cards;
 using Host.Drawing;
-using Host.Drawing.Text;
 using Host.UI;
 using Quorvanta.UI;
 using Support.Analytics;
@@ -32,9 +31,7 @@ public sealed class RoundEndPopupRenderTests(GraphicsThread graphics)
             using var content = new CardTestContent();
             var ui = new TestUi();
             ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Felt);
-            var regular = new FontFace("DejaVu Sans", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans.ttf"));
-            var bold = new FontFace("DejaVu Sans Bold", Path.Combine(CardTestContent.ResourceFolder, "Fonts", "DejaVuSans-Bold.ttf"));
-            var assets = new ScreenTemplateAssets(content.Fonts, regular, bold) { Panel = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.PanelLarge] };
+            var assets = content.TemplateAssets();
             var disc = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.Disc];
             var template = RoundEndPopupTemplates.RoundEndPopupTemplate(new PopupLook(), new PopupAnimationLook(), assets, disc, new RoundEndLook());
             var node = ui.Scene.Instantiate(template, ui.Canvas.Node);

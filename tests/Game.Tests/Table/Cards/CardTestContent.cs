@@ -28,6 +28,13 @@ public sealed class CardTestContent : IDisposable
 
     public CardTemplates Templates { get; }
 
+    /// <summary>The fonts and the large panel the built-in popups and screens are drawn with, as the game hands them over.</summary>
+    public Quorvanta.UI.ScreenTemplateAssets TemplateAssets() =>
+        new(Fonts, new FontFace("DejaVu Sans", Path.Combine(ResourceFolder, "Fonts", "DejaVuSans.ttf")), new FontFace("DejaVu Sans Bold", Path.Combine(ResourceFolder, "Fonts", "DejaVuSans-Bold.ttf")))
+        {
+            Panel = Art.Sprites[CardSpriteNames.PanelLarge],
+        };
+
     public static Card NewCard(Suit suit, Rank rank) => GinCard.NewCard(suit, rank, GinCard.StandardDeadwood(rank));
 
     /// <summary>A card view in a fresh container under <paramref name="parent"/> (or at the root) at <paramref name="position"/>.</summary>
