@@ -198,14 +198,11 @@ public sealed partial class GameViewLogic
             return;
         }
 
-        var hand = StartPointerHand(top.ShowOnboardingHand);
-        await tapped;
-        if (token.IsCancellationRequested)
+        if (!await PointUntil(top.ShowOnboardingHand, () => tapped, token))
         {
             return;
         }
 
-        hand.Kill(true);
         var outro = PausedSequence.Create();
         outro.Insert(0f, Dimmer.Hide());
         outro.Insert(half, top.TriggerCardToBackNoBounce(true));
@@ -313,14 +310,11 @@ public sealed partial class GameViewLogic
             return;
         }
 
-        var hand = StartPointerHand(view.ShowOnboardingHand);
-        await tapped;
-        if (token.IsCancellationRequested)
+        if (!await PointUntil(view.ShowOnboardingHand, () => tapped, token))
         {
             return;
         }
 
-        hand.Kill(true);
         var outro = PausedSequence.Create();
         outro.Insert(0f, Dimmer.Hide());
         outro.Insert(half, view.TriggerCardToBackNoBounce(false));
@@ -468,14 +462,11 @@ public sealed partial class GameViewLogic
 
         buttons.SetKnockButtonInteractive(true, false);
         var knockNode = buttons.GetButtonTransform(KnockingState.Knocking);
-        var hand = StartPointerHand(() => PlayOnboardingHandAnimation(knockNode));
-        await WaitForInteractionWith([buttons.GetKnockButtonInterface(KnockingState.Knocking)]);
-        if (token.IsCancellationRequested)
+        if (!await PointUntil(() => PlayOnboardingHandAnimation(knockNode), () => WaitForInteractionWith([buttons.GetKnockButtonInterface(KnockingState.Knocking)]), token))
         {
             return;
         }
 
-        hand.Kill(true);
         var outro = PausedSequence.Create();
         outro.Append(tapTooltip.HideTooltip());
         outro.Join(Dimmer.Hide());
@@ -657,14 +648,11 @@ public sealed partial class GameViewLogic
         }
 
         var ginNode = buttons.GetButtonTransform(KnockingState.Gin);
-        var hand = StartPointerHand(() => PlayOnboardingHandAnimation(ginNode));
-        await clicked;
-        if (token.IsCancellationRequested)
+        if (!await PointUntil(() => PlayOnboardingHandAnimation(ginNode), () => clicked, token))
         {
             return;
         }
 
-        hand.Kill(true);
         var outro = PausedSequence.Create();
         outro.Insert(0f, tooltip.HideTooltip());
         outro.Insert(0f, Dimmer.Hide());
@@ -850,6 +838,23 @@ public sealed partial class GameViewLogic
         animation.Sequence.Append(sequence);
         AnimationManager.PlayAnimation(animation);
         return animation.WaitForCompletion;
+    }
+
+    /// <summary>
+    /// Points at a forced move with the looping hand until <paramref name="done"/> (started once the hand shows)
+    /// completes, then stops the hand; false when the lesson was cancelled meanwhile, and the hand is then left as it is.
+    /// </summary>
+    private async Task<bool> PointUntil(Func<Sequence> showing, Func<Task> done, CancellationToken token)
+    {
+        var hand = StartPointerHand(showing);
+        await done();
+        if (token.IsCancellationRequested)
+        {
+            return false;
+        }
+
+        hand.Kill(true);
+        return true;
     }
 
     /// <summary>The pointing hand over a forced move: a pause, one showing, again and again until killed. Not awaited.</summary>
