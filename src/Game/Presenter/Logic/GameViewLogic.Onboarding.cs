@@ -111,22 +111,11 @@ public sealed partial class GameViewLogic
         intro.Insert(0f, AnimateMeldOverlayFadeOut(setCards));
         intro.Insert(d * 0.5f, Dimmer.FadeDrop());
         intro.Insert(d, Require(gameScreenElements.GoalTooltip).ShowTooltip());
-        await PlayLesson(intro);
-        if (token.IsCancellationRequested)
+        await ExplainUntilDismissed(intro, token, outro =>
         {
-            return;
-        }
-
-        await WaitForDismissOrClose(token);
-        if (token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        var outro = PausedSequence.Create();
-        outro.Append(Require(gameScreenElements.GoalTooltip).HideTooltip());
-        outro.Append(AnimateMeldOverlayFadeIn(setCards, all));
-        await PlayLesson(outro);
+            outro.Append(Require(gameScreenElements.GoalTooltip).HideTooltip());
+            outro.Append(AnimateMeldOverlayFadeIn(setCards, all));
+        });
     }
 
     /// <summary>The meld rules: a tick over each meld, one after another, then a cross over the deadwood.</summary>
@@ -259,33 +248,22 @@ public sealed partial class GameViewLogic
 
         var tooltip = Require(gameScreenElements.UnmatchedTooltip);
         intro.Append(tooltip.ShowTooltip());
-        await PlayLesson(intro);
-        if (token.IsCancellationRequested)
+        await ExplainUntilDismissed(intro, token, outro =>
         {
-            return;
-        }
+            outro.Append(tooltip.HideTooltip());
+            foreach (var mark in marks)
+            {
+                var back = PausedSequence.Create();
+                back.Append(mark.Overlay.HideOverlay());
+                back.Append(mark.View.TriggerCardToBack(false, false));
+                var overlay = mark.Overlay;
+                back.AppendCallback(() => DestroyNode(overlay.Node));
+                outro.Join(back);
+            }
 
-        await WaitForDismissOrClose(token);
-        if (token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        var outro = PausedSequence.Create();
-        outro.Append(tooltip.HideTooltip());
-        foreach (var mark in marks)
-        {
-            var back = PausedSequence.Create();
-            back.Append(mark.Overlay.HideOverlay());
-            back.Append(mark.View.TriggerCardToBack(false, false));
-            var overlay = mark.Overlay;
-            back.AppendCallback(() => DestroyNode(overlay.Node));
-            outro.Join(back);
-        }
-
-        outro.Append(Dimmer.Hide());
-        outro.AppendCallback(() => canvas.SortingLayerId = Sorting.BackgroundUI);
-        await PlayLesson(outro);
+            outro.Append(Dimmer.Hide());
+            outro.AppendCallback(() => canvas.SortingLayerId = Sorting.BackgroundUI);
+        });
     }
 
     /// <summary>The first discard: only the king of spades can be played, by a tap.</summary>
@@ -331,23 +309,12 @@ public sealed partial class GameViewLogic
         intro.Append(Dimmer.FadeDrop());
         intro.Append(tooltip.ShowTooltip());
         intro.JoinCallback(() => Raise(canvas, true));
-        await PlayLesson(intro);
-        if (token.IsCancellationRequested)
+        await ExplainUntilDismissed(intro, token, outro =>
         {
-            return;
-        }
-
-        await WaitForDismissOrClose(token);
-        if (token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        var outro = PausedSequence.Create();
-        outro.Append(tooltip.HideTooltip());
-        outro.Join(Dimmer.Hide());
-        outro.AppendCallback(() => Raise(canvas, false));
-        await PlayLesson(outro);
+            outro.Append(tooltip.HideTooltip());
+            outro.Join(Dimmer.Hide());
+            outro.AppendCallback(() => Raise(canvas, false));
+        });
     }
 
     /// <summary>The second draw: the top card of either pile, by a tap; the other goes back unlit.</summary>
@@ -673,23 +640,12 @@ public sealed partial class GameViewLogic
         intro.AppendCallback(() => Raise(canvas, true));
         intro.Append(Dimmer.FadeDrop());
         intro.Append(tooltip.ShowTooltip());
-        await PlayLesson(intro);
-        if (token.IsCancellationRequested)
+        await ExplainUntilDismissed(intro, token, outro =>
         {
-            return;
-        }
-
-        await WaitForDismissOrClose(token);
-        if (token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        var outro = PausedSequence.Create();
-        outro.Append(tooltip.HideTooltip());
-        outro.Join(Dimmer.Hide());
-        outro.AppendCallback(() => Raise(canvas, false));
-        await PlayLesson(outro);
+            outro.Append(tooltip.HideTooltip());
+            outro.Join(Dimmer.Hide());
+            outro.AppendCallback(() => Raise(canvas, false));
+        });
     }
 
     /// <summary>
@@ -838,6 +794,29 @@ public sealed partial class GameViewLogic
         animation.Sequence.Append(sequence);
         AnimationManager.PlayAnimation(animation);
         return animation.WaitForCompletion;
+    }
+
+    /// <summary>
+    /// Plays an explanation's intro, waits until the player dismisses it, then plays the outro that
+    /// <paramref name="fillOutro"/> puts together at that moment; a cancelled lesson stops where it is.
+    /// </summary>
+    private async Task ExplainUntilDismissed(Sequence intro, CancellationToken token, Action<Sequence> fillOutro)
+    {
+        await PlayLesson(intro);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        await WaitForDismissOrClose(token);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        var outro = PausedSequence.Create();
+        fillOutro(outro);
+        await PlayLesson(outro);
     }
 
     /// <summary>
