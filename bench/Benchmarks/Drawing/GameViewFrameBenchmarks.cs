@@ -1,21 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Host.Drawing;
-using Host.Drawing.Text;
-using Host.Resources;
-using Host.Scene;
 using Host.Tweens;
-using Host.UI;
-using Raylib_cs;
 using Tovalune.Rules.Cards;
-using Tovalune.Rules.Framework;
 using Tovalune.Rules.Melds;
 using Tovalune.Rules.Model;
 using Tovalune.Table.Animations;
 using Tovalune.Table.Animations.Configs;
 using Tovalune.Table.Art;
 using Tovalune.Table.Cards;
-using Tovalune.Table.Sounds;
 using Tovalune.Table.View;
 
 namespace Benchmarks.Drawing;
@@ -29,18 +21,7 @@ namespace Benchmarks.Drawing;
 [MemoryDiagnoser]
 public class GameViewFrameBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
-
-    private readonly TweenManager tweens = new();
-    private readonly AnimationManager animations = new();
-    private IDisposable? redirect;
-    private Host.Scene.Scene scene = null!;
-    private Host.Cameras.Camera camera = null!;
-    private UISystem canvases = null!;
-    private SceneRenderer renderer = null!;
-    private RenderTexture2D target;
-    private FontLibrary fonts = null!;
-    private CardArtSet art = null!;
+    private HiddenTableRig rig = null!;
     private GameView view = null!;
     private long renderedFrames;
     private double renderCpu;
@@ -52,41 +33,9 @@ public class GameViewFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "table view benchmark");
-        GraphicsDevice.BindToCurrentThread();
-        target = Raylib.LoadRenderTexture(1280, 720);
-        redirect = Tweening.Redirect(tweens);
-
-        var resourceFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
-        var resources = new FileResourceProvider(resourceFolder);
-        fonts = new FontLibrary();
-        art = new CardArt(fonts, resourceFolder, CardArtStyle.Load(resources, Host.Logging.HostLog.Current)).Build();
-        var font = new FontFace("DejaVuSans", Path.Combine(resourceFolder, "Fonts", "DejaVuSans.ttf"));
-        var cards = new CardTemplates(art, fonts, font);
-        var layout = TableLayout.Load(resources);
-        var templates = new TableTemplates(art, fonts, font, cards, layout, TableAnimationConfigs.Load(resources));
-
-        scene = new Host.Scene.Scene();
-        canvases = new UISystem(scene);
-        renderer = new SceneRenderer(scene) { ClearColour = Colour.FromHex("#1F6B50") };
-        var cameraNode = scene.CreateNode("camera");
-        cameraNode.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera = cameraNode.AddComponent(new Host.Cameras.Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f, PixelSize = new Vector2(1280f, 720f) });
-        var canvasNode = scene.CreateNode("canvas");
-        canvasNode.AddComponent(new RectTransform());
-        canvasNode.AddComponent(new CanvasScaler { ReferenceResolution = layout.ReferenceResolution });
-        canvasNode.AddComponent(new Canvas { WorldCamera = camera, PlaneDistance = 10f });
-        var positions = UIGameElementsPositions.Build(canvasNode, layout);
-        canvases.UpdateCanvases();
-
-        view = scene.Instantiate(templates.Table).GetComponent<GameView>()!;
-        view.Init(new Config(), positions, animations, TableSounds.Silent, new NoHaptics());
+        rig = new HiddenTableRig("table view benchmark");
         var (hands, stock, discard) = Round();
-        view.CreateHands(hands, stock, discard, false);
-        view.Rebuild(false);
-        view.SetStockPileCount(stock.Size);
+        view = rig.Deal(hands, stock, discard);
         if (IsRoundEnd)
         {
             LayOutRoundEnd(hands);
@@ -95,14 +44,14 @@ public class GameViewFrameBenchmarks
         {
             foreach (var card in view.CardViews)
             {
-                animations.PlayCardAnimation(card, Flight(card));
+                rig.Animations.PlayCardAnimation(card, Flight(card));
             }
         }
 
         var before = view.CardViews.Select(card => card.Position).ToArray();
         RenderFrame();
         var moving = view.CardViews.Zip(before).Count(pair => pair.First.Position != pair.Second);
-        Console.WriteLine($"// {Table}: card views moving: {moving} of {view.CardViews.Count}, animations running: {animations.AllAnimations.Count}");
+        Console.WriteLine($"// {Table}: card views moving: {moving} of {view.CardViews.Count}, animations running: {rig.Animations.AllAnimations.Count}");
     }
 
     [GlobalCleanup]
@@ -113,11 +62,7 @@ public class GameViewFrameBenchmarks
             Console.WriteLine($"// Main-thread CPU per RenderFrame: {renderCpu / renderedFrames * 1000.0:0.000} ms over {renderedFrames} frames");
         }
 
-        redirect?.Dispose();
-        art.Dispose();
-        fonts.Dispose();
-        Raylib.UnloadRenderTexture(target);
-        Raylib.CloseWindow();
+        rig.Dispose();
     }
 
     /// <summary>Tween step, layout and the draw list, without handing anything to the GPU.</summary>
@@ -125,9 +70,7 @@ public class GameViewFrameBenchmarks
     public int RecordFrame()
     {
         Advance();
-        renderer.Record(camera);
-        scene.EndFrame();
-        return renderer.List.QuadCount;
+        return rig.Record();
     }
 
     /// <summary>The whole frame, drawn into the render target by the software GL driver.</summary>
@@ -136,26 +79,21 @@ public class GameViewFrameBenchmarks
     {
         var started = ThreadCpuClock.Now();
         Advance();
-        Raylib.BeginTextureMode(target);
-        renderer.Render(camera, 1280, 720);
-        Raylib.EndTextureMode();
-        scene.EndFrame();
+        var quads = rig.Draw();
         if (started is { } start && ThreadCpuClock.Now() is { } end)
         {
             renderCpu += end - start;
             renderedFrames++;
         }
 
-        return renderer.List.QuadCount;
+        return quads;
     }
 
     private bool IsRoundEnd => Table == "round end";
 
     private void Advance()
     {
-        tweens.Step(FrameTime, FrameTime);
-        scene.Update(FrameTime);
-        scene.LateUpdate(FrameTime);
+        rig.Step();
 
         // At the round end the hands have left their anchors: nothing puts them back.
         if (!IsRoundEnd)
@@ -163,7 +101,7 @@ public class GameViewFrameBenchmarks
             view.Rebuild(false);
         }
 
-        canvases.UpdateCanvases();
+        rig.Layout();
     }
 
     /// <summary>
@@ -236,39 +174,6 @@ public class GameViewFrameBenchmarks
         }
 
         public void TriggerHaptic(string placement)
-        {
-        }
-    }
-
-    private sealed class NoHaptics : Tovalune.Presenter.IHapticFeedbackManager
-    {
-        public Tovalune.Presenter.HapticConfig Config { get; } = new();
-
-        public bool Enabled => false;
-
-        public bool IsOn => false;
-
-        public void Trigger(string placement)
-        {
-        }
-
-        public void TriggerImpact(Tovalune.Presenter.HapticImpactType type)
-        {
-        }
-
-        public void TriggerCustom(int durationMs, float amplitude)
-        {
-        }
-
-        public void TriggerCustom(string placement, int durationMs, float amplitude)
-        {
-        }
-
-        public void UpdateRemoteConfig(Tovalune.Presenter.HapticConfig config)
-        {
-        }
-
-        public void StopAll()
         {
         }
     }
