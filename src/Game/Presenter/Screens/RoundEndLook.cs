@@ -43,6 +43,14 @@ public sealed class RoundEndLook
 
     public string AccentColour { get; set; } = "#F3C45A";
 
+    /// <summary>
+    /// The screen darkener behind a knock's held-up card and the game's end screens: its colour, and the image alpha
+    /// it starts with (its group fades over that).
+    /// </summary>
+    public string DarkenerColour { get; set; } = "#040B08";
+
+    public float DarkenerAlpha { get; set; } = 0.75f;
+
     /// <summary>The deadwood counters stand right of each seat's rows.</summary>
     public float CounterX { get; set; } = 572f;
 

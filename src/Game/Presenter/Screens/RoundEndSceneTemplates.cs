@@ -102,7 +102,7 @@ public static class RoundEndSceneTemplates
         }
 
         var darkener = RectTransform.CreateChild(root, "BackgroundDarkener", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#000000"), RaycastTarget = true });
+        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.DarkenerColour).WithAlpha(look.DarkenerAlpha), RaycastTarget = true });
         var darkenerFader = darkener.Node.AddComponent(new UIElementFader());
         darkenerFader.Group.Alpha = 0f;
         darkener.Node.SetActive(false);
