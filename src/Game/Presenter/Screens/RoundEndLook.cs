@@ -72,7 +72,14 @@ public sealed class RoundEndLook
 
     public float ScissorsSize { get; set; } = 44f;
 
+    /// <summary>How long a point of the scissors' white trail lives.</summary>
     public float ScissorsTrailTime { get; set; } = 0.2f;
+
+    /// <summary>The trail's width at the scissors, in the canvas plane's world units (about 13 px at 720).</summary>
+    public float ScissorsTrailWidth { get; set; } = 0.1f;
+
+    /// <summary>How long the trail takes to fade out once the scissors go.</summary>
+    public float ScissorsTrailFade { get; set; } = 0.25f;
 
     public float UndercutBonusShow { get; set; } = 0.3f;
 
