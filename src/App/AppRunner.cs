@@ -227,6 +227,7 @@ internal sealed class AppRunner
         RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Effects.WidgetTimings>(Tovalune.Presenter.Effects.WidgetTimings.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Screens.RoundEndLook>(Tovalune.Presenter.Screens.RoundEndLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.PortraitLook>(Tovalune.Presenter.Screens.PortraitLook.ResourceName),
         RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
         RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),

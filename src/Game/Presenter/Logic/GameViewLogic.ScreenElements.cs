@@ -28,6 +28,42 @@ public sealed partial class GameViewLogic
         }
     }
 
+    /// <summary>
+    /// The window changed its shape or size and the table's frame followed: a frame later, once the screen's
+    /// rectangles have, the whole table is laid out again in the new arrangement, mid-turn and mid-animation (the
+    /// cards in flight go on to their new places). During the round end its rows and avatars are put at once where
+    /// the new arrangement wants them; the next round's table is made in that arrangement.
+    /// </summary>
+    public async void OnTableRefitted()
+    {
+        try
+        {
+            await frames.NextFrame();
+            if (disposed || gameView is not { } view || view.Node.IsDestroyed)
+            {
+                return;
+            }
+
+            if (State is GameState.RoundFinished)
+            {
+                RoundEndAnimator?.Relayout();
+                return;
+            }
+
+            if (State is GameState.GameFinished)
+            {
+                return;
+            }
+
+            view.PlaceShufflePlayer();
+            view.Rebuild(false);
+        }
+        catch (Exception exception)
+        {
+            Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after the window changed");
+        }
+    }
+
     public void DisableBottomGameScreenElements()
     {
         gameScreenElements.HintButton?.Node.SetActive(false);
