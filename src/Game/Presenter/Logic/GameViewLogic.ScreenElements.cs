@@ -5,6 +5,8 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
+    private bool relayoutAfterShowdown;
+
     /// <summary>
     /// A banner came: the screens' padding has moved their edge, so a frame later, once the screen's rectangles have
     /// followed, the table's frame is fitted again and the table re-laid inside it (never during a round's end).
@@ -31,27 +33,38 @@ public sealed partial class GameViewLogic
     /// <summary>
     /// The window changed its shape or size and the table's frame followed: a frame later, once the screen's
     /// rectangles have, the whole table is laid out again in the new arrangement, mid-turn and mid-animation (the
-    /// cards in flight go on to their new places). During the round end its rows and avatars are put at once where
-    /// the new arrangement wants them; the next round's table is made in that arrangement.
+    /// cards in flight go on to their new places). During the round end the showdown plays on and its rows are laid
+    /// out again once it is over; a swap of the arrangement ends it at once, since its rows would lie outside the
+    /// window. The next round's table is made in the new arrangement.
     /// </summary>
-    public async void OnTableRefitted()
+    public async void OnTableRefitted(bool arrangementSwapped)
     {
         try
         {
             await frames.NextFrame();
-            if (disposed || gameView is not { } view || view.Node.IsDestroyed)
+            if (disposed || gameView is not { } view || view.Node.IsDestroyed || State is GameState.GameFinished)
             {
                 return;
             }
 
             if (State is GameState.RoundFinished)
             {
-                RoundEndAnimator?.Relayout();
-                return;
-            }
+                if (RoundFinishAnimation is { } showdown && !arrangementSwapped)
+                {
+                    if (!relayoutAfterShowdown)
+                    {
+                        relayoutAfterShowdown = true;
+                        showdown.OnComplete += () =>
+                        {
+                            relayoutAfterShowdown = false;
+                            RoundEndAnimator?.Relayout();
+                        };
+                    }
 
-            if (State is GameState.GameFinished)
-            {
+                    return;
+                }
+
+                RoundEndAnimator?.Relayout();
                 return;
             }
 

@@ -34,8 +34,8 @@ public sealed class TableFrameFitter : Component
     /// <summary>Whether the window is taller than wide, as of the last fit.</summary>
     public bool IsPortrait => portrait == true;
 
-    /// <summary>Raised after a fit that changed the frame: its shape, its size or its arrangement.</summary>
-    public event Action? Refitted;
+    /// <summary>Raised after a fit that changed the frame's size or its arrangement; true when the arrangement swapped.</summary>
+    public event Action<bool>? Refitted;
 
     public void Fit()
     {
@@ -72,7 +72,7 @@ public sealed class TableFrameFitter : Component
         if (changed || Vector2.DistanceSquared(size, fittedSize) > 0.01f)
         {
             fittedSize = size;
-            Refitted?.Invoke();
+            Refitted?.Invoke(changed);
         }
     }
 
