@@ -1,7 +1,9 @@
+using Game.Tests.Ads;
 using Host.Preferences;
 using Quorvanta.Ads.Core;
 using Quorvanta.LiveOps;
 using Support.Logging;
+using Tovalune.Ads;
 using Tovalune.LiveOps;
 
 namespace Game.Tests.LiveOps;
@@ -41,16 +43,22 @@ public sealed class TovaluneLiveOpsTests
         Assert.Contains(log.Lines, line => line.Text.Contains("[QVZLIVEOPS] MakePurchase: , NOT IMPLEMENTED!", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void ARewardedVideoIsCachedOnlyWhenTheAdManagerSaysSo(bool cached, bool expected)
+    [Fact]
+    public void ARewardedVideoIsCachedOnlyWhenTheAdManagerHasOneLoaded()
     {
         var liveOps = Create();
-
+        using var ads = new GameAdsRig();
+        var processDelegate = new LiveOpsProcessDelegate(liveOps.Facade, ads.Manager);
         Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, null).HasCachedRewardedVideo());
-        Assert.Equal(expected, new LiveOpsProcessDelegate(liveOps.Facade, new CachingAds(cached)).HasCachedRewardedVideo());
-        Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, new AdManager()).HasCachedRewardedVideo());
+        Assert.False(processDelegate.HasCachedRewardedVideo());
+
+        ads.Start();
+        var beforeTheFill = processDelegate.HasCachedRewardedVideo();
+        ads.FillRewarded();
+        var filled = processDelegate.HasCachedRewardedVideo();
+        ads.Manager.ShowRewardedVideo(AdPlacements.RewardedHint, null);
+
+        Assert.Equal((false, true, false), (beforeTheFill, filled, processDelegate.HasCachedRewardedVideo()));
     }
 
     [Fact]
@@ -62,10 +70,5 @@ public sealed class TovaluneLiveOpsTests
 
         Assert.Equal((null, 0m, null), (metadata.LocalizedPriceString, metadata.LocalizedPrice, metadata.IsoCurrencyCode));
         Assert.Equal(string.Empty, processDelegate.GetTranslation("title"));
-    }
-
-    private sealed class CachingAds(bool cached) : AdManager
-    {
-        public override bool HasCachedRewardedVideo() => cached;
     }
 }
