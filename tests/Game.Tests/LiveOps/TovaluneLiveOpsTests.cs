@@ -1,7 +1,13 @@
 using Game.Tests.Ads;
 using Host.Preferences;
+using Host.Web;
+using Newtonsoft.Json.Linq;
 using Quorvanta.Ads.Core;
+using Quorvanta.Core.Server;
 using Quorvanta.LiveOps;
+using Support.Files;
+using Support.Frames;
+using Support.GameServer;
 using Support.Logging;
 using Tovalune.Ads;
 using Tovalune.LiveOps;
@@ -25,6 +31,39 @@ public sealed class TovaluneLiveOpsTests
 
         Assert.Equal([new("total_games_completed", 4), new KeyValuePair<string, int>("total_wins", 1)], liveOps.Attributes.Select(pair => KeyValuePair.Create(pair.Key, (int)pair.Value)).ToList());
         Assert.Equal("""{"total_games_completed":4,"total_wins":1}""", preferences.GetString(LiveOpsUser.AttributesKey));
+    }
+
+    [Fact]
+    public async Task ATriggerSentThroughTheWrapperTravelsInTheNextCampaignsRequestAndTheWrapperHoldsNoEvents()
+    {
+        await using var server = new LoopbackGameServer();
+        using var folder = new TemporaryFolder();
+        using var webRequests = new WebRequestClient();
+        var driver = new FrameDriver();
+        var liveOps = new TovaluneLiveOps("install-1", null, false, new LiveOpsServices
+        {
+            Preferences = preferences,
+            DataFolder = folder.Path,
+            WebRequests = webRequests,
+            Time = driver.Clock,
+            LoadConfig = () => new LiveOpsConfig { AppId = "liveops-app", ConfiguredEnvironment = LiveOpsEnvironment.Staging, StagingSettings = new LiveOpsEnvironmentSettings { ServerUrl = server.BaseUri.AbsoluteUri }, Preferences = preferences },
+            GameServerConfig = () => GameServerConfig.Create("app-1", ServerEnvironment.Staging),
+        });
+        Assert.Empty(liveOps.EventsModels);
+        Assert.Null(liveOps.SendTrigger("level_up", new Dictionary<string, JToken?> { ["level"] = 4 }));
+
+        TriggerRequest? sent = null;
+        driver.OnMainThread(() =>
+        {
+            _ = liveOps.Initialize();
+            sent = liveOps.SendTrigger("level_up", new Dictionary<string, JToken?> { ["level"] = 4 });
+        });
+        driver.StepUntil(() => sent is { Task.IsCompleted: true }, () => webRequests.ActiveRequests > 0, TimeSpan.FromMinutes(1));
+
+        Assert.True(await sent!.Task);
+        var body = Assert.Single(server.CampaignsBodies);
+        Assert.Equal("""[{"key":"level_up","arguments":{"level":4}}]""", body["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Empty(liveOps.EventsModels);
     }
 
     [Fact]
