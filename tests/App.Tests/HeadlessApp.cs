@@ -20,7 +20,8 @@ namespace App.Tests;
 
 /// <summary>
 /// One process's run of the real application, headless on the frame driver over a preferences file that a later
-/// run can open again: its frame loop, preferences store and application.
+/// run can open again: its frame loop, preferences store and application. Its bots, new games' seeds and change-hand
+/// picks are seeded, so the games it plays are the same in every run.
 /// </summary>
 internal sealed class HeadlessApp : IAppRun, IDisposable
 {
@@ -49,8 +50,11 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
         HostServices.RunningScene = Scene.Scene;
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, seed: Seed);
     }
+
+    /// <summary>The seed of every generator the application's games draw from.</summary>
+    public const int Seed = 1;
 
     public FrameDriver Driver { get; }
 

@@ -168,7 +168,7 @@ public sealed partial class AssetBundleCache
             return null;
         }
 
-        using var web = webRequests.Get(url);
+        using var web = webRequests.Download(url);
         web.Timeout = timeout;
         request.Track(web);
         await web.SendAsync();

@@ -12,7 +12,7 @@ namespace Quorvanta.Analytics;
 /// Delivers the facade's events to the game server. Each valid event becomes a numbered <see cref="Stat"/> kept
 /// twice: in memory, which is what is sent, and in the queue file, which carries unsent events over to the next run.
 /// One send loop at a time posts batches of at most <see cref="MaxBatchSize"/>, removes a batch from both only after
-/// the server answered 200, and waits <see cref="RetryDelayMs"/> after any failure. Trouble with the queue file is
+/// the server answered 200 with a JSON object, and waits <see cref="RetryDelayMs"/> after any failure. Trouble with the queue file is
 /// reported as diagnostic records, which are sent but never stored. While nothing can be sent the queue keeps at most
 /// <see cref="MaxStoredEvents"/> events, dropping the oldest. Main thread only.
 /// </summary>
@@ -22,7 +22,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     public const int BinaryQueueVersion = 8;
     public const string BinaryQueueVersionPrefsKey = "QVZAnalytics_BinaryQueueVersion";
     public const string QueueFileName = "qvz_analytics_binary_queue";
-    public const string EndpointFormat = "/api/v{0}/events/log";
+    public const string EndpointFormat = EventLogUpload.EndpointFormat;
     public const string ForceFlushKey = "analytics_binary_queue_force_flush";
     public const string BatchingStartupDurationKey = "analytics_batching_startup_duration";
     public const string BatchingDelayStartupKey = "analytics_batching_delay_startup";
@@ -145,18 +145,13 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
             && Check("Subgame", analyticsEvent.Subgame, 24);
     }
 
-    /// <summary>Posts one batch; completes normally only when the server answered 200.</summary>
-    protected virtual async Task Send(IReadOnlyList<Stat> records)
+    /// <summary>Posts one batch; completes normally only when the server delivered it (<see cref="EventLogUpload"/>).</summary>
+    protected virtual Task Send(IReadOnlyList<Stat> records)
     {
         var server = services.GameServer;
         var client = server.HttpClient ?? throw new InvalidOperationException("No game server is configured");
         var body = BuildBody(records, server.Token(), services.Reachability() != NetworkReachability.ReachableViaCarrierDataNetwork);
-        var path = string.Format(CultureInfo.InvariantCulture, EndpointFormat, server.ApiLevel);
-        var response = await client.SendAsync<GameServerEmptyResponse, GameServerErrorResponse>(path, HttpMethod.Post, body, false);
-        if (response.HttpStatusCode != 200)
-        {
-            throw new HttpRequestException("Failed to send events to server");
-        }
+        return EventLogUpload.SendAsync(client, server.ApiLevel, body);
     }
 
     /// <summary>

@@ -161,11 +161,20 @@ public sealed class BackEndSinkTests : IAsyncLifetime
         Assert.Contains("\"token\" : \"to\\\"ken\\\\1\"", Server.EventBodies[0], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AFailedUploadIsRepeatedUnchangedThirtySecondsLater()
+    /// <summary>A 500, and a 200 that is not the server's answer (an HTML page, an empty body), keep the batch.</summary>
+    [Theory]
+    [InlineData("500")]
+    [InlineData("HTML page with 200")]
+    [InlineData("empty body with 200")]
+    public void AFailedUploadIsRepeatedUnchangedThirtySecondsLater(string answer)
     {
         StartedWithInitCall();
-        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Json(500, "{}"));
+        Server.Script(LoopbackGameServer.EventsLogPath, answer switch
+        {
+            "500" => LoopbackResponse.Json(500, "{}"),
+            "HTML page with 200" => LoopbackResponse.Text(200, "<html>Log in to continue</html>", "text/html"),
+            _ => LoopbackResponse.Empty(200),
+        });
 
         Send("Telemetry_FPS_Average");
         rig.Rig.StepUntil(() => Server.EventBodies.Count == 1);
