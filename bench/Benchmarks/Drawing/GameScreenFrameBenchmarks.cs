@@ -22,10 +22,11 @@ namespace Benchmarks.Drawing;
 /// <summary>
 /// One frame of the whole game screen of the real application at 1280 x 720, a dealt round waiting for the
 /// player: the frame loop's input poll, updates, tweens, layout, the screen's canvases and the table's 52 cards,
-/// drawn into a render target on a hidden window. Its main-thread CPU time is printed at the end. Needs a display:
-/// run under xvfb-run.
+/// drawn into a render target on a hidden window. The main-thread CPU columns are its figures (the wall clock also
+/// counts the software GL driver's threads). Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
+[MainThreadCpuColumns]
 public class GameScreenFrameBenchmarks
 {
     private static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -38,8 +39,7 @@ public class GameScreenFrameBenchmarks
     private IDisposable? tweens;
     private ApplicationHost host = null!;
     private TargetSurface surface = null!;
-    private long renderedFrames;
-    private double renderCpu;
+    private readonly MainThreadCpuLog renderCpu = new();
 
     [GlobalSetup]
     public void SetUp()
@@ -81,11 +81,7 @@ public class GameScreenFrameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        if (renderedFrames > 0)
-        {
-            Console.WriteLine($"// Main-thread CPU per RenderFrame: {renderCpu / renderedFrames * 1000.0:0.000} ms over {renderedFrames} frames");
-        }
-
+        renderCpu.Save(this, nameof(RenderFrame));
         host.Dispose();
         scene.Dispose();
         fonts.Dispose();
@@ -99,13 +95,9 @@ public class GameScreenFrameBenchmarks
     [Benchmark]
     public long RenderFrame()
     {
-        var started = ThreadCpuClock.Now();
+        renderCpu.Start();
         Step();
-        if (started is { } start && ThreadCpuClock.Now() is { } end)
-        {
-            renderCpu += end - start;
-            renderedFrames++;
-        }
+        renderCpu.Stop();
 
         return loop.Time.FrameCount;
     }
