@@ -124,6 +124,28 @@ internal sealed class TableRig : IDisposable
         return new Vector2(point.X, point.Y);
     }
 
+    /// <summary>
+    /// A mediation banner at the top of the window, shown now: the screens move below its padding (50 x 720 / 320
+    /// points of the window's height at a density of 1) and the table is laid out again inside them.
+    /// </summary>
+    public TestBannerAds ShowTopBanner()
+    {
+        var ads = new TestBannerAds { ProviderType = typeof(Quorvanta.Ads.Providers.MAXAdProvider) };
+        var size = new Vector2(Width, Height);
+        OnMainThread(() =>
+        {
+            var offset = Navigation.BannerOffset;
+            offset.DisplaySize = () => size;
+            offset.NativeScaleFactor = () => 1f;
+            offset.uiPaddingInPixels!.DisplaySize = () => size;
+            offset.uiPaddingInPixels.NativeScaleFactor = () => 1f;
+            offset.Init(ads, App.Host.ScreenManager);
+            Presenter.OnBannerShown(Quorvanta.Ads.Core.BannerPosition.Top);
+        });
+        Step(3);
+        return ads;
+    }
+
     public RenderedImage Render(RenderWindowFixture window) => window.RenderOnThisThread(Width, Height, () =>
     {
         felt.Draw(Width, Height);

@@ -283,6 +283,11 @@ public sealed partial class GameViewLogic
             switch (record)
             {
                 case DiscardUndo discard:
+                    if (discard.Seat == Players.SouthSeat)
+                    {
+                        UpdateDeadwood(discard.Deadwood);
+                    }
+
                     view.DisableShadingCard(discard.Card);
                     moves.Add(view.MoveCardFromStackToHand(discard.Card, discard.Seat, discard.HandCardsInOrder, discard.Melds, discard.MeldChange, ShouldShowMeldBadge, true));
                     break;

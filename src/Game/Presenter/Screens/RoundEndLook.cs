@@ -43,6 +43,14 @@ public sealed class RoundEndLook
 
     public string AccentColour { get; set; } = "#F3C45A";
 
+    /// <summary>
+    /// The screen darkener behind a knock's held-up card and the game's end screens: its colour, and the image alpha
+    /// it starts with (its group fades over that).
+    /// </summary>
+    public string DarkenerColour { get; set; } = "#040B08";
+
+    public float DarkenerAlpha { get; set; } = 0.75f;
+
     /// <summary>The deadwood counters stand right of each seat's rows.</summary>
     public float CounterX { get; set; } = 572f;
 
@@ -64,7 +72,14 @@ public sealed class RoundEndLook
 
     public float ScissorsSize { get; set; } = 44f;
 
+    /// <summary>How long a point of the scissors' white trail lives.</summary>
     public float ScissorsTrailTime { get; set; } = 0.2f;
+
+    /// <summary>The trail's width at the scissors, in the canvas plane's world units (about 13 px at 720).</summary>
+    public float ScissorsTrailWidth { get; set; } = 0.1f;
+
+    /// <summary>How long the trail takes to fade out once the scissors go.</summary>
+    public float ScissorsTrailFade { get; set; } = 0.25f;
 
     public float UndercutBonusShow { get; set; } = 0.3f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Drawing;
 using Host.Drawing.Text;
+using Host.Particles;
 using Host.Scene;
 using Host.UI;
 using Tovalune.Presenter.Animation;
@@ -102,7 +103,7 @@ public static class RoundEndSceneTemplates
         }
 
         var darkener = RectTransform.CreateChild(root, "BackgroundDarkener", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#000000"), RaycastTarget = true });
+        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.DarkenerColour).WithAlpha(look.DarkenerAlpha), RaycastTarget = true });
         var darkenerFader = darkener.Node.AddComponent(new UIElementFader());
         darkenerFader.Group.Alpha = 0f;
         darkener.Node.SetActive(false);
@@ -421,7 +422,18 @@ public static class RoundEndSceneTemplates
             var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(look.ScissorsSize));
             var group = rect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
             Label(rect.Node, "Glyph", Vector2.Zero, new Vector2(look.ScissorsSize), "\u2702", look.ScissorsSize, "#FFFFFF");
-            var scissors = rect.Node.AddComponent(new FlyingScissorsController { FlyingScissorsCanvasGroup = group, TrailDisappearDuration = look.ScissorsTrailTime });
+            // The white trail is drawn in the scene over the screen's canvas; its points are the scissors' own world
+            // positions on the canvas plane, so its width is in the plane's units.
+            var trail = rect.Node.CreateChild("Trail").AddComponent(new TrailRenderer
+            {
+                Emitting = false,
+                Time = look.ScissorsTrailTime,
+                StartWidth = look.ScissorsTrailWidth,
+                EndWidth = 0f,
+                StartColour = Colour.White,
+                EndColour = Colour.White.WithAlpha(0f),
+            });
+            var scissors = rect.Node.AddComponent(new FlyingScissorsController { FlyingScissorsCanvasGroup = group, ScissorsTrailRenderer = trail, TrailDisappearDuration = look.ScissorsTrailFade });
             rect.Node.SetActive(false);
             return scissors;
         }

@@ -131,14 +131,16 @@ public sealed class CardTemplates
         {
             Sprite = art.Sprites[CardSpriteNames.HintGlow],
             SortingOrder = -1,
-            CullBackFace = true,
+
+            // The halo is the same from both sides: it shows round a face-down card too (the stock's top card).
+            CullBackFace = false,
             Colour = Colour.White.WithAlpha(0.9f),
         });
         var shading = visuals.CreateChild("shading").AddComponent(new SpriteRenderer
         {
-            Sprite = art.Sprites[CardSpriteNames.Shading],
+            Sprite = art.Sprites[CardSpriteNames.UnavailableShade],
             SortingOrder = 3,
-            Colour = Colour.White.WithAlpha(0.55f),
+            Colour = Colour.White.WithAlpha(0f),
         });
         var sparks = visuals.CreateChild("sparks").AddComponent(new ParticleSystem
         {
