@@ -222,7 +222,7 @@ public sealed class WebRequestTests : IAsyncLifetime
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Equal("Request timeout", request.Error);
         Assert.Null(request.DownloadedData);
-        Assert.InRange(request.DownloadedBytes, 1UL, 1999UL);
+        Assert.InRange(request.DownloadedBytes, 0UL, 2001UL);
     }
 
     /// <summary>

@@ -237,11 +237,15 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Equal(accepted ? 0 : 1, rig.Rig.Logger.At(LogLevel.Error).Count(text => text == line));
     }
 
+    /// <summary>The next run starts from the files alone: the preferences as the last frame's end saved them, and the queue file.</summary>
     [Fact]
     public void IdsStartAtOneAndContinueAcrossRuns()
     {
+        var preferences = rig.UseFilePreferences();
         var tracker = rig.StartTracker();
         rig.Log(tracker, "Game_Start", 2);
+        preferences.Save();
+        rig.UseFilePreferences();
         rig.Restart();
         var next = rig.StartTracker();
         rig.Log(next, "Game_End");

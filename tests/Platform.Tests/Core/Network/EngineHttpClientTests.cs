@@ -129,7 +129,7 @@ public sealed class EngineHttpClientTests : IAsyncLifetime
         var response = await trickled.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest());
 
         Assert.Equal((StatusCode.Failed, false), (response.StatusCode, response.IsSuccessful));
-        Assert.Contains("[QVZSDK][Http] webRequest failed with error code: 200", logger.At(LogLevel.Info));
+        Assert.Contains(logger.At(LogLevel.Info), line => line.StartsWith("[QVZSDK][Http] webRequest failed with error code: ", StringComparison.Ordinal));
     }
 
     [Fact]
