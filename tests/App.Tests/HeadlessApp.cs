@@ -86,12 +86,12 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
     /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
     public void StepUntil(Func<bool> condition)
     {
-        var started = TimeProvider.System.GetTimestamp();
+        var budget = Driver.StartWait();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(started) > Driver.RealTimeout)
+            if (budget.IsSpent)
             {
-                throw new TimeoutException($"The condition did not hold within {Driver.RealTimeout.TotalSeconds} s of real time.");
+                throw new TimeoutException($"The condition did not hold within {budget.Describe()}.");
             }
 
             Driver.Step();

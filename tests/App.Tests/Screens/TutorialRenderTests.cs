@@ -15,7 +15,7 @@ public sealed class TutorialRenderTests(RenderWindowFixture window)
     private static readonly Colour Felt = Colour.FromHex("#1F6B50");
 
     [Fact]
-    public void The_forced_take_dims_the_table_but_the_raised_up_card_and_its_tooltip_stay_bright()
+    public void The_forced_take_dims_the_table_but_the_raised_up_card_its_tooltip_and_the_skip_button_stay_bright()
     {
         var shot = window.Invoke(() =>
         {
@@ -42,7 +42,8 @@ public sealed class TutorialRenderTests(RenderWindowFixture window)
         static bool Light(Color pixel) => pixel.R > 170 && pixel.G > 160 && pixel.B > 140;
         var felt = shot.Image[(int)shot.Felt.X, (int)shot.Felt.Y];
         Assert.True(felt.G < Felt.G * 255f * 0.6f && felt.G > 20, "the felt under the dimmer: " + felt);
-        Assert.Equal(0, shot.Image.Count((int)shot.Skip.X - 30, (int)shot.Skip.Y - 8, 60, 16, Light));
+        // The skip pill answers in every lesson, so it stays bright above the dimmer.
+        Assert.True(shot.Image.Count((int)shot.Skip.X - 60, (int)shot.Skip.Y - 18, 120, 36, Light) > 1500, "the skip pill above the dimmer");
         Assert.True(shot.Image.Count((int)shot.Raised.X - 20, (int)shot.Raised.Y - 10, 40, 20, Light) > 300, "the raised up-card shows bright");
         Assert.Equal(0, shot.Image.Count((int)shot.Hand.X + 8, (int)shot.Hand.Y - 7, 15, 15, Light));
         Assert.True(shot.Image.Count((int)shot.Tooltip.X - 100, (int)shot.Tooltip.Y - 20, 200, 40, Light) > 2000, "the ivory tooltip beside the piles");

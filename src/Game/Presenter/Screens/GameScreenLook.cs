@@ -26,6 +26,15 @@ public sealed class GameScreenLook
 
     public string NewGameGlyph { get; set; } = "↻";
 
+    /// <summary>The tutorial's skip pill in the top bar: its size, its centre's distance from the bar's right edge and its caption's size.</summary>
+    public float SkipWidth { get; set; } = 132f;
+
+    public float SkipHeight { get; set; } = 40f;
+
+    public float SkipFromRight { get; set; } = 160f;
+
+    public float SkipTextSize { get; set; } = 15f;
+
     public float ScoreSize { get; set; } = 26f;
 
     /// <summary>How far from the bar's centre each seat's icon stands.</summary>

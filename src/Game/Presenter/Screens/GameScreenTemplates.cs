@@ -140,8 +140,8 @@ public sealed class GameScreenTemplates
         elements.NewGameButton = MakeButton(bar, "NewGame", look.NewGameGlyph, left, new Vector2(first + look.TopButtonSize + look.TopButtonMargin, 0f), size, look.TopButtonTextSize, assets.Looks.Secondary);
         if (onboarding)
         {
-            var skip = new Vector2(look.ButtonWidth * 0.7f, look.TopButtonSize);
-            elements.SkipButton = MakeButton(bar, "Skip", "SKIP", new Vector2(1f, 0.5f), new Vector2(-(look.TopButtonMargin + (skip.X / 2f)), 0f), skip, look.ButtonTextSize, assets.Looks.Secondary);
+            var skip = new Vector2(look.SkipWidth, look.SkipHeight);
+            elements.SkipButton = MakeButton(bar, "Skip", PopupTemplateParts.Term("Game/SkipTutorial", "Skip tutorial"), new Vector2(1f, 0.5f), new Vector2(-look.SkipFromRight, 0f), skip, look.SkipTextSize, assets.Looks.Secondary);
         }
 
         var score = bar.AddComponent(new ScoreElement());

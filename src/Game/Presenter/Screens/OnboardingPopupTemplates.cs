@@ -73,6 +73,22 @@ public static class OnboardingPopupTemplates
 
     internal static (PopupAnimationController Controller, Node Body) Frame(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size, string title)
     {
+        var (controller, body) = Card(root, look, motion, assets, size);
+        var bodyRect = body.GetComponent<RectTransform>()!;
+        var header = RectTransform.CreateChild(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
+        header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
+
+        // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
+        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
+        foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
+        var titleLabel = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
+        titleLabel.Text = title;
+        return (controller, body);
+    }
+
+    /// <summary>The popups' dimmed backdrop, which takes every click, and the bare ivory card over it, with their motion.</summary>
+    internal static (PopupAnimationController Controller, Node Body) Card(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size)
+    {
         root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new Canvas());
 
@@ -83,15 +99,6 @@ public static class OnboardingPopupTemplates
         var bodyRect = RectTransform.CreateChild(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var bodyGroup = bodyRect.Node.AddComponent(new CanvasGroup());
         bodyRect.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
-        var header = RectTransform.CreateChild(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
-        header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
-
-        // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
-        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
-        foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
-        var titleLabel = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
-        titleLabel.Text = title;
-
         var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = backdropGroup, MainContainer = bodyGroup });
         motion.ApplyTo(controller);
         return (controller, bodyRect.Node);

@@ -37,6 +37,12 @@ public sealed class OnboardingScreenTemplates
     /// <summary>Above the tooltips: while a dismiss is awaited, a touch anywhere is the dismiss.</summary>
     public const int DismissOrder = 1100;
 
+    /// <summary>
+    /// Above the dismiss target: the skip button answers while an explanation waits for its tap anywhere, and shows
+    /// undimmed over the tutorial's dimmer.
+    /// </summary>
+    public const int SkipOrder = 1200;
+
     /// <summary>The turn buttons' canvas sorts on its own, so a guided step can raise it: this far above the screen's canvas.</summary>
     public const int ButtonsOrder = 10;
 
@@ -124,6 +130,12 @@ public sealed class OnboardingScreenTemplates
         {
             buttons.Node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Ui, SortingOrder = ButtonsOrder });
             buttons.Node.AddComponent(new UIRaycaster());
+        }
+
+        if (elements.SkipButton is { } skip)
+        {
+            skip.Node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = SkipOrder });
+            skip.Node.AddComponent(new UIRaycaster());
         }
 
         elements.TooltipBackgroundSequencer = BuildDimmer(root, look);
