@@ -45,6 +45,14 @@ public static class Xdotool
     /// <returns>Null when done, else why not.</returns>
     public static string? Type(string text) => Run("type", text);
 
+    /// <summary>
+    /// Takes the window of that exact title off the screen and puts it back, as minimising and restoring it would: the
+    /// system then asks it for its picture.
+    /// </summary>
+    /// <returns>Null when done, else why not.</returns>
+    public static string? Remap(string windowTitle) =>
+        Run("search", "--name", "^" + System.Text.RegularExpressions.Regex.Escape(windowTitle) + "$", "windowunmap", "--sync", "windowmap", "--sync");
+
     private static string Text(float coordinate) => ((int)MathF.Round(coordinate)).ToString(CultureInfo.InvariantCulture);
 
     private static string? Run(params string[] arguments)
