@@ -188,11 +188,21 @@ public sealed class OnboardingScreenTemplates
         var suits = TooltipSuitSprites.From(assets.Art);
         var panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : null;
         var frame = assets.Table.Layout.ReferenceResolution;
+        var tall = assets.Table.Layout.Portrait.ReferenceResolution;
+
+        // A tall window swaps the table's arrangement, and each tooltip's place with it.
+        var arrangement = root.GetComponent<ScreenArrangement>() ?? root.AddComponent(new ScreenArrangement());
+        static Vector2 Centred(TutorialTooltipPlace place, Vector2 table) => new(place.X - (table.X / 2f), (table.Y / 2f) - place.Y);
         OnboardingTooltip Make(string name)
         {
             var place = look.TooltipPlaces.GetValueOrDefault(name) ?? new TutorialTooltipPlace();
-            var at = new Vector2(place.X - (frame.X / 2f), (frame.Y / 2f) - place.Y);
-            return TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, at, new Vector2(place.Width, place.Height), Term("Tutorial/" + name), null, panel, suits);
+            var tooltip = TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, Centred(place, frame), new Vector2(place.Width, place.Height), Term("Tutorial/" + name), null, panel, suits);
+            if (look.PortraitTooltipPlaces.GetValueOrDefault(name) is { } portrait && tooltip.Node.GetComponent<RectTransform>() is { } rect)
+            {
+                arrangement.Add(rect, new RectPlacement(rect.AnchorMin, rect.AnchorMax, rect.Pivot, Centred(portrait, tall), new Vector2(portrait.Width, portrait.Height)));
+            }
+
+            return tooltip;
         }
 
         elements.GoalTooltip = Make("Goal");

@@ -54,6 +54,10 @@ public sealed class TutorialLook
     [JsonProperty("tooltipPlaces")]
     public Dictionary<string, TutorialTooltipPlace> TooltipPlaces { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>The same places on a window taller than wide, in pixels from the top left of the 720 x 1280 table.</summary>
+    [JsonProperty("portraitTooltipPlaces")]
+    public Dictionary<string, TutorialTooltipPlace> PortraitTooltipPlaces { get; set; } = new(StringComparer.Ordinal);
+
     /// <summary>The "tap anywhere" line's centre above the window's bottom edge, and its width.</summary>
     [JsonProperty("dismissTextBottom")]
     public float DismissTextBottom { get; set; } = 18f;
