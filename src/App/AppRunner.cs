@@ -164,7 +164,7 @@ internal sealed class AppRunner
         {
             var renderer = GraphicsDriver.CurrentRenderer();
             var software = renderer is null ? softwareExpected : GraphicsDriver.IsSoftwareRenderer(renderer);
-            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames reused)" : string.Empty));
+            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames not presented)" : string.Empty));
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
 
@@ -206,7 +206,7 @@ internal sealed class AppRunner
             if (software)
             {
                 var lastTable = (Width: 0, Height: 0, Title: false, Dialog: -1L);
-                window.ReuseUnchangedFrames(() =>
+                window.SkipUnchangedFrames(() =>
                 {
                     // Everything this frame draws: the felt and its title, the scene, and a native dialog over them.
                     // Whatever else comes to draw in the draw phase must be added here, or it would not show.
@@ -240,6 +240,7 @@ internal sealed class AppRunner
         RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Effects.WidgetTimings>(Tovalune.Presenter.Effects.WidgetTimings.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Screens.RoundEndLook>(Tovalune.Presenter.Screens.RoundEndLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.PortraitLook>(Tovalune.Presenter.Screens.PortraitLook.ResourceName),
         RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
         RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),

@@ -264,6 +264,7 @@ internal sealed class ApplicationHost : IDisposable
             SoundEffects = SoundEffects,
             Widgets = resources.LoadRecord<WidgetTimings>(WidgetTimings.ResourceName) ?? new WidgetTimings(),
             RoundEnd = resources.LoadRecord<RoundEndLook>(RoundEndLook.ResourceName) ?? new RoundEndLook(),
+            Portrait = resources.LoadRecord<PortraitLook>(PortraitLook.ResourceName) ?? new PortraitLook(),
         };
     }
 }

@@ -87,11 +87,12 @@ public sealed class GameScreenTemplates
         node.AddComponent(new Canvas());
         var raycaster = node.AddComponent(new UIRaycaster());
         var frame = Place(node, "TableFrame", Centre, Vector2.Zero, assets.Table.Layout.ReferenceResolution);
+        var positions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout);
         var elements = new GameScreenElements
         {
             GameViewTemplate = assets.Table.Table,
-            GameElementsPositions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout),
-            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, ReferenceSize = assets.Table.Layout.ReferenceResolution }),
+            GameElementsPositions = positions,
+            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, Positions = positions, Landscape = assets.Table.Layout.Landscape, Portrait = assets.Table.Layout.Portrait }),
             Mask = 1 << CardTemplates.CardsLayer,
             Frames = assets.Frames,
             Camera = assets.Camera,
@@ -114,6 +115,7 @@ public sealed class GameScreenTemplates
             tutorial.Build(node, elements);
         }
 
+        elements.TableFitter.Controls = PortraitArrangementTemplates.Build(node, elements, assets.Portrait);
         node.AddComponent(screen(elements));
     }
 
@@ -321,11 +323,13 @@ public sealed class GameScreenTemplates
         var label = node.CreateChild("Label");
         Stretch(label);
         label.AddComponent(Text(caption, assets.Bold, look.TextSize, look.TextColour, HorizontalAlignment.Center));
+        // Slides in from the left with an out-cubic ease (its start slope is three times the average), holds, fades out.
         var length = look.ClipLength;
-        var fade = MathF.Min(look.Fade, length / 2f);
+        var slide = MathF.Min(look.Slide, length / 2f);
+        var fade = MathF.Min(look.Fade, length - slide);
         var clip = new AnimationClip(name) { IsLegacy = true, Length = length };
-        clip.SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(fade, 1f), new Keyframe(length - fade, 1f), new Keyframe(length, 0f)));
-        clip.SetCurve(string.Empty, "localScale.y", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(fade, 1f), new Keyframe(length, 1f)));
+        clip.SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(length - fade, 1f), new Keyframe(length, 0f)));
+        clip.SetCurve(string.Empty, "anchoredPosition.x", new AnimationCurve(new Keyframe(0f, -look.Width, 0f, 3f * look.Width / slide), new Keyframe(slide, 0f), new Keyframe(length, 0f)));
         var player = node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
         node.SetActive(false);
         return player;
@@ -341,6 +345,11 @@ public sealed class GameScreenTemplates
         var screen = assets.Look;
         var stage = root.CreateChild("GameStartAnimation");
         Stretch(stage);
+
+        // The intro's own backdrop: the felt darkens a little while the avatars meet.
+        var backdrop = stage.CreateChild("Backdrop");
+        Stretch(backdrop);
+        backdrop.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour).WithAlpha(look.BackdropAlpha), RaycastTarget = false });
         var seat = new Vector2(screen.IconSize);
         CanvasGroup Seat(string name, float x)
         {

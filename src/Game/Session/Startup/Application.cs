@@ -63,7 +63,8 @@ public sealed class Application
         Step("Settings");
         Inventory = new Inventory(Save);
         Step("Inventory");
-        AdManager = new TovaluneAdManager(Analytics, AppData, () => AppConfig.BannerPrefetchDelay, platform.AdServices);
+        // Read once: a remote change of the banner delay takes effect at the next start.
+        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay, platform.AdServices);
         Step("TovaluneAdManager");
         HapticManager = new HapticFeedbackManager(
             AppConfig.HapticConfig, Settings, Save, () => HapticFeedbackFactory.Create(null, platform.HapticHelper, platform.Preferences), platform.Clock);

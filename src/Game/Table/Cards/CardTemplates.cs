@@ -70,12 +70,12 @@ public sealed class CardTemplates
                 Meld("#D9648C", "#B94C72"),
             ],
             SetRunTagComponent = MeldTag,
-            SetRunTagSpawnOffset = new Vector3(0f, -0.62f, -0.01f),
+            SetRunTagSpawnOffset = new Vector3(0f, 1.05f, -0.2f),
             MeldScaleUpTarget = new Vector3(1.08f, 1.08f, 1f),
             MeldScaleDownTarget = Vector3.One,
-            MeldScaleDuration = 0.15f,
-            MeldScaleDownDelay = 0.1f,
-            MeldIndividualCardScaleDelay = 0.04f,
+            MeldScaleDuration = 0.16f,
+            MeldScaleDownDelay = 0.5f,
+            MeldIndividualCardScaleDelay = 0.05f,
         };
         Card = new NodeTemplate(CardTemplateName, BuildCard);
     }
@@ -146,11 +146,12 @@ public sealed class CardTemplates
         {
             PlayOnAwake = false,
             Looping = false,
-            Duration = 0.6f,
+            Duration = 0.5f,
             EmissionRate = 0f,
-            StartLifetime = new FloatRange(0.3f, 0.6f),
-            StartSpeed = new FloatRange(0.8f, 1.6f),
-            StartSize = new FloatRange(0.04f, 0.09f),
+            StartLifetime = new FloatRange(0.5f, 0.5f),
+            StartSpeed = new FloatRange(1.5f, 1.5f),
+            StartSize = new FloatRange(0.03f, 0.06f),
+            Gravity = new Vector3(0f, -1f, 0f),
             StartColour = Colour.FromHex("#FFD966"),
             ColourOverLifetime = (Colour.FromHex("#FFD966"), Colour.FromHex("#FFD966").WithAlpha(0f)),
             Shape = EmitterShape.Circle,
@@ -159,7 +160,7 @@ public sealed class CardTemplates
             Sprite = art.Sprites[CardSpriteNames.SoftDot],
             SortingOrder = 4,
         });
-        sparks.Bursts.Add(new ParticleBurst(0f, 14));
+        sparks.Bursts.Add(new ParticleBurst(0f, 24));
 
         node.AddComponent(new CardView
         {
@@ -255,11 +256,11 @@ public sealed class CardTemplates
             TagSprite = sprite,
             TagGlow = glow,
             TagText = text,
-            TagStartScale = new Vector3(0.4f, 0.4f, 1f),
+            TagStartScale = new Vector3(0.6f, 0.6f, 1f),
             TagAppearDuration = 0.2f,
-            TextStartScale = new Vector3(0.6f, 0.6f, 1f),
+            TextStartScale = new Vector3(0.8f, 0.8f, 1f),
             TextAppearTimePosition = 0.1f,
-            TextAppearDuration = 0.2f,
+            TextAppearDuration = 0.18f,
             DisappearTimePosition = 1.1f,
             DisappearDuration = 0.25f,
         });
