@@ -167,6 +167,7 @@ internal sealed class ApplicationHost : IDisposable
 
     public void Dispose()
     {
+        Application.Shutdown();
         firstFrame.Dispose();
         splashFade.Dispose();
         loop.Lifecycle.Quitting -= OnQuitting;

@@ -161,6 +161,12 @@ public sealed class Application
     }
 
     /// <summary>
+    /// The last step of every way out, after the frame loop has stopped: native work still running (the learned-model
+    /// bot's models and workers) ends before the host releases the rest.
+    /// </summary>
+    public void Shutdown() => MlManager.Shutdown();
+
+    /// <summary>
     /// Waits for consent (at most a second), shows the app-start popups, then resumes the saved game or starts a new
     /// one, and fades the splash out. A failing step is logged and the remaining steps still run, so the player is
     /// always left with a game and never with the splash.
