@@ -100,7 +100,8 @@ internal sealed class ApplicationHost : IDisposable
             sceneHost.Scene.Templates,
             platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
             templateAssets,
-            loop);
+            loop,
+            new EndScreenArt(art.Sprites.TryGetValue(CardSpriteNames.SoftDot, out var softDot) ? softDot : null, new Host.Drawing.Text.FontFace("Serif", Path.Combine(Path.GetDirectoryName(templateAssets.Regular.Path) ?? string.Empty, "DejaVuSerif-Bold.ttf"))));
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);
