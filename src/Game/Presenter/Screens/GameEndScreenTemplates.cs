@@ -114,8 +114,9 @@ public static class GameEndScreenTemplates
             var trumpets = new List<Animator>();
             if (won)
             {
-                trumpets.Add(Trumpet(root, "TrumpetLeft", new Vector2(-300f, TitleY), assets, look));
-                trumpets.Add(Trumpet(root, "TrumpetRight", new Vector2(300f, TitleY), assets, look));
+                // The star bursts flank the totals, where a wide title and a wrapped one alike leave room.
+                trumpets.Add(Trumpet(root, "TrumpetLeft", new Vector2(-290f, 10f), assets, look));
+                trumpets.Add(Trumpet(root, "TrumpetRight", new Vector2(290f, 10f), assets, look));
             }
 
             var open = won ? WinStages() : LoseStages();
