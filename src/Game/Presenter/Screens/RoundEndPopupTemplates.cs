@@ -284,10 +284,10 @@ public static class RoundEndPopupTemplates
         var container = tags.Node.AddComponent(new MedalTagsContainer { TagsContainer = rim });
         foreach (var (type, text, tagColour) in new[]
         {
-            (MedalTagType.Knock, "KNOCK", knockColour),
-            (MedalTagType.Gin, "GIN", roundEnd.GinTagColour),
-            (MedalTagType.BigGin, "BIG GIN", roundEnd.BigGinTagColour),
-            (MedalTagType.Undercut, "UNDERCUT", roundEnd.UndercutTagColour),
+            (MedalTagType.Knock, PopupTemplateParts.Term("Medal/Knock", "KNOCK"), knockColour),
+            (MedalTagType.Gin, PopupTemplateParts.Term("Medal/Gin", "GIN"), roundEnd.GinTagColour),
+            (MedalTagType.BigGin, PopupTemplateParts.Term("Medal/BigGin", "BIG GIN"), roundEnd.BigGinTagColour),
+            (MedalTagType.Undercut, PopupTemplateParts.Term("Medal/Undercut", "UNDERCUT"), roundEnd.UndercutTagColour),
         })
         {
             var tag = RectTransform.CreateChild(tags.Node, type.ToString(), Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
