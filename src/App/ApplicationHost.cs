@@ -75,6 +75,8 @@ internal sealed class ApplicationHost : IDisposable
         Camera = cameraNode.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f });
         art = buildArt?.Invoke() ?? new CardArt(templateAssets.Fonts, resourceFolder, CardArtStyle.Load(platform.Resources, HostLog.Current)).Build();
         templateAssets.Panel ??= art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
+        templateAssets.Sounds ??= Sounds;
+        templateAssets.SoundEffects ??= SoundEffects;
         GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
         GameTemplates.Register(sceneHost.Scene.Templates);
         OnboardingPopupTemplates.Register(

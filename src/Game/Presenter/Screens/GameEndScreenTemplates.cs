@@ -29,6 +29,12 @@ public static class GameEndScreenTemplates
     public const float BigGinEntrance = 2.3f;
     public const float CloseSeconds = 0.25f;
 
+    /// <summary>The fanfare or sting each screen plays as it comes up.</summary>
+    public const string WinSound = "win_fanfare";
+    public const string LoseSound = "lose_sting";
+    public const string GinSound = "gin_fanfare";
+    public const string BigGinSound = "big_gin_fanfare";
+
     private const string ResultsBackdrop = "#0C2A20D9";
     private const string Ivory = "#F4EFE3";
     private const string Secondary = "#B8CBBF";
@@ -138,6 +144,7 @@ public static class GameEndScreenTemplates
             root.AddComponent(screen);
             details.Clicked += screen.OnDetailsClicked;
             newGame.Clicked += screen.OnNewGameClicked;
+            assets.AddSound(root, won ? WinSound : LoseSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
 
@@ -287,6 +294,7 @@ public static class GameEndScreenTemplates
             screen.AndroidBackClosesScreen = false;
             screen.TrumpetAnimators = trumpets;
             root.AddComponent(screen);
+            assets.AddSound(root, big ? BigGinSound : GinSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
 

@@ -269,6 +269,7 @@ public sealed class GameScreenTemplates
 
         toggle.OffObject = Side("Off", suitChosen: false);
         toggle.OnObject = Side("On", suitChosen: true);
+        SettingsPopupTemplates.ToggleSounds(toggle, assets.TemplateParts());
         return toggle;
     }
 

@@ -184,6 +184,7 @@ public static class RoundEndPopupTemplates
                 ScoresContainerBotTarget = 0,
                 FooterPrefHeightTarget = 0f,
             });
+            PopupTemplateParts.OpenSound(root, assets);
             next.Clicked += popup.OnNextRoundClicked;
             close.Clicked += popup.OnCloseButtonClicked;
             details.Clicked += popup.OnDetailsClicked;
@@ -265,6 +266,7 @@ public static class RoundEndPopupTemplates
                 OpponentIcon = opponentIcon,
             });
             close.Clicked += popup.OnCloseClicked;
+            PopupTemplateParts.OpenSound(root, assets);
         });
     }
 
