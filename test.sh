@@ -38,7 +38,7 @@ if [ $# -gt 0 ]; then
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c Debug "$@" 2>&1 | tee "$log"
 else
   # Every project at once, App.Tests' whole-application tests split over several processes (tests/run.sh says how).
-  xvfb-run -a -s "-screen 0 1280x720x24" tests/run.sh 2>&1 | tee "$log"
+  tests/run.sh 2>&1 | tee "$log"
 fi
 status=${PIPESTATUS[0]}
 set -e

@@ -4,8 +4,8 @@
 # process-wide services of the host and the platform, so inside one process they run one at a time (the "Render"
 # collection), and only separate processes let them run side by side. App.Tests is split by test class: a class's
 # tests always run together in one process, in the order xunit gives them. Build first
-# (dotnet build Tovalune.sln -c Debug); run it under a display, as ./test.sh does:
-#   xvfb-run -a -s "-screen 0 1280x720x24" tests/run.sh [PROJECT...]
+# (dotnet build Tovalune.sln -c Debug); each test process runs under a virtual display of its own (xvfb-run):
+#   tests/run.sh [PROJECT...]
 # APP_TEST_PROCESSES sets how many App.Tests processes run at once (4 by default). Each project's and each App.Tests
 # batch's output is printed whole once it has finished; the exit code is non-zero when any of them failed.
 set -euo pipefail
@@ -27,16 +27,29 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
+# Each test process gets an X display of its own: windows of two processes on one display cover each other, so a
+# test that shows its window and clicks it, or takes it off the screen and back, would meet the other's window.
+# xvfb-run looks for a free display from the number given on, so processes started together never pick the same one.
+export display_base=$((100 + RANDOM % 400 * 20))
+own_display() {
+  local slot=$1
+  shift
+  xvfb-run -a -n $((display_base + slot)) -s "-screen 0 1280x720x24" "$@"
+}
+export -f own_display
+
 test_project() {
-  dotnet test "tests/$1" --no-build -c Debug --nologo
+  own_display "$2" dotnet test "tests/$1" --no-build -c Debug --nologo
 }
 
 # Every other project runs as one test process beside the App.Tests batches.
 pids=()
 names=()
+slot=0
 for project in "${projects[@]}"; do
   if [ "$project" != "App.Tests" ]; then
-    test_project "$project" >"$work/$project.log" 2>&1 &
+    slot=$((slot + 1))
+    test_project "$project" "$slot" >"$work/$project.log" 2>&1 &
     pids+=($!)
     names+=("$project")
   fi
@@ -88,7 +101,7 @@ if printf '%s\n' "${projects[@]}" | grep -qx "App.Tests"; then
   set +e
   ls "$work"/batch-*.filter | xargs -P "$processes" -I {} bash -c '
     batch=$(basename {} .filter)
-    dotnet test "$app" --no-build -c Debug --nologo --filter "$(cat {})" \
+    own_display $((${batch#batch-} + 10)) dotnet test "$app" --no-build -c Debug --nologo --filter "$(cat {})" \
       --logger "trx;LogFileName=$work/$batch.trx" >"$work/$batch.log" 2>&1 || echo "$batch" >>"$work/failed"
     echo "App.Tests $batch: $(grep -E "(Passed|Failed)!" "$work/$batch.log" | cut -d "-" -f 2 | head -n 1)"
   '

@@ -12,6 +12,7 @@ using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
 using Host.Scene;
+using Host.Threading;
 using Host.Tweens;
 using Host.Window;
 using Quorvanta.UI;
@@ -32,6 +33,9 @@ internal sealed class AppRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 2;
+
+    /// <summary>How long the way out waits for native work on other threads (see <see cref="NativeWork"/>).</summary>
+    public static readonly TimeSpan NativeWorkWait = TimeSpan.FromSeconds(10);
 
     public const string RegularFont = "Fonts/DejaVuSans.ttf";
     public const string BoldFont = "Fonts/DejaVuSans-Bold.ttf";
@@ -72,6 +76,8 @@ internal sealed class AppRunner
             return ExitNoDisplay;
         }
 
+        // From here on a termination signal takes the quit path, also while the window opens, before the loop runs.
+        using var quitSignals = new QuitSignals();
         var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
         using var log = new SerilogHostLog(dataFolder.LogFolder);
         HostLog.Install(log);
@@ -82,7 +88,7 @@ internal sealed class AppRunner
 
         try
         {
-            return RunInstalled(arguments, dataFolder, headless, maxFrames);
+            return RunInstalled(arguments, dataFolder, headless, maxFrames, quitSignals);
         }
         catch (Exception exception)
         {
@@ -96,11 +102,18 @@ internal sealed class AppRunner
             // releases them too, so a later run in the same process (the tests make several) loads its own afresh.
             Quorvanta.Core.SDK.AssetBundles.UnloadAllAssetBundles();
 
+            // A native library torn down at exit under a thread still inside it kills the process ("pure virtual
+            // method called", a segmentation fault): whatever way the run ended, such work ends first.
+            if (!NativeWork.WaitForAll(NativeWorkWait))
+            {
+                HostLog.Warning("Native work was still running " + NativeWorkWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s after the game stopped");
+            }
+
             HostLog.Install(new ConsoleHostLog());
         }
     }
 
-    private int RunInstalled(LaunchArguments arguments, AppDataFolder dataFolder, bool headless, long maxFrames)
+    private int RunInstalled(LaunchArguments arguments, AppDataFolder dataFolder, bool headless, long maxFrames, QuitSignals quitSignals)
     {
         HostServices.Arguments = arguments;
         HostServices.DataFolder = dataFolder;
@@ -115,13 +128,13 @@ internal sealed class AppRunner
         HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
 
         // The learned-model bot's runtime loads its native library while the window opens and the application starts.
-        _ = Task.Run(OnnxInferenceRuntime.Prepare);
+        _ = NativeWork.Run(OnnxInferenceRuntime.Prepare);
 
         if (headless)
         {
             var headlessLoop = new FrameLoop();
             HostServices.FrameLoop = headlessLoop;
-            using var headlessQuitSignals = new QuitSignals(headlessLoop);
+            quitSignals.Follow(headlessLoop);
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
@@ -163,7 +176,7 @@ internal sealed class AppRunner
 
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
-            using var quitSignals = new QuitSignals(loop);
+            quitSignals.Follow(loop);
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
             using var deviceBridges = new DesktopDeviceBridges(loop);
@@ -227,6 +240,7 @@ internal sealed class AppRunner
         RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Effects.WidgetTimings>(Tovalune.Presenter.Effects.WidgetTimings.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Screens.RoundEndLook>(Tovalune.Presenter.Screens.RoundEndLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.PortraitLook>(Tovalune.Presenter.Screens.PortraitLook.ResourceName),
         RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
         RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),

@@ -36,7 +36,7 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
     public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null)
     {
         Driver = new FrameDriver(null, surface);
-        var windowSize = size ?? new Vector2(1280f, 720f);
+        WindowSize = size ?? new Vector2(1280f, 720f);
         // The platform keeps its event queue and session files in the data folder: never the user's own.
         HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(preferencesFile))!);
         SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = Driver.Clock, MillisecondsSinceStartup = () => 0 });
@@ -46,7 +46,7 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
         var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
-        Scene = new SceneHost(Driver.Loop, new Scene(), null, () => windowSize);
+        Scene = new SceneHost(Driver.Loop, new Scene(), null, () => WindowSize);
         HostServices.RunningScene = Scene.Scene;
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
@@ -57,6 +57,9 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
     public const int Seed = 1;
 
     public FrameDriver Driver { get; }
+
+    /// <summary>The window's size in pixels; a change is a resize of the window, seen by the next frame.</summary>
+    public Vector2 WindowSize { get; set; }
 
     public ApplicationHost Host { get; }
 

@@ -12,6 +12,7 @@ namespace App.Tests;
 /// </summary>
 public sealed class TerminationSignalTests : IDisposable
 {
+    private const int Sighup = 1;
     private const int Sigterm = 15;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -22,9 +23,10 @@ public sealed class TerminationSignalTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Sigterm_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless)
+    [InlineData(true, Sigterm)]
+    [InlineData(false, Sigterm)]
+    [InlineData(true, Sighup)]
+    public void A_termination_signal_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless, int signal)
     {
         // Past the tutorial, whose welcome popup would wait for an answer: the first start deals a normal game.
         Directory.CreateDirectory(DataFolder);
@@ -35,12 +37,12 @@ public sealed class TerminationSignalTests : IDisposable
         {
             // A dealt round is on the table (and saved) once its first turn starts.
             WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
-            Assert.Equal(0, Kill(game.Id, Sigterm));
+            Assert.Equal(0, Kill(game.Id, signal));
             Assert.True(game.WaitForExit(Patience));
             var output = game.StandardOutput.ReadToEnd();
 
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Quitting on SIGTERM", output);
+            Assert.Contains("Quitting on " + (signal == Sighup ? "SIGHUP" : "SIGTERM"), output);
             Assert.Contains("Tovalune stopped after", output);
         }
 

@@ -65,11 +65,11 @@ internal sealed class TableRig : IDisposable
         }
     }
 
-    public int Width { get; }
+    public int Width { get; private set; }
 
     public Host.Device.DeviceInfo Device { get; } = new();
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
     public HeadlessApp App { get; }
 
@@ -103,6 +103,20 @@ internal sealed class TableRig : IDisposable
     public Tovalune.Presenter.ResourcesNavigationScreen Navigation => App.Host.Navigation;
 
     public void Step(int frames = 1) => App.Driver.Step(frames);
+
+    /// <summary>
+    /// Resizes the window and lets the frames run until the screen manager's next check (every 0.3 s) has seen it
+    /// and the canvas scaler's switch has been followed.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Device.ScreenWidth = width;
+        Device.ScreenHeight = height;
+        App.WindowSize = new Vector2(width, height);
+        App.Driver.StepFor(TimeSpan.FromSeconds(1));
+    }
 
     public void OnMainThread(Action work) => App.Driver.OnMainThread(work);
 

@@ -87,6 +87,10 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
         gameScreenIntent.AdManager.OnBannerShown += OnBannerShown;
+        if (gameScreenElements.TableFitter is { } fitter)
+        {
+            fitter.Refitted += OnTableRefitted;
+        }
     }
 
     /// <summary>The presenter's turn state.</summary>
@@ -171,6 +175,10 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         inputHandler.OnDismiss -= SkipRoundFinishAnimation;
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
+        if (gameScreenElements.TableFitter is { } fitter)
+        {
+            fitter.Refitted -= OnTableRefitted;
+        }
     }
 
     /// <summary>Another screen covers the game: the seat to move pauses.</summary>

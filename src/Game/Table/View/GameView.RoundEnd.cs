@@ -111,6 +111,21 @@ public sealed partial class GameView
         return sequence;
     }
 
+    /// <summary>
+    /// Lays the round-end rows out again for the rectangles as they are now and puts every card of them in its place
+    /// at once: the rows as the round end left them, fitted to another window.
+    /// </summary>
+    public void PlaceRoundEndRows(int knockSeat, IReadOnlyDictionary<int, GinHand> modelHands, IRoundEndAnimation roundEnd)
+    {
+        ArgumentNullException.ThrowIfNull(modelHands);
+        ArgumentNullException.ThrowIfNull(roundEnd);
+        RoundFinished(knockSeat, modelHands);
+        foreach (var rows in new[] { ShowPlayerMeldSequence(roundEnd), ShowPlayerDeadwoodSequence(roundEnd), ShowOpponentMeldSequence(roundEnd), ShowOpponentDeadwoodSequence(roundEnd) })
+        {
+            rows.Complete(withCallbacks: true);
+        }
+    }
+
     /// <summary>A hand's place off screen, moved on until none of it shows whatever the window's shape and padding.</summary>
     private static Vector3 OffScreen(Camera? camera, ISceneLayoutElement hand, Vector3 target)
     {

@@ -68,7 +68,7 @@ public sealed class TableRenderTests(GraphicsThread graphics)
         Assert.Equal("31", shot.CounterText);
         Assert.True(shot.CounterShown);
         Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, -shot.Stock.Size.Y * 0.3f), 6, Navy, 24), "the stock shows a back");
-        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, shot.Stock.Size.Y * 0.24f), 4, Colour.FromHex("#101820"), 40), "the counter pill is drawn");
+        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, shot.Stock.Size.Y * 0.33f), 4, Ivory, 24), "the ivory counter pill is drawn on the top card's lower third");
         Assert.True(AnyNear(shot.Image, new Vector2(shot.Discard.Min.X + (6 * scale), shot.Discard.Centre.Y + (20 * scale)), 3, Ivory, 12), "the discard pile shows a face");
 
         Inside(shot.BottomHand, shot.Rects[0], 3f, "bottom hand");
