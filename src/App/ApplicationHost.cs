@@ -237,7 +237,7 @@ internal sealed class ApplicationHost : IDisposable
     {
         var resources = platform.Resources;
         var tutorial = resources.LoadRecord<TutorialLook>(TutorialLook.ResourceName) ?? new TutorialLook();
-        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular) { BringToFrontDuration = tutorial.BringCardToFrontDuration };
+        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular) { BringToFrontDuration = tutorial.BringCardToFrontDuration, PointerHand = tutorial.PointerHand };
         var table = new TableTemplates(art, templateAssets.Fonts, templateAssets.Regular, cards, TableLayout.Load(resources), TableAnimationConfigs.Load(resources));
         var tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook();
         return new GameScreenAssets(

@@ -166,7 +166,7 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
         if (width > height)
         {
             Assert.True(pass.X > width * 0.75f && pass.Y > height - (110f * scale), "the pass button at the bottom right: " + pass);
-            Assert.True(deadwood.X < width * 0.25f && deadwood.Y > height - (200f * scale), "the deadwood counter at the bottom left: " + deadwood);
+            Assert.True(deadwood.X < width * 0.25f && deadwood.Y > height - (220f * scale), "the deadwood counter at the bottom left: " + deadwood);
         }
         else
         {

@@ -20,6 +20,12 @@ public static class OnboardingPopupTemplates
 
     public static readonly Vector2 WelcomeSize = new(520f, 320f);
     public static readonly Vector2 NextRoundSize = new(420f, 200f);
+
+    /// <summary>
+    /// The next-round card stands below the middle band, where the round's end leaves the avatars with the scores
+    /// they counted up, so the result stays in view while the card says the next round is coming.
+    /// </summary>
+    public static readonly Vector2 NextRoundPosition = new(0f, -200f);
     public static readonly Vector2 PlayButtonSize = new(240f, 48f);
     public static readonly Vector2 SkipButtonSize = new(300f, 34f);
 
@@ -64,6 +70,7 @@ public static class OnboardingPopupTemplates
         return new NodeTemplate(NextRoundPopupName, root =>
         {
             var (controller, body) = Frame(root, look, motion, assets, NextRoundSize, PopupTemplateParts.Term("Onboarding/NextRoundTitle", "Well played!"));
+            body.GetComponent<RectTransform>()!.AnchoredPosition = NextRoundPosition;
             var text = PopupTemplateParts.Label(RectTransform.CreateChild(body, "Text", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, (NextRoundSize.Y - look.HeaderHeight) / 2f), new Vector2(-2f * look.Margin, NextRoundSize.Y - look.HeaderHeight - look.Margin)), assets.Regular, look.BodySize, look.BodyText, assets);
             text.Wrap = true;
             text.Text = PopupTemplateParts.Term("Onboarding/NextRoundBody", "Next round: passing, drawing and going Gin.");

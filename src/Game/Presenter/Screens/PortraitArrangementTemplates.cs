@@ -16,7 +16,8 @@ public static class PortraitArrangementTemplates
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(elements);
         ArgumentNullException.ThrowIfNull(look);
-        var arrangement = root.AddComponent(new ScreenArrangement());
+        // The tutorial's parts may have added theirs already.
+        var arrangement = root.GetComponent<ScreenArrangement>() ?? root.AddComponent(new ScreenArrangement());
         void Add(Component? control, PortraitSpot spot)
         {
             if (control?.Node.GetComponent<RectTransform>() is { } rect)

@@ -28,7 +28,8 @@ public sealed class CardTemplates
     /// <summary>The card's collider: a card is 1 by 1.4 world units, and thin.</summary>
     public static readonly Vector3 ColliderSize = new(1f, 1.4f, 0.02f);
 
-    private const float HandClipLength = 1.2f;
+    /// <summary>Reference pixels per world unit at the table's depth: the player's hand is 7 units over 720 pixels.</summary>
+    public const float PixelsPerWorldUnit = 720f / 7f;
 
     private readonly CardArtSet art;
     private readonly FontLibrary fonts;
@@ -199,26 +200,42 @@ public sealed class CardTemplates
         node.AddComponent(new CardFront { MeldContainer = overlay, MeldBottomTag = tag });
     }
 
+    /// <summary>The tutorial's pointing hand, set before the cards are built.</summary>
+    public PointerHandLook PointerHand { get; init; } = new();
+
+    /// <summary>
+    /// The hand over a card: its fingertip on the card's lower part and its palm on the table below, ivory inside a
+    /// dark outline so it reads on the card as on the felt. Its clip taps twice: down and a little smaller, then back.
+    /// </summary>
     private void BuildHand(Node node)
     {
-        node.LocalPosition = new Vector3(0.25f, -0.45f, -0.05f);
+        var look = PointerHand;
+        var size = look.Size / PixelsPerWorldUnit;
+        var rest = -0.78f;
+        var press = look.Press / PixelsPerWorldUnit;
+        node.LocalPosition = new Vector3(0.18f, rest, -0.05f);
         node.AddComponent(new TextRenderer(fonts)
         {
             Font = handFont,
-            Text = "☝",
-            FontSize = 0.7f,
-            Colour = Colour.FromHex("#F4EFE3"),
+            Text = look.Glyph,
+            FontSize = size,
+            Colour = Colour.FromHex(look.Colour),
+            OutlineColour = Colour.FromHex(look.OutlineColour),
+            OutlineWidth = look.OutlineWidth / PixelsPerWorldUnit,
             SortingOrder = 5,
         });
 
-        // A tap: the hand presses in twice and lifts back, once over the clip.
-        var clip = new AnimationClip("pointing hand") { IsLegacy = true, Length = HandClipLength };
-        clip.SetCurve(string.Empty, "localPosition.y", new AnimationCurve(
-            new Keyframe(0f, -0.45f),
-            new Keyframe(0.3f, -0.35f),
-            new Keyframe(0.6f, -0.45f),
-            new Keyframe(0.9f, -0.35f),
-            new Keyframe(HandClipLength, -0.45f)));
+        var length = look.ClipLength;
+        var clip = new AnimationClip("pointing hand") { IsLegacy = true, Length = length };
+        AnimationCurve Presses(float up, float down) => new(
+            new Keyframe(0f, up),
+            new Keyframe(length * 0.25f, down),
+            new Keyframe(length * 0.5f, up),
+            new Keyframe(length * 0.75f, down),
+            new Keyframe(length, up));
+        clip.SetCurve(string.Empty, "localPosition.y", Presses(rest, rest - press));
+        clip.SetCurve(string.Empty, "localScale.x", Presses(1f, look.PressScale));
+        clip.SetCurve(string.Empty, "localScale.y", Presses(1f, look.PressScale));
         node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
     }
 
