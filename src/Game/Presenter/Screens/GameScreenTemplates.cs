@@ -153,7 +153,7 @@ public sealed class GameScreenTemplates
 
         var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.XpFromRight, 0f), new Vector2(120f, look.TopButtonSize));
         elements.TopBarXpContainer = xp.Node;
-        elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel);
+        elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel, PopupTemplateParts.Term("Xp/TooltipTitle", "Experience"));
         elements.XpTooltipController = elements.XpButton.TooltipController;
         xp.Node.SetActive(false);
     }
