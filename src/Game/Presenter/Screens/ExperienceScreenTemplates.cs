@@ -190,7 +190,7 @@ public static class ExperienceScreenTemplates
         clip.AddEvent(new AnimationEvent(look.LevelUpHapticStart, nameof(Screens.LevelUpPopup.StartPlayingRepeatedHaptic)));
         clip.AddEvent(new AnimationEvent(look.LevelUpNumberSwap, nameof(Screens.LevelUpPopup.SwapLevelNumber)));
         clip.AddEvent(new AnimationEvent(look.LevelUpHapticEnd, nameof(Screens.LevelUpPopup.StopPlayingRepeatedHaptic)));
-        clip.AddEvent(new AnimationEvent(look.LevelUpFanfare, nameof(Screens.LevelUpPopup.PlayHapticSuccess)));
+        clip.AddEvent(new AnimationEvent(look.LevelUpHapticSuccess, nameof(Screens.LevelUpPopup.PlayHapticSuccess)));
         clip.AddEvent(new AnimationEvent(look.LevelUpFanfare, nameof(Screens.LevelUpPopup.PlaySound), look.LevelUpFanfareSound));
         return clip;
     }

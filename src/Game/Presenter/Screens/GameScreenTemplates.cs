@@ -357,7 +357,7 @@ public sealed class GameScreenTemplates
 
     private ClipPlayer Ribbon(Node parent, string name, string caption, string colour, GameStartLook.BannersLook look)
     {
-        var rect = Place(parent, name, Centre, Vector2.Zero, new Vector2(look.Width, look.Height));
+        var rect = Place(parent, name, Centre, new Vector2(0f, look.Y), new Vector2(look.Width, look.Height));
         var node = rect.Node;
         node.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         node.AddComponent(new UIImage { Colour = Colour.FromHex(colour), RaycastTarget = false });
