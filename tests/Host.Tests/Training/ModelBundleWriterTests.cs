@@ -57,6 +57,25 @@ public sealed class ModelBundleWriterTests : IDisposable
         Assert.NotNull(ModelBundleWriter.Problem([1, 2, 3], Model(53)));
     }
 
+    [Fact]
+    public void A_model_that_weights_the_hidden_cards_is_not_bundled()
+    {
+        var draw = folder.Combine("draw.onnx");
+        var discard = folder.Combine("discard.onnx");
+        File.WriteAllBytes(draw, Model(3));
+        var unfair = FeedForwardNetwork.Create(260, [8], 53, seed: 4, InputRange.HiddenCards);
+        unfair.Layers[0].Weights[(InputRange.HiddenCards.End - 1) * 8] = 0.25f;
+        File.WriteAllBytes(discard, new OnnxModelExporter().ToBytes(unfair, "unfair"));
+        var output = folder.Combine("unfair");
+
+        Assert.Equal(1, ModelTrainer.Program.Main(["bundle", "--draw", draw, "--discard", discard, "--out", output]));
+
+        Assert.False(File.Exists(output));
+        Assert.Equal(0, HiddenCardWeights.Count(File.ReadAllBytes(draw)));
+        Assert.Equal(1, HiddenCardWeights.Count(File.ReadAllBytes(discard)));
+        Assert.Equal(8 * InputRange.HiddenCards.Count, HiddenCardWeights.Count(new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], 53, seed: 4), "plain")));
+    }
+
     private static byte[] Model(int moves) =>
-        new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], moves, seed: moves), "moves" + moves);
+        new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], moves, seed: moves, InputRange.HiddenCards), "moves" + moves);
 }
