@@ -29,7 +29,7 @@ public static class Program
             Console.WriteLine("       ModelTrainer match [--draw DRAW.onnx --discard DISCARD.onnx | --challenger BOT] [--games N] [--seed N] [--opponent noerror|FILE.json|BOT]");
             Console.WriteLine("         BOT: rule, rule:FILE.json[:FACTOR], learned:DRAW.onnx,DISCARD.onnx, search:SAMPLES");
             Console.WriteLine("       ModelTrainer bundle --draw DRAW.onnx --discard DISCARD.onnx --out BUNDLE");
-            Console.WriteLine("       ModelTrainer distill --work DIR --draw-out DRAW.onnx --discard-out DISCARD.onnx [--iterations N] [--games N] [--samples N] [--first-samples N] [--finalists N] [--confidence Z] [--value wins|points] [--seed N] [--opponent FILE.json] [--check-games N] [--check-seed N] [--reserved SEED:GAMES,...] [training options]");
+            Console.WriteLine("       ModelTrainer distill --work DIR --draw-out DRAW.onnx --discard-out DISCARD.onnx [--iterations N] [--games N] [--samples N] [--first-samples N] [--finalists N] [--confidence Z] [--value wins|points] [--imitation-games N] [--label-weight N] [--changed-weight N] [--seed N] [--opponent FILE.json] [--check-games N] [--check-seed N] [--reserved SEED:GAMES,...] [training options]");
             Console.WriteLine("       ModelTrainer strength [--shipped DRAW.onnx,DISCARD.onnx] [--imitation DRAW.onnx,DISCARD.onnx] [--errors FILE.json] [--games N] [--seed N] [--table FILE.md] [--chart FILE.png]");
             Console.WriteLine("       ModelTrainer cycles [--rule-games N] [--learned-games N] [--draw DRAW.onnx --discard DISCARD.onnx] [--seed N] [--compare yes]");
             return args.Length == 0 ? 2 : 0;
@@ -216,6 +216,9 @@ public static class Program
             FirstSamples = options.Integer("first-samples", 8),
             Finalists = options.Integer("finalists", 3),
             Value = options.Text("value", "wins"),
+            ImitationGames = options.Integer("imitation-games", 0),
+            LabelWeight = options.Integer("label-weight", 1),
+            ChangedWeight = options.Integer("changed-weight", 1),
             Confidence = options.Number("confidence", 2f),
             OpponentErrors = ErrorModels.FromRemoteConfig(options.Text("opponent", Path.Combine("src", "App", "Resources", "RemoteConfig.json"))),
             Seed = options.Integer("seed", 1),

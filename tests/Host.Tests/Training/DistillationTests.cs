@@ -93,7 +93,7 @@ public sealed class DistillationTests : IDisposable
 
         var (draws, discards) = LabelFile.Read(folder.Combine("first", "iteration-2", "labels.bin"));
         Assert.True(draws.Count > 20 && discards.Count > 20);
-        Assert.All(draws.Concat(discards), record => Assert.Null(record.Problem(260, record.Mask.Length)));
+        Assert.All(draws.Concat(discards), label => Assert.Null(label.Record.Problem(260, label.Record.Mask.Length)));
         Assert.All([first[1].DrawPath, first[1].DiscardPath], path => Assert.Equal(0, HiddenCardWeights.Count(File.ReadAllBytes(path))));
         Assert.NotNull(first[1].Check);
     }

@@ -41,6 +41,19 @@ public sealed class DistillationOptions
     /// <summary>Seeds the games, the rollouts and the training of every iteration.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// Games of the rule bot without errors against itself whose every decision is added to each iteration's training
+    /// records (0 for none): a cheap million records of what the search keeps nearly everywhere, so the networks learn
+    /// the game from them and the search's own, far fewer, records teach them where to play better.
+    /// </summary>
+    public int ImitationGames { get; init; }
+
+    /// <summary>How many times each searched record counts in training, against once for an imitation record.</summary>
+    public int LabelWeight { get; init; } = 1;
+
+    /// <summary>How many times a searched record counts where the search changed the default move: the records that teach something new.</summary>
+    public int ChangedWeight { get; init; } = 1;
+
     /// <summary>The network settings; its seed is replaced by one drawn for each iteration.</summary>
     public required TrainerOptions Training { get; init; }
 

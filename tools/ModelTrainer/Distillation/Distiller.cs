@@ -30,9 +30,10 @@ public sealed class Distiller(DistillationOptions options, TextWriter output)
     {
         var seeds = new SubtractiveRandom(options.Seed);
         var opponent = new RuleBotFactory(options.OpponentErrors, "rule bot with the opponent's errors");
-        var draws = new List<TrainingRecord>();
-        var discards = new List<TrainingRecord>();
+        var draws = new List<SearchLabel>();
+        var discards = new List<SearchLabel>();
         var value = RoundValueFor(seeds.Next(), opponent);
+        var imitation = Imitation(seeds.Next());
         var iterations = new List<Iteration>();
         (FeedForwardNetwork Draw, FeedForwardNetwork Discard)? previous = null;
         var reserved = new HashSet<int>(GameSeeds.Deals(options.CheckSeed, options.CheckGames));
@@ -82,8 +83,8 @@ public sealed class Distiller(DistillationOptions options, TextWriter output)
 
             clock.Restart();
             var trainer = new NetworkTrainer(options.Training with { Seed = trainingSeed });
-            var draw = Train(trainer, new RecordedDecisions("iteration " + number + " draws", DecisionSizes.DrawMoves, draws), Path.Combine(folder, "draw.onnx"));
-            var discard = Train(trainer, new RecordedDecisions("iteration " + number + " discards", DecisionSizes.DiscardMoves, discards), Path.Combine(folder, "discard.onnx"));
+            var draw = Train(trainer, new RecordedDecisions("iteration " + number + " draws", DecisionSizes.DrawMoves, TrainingRecords(imitation.Draws, draws)), Path.Combine(folder, "draw.onnx"));
+            var discard = Train(trainer, new RecordedDecisions("iteration " + number + " discards", DecisionSizes.DiscardMoves, TrainingRecords(imitation.Discards, discards)), Path.Combine(folder, "discard.onnx"));
             Write("iteration {0}: trained in {1:F0} s", number, clock.Elapsed.TotalSeconds);
             previous = (draw, discard);
 
@@ -113,6 +114,40 @@ public sealed class Distiller(DistillationOptions options, TextWriter output)
             previous is { } start ? new NetworkDefaultMove(start.Draw, start.Discard) : new AdvisorDefaultMove(),
             seed,
             searched);
+    }
+
+    /// <summary>The imitation records, when asked for; none otherwise.</summary>
+    private (IReadOnlyList<TrainingRecord> Draws, IReadOnlyList<TrainingRecord> Discards) Imitation(int seed)
+    {
+        if (options.ImitationGames == 0)
+        {
+            return ([], []);
+        }
+
+        var source = new RuleBotRecordSource(options.ImitationGames, seed);
+        var (draws, discards, _, mismatches) = source.Record();
+        if (mismatches > 0)
+        {
+            throw new InvalidOperationException("The recorded moves and the legal-move masks disagree (first: " + source.FirstMismatch + ").");
+        }
+
+        Write("imitation: {0} games of the rule bot against itself, {1} draw and {2} discard records", options.ImitationGames, draws.Count, discards.Count);
+        return ([.. draws.ReadRecords()], [.. discards.ReadRecords()]);
+    }
+
+    /// <summary>
+    /// The imitation records once each, then every searched record <see cref="DistillationOptions.LabelWeight"/> times,
+    /// or <see cref="DistillationOptions.ChangedWeight"/> times where the search changed the default move.
+    /// </summary>
+    private List<TrainingRecord> TrainingRecords(IReadOnlyList<TrainingRecord> imitation, List<SearchLabel> searched)
+    {
+        var records = new List<TrainingRecord>(imitation);
+        for (var copy = 0; copy < Math.Max(options.LabelWeight, options.ChangedWeight); copy++)
+        {
+            records.AddRange(searched.Where(label => copy < (label.Changed ? options.ChangedWeight : options.LabelWeight)).Select(label => label.Record));
+        }
+
+        return records;
     }
 
     /// <summary>The value of a round's end; for game wins, the chances come from games of the rule bot against the opponent.</summary>

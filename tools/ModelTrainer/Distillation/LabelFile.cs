@@ -4,14 +4,16 @@ namespace ModelTrainer.Distillation;
 
 /// <summary>
 /// Decisions to learn from, kept on disk between the steps of a distillation so a long search is never repeated:
-/// a header, the number of records, then per record its kind (0 draw, 1 discard), the 260 state flags as bits, the
-/// mask as bits and the move. States and masks hold only 0 and 1, which is all the game's encoding produces.
+/// a header, the number of records, then per record its kind (0 draw, 1 discard, plus 2 when the search changed the
+/// default move), the 260 state flags as bits, the mask as bits and the move. States and masks hold only 0 and 1,
+/// which is all the game's encoding produces.
 /// </summary>
 public static class LabelFile
 {
-    private const string Magic = "TVL-LABELS-1";
+    private const string Magic = "TVL-LABELS-2";
+    private const byte ChangedFlag = 2;
 
-    public static void Write(string path, IReadOnlyList<TrainingRecord> draws, IReadOnlyList<TrainingRecord> discards)
+    public static void Write(string path, IReadOnlyList<SearchLabel> draws, IReadOnlyList<SearchLabel> discards)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(draws);
@@ -23,9 +25,9 @@ public static class LabelFile
             writer.Write(draws.Count + discards.Count);
             foreach (var (records, kind) in new[] { (draws, (byte)0), (discards, (byte)1) })
             {
-                foreach (var record in records)
+                foreach (var (record, changed) in records)
                 {
-                    writer.Write(kind);
+                    writer.Write((byte)(kind | (changed ? ChangedFlag : 0)));
                     writer.Write(Bits(record.State));
                     writer.Write(Bits(record.Mask));
                     writer.Write(checked((byte)record.Move));
@@ -36,7 +38,7 @@ public static class LabelFile
         Host.Files.AtomicFile.Default.WriteAllBytes(path, buffer.ToArray());
     }
 
-    public static (List<TrainingRecord> Draws, List<TrainingRecord> Discards) Read(string path)
+    public static (List<SearchLabel> Draws, List<SearchLabel> Discards) Read(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         using var reader = new BinaryReader(File.OpenRead(path));
@@ -46,20 +48,21 @@ public static class LabelFile
         }
 
         var count = reader.ReadInt32();
-        var draws = new List<TrainingRecord>();
-        var discards = new List<TrainingRecord>();
+        var draws = new List<SearchLabel>();
+        var discards = new List<SearchLabel>();
         for (var index = 0; index < count; index++)
         {
-            var kind = reader.ReadByte();
+            var flags = reader.ReadByte();
+            var kind = flags & ~ChangedFlag;
             var moves = kind switch
             {
                 0 => DecisionSizes.DrawMoves,
                 1 => DecisionSizes.DiscardMoves,
-                _ => throw new InvalidDataException("Record " + index + " of \"" + path + "\" has the unknown kind " + kind + "."),
+                _ => throw new InvalidDataException("Record " + index + " of \"" + path + "\" has the unknown kind " + flags + "."),
             };
             var state = Flags(reader.ReadBytes(ByteCount(DecisionSizes.StateSize)), DecisionSizes.StateSize);
             var mask = Flags(reader.ReadBytes(ByteCount(moves)), moves);
-            (kind == 0 ? draws : discards).Add(new TrainingRecord(state, mask, reader.ReadByte()));
+            (kind == 0 ? draws : discards).Add(new SearchLabel(new TrainingRecord(state, mask, reader.ReadByte()), (flags & ChangedFlag) != 0));
         }
 
         return (draws, discards);

@@ -28,7 +28,7 @@ public static class SearchLabels
         var gameSeeds = GameSeeds.For(seed, games);
 
         var clock = Stopwatch.StartNew();
-        var played = new (List<TrainingRecord> Draws, List<TrainingRecord> Discards, GameOutcome? Outcome, ChangeCounts? Changes)[games];
+        var played = new (List<SearchLabel> Draws, List<SearchLabel> Discards, GameOutcome? Outcome, ChangeCounts? Changes)[games];
         var finished = 0;
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, index =>
         {
@@ -38,12 +38,12 @@ public static class SearchLabels
                 return;
             }
 
-            var draws = new List<TrainingRecord>();
-            var discards = new List<TrainingRecord>();
+            var draws = new List<SearchLabel>();
+            var discards = new List<SearchLabel>();
             var changes = new ChangeCounts();
             var own = teacher(gameSeeds[index].First, decision =>
             {
-                (decision.IsDraw ? draws : discards).Add(ToRecord(decision));
+                (decision.IsDraw ? draws : discards).Add(new SearchLabel(ToRecord(decision), decision.Chosen != decision.Moves[decision.DefaultIndex]));
                 changes.Count(decision);
             });
             var other = opponent.Create(gameSeeds[index].Second);
@@ -87,5 +87,5 @@ public static class SearchLabels
     }
 
     /// <summary>What the games gave: the records, how many searched moves differ from the default and the teacher's tally.</summary>
-    public sealed record Result(List<TrainingRecord> Draws, List<TrainingRecord> Discards, ChangeCounts Changes, MatchResult Match);
+    public sealed record Result(List<SearchLabel> Draws, List<SearchLabel> Discards, ChangeCounts Changes, MatchResult Match);
 }

@@ -93,6 +93,7 @@ public sealed class MoveSearch
             return result;
         }
 
+        result.ComparedFrom = FirstSamples;
         for (var sample = FirstSamples; sample < Samples; sample++)
         {
             foreach (var index in finalists)

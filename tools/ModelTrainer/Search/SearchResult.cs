@@ -21,6 +21,12 @@ public sealed class SearchResult
 
     public int DefaultIndex { get; }
 
+    /// <summary>
+    /// The first sample a comparison with the default counts: after a stage that chose which moves to play on, only the
+    /// samples played after that choice, since the ones it was made on favour the moves they picked.
+    /// </summary>
+    public int ComparedFrom { get; set; }
+
     /// <summary>The samples played for the move.</summary>
     public int Count(int move) => counts[move];
 
@@ -29,18 +35,22 @@ public sealed class SearchResult
     /// <summary>Records the next sample of a move.</summary>
     public void Add(int move, double margin) => margins[move, counts[move]++] = margin;
 
-    /// <summary>The mean of the move's value minus the default's over the samples both have, and the standard error of that mean.</summary>
-    public (double Mean, double StandardError, int Samples) Gain(int move)
+    /// <summary>
+    /// The mean of the move's value minus the default's over the samples both have (from <paramref name="from"/> on),
+    /// and the standard error of that mean.
+    /// </summary>
+    public (double Mean, double StandardError, int Samples) Gain(int move, int from = 0)
     {
-        var samples = Math.Min(counts[move], counts[DefaultIndex]);
-        if (samples == 0)
+        var end = Math.Min(counts[move], counts[DefaultIndex]);
+        var samples = end - from;
+        if (samples <= 0)
         {
             return (0, 0, 0);
         }
 
         var sum = 0.0;
         var squares = 0.0;
-        for (var sample = 0; sample < samples; sample++)
+        for (var sample = from; sample < end; sample++)
         {
             var difference = margins[move, sample] - margins[DefaultIndex, sample];
             sum += difference;
