@@ -33,7 +33,13 @@ dotnet build Tovalune.sln --no-restore -c Debug
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 set +e
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c Debug "$@" 2>&1 | tee "$log"
+if [ $# -gt 0 ]; then
+  # Arguments (a filter, a logger ...) go to one plain run of the whole solution.
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Tovalune.sln --no-build -c Debug "$@" 2>&1 | tee "$log"
+else
+  # Every project at once, App.Tests' whole-application tests split over several processes (tests/run.sh says how).
+  tests/run.sh 2>&1 | tee "$log"
+fi
 status=${PIPESTATUS[0]}
 set -e
 

@@ -12,6 +12,7 @@ using Host.Paths;
 using Host.Preferences;
 using Host.Resources;
 using Host.Scene;
+using Host.Threading;
 using Host.Tweens;
 using Host.Window;
 using Quorvanta.UI;
@@ -32,6 +33,15 @@ internal sealed class AppRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 2;
+
+    /// <summary>Another run of the game holds the data folder.</summary>
+    public const int ExitDataFolderInUse = 3;
+
+    /// <summary>The data folder cannot be made or written.</summary>
+    public const int ExitDataFolderUnusable = 4;
+
+    /// <summary>How long the way out waits for native work on other threads (see <see cref="NativeWork"/>).</summary>
+    public static readonly TimeSpan NativeWorkWait = TimeSpan.FromSeconds(10);
 
     public const string RegularFont = "Fonts/DejaVuSans.ttf";
     public const string BoldFont = "Fonts/DejaVuSans-Bold.ttf";
@@ -72,9 +82,26 @@ internal sealed class AppRunner
             return ExitNoDisplay;
         }
 
-        var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
-        using var log = new SerilogHostLog(dataFolder.LogFolder);
-        HostLog.Install(log);
+        // From here on a termination signal takes the quit path, also while the window opens, before the loop runs.
+        using var quitSignals = new QuitSignals();
+        var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable);
+        // The lock comes before anything else in the folder is read or written: a second run on it leaves the first
+        // run's files alone.
+        using var folderLock = TryLock(dataFolder, out var unusable);
+        if (folderLock is null)
+        {
+            if (unusable is null)
+            {
+                errorOutput.WriteLine("tovalune: the game is already running with the data folder " + dataFolder.Path + "; close it first, or use another --data-dir");
+                return ExitDataFolderInUse;
+            }
+
+            errorOutput.WriteLine("tovalune: cannot use the data folder " + dataFolder.Path + ": " + unusable + "; choose another with --data-dir");
+            return ExitDataFolderUnusable;
+        }
+
+        using var log = OpenLog(dataFolder);
+        HostLog.Install(log is null ? new ConsoleHostLog() : log);
         if (CompileStartupAhead)
         {
             StartupCompilation.Start(dataFolder.Combine("Cache"));
@@ -82,12 +109,12 @@ internal sealed class AppRunner
 
         try
         {
-            return RunInstalled(arguments, dataFolder, headless, maxFrames);
+            return RunInstalled(arguments, dataFolder, headless, maxFrames, quitSignals);
         }
         catch (Exception exception)
         {
             HostLog.Exception(exception, "The game stopped on an unexpected error");
-            errorOutput.WriteLine("tovalune: stopped on an unexpected error: " + exception.Message + " (details in " + dataFolder.LogFolder + ")");
+            errorOutput.WriteLine("tovalune: stopped on an unexpected error: " + exception.Message + (log is null ? string.Empty : " (details in " + dataFolder.LogFolder + ")"));
             return ExitFailure;
         }
         finally
@@ -96,11 +123,18 @@ internal sealed class AppRunner
             // releases them too, so a later run in the same process (the tests make several) loads its own afresh.
             Quorvanta.Core.SDK.AssetBundles.UnloadAllAssetBundles();
 
+            // A native library torn down at exit under a thread still inside it kills the process ("pure virtual
+            // method called", a segmentation fault): whatever way the run ended, such work ends first.
+            if (!NativeWork.WaitForAll(NativeWorkWait))
+            {
+                HostLog.Warning("Native work was still running " + NativeWorkWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s after the game stopped");
+            }
+
             HostLog.Install(new ConsoleHostLog());
         }
     }
 
-    private int RunInstalled(LaunchArguments arguments, AppDataFolder dataFolder, bool headless, long maxFrames)
+    private int RunInstalled(LaunchArguments arguments, AppDataFolder dataFolder, bool headless, long maxFrames, QuitSignals quitSignals)
     {
         HostServices.Arguments = arguments;
         HostServices.DataFolder = dataFolder;
@@ -115,13 +149,13 @@ internal sealed class AppRunner
         HostLog.Info("Tovalune starting; data folder " + dataFolder.Path + (headless ? " (headless)" : string.Empty));
 
         // The learned-model bot's runtime loads its native library while the window opens and the application starts.
-        _ = Task.Run(OnnxInferenceRuntime.Prepare);
+        _ = NativeWork.Run(OnnxInferenceRuntime.Prepare);
 
         if (headless)
         {
             var headlessLoop = new FrameLoop();
             HostServices.FrameLoop = headlessLoop;
-            using var headlessQuitSignals = new QuitSignals(headlessLoop);
+            quitSignals.Follow(headlessLoop);
             using var headlessAutosave = new PreferencesAutosave(preferences, headlessLoop);
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
@@ -151,7 +185,7 @@ internal sealed class AppRunner
         {
             var renderer = GraphicsDriver.CurrentRenderer();
             var software = renderer is null ? softwareExpected : GraphicsDriver.IsSoftwareRenderer(renderer);
-            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames reused)" : string.Empty));
+            HostLog.Info("OpenGL renderer: " + (renderer ?? "unknown") + (software ? " (software: no multisampling, unchanged frames not presented)" : string.Empty));
             var look = resources.LoadRecord<TableLook>(TableLook.ResourceName) ?? new TableLook();
             using var table = new FeltTableScene(look, resourceFolder);
 
@@ -163,7 +197,7 @@ internal sealed class AppRunner
 
             var loop = new FrameLoop(TimeProvider.System, new RaylibInputSource());
             HostServices.FrameLoop = loop;
-            using var quitSignals = new QuitSignals(loop);
+            quitSignals.Follow(loop);
             using var autosave = new PreferencesAutosave(preferences, loop);
             using var tweens = Tweening.Manager.Attach(loop);
             using var deviceBridges = new DesktopDeviceBridges(loop);
@@ -193,7 +227,7 @@ internal sealed class AppRunner
             if (software)
             {
                 var lastTable = (Width: 0, Height: 0, Title: false, Dialog: -1L);
-                window.ReuseUnchangedFrames(() =>
+                window.SkipUnchangedFrames(() =>
                 {
                     // Everything this frame draws: the felt and its title, the scene, and a native dialog over them.
                     // Whatever else comes to draw in the draw phase must be added here, or it would not show.
@@ -209,6 +243,58 @@ internal sealed class AppRunner
         }
 
         return ExitOk;
+    }
+
+    /// <summary>
+    /// The folder made when missing and locked for this run; none when another run holds it (then
+    /// <paramref name="unusable"/> is none) or when the folder cannot be made or written (then it says why).
+    /// </summary>
+    private static DataFolderLock? TryLock(AppDataFolder dataFolder, out string? unusable)
+    {
+        unusable = null;
+        try
+        {
+            dataFolder.EnsureExists();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            unusable = "it cannot be made (" + exception.Message + ")";
+            return null;
+        }
+
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            unusable = "nothing can be written in it (" + exception.Message + ")";
+            return null;
+        }
+
+        if (folderLock is not null && !dataFolder.CanWrite(out var problem))
+        {
+            folderLock.Dispose();
+            unusable = "nothing can be written in it (" + problem + ")";
+            return null;
+        }
+
+        return folderLock;
+    }
+
+    /// <summary>The log with its files in the folder's "Logs"; none, said on one line, when they cannot be made there: the game plays with its log on the console.</summary>
+    private SerilogHostLog? OpenLog(AppDataFolder dataFolder)
+    {
+        try
+        {
+            return new SerilogHostLog(dataFolder.LogFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errorOutput.WriteLine("tovalune: no log file: " + dataFolder.LogFolder + " cannot be made (" + exception.Message + "); the log goes to the console only");
+            return null;
+        }
     }
 
     /// <summary>The records the start-up reads, in the order it reads them.</summary>
@@ -227,6 +313,7 @@ internal sealed class AppRunner
         RecordRequest.Of<Tovalune.Presenter.Widgets.TooltipLook>(Tovalune.Presenter.Widgets.TooltipLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Effects.WidgetTimings>(Tovalune.Presenter.Effects.WidgetTimings.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.Screens.RoundEndLook>(Tovalune.Presenter.Screens.RoundEndLook.ResourceName),
+        RecordRequest.Of<Tovalune.Presenter.Screens.PortraitLook>(Tovalune.Presenter.Screens.PortraitLook.ResourceName),
         RecordRequest.Of<PopupLook>(PopupLook.SimplePopupResourceName),
         RecordRequest.Of<Tovalune.Presenter.PopupAnimationLook>(Tovalune.Presenter.PopupAnimationLook.ResourceName),
         RecordRequest.Of<Tovalune.Presenter.ScreenTemplateNamesContainer>(Tovalune.Presenter.ScreenTemplateNamesContainer.ResourceName),

@@ -167,6 +167,7 @@ internal sealed class ApplicationHost : IDisposable
 
     public void Dispose()
     {
+        Application.Shutdown();
         firstFrame.Dispose();
         splashFade.Dispose();
         loop.Lifecycle.Quitting -= OnQuitting;
@@ -236,7 +237,7 @@ internal sealed class ApplicationHost : IDisposable
     {
         var resources = platform.Resources;
         var tutorial = resources.LoadRecord<TutorialLook>(TutorialLook.ResourceName) ?? new TutorialLook();
-        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular) { BringToFrontDuration = tutorial.BringCardToFrontDuration };
+        var cards = new CardTemplates(art, templateAssets.Fonts, templateAssets.Regular) { BringToFrontDuration = tutorial.BringCardToFrontDuration, PointerHand = tutorial.PointerHand };
         var table = new TableTemplates(art, templateAssets.Fonts, templateAssets.Regular, cards, TableLayout.Load(resources), TableAnimationConfigs.Load(resources));
         var tooltips = resources.LoadRecord<TooltipLook>(TooltipLook.ResourceName) ?? new TooltipLook();
         return new GameScreenAssets(
@@ -263,6 +264,7 @@ internal sealed class ApplicationHost : IDisposable
             SoundEffects = SoundEffects,
             Widgets = resources.LoadRecord<WidgetTimings>(WidgetTimings.ResourceName) ?? new WidgetTimings(),
             RoundEnd = resources.LoadRecord<RoundEndLook>(RoundEndLook.ResourceName) ?? new RoundEndLook(),
+            Portrait = resources.LoadRecord<PortraitLook>(PortraitLook.ResourceName) ?? new PortraitLook(),
         };
     }
 }

@@ -469,7 +469,7 @@ public sealed class ApplicationEndToEndTests : IDisposable
         var player = new ScreenPlayer(run);
 
         player.WaitForTurn();
-        Assert.Contains("card_place", played);
+        Assert.Contains("deal_riffle", played);
         Assert.Contains("card_flip", played);
         var dealt = played.Count;
         for (var move = 0; move < 4 && player.Move(); move++)

@@ -20,7 +20,8 @@ namespace App.Tests;
 
 /// <summary>
 /// One process's run of the real application, headless on the frame driver over a preferences file that a later
-/// run can open again: its frame loop, preferences store and application.
+/// run can open again: its frame loop, preferences store and application. Its bots, new games' seeds and change-hand
+/// picks are seeded, so the games it plays are the same in every run.
 /// </summary>
 internal sealed class HeadlessApp : IAppRun, IDisposable
 {
@@ -35,7 +36,7 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
     public HeadlessApp(string preferencesFile, string? dataFolder = null, IFrameSurface? surface = null, Vector2? size = null)
     {
         Driver = new FrameDriver(null, surface);
-        var windowSize = size ?? new Vector2(1280f, 720f);
+        WindowSize = size ?? new Vector2(1280f, 720f);
         // The platform keeps its event queue and session files in the data folder: never the user's own.
         HostServices.DataFolder = new AppDataFolder(dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(preferencesFile))!);
         SDK.Analytics = new Quorvanta.Analytics.Analytics(new AnalyticsServices { Time = Driver.Clock, MillisecondsSinceStartup = () => 0 });
@@ -45,14 +46,20 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
         var resources = new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         HostServices.Resources = resources;
         tweens = Tweening.Manager.Attach(Driver.Loop);
-        Scene = new SceneHost(Driver.Loop, new Scene(), null, () => windowSize);
+        Scene = new SceneHost(Driver.Loop, new Scene(), null, () => WindowSize);
         HostServices.RunningScene = Scene.Scene;
         var root = FileResourceProvider.DefaultRootFolder;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(root, "Fonts/DejaVuSans.ttf")), new FontFace("Bold", Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf")));
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, seed: Seed);
     }
 
+    /// <summary>The seed of every generator the application's games draw from.</summary>
+    public const int Seed = 1;
+
     public FrameDriver Driver { get; }
+
+    /// <summary>The window's size in pixels; a change is a resize of the window, seen by the next frame.</summary>
+    public Vector2 WindowSize { get; set; }
 
     public ApplicationHost Host { get; }
 
@@ -82,12 +89,12 @@ internal sealed class HeadlessApp : IAppRun, IDisposable
     /// <summary>Steps frames until the condition holds, letting real network answers arrive between them.</summary>
     public void StepUntil(Func<bool> condition)
     {
-        var started = TimeProvider.System.GetTimestamp();
+        var budget = Driver.StartWait();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(started) > Driver.RealTimeout)
+            if (budget.IsSpent)
             {
-                throw new TimeoutException($"The condition did not hold within {Driver.RealTimeout.TotalSeconds} s of real time.");
+                throw new TimeoutException($"The condition did not hold within {budget.Describe()}.");
             }
 
             Driver.Step();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Host.Preferences;
 using Newtonsoft.Json.Linq;
 using Support.Files;
@@ -12,8 +11,9 @@ namespace App.Tests;
 /// </summary>
 public sealed class TerminationSignalTests : IDisposable
 {
-    private const int Sigterm = 15;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private const int Sighup = GameProcess.Sighup;
+    private const int Sigterm = GameProcess.Sigterm;
+    private static readonly TimeSpan Patience = GameProcess.Patience;
 
     private readonly TemporaryFolder folder = new();
 
@@ -22,9 +22,10 @@ public sealed class TerminationSignalTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Sigterm_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless)
+    [InlineData(true, Sigterm)]
+    [InlineData(false, Sigterm)]
+    [InlineData(true, Sighup)]
+    public void A_termination_signal_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless, int signal)
     {
         // Past the tutorial, whose welcome popup would wait for an answer: the first start deals a normal game.
         Directory.CreateDirectory(DataFolder);
@@ -34,13 +35,13 @@ public sealed class TerminationSignalTests : IDisposable
         using (var game = Start(headless ? ["--headless"] : []))
         {
             // A dealt round is on the table (and saved) once its first turn starts.
-            WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
-            Assert.Equal(0, Kill(game.Id, Sigterm));
+            GameProcess.WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
+            Assert.Equal(0, GameProcess.Signal(game, signal));
             Assert.True(game.WaitForExit(Patience));
             var output = game.StandardOutput.ReadToEnd();
 
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Quitting on SIGTERM", output);
+            Assert.Contains("Quitting on " + (signal == Sighup ? "SIGHUP" : "SIGTERM"), output);
             Assert.Contains("Tovalune stopped after", output);
         }
 
@@ -56,40 +57,9 @@ public sealed class TerminationSignalTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(DataFolder, "Cache", Tovalune.App.StartupCompilation.ProfileName)) is { Exists: true, Length: > 0 });
     }
 
-    [DllImport("libc", EntryPoint = "kill")]
-    private static extern int Kill(int pid, int signal);
-
-    private static void WaitForLine(Process game, string text)
-    {
-        var watch = Stopwatch.StartNew();
-        while (game.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.Contains(text, StringComparison.Ordinal))
-            {
-                return;
-            }
-
-            Assert.True(watch.Elapsed < Patience, "the game never logged \"" + text + "\"");
-        }
-
-        Assert.Fail("the game ended before it logged \"" + text + "\"");
-    }
-
     private Process Start(string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovalune.dll"));
-        foreach (var argument in arguments.Concat(["--data-dir", DataFolder]))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        var process = Process.Start(start)!;
+        var process = GameProcess.Start(DataFolder, arguments);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         return process;

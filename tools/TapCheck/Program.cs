@@ -39,6 +39,9 @@ public static class Program
             var taps = 0;
             AddButton(scene.Scene, () => taps++);
 
+            // As in the game under a software driver: frames with nothing new are not presented, input is read anyway.
+            window.SkipUnchangedFrames(scene.FrameChanged);
+
             Task<string?>? clicking = null;
             var framesSinceLastClick = 0;
             using var watch = loop.AddUpdate(() =>

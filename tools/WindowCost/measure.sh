@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # What the idle game window costs, and how fast it starts, on this machine. Run it under a display, for
 # example: xvfb-run -a -s "-screen 0 1280x720x24" tools/WindowCost/measure.sh
-#   - CPU seconds of 300 windowed frames of the idle table: a run of 360 frames less a run of 60 (same start-up)
+#   - whole-process CPU of 600 frames of the idle table after start-up (a run of 720 frames less a run of 120, same
+#     start-up), against the same for the bare raylib window of BareWindow (clears and draws a few rectangles at
+#     60 fps) measured right after it, and the ratio of the two; RUNS pairs (3 unless set), since the machine may be
+#     shared: the ratio of each pair is what to compare, the median the figure
 #   - main-thread and whole-process CPU over 5 s (300 frames at 60 fps) of the idle table
 #   - launch to the first drawn frame, to the card art (from the cache after the first run) and to a dealt round
 #     on screen, from the game's own log lines
@@ -12,10 +15,13 @@ cd "$(dirname "$0")/../.."
 app=.play/Tovalune.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
+runs=${RUNS:-3}
 
 # One short run first, through ./play.sh so it publishes what changed, and so the measured runs start like any later
 # start: with the card art cached and the start-up's remaining compilation recorded.
 ./play.sh --data-dir "$data" --frames 1 >/dev/null 2>&1
+dotnet build tools/WindowCost/BareWindow -c Release -o "$data/bare" -v q --nologo >/dev/null
+bare="$data/bare/BareWindow.dll"
 
 # Then a normal game is dealt and left, so the measured runs resume a dealt round: the tutorial's welcome popup is
 # answered "I know how to play" (xdotool clicks it at its place in a 1280 x 720 window), the new game is dealt, and
@@ -32,15 +38,27 @@ else
   echo "xdotool is missing: measuring the welcome popup of a fresh install, not a dealt round" >&2
 fi
 
-cpu_of_run() {
-  /usr/bin/time -f "%U %S" -o "$data/time" dotnet "$app" --data-dir "$data" --frames "$1" >"$data/run.log" 2>&1
+# CPU seconds (user + system, all threads) of one run of a program given with its arguments.
+cpu_of() {
+  /usr/bin/time -f "%U %S" -o "$data/time" "$@" >"$data/run.log" 2>&1
   awk '{ print $1 + $2 }' "$data/time"
 }
 
-short=$(cpu_of_run 60)
-long=$(cpu_of_run 360)
+ratios=()
+for run in $(seq 1 "$runs"); do
+  game_short=$(cpu_of dotnet "$app" --data-dir "$data" --frames 120)
+  game_long=$(cpu_of dotnet "$app" --data-dir "$data" --frames 720)
+  bare_short=$(cpu_of dotnet "$bare" --frames 120)
+  bare_long=$(cpu_of dotnet "$bare" --frames 720)
+  ratio=$(awk -v gs="$game_short" -v gl="$game_long" -v bs="$bare_short" -v bl="$bare_long" 'BEGIN { printf "%.2f", (gl - gs) / (bl - bs) }')
+  ratios+=("$ratio")
+  awk -v gs="$game_short" -v gl="$game_long" -v bs="$bare_short" -v bl="$bare_long" -v r="$ratio" -v n="$run" \
+    'BEGIN { printf "run %d: 600 frames after start-up: idle table %.2f CPU seconds, bare window %.2f: ratio %s\n", n, gl - gs, bl - bs, r }'
+done
+printf '%s\n' "${ratios[@]}" | sort -n | awk '{ r[NR] = $1 } END { printf "median ratio of the idle table to the bare window: %s (over %d runs)\n", r[int((NR + 1) / 2)], NR }'
+
+dotnet "$app" --data-dir "$data" --frames 120 >"$data/run.log" 2>&1
 grep -E "First frame drawn|Card art ready|Game screen shown|OpenGL renderer" "$data/run.log" | sed 's/^[^]]*] //'
-awk -v s="$short" -v l="$long" 'BEGIN { printf "300 idle frames: %.2f CPU seconds (%.1f ms a frame)\n", l - s, (l - s) * 1000 / 300 }'
 
 dotnet "$app" --data-dir "$data" >"$data/idle.log" 2>&1 &
 pid=$!

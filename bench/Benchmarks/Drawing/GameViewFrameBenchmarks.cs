@@ -16,15 +16,15 @@ namespace Benchmarks.Drawing;
 /// One frame of the real table view under the anchors' canvas: tween step, layout, draw list and the draw into a
 /// 1280 x 720 render target on a hidden window, either with all 52 card views in flight at once through the
 /// animation manager, or at the round end with both hands coming into their rows of melds and deadwood. Needs a
-/// display: run under xvfb-run.
+/// display: run under xvfb-run. The main-thread CPU columns are the figures of the whole frame.
 /// </summary>
 [MemoryDiagnoser]
+[MainThreadCpuColumns]
 public class GameViewFrameBenchmarks
 {
     private HiddenTableRig rig = null!;
     private GameView view = null!;
-    private long renderedFrames;
-    private double renderCpu;
+    private readonly MainThreadCpuLog renderCpu = new();
 
     /// <summary>"flights": every card in the air; "round end": the hands off screen and all four round-end rows moving in.</summary>
     [Params("flights", "round end")]
@@ -50,6 +50,7 @@ public class GameViewFrameBenchmarks
 
         var before = view.CardViews.Select(card => card.Position).ToArray();
         RenderFrame();
+        renderCpu.Clear();
         var moving = view.CardViews.Zip(before).Count(pair => pair.First.Position != pair.Second);
         Console.WriteLine($"// {Table}: card views moving: {moving} of {view.CardViews.Count}, animations running: {rig.Animations.AllAnimations.Count}");
     }
@@ -57,11 +58,7 @@ public class GameViewFrameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        if (renderedFrames > 0)
-        {
-            Console.WriteLine($"// Main-thread CPU per RenderFrame: {renderCpu / renderedFrames * 1000.0:0.000} ms over {renderedFrames} frames");
-        }
-
+        renderCpu.Save(this, nameof(RenderFrame));
         rig.Dispose();
     }
 
@@ -77,14 +74,10 @@ public class GameViewFrameBenchmarks
     [Benchmark]
     public int RenderFrame()
     {
-        var started = ThreadCpuClock.Now();
+        renderCpu.Start();
         Advance();
         var quads = rig.Draw();
-        if (started is { } start && ThreadCpuClock.Now() is { } end)
-        {
-            renderCpu += end - start;
-            renderedFrames++;
-        }
+        renderCpu.Stop();
 
         return quads;
     }

@@ -24,12 +24,13 @@ namespace Benchmarks.Drawing;
 /// One frame of the round's showdown as the game screen plays it: the table's rows, the avatars in the middle, the
 /// deadwood counters counting and the scores flying, stepped and drawn into a 1280 x 720 render target on a hidden
 /// window. The measured frames loop over the part of the sequence where counters and flights run. Needs a display:
-/// run under xvfb-run. The statistics columns give the median and the upper percentiles of a frame.
+/// run under xvfb-run. The main-thread CPU columns give the median, the 95th percentile and the worst frame.
 /// </summary>
 [MemoryDiagnoser]
-[AllStatisticsColumn]
+[MainThreadCpuColumns]
 public class RoundEndShowdownBenchmarks
 {
+    private readonly MainThreadCpuLog renderCpu = new();
     private HiddenTableRig rig = null!;
     private TweenAnimation showdown = null!;
     private double loopStart;
@@ -76,18 +77,26 @@ public class RoundEndShowdownBenchmarks
         }
 
         RenderFrame();
+        renderCpu.Clear();
         Console.WriteLine($"// showdown: {showdown.Sequence.Duration:0.00} s, measured frames loop over {loopStart:0.00}-{loopEnd:0.00} s");
     }
 
     [GlobalCleanup]
-    public void CleanUp() => rig.Dispose();
+    public void CleanUp()
+    {
+        renderCpu.Save(this, nameof(RenderFrame));
+        rig.Dispose();
+    }
 
     /// <summary>The whole frame: tween step, layout, draw list and the draw into the render target.</summary>
     [Benchmark]
     public int RenderFrame()
     {
+        renderCpu.Start();
         Advance();
-        return rig.Draw();
+        var quads = rig.Draw();
+        renderCpu.Stop();
+        return quads;
     }
 
     private static Host.Scene.Node Icon(Host.Scene.Node canvas, string name, Vector2 position, Sprite disc, GameScreenLook look)

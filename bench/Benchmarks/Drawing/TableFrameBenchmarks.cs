@@ -17,9 +17,11 @@ namespace Benchmarks.Drawing;
 /// <summary>
 /// One frame of a full table: 52 cards (two hands, the stock and the discard pile, each card a face, a back, a
 /// sorting group and a collider) under a screenful of UI (top bar, buttons, a popup with rows of text), updated,
-/// laid out and drawn into a 1280 x 720 render target on a hidden window. Needs a display: run under xvfb-run.
+/// laid out and drawn into a 1280 x 720 render target on a hidden window. Needs a display: run under xvfb-run. The
+/// main-thread CPU columns are the whole frame's figures.
 /// </summary>
 [MemoryDiagnoser]
+[MainThreadCpuColumns]
 public class TableFrameBenchmarks
 {
     private readonly List<Node> cards = new();
@@ -32,8 +34,7 @@ public class TableFrameBenchmarks
     private FontLibrary fonts = null!;
     private CardArtSet art = null!;
     private int frame;
-    private long renderedFrames;
-    private double renderCpu;
+    private readonly MainThreadCpuLog renderCpu = new();
 
     [GlobalSetup]
     public void SetUp()
@@ -58,6 +59,7 @@ public class TableFrameBenchmarks
         BuildUi(new FontFace("DejaVuSans-Bold", Path.Combine(resourceFolder, "Fonts", "DejaVuSans-Bold.ttf")), new FontFace("DejaVuSans", Path.Combine(resourceFolder, "Fonts", "DejaVuSans.ttf")));
         RecordFrame();
         RenderFrame();
+        renderCpu.Clear();
 
         // For looking at what is measured: TOVALUNE_FRAME_SNAPSHOT=path.png writes the frame.
         var snapshot = Environment.GetEnvironmentVariable("TOVALUNE_FRAME_SNAPSHOT");
@@ -73,12 +75,7 @@ public class TableFrameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        if (renderedFrames > 0)
-        {
-            // BenchmarkDotNet reports wall time; this is the main thread's own share of it.
-            Console.WriteLine($"// Main-thread CPU per RenderFrame: {renderCpu / renderedFrames * 1000.0:0.000} ms over {renderedFrames} frames");
-        }
-
+        renderCpu.Save(this, nameof(RenderFrame));
         art.Dispose();
         fonts.Dispose();
         Raylib.UnloadRenderTexture(target);
@@ -104,7 +101,7 @@ public class TableFrameBenchmarks
     [Benchmark]
     public int RenderFrame()
     {
-        var started = ThreadCpuClock.Now();
+        renderCpu.Start();
         Animate();
         physics.Step();
         scene.Update(1f / 60f);
@@ -114,12 +111,7 @@ public class TableFrameBenchmarks
         renderer.Render(camera, 1280, 720);
         Raylib.EndTextureMode();
         scene.EndFrame();
-        if (started is { } start && ThreadCpuClock.Now() is { } end)
-        {
-            renderCpu += end - start;
-            renderedFrames++;
-        }
-
+        renderCpu.Stop();
         return renderer.List.QuadCount;
     }
 

@@ -4,11 +4,13 @@ namespace Benchmarks.Drawing;
 
 /// <summary>
 /// The calling thread's own CPU time (Linux), to tell the main thread's cost of a frame from the time the
-/// software GL driver's worker threads take, which the wall clock mixes in on a busy machine.
+/// software GL driver's worker threads take, which the wall clock mixes in on a busy machine. Read from the thread's
+/// CPU clock, which counts to the nanosecond; the resource-usage counters move in scheduler ticks and read 0 for most
+/// frames.
 /// </summary>
 internal static class ThreadCpuClock
 {
-    private const int ThreadUsage = 1;
+    private const int ThreadCpuTimeClock = 3;
 
     /// <summary>Seconds of CPU the calling thread has used, or null where that cannot be read.</summary>
     public static double? Now()
@@ -20,9 +22,7 @@ internal static class ThreadCpuClock
 
         try
         {
-            return GetResourceUsage(ThreadUsage, out var usage) == 0
-                ? usage.UserSeconds + (usage.UserMicroseconds / 1e6) + usage.SystemSeconds + (usage.SystemMicroseconds / 1e6)
-                : null;
+            return GetTime(ThreadCpuTimeClock, out var time) == 0 ? time.Seconds + (time.Nanoseconds / 1e9) : null;
         }
         catch (DllNotFoundException)
         {
@@ -30,29 +30,13 @@ internal static class ThreadCpuClock
         }
     }
 
-    [DllImport("libc", EntryPoint = "getrusage")]
-    private static extern int GetResourceUsage(int who, out ResourceUsage usage);
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int GetTime(int clock, out TimeSpec time);
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct ResourceUsage
+    private struct TimeSpec
     {
-        public long UserSeconds;
-        public long UserMicroseconds;
-        public long SystemSeconds;
-        public long SystemMicroseconds;
-        public long MaxResidentSet;
-        public long SharedMemory;
-        public long UnsharedData;
-        public long UnsharedStack;
-        public long MinorFaults;
-        public long MajorFaults;
-        public long Swaps;
-        public long BlockInputs;
-        public long BlockOutputs;
-        public long MessagesSent;
-        public long MessagesReceived;
-        public long Signals;
-        public long VoluntarySwitches;
-        public long InvoluntarySwitches;
+        public long Seconds;
+        public long Nanoseconds;
     }
 }

@@ -13,6 +13,7 @@ using Tovalune.Rules.Scoring;
 using Tovalune.Rules.Seeds;
 using Tovalune.Rules.States;
 using Tovalune.Rules.Turns;
+using Tovalune.Session.Bots;
 
 namespace Benchmarks.Rules;
 
@@ -22,11 +23,11 @@ namespace Benchmarks.Rules;
 /// </summary>
 internal sealed class HeadlessTable : IRoundFinishEventHandler, IGameFinishedHandler
 {
-    private readonly SubtractiveRandom seeds;
+    private readonly BotRandomness advice;
 
     public HeadlessTable(int gameSeed)
     {
-        seeds = new SubtractiveRandom(gameSeed);
+        advice = BotRandomness.FromSeed(gameSeed, 0);
         Game = new Game(new Config { [GameConfig.GameSeedKey] = gameSeed }, null, new Players());
         Game.Register(new TovaluneRulesAddOn());
         Game.Register(new GinHandAddOn(new PlayerSettings()));
@@ -88,7 +89,7 @@ internal sealed class HeadlessTable : IRoundFinishEventHandler, IGameFinishedHan
 
         var pending = Player.Pending ?? throw new InvalidOperationException("Nothing to answer.");
         Player.Pending = null;
-        var advisor = new HintHelper(Game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(0));
+        var advisor = advice.Advisor(Game);
         switch (pending)
         {
             case PassOrDrawStartPlayEvent:
@@ -137,7 +138,7 @@ internal sealed class HeadlessTable : IRoundFinishEventHandler, IGameFinishedHan
         IInputEventHandler<DrawStartPlayEvent>,
         IInputEventHandler<DiscardStartPlayEvent>
     {
-        private readonly SubtractiveRandom seeds = new(seed);
+        private readonly BotRandomness advice = BotRandomness.FromSeed(seed);
 
         public static void Play(PlayerController seat, DrawOrPassHint hint)
         {
@@ -172,11 +173,7 @@ internal sealed class HeadlessTable : IRoundFinishEventHandler, IGameFinishedHan
 
         public void OnInputEvent(DiscardStartPlayEvent gameEvent) => Play(this, Advisor().SuggestDiscard(Seat, HelperErrorConfig.NoError));
 
-        private HintHelper Advisor()
-        {
-            var comparerSeed = seeds.Next();
-            return new HintHelper(Game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
-        }
+        private HintHelper Advisor() => advice.Advisor(Game);
     }
 
     private sealed class PlayerSettings : ISettings

@@ -9,13 +9,14 @@ namespace Benchmarks.Rules;
 /// <summary>
 /// One advisor decision for the player's seat, on positions reached by playing games part of the way. The opponent's
 /// whole turn runs inside the player's action on the main thread, so the target is a median under 100 µs and a worst
-/// case under 1 ms. "All" runs every position (time per decision = mean); "Median" and "Slowest" run the position a
-/// rough first timing put in the middle and at the end.
+/// case under 1 ms. "All" runs every position (time per decision = mean); "Median" and "Slowest" run the position whose
+/// median over many timings at set-up lies in the middle and at the end.
 /// </summary>
 [MemoryDiagnoser]
 public class HintAdvisorBenchmarks
 {
     private const int PositionCount = 300;
+    private const int TimingsPerPosition = 41;
 
     private Game[] drawPositions = [];
     private Game[] discardPositions = [];
@@ -30,8 +31,8 @@ public class HintAdvisorBenchmarks
         SilentHostLog.Install();
         drawPositions = Positions(pendingDraw: true);
         discardPositions = Positions(pendingDraw: false);
-        (medianDraw, slowestDraw) = Pick(drawPositions, game => new HintHelper(game).SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError));
-        (medianDiscard, slowestDiscard) = Pick(discardPositions, game => new HintHelper(game).SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError));
+        (medianDraw, slowestDraw) = Pick("draw", drawPositions, game => new HintHelper(game).SuggestDraw(Players.SouthSeat, HelperErrorConfig.NoError));
+        (medianDiscard, slowestDiscard) = Pick("discard", discardPositions, game => new HintHelper(game).SuggestDiscard(Players.SouthSeat, HelperErrorConfig.NoError));
     }
 
     [Benchmark(OperationsPerInvoke = PositionCount)]
@@ -97,24 +98,31 @@ public class HintAdvisorBenchmarks
         return [.. positions];
     }
 
-    private static (Game Median, Game Slowest) Pick(Game[] positions, Action<Game> decide)
+    /// <summary>
+    /// The positions in the middle and at the end by their median decision time over many timings: one timing on a
+    /// shared machine is as likely to catch another process as the position's own cost.
+    /// </summary>
+    private static (Game Median, Game Slowest) Pick(string decision, Game[] positions, Action<Game> decide)
     {
         var timings = new List<(Game Game, double Ticks)>();
+        var samples = new double[TimingsPerPosition];
         foreach (var game in positions)
         {
             decide(game);
-            var best = double.MaxValue;
-            for (var i = 0; i < 5; i++)
+            for (var i = 0; i < samples.Length; i++)
             {
-                var watch = Stopwatch.StartNew();
+                var started = Stopwatch.GetTimestamp();
                 decide(game);
-                best = Math.Min(best, watch.Elapsed.Ticks);
+                samples[i] = Stopwatch.GetTimestamp() - started;
             }
 
-            timings.Add((game, best));
+            Array.Sort(samples);
+            timings.Add((game, samples[samples.Length / 2]));
         }
 
         timings.Sort((a, b) => a.Ticks.CompareTo(b.Ticks));
+        var microseconds = 1e6 / Stopwatch.Frequency;
+        Console.WriteLine($"// {decision} positions by median time at set-up: middle {timings[timings.Count / 2].Ticks * microseconds:0.0} µs, slowest {timings[^1].Ticks * microseconds:0.0} µs");
         return (timings[timings.Count / 2].Game, timings[^1].Game);
     }
 }

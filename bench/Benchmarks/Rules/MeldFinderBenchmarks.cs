@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Melds;
 using Tovalune.Rules.Randomness;
@@ -7,17 +8,22 @@ namespace Benchmarks.Rules;
 
 /// <summary>
 /// The best meld combination of a hand, as the hand upkeep asks for it after every move and the advisor inside every
-/// bot decision. Target: a million random hands per second on one core (the slowest hands are in
-/// <see cref="DenseMeldFinderBenchmarks"/>).
-/// Each random-hand benchmark runs over <see cref="HandCount"/> hands; divide by it for the time per hand.
+/// bot decision. Each random-hand benchmark runs over <see cref="HandCount"/> hands; the figures are per hand. The
+/// baseline is the independent <see cref="BitmaskDeadwoodSolver"/> on the same hands (checked at set-up to agree on
+/// every hand's least deadwood), so the ratio column says how the finder compares on this machine in this run, however
+/// busy it is. Target: a ten-card hand in at most 0.4 of the solver's time, which does less (no melds, no tie order);
+/// the slowest hands are in <see cref="DenseMeldFinderBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class MeldFinderBenchmarks
 {
     public const int HandCount = 4096;
 
     private static readonly IReadOnlyList<IMeldRule> Rules = [new Set(), new Run()];
 
+    private readonly BitmaskDeadwoodSolver solver = new();
     private List<Card>[] tenCardHands = [];
     private List<Card>[] elevenCardHands = [];
 
@@ -28,9 +34,33 @@ public class MeldFinderBenchmarks
         var deck = DeckCtor.CreateUspccDeck().Cards;
         tenCardHands = Enumerable.Range(0, HandCount).Select(_ => Deal(deck, 10, random)).ToArray();
         elevenCardHands = Enumerable.Range(0, HandCount).Select(_ => Deal(deck, 11, random)).ToArray();
+        foreach (var hand in tenCardHands.Concat(elevenCardHands))
+        {
+            var melded = MeldFinder.FindCombination(hand, Rules).Sum(meld => meld.DeadwoodScore);
+            var finder = hand.Sum(GinCard.GetDeadwood) - melded;
+            var reference = solver.LeastDeadwood(hand);
+            if (finder != reference)
+            {
+                throw new InvalidOperationException($"The finder leaves {finder} deadwood, the solver {reference}: {string.Join(' ', hand)}");
+            }
+        }
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = HandCount)]
+    [BenchmarkCategory("Ten")]
+    public int SolverTenCardHands()
+    {
+        var deadwood = 0;
+        foreach (var hand in tenCardHands)
+        {
+            deadwood += solver.LeastDeadwood(hand);
+        }
+
+        return deadwood;
     }
 
     [Benchmark(OperationsPerInvoke = HandCount)]
+    [BenchmarkCategory("Ten")]
     public int RandomTenCardHands()
     {
         var melds = 0;
@@ -42,7 +72,21 @@ public class MeldFinderBenchmarks
         return melds;
     }
 
+    [Benchmark(Baseline = true, OperationsPerInvoke = HandCount)]
+    [BenchmarkCategory("Eleven")]
+    public int SolverElevenCardHands()
+    {
+        var deadwood = 0;
+        foreach (var hand in elevenCardHands)
+        {
+            deadwood += solver.LeastDeadwood(hand);
+        }
+
+        return deadwood;
+    }
+
     [Benchmark(OperationsPerInvoke = HandCount)]
+    [BenchmarkCategory("Eleven")]
     public int RandomElevenCardHands()
     {
         var melds = 0;

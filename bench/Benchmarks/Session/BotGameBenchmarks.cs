@@ -126,8 +126,7 @@ public class BotGameBenchmarks
 
     private static Func<Game, HintHelper> SeededAdvisors(int seed)
     {
-        var seeds = new SubtractiveRandom(seed);
-        return game => new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(seed));
+        return BotRandomness.FromSeed(seed, seed).Advisor;
     }
 
     private static HelperErrorConfig Errors(int percentage)

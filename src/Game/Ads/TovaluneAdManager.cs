@@ -19,16 +19,15 @@ public sealed class TovaluneAdManager : AdManager, IBannerAds
     private readonly AppData appData;
     private readonly TovaluneBannerController bannerController;
 
-    /// <param name="bannerPrefetchDelay">Seconds after the application's start before a banner may show, read at each show.</param>
+    /// <param name="bannerPrefetchDelay">Seconds after the application's start before a banner may show, as the remote value stood at construction.</param>
     /// <param name="reachability">The device's network reachability; the host's when not given.</param>
-    public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, Func<int> bannerPrefetchDelay, AdManagerServices? services = null, Func<NetworkReachability>? reachability = null)
+    public TovaluneAdManager(ITovaluneAnalytics analytics, AppData appData, int bannerPrefetchDelay, AdManagerServices? services = null, Func<NetworkReachability>? reachability = null)
         : base(services ?? new AdManagerServices())
     {
         this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         this.appData = appData ?? throw new ArgumentNullException(nameof(appData));
-        ArgumentNullException.ThrowIfNull(bannerPrefetchDelay);
         Reachability = reachability ?? (() => HostNetwork.Reachability);
-        bannerController = new TovaluneBannerController(() => Config, new BannerDelayer(() => bannerPrefetchDelay(), () => Services.Loop.RealtimeSinceStartup));
+        bannerController = new TovaluneBannerController(() => Config, new BannerDelayer(bannerPrefetchDelay, () => Services.Loop.RealtimeSinceStartup));
         BannerController = bannerController;
     }
 

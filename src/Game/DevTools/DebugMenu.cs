@@ -58,13 +58,16 @@ public sealed class DebugMenu(RectTransform tabContent, NodeTemplate tabButtonTe
         }
     }
 
-    /// <summary>Shows the named tab's controls in place of the tab buttons.</summary>
+    /// <summary>Shows the named tab's controls in place of the tab buttons, from the top of its list.</summary>
     public void ChangeTab(string tabName)
     {
         ArgumentNullException.ThrowIfNull(tabName);
         currentTab = tabName;
         ListView.Clear();
         ListView.SetItems(tabToModelsList is not null && tabToModelsList.TryGetValue(tabName, out var models) ? models : []);
+
+        // The list's scroll view is shared by the tabs: a tab scrolled down must not open the next one halfway.
+        Panel.GetComponent<UIScrollRect>()?.VerticalOffset = 0f;
         Tabs.SetActive(false);
         Back.SetActive(true);
         Panel.SetActive(true);

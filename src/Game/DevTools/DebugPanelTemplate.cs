@@ -119,22 +119,25 @@ public sealed class DebugPanelTemplate
         var tabs = Fill(body.Node, "Tabs", look.Padding);
         tabs.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, Spacing = look.RowSpacing });
 
-        // The back bar over the chosen tab's list.
+        // The chosen tab's list starts right under the back bar, so a row scrolled up goes under the bar instead of
+        // being cut off in the gap below it; the gap at rest is the list's own top padding.
+        var list = Place(body.Node, "Panel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        list.OffsetMin = new Vector2(look.Padding, look.Padding);
+        list.OffsetMax = new Vector2(-look.Padding, -look.Padding - look.BackBarHeight);
+        list.Node.AddComponent(new RectMask());
+        list.Node.AddComponent(new UIImage { Colour = Colour.Clear });
+        var content = Place(list.Node, "Content", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var rows = content.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, Spacing = look.RowSpacing });
+        rows.Padding.Top = (int)look.Padding;
+        list.Node.AddComponent(new UIScrollRect { Content = content });
+
+        // The back bar over the chosen tab's list, drawn after it.
         var back = Place(body.Node, "Back", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-(look.Padding * 2f), look.BackBarHeight), new Vector2(0f, -look.Padding));
         var backImage = back.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Divider) });
         var backButton = back.Node.AddComponent(new UIButton { TargetGraphic = backImage });
         var backText = Fill(back.Node, "Text", look.Padding).Node.AddComponent(Text(look.TabFontSize, look.Text, bold: true));
         backText.Vertical = VerticalAlignment.Middle;
         backText.Text = "< Back";
-
-        var list = Place(body.Node, "Panel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        list.OffsetMin = new Vector2(look.Padding, look.Padding);
-        list.OffsetMax = new Vector2(-look.Padding, -(look.Padding * 2f) - look.BackBarHeight);
-        list.Node.AddComponent(new RectMask());
-        list.Node.AddComponent(new UIImage { Colour = Colour.Clear });
-        var content = Place(list.Node, "Content", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        content.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, Spacing = look.RowSpacing });
-        list.Node.AddComponent(new UIScrollRect { Content = content });
 
         var listView = new DebugListView(content, new NodeTemplate("Debug_Element", node => BuildCell(node, new PanelClipboard(panel))));
         var menu = new DebugMenu(tabs, new NodeTemplate("Debug_Tab", BuildTabButton), listView, back.Node, tabs.Node, list.Node);

@@ -24,6 +24,9 @@ public sealed class TovaluneLiveOps : ITovaluneLiveOps
 
     public Quorvanta.LiveOps.LiveOps Facade { get; }
 
+    /// <summary>The live events the game holds: empty from construction on, since the game loads none.</summary>
+    public List<EventModel> EventsModels { get; } = [];
+
     /// <summary>The task of the client's start; nothing in the game waits for it.</summary>
     public Task? InitTask { get; private set; }
 
@@ -45,6 +48,9 @@ public sealed class TovaluneLiveOps : ITovaluneLiveOps
     public void SetUserId(string? publicId) => Facade.SetUserId(publicId);
 
     public void SetAttribute<T>(string name, T value) => Facade.SetAttribute(name, value);
+
+    /// <summary>Queues a trigger for the next campaigns request; none before the client has started.</summary>
+    public TriggerRequest? SendTrigger(string name, Dictionary<string, JToken?>? arguments) => Facade.Trigger(name, arguments);
 
     private Task Init()
     {

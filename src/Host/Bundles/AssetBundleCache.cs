@@ -67,6 +67,9 @@ public sealed partial class AssetBundleCache
 
     public bool IsVersionCached(string url, Hash128 hash) => File.Exists(VersionFile(BundleNameFromUrl(url), hash));
 
+    /// <summary>The file an address of the app's own resources names, read where it is; false for any other address.</summary>
+    public bool TryResolveShipped(string url, out string path) => AppResourceUrl.TryResolve(url, webRequests.ResourceRoot, out path);
+
     /// <summary>Starts fetching a version into the cache; a version already cached is done at once.</summary>
     public AssetBundleDownloadRequest Download(string url, Hash128 hash, uint crc) => Download(url, BundleNameFromUrl(url), hash, crc, TimeSpan.Zero);
 
@@ -168,7 +171,7 @@ public sealed partial class AssetBundleCache
             return null;
         }
 
-        using var web = webRequests.Get(url);
+        using var web = webRequests.Download(url);
         web.Timeout = timeout;
         request.Track(web);
         await web.SendAsync();

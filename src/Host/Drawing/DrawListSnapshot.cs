@@ -5,13 +5,14 @@ namespace Host.Drawing;
 
 /// <summary>
 /// A copy of what one recorded frame would put on screen: its triangles, its commands with the textures and
-/// material versions they draw with, the target's size, the camera's matrices and the clear colour. Two frames that match draw the
-/// same pixels, because textures never change once made and materials count every change of their values.
+/// material versions they draw with, the target's size, the camera's matrices and the clear colour. Two frames that
+/// match draw the same pixels, because materials count every change of their values and textures every change of
+/// their pictures in place (a video's next frame, a draw into a render target).
 /// </summary>
 internal sealed class DrawListSnapshot
 {
     private readonly List<DrawCommand> commands = new();
-    private readonly List<(Texture? Texture, int Version)> materials = new();
+    private readonly List<(Texture? Texture, int Version, int Content, int MaterialContent)> versions = new();
     private DrawVertex[] vertices = [];
     private int[] indices = [];
     private int vertexCount;
@@ -33,7 +34,7 @@ internal sealed class DrawListSnapshot
         for (var index = 0; index < commands.Count; index++)
         {
             var command = list.Commands[index];
-            if (command != commands[index] || (command.Material?.MainTexture, command.Material?.Version ?? 0) != materials[index])
+            if (command != commands[index] || Versions(command) != versions[index])
             {
                 return false;
             }
@@ -47,11 +48,11 @@ internal sealed class DrawListSnapshot
     {
         this.size = size;
         commands.Clear();
-        materials.Clear();
+        versions.Clear();
         foreach (var command in list.Commands)
         {
             commands.Add(command);
-            materials.Add((command.Material?.MainTexture, command.Material?.Version ?? 0));
+            versions.Add(Versions(command));
         }
 
         vertexCount = list.VertexCount;
@@ -73,4 +74,7 @@ internal sealed class DrawListSnapshot
         this.clear = clear;
         taken = true;
     }
+
+    private static (Texture? Texture, int Version, int Content, int MaterialContent) Versions(DrawCommand command) =>
+        (command.Material?.MainTexture, command.Material?.Version ?? 0, command.Texture?.ContentVersion ?? 0, command.Material?.MainTexture?.ContentVersion ?? 0);
 }

@@ -34,7 +34,11 @@ public sealed class RenderTarget : IDisposable
     /// <summary>Makes this the target of what is drawn until <see cref="End"/>.</summary>
     public void Begin() => Raylib.BeginTextureMode(target);
 
-    public void End() => Raylib.EndTextureMode();
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        Picture.MarkContentChanged();
+    }
 
     /// <summary>The pixels, row 0 at the top.</summary>
     public PixelImage ReadPixels()

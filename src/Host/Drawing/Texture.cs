@@ -159,6 +159,15 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>
+    /// Counts every change of the picture in place (new pixels, a draw into the render target it shows), so a frame
+    /// that draws it can tell it would show something new although it draws the same texture as before.
+    /// </summary>
+    public int ContentVersion { get; private set; }
+
+    /// <summary>Counts a change of the picture made elsewhere (its render target drew into it).</summary>
+    internal void MarkContentChanged() => ContentVersion++;
+
+    /// <summary>
     /// Replaces the whole picture with RGBA bytes (straight alpha, top row first) of the texture's own size, in place
     /// on the GPU; nothing happens for a placeholder.
     /// </summary>
@@ -170,6 +179,7 @@ public sealed class Texture : IDisposable
         }
 
         ObjectDisposedException.ThrowIf(IsDisposed, this);
+        MarkContentChanged();
         if (!onDevice || !GraphicsDevice.IsAvailable)
         {
             return;

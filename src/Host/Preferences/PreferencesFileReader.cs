@@ -6,7 +6,9 @@ namespace Host.Preferences;
 /// <summary>
 /// Reads a preferences file entry by entry, so one damaged entry costs only itself: every entry that reads as the
 /// kind of its section is kept, the others are named in <see cref="Dropped"/>, and a file that breaks off keeps
-/// the entries that stand whole before the cut. Only text that is not a JSON object at all gives nothing.
+/// the entries that stand whole before the cut. Damage in the middle of the file is not a cut: the file is read again
+/// past it (<see cref="PreferencesRecoveringReader"/>), keeping every whole entry before and after. Only text that is
+/// not a JSON object at all gives nothing.
 /// </summary>
 internal sealed class PreferencesFileReader
 {
@@ -36,8 +38,11 @@ internal sealed class PreferencesFileReader
     /// <summary>Where the file breaks off, or null when it reads to its end.</summary>
     public string? Cut { get; private set; }
 
+    /// <summary>Where the file is damaged in its middle, when it was read on past the damage; null otherwise.</summary>
+    public string? ReadPast { get; private set; }
+
     /// <summary>True when anything was lost or missing, so the original deserves keeping aside.</summary>
-    public bool IsDamaged => dropped.Count > 0 || !HasVersion || Cut is not null;
+    public bool IsDamaged => dropped.Count > 0 || !HasVersion || Cut is not null || ReadPast is not null;
 
     public static PreferencesFileReader Read(string text)
     {
@@ -67,9 +72,29 @@ internal sealed class PreferencesFileReader
         catch (JsonReaderException exception)
         {
             result.Cut = string.Format(CultureInfo.InvariantCulture, "it breaks off at line {0}, position {1}", exception.LineNumber, exception.LinePosition);
+            result.ReadOnPastTheDamage(text);
         }
 
         return result;
+    }
+
+    // The strict reader stopped; where the rest of the file still holds entries, they are read too.
+    private void ReadOnPastTheDamage(string text)
+    {
+        var recovered = PreferencesRecoveringReader.Read(text);
+        if (recovered.Entries.Count <= entries.Count || recovered.Damage.Count == 0)
+        {
+            return;
+        }
+
+        entries.Clear();
+        entries.AddRange(recovered.Entries);
+        dropped.Clear();
+        dropped.AddRange(recovered.Dropped);
+        HasVersion = recovered.HasVersion;
+        ReadPast = "it is damaged at " + string.Join(" and at ", recovered.Damage.Select(recovered.Place))
+            + (recovered.EndsEarly ? " and breaks off before its end" : string.Empty);
+        Cut = null;
     }
 
     private static void Next(JsonTextReader reader)
@@ -152,7 +177,7 @@ internal sealed class PreferencesFileReader
         }
     }
 
-    private static object? ValueOfKind(JsonTextReader reader, string section) => (section, reader.TokenType, reader.Value) switch
+    internal static object? ValueOfKind(JsonTextReader reader, string section) => (section, reader.TokenType, reader.Value) switch
     {
         (StringsProperty, JsonToken.String, string text) => text,
         (IntsProperty, JsonToken.Integer, long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,

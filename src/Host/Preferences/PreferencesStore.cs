@@ -223,6 +223,11 @@ public sealed class PreferencesStore : IPreferencesStore
             problems.Add("dropped the entries that are not of their kind: " + string.Join(", ", file.Dropped));
         }
 
+        if (file.ReadPast is not null)
+        {
+            problems.Add(file.ReadPast + ", read on past the damage: every whole entry before and after it is kept");
+        }
+
         if (file.Cut is not null)
         {
             problems.Add(file.Cut + ", so only the entries before the cut are kept");

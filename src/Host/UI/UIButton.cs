@@ -12,4 +12,7 @@ public class UIButton : UISelectable, IPointerClickHandler
             Clicked?.Invoke();
         }
     }
+
+    /// <summary>Clicks the button as a tap on it would, when it is interactable: how a key presses it.</summary>
+    public void Click() => OnPointerClick(new PointerEventData());
 }

@@ -23,6 +23,7 @@ public sealed class UIEventSystem
     private readonly Host.Scene.Scene scene;
     private readonly ComponentRegistry<UIRaycaster> raycasters;
     private readonly List<UIHit> hits = new();
+    private UIRaycaster[] raycasterSnapshot = [];
     private readonly PointerEventData data = new();
     private readonly List<Component> hovered = new();
     private readonly List<Component> nowHovered = new();
@@ -50,12 +51,16 @@ public sealed class UIEventSystem
         results ??= new List<UIHit>();
         results.Clear();
         var perRaycaster = new List<UIHit>();
-        foreach (var raycaster in raycasters.Items)
+        // A copy: a canvas enabled or destroyed while the hits are gathered must not break the walk.
+        raycasterSnapshot = raycasters.CopyTo(raycasterSnapshot, out var count);
+        for (var index = 0; index < count; index++)
         {
             perRaycaster.Clear();
-            raycaster.Raycast(screenPoint, perRaycaster);
+            raycasterSnapshot[index].Raycast(screenPoint, perRaycaster);
             results.AddRange(perRaycaster);
         }
+
+        Array.Clear(raycasterSnapshot, 0, count);
 
         // Hits of separate raycasters merge by their canvases' draw order, front first; a graphic two raycasters
         // both reach counts once.

@@ -226,21 +226,24 @@ public sealed class FramePump : IDisposable
         }
     }
 
-    private async Task ReadFrames(Stream output, CancellationToken token)
+    // The pipe library cancels the token it passes here as soon as the decoder process exits, while the last frames
+    // may still sit in the pipe behind a reader that waits for room in the queue; honouring it would drop them (a
+    // video that ends early under load). Only our own stop ends the reading: otherwise it runs to the pipe's end.
+    private async Task ReadFrames(Stream output, CancellationToken decoderExited)
     {
-        using var both = CancellationTokenSource.CreateLinkedTokenSource(token, stop.Token);
+        var token = stop.Token;
         var frameBytes = Width * Height * 4;
         var index = 0;
         try
         {
             while (true)
             {
-                await space.WaitAsync(both.Token);
+                await space.WaitAsync(token);
                 var buffer = spare.TryDequeue(out var reused) ? reused : new byte[frameBytes];
                 var filled = 0;
                 while (filled < frameBytes)
                 {
-                    var read = await output.ReadAsync(buffer.AsMemory(filled, frameBytes - filled), both.Token);
+                    var read = await output.ReadAsync(buffer.AsMemory(filled, frameBytes - filled), token);
                     if (read == 0)
                     {
                         return;

@@ -15,7 +15,7 @@ public sealed class TextureDownloadRequest : IDisposable
 
     internal TextureDownloadRequest(WebRequestClient client, string url)
     {
-        web = client.Get(url);
+        web = client.Download(url);
         Url = url;
     }
 

@@ -39,6 +39,16 @@ public sealed class WebRequest : IDisposable
     /// <summary>Overall limit for the whole exchange; zero means none beyond the client's idle limit.</summary>
     public TimeSpan Timeout { get; set; }
 
+    /// <summary>Which redirects the request follows; <see cref="WebRequestClient.Create"/> and
+    /// <see cref="WebRequestClient.Download"/> set the rule for API calls and for downloads.</summary>
+    public WebRedirects Redirects { get; set; }
+
+    /// <summary>The largest answer body kept; a larger one ends as <see cref="WebRequestResult.DataProcessingError"/> unread.</summary>
+    public long MaxAnswerBytes { get; set; } = WebRequestLimits.DefaultMaxApiAnswerBytes;
+
+    /// <summary>Where a refused redirect pointed (the request then ended as a connection error); null otherwise.</summary>
+    public string? RefusedRedirect { get; private set; }
+
     public bool IsDone { get; private set; }
 
     public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
@@ -73,9 +83,11 @@ public sealed class WebRequest : IDisposable
             .FirstOrDefault();
 
     /// <summary>
-    /// Sends the request and completes when the exchange has ended, successfully or not. An address into the app's own
-    /// resources (<see cref="AppResourceUrl"/>) is read from the resource folder. An address that is neither that nor
-    /// an absolute http(s) URI, or a second send of the same request, is a programming error and throws.
+    /// Sends the request and completes when the exchange has ended, successfully or not. The exchange itself (sending,
+    /// redirects, reading the answer) runs off the calling thread, so a large or slow answer never holds the main
+    /// thread; the request completes back on the caller's context. An address into the app's own resources
+    /// (<see cref="AppResourceUrl"/>) is read from the resource folder. An address that is neither that nor an
+    /// absolute http(s) URI, or a second send of the same request, is a programming error and throws.
     /// </summary>
     public async Task SendAsync()
     {
@@ -93,43 +105,14 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        using var message = BuildMessage();
-        using var overall = Timeout > TimeSpan.Zero ? new CancellationTokenSource(Timeout) : new CancellationTokenSource();
-        using var idle = new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(overall.Token, idle.Token);
+        var address = ParseAddress();
         client.RequestStarted();
         try
         {
-            RestartIdleTimer(idle);
-            using var response = await client.HttpClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token);
-            ResponseCode = (long)response.StatusCode;
-            foreach (var header in response.Headers.Concat(response.Content.Headers))
-            {
-                responseHeaders[header.Key] = string.Join(", ", header.Value);
-            }
-
-            var finished = await ReadBodyAsync(response, idle, linked.Token);
-            if (finished)
-            {
-                Result = ResponseCode >= 400 ? WebRequestResult.ProtocolError : WebRequestResult.Success;
-                Error = Result == WebRequestResult.ProtocolError ? $"HTTP/{ResponseCode}" : null;
-            }
-        }
-        catch (OperationCanceledException) when (overall.IsCancellationRequested || idle.IsCancellationRequested)
-        {
-            Fail(WebRequestResult.ConnectionError, "Request timeout");
-        }
-        catch (HttpRequestException exception)
-        {
-            Fail(WebRequestResult.ConnectionError, exception.Message);
-        }
-        catch (IOException exception)
-        {
-            Fail(WebRequestResult.ConnectionError, exception.Message);
+            await Task.Run(() => ExchangeAsync(address));
         }
         finally
         {
-            idle.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
             client.RequestEnded();
         }
 
@@ -179,9 +162,9 @@ public sealed class WebRequest : IDisposable
                 return;
             }
 
-            if (file.Length > client.MaxDownloadBytes)
+            if (file.Length > MaxAnswerBytes)
             {
-                Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+                Fail(WebRequestResult.DataProcessingError, TooLargeError());
                 return;
             }
 
@@ -196,17 +179,122 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    private HttpRequestMessage BuildMessage()
+    private Uri ParseAddress()
     {
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !IsHttp(uri))
         {
             throw new ArgumentException($"Not an absolute http(s) address: \"{Url}\"", nameof(Url));
         }
 
-        var message = new HttpRequestMessage(new HttpMethod(Method), uri);
-        if (UploadData is not null)
+        return uri;
+    }
+
+    private static bool IsHttp(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool SameOrigin(Uri first, Uri second) =>
+        first.Scheme == second.Scheme
+        && string.Equals(first.IdnHost, second.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && first.Port == second.Port;
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>Runs on the thread pool: every hop of the exchange and the reading of the answer.</summary>
+    private async Task ExchangeAsync(Uri first)
+    {
+        using var overall = Timeout > TimeSpan.Zero ? new CancellationTokenSource(Timeout) : new CancellationTokenSource();
+        using var idle = new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(overall.Token, idle.Token);
+        try
         {
-            message.Content = new ByteArrayContent(UploadData);
+            var target = first;
+            var method = Method;
+            var body = UploadData;
+            var withHeaders = true;
+            for (var hops = 0; ; hops++)
+            {
+                RestartIdleTimer(idle);
+                using var message = BuildMessage(target, method, body, withHeaders);
+                using var response = await client.HttpClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token);
+                var status = (int)response.StatusCode;
+                ResponseCode = status;
+                if (IsRedirect(status) && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                    var allowed = IsHttp(next) && (Redirects == WebRedirects.SameScheme ? next.Scheme == first.Scheme : SameOrigin(first, next));
+                    if (!allowed)
+                    {
+                        RefusedRedirect = next.AbsoluteUri;
+                        Fail(WebRequestResult.ConnectionError, "Redirect refused: " + status.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to another scheme, host or port");
+                        return;
+                    }
+
+                    if (hops >= client.Limits.MaxRedirects)
+                    {
+                        Fail(WebRequestResult.ConnectionError, "Too many redirects");
+                        return;
+                    }
+
+                    if (!SameOrigin(first, next))
+                    {
+                        // What the caller set up was meant for the first server only.
+                        withHeaders = false;
+                        method = "GET";
+                        body = null;
+                    }
+                    else if (status == 303 || (status is 301 or 302 && method == "POST"))
+                    {
+                        method = "GET";
+                        body = null;
+                    }
+
+                    target = next;
+                    continue;
+                }
+
+                foreach (var header in response.Headers.Concat(response.Content.Headers))
+                {
+                    responseHeaders[header.Key] = string.Join(", ", header.Value);
+                }
+
+                var finished = await ReadBodyAsync(response, idle, linked.Token);
+                if (finished)
+                {
+                    Result = ResponseCode >= 400 ? WebRequestResult.ProtocolError : WebRequestResult.Success;
+                    Error = Result == WebRequestResult.ProtocolError ? $"HTTP/{ResponseCode}" : null;
+                }
+
+                return;
+            }
+        }
+        catch (OperationCanceledException) when (overall.IsCancellationRequested || idle.IsCancellationRequested)
+        {
+            Fail(WebRequestResult.ConnectionError, "Request timeout");
+        }
+        catch (HttpRequestException exception)
+        {
+            Fail(WebRequestResult.ConnectionError, exception.Message);
+        }
+        catch (IOException exception)
+        {
+            Fail(WebRequestResult.ConnectionError, exception.Message);
+        }
+        finally
+        {
+            idle.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private HttpRequestMessage BuildMessage(Uri uri, string method, byte[]? body, bool withHeaders)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(method), uri);
+        if (body is not null)
+        {
+            message.Content = new ByteArrayContent(body);
+        }
+
+        if (!withHeaders)
+        {
+            return message;
         }
 
         foreach (var (name, value) in requestHeaders)
@@ -237,9 +325,9 @@ public sealed class WebRequest : IDisposable
     private async Task<bool> ReadBodyAsync(HttpResponseMessage response, CancellationTokenSource idle, CancellationToken token)
     {
         var expected = response.Content.Headers.ContentLength;
-        if (expected > client.MaxDownloadBytes)
+        if (expected > MaxAnswerBytes)
         {
-            Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+            Fail(WebRequestResult.DataProcessingError, TooLargeError());
             return false;
         }
 
@@ -255,20 +343,23 @@ public sealed class WebRequest : IDisposable
                 break;
             }
 
-            buffer.Write(chunk, 0, read);
-            DownloadedBytes += (ulong)read;
-            if (buffer.Length > client.MaxDownloadBytes)
+            if (buffer.Length + read > MaxAnswerBytes)
             {
-                Fail(WebRequestResult.DataProcessingError, "Answer too large for the download buffer");
+                Fail(WebRequestResult.DataProcessingError, TooLargeError());
                 return false;
             }
 
+            buffer.Write(chunk, 0, read);
+            DownloadedBytes += (ulong)read;
             DownloadProgress = expected is > 0 ? Math.Min(1f, (float)buffer.Length / expected.Value) : 0f;
         }
 
         downloadedData = buffer.ToArray();
         return true;
     }
+
+    private string TooLargeError() =>
+        "Answer larger than " + MaxAnswerBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes refused";
 
     private void RestartIdleTimer(CancellationTokenSource idle)
     {

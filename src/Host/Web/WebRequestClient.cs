@@ -15,21 +15,24 @@ public sealed class WebRequestClient : IDisposable
     private int activeRequests;
 
     public WebRequestClient()
-        : this(TimeSpan.FromSeconds(30))
+        : this(WebRequestLimits.Default)
     {
     }
 
-    /// <param name="idleTimeout">
-    /// How long a request may go without any progress (no answer headers yet, or no new body bytes)
-    /// before it is abandoned as a connection error. Requests can also set an overall time-out of their own.
-    /// Zero means no idle limit.
-    /// </param>
+    /// <param name="idleTimeout">The no-progress limit (<see cref="WebRequestLimits.IdleTimeout"/>); the other limits keep their defaults.</param>
     public WebRequestClient(TimeSpan idleTimeout)
+        : this(WebRequestLimits.Default with { IdleTimeout = idleTimeout })
     {
-        IdleTimeout = idleTimeout;
+    }
+
+    public WebRequestClient(WebRequestLimits limits)
+    {
+        Limits = limits ?? throw new ArgumentNullException(nameof(limits));
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
+            // Each request follows redirects itself, so it can refuse those that would carry its body or headers to
+            // another server.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = TimeSpan.FromSeconds(15),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -42,10 +45,9 @@ public sealed class WebRequestClient : IDisposable
     /// <summary>The process-wide client used where nothing else was injected.</summary>
     public static WebRequestClient Shared => shared.Value;
 
-    public TimeSpan IdleTimeout { get; }
+    public WebRequestLimits Limits { get; }
 
-    /// <summary>The largest body a request keeps in memory; a larger answer ends as a data-processing error.</summary>
-    public long MaxDownloadBytes { get; init; } = 512L * 1024 * 1024;
+    public TimeSpan IdleTimeout => Limits.IdleTimeout;
 
     /// <summary>The folder that <see cref="AppResourceUrl"/> addresses are read from: the app's resource folder unless set.</summary>
     public string ResourceRoot { get; init; } = Resources.FileResourceProvider.DefaultRootFolder;
@@ -62,9 +64,26 @@ public sealed class WebRequestClient : IDisposable
 
     internal void RequestEnded() => Interlocked.Decrement(ref activeRequests);
 
-    public WebRequest Create(string url, string method) => new(this, url, method);
+    /// <summary>
+    /// An API call: redirects only within the address's own scheme, host and port, an answer of at most
+    /// <see cref="WebRequestLimits.MaxApiAnswerBytes"/> and the overall <see cref="WebRequestLimits.ApiRequestDeadline"/>.
+    /// </summary>
+    public WebRequest Create(string url, string method) => new(this, url, method)
+    {
+        Redirects = WebRedirects.SameOrigin,
+        MaxAnswerBytes = Limits.MaxApiAnswerBytes,
+        Timeout = Limits.ApiRequestDeadline,
+    };
 
-    public WebRequest Get(string url) => Create(url, "GET");
+    /// <summary>
+    /// A download of a file, picture or bundle: a GET that may follow redirects to other hosts on the same scheme and
+    /// keeps up to <see cref="WebRequestLimits.MaxDownloadBytes"/>; its overall time-out is the caller's to set.
+    /// </summary>
+    public WebRequest Download(string url) => new(this, url, "GET")
+    {
+        Redirects = WebRedirects.SameScheme,
+        MaxAnswerBytes = Limits.MaxDownloadBytes,
+    };
 
     /// <summary>A picture download that ends in a texture or a failure.</summary>
     public TextureDownloadRequest GetTexture(string url) => new(this, url);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Host.Input;
@@ -14,13 +13,12 @@ namespace Host.Window;
 /// one batch of window events (an instant click, a touchpad's tap) leave no trace. The window library inside
 /// raylib (GLFW) delivers each of them through one callback per window, which raylib installs: this hook takes
 /// that place, records the event and passes the call on to raylib's callback, so raylib's own state is as before.
-/// Raylib's library does not export GLFW's functions, so they are found by name in the library's full symbol
-/// table. Where that fails (a platform other than Linux, a stripped library) nothing is installed and the
-/// caller falls back to reading the state.
+/// Raylib's library does not export GLFW's functions, so they are found by name (<see cref="RaylibGlfwFunctions"/>).
+/// Where that fails (a platform other than Linux, a stripped library) nothing is installed and the caller falls
+/// back to reading the state.
 /// </remarks>
 internal static unsafe class GlfwMouseButtonHook
 {
-    private const string LibraryName = "raylib";
     private const int LeftButton = 0;
     private const int Release = 0;
     private const int Press = 1;
@@ -28,8 +26,6 @@ internal static unsafe class GlfwMouseButtonHook
     // Bounded so a window nobody polls cannot grow it for ever; far more than a frame can bring.
     private const int MaxRecorded = 256;
 
-    private const string InitWindowName = "InitWindow";
-    private const string GetMousePositionName = "GetMousePosition";
     private const string GetCurrentContextName = "glfwGetCurrentContext";
     private const string SetMouseButtonCallbackName = "glfwSetMouseButtonCallback";
     private const string RaylibCallbackName = "MouseButtonCallback";
@@ -44,19 +40,13 @@ internal static unsafe class GlfwMouseButtonHook
     public static bool TryInstall(out string? failure)
     {
         failure = null;
-        if (!OperatingSystem.IsLinux())
-        {
-            failure = "button events are only read on Linux";
-            return false;
-        }
-
-        if (!TryFindFunctions(out var bias, out var offsets, out failure))
+        if (!RaylibGlfwFunctions.TryFind([GetCurrentContextName, SetMouseButtonCallbackName, RaylibCallbackName], out var functions, out failure))
         {
             return false;
         }
 
-        var getCurrentContext = (delegate* unmanaged[Cdecl]<IntPtr>)Address(bias, offsets, GetCurrentContextName);
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)Address(bias, offsets, SetMouseButtonCallbackName);
+        var getCurrentContext = (delegate* unmanaged[Cdecl]<IntPtr>)functions[GetCurrentContextName];
+        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)functions[SetMouseButtonCallbackName];
         var window = getCurrentContext();
         if (window == IntPtr.Zero)
         {
@@ -72,7 +62,7 @@ internal static unsafe class GlfwMouseButtonHook
             return true;
         }
 
-        if (previous != Address(bias, offsets, RaylibCallbackName))
+        if (previous != functions[RaylibCallbackName])
         {
             // Not the callback raylib installs: leave whatever is there alone.
             setCallback(window, previous);
@@ -123,82 +113,5 @@ internal static unsafe class GlfwMouseButtonHook
         {
             forward(window, button, action, mods);
         }
-    }
-
-    private static nint Address(nint bias, IReadOnlyDictionary<string, ulong> offsets, string name) => bias + (nint)offsets[name];
-
-    private static bool TryFindFunctions(out nint bias, out IReadOnlyDictionary<string, ulong> offsets, out string? failure)
-    {
-        bias = 0;
-        offsets = new Dictionary<string, ulong>();
-        if (!NativeLibrary.TryLoad(LibraryName, typeof(Raylib).Assembly, null, out var library))
-        {
-            failure = "raylib's library is not loaded";
-            return false;
-        }
-
-        try
-        {
-            if (!NativeLibrary.TryGetExport(library, InitWindowName, out var initWindow) || !NativeLibrary.TryGetExport(library, GetMousePositionName, out var getMousePosition))
-            {
-                failure = "raylib's library lacks its window functions";
-                return false;
-            }
-
-            var path = MappedFileOf(initWindow);
-            if (path is null)
-            {
-                failure = "raylib's library file is not found among the process's mappings";
-                return false;
-            }
-
-            offsets = ElfSymbolTable.FindFunctions(path, [InitWindowName, GetMousePositionName, GetCurrentContextName, SetMouseButtonCallbackName, RaylibCallbackName]);
-            if (offsets.Count != 5)
-            {
-                failure = "raylib's library (" + path + ") does not name GLFW's button callback functions";
-                return false;
-            }
-
-            // Two exported functions must agree on where the file is loaded, or the table is not this library's.
-            bias = initWindow - (nint)offsets[InitWindowName];
-            if (getMousePosition - (nint)offsets[GetMousePositionName] != bias)
-            {
-                failure = "raylib's symbol table does not match the loaded library";
-                return false;
-            }
-
-            failure = null;
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
-    }
-
-    /// <summary>The file mapped at the address in this process, from /proc/self/maps.</summary>
-    private static string? MappedFileOf(nint address)
-    {
-        var target = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            // start-end perms offset device inode path
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6)
-            {
-                continue;
-            }
-
-            var range = fields[0].Split('-');
-            if (range.Length == 2
-                && ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
-                && ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end)
-                && target >= start && target < end)
-            {
-                return fields[5].Trim();
-            }
-        }
-
-        return null;
     }
 }

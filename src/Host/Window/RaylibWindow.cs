@@ -1,5 +1,5 @@
-using System.Numerics;
 using Host.Frames;
+using Host.Logging;
 using Raylib_cs;
 
 namespace Host.Window;
@@ -7,21 +7,24 @@ namespace Host.Window;
 /// <summary>
 /// The game's one window. Layout works in a virtual resolution, so the window can be resized freely; the
 /// high-DPI flag is never set. Escape is left to the game as the back key instead of closing the window.
+/// The window paces its frames itself (<see cref="FramePacer"/>): each frame is presented, then the frame waits for
+/// its time, then the window's events are read, so what arrives during the wait is in the next frame's input.
 /// Use from the main thread only.
 /// </summary>
 public sealed class RaylibWindow : IFrameSurface, IDisposable
 {
+    private readonly FramePacer pacer;
     private bool open;
     private Func<bool>? frameChanged;
-    private RenderTexture2D lastFrame;
-    private bool hasLastFrame;
+    private bool knowsRefreshRequests;
     private bool drawing = true;
-    private bool showLastFrame;
+    private (int Width, int Height)? presentedSize;
 
     private RaylibWindow(int targetFramesPerSecond)
     {
         open = true;
         TargetFramesPerSecond = targetFramesPerSecond;
+        pacer = new FramePacer(targetFramesPerSecond);
     }
 
     /// <summary>The frame rate the window presents at.</summary>
@@ -76,81 +79,62 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
         Host.Drawing.GraphicsDevice.BindToCurrentThread();
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFramesPerSecond);
+
+        // The window waits between frames itself (sleeping, and before the events are read); raylib must not as well.
+        Raylib.SetTargetFPS(0);
         return new RaylibWindow(options.TargetFramesPerSecond);
     }
 
-    /// <summary>Whether unchanged frames are shown again instead of drawn (see <see cref="ReuseUnchangedFrames"/>).</summary>
-    public bool ReusesFrames => frameChanged is not null;
+    /// <summary>Whether unchanged frames are left unpresented (see <see cref="SkipUnchangedFrames"/>).</summary>
+    public bool SkipsFrames => frameChanged is not null && knowsRefreshRequests;
 
     public bool DrawsThisFrame => drawing;
 
     /// <summary>
-    /// From now on every drawn frame is kept in an off-screen image, and a frame for which
-    /// <paramref name="changed"/> says nothing changed shows that image again instead of being drawn: the window
-    /// still presents at its frame rate (so input and pacing stay as they are) for the cost of one copy. Asked
-    /// once per frame, before drawing; a resize always draws.
+    /// From now on a frame for which <paramref name="changed"/> says nothing changed is neither drawn nor presented:
+    /// the window keeps showing the last presented frame, and the frame only reads the window's events and waits
+    /// for its time, so input is still read every frame and the next change is drawn at once. A new size, and the
+    /// system asking for the window's picture (it was covered, mapped or resized), always draw. Asked once per
+    /// frame, before drawing. Where the system's requests cannot be heard every frame is drawn as before.
     /// </summary>
-    public void ReuseUnchangedFrames(Func<bool> changed) => frameChanged = changed ?? throw new ArgumentNullException(nameof(changed));
+    public void SkipUnchangedFrames(Func<bool> changed)
+    {
+        frameChanged = changed ?? throw new ArgumentNullException(nameof(changed));
+        knowsRefreshRequests = GlfwWindowRefreshHook.TryInstall(out var failure);
+        if (!knowsRefreshRequests)
+        {
+            HostLog.Warning("Every frame is drawn: the window cannot tell when the system asks it to draw itself again (" + failure + ")");
+        }
+    }
 
     public void BeginDraw()
     {
-        Raylib.BeginDrawing();
         drawing = true;
-        showLastFrame = false;
-        if (frameChanged is null)
+        if (frameChanged is not null)
         {
-            return;
+            // Asked every frame, so what it compares against is always the frame before.
+            var changed = frameChanged();
+            var refresh = knowsRefreshRequests && GlfwWindowRefreshHook.TakeRequest();
+            drawing = changed || refresh || !knowsRefreshRequests || presentedSize != (Width, Height) || Raylib.IsWindowResized();
         }
 
-        // Asked every frame, so what it compares against is always the frame before.
-        var changed = frameChanged();
-        var width = Width;
-        var height = Height;
-        if (width <= 0 || height <= 0)
-        {
-            return;
-        }
-
-        if (!hasLastFrame || lastFrame.Texture.Width != width || lastFrame.Texture.Height != height)
-        {
-            ReleaseLastFrame();
-            lastFrame = Raylib.LoadRenderTexture(width, height);
-            hasLastFrame = lastFrame.Id != 0;
-            changed = true;
-        }
-
-        if (!hasLastFrame)
-        {
-            return;
-        }
-
-        drawing = changed;
-        showLastFrame = true;
         if (drawing)
         {
-            Raylib.BeginTextureMode(lastFrame);
+            Raylib.BeginDrawing();
         }
     }
 
     public void EndDraw()
     {
-        if (showLastFrame)
+        if (drawing)
         {
-            if (drawing)
-            {
-                Raylib.EndTextureMode();
-            }
-
-            // Copied as it is: blending would mix in the alpha the frame's own blending left in the image.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(lastFrame.Texture, new Rectangle(0, 0, lastFrame.Texture.Width, -lastFrame.Texture.Height), Vector2.Zero, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Raylib.SwapScreenBuffer();
+            presentedSize = (Width, Height);
         }
 
-        Raylib.EndDrawing();
+        pacer.Wait();
+        Raylib.PollInputEvents();
     }
 
     public void Dispose()
@@ -161,16 +145,6 @@ public sealed class RaylibWindow : IFrameSurface, IDisposable
         }
 
         open = false;
-        ReleaseLastFrame();
         Raylib.CloseWindow();
-    }
-
-    private void ReleaseLastFrame()
-    {
-        if (hasLastFrame)
-        {
-            Raylib.UnloadRenderTexture(lastFrame);
-            hasLastFrame = false;
-        }
     }
 }

@@ -15,6 +15,9 @@ public class BinaryQueue
     public const int HeaderSize = 40;
     public const long InitialBufferSize = 102400;
 
+    /// <summary>The buffer of the file stream the queue opens: what a killed process can lose unflushed.</summary>
+    public const int FileBufferSize = 4096;
+
     private static readonly byte[] ZeroBlock = new byte[65536];
 
     private readonly string path;
@@ -62,6 +65,9 @@ public class BinaryQueue
 
     public long TotalFileSize => bufferSize + HeaderSize;
 
+    /// <summary>True when the file is shorter than its header says: the records past its end are gone.</summary>
+    public bool ShorterThanItsHeader { get; private set; }
+
     /// <summary>True when the newest records wrapped to the start of the data area.</summary>
     public bool Ringed => lastElementEnd < firstElementStart;
 
@@ -74,9 +80,10 @@ public class BinaryQueue
     public string DequeueDebugData { get; private set; } = string.Empty;
 
     /// <summary>
-    /// Opens the file, creating it (as ".tmp", then moved) when there is none. A header that cannot describe this file
-    /// (a data area below one byte or past the file's end, pointers outside the data area, more records than fit) is
-    /// refused with <see cref="InvalidDataException"/> before anything is allocated or grown from it.
+    /// Opens the file, creating it (as ".tmp", then moved) when there is none. A header that cannot describe any file
+    /// (a data area below one byte, pointers outside the data area, more records than fit) is refused with
+    /// <see cref="InvalidDataException"/> before anything is allocated or grown from it. A file cut shorter than its
+    /// header says opens (<see cref="ShorterThanItsHeader"/>), so the records before the cut can still be read.
     /// </summary>
     public void Initialize()
     {
@@ -129,6 +136,12 @@ public class BinaryQueue
     {
         ArgumentNullException.ThrowIfNull(body);
         var stream = RequireOpen();
+        if (ShorterThanItsHeader)
+        {
+            // Growing from a header the file does not match could write far past its real end.
+            throw new InvalidDataException("The analytics queue file is shorter than its header says and must be written again first: " + GetDebugData());
+        }
+
         var length = checked((int)body.Length);
         long need = length + 4L;
         var end = HeaderSize + bufferSize;
@@ -186,6 +199,95 @@ public class BinaryQueue
 
             position += length + 4L;
         }
+    }
+
+    /// <summary>
+    /// Reads every record that can be found, oldest first, and goes on past damage: <paramref name="read"/> gets a
+    /// reader over one record's body and says whether it read it. Where a length prefix cannot be right or a body does
+    /// not read, the bytes after it are searched for the next place where <paramref name="isRecordStart"/> recognises a
+    /// body, and reading goes on there; where nothing is recognised, the rest of that stretch is lost. Records past the
+    /// end of a file shorter than its header are lost too. Reads the records' stretches into memory once.
+    /// </summary>
+    public BinaryQueueReading ReadRecords(Func<BinaryReader, bool> read, Func<ReadOnlySpan<byte>, bool> isRecordStart)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(isRecordStart);
+        var stream = RequireOpen();
+        var fileLength = stream.Length;
+        var found = 0;
+        var unreadable = 0;
+        var damaged = ShorterThanItsHeader;
+        var stretches = Ringed
+            ? new[] { (firstElementStart, lastUnringedElementEnd), (HeaderSize, lastElementEnd) }
+            : new[] { (firstElementStart, lastElementEnd) };
+        foreach (var (start, end) in stretches)
+        {
+            var stop = Math.Min(end, fileLength);
+            if (stop <= start)
+            {
+                continue;
+            }
+
+            var bytes = new byte[stop - start];
+            stream.Seek(start, SeekOrigin.Begin);
+            stream.ReadExactly(bytes, 0, bytes.Length);
+            var position = 0;
+            var placeKnown = true;
+            while (position < bytes.Length)
+            {
+                var length = position + 4 <= bytes.Length ? BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position)) : -1;
+                var fits = length >= 0 && position + 4L + length <= bytes.Length;
+                if (!fits || (!placeKnown && !isRecordStart(bytes.AsSpan(position + 4, length))))
+                {
+                    damaged = true;
+                    position = NextRecordStart(bytes, position + 1, isRecordStart);
+                    placeKnown = false;
+                    continue;
+                }
+
+                using var bodyReader = new BinaryReader(new MemoryStream(bytes, position + 4, length, writable: false), System.Text.Encoding.UTF8);
+                if (!read(bodyReader))
+                {
+                    unreadable++;
+                    damaged = true;
+                    position = NextRecordStart(bytes, position + 1, isRecordStart);
+                    placeKnown = false;
+                    continue;
+                }
+
+                found++;
+                var used = (int)bodyReader.BaseStream.Position;
+                if (used == length)
+                {
+                    position += 4 + length;
+                    placeKnown = true;
+                    continue;
+                }
+
+                // The body was whole in fewer bytes than its length prefix said: the prefix is damaged, and the next
+                // record is looked for where this one ended.
+                damaged = true;
+                position = NextRecordStart(bytes, position + 4 + used, isRecordStart);
+                placeKnown = false;
+            }
+        }
+
+        var lost = Math.Max(elementCount - found, unreadable);
+        return new BinaryQueueReading(found, lost, damaged || found != elementCount);
+    }
+
+    private static int NextRecordStart(byte[] bytes, int from, Func<ReadOnlySpan<byte>, bool> isRecordStart)
+    {
+        for (var position = from; position + 4 <= bytes.Length; position++)
+        {
+            var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position));
+            if (length > 0 && position + 4L + length <= bytes.Length && isRecordStart(bytes.AsSpan(position + 4, length)))
+            {
+                return position;
+            }
+        }
+
+        return bytes.Length;
     }
 
     /// <summary>Removes <paramref name="count"/> records from the front by moving the header's pointers.</summary>
@@ -281,7 +383,7 @@ public class BinaryQueue
             fileSize);
     }
 
-    private static Stream OpenFile(string path) => new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+    private static Stream OpenFile(string path) => new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, FileBufferSize);
 
     private void CreateNewFile()
     {
@@ -292,26 +394,46 @@ public class BinaryQueue
             Directory.CreateDirectory(folder);
         }
 
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var newHeader = new byte[HeaderSize];
-            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(0), InitialBufferSize);
-            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(8), HeaderSize);
-            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(16), HeaderSize);
-            BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(24), HeaderSize);
-            stream.Write(newHeader);
-            WriteZeros(stream, InitialBufferSize);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var newHeader = new byte[HeaderSize];
+                BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(0), InitialBufferSize);
+                BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(8), HeaderSize);
+                BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(16), HeaderSize);
+                BinaryPrimitives.WriteInt64LittleEndian(newHeader.AsSpan(24), HeaderSize);
+                stream.Write(newHeader);
+                WriteZeros(stream, InitialBufferSize);
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // A file that could not take its place (a full disk, a folder of that name) leaves nothing behind.
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void CheckHeader(long fileLength)
     {
         var end = HeaderSize + bufferSize;
         var valid = bufferSize >= 1
-            && end <= fileLength
+            && bufferSize <= long.MaxValue / 4
             && InDataArea(firstElementStart, end)
             && InDataArea(lastUnringedElementEnd, end)
             && InDataArea(lastElementEnd, end)
@@ -322,6 +444,8 @@ public class BinaryQueue
         {
             throw new InvalidDataException("The analytics queue file's header does not describe the file: " + GetDebugData());
         }
+
+        ShorterThanItsHeader = end > fileLength;
     }
 
     private static bool InDataArea(long pointer, long end) => pointer >= HeaderSize && pointer <= end;

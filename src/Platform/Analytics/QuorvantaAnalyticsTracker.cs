@@ -12,8 +12,11 @@ namespace Quorvanta.Analytics;
 /// Delivers the facade's events to the game server. Each valid event becomes a numbered <see cref="Stat"/> kept
 /// twice: in memory, which is what is sent, and in the queue file, which carries unsent events over to the next run.
 /// One send loop at a time posts batches of at most <see cref="MaxBatchSize"/>, removes a batch from both only after
-/// the server answered 200, and waits <see cref="RetryDelayMs"/> after any failure. Trouble with the queue file is
-/// reported as diagnostic records, which are sent but never stored. While nothing can be sent the queue keeps at most
+/// the server answered 200 with a JSON object, and waits <see cref="RetryDelayMs"/> after any failure. The queue file
+/// (<see cref="EventQueueFile{TRecord}"/>) keeps what it can of a damaged file and, after a failed write, stays as it
+/// is while memory holds the newest events until it can be written again; trouble with it is also reported as
+/// diagnostic records, which are sent but never stored. At start the shared id counter is moved above every id in both
+/// queue files, so no id is handed out twice. While nothing can be sent the queue keeps at most
 /// <see cref="MaxStoredEvents"/> events, dropping the oldest. Main thread only.
 /// </summary>
 public class QuorvantaAnalyticsTracker : AnalyticsTracker
@@ -22,7 +25,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     public const int BinaryQueueVersion = 8;
     public const string BinaryQueueVersionPrefsKey = "QVZAnalytics_BinaryQueueVersion";
     public const string QueueFileName = "qvz_analytics_binary_queue";
-    public const string EndpointFormat = "/api/v{0}/events/log";
+    public const string EndpointFormat = EventLogUpload.EndpointFormat;
     public const string ForceFlushKey = "analytics_binary_queue_force_flush";
     public const string BatchingStartupDurationKey = "analytics_batching_startup_duration";
     public const string BatchingDelayStartupKey = "analytics_batching_delay_startup";
@@ -44,7 +47,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     private readonly List<Stat> batch = new(MaxBatchSize);
     private readonly StringBuilder requestBuilder = new(524288);
     private readonly HashSet<string> reportOncePerSession = new(StringComparer.Ordinal);
-    private BinaryQueue? binaryQueue;
+    private EventQueueFile<Stat>? queueFile;
     private bool sendLoopIsActive;
     private int storedCount;
     private int inFlight;
@@ -68,11 +71,18 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     /// <summary>The records waiting in memory, oldest first.</summary>
     public IReadOnlyCollection<Stat> Events => events;
 
-    public BinaryQueue? Queue => binaryQueue;
+    /// <summary>The open queue file; none while memory is ahead of a file that could not be written.</summary>
+    public BinaryQueue? Queue => queueFile?.Queue;
+
+    /// <summary>True while the queue file is held back after a failed write and memory alone carries the newest events.</summary>
+    public bool QueueFileHeld => queueFile?.Held ?? false;
 
     public bool SendLoopIsActive => sendLoopIsActive;
 
     public string QueuePath => Path.Combine(services.DataFolder, QueueFileName);
+
+    /// <summary>The pipeline's queue file, whose ids come from the same counter.</summary>
+    public string PipelineQueuePath => Path.Combine(services.DataFolder, Pipeline.AnalyticsSinkCore.AnalyticsBinaryQueuePath);
 
     /// <summary>Loads the queue file; events left by the previous run leave at once, with its token, before the init call.</summary>
     public override void Init()
@@ -133,6 +143,26 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
         return next;
     }
 
+    /// <summary>
+    /// Moves the counter up to <paramref name="floor"/> when it is behind: the counter is saved with the preferences
+    /// at a frame's end while an event reaches the queue file at once, so a killed process (or preferences reset after
+    /// damage) can leave ids in the files above it, which must never be handed out again.
+    /// </summary>
+    public static void RaiseEventCounter(Func<int> read, Action<int> store, int floor, ILogger logger, string logPrefix)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(logger);
+        var counter = read();
+        if (counter >= floor)
+        {
+            return;
+        }
+
+        store(floor);
+        logger.Warning?.Log(string.Format(CultureInfo.InvariantCulture, "{0}The event counter ({1}) was behind the queued events: ids go on from {2}", logPrefix, counter, floor + 1));
+    }
+
     /// <summary>Whether the event's columns fit the back end's limits; the first that does not is logged.</summary>
     public bool ValidateEvent(Event analyticsEvent)
     {
@@ -145,28 +175,23 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
             && Check("Subgame", analyticsEvent.Subgame, 24);
     }
 
-    /// <summary>Posts one batch; completes normally only when the server answered 200.</summary>
-    protected virtual async Task Send(IReadOnlyList<Stat> records)
+    /// <summary>Posts one batch; completes normally only when the server delivered it (<see cref="EventLogUpload"/>).</summary>
+    protected virtual Task Send(IReadOnlyList<Stat> records)
     {
         var server = services.GameServer;
         var client = server.HttpClient ?? throw new InvalidOperationException("No game server is configured");
         var body = BuildBody(records, server.Token(), services.Reachability() != NetworkReachability.ReachableViaCarrierDataNetwork);
-        var path = string.Format(CultureInfo.InvariantCulture, EndpointFormat, server.ApiLevel);
-        var response = await client.SendAsync<GameServerEmptyResponse, GameServerErrorResponse>(path, HttpMethod.Post, body, false);
-        if (response.HttpStatusCode != 200)
-        {
-            throw new HttpRequestException("Failed to send events to server");
-        }
+        return EventLogUpload.SendAsync(client, server.ApiLevel, body);
     }
 
     /// <summary>
     /// The upload body. The token goes in as an escaped JSON string, so a quote or backslash in it cannot break the
     /// body or smuggle in fields.
     /// </summary>
-    public string BuildBody(IReadOnlyList<Stat> records, string token, bool wifi) => BuildBody(requestBuilder, records, token, wifi);
+    public string BuildBody(IReadOnlyList<EventRecord> records, string token, bool wifi) => BuildBody(requestBuilder, records, token, wifi);
 
     /// <summary>The upload body, built in <paramref name="builder"/>, which is cleared first and reused by its owner.</summary>
-    public static string BuildBody(StringBuilder builder, IReadOnlyList<Stat> records, string token, bool wifi)
+    public static string BuildBody(StringBuilder builder, IReadOnlyList<EventRecord> records, string token, bool wifi)
     {
         ArgumentNullException.ThrowIfNull(builder);
         ArgumentNullException.ThrowIfNull(records);
@@ -355,33 +380,40 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     private void LoadQueue()
     {
         var path = QueuePath;
-        var forceFlush = true;
-        try
+        var forceFlush = services.RemoteConfig.GetBoolWithExplicitDefaultValue(ForceFlushKey, true);
+        services.Preferences.SetInt(BinaryQueueVersionPrefsKey, BinaryQueueVersion);
+        queueFile = new EventQueueFile<Stat>(
+            path,
+            file => NewQueue(forceFlush, file),
+            Stat.Deserialize,
+            Stat.Serialize,
+            Stat.IsRecordStart,
+            time,
+            logger,
+            "[QVZSDK][Analytics] ");
+        var started = time.GetTimestamp();
+        var loaded = queueFile.Load();
+        var highest = 0;
+        foreach (var stat in loaded.Records)
         {
-            forceFlush = services.RemoteConfig.GetBoolWithExplicitDefaultValue(ForceFlushKey, true);
-            binaryQueue = NewQueue(forceFlush, path);
-            services.Preferences.SetInt(BinaryQueueVersionPrefsKey, BinaryQueueVersion);
-            binaryQueue.Initialize();
-            var started = time.GetTimestamp();
-            var unreadable = 0;
-            binaryQueue.ForEach(reader =>
-            {
-                try
-                {
-                    events.Enqueue(Stat.Deserialize(reader));
-                    storedCount++;
-                }
-                catch (Exception exception) when (exception is EndOfStreamException or InvalidDataException or IOException or FormatException or DecoderFallbackException or OverflowException)
-                {
-                    unreadable++;
-                    logger.Error?.Log("[QVZSDK][Analytics] A queued event could not be read and is dropped: " + exception.Message);
-                }
-            });
-            if (unreadable > 0)
-            {
-                RewriteWithoutUnreadable(forceFlush, path);
-            }
+            events.Enqueue(stat);
+            storedCount++;
+            highest = Math.Max(highest, stat.SentId);
+        }
 
+        var pipelineHighest = EventQueueFile<Stat>.HighestIdIn(PipelineQueuePath, Pipeline.PipelineStat.ReadSentId, Pipeline.PipelineStat.IsRecordStart);
+        RaiseEventCounter(
+            () => services.Preferences.GetInt(EventCounterPrefsKey, 0),
+            value => services.Preferences.SetInt(EventCounterPrefsKey, value),
+            Math.Max(highest, pipelineHighest),
+            logger,
+            "[QVZSDK][Analytics] ");
+        if (loaded.Problem is { } problem)
+        {
+            QueueError(LoadQueueExceptionEvent, problem);
+        }
+        else
+        {
             var elapsed = time.GetElapsedTime(started).TotalMilliseconds;
             QueueDiagnostic(
                 QueueLoadedEvent,
@@ -389,92 +421,31 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
                 {
                     ["time"] = elapsed.ToString(CultureInfo.InvariantCulture),
                     ["count"] = storedCount.ToString(CultureInfo.InvariantCulture),
-                    ["debug_data"] = binaryQueue.InitialDebugData,
+                    ["debug_data"] = queueFile.Queue?.InitialDebugData ?? string.Empty,
                 },
                 IncrementEventCounter());
-            logger.Verbose?.Log("[QVZSDK][Analytics] Loaded " + events.Count.ToString(CultureInfo.InvariantCulture) + " events to queue");
-        }
-        catch (Exception exception)
-        {
-            events.Clear();
-            storedCount = 0;
-            QueueError(LoadQueueExceptionEvent, exception);
-            try
-            {
-                DeleteQueueFile(path);
-                binaryQueue = NewQueue(forceFlush, path);
-                binaryQueue.Initialize();
-            }
-            catch (Exception second)
-            {
-                // The next write fails in the guarded file operation, which drops the queue; memory carries on.
-                HostLog.Exception(second, "[QVZSDK][Analytics] No new event queue file could be made");
-            }
-        }
-    }
-
-    // Dropping a record only in memory would make every later removal take the wrong records off the file, so the
-    // file is written again, whole and atomically, from the records that did read.
-    private void RewriteWithoutUnreadable(bool forceFlush, string path)
-    {
-        var rewritten = path + ".rewrite";
-        DeleteQueueFile(rewritten);
-        var fresh = NewQueue(forceFlush, rewritten);
-        fresh.Initialize();
-        foreach (var stat in events)
-        {
-            fresh.Add(Stat.Serialize(stat));
         }
 
-        fresh.Close();
-        binaryQueue?.Close();
-        File.Move(rewritten, path, overwrite: true);
-        binaryQueue = NewQueue(forceFlush, path);
-        binaryQueue.Initialize();
-    }
-
-    private void DeleteQueueFile(string path)
-    {
-        if (binaryQueue is not null && binaryQueue.Path == path)
-        {
-            binaryQueue.Delete();
-            binaryQueue = null;
-        }
-        else if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
+        logger.Verbose?.Log("[QVZSDK][Analytics] Loaded " + events.Count.ToString(CultureInfo.InvariantCulture) + " events to queue");
     }
 
     private BinaryQueue NewQueue(bool forceFlush, string path) =>
         services.OpenQueueFile is { } open ? new BinaryQueue(forceFlush, path, open) : new BinaryQueue(forceFlush, path);
 
+    private List<Stat> StoredRecords() => events.Where(stat => !stat.WarningEvent).ToList();
+
     private void SaveQueue(Action<BinaryQueue> operation)
     {
-        var queue = binaryQueue;
-        if (queue is null)
+        if (queueFile is not { } file)
         {
             return;
         }
 
+        var failing = file.Queue;
         var started = time.GetTimestamp();
-        try
+        if (file.Apply(operation, StoredRecords) is { } failure)
         {
-            operation(queue);
-        }
-        catch (Exception exception)
-        {
-            QueueError(SaveQueueExceptionEvent, exception);
-            try
-            {
-                queue.Delete();
-            }
-            catch (Exception deleting)
-            {
-                HostLog.Exception(deleting, "[QVZSDK][Analytics] The failing event queue file could not be deleted");
-            }
-
-            binaryQueue = null;
+            QueueError(SaveQueueExceptionEvent, failure, failing);
         }
 
         var elapsed = time.GetElapsedTime(started).TotalMilliseconds;
@@ -489,9 +460,9 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
         }
     }
 
-    private void QueueError(string name, Exception exception)
+    private void QueueError(string name, Exception exception, BinaryQueue? failing = null)
     {
-        var queue = binaryQueue;
+        var queue = failing ?? queueFile?.Queue;
         QueueDiagnostic(name, new Dictionary<string, object?>
         {
             ["exception"] = exception.GetType().FullName,

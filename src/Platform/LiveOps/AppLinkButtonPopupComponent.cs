@@ -1,7 +1,7 @@
 namespace Quorvanta.LiveOps;
 
 /// <summary>The app-link button: reports its use, which raises its link. Bound to the button on its node.</summary>
-public sealed class AppLinkButtonPopupComponent : BaseLiveOpsPopupElementComponent<AppLinkButtonLayoutValue>
+public sealed class AppLinkButtonPopupComponent : BaseLiveOpsPopupElementComponent<BaseElementManifest, AppLinkButtonLayoutValue>
 {
     private readonly TemplateButtonAction click;
 

@@ -6,9 +6,10 @@ namespace Quorvanta.LiveOps;
 /// <summary>
 /// The base of popup elements: the template names the layout element it shows ("internal_name") and an authoring note
 /// ("description"); <see cref="Populate"/> gives it that element and the creative's interactivity, and the element
-/// reports the player's use of it through <see cref="Interact"/>.
+/// reports the player's use of it through <see cref="Interact"/>. Authoring tools describe it by its manifest record.
 /// </summary>
-public abstract class BaseLiveOpsPopupElementComponent<TValue> : Component, ILiveOpsPopupElementComponent
+public abstract class BaseLiveOpsPopupElementComponent<TManifest, TValue> : Component, ILiveOpsPopupElementComponent, IConfigurablePopupElement
+    where TManifest : BaseElementManifest, new()
     where TValue : class
 {
     private IElementLayout? elementLayout;
@@ -40,6 +41,9 @@ public abstract class BaseLiveOpsPopupElementComponent<TValue> : Component, ILiv
         PopulateInternal(value, liveOpsProcessDelegate, time);
     }
 
+    /// <summary>The element's manifest for the template's popup manifest.</summary>
+    public BaseElementManifest CreateElementManifest() => CreateElementManifestInternal();
+
     /// <summary>Reports the element's use; an element that was never populated has nothing to report to.</summary>
     public void Interact()
     {
@@ -49,14 +53,14 @@ public abstract class BaseLiveOpsPopupElementComponent<TValue> : Component, ILiv
         }
     }
 
+    protected virtual TManifest CreateElementManifestInternal() => new() { InternalName = InternalName, Description = Description, Type = ElementTypeManifest };
+
     protected abstract void PopulateInternal(TValue value, ILiveOpsProcessDelegate? liveOpsProcessDelegate, ITime time);
 
     /// <summary>Reads the settings every element has from a template's component object.</summary>
-    internal T Configure<T>(JObject settings)
-        where T : BaseLiveOpsPopupElementComponent<TValue>
+    void IConfigurablePopupElement.Configure(JObject settings)
     {
         InternalName = settings["internal_name"]?.Type == JTokenType.String ? (string?)settings["internal_name"] : null;
         Description = settings["description"]?.Type == JTokenType.String ? (string?)settings["description"] : null;
-        return (T)this;
     }
 }

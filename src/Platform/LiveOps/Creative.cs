@@ -117,6 +117,18 @@ public sealed class Creative
         }
     }
 
+    /// <summary>
+    /// The offers of the layout: first the products of every sequential-offers element, each group's in its order,
+    /// then every offer-container element's offer, both in layout order.
+    /// </summary>
+    public OfferContainerLayoutValue[] GetOffers()
+    {
+        var layout = model.Layout ?? [];
+        var sequences = layout.OfType<ElementLayout<SequentialOffersLayoutValue>>().SelectMany(element => element.Value?.Offers ?? []);
+        var offers = layout.OfType<ElementLayout<OfferContainerLayoutValue>>().Select(element => element.Value);
+        return sequences.Concat(offers).OfType<OfferContainerLayoutValue>().ToArray();
+    }
+
     internal Task<LiveOpsPopupComponent?> LoadPopupAsync()
     {
         if (liveOpsFile is null)

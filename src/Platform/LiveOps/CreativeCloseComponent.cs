@@ -3,7 +3,7 @@ using Host.Scene;
 namespace Quorvanta.LiveOps;
 
 /// <summary>The close element: reports its use, then closes the creative. Bound to the button on its node.</summary>
-public sealed class CreativeCloseComponent : BaseLiveOpsPopupElementComponent<CreativeCloseLayoutValue>, ICreativeClose
+public sealed class CreativeCloseComponent : BaseLiveOpsPopupElementComponent<BaseElementManifest, CreativeCloseLayoutValue>, ICreativeClose
 {
     private readonly TemplateButtonAction click;
 

@@ -8,4 +8,7 @@ public interface ILiveOpsPopupElementComponent
     ElementTypeManifest ElementTypeManifest { get; }
 
     void Populate(IElementLayout elementLayout, ILayoutInteractivity? layoutInteractivity, ILiveOpsProcessDelegate? liveOpsProcessDelegate, ITime time);
+
+    /// <summary>How authoring tools describe the element: its internal name, its note and its kind.</summary>
+    BaseElementManifest CreateElementManifest();
 }

@@ -4,7 +4,7 @@ namespace Quorvanta.LiveOps;
 public static class LiveOpsButtonHidden
 {
     /// <summary>A plain button element: no layout element type carries its value, so it is never populated.</summary>
-    public sealed class LiveOpsButtonPopupComponent : BaseLiveOpsPopupElementComponent<object>
+    public sealed class LiveOpsButtonPopupComponent : BaseLiveOpsPopupElementComponent<ButtonManifest, object>
     {
         public override ElementTypeManifest ElementTypeManifest => ElementTypeManifest.Button;
 

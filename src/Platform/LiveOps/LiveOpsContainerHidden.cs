@@ -4,7 +4,7 @@ namespace Quorvanta.LiveOps;
 public static class LiveOpsContainerHidden
 {
     /// <summary>A container element: it groups other elements in the template; no layout element type carries its value.</summary>
-    public sealed class LiveOpsContainerPopupComponent : BaseLiveOpsPopupElementComponent<object>
+    public sealed class LiveOpsContainerPopupComponent : BaseLiveOpsPopupElementComponent<ContainerManifest, object>
     {
         public override ElementTypeManifest ElementTypeManifest => ElementTypeManifest.Container;
 

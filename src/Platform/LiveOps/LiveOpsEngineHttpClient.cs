@@ -8,13 +8,15 @@ using Quorvanta.Core.Network;
 namespace Quorvanta.LiveOps;
 
 /// <summary>
-/// JSON over the host's web requests. Every logged address, body and answer has its secrets masked. Each request
-/// is bounded by <see cref="RequestTimeout"/> besides the host's idle limit, so a server that trickles its answer
-/// cannot hold a request, and with it the handler's token, for ever.
+/// JSON over the host's web requests, as API calls: a capped answer, and no redirect to another scheme, host or port
+/// (the install and account ids stay with the LiveOps server; such a redirect is a failed request). Every logged
+/// address, body and answer has its secrets masked, and logged bodies are cut short. Each request is bounded by
+/// <see cref="RequestTimeout"/> besides the host's idle limit, so a server that trickles its answer cannot hold a
+/// request, and with it the handler's token, for ever.
 /// </summary>
 public sealed class LiveOpsEngineHttpClient : IHttpClient
 {
-    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan DefaultRequestTimeout = WebRequestLimits.DefaultApiRequestDeadline;
 
     private readonly ILiveOpsLogger logger;
     private readonly WebRequestClient webRequests;
@@ -77,7 +79,7 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
         var loggedAddress = SecretRedactor.RedactUri(requestAddress);
         if (logger.Enabled)
         {
-            logger.Log(string.Format(CultureInfo.InvariantCulture, "[QVZLiveOps][Http] Request {0} \"{1}\"\n", verb, loggedAddress) + SecretRedactor.RedactBody(json) + "\n");
+            logger.Log(string.Format(CultureInfo.InvariantCulture, "[QVZLiveOps][Http] Request {0} \"{1}\"\n", verb, loggedAddress) + SecretRedactor.RedactBodyForLog(json, webRequests.Limits.MaxLoggedBodyChars) + "\n");
         }
 
         using var request = webRequests.Create(requestAddress, verb);
@@ -108,10 +110,22 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
                 request.IsDone,
                 networkError,
                 elapsed,
-                SecretRedactor.RedactBody(text)));
+                SecretRedactor.RedactBodyForLog(text, webRequests.Limits.MaxLoggedBodyChars)));
         }
 
         response.HttpStatusCode = code;
+        if (request.RefusedRedirect is { } refused)
+        {
+            logger.LogError(string.Format(CultureInfo.InvariantCulture, "[QVZLiveOps][Http] {0} \"{1}\" was redirected to \"{2}\", another server: not followed, the request failed", verb, loggedAddress, SecretRedactor.RedactUri(refused)));
+            return response;
+        }
+
+        if (request.Result == WebRequestResult.DataProcessingError)
+        {
+            logger.LogError(string.Format(CultureInfo.InvariantCulture, "[QVZLiveOps][Http] The answer to {0} \"{1}\" is refused: {2}", verb, loggedAddress, request.Error));
+            return response;
+        }
+
         if (networkError)
         {
             logger.Log("webRequest failed with error code: " + code.ToString(CultureInfo.InvariantCulture));
@@ -146,7 +160,7 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
                     code,
                     request.IsDone,
                     networkError,
-                    SecretRedactor.RedactBody(text)));
+                    SecretRedactor.RedactBodyForLog(text, webRequests.Limits.MaxLoggedBodyChars)));
                 HostLog.Exception(exception);
                 return response;
             }

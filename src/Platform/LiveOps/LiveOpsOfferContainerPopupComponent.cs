@@ -6,7 +6,7 @@ namespace Quorvanta.LiveOps;
 /// An offer element: its parts (the offer parts below its node, in template order) show the offer, and the button on
 /// its node buys it; a purchase that goes through is reported. A tap while that offer's purchase is pending starts nothing.
 /// </summary>
-public sealed class LiveOpsOfferContainerPopupComponent : BaseLiveOpsPopupElementComponent<OfferContainerLayoutValue>
+public sealed class LiveOpsOfferContainerPopupComponent : BaseLiveOpsPopupElementComponent<OfferContainerManifest, OfferContainerLayoutValue>
 {
     private readonly TemplateButtonAction click;
     private OfferContainerLayoutValue? offerContainerLayoutValue;

@@ -72,6 +72,41 @@ public class LiveOpsPopupComponent : Component
     public IElementLayout? GetLayoutElement(string? internalName, CreativeModel model) =>
         (model.Layout ?? []).FirstOrDefault(element => element is not null && element.InternalName is not null && string.Equals(element.InternalName, internalName, StringComparison.Ordinal));
 
+    /// <summary>
+    /// The template's element manifests for a popup manifest, as authoring tools write it: every element below the
+    /// root, active or not, in child and component order, an element inside a container listed in that container's
+    /// "components". Elements on the root itself are not listed.
+    /// </summary>
+    public BaseElementManifest[] GetLayout()
+    {
+        var layout = new List<BaseElementManifest>();
+        if (IsAttached)
+        {
+            HandleContainer(Node, layout);
+        }
+
+        return [.. layout];
+    }
+
+    private static void HandleContainer(Node parent, List<BaseElementManifest> current)
+    {
+        foreach (var child in parent.Children)
+        {
+            var target = current;
+            foreach (var element in child.Components.OfType<ILiveOpsPopupElementComponent>())
+            {
+                var manifest = element.CreateElementManifest();
+                current.Add(manifest);
+                if (manifest is ContainerManifest container)
+                {
+                    target = container.Components;
+                }
+            }
+
+            HandleContainer(child, target);
+        }
+    }
+
     public void PopulateBehaviourComponents(ILayoutInteractivity? layoutInteractivity, ILiveOpsProcessDelegate? processDelegate)
     {
         foreach (var behaviour in Active<ILiveOpsPopupBehaviourComponent>())

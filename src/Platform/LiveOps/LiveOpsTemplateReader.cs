@@ -15,16 +15,16 @@ public static class LiveOpsTemplateReader
     {
         var types = UITemplateComponents.Register(new ComponentTypeRegistry());
         types.Register<LiveOpsPopupComponent>(LiveOpsPopupComponent.TypeName);
-        Element<CreativeCloseComponent, CreativeCloseLayoutValue>(types);
-        Element<AppLinkButtonPopupComponent, AppLinkButtonLayoutValue>(types);
-        Element<LiveOpsButtonHidden.LiveOpsButtonPopupComponent, object>(types);
-        Element<LiveOpsContainerHidden.LiveOpsContainerPopupComponent, object>(types);
-        Element<RichTextPopupComponent, TextLayoutValue>(types);
-        Element<RichTextLocalisedPopupComponent, TextLocalisedLayoutValue>(types);
-        Element<TermLocalisedPopupComponent, TextLocalisedLayoutValue>(types);
-        Element<PictureComponent, PictureLayoutValue>(types);
-        Element<TimerPopupElementComponent, TimerLayoutValue>(types);
-        Element<LiveOpsOfferContainerPopupComponent, OfferContainerLayoutValue>(types);
+        Element<CreativeCloseComponent>(types);
+        Element<AppLinkButtonPopupComponent>(types);
+        Element<LiveOpsButtonHidden.LiveOpsButtonPopupComponent>(types);
+        Element<LiveOpsContainerHidden.LiveOpsContainerPopupComponent>(types);
+        Element<RichTextPopupComponent>(types);
+        Element<RichTextLocalisedPopupComponent>(types);
+        Element<TermLocalisedPopupComponent>(types);
+        Element<PictureComponent>(types);
+        Element<TimerPopupElementComponent>(types);
+        Element<LiveOpsOfferContainerPopupComponent>(types);
         types.Register<BadgeOfferContainerComponent>(nameof(BadgeOfferContainerComponent));
         types.Register<ButtonOfferContainerComponent>(nameof(ButtonOfferContainerComponent));
         types.Register<PriceOfferContainerComponent>(nameof(PriceOfferContainerComponent));
@@ -32,7 +32,7 @@ public static class LiveOpsTemplateReader
         types.Register<RewardOfferContainerComponent>(nameof(RewardOfferContainerComponent));
         types.Register<PreviousRewardOfferContainerComponent>(nameof(PreviousRewardOfferContainerComponent));
         types.Register<RewardsItemComponent>(nameof(RewardsItemComponent));
-        Element<PiggyBankContainerComponent, OptInPiggyBankContainerLayoutValue>(types);
+        Element<PiggyBankContainerComponent>(types);
         types.Register<AccumulatedAmountPiggyComponent>(nameof(AccumulatedAmountPiggyComponent));
         types.Register<MaxAmountPiggyComponent>(nameof(MaxAmountPiggyComponent));
         types.Register<MinBreakAmountPiggyComponent>(nameof(MinBreakAmountPiggyComponent));
@@ -41,10 +41,10 @@ public static class LiveOpsTemplateReader
         types.Register(nameof(ImageProgressPiggyComponent), (settings, _) => new ImageProgressPiggyComponent { Interpolation = Pair(settings, "interpolation", new Vector2(0f, 1f)) });
         types.Register(nameof(SliderProgressPiggyComponent), (settings, _) => new SliderProgressPiggyComponent { Interpolation = Pair(settings, "interpolation", new Vector2(0f, 1f)) });
         types.Register(nameof(ProgressionPiggyComponent), (settings, _) => new ProgressionPiggyComponent { PercentRange = Pair(settings, "percent_range", new Vector2(0f, 100f)) });
-        Element<PiggyOfferContainerComponent, PiggyOfferContainerLayoutValue>(types);
+        Element<PiggyOfferContainerComponent>(types);
         types.Register<PricePiggyComponent>(nameof(PricePiggyComponent));
         types.Register<CurrentRewardPiggyComponent>(nameof(CurrentRewardPiggyComponent));
-        Element<SequentialOffersComponent, SequentialOffersLayoutValue>(types);
+        Element<SequentialOffersComponent>(types);
         types.Register<LiveOpsCloseCreativeButtonComponent>(nameof(LiveOpsCloseCreativeButtonComponent));
         types.Register<LiveOpsCreativeIconButtonComponent>(nameof(LiveOpsCreativeIconButtonComponent));
         return new NodeTemplateReader(types);
@@ -59,10 +59,14 @@ public static class LiveOpsTemplateReader
         return reader;
     }
 
-    internal static void Element<T, TValue>(ComponentTypeRegistry types)
-        where T : BaseLiveOpsPopupElementComponent<TValue>, new()
-        where TValue : class =>
-        types.Register(typeof(T).Name, (settings, _) => new T().Configure<T>(settings));
+    internal static void Element<T>(ComponentTypeRegistry types)
+        where T : Component, IConfigurablePopupElement, new() =>
+        types.Register(typeof(T).Name, (settings, _) =>
+        {
+            var element = new T();
+            element.Configure(settings);
+            return element;
+        });
 
     private static Vector2 Pair(JObject settings, string member, Vector2 fallback) => settings[member] switch
     {

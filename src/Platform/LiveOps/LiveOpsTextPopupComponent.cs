@@ -3,7 +3,7 @@ using Host.UI;
 namespace Quorvanta.LiveOps;
 
 /// <summary>The base of text elements: the label on the element's node shows the value's text.</summary>
-public abstract class LiveOpsTextPopupComponent : BaseLiveOpsPopupElementComponent<TextLayoutValue>
+public abstract class LiveOpsTextPopupComponent : BaseLiveOpsPopupElementComponent<TextManifest, TextLayoutValue>
 {
     public override ElementTypeManifest ElementTypeManifest => ElementTypeManifest.Text;
 

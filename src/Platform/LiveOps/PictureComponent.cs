@@ -8,7 +8,7 @@ namespace Quorvanta.LiveOps;
 /// A picture element: the image on its node shows the whole downloaded picture. A picture that could not be had keeps
 /// the template's image, with a logged error, rather than costing the whole popup.
 /// </summary>
-public sealed class PictureComponent : BaseLiveOpsPopupElementComponent<PictureLayoutValue>
+public sealed class PictureComponent : BaseLiveOpsPopupElementComponent<PictureManifest, PictureLayoutValue>
 {
     private Sprite? sprite;
 

@@ -7,7 +7,7 @@ namespace Quorvanta.LiveOps;
 /// opt-in button on its node reports the opt-in. A bank whose maximum is not above zero is a data error: logged, and
 /// the parts keep the template's look.
 /// </summary>
-public sealed class PiggyBankContainerComponent : BaseLiveOpsPopupElementComponent<OptInPiggyBankContainerLayoutValue>
+public sealed class PiggyBankContainerComponent : BaseLiveOpsPopupElementComponent<PiggyBankContainerManifest, OptInPiggyBankContainerLayoutValue>
 {
     private readonly TemplateButtonAction click;
 

@@ -6,7 +6,7 @@ namespace Quorvanta.LiveOps;
 /// The piggy offer element: its parts show the offer that breaks the bank, and the button on its node buys it; a
 /// purchase that goes through is reported. A tap while its purchase is pending starts nothing.
 /// </summary>
-public sealed class PiggyOfferContainerComponent : BaseLiveOpsPopupElementComponent<PiggyOfferContainerLayoutValue>
+public sealed class PiggyOfferContainerComponent : BaseLiveOpsPopupElementComponent<PiggyOfferContainerManifest, PiggyOfferContainerLayoutValue>
 {
     private readonly TemplateButtonAction click;
     private ILiveOpsProcessDelegate? liveOpsProcessDelegate;

@@ -6,7 +6,7 @@ namespace Quorvanta.LiveOps;
 /// A sequential-offers element: the display on its node shows the group's offers from its current position; a
 /// purchase in any slot reports the group. A group with no offers is a data error: logged, nothing shown.
 /// </summary>
-public sealed class SequentialOffersComponent : BaseLiveOpsPopupElementComponent<SequentialOffersLayoutValue>
+public sealed class SequentialOffersComponent : BaseLiveOpsPopupElementComponent<SequentialOffersManifest, SequentialOffersLayoutValue>
 {
     public override ElementTypeManifest ElementTypeManifest => ElementTypeManifest.SequentialOffers;
 

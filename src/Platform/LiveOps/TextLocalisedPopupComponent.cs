@@ -3,7 +3,7 @@ using Host.UI;
 namespace Quorvanta.LiveOps;
 
 /// <summary>The base of localised text elements: the label on the element's node shows a term's translation.</summary>
-public abstract class TextLocalisedPopupComponent : BaseLiveOpsPopupElementComponent<TextLocalisedLayoutValue>
+public abstract class TextLocalisedPopupComponent : BaseLiveOpsPopupElementComponent<TextLocalizedManifest, TextLocalisedLayoutValue>
 {
     public override ElementTypeManifest ElementTypeManifest => ElementTypeManifest.TextLocalised;
 

@@ -10,7 +10,7 @@ namespace Quorvanta.LiveOps;
 /// "45s"), redrawn each frame only when it changed; at the end it shows zero and raises <see cref="OnTimerEnd"/> once.
 /// A layout without an end time leaves the label as the template has it.
 /// </summary>
-public sealed class TimerPopupElementComponent : BaseLiveOpsPopupElementComponent<TimerLayoutValue>, IUpdatable
+public sealed class TimerPopupElementComponent : BaseLiveOpsPopupElementComponent<TimerManifest, TimerLayoutValue>, IUpdatable
 {
     public const int TimeDisplayLimit = 2;
 

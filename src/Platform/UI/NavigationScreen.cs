@@ -54,7 +54,7 @@ public class NavigationScreen : UIScreenWithoutIntent, INavigation, IUpdatable
     /// <summary>While any input-block key is held, the UI raycaster is off and the blocker is shown.</summary>
     public bool DisableInputUponAnimations { get; set; } = true;
 
-    /// <summary>Check the back key every frame.</summary>
+    /// <summary>Check the back key (Escape) and Enter every frame and hand them to the top screen.</summary>
     public bool HandleAndroidBackButton { get; set; }
 
     public int StartingSortingOrder { get; set; }
@@ -301,11 +301,30 @@ public class NavigationScreen : UIScreenWithoutIntent, INavigation, IUpdatable
         }
     }
 
+    /// <summary>The Enter key: the top screen decides, unless input is blocked (a screen is closing).</summary>
+    public override void OnSubmitPressed()
+    {
+        if (InputEnabled && navigationStack.Count > 0)
+        {
+            navigationStack[^1].OnSubmitPressed();
+        }
+    }
+
     void IUpdatable.OnUpdate(float deltaTime)
     {
-        if (HandleAndroidBackButton && (Input ?? HostServices.FrameLoop.Input).BackPressed)
+        if (!HandleAndroidBackButton)
+        {
+            return;
+        }
+
+        var input = Input ?? HostServices.FrameLoop.Input;
+        if (input.BackPressed)
         {
             OnAndroidBackPressed();
+        }
+        else if (input.WasPressed(InputKey.Enter))
+        {
+            OnSubmitPressed();
         }
     }
 

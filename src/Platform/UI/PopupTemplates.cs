@@ -30,8 +30,9 @@ public static class PopupTemplates
             popup.TitleLabel = Label(RectTransform.CreateChild(panel.Node.Find("Header")!, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, HorizontalAlignment.Center, assets);
             popup.TextLabel = Body(panel, look, assets);
             var row = ButtonRow(panel, look);
-            var (yes, yesText) = Button(row, "Yes", look.YesButton, look.YesButtonText, look, assets);
+            // No on the left, yes on the right: the button Enter presses.
             var (no, noText) = Button(row, "No", look.NoButton, look.NoButtonText, look, assets);
+            var (yes, yesText) = Button(row, "Yes", look.YesButton, look.YesButtonText, look, assets);
 
             yes.Clicked += popup.YesButtonClicked;
             no.Clicked += popup.NoButtonClicked;

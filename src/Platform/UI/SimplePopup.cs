@@ -8,8 +8,8 @@ namespace Quorvanta.UI;
 
 /// <summary>
 /// The in-game yes/no dialog: texts, buttons, actions and analytics event from its <see cref="SimplePopupIntent"/>.
-/// Closed other than by its buttons (the back key, <see cref="UIScreenWithoutIntent.Close"/>) it answers no when
-/// it has a no button and yes when it has not. The chosen action runs as the popup leaves the stack, before its
+/// Enter presses yes and the back key no (closing it with yes when it has no no button); closed any other way
+/// (<see cref="UIScreenWithoutIntent.Close"/>) it answers no when it has a no button and yes when it has not. The chosen action runs as the popup leaves the stack, before its
 /// close animation; the close task then completes with the answer.
 /// </summary>
 public class SimplePopup : UIScreen<SimplePopupIntent>
@@ -30,6 +30,26 @@ public class SimplePopup : UIScreen<SimplePopupIntent>
     public Node? YesButton { get; set; }
 
     public Node? NoButton { get; set; }
+
+    /// <summary>Enter presses the right-hand button, yes, as a click on it would.</summary>
+    public override void OnSubmitPressed() => Press(YesButton, YesButtonClicked);
+
+    /// <summary>The back key presses the left-hand button, no, where there is one; without one it closes as before.</summary>
+    public override void OnAndroidBackPressed()
+    {
+        if (!AndroidBackClosesScreen)
+        {
+            return;
+        }
+
+        if (Intent is { HasNoButton: false })
+        {
+            Close();
+            return;
+        }
+
+        Press(NoButton, NoButtonClicked);
+    }
 
     public void YesButtonClicked()
     {
@@ -95,6 +115,18 @@ public class SimplePopup : UIScreen<SimplePopupIntent>
     {
         Unsubscribe();
         base.OnDestroyed();
+    }
+
+    private static void Press(Node? button, Action fallback)
+    {
+        if (button?.GetComponent<UIButton>() is { } control)
+        {
+            control.Click();
+        }
+        else
+        {
+            fallback();
+        }
     }
 
     private static void SetText(UIText? label, string? key, string? text)

@@ -118,6 +118,11 @@ public abstract class UIScreenWithoutIntent : Component
     /// <summary>Pops the top of the owning stack with animation (this screen when it is on top), without waiting.</summary>
     public virtual void Close() => _ = Navigation?.Pop(true);
 
+    /// <summary>The Enter key while the screen is on top: nothing by default; a popup presses its default button.</summary>
+    public virtual void OnSubmitPressed()
+    {
+    }
+
     public virtual void OnAndroidBackPressed()
     {
         if (AndroidBackClosesScreen)

@@ -10,9 +10,11 @@ namespace Vendors.Records;
 /// <summary>
 /// What a desktop stand-in of a vendor SDK did instead of reaching its service: one JSON line per call
 /// ({"time_utc", "call", "args"}) in a file of the app data folder. The newest <see cref="MaxLines"/> lines are
-/// kept; when a call would pass the cap the file is rewritten atomically without the oldest ones. A line cut short by
-/// a killed process is skipped when the file is read again. Writing trouble is logged and never reaches the caller:
-/// the record is a developer's aid, not something the game depends on.
+/// kept; when a call would pass the cap the file is rewritten atomically without the oldest ones. A last line cut short
+/// (a killed process, a full disk) is dropped when the file is read and the file is written again without it, so the
+/// next call starts a line of its own; after a failed write the next call writes the whole file again for the same
+/// reason. Writing trouble is logged once until a write succeeds, and never reaches the caller: the record is a
+/// developer's aid, not something the game depends on.
 /// </summary>
 public sealed class VendorCallRecord
 {
@@ -22,6 +24,10 @@ public sealed class VendorCallRecord
     private readonly TimeProvider time;
     private readonly AtomicFile files;
     private List<string>? lines;
+
+    // The file may end in a torn line, so the next call cannot simply be appended.
+    private bool rewriteNeeded;
+    private bool writeFailed;
 
     public VendorCallRecord(string path, TimeProvider time, int maxLines = DefaultMaxLines, AtomicFile? files = null)
     {
@@ -54,6 +60,12 @@ public sealed class VendorCallRecord
         }.ToString(Formatting.None);
         var all = Lines();
         all.Add(line);
+        var whole = all.Count > MaxLines || rewriteNeeded;
+        if (all.Count > MaxLines)
+        {
+            all.RemoveRange(0, all.Count - MaxLines);
+        }
+
         try
         {
             var directory = System.IO.Path.GetDirectoryName(Path);
@@ -62,19 +74,40 @@ public sealed class VendorCallRecord
                 Directory.CreateDirectory(directory);
             }
 
-            if (all.Count > MaxLines)
+            if (whole)
             {
-                all.RemoveRange(0, all.Count - MaxLines);
                 files.WriteAllText(Path, string.Join("\n", all) + "\n");
             }
             else
             {
                 File.AppendAllText(Path, line + "\n", new UTF8Encoding(false));
             }
+
+            rewriteNeeded = false;
+            writeFailed = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            HostLog.Warning("[Vendors] The call record \"" + Path + "\" could not be written: " + exception.Message);
+            // An append may have left part of the line behind; the next call writes the whole file.
+            rewriteNeeded = true;
+            if (!writeFailed)
+            {
+                writeFailed = true;
+                HostLog.Warning("[Vendors] The call record \"" + Path + "\" could not be written (" + exception.Message + "); calls are kept in memory and written once it can be");
+            }
+        }
+    }
+
+    private void Repair()
+    {
+        try
+        {
+            files.WriteAllText(Path, lines!.Count == 0 ? string.Empty : string.Join("\n", lines) + "\n");
+            rewriteNeeded = false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The next call tries the whole file again.
         }
     }
 
@@ -102,7 +135,16 @@ public sealed class VendorCallRecord
         {
             if (File.Exists(Path))
             {
-                lines.AddRange(File.ReadAllLines(Path, Encoding.UTF8).Where(line => line.Length > 0));
+                var text = File.ReadAllText(Path, Encoding.UTF8);
+                var read = text.Split('\n');
+
+                // Everything after the last line break is a line that was never finished.
+                rewriteNeeded = read[^1].Length > 0;
+                lines.AddRange(read[..^1].Where(line => line.Length > 0));
+                if (rewriteNeeded)
+                {
+                    Repair();
+                }
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

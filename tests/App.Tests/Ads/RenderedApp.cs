@@ -56,7 +56,7 @@ internal sealed class RenderedApp : IAppRun, IDisposable
         Scene = new SceneHost(Driver.Loop, new Scene(), null, () => new Vector2(Width, Height));
         HostServices.RunningScene = Scene.Scene;
         var assets = new ScreenTemplateAssets(fonts, new FontFace("Regular", Path.Combine(ResourceFolder, AppRunner.RegularFont)), new FontFace("Bold", Path.Combine(ResourceFolder, AppRunner.BoldFont)));
-        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets);
+        Host = ApplicationStart.Create(Driver.Loop, Scene, preferences, resources, assets, seed: HeadlessApp.Seed);
 
         // A first start waits up to 20 s for remote values that an offline run never gets; the ads start at once here.
         Host.Application.AdManager.MediationInitMaxDelay = 0;

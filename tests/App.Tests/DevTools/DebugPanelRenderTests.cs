@@ -99,6 +99,51 @@ public sealed class DebugPanelRenderTests(RenderWindowFixture window) : IDisposa
         Assert.True(RenderedImage.IsNear(picture[900, 40], Header, 8));
     }
 
+    /// <summary>
+    /// The Game tab scrolled so its "Game Seed" field is cut by the list's top: the field meets the back bar's lower
+    /// edge (no strip of it floats apart below the bar) and nothing of it draws over the bar. Then, back in the menu,
+    /// the Other tab opens at the top of its list, its first row where the Game tab's first row stood.
+    /// </summary>
+    [Fact]
+    public void A_row_scrolled_up_goes_under_the_back_bar_and_the_next_tab_opens_at_its_top()
+    {
+        var (picture, bar, field, firstRowTop, otherFirstRowTop, otherOffset) = window.Invoke(() =>
+        {
+            HostServices.Arguments = new LaunchArguments(["--dev"]);
+            using var rig = new TableRig(Width, Height);
+            var panel = new DebugPanelDriver(rig.App);
+            panel.OpenTab(DebugPanel.GameTabName);
+            rig.Step(2);
+            (float Top, float Bottom, float Left, float Right) Box(Host.Scene.Node node)
+            {
+                var corners = node.GetComponent<RectTransform>()!.GetWorldCorners().Select(rig.Camera.WorldToScreenPoint).ToArray();
+                return (corners.Min(point => point.Y), corners.Max(point => point.Y), corners.Min(point => point.X), corners.Max(point => point.X));
+            }
+
+            var firstRow = Box(panel.Menu.ListView.Cells[0].Node).Top;
+            var scroll = panel.Menu.Panel.GetComponent<UIScrollRect>()!;
+            var input = panel.Menu.ListView.Cells.First(cell => DebugPanelDriver.LabelOf(cell.Model) == "Game Seed").InputFieldView!.InputField!.Node;
+            scroll.VerticalOffset += Box(input).Top - Box(panel.Menu.Back).Bottom + 10f;
+            rig.Step(2);
+            var image = rig.Render(window);
+            var seen = (Bar: Box(panel.Menu.Back), Field: Box(input));
+
+            panel.Click(panel.Menu.Back);
+            panel.OpenTab(DebugPanel.OtherTabName);
+            rig.Step(2);
+            return (image, seen.Bar, seen.Field, firstRow, Box(panel.Menu.ListView.Cells[0].Node).Top, scroll.VerticalOffset);
+        });
+        Save(picture, "debug-panel-scrolled-under-back.png");
+
+        var x = (int)((field.Left + field.Right) / 2f);
+        var below = (int)MathF.Ceiling(bar.Bottom) + 1;
+        Assert.True(field.Top < bar.Bottom, "the field is scrolled up past the bar's lower edge");
+        Assert.True(RenderedImage.IsNear(picture[x, below], InputFace, 8), "right under the bar the cut field shows: " + picture[x, below]);
+        Assert.Equal(0, picture.Count((int)field.Left + 4, (int)bar.Top + 2, (int)(field.Right - field.Left) - 8, (int)(bar.Bottom - bar.Top) - 4, colour => RenderedImage.IsNear(colour, InputFace, 3)));
+        Assert.Equal(0f, otherOffset);
+        Assert.Equal(firstRowTop, otherFirstRowTop, 1f);
+    }
+
     private static Color Rgb(string hex)
     {
         var colour = Colour.FromHex(hex);

@@ -31,7 +31,7 @@ public class ShippedLooksTests
         Assert.Equal((0.15f, 1f, 0.5f), (looks.Label.Duration, looks.LabelActiveAlpha, looks.LabelInactiveAlpha));
         Assert.Equal((2f, 0.15f), (looks.TooltipOpenDuration, looks.TooltipFade.Duration));
         Assert.Equal(("▶ AD", "#F2B43A", 0.2f, EaseType.EaseInOutSine), (looks.Ad.Badge, looks.Ad.BadgeColour, looks.Ad.Fade.Duration, looks.Ad.Fade.Ease));
-        Assert.Equal((20f, "#EFE8D8", 24f), (looks.Ad.CounterSize, looks.Ad.CounterColour, looks.Ad.DiscSize));
+        Assert.Equal((16f, "#23302B", 24f, "#FAF7F0"), (looks.Ad.CounterSize, looks.Ad.CounterColour, looks.Ad.DiscSize, looks.Ad.DiscColour));
         Assert.Equal(("PASS", "#EFE8D8"), (looks.Pass.Caption, looks.Pass.Fill));
         Assert.Equal(("KNOCK", "#F2B43A"), (looks.Knock.Caption, looks.Knock.Fill));
         Assert.Equal(("★ GIN", "#F2B43A"), (looks.Gin.Caption, looks.Gin.Fill));

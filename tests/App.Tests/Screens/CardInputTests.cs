@@ -122,10 +122,26 @@ public sealed class CardInputTests : IDisposable
         Assert.IsType<DeadwoodCardInputHandler>(presenter.CardInputHandler);
         presenter.CardPressed(view.Stock.TopCard!);
         Assert.IsType<DeadwoodCardInputHandler>(presenter.CardInputHandler);
+    }
 
-        // A tap released while nothing is the player's to do sends nothing and leaves the strategy for the next press.
-        presenter.CardClicked(deadwood);
-        Assert.Null(presenter.CardInputHandler);
+    [Fact]
+    public void A_tap_while_the_opponent_plays_sends_nothing_shakes_nothing_and_leaves_the_strategy_for_the_next_press()
+    {
+        using var run = Prepared(GameState.Discard);
+        var presenter = run.Presenter;
+        var view = presenter.GameView!;
+        var sent = Record(run);
+        Tap(presenter, view.BottomHand.GetDeadwoodCards()[0]);
+        run.StepUntil(() => presenter.State == GameState.None);
+        var card = view.BottomHand.Cards[0];
+
+        Tap(presenter, card);
+        run.Driver.Step();
+
+        Assert.Single(sent);
+        Assert.DoesNotContain(Animations(presenter, card), animation => animation is WrongCardClickedAnimation);
+        Assert.IsType<DeadwoodCardInputHandler>(presenter.CardInputHandler);
+        Assert.Equal(GameState.None, presenter.State);
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     private static readonly Color Gold = new(0xF3, 0xC4, 0x5A, 255);
     private static readonly Color TooltipPanel = new(0x12, 0x38, 0x2B, 255);
     private static readonly Color BadgeGold = new(0xF2, 0xB4, 0x3A, 255);
-    private static readonly Color CounterDisc = new(0x0C, 0x2A, 0x20, 255);
+    private static readonly Color CounterDisc = new(0xFA, 0xF7, 0xF0, 255);
     private static readonly Color Ivory = new(0xFA, 0xF7, 0xF0, 255);
     private static readonly Color Band = new(0x1F, 0x6B, 0x50, 255);
 
@@ -58,7 +58,7 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_counted_power_up_wears_the_ad_badge_and_its_counter_and_an_unlimited_one_neither(bool unlimited)
+    public void A_counted_power_up_with_charges_wears_its_count_alone_and_an_unlimited_one_neither(bool unlimited)
     {
         var (image, counter) = window.Invoke(() =>
         {
@@ -77,19 +77,19 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
         });
         Save(image, unlimited ? "power-up-unlimited" : "power-up-counted");
 
-        // The hint button is the lowest power-up: 52 px square, its centre 50 px from the left and 176 px from the foot;
-        // its badge stands out over its top right corner, its counter's disc over its lower right one.
-        var badge = image.Count(30, 502, 60, 22, c => RenderedImage.IsNear(c, BadgeGold, 20));
-        var disc = image.Count(60, 554, 24, 24, c => RenderedImage.IsNear(c, CounterDisc, 16));
+        // The hint button is the first of the row: 60 px round, its centre at (58, 604), its top right corner at
+        // (88, 574), where one badge hangs. With charges left that is the ivory count, not the gold ad badge: a tap
+        // spends a charge and plays no video. An unlimited power-up shows neither.
+        var badge = image.Count(48, 566, 46, 18, c => RenderedImage.IsNear(c, BadgeGold, 20));
+        var disc = image.Count(72, 566, 22, 22, c => RenderedImage.IsNear(c, CounterDisc, 16));
+        Assert.True(badge < 30, "no ad badge: " + badge);
         if (unlimited)
         {
-            Assert.True(badge < 30, "no ad badge: " + badge);
             Assert.True(disc < 40, "no counter: " + disc);
         }
         else
         {
             Assert.Equal("4", counter);
-            Assert.True(badge > 300, "the ad badge: " + badge);
             Assert.True(disc > 150, "the counter's disc: " + disc);
         }
     }

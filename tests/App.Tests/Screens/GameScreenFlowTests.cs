@@ -138,7 +138,7 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void The_top_bar_spans_the_window_and_the_turn_buttons_and_counter_keep_to_the_bottom_corners(int width, int height)
+    public void The_top_bar_spans_the_window_and_the_turn_buttons_and_counter_keep_to_the_bottom(int width, int height)
     {
         var (image, bar, pass, deadwood) = window.Invoke(() =>
         {
@@ -163,8 +163,17 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
         Assert.InRange(bar.Height, (68f * scale) - 2f, (68f * scale) + 2f);
         var band = image[width / 4, (int)(bar.Height / 2f)];
         Assert.True(band.R < 30 && band.G is > 40 and < 65, "the top bar's band: " + band);
-        Assert.True(pass.X > width * 0.75f && pass.Y > height - (110f * scale), "the pass button at the bottom right: " + pass);
-        Assert.True(deadwood.X < width * 0.25f && deadwood.Y > height - (200f * scale), "the deadwood counter at the bottom left: " + deadwood);
+        if (width > height)
+        {
+            Assert.True(pass.X > width * 0.75f && pass.Y > height - (110f * scale), "the pass button at the bottom right: " + pass);
+            Assert.True(deadwood.X < width * 0.25f && deadwood.Y > height - (220f * scale), "the deadwood counter at the bottom left: " + deadwood);
+        }
+        else
+        {
+            // A tall window: the turn button ends the control row under the hand, the counter sits on the bottom edge.
+            Assert.True(pass.X > width * 0.6f && pass.Y > height - (200f * scale), "the pass button at the control row's right: " + pass);
+            Assert.True(deadwood.X < width * 0.5f && deadwood.Y > height - (110f * scale), "the deadwood counter along the bottom: " + deadwood);
+        }
     }
 
     private static Vector2 Screen(TableRig rig, Vector3 world)

@@ -259,9 +259,10 @@ public sealed class GameScreenTests : IDisposable
         var toggle = screen.Elements.DeadwoodSortingToggle!;
         var before = toggle.IsOn;
 
-        // The settings popup's change, as the rules hand its result on while the deal is still running.
+        // The settings popup's change, as the rules hand its result on while the deal is still running: on the main
+        // thread, as the popup sends it, so the presenter's wait for the deal resumes in a frame and not on the pool.
         settings.DeadwoodSortingRule = before ? DeadwoodSortingRule.Number : DeadwoodSortingRule.Suit;
-        game.ActionRegistry.RunHandlers(typeof(SettingsChangedAction), new SettingsChangedActionResult(settings, "Settings"));
+        run.Driver.OnMainThread(() => game.ActionRegistry.RunHandlers(typeof(SettingsChangedAction), new SettingsChangedActionResult(settings, "Settings")));
         run.Driver.Step();
 
         Assert.False(presenter.RoundStartAnimation!.IsCompleted);

@@ -405,17 +405,7 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
             var cardBefore = rig.Player.ScreenPoint(opponentCard.Node.Position);
 
             // The mediation's standard banner at the top: 50 x 720 / 320 points at this display's density.
-            var ads = new TestBannerAds { ProviderType = typeof(Quorvanta.Ads.Providers.MAXAdProvider) };
-            rig.OnMainThread(() =>
-            {
-                navigation.BannerOffset.DisplaySize = () => new Vector2(1280f, 720f);
-                navigation.BannerOffset.NativeScaleFactor = () => 1f;
-                navigation.BannerOffset.uiPaddingInPixels!.DisplaySize = () => new Vector2(1280f, 720f);
-                navigation.BannerOffset.uiPaddingInPixels.NativeScaleFactor = () => 1f;
-                navigation.BannerOffset.Init(ads, rig.App.Host.ScreenManager);
-                rig.Presenter.OnBannerShown(Quorvanta.Ads.Core.BannerPosition.Top);
-            });
-            rig.Step(3);
+            var ads = rig.ShowTopBanner();
 
             Assert.Equal(-112.5f, content.OffsetMax.Y, 2);
             var image = rig.Render(window);
@@ -504,28 +494,6 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
         app.ResumeGame(game);
         run.StepUntil(() => app.Controller?.Game == game && run.Host.CurrentScreen is GameScreen { IsClosed: false });
         return run;
-    }
-
-    /// <summary>The banner facts of an ad manager, set by the test.</summary>
-    private sealed class TestBannerAds : Tovalune.Ads.IBannerAds
-    {
-        public event Action<Quorvanta.Ads.Core.BannerPosition>? OnBannerShown;
-
-        public event Action? OnBannerShowFailed;
-
-        public bool CanShowBanner { get; set; } = true;
-
-        public Quorvanta.Ads.Core.BannerPosition BannerPosition => Quorvanta.Ads.Core.BannerPosition.Top;
-
-        public Quorvanta.Ads.Core.BannerType BannerType => Quorvanta.Ads.Core.BannerType.Banner;
-
-        public Type? ProviderType { get; set; }
-
-        public Type? GetAdProviderType() => ProviderType;
-
-        public void RaiseShown() => OnBannerShown?.Invoke(BannerPosition);
-
-        public void RaiseFailed() => OnBannerShowFailed?.Invoke();
     }
 
     private sealed class RecordingEvents : IAnalyticsEventProcessor

@@ -101,7 +101,10 @@ public sealed class PowerUpsOnTheScreenTests : IDisposable
 
         Assert.True(button.Node.ActiveInHierarchy, "the button shows at the player's turn");
         Assert.Equal(mode != Mode.Unlimited, button.AdEnabled);
-        Assert.Equal(mode != Mode.Unlimited, button.CounterObject!.ActiveSelf);
+
+        // One badge in the corner: the count while a tap spends a charge, the ad badge while a tap plays a video.
+        Assert.Equal(mode == Mode.Charged, button.CounterObject!.ActiveSelf);
+        Assert.Equal(mode >= Mode.EmptyGranted, button.AdBadgeObject!.ActiveSelf);
         if (mode != Mode.Unlimited)
         {
             Assert.Equal(mode == Mode.Charged ? "2" : "AD", button.AmountLabel!.Text);

@@ -157,6 +157,7 @@ public sealed class RoundEndOutcomeTests : IDisposable
         Assert.Null(presenter.GameView);
         Assert.False(elements.PlayerIcon!.ActiveSelf);
         Assert.False(elements.BackgroundDarkener!.Node.ActiveSelf);
+        Assert.All(new[] { elements.GameStartAnimator!.playerScoreElement!, elements.GameStartAnimator.opponentScoreElement! }, box => Assert.Equal(0f, box.canvasGroup!.Alpha));
 
         // The darkener comes only for experience events held back until now; without any the new game starts at once.
         var screen = run.Host.CurrentScreen;

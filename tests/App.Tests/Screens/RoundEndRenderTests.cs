@@ -51,6 +51,63 @@ public sealed class RoundEndRenderTests(RenderWindowFixture window)
         Assert.True(rows.Count(point => point.Y < 300f) >= 9 && rows.Count(point => point.Y > 420f) >= 10, "both rows hold their hands");
     }
 
+    /// <summary>
+    /// The piles slide out left and right at the showdown and stay out: in every window shape, with the banner's
+    /// padding shrinking the table's frame or without it, no part of a pile's card is left in the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1920, 1080, true)]
+    public void The_piles_leave_the_window_whole_at_the_showdown(int width, int height, bool banner)
+    {
+        var (image, piles) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(width, height);
+            var application = rig.App.Host.Application;
+            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, false).CreateGame()));
+            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen screen && screen.GameViewLogic?.GameView is not null && screen.GameViewLogic.State == GameState.Draw && screen.GameViewLogic.Scheduler.Empty);
+            if (banner)
+            {
+                rig.ShowTopBanner();
+            }
+
+            var presenter = rig.Presenter;
+            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
+            rig.OnMainThread(() => presenter.SendCardClicked(stock));
+            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
+            rig.OnMainThread(presenter.Knock);
+            rig.App.StepUntil(() => presenter.RoundFinishAnimation is not null);
+            var animation = presenter.RoundFinishAnimation!;
+            rig.App.StepUntil(() => animation.Sequence.Elapsed >= animation.Sequence.Duration - 0.1);
+            var view = presenter.GameView!;
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, $"showdown-piles-{width}x{height}{(banner ? "-banner" : string.Empty)}.png"));
+            var piles = view.Stock.Cards.Concat(view.Discard.Cards).Select(card => Extent(rig, card.Node)).ToArray();
+            return (image, piles);
+        });
+
+        Assert.All(piles, box => Assert.True(box.Max.X < 0f || box.Min.X > width || box.Max.Y < 0f || box.Min.Y > height, $"a pile's card shows at {box.Min}-{box.Max}"));
+        static bool CardColour(Color pixel) => Near(pixel, Colour.FromHex("#FAF7F0"), 16) || Near(pixel, Colour.FromHex("#24407A"), 16);
+        Assert.Equal(0, image.Count(0, 0, 4, height, CardColour) + image.Count(width - 4, 0, 4, height, CardColour));
+    }
+
+    /// <summary>A card's corners on the screen, wherever its node has been moved.</summary>
+    private static (Vector2 Min, Vector2 Max) Extent(TableRig rig, Host.Scene.Node card)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector3(-0.5f, -0.7f, 0f), new Vector3(0.5f, -0.7f, 0f), new Vector3(-0.5f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0f) })
+        {
+            var point = Screen(rig, card.TransformPoint(corner));
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+
+        return (min, max);
+    }
+
     private static Vector2 Screen(TableRig rig, Vector3 world)
     {
         var point = rig.Camera.WorldToScreenPoint(world);

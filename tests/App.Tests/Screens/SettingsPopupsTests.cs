@@ -178,10 +178,12 @@ public sealed class SettingsPopupsTests : IDisposable
         Assert.False(popup.PrivacyButton!.ActiveSelf);
     }
 
+    /// <summary>Enter presses the right-hand Reset, Escape the left-hand Cancel, each as a click on it would.</summary>
     [Theory]
     [InlineData("no")]
     [InlineData("escape")]
     [InlineData("yes")]
+    [InlineData("enter")]
     public void The_statistics_reset_asks_and_only_yes_zeroes_the_lifetime_counters(string answer)
     {
         using var run = Started();
@@ -212,6 +214,9 @@ public sealed class SettingsPopupsTests : IDisposable
             case "no":
                 player.Press(Child(question.Node, "NoButton"));
                 break;
+            case "enter":
+                run.Driver.Input.PressKey(Host.Input.InputKey.Enter);
+                break;
             default:
                 run.Driver.Input.PressBack();
                 break;
@@ -220,16 +225,18 @@ public sealed class SettingsPopupsTests : IDisposable
         run.Driver.StepUntil(question.CloseTask);
         run.Driver.Step(2);
         Assert.Same(stats, run.Host.Navigation.Stack[^1]);
-        var reset = answer == "yes";
+        var reset = answer is "yes" or "enter";
         Assert.Equal(reset ? 0 : 25, statistics.GetStatistics().BestRoundScore);
         Assert.Equal(reset ? "0" : "25", stats.BestRoundScore.Text);
         Assert.Equal(reset ? "0 (0%)" : "1 (100%)", stats.GamesWon.Text);
         Assert.Equal(modelBefore, Newtonsoft.Json.JsonConvert.SerializeObject(statistics.GetMlStatistics("model_a")));
-        Assert.Equal(answer != "escape", events.Any(e => e.Name == "Screen_Interaction" && e.ScreenName == "Confirmation_popup" && e.ArgumentValue == (reset ? "apply" : "close")));
+        Assert.Single(events, e => e.Name == "Screen_Interaction" && e.ScreenName == "Confirmation_popup" && e.ArgumentValue == (reset ? "apply" : "close"));
     }
 
-    [Fact]
-    public void Declining_the_new_game_keeps_the_game_and_the_question_names_the_game_screen()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    public async Task Declining_the_new_game_keeps_the_game_and_the_question_names_the_game_screen(string how)
     {
         using var run = Started();
         var (player, screen) = Table(run);
@@ -239,8 +246,18 @@ public sealed class SettingsPopupsTests : IDisposable
         run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         var question = Assert.IsType<AreYouSurePopupGamePopup>(run.Host.Navigation.Stack[^1]);
         Assert.Equal("Game_screen", Assert.Single(events, e => e.Name == "Screen_Shown" && e.ScreenName == "Confirmation_popup").Payload!["source"]);
-        player.Press(Child(question.Node, "NoButton"));
+        Assert.Equal(["Start a new game?", "The game in progress will be lost.", "Keep playing", "New game"], Texts(question.Node));
+        if (how == "button")
+        {
+            player.Press(Child(question.Node, "NoButton"));
+        }
+        else
+        {
+            run.Driver.Input.PressBack();
+        }
+
         run.Driver.StepUntil(question.CloseTask);
+        Assert.False(await question.CloseTask);
 
         Assert.Same(screen, run.Host.CurrentScreen);
         Assert.False(screen.IsClosed);
@@ -253,8 +270,10 @@ public sealed class SettingsPopupsTests : IDisposable
         Assert.NotNull(player.Presenter.OpenedTooltip);
     }
 
-    [Fact]
-    public void Accepting_the_new_game_starts_exactly_one_game_from_the_top_of_the_screen()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("enter")]
+    public void Accepting_the_new_game_starts_exactly_one_game_from_the_top_of_the_screen(string how)
     {
         using var run = Started();
         var (player, screen) = Table(run);
@@ -263,7 +282,18 @@ public sealed class SettingsPopupsTests : IDisposable
         player.Press(screen.Elements.NewGameButton!.Node);
         run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         var question = Assert.IsType<AreYouSurePopupGamePopup>(run.Host.Navigation.Stack[^1]);
-        player.Press(Child(question.Node, "YesButton"));
+        if (how == "button")
+        {
+            player.Press(Child(question.Node, "YesButton"));
+        }
+        else
+        {
+            // A second Enter while the question closes reaches nothing: only one game starts.
+            run.Driver.Input.PressKey(Host.Input.InputKey.Enter);
+            run.Driver.Step();
+            run.Driver.Input.PressKey(Host.Input.InputKey.Enter);
+        }
+
         run.StepUntil(() => run.Host.CurrentScreen is GameScreen next && !ReferenceEquals(next, screen) && screen.IsClosed);
         new ScreenPlayer(run).WaitForTurn();
 
@@ -271,6 +301,16 @@ public sealed class SettingsPopupsTests : IDisposable
         Assert.Equal("top_game_screen", start.Payload!["source"]);
         Assert.Contains(events, e => e.Name == "Screen_Interaction" && e.ScreenName == "Confirmation_popup" && e.ArgumentValue == "apply" && Equals(e.Payload?["source"], "Game_screen"));
     }
+
+    /// <summary>The texts of a popup's labels, top to bottom and left to right.</summary>
+    private static List<string> Texts(Host.Scene.Node root) =>
+        [.. Labels(root).Where(label => label.Node.ActiveInHierarchy && !string.IsNullOrEmpty(label.Text))
+            .Select(label => (label.Text, Corner: label.Node.GetComponent<Host.UI.RectTransform>()!.GetWorldCorners()[1]))
+            .OrderByDescending(entry => MathF.Round(entry.Corner.Y, 2)).ThenBy(entry => entry.Corner.X)
+            .Select(entry => entry.Text)];
+
+    private static IEnumerable<Host.UI.UIText> Labels(Host.Scene.Node node) =>
+        node.GetComponents<Host.UI.UIText>().Concat(node.Children.SelectMany(Labels));
 
     private static Host.Scene.Node Child(Host.Scene.Node node, string name) =>
         node.Name == name ? node : node.Children.Select(child => TryChild(child, name)).FirstOrDefault(found => found is not null) ?? throw new InvalidOperationException("No " + name);

@@ -65,11 +65,11 @@ internal sealed class TableRig : IDisposable
         }
     }
 
-    public int Width { get; }
+    public int Width { get; private set; }
 
     public Host.Device.DeviceInfo Device { get; } = new();
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
     public HeadlessApp App { get; }
 
@@ -104,6 +104,20 @@ internal sealed class TableRig : IDisposable
 
     public void Step(int frames = 1) => App.Driver.Step(frames);
 
+    /// <summary>
+    /// Resizes the window and lets the frames run until the screen manager's next check (every 0.3 s) has seen it
+    /// and the canvas scaler's switch has been followed.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Device.ScreenWidth = width;
+        Device.ScreenHeight = height;
+        App.WindowSize = new Vector2(width, height);
+        App.Driver.StepFor(TimeSpan.FromSeconds(1));
+    }
+
     public void OnMainThread(Action work) => App.Driver.OnMainThread(work);
 
     /// <summary>Presses and releases the mouse at a point, with a frame between each.</summary>
@@ -122,6 +136,28 @@ internal sealed class TableRig : IDisposable
         var corners = node.GetComponent<RectTransform>()!.GetWorldCorners();
         var point = Camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
         return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>
+    /// A mediation banner at the top of the window, shown now: the screens move below its padding (50 x 720 / 320
+    /// points of the window's height at a density of 1) and the table is laid out again inside them.
+    /// </summary>
+    public TestBannerAds ShowTopBanner()
+    {
+        var ads = new TestBannerAds { ProviderType = typeof(Quorvanta.Ads.Providers.MAXAdProvider) };
+        var size = new Vector2(Width, Height);
+        OnMainThread(() =>
+        {
+            var offset = Navigation.BannerOffset;
+            offset.DisplaySize = () => size;
+            offset.NativeScaleFactor = () => 1f;
+            offset.uiPaddingInPixels!.DisplaySize = () => size;
+            offset.uiPaddingInPixels.NativeScaleFactor = () => 1f;
+            offset.Init(ads, App.Host.ScreenManager);
+            Presenter.OnBannerShown(Quorvanta.Ads.Core.BannerPosition.Top);
+        });
+        Step(3);
+        return ads;
     }
 
     public RenderedImage Render(RenderWindowFixture window) => window.RenderOnThisThread(Width, Height, () =>

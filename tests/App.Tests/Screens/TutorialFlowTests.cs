@@ -216,15 +216,4 @@ public sealed class TutorialFlowTests(ITestOutputHelper output) : IDisposable
             seen.Add(name);
         }
     }
-
-    private sealed class RecordingEvents : IAnalyticsEventProcessor
-    {
-        public List<Event> Received { get; } = [];
-
-        public Event ProcessEvent(Event analyticsEvent)
-        {
-            Received.Add(analyticsEvent);
-            return analyticsEvent;
-        }
-    }
 }

@@ -157,12 +157,42 @@ public sealed class TutorialLessonTests : IDisposable
         run.Driver.StepFor(TimeSpan.FromSeconds(1));
         Assert.True(knock.IsInteractive);
         Assert.Equal(Sorting.Overlay, buttons.Node.GetComponent<Host.UI.Canvas>()!.SortingLayerId);
+        // The outro hides the tooltip and the dimmer (0.25 s), waits half a lift, then sends the eight of diamonds
+        // back (itself half a lift late) and puts the buttons' canvas back under the dimmer with it: D = 0.4 s, so
+        // 0.65 s after the tap.
+        DateTimeOffset? tapped = null;
+        knock.Clicked += _ => tapped = run.Driver.Clock.GetUtcNow();
+        var buttonsCanvas = buttons.Node.GetComponent<Host.UI.Canvas>()!;
         player.Tap(player.CentreOf(knock.Node));
+        run.Driver.StepUntil(() => buttonsCanvas.SortingLayerId != Sorting.Overlay);
+        Assert.InRange((run.Driver.Clock.GetUtcNow() - tapped!.Value).TotalSeconds, 0.62, 0.69);
         run.StepUntil(() => run.Host.Navigation.Stack.LastOrDefault() is OnboardingNextRoundPopup);
 
         Assert.Equal(1, clicks);
         Assert.Equal(KnockingState.Knocking, GameModel.GetRounds(player.Game.Model)[0].KnockingStates[Players.SouthSeat]);
         Assert.Equal(Sorting.Ui, buttons.Node.GetComponent<Host.UI.Canvas>()!.SortingLayerId);
+
+        // "Well played!" leaves the round's result in view: the avatars in the middle band with the scores they
+        // counted up, under the card rather than behind it.
+        var popup = (OnboardingNextRoundPopup)run.Host.Navigation.Stack[^1];
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.8));
+        var card = ScreenBox(player, popup.Node.Find("Body")!);
+        foreach (var icon in new[] { elements.PlayerIcon!, elements.OpponentIcon! })
+        {
+            var seat = ScreenBox(player, icon);
+            Assert.True(seat.Top > 250f && seat.Bottom < 470f, "the avatar stands in the middle band: " + seat);
+            Assert.True(card.Top >= seat.Bottom, $"the popup ({card}) covers the avatar {icon.Name} ({seat})");
+        }
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) ScreenBox(ScreenPlayer player, Host.Scene.Node node)
+    {
+        var points = node.GetComponentsInChildren<Host.UI.RectTransform>()
+            .Where(rect => rect.Node.ActiveInHierarchy)
+            .SelectMany(rect => rect.GetWorldCorners())
+            .Select(player.ScreenPoint)
+            .ToList();
+        return (points.Min(point => point.X), points.Min(point => point.Y), points.Max(point => point.X), points.Max(point => point.Y));
     }
 
     [Fact]

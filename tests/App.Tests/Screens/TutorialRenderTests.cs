@@ -3,6 +3,7 @@ using Host.Drawing;
 using Raylib_cs;
 using Support.Rendering;
 using Tovalune.Rules.Cards;
+using Tovalune.Table.Cards;
 using Tovalune.Table.Layout;
 using static Tovalune.Presenter.Logic.GameViewLogic;
 
@@ -15,7 +16,7 @@ public sealed class TutorialRenderTests(RenderWindowFixture window)
     private static readonly Colour Felt = Colour.FromHex("#1F6B50");
 
     [Fact]
-    public void The_forced_take_dims_the_table_but_the_raised_up_card_and_its_tooltip_stay_bright()
+    public void The_forced_take_dims_the_table_but_the_raised_up_card_its_tooltip_and_the_skip_button_stay_bright()
     {
         var shot = window.Invoke(() =>
         {
@@ -42,11 +43,65 @@ public sealed class TutorialRenderTests(RenderWindowFixture window)
         static bool Light(Color pixel) => pixel.R > 170 && pixel.G > 160 && pixel.B > 140;
         var felt = shot.Image[(int)shot.Felt.X, (int)shot.Felt.Y];
         Assert.True(felt.G < Felt.G * 255f * 0.6f && felt.G > 20, "the felt under the dimmer: " + felt);
-        Assert.Equal(0, shot.Image.Count((int)shot.Skip.X - 30, (int)shot.Skip.Y - 8, 60, 16, Light));
+        // The skip pill answers in every lesson, so it stays bright above the dimmer.
+        Assert.True(shot.Image.Count((int)shot.Skip.X - 60, (int)shot.Skip.Y - 18, 120, 36, Light) > 1500, "the skip pill above the dimmer");
         Assert.True(shot.Image.Count((int)shot.Raised.X - 20, (int)shot.Raised.Y - 10, 40, 20, Light) > 300, "the raised up-card shows bright");
         Assert.Equal(0, shot.Image.Count((int)shot.Hand.X + 8, (int)shot.Hand.Y - 7, 15, 15, Light));
         Assert.True(shot.Image.Count((int)shot.Tooltip.X - 100, (int)shot.Tooltip.Y - 20, 200, 40, Light) > 2000, "the ivory tooltip beside the piles");
     }
+
+    /// <summary>
+    /// The hand that points at the forced up-card reads on the card's ivory face: an ivory glyph inside a dark
+    /// outline, so where it shows some of the card turns dark. At the bottom of each press it sits lower and smaller.
+    /// </summary>
+    [Fact]
+    public void The_pointing_hand_reads_on_the_ivory_card_with_its_dark_outline_and_presses_down_smaller()
+    {
+        var (hidden, shown, at, rest, pressed) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720, tutorial: true, waitForTurn: false);
+            var elements = rig.Elements;
+            rig.Player.FollowUntil(() => elements.ForcedStartTooltip!.Shown);
+            var start = rig.App.Driver.Clock.GetUtcNow();
+            void StepTo(double seconds) => rig.App.Driver.StepFor(TimeSpan.FromSeconds(seconds - (rig.App.Driver.Clock.GetUtcNow() - start).TotalSeconds));
+            var top = rig.Presenter.GameView!.Discard.TopCard!;
+            var hand = top.Node.Children.Single(child => child.GetComponentInChildren<Host.Animation.ClipPlayer>(includeInactive: true) is not null);
+
+            // The hand first shows 3 s after the 0.6 s intro, for its 1.2 s clip of two presses.
+            StepTo(3.4);
+            Assert.False(hand.ActiveSelf);
+            var before = rig.Render(window);
+            var restY = hand.LocalPosition.Y;
+            StepTo(3.6 + 0.3);
+            var low = (Y: hand.LocalPosition.Y, Scale: hand.LocalScale.X);
+            StepTo(3.6 + 0.6);
+            Assert.True(hand.ActiveSelf);
+            var image = rig.Render(window);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, "tutorial-pointing-hand.png"));
+            return (before, image, Point(rig, hand.Position), restY, low);
+        });
+
+        // Pixels the hand turned dark (its outline over the card's face) and light (its glyph).
+        var darker = 0;
+        var lighter = 0;
+        for (var y = (int)at.Y - 50; y < (int)at.Y + 50; y++)
+        {
+            for (var x = (int)at.X - 50; x < (int)at.X + 50; x++)
+            {
+                var change = Luma(shown[x, y]) - Luma(hidden[x, y]);
+                darker += change < -80f ? 1 : 0;
+                lighter += change > 80f ? 1 : 0;
+            }
+        }
+
+        Assert.True(darker > 60, "the hand's dark outline over the card: " + darker);
+        Assert.True(lighter > 60, "the hand's ivory glyph: " + lighter);
+        var pressPixels = 12f;
+        Assert.Equal(rest - (pressPixels / CardTemplates.PixelsPerWorldUnit), pressed.Y, 0.01f);
+        Assert.Equal(0.9f, pressed.Scale, 0.02f);
+    }
+
+    private static float Luma(Color pixel) => (0.3f * pixel.R) + (0.59f * pixel.G) + (0.11f * pixel.B);
 
     [Fact]
     public void The_deadwood_explanation_washes_each_unmatched_card_in_its_colour_and_counts_them_up_to_21()

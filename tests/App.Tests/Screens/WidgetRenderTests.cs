@@ -22,42 +22,50 @@ public sealed class WidgetRenderTests(RenderWindowFixture window)
 
     private static readonly string Root = FileResourceProvider.DefaultRootFolder;
 
-    [Fact]
-    public void AnAdButtonShowsItsGoldAdBadgeAtTheTopRightOnlyInItsAdLookAndItsCounterReadsAd()
+    /// <summary>
+    /// A power-up's top right corner holds one badge at a time, so a player can tell what a tap does: the ivory
+    /// count while charges remain (a tap spends one), the gold "▶ AD" in its place once none are left (a tap plays a
+    /// video), and nothing on a power-up whose uses are not counted.
+    /// </summary>
+    [Theory]
+    [InlineData("charged", true, 2)]
+    [InlineData("empty", true, 0)]
+    [InlineData("unlimited", false, 0)]
+    public void A_power_up_shows_its_count_or_the_ad_badge_in_its_place_never_both(string state, bool counted, int charges)
     {
         var looks = new FileResourceProvider(Root).LoadRecord<ViewLooks>(ViewLooks.ResourceName)!;
-        var (plain, withAd, counter) = window.Invoke(() =>
+        var (picture, amount, showsAd) = window.Invoke(() =>
         {
             using var fonts = new FontLibrary();
             using var rig = new TableRig(Width, Height);
             var bold = new FontFace("Bold", Path.Combine(Root, "Fonts/DejaVuSans-Bold.ttf"));
-            var button = AdButtonBuilder.Build(rig.Frame, "Hint", looks, new GameButtonLook { Label = "HINT", Fill = "#EFE8D8", Text = "#22302A" }, fonts, bold, rig.Art.Sprites[CardSpriteNames.PanelSmall], rig.Art.Sprites[CardSpriteNames.Disc], new Vector2(160f, 56f));
+            var disc = rig.Art.Sprites[CardSpriteNames.Disc];
+            var button = AdButtonBuilder.Build(rig.Frame, "Hint", looks, new GameButtonLook { Label = "★", Fill = looks.Icon.Fill, Text = looks.Icon.Text }, fonts, bold, disc, disc, new Vector2(60f), 28f, rig.Art.Sprites[CardSpriteNames.PanelSmall]);
             button.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-440f, 20f);
             button.Initialize();
-            button.SetCounter(0);
-            rig.Step(2);
-            var before = rig.Render(window);
-            button.SetAdEnabled(true);
+            button.SetCounted(counted);
+            button.SetCounter(charges);
+            button.SetAdEnabled(counted);
             for (var frame = 0; frame < 20; frame++)
             {
                 button.Tick(1f / 60f);
                 rig.Step();
             }
 
-            var after = rig.Render(window);
-            Save("ad-button.png", after);
-            return (before, after, button.AmountLabel!.Text);
+            var image = rig.Render(window);
+            Save("ad-button-" + state + ".png", image);
+            return (image, button.AmountLabel!.Text, button.ShowsAdBadge);
         });
 
-        // The badge's box: right of the button's right edge (640 − 440 + 80 = 280 px) by up to 10 px, above its top.
+        // The button's centre is at (200, 340), so its top right corner at (230, 310); both badges hang from there.
         static bool IsGold(Color pixel) => pixel.R > 200 && pixel.G > 140 && pixel.G < 200 && pixel.B < 110;
-        Assert.Equal("AD", counter);
-        Assert.True(withAd.Count(228, 310, 60, 24, IsGold) > 300, "the gold badge at the top right");
-        Assert.True(plain.Count(228, 310, 60, 24, IsGold) < 20, "no badge before the ad look");
-
-        // The counter's disc at the bottom right carries the ivory "AD".
-        static bool IsIvory(Color pixel) => pixel.R > 200 && pixel.G > 195 && pixel.B > 180;
-        Assert.True(withAd.Count(244, 360, 30, 26, IsIvory) > 15, "the counter's text on its disc");
+        static bool IsIvory(Color pixel) => pixel.R > 225 && pixel.G > 220 && pixel.B > 205;
+        var gold = picture.Count(196, 305, 38, 18, IsGold);
+        var ivory = picture.Count(214, 306, 20, 20, IsIvory);
+        Assert.Equal(state == "empty", showsAd);
+        Assert.Equal(charges > 0 ? "2" : "AD", amount);
+        Assert.True(state == "empty" ? gold > 300 : gold < 20, "gold in the corner: " + gold);
+        Assert.True(state == "charged" ? ivory > 150 : ivory < 20, "ivory count disc in the corner: " + ivory);
     }
 
     [Fact]

@@ -18,9 +18,8 @@ internal sealed class GameAdsRig : IDisposable
 
     public GameAdsRig(int bannerPrefetchDelay = 0)
     {
-        BannerPrefetchDelay = bannerPrefetchDelay;
         AppData = new AppData(new PrefsSave(new JsonSerializer(), PreferencesStore.InMemory()));
-        Manager = new TovaluneAdManager(GameAnalytics.Wrapper, AppData, () => BannerPrefetchDelay, Ads.Services, () => Reachability)
+        Manager = new TovaluneAdManager(GameAnalytics.Wrapper, AppData, bannerPrefetchDelay, Ads.Services, () => Reachability)
         {
             AdProviderFactory = new FixedAdProviderFactory(Ads.Provider),
         };
@@ -33,8 +32,6 @@ internal sealed class GameAdsRig : IDisposable
     public AppData AppData { get; }
 
     public TovaluneAdManager Manager { get; }
-
-    public int BannerPrefetchDelay { get; set; }
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 

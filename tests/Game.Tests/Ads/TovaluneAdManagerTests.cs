@@ -31,7 +31,7 @@ public sealed class TovaluneAdManagerTests : IDisposable
         rig.Manager.ShowBanner();
 
         Assert.Equal([shown ? "shown Top" : "failed"], heard);
-        Assert.Equal(shown ? [BannerPosition.Top] : [], rig.Provider.BannerShows);
+        Assert.Equal(shown ? [BannerPosition.Top] : [], rig.Provider.BannerShows.Select(show => show.Position));
         Assert.Equal(BannerPosition.Top, rig.Manager.BannerController.BannerPosition);
     }
 
@@ -48,7 +48,7 @@ public sealed class TovaluneAdManagerTests : IDisposable
         Assert.Equal(1, failures);
         Assert.Empty(rig.Provider.BannerShows);
         rig.Manager.ShowBanner();
-        Assert.Equal([BannerPosition.Top], rig.Provider.BannerShows);
+        Assert.Equal([BannerPosition.Top], rig.Provider.BannerShows.Select(show => show.Position));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class TovaluneAdManagerTests : IDisposable
     [Fact]
     public void TheActiveMediationProviderIsTheMediationOfTheSimulatedSdk()
     {
-        var manager = new TovaluneAdManager(rig.GameAnalytics.Wrapper, rig.AppData, () => 0, rig.Ads.Services);
+        var manager = new TovaluneAdManager(rig.GameAnalytics.Wrapper, rig.AppData, 0, rig.Ads.Services);
         Assert.Null(manager.GetAdProviderType());
 
         var init = rig.Ads.Frames.Loop.Start(() => manager.Init());

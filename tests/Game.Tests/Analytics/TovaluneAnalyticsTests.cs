@@ -174,10 +174,17 @@ public class TovaluneAnalyticsTests
     public void ASwitchIsWrittenOnOrOff(bool flag, string text) => Assert.Equal(text, TovaluneAnalytics.BoolToOnOff(flag));
 
     [Fact]
-    public void TheGamesScreenNameAndTheTablesEventScreenAreSpelledApart()
+    public void TheWrappersOwnGameScreenEventsCarryTheTablesSpellingNotTheScreenLists()
     {
-        Assert.Equal("Game_screen", TovaluneScreenNames.Game);
-        Assert.Equal("Game_Screen", TovaluneAnalytics.GameScreen);
+        var (analytics, recorded) = Wrapper();
+
+        analytics.LogAppStart(10, 0, false, false);
+        analytics.LogXpEarned(150, new Dictionary<string, object?>());
+        analytics.LogLevelUp(3, new Dictionary<string, object?>());
+
+        Assert.Equal(["App_Start", "User_Progress", "Level_Up"], recorded.Events.Select(e => e.Name));
+        Assert.All(recorded.Events, e => Assert.Equal("Game_Screen", e.ScreenName));
+        Assert.NotEqual(TovaluneScreenNames.Game, recorded.Events[0].ScreenName, StringComparer.Ordinal);
     }
 
     private static (TovaluneAnalytics Analytics, Support.Analytics.RecordingAnalytics Recorded) Wrapper(ISave? save = null)

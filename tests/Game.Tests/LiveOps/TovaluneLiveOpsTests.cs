@@ -1,7 +1,15 @@
+using Game.Tests.Ads;
 using Host.Preferences;
+using Host.Web;
+using Newtonsoft.Json.Linq;
 using Quorvanta.Ads.Core;
+using Quorvanta.Core.Server;
 using Quorvanta.LiveOps;
+using Support.Files;
+using Support.Frames;
+using Support.GameServer;
 using Support.Logging;
+using Tovalune.Ads;
 using Tovalune.LiveOps;
 
 namespace Game.Tests.LiveOps;
@@ -26,6 +34,39 @@ public sealed class TovaluneLiveOpsTests
     }
 
     [Fact]
+    public async Task ATriggerSentThroughTheWrapperTravelsInTheNextCampaignsRequestAndTheWrapperHoldsNoEvents()
+    {
+        await using var server = new LoopbackGameServer();
+        using var folder = new TemporaryFolder();
+        using var webRequests = new WebRequestClient();
+        var driver = new FrameDriver();
+        var liveOps = new TovaluneLiveOps("install-1", null, false, new LiveOpsServices
+        {
+            Preferences = preferences,
+            DataFolder = folder.Path,
+            WebRequests = webRequests,
+            Time = driver.Clock,
+            LoadConfig = () => new LiveOpsConfig { AppId = "liveops-app", ConfiguredEnvironment = LiveOpsEnvironment.Staging, StagingSettings = new LiveOpsEnvironmentSettings { ServerUrl = server.BaseUri.AbsoluteUri }, Preferences = preferences },
+            GameServerConfig = () => GameServerConfig.Create("app-1", ServerEnvironment.Staging),
+        });
+        Assert.Empty(liveOps.EventsModels);
+        Assert.Null(liveOps.SendTrigger("level_up", new Dictionary<string, JToken?> { ["level"] = 4 }));
+
+        TriggerRequest? sent = null;
+        driver.OnMainThread(() =>
+        {
+            _ = liveOps.Initialize();
+            sent = liveOps.SendTrigger("level_up", new Dictionary<string, JToken?> { ["level"] = 4 });
+        });
+        driver.StepUntil(() => sent is { Task.IsCompleted: true }, () => webRequests.ActiveRequests > 0, TimeSpan.FromMinutes(1));
+
+        Assert.True(await sent!.Task);
+        var body = Assert.Single(server.CampaignsBodies);
+        Assert.Equal("""[{"key":"level_up","arguments":{"level":4}}]""", body["triggers"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Empty(liveOps.EventsModels);
+    }
+
+    [Fact]
     public async Task APurchaseIsRefusedWithItsErrorLineAndNeverReportedAsMade()
     {
         var liveOps = Create();
@@ -41,16 +82,22 @@ public sealed class TovaluneLiveOpsTests
         Assert.Contains(log.Lines, line => line.Text.Contains("[QVZLIVEOPS] MakePurchase: , NOT IMPLEMENTED!", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void ARewardedVideoIsCachedOnlyWhenTheAdManagerSaysSo(bool cached, bool expected)
+    [Fact]
+    public void ARewardedVideoIsCachedOnlyWhenTheAdManagerHasOneLoaded()
     {
         var liveOps = Create();
-
+        using var ads = new GameAdsRig();
+        var processDelegate = new LiveOpsProcessDelegate(liveOps.Facade, ads.Manager);
         Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, null).HasCachedRewardedVideo());
-        Assert.Equal(expected, new LiveOpsProcessDelegate(liveOps.Facade, new CachingAds(cached)).HasCachedRewardedVideo());
-        Assert.False(new LiveOpsProcessDelegate(liveOps.Facade, new AdManager()).HasCachedRewardedVideo());
+        Assert.False(processDelegate.HasCachedRewardedVideo());
+
+        ads.Start();
+        var beforeTheFill = processDelegate.HasCachedRewardedVideo();
+        ads.FillRewarded();
+        var filled = processDelegate.HasCachedRewardedVideo();
+        ads.Manager.ShowRewardedVideo(AdPlacements.RewardedHint, null);
+
+        Assert.Equal((false, true, false), (beforeTheFill, filled, processDelegate.HasCachedRewardedVideo()));
     }
 
     [Fact]
@@ -62,10 +109,5 @@ public sealed class TovaluneLiveOpsTests
 
         Assert.Equal((null, 0m, null), (metadata.LocalizedPriceString, metadata.LocalizedPrice, metadata.IsoCurrencyCode));
         Assert.Equal(string.Empty, processDelegate.GetTranslation("title"));
-    }
-
-    private sealed class CachingAds(bool cached) : AdManager
-    {
-        public override bool HasCachedRewardedVideo() => cached;
     }
 }

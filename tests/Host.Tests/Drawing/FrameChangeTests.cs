@@ -29,6 +29,7 @@ public sealed class FrameChangeTests
     public static TheoryData<string> Changes => new()
     {
         "moved", "recoloured", "new sprite", "material value", "material texture", "hidden", "added", "camera moved", "clear colour", "target size",
+        "new pixels", "material's new pixels",
     };
 
     [Theory]
@@ -70,6 +71,16 @@ public sealed class FrameChangeTests
                 break;
             case "target size":
                 (width, height) = (1280, 720);
+                break;
+            case "new pixels":
+                // A video's next frame goes into the same texture: the same draw, a new picture.
+                card.Sprite!.Texture.Update(new byte[100 * 140 * 4]);
+                break;
+            case "material's new pixels":
+                var shown = Texture.Placeholder("shown", 4, 4);
+                material.MainTexture = shown;
+                Assert.True(renderer.RecordChanged(camera, width, height));
+                shown.Update(new byte[4 * 4 * 4]);
                 break;
         }
 

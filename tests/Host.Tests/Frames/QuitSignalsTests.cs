@@ -12,6 +12,7 @@ public sealed class QuitSignalsTests
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
+    [InlineData(PosixSignal.SIGHUP)]
     public void A_signal_from_another_thread_is_kept_from_ending_the_process_and_quits_on_the_main_thread_next_frame(PosixSignal signal)
     {
         using var signals = new QuitSignals(driver.Loop, Register);
@@ -39,7 +40,21 @@ public sealed class QuitSignalsTests
     }
 
     [Fact]
-    public void Both_signals_are_registered_and_released()
+    public void A_signal_before_the_loop_exists_is_kept_from_ending_the_process_and_quits_the_loop_in_its_first_frame()
+    {
+        // A start takes the signals while its window opens, before its loop runs.
+        using var signals = new QuitSignals(null, Register);
+
+        Assert.True(Deliver(PosixSignal.SIGHUP).Cancel);
+        signals.Follow(driver.Loop);
+        Assert.False(driver.Loop.Lifecycle.IsQuitRequested);
+        driver.Step();
+
+        Assert.True(driver.Loop.Lifecycle.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Every_quit_signal_is_registered_and_released()
     {
         var released = 0;
         var signals = new QuitSignals(driver.Loop, (signal, handler) =>
@@ -48,9 +63,9 @@ public sealed class QuitSignalsTests
             return new Release(() => released++);
         });
 
-        Assert.Equal(new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }, handlers.Keys);
+        Assert.Equal(new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }, handlers.Keys);
         signals.Dispose();
-        Assert.Equal(2, released);
+        Assert.Equal(3, released);
     }
 
     private IDisposable Register(PosixSignal signal, Action<PosixSignalContext> handler)

@@ -153,6 +153,66 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains(expected.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries kept", error.Text);
     }
 
+    /// <summary>
+    /// Damage in the middle of the file is no cut: the reader goes on at the next entry it can read, so only the
+    /// damaged entry is lost. Each case damages the compact file of <see cref="PlayerStrings"/> and two later sections
+    /// in one place, most with a control byte ("\u0001") where a quote or a colon was.
+    /// </summary>
+    [Theory]
+    [InlineData("in a string's value", "\"Inventory\":\"{\\\"coins\\\":250}\u0001", "Inventory")]
+    [InlineData("in a key", "\"Inventory\u0001:\"{\\\"coins\\\":250}\"", "Inventory")]
+    [InlineData("as garbage between entries", "\"Inventory\":\"{\\\"coins\\\":250}\",@#!%", "")]
+    [InlineData("as a missing colon", "\"Inventory\"\u0001\"{\\\"coins\\\":250}\"", "Inventory")]
+    [InlineData("in the section's last entry", "\"SavedGame\":\"v1;seed=42;d,s,k\u0001", "SavedGame")]
+    public void Damage_in_the_middle_of_the_file_costs_only_the_damaged_entry(string where, string damaged, string lost)
+    {
+        var intact = "\"Inventory\":\"{\\\"coins\\\":250}\"";
+        var contents = "{\"version\":1,\"strings\":{" + PlayerStrings + "},\"ints\":{\"TutorialDone\":1,\"Coins\":1234},\"floats\":{\"Volume\":0.5}}";
+        contents = where == "in the section's last entry"
+            ? contents.Replace("\"SavedGame\":\"v1;seed=42;d,s,k\"", damaged, StringComparison.Ordinal)
+            : contents.Replace(intact, damaged, StringComparison.Ordinal);
+        File.WriteAllText(FilePath, contents);
+
+        var store = new PreferencesStore(FilePath, log);
+
+        var keys = new[] { "QVZ_GameServer_InstallId", "Inventory", "Statistics", "SavedGame", "TutorialDone", "Coins", "Volume" };
+        Assert.Equal(keys.Where(key => key != lost), keys.Where(store.HasKey));
+        Assert.Equal(1234, store.GetInt("Coins"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Equal(contents, File.ReadAllText(FilePath + ".corrupt"));
+        var error = Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error);
+        Assert.Contains("is damaged at line 1, position ", error.Text, StringComparison.Ordinal);
+        Assert.Contains((keys.Length - (lost.Length == 0 ? 0 : 1)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries kept", error.Text, StringComparison.Ordinal);
+        store.Save();
+        Assert.Equal(keys.Where(key => key != lost), keys.Where(new PreferencesStore(FilePath, log).HasKey));
+    }
+
+    /// <summary>The file as the store writes it, 75 entries over three sections, with a control byte for the fourth entry's closing quote.</summary>
+    [Fact]
+    public void A_control_byte_in_a_written_file_loses_its_entry_alone()
+    {
+        var store = new PreferencesStore(FilePath, log);
+        for (var index = 0; index < 25; index++)
+        {
+            store.SetString("text" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "value " + index);
+            store.SetInt("count" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), index);
+            store.SetFloat("share" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), index / 4f);
+        }
+
+        store.Save();
+        var written = File.ReadAllText(FilePath);
+        File.WriteAllText(FilePath, written.Replace("\"value 3\"", "\"value 3\u0002", StringComparison.Ordinal));
+
+        var reloaded = new PreferencesStore(FilePath, log);
+
+        Assert.False(reloaded.HasKey("text03"));
+        Assert.Equal(74, Enumerable.Range(0, 25).Sum(index =>
+            new[] { "text", "count", "share" }.Count(kind => reloaded.HasKey(kind + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture)))));
+        Assert.Equal("value 24", reloaded.GetString("text24"));
+        Assert.Equal(6f, reloaded.GetFloat("share24"));
+        Assert.Contains("\"text03\" (strings)", Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error).Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_damaged_file_that_cannot_be_copied_aside_is_never_written_over()
     {

@@ -93,6 +93,31 @@ public class VideoPlayerRenderTests(GraphicsThread graphics)
     }
 
     [Fact]
+    public void FramesStillInThePipeWhenTheDecoderEndsAreAllShown()
+    {
+        // Pictures this small all fit in the pipe, so the decoder ends long before playback has taken them, as a
+        // decoder that runs ahead of a busy main thread does.
+        var (shown, endedAt) = graphics.Run(() =>
+        {
+            using var target = new RenderTarget(8, 4);
+            var player = new VideoPlayer { Url = TestClips.Green3Seconds, TargetTexture = target };
+            double? ended = null;
+            player.LoopPointReached += p => ended = p.Time;
+            player.Play();
+            VideoPlayback.PlayUntil(player, 0.1);
+            Assert.True(VideoPlayback.DecoderProcessesEnd(TestClips.Green3Seconds), "the decoder process never ended");
+            VideoPlayback.PlayUntil(player, 5.0);
+            var frames = player.FrameIndex;
+            player.Stop();
+            return (frames, ended);
+        });
+
+        Assert.Equal(30, shown);
+        Assert.NotNull(endedAt);
+        Assert.InRange(endedAt.Value, 3.0, 3.0 + VideoPlayback.FrameTime);
+    }
+
+    [Fact]
     public void FiftyPlaysThroughOnePlayerAndTargetKeepTheTextureCountAndLeaveNoDecoderRunning()
     {
         var (afterFirst, afterLast, targets, exited) = graphics.Run(() =>

@@ -22,7 +22,7 @@ public sealed class LoopbackHttpServerTests : IAsyncLifetime
     {
         for (var number = 1; number <= 5; number++)
         {
-            using var request = client.Get(server.BaseUri + "r" + number);
+            using var request = client.Download(server.BaseUri + "r" + number);
             await request.SendAsync();
         }
 

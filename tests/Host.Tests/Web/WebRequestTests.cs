@@ -166,17 +166,172 @@ public sealed class WebRequestTests : IAsyncLifetime
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
     }
 
-    [Fact]
-    public async Task OversizedAnswerIsADataProcessingError()
+    /// <summary>
+    /// An API call keeps at most the small cap, a download the large one; past its cap an answer is refused whether its
+    /// length is announced up front or only found by reading, and nothing of it is kept.
+    /// </summary>
+    [Theory]
+    [InlineData("api", 100, true, WebRequestResult.Success)]
+    [InlineData("api", 101, true, WebRequestResult.DataProcessingError)]
+    [InlineData("api", 101, false, WebRequestResult.DataProcessingError)]
+    [InlineData("api", 5_000_000, false, WebRequestResult.DataProcessingError)]
+    [InlineData("download", 101, true, WebRequestResult.Success)]
+    [InlineData("download", 1000, false, WebRequestResult.Success)]
+    [InlineData("download", 1001, false, WebRequestResult.DataProcessingError)]
+    public async Task AnAnswerPastItsKindsCapIsRefused(string kind, long length, bool announced, WebRequestResult expected)
     {
-        using var small = new WebRequestClient(TimeSpan.FromSeconds(5)) { MaxDownloadBytes = 10 };
-        server.Respond(LoopbackResponse.Text(200, new string('x', 100)));
-        using var request = small.Create(server.BaseUri + "x", "GET");
+        using var capped = new WebRequestClient(new WebRequestLimits { IdleTimeout = TimeSpan.FromSeconds(5), MaxApiAnswerBytes = 100, MaxDownloadBytes = 1000 });
+        server.Respond(LoopbackResponse.Oversized(length, announced));
+        using var request = kind == "api" ? capped.Create(server.BaseUri + "x", "POST") : capped.Download(server.BaseUri + "x");
 
         await request.SendAsync();
 
-        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.Equal(expected, request.Result);
+        Assert.Equal(expected == WebRequestResult.Success ? length : null, request.DownloadedData?.LongLength);
+        if (expected != WebRequestResult.Success)
+        {
+            Assert.Equal("Answer larger than " + (kind == "api" ? "100" : "1000") + " bytes refused", request.Error);
+        }
+    }
+
+    [Fact]
+    public void TheDefaultLimitsCapApiAnswersAtAFewMegabytesAndDownloadsFarAbove()
+    {
+        using var defaults = new WebRequestClient();
+        using var api = defaults.Create(server.BaseUri + "x", "POST");
+        using var download = defaults.Download(server.BaseUri + "x");
+
+        Assert.Equal((4L << 20, TimeSpan.FromSeconds(30), WebRedirects.SameOrigin), (api.MaxAnswerBytes, api.Timeout, api.Redirects));
+        Assert.Equal((512L << 20, TimeSpan.Zero, WebRedirects.SameScheme), (download.MaxAnswerBytes, download.Timeout, download.Redirects));
+        Assert.Equal(TimeSpan.FromSeconds(30), defaults.IdleTimeout);
+    }
+
+    /// <summary>
+    /// A server that sends a byte now and then never trips the no-progress limit; the API call's overall deadline ends
+    /// it all the same.
+    /// </summary>
+    [Fact]
+    public async Task AnApiCallWhoseAnswerTricklesInEndsAtItsDeadline()
+    {
+        using var patient = new WebRequestClient(new WebRequestLimits { IdleTimeout = TimeSpan.FromSeconds(5), ApiRequestDeadline = TimeSpan.FromMilliseconds(600) });
+        server.Respond(LoopbackResponse.Trickled(TimeSpan.FromMilliseconds(50), new string(' ', 2000) + "{}"));
+        using var request = patient.Create(server.BaseUri + "api/v4/init", "POST");
+
+        await request.SendAsync();
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.Equal("Request timeout", request.Error);
         Assert.Null(request.DownloadedData);
+        Assert.InRange(request.DownloadedBytes, 0UL, 2001UL);
+    }
+
+    /// <summary>
+    /// What an API call follows: redirects on its own scheme, host and port, with its method, body and headers for 307
+    /// and 308. Anything else (another port, another host name for the same machine, another scheme) is refused before
+    /// a byte goes there.
+    /// </summary>
+    [Theory]
+    [InlineData(307, "same origin", true)]
+    [InlineData(308, "same origin, relative", true)]
+    [InlineData(307, "other port", false)]
+    [InlineData(308, "other host name", false)]
+    [InlineData(307, "other scheme", false)]
+    [InlineData(302, "other port", false)]
+    public async Task AnApiCallFollowsRedirectsOnlyWithinItsServer(int status, string where, bool followed)
+    {
+        await using var other = new LoopbackHttpServer();
+        var location = where switch
+        {
+            "same origin" => server.BaseUri + "moved",
+            "same origin, relative" => "/moved",
+            "other port" => other.BaseUri + "moved",
+            "other host name" => $"http://localhost:{server.Port}/moved",
+            _ => $"https://127.0.0.1:{server.Port}/moved",
+        };
+        server.Enqueue(LoopbackResponse.Redirect(status, location));
+        server.Respond(LoopbackResponse.Json(200, "{\"ok\":true}"));
+        using var request = client.Create(server.BaseUri + "api/v4/events/log", "POST");
+        request.UploadData = Encoding.UTF8.GetBytes("{\"token\":\"secret-token\"}");
+        request.SetRequestHeader("Content-Type", "application/json");
+        request.SetRequestHeader("Authorization", "Bearer secret-token");
+
+        await request.SendAsync();
+
+        Assert.Empty(other.Requests);
+        if (followed)
+        {
+            Assert.Equal((WebRequestResult.Success, 200L, "{\"ok\":true}", null), (request.Result, request.ResponseCode, request.DownloadedText, request.RefusedRedirect));
+            var again = server.Requests[1];
+            Assert.Equal(("POST", "/moved", "{\"token\":\"secret-token\"}", "Bearer secret-token"), (again.Method, again.Path, again.BodyText, again.Header("Authorization")));
+        }
+        else
+        {
+            Assert.Equal((WebRequestResult.ConnectionError, (long)status, null), (request.Result, request.ResponseCode, request.DownloadedData));
+            Assert.Equal(new Uri(location).AbsoluteUri, request.RefusedRedirect);
+            Assert.Single(server.Requests);
+        }
+    }
+
+    /// <summary>
+    /// A download may go to another host on its scheme (a CDN), but what the caller set up for the first server stays
+    /// there; it never goes from https down to http, and a redirect loop ends after the limit.
+    /// </summary>
+    [Fact]
+    public async Task ADownloadFollowsASameSchemeRedirectToAnotherHostWithoutTheCallersHeaders()
+    {
+        await using var cdn = new LoopbackHttpServer();
+        cdn.Respond(LoopbackResponse.Text(200, "file bytes"));
+        server.Enqueue(LoopbackResponse.Redirect(302, cdn.BaseUri + "files/a.bin"));
+        using var request = client.Download(server.BaseUri + "a.bin");
+        request.SetRequestHeader("Authorization", "Bearer secret-token");
+
+        await request.SendAsync();
+
+        Assert.Equal((WebRequestResult.Success, "file bytes"), (request.Result, request.DownloadedText));
+        Assert.Equal("Bearer secret-token", Assert.Single(server.Requests).Header("Authorization"));
+        var fetched = Assert.Single(cdn.Requests);
+        Assert.Equal(("GET", "/files/a.bin", null), (fetched.Method, fetched.Path, fetched.Header("Authorization")));
+    }
+
+    [Theory]
+    [InlineData("to another scheme")]
+    [InlineData("in a loop")]
+    public async Task ADownloadRefusesAnotherSchemeAndEndsARedirectLoop(string redirect)
+    {
+        server.Respond(redirect == "in a loop"
+            ? LoopbackResponse.Redirect(302, "/again")
+            : LoopbackResponse.Redirect(301, $"ftp://127.0.0.1:{server.Port}/a.bin"));
+        using var request = client.Download(server.BaseUri + "a.bin");
+
+        await request.SendAsync();
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.Null(request.DownloadedData);
+        if (redirect == "in a loop")
+        {
+            Assert.Equal("Too many redirects", request.Error);
+            Assert.Equal(WebRequestLimits.DefaultMaxRedirects + 1, server.Requests.Count);
+        }
+        else
+        {
+            Assert.Single(server.Requests);
+            Assert.StartsWith("ftp://", request.RefusedRedirect, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task ASeeOtherTurnsAPostIntoAGetWithoutItsBody()
+    {
+        server.Enqueue(LoopbackResponse.Redirect(303, "/result"));
+        using var request = client.Create(server.BaseUri + "submit", "POST");
+        request.UploadData = Encoding.UTF8.GetBytes("{\"a\":1}");
+        request.SetRequestHeader("Content-Type", "application/json");
+
+        await request.SendAsync();
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        var followed = server.Requests[1];
+        Assert.Equal(("GET", "/result", 0), (followed.Method, followed.Path, followed.Body.Length));
     }
 
     [Fact]

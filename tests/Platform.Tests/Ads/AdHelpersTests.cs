@@ -1,6 +1,9 @@
 using Platform.Tests.Fixtures;
 using Quorvanta.Ads.Core;
+using Host.Scene;
+using Host.UI;
 using Quorvanta.Core.Lifecycle;
+using Support.Ads;
 
 namespace Platform.Tests.Ads;
 
@@ -52,17 +55,39 @@ public sealed class AdHelpersTests : IDisposable
         Assert.Equal(BannerPosition.Top, controller.RequestedPosition);
     }
 
-    [Fact]
-    public void TheDefaultBlockerDoesNothingWithoutABlockerOrWithABrokenOne()
+    [Theory]
+    [InlineData("in the scene", true)]
+    [InlineData("none", false)]
+    [InlineData("broken", false)]
+    public async Task TheDefaultBlockerHoldsTheScenesButtonWhileAnAdIsUpAndWithoutOneTheAdStillShows(string blocker, bool heldDuringTheAd)
     {
-        var none = new DefaultAdBlocker(() => null);
-        var broken = new DefaultAdBlocker(() => throw new InvalidOperationException("no scene"));
-
-        none.Enable();
-        none.Disable();
-        broken.Enable();
-        broken.Disable();
-
         Assert.IsType<DefaultAdBlocker>(rig.Manager.AdBlocker);
+        var scene = new Scene();
+        var buttonNode = scene.CreateNode("Button");
+        var button = buttonNode.AddComponent(new UIButton());
+        buttonNode.SetActive(false);
+        var inScene = scene.CreateNode("Blocker").AddComponent(new AdBlocker(button, () => rig.Services.Analytics));
+        rig.Manager.AdBlocker = new DefaultAdBlocker(blocker switch
+        {
+            "in the scene" => () => inScene,
+            "none" => () => null,
+            _ => () => throw new InvalidOperationException("no scene"),
+        });
+        rig.Manager.AdProviderFactory = new FixedAdProviderFactory(rig.Provider);
+        rig.Provider.Interstitials.Add(rig.Interstitial("int-1"));
+        rig.Fetch("""{"ad_remote_config":{"placements":{"game_end":{"interstitial_probability":1}}}}""");
+        var init = rig.Frames.Loop.Start(() => rig.Manager.Init());
+        rig.Frames.Step();
+        Assert.True(init.IsCompletedSuccessfully);
+        rig.Provider.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
+
+        var result = rig.Manager.ShowInterstitial("game_end", null);
+        var heldWhileUp = buttonNode.ActiveSelf;
+        rig.Provider.Hide(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
+
+        Assert.True(result.WasShown);
+        Assert.True(result.Task.IsCompleted);
+        Assert.True(await result.Task);
+        Assert.Equal((heldDuringTheAd, false), (heldWhileUp, buttonNode.ActiveSelf));
     }
 }

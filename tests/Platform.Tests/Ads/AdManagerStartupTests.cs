@@ -118,6 +118,24 @@ public sealed class AdManagerStartupTests : IDisposable
         Assert.Equal(shows, rig.Provider.BannerShows.Count);
     }
 
+    [Theory]
+    [InlineData(""","banner_cpm_floor":1.25""", 1.25f)]
+    [InlineData("", -1f)]
+    public void TheMediationBannerGetsTheConfiguredFloorAndItsImpressionLogsItFirst(string floorMember, float floor)
+    {
+        rig.Fetch("""{"ad_remote_config":{"enable_banners":true""" + floorMember + ""","banner_position":"top"}}""");
+        Start();
+        rig.Frames.Step();
+
+        rig.Manager.ShowBanner(BannerPosition.Bottom);
+        rig.Provider.BannerAdLoaded!(new AdInfo("banner-1", "applovin", "c-3", 0.0004));
+
+        Assert.Equal([(BannerPosition.Top, floor)], rig.Provider.BannerShows);
+        var impression = Assert.Single(rig.AdEvents, e => e.Name == "Ad_Impression_Banner");
+        Assert.Equal(["cpm_floor", "adunit", "network", "creative_id", "revenue", "mediation", "memory_available", "memory_is_low"], impression.Payload!.Keys);
+        Assert.Equal([floor, "banner-1", "applovin", "c-3", 0.0004m, "max", 3072L, false], impression.Payload.Values);
+    }
+
     [Fact]
     public void AMediationLoadSetsThePostBidFloorFromItsRevenueAndStartsThePostBidSlot()
     {

@@ -43,9 +43,33 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
-    public void OnTheDesktopTheConsentInformationUpdateIsCompleteAtOnce()
+    public void OnTheDesktopTheConsentInformationUpdateIsCompleteAtOnceAndAsksForNoForm()
     {
+        // The start waits on this task (at most a second): on the desktop it must not wait at all.
         Assert.True(GoogleCMP.RequestConsentInfoUpdateTask.IsCompletedSuccessfully);
-        Assert.Same(GoogleCMP.RequestConsentInfoUpdateTask, GoogleCMP.RequestConsentInfoUpdateTask);
+        var desktop = new GoogleCMPBridge(new EditorGoogleCMP(), logger);
+        Assert.True(desktop.RequestConsentInfoUpdateTask.IsCompletedSuccessfully);
+        Assert.False(desktop.ConsentRequired);
+
+        // A receiver made anew after the first was released hears of the finished update at once too.
+        desktop.Release();
+        Assert.True(desktop.RequestConsentInfoUpdateTask.IsCompletedSuccessfully);
+
+        // Where the platform's update is still running, the task waits for the platform's answer.
+        var device = new GoogleCMPBridge(new UnfinishedConsentPlatform(), logger);
+        Assert.False(device.RequestConsentInfoUpdateTask.IsCompleted);
+    }
+
+    private sealed class UnfinishedConsentPlatform : IGoogleCMP
+    {
+        public bool ValidateIntegration() => true;
+
+        public bool ConsentRequired() => true;
+
+        public void ShowPopup()
+        {
+        }
+
+        public bool RequestConsentInfoUpdateFinished() => false;
     }
 }

@@ -6,11 +6,15 @@ using Support.Ads;
 
 namespace Platform.Tests.Ads;
 
-/// <summary>Shows through a started manager: mediation "max" with interstitial int-1 and rewarded rv-1, house unit h-1.</summary>
+/// <summary>
+/// Shows through a started manager: mediation "max" with interstitial int-1 and rewarded rv-1, house unit h-1 and
+/// post-bid unit pb-1 where a test asks for them.
+/// </summary>
 public sealed class AdShowFlowTests : IDisposable
 {
     private readonly AdsRig rig = new();
     private readonly ScriptedAdProvider house = new("house");
+    private readonly ScriptedAdProvider postBid = new(AdManager.PostBidMediation);
     private readonly RecordingAdBlocker blocker = new();
 
     public AdShowFlowTests()
@@ -200,6 +204,90 @@ public sealed class AdShowFlowTests : IDisposable
         Assert.Contains("[QVZSDK][Ads] ShowInterstitial failed. Reason: No ad to show", rig.Logger.At(LogLevel.Warning));
     }
 
+    [Fact]
+    public void EachEventOfAShownInterstitialCarriesTheShowsParametersAsTheyStoodThen()
+    {
+        Start(Placement(-1));
+        FillAll();
+        var funnelId = rig.Provider.Interstitials[0].FunnelId;
+
+        rig.Manager.ShowInterstitial("game_end", new Dictionary<string, object?> { ["from"] = "test" });
+        rig.Clock.Advance(TimeSpan.FromSeconds(2));
+        rig.Provider.Impress(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1", 0.004, "impression-network", "impression-creative"));
+        rig.Provider.Hide(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
+
+        string[] device = ["mediation", "memory_available", "memory_is_low"];
+        string[] unit = ["ad_type", "cpm_floor", "adunit_tag", "mediation", "ranking_revenue", "ad_slot_id", "adunit", "network", "creative_id", "revenue"];
+        string[] call = ["from", "count", "placement", "funnel_id"];
+        Assert.Equal([.. call, .. device], PayloadOf("Ad_Call_Interstitial").Keys);
+        Assert.Equal(["test", 1, "game_end", funnelId, "max", 3072L, false], PayloadOf("Ad_Call_Interstitial").Values);
+        Assert.Equal([.. call, .. unit, "memory_available", "memory_is_low"], PayloadOf("Ad_Call_Success_Interstitial").Keys);
+        Assert.Equal(
+            ["test", 1, "game_end", funnelId, "interstitial", -1f, "main", "max", 0.002, "interstitial", "int-1", "network", "creative", 0.002m, 3072L, false],
+            PayloadOf("Ad_Call_Success_Interstitial").Values);
+
+        // The impression's own ad replaces the loaded ad's keys; the close adds its reason and the time on screen.
+        var impression = PayloadOf("Ad_Impression_Interstitial");
+        Assert.Equal([.. call, .. unit, "memory_available", "memory_is_low"], impression.Keys);
+        Assert.Equal(("impression-network", "impression-creative", 0.004m), (impression["network"], impression["creative_id"], impression["revenue"]));
+        var close = PayloadOf("Ad_Close_Interstitial");
+        Assert.Equal([.. call, .. unit, "close_reason", "time", "memory_available", "memory_is_low"], close.Keys);
+        Assert.Equal((null, 2000d), (close["close_reason"], close["time"]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCachedEventListsEveryLoadedCandidateInOrderWithItsPrices(bool houseFilled)
+    {
+        Start(Placement(-1), withHouse: true);
+
+        // A first call that finds nothing loaded still counts, so the count and the funnel id differ below.
+        Assert.False(rig.Manager.ShowInterstitial("game_end", null).WasShown);
+        rig.Provider.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
+        if (houseFilled)
+        {
+            house.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("h-1", 0.001, "house-network"));
+        }
+
+        Assert.True(rig.Manager.ShowInterstitial("game_end", null).WasShown);
+
+        var cached = PayloadOf("Ad_Cached_Interstitial");
+        Assert.Equal(["count", "funnel_id", "cached_adunits", "mediation", "memory_available", "memory_is_low"], cached.Keys);
+        Assert.Equal((2, rig.Provider.Interstitials[0].FunnelId), (cached["count"], cached["funnel_id"]));
+        var candidates = Assert.IsType<List<Dictionary<string, object?>>>(cached["cached_adunits"]);
+        Assert.All(candidates, candidate => Assert.Equal(["adunit", "ad_slot_id", "network", "revenue", "ranking_revenue"], candidate.Keys));
+        var expected = new List<object?[]> { new object?[] { "int-1", "interstitial", "network", 0.002m, 0.002 } };
+        if (houseFilled)
+        {
+            expected.Add(["h-1", "quorvanta_interstitial", "house-network", 0.001m, 0.001]);
+        }
+
+        Assert.Equal(expected, candidates.Select(candidate => candidate.Values.ToArray()));
+    }
+
+    [Fact]
+    public void APostBidRunEndsAtAMediationImpressionSoThePostBidUnitLeadsAgain()
+    {
+        Start("""{"placements":{"game_end":{"interstitial_probability":1}},"postbid":{"consecutive_ads_limit":2}}""", withPostBid: true);
+        var shown = new List<string>();
+        var runs = new List<int>();
+
+        for (var show = 0; show < 4; show++)
+        {
+            FillAll();
+            shown.Add(rig.Manager.ShowInterstitial("game_end", null).AdInfo!.AdUnit);
+            CloseShownAds();
+            runs.Add(rig.Manager.Stats.ConsecutivePostbidAdsShown);
+        }
+
+        // Two post-bid ads reach the limit, so the mediation's ad is shown; its impression ends the run.
+        Assert.Equal(["pb-1", "pb-1", "int-1", "pb-1"], shown);
+        Assert.Equal([1, 2, 0, 1], runs);
+    }
+
+    private Dictionary<string, object?> PayloadOf(string eventName) => rig.AdEvents.Last(e => e.Name == eventName).Payload!;
+
     /// <summary>The value of a completed show task; null while it is still pending.</summary>
     private static bool? Outcome(Task<bool> task)
     {
@@ -211,7 +299,7 @@ public sealed class AdShowFlowTests : IDisposable
     private static string Placement(int frequency) =>
         """{"placements":{"game_end":{"interstitial_probability":1,"interstitial_back_to_back_frequency":""" + frequency + "}}}";
 
-    private void Start(string adsConfig, bool withHouse = false)
+    private void Start(string adsConfig, bool withHouse = false, bool withPostBid = false)
     {
         rig.Fetch("""{"ad_remote_config":""" + adsConfig + "}");
         if (withHouse)
@@ -219,6 +307,13 @@ public sealed class AdShowFlowTests : IDisposable
             rig.Manager.HouseToCreate = house;
             rig.Frames.Run(() => house.Init(rig.Manager));
             house.Interstitials.Add(house.GetInterstitialAdUnit(null, "house", new AdUnitSettings(() => "h-1")));
+        }
+
+        if (withPostBid)
+        {
+            rig.Manager.PostBidToCreate = postBid;
+            rig.Frames.Run(() => postBid.Init(rig.Manager));
+            postBid.Interstitials.Add(postBid.GetInterstitialAdUnit(null, "postbid", new AdUnitSettings(() => "pb-1")));
         }
 
         var init = rig.Frames.Loop.Start(() => rig.Manager.Init());
@@ -231,6 +326,7 @@ public sealed class AdShowFlowTests : IDisposable
         rig.Provider.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("int-1"));
         rig.Provider.Fill(AdFormat.RewardedVideo, ScriptedAdProvider.Ad("rv-1"));
         house.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("h-1", 0.001));
+        postBid.Fill(AdFormat.Interstitial, ScriptedAdProvider.Ad("pb-1", 0.003));
     }
 
     /// <summary>Closes the ad on screen, and the second of a pair when closing the first put one up.</summary>
@@ -239,7 +335,7 @@ public sealed class AdShowFlowTests : IDisposable
         var closed = new HashSet<(ScriptedAdProvider, int)>();
         for (var round = 0; round < 2; round++)
         {
-            foreach (var provider in new[] { rig.Provider, house })
+            foreach (var provider in new[] { rig.Provider, house, postBid })
             {
                 for (var index = 0; index < provider.ShowCalls.Count; index++)
                 {

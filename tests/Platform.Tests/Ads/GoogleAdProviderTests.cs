@@ -26,13 +26,18 @@ public sealed class GoogleAdProviderTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Theory]
-    [InlineData("""{"action":"OnInterstitialAdRevenuePaidEvent","adunit_id":"pb-int","network_name":"Google AdMob"}""", "pb-int", "null", -1d)]
+    [InlineData("""{"action":"OnInterstitialAdRevenuePaidEvent","adunit_id":"pb-int","network_name":"Google AdMob"}""", "pb-int", null, -1d)]
+    [InlineData("""{"action":"OnInterstitialAdRevenuePaidEvent","adunit_id":"pb-int","network_name":"Google AdMob","creative_id":null}""", "pb-int", null, -1d)]
     [InlineData("""{"action":"OnInterstitialAdRevenuePaidEvent","adunit_id":"pb-int","network_name":"Google AdMob","revenue":0.25,"creative_id":"c-9"}""", "pb-int", "c-9", 0.25)]
-    public void ARevenuePaidMessageIsTheImpression(string message, string adUnit, string creative, double revenue)
+    public void ARevenuePaidMessageIsTheImpression(string message, string adUnit, string? creative, double revenue)
     {
+        var shown = new List<AdInfo>();
+        provider.InterstitialAdShown += shown.Add;
+
         provider.ProcessCallback(message);
 
-        Assert.Equal(["shown " + new AdInfo(adUnit, "Google AdMob", creative, revenue)], heard);
+        // A message without a creative gives an ad without one, never the text "null".
+        Assert.Equal([new AdInfo(adUnit, "Google AdMob", creative, revenue)], shown);
     }
 
     [Theory]
@@ -109,7 +114,7 @@ public sealed class GoogleAdProviderTests : IDisposable
     public void AnImpressionWithoutRevenueReachesTheRevenueTrackerAsNothingEarned()
     {
         provider.ProcessCallback("""{"action":"OnInterstitialLoadedEvent","adunit_id":"pb-int","network_name":"Google AdMob"}""");
-        rig.Manager.ProcessAdRevenue(new AdInfo("pb-int", "Google AdMob", "null", -1), AdManager.PostBidMediation, "interstitial");
+        rig.Manager.ProcessAdRevenue(new AdInfo("pb-int", "Google AdMob", null, -1), AdManager.PostBidMediation, "interstitial");
 
         var report = Assert.Single(rig.Revenue.Ads);
         Assert.Equal((0m, "google_postbid", "pb-int"), (report.Revenue, report.AdProviderName, report.AdUnitId));

@@ -139,6 +139,24 @@ public sealed class PlacementRulesTests : IDisposable
         Assert.False(Rules.CheckIfInterstitialAvailableForPlacement("game_end", null));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ARewardedVideoRestartsACustomCountOnlyWhereItsRuleSaysSo(bool resetAfterRewarded, bool passesAfterRewarded)
+    {
+        Placement(Passing + ""","interstitial":{"ad_frequency_restrictions":{"operator":"and","rules":[{"operator":"and","rules":[{"type":"custom","key":"rounds","min_count_between_interstitials":3,"reset_timer_after_rewarded_video":""" + (resetAfterRewarded ? "true" : "false") + "}]}]}}");
+        var counter = 4;
+        Rules.RegisterCustomCounter("rounds", () => counter);
+        counter = 7;
+        Assert.True(Rules.CheckIfInterstitialAvailableForPlacement("game_end", null));
+
+        // The rewarded placement need not be one of the configured interstitial placements.
+        Rules.RewardedVideoShown("rewarded_hint_play", null);
+
+        Assert.Equal(passesAfterRewarded, Rules.CheckIfInterstitialAvailableForPlacement("game_end", null));
+        Assert.Contains("[QVZSDK][Ads] Checking custom counter rule \"rounds\": 7 - " + (resetAfterRewarded ? 7 : 4) + " > 3 -> " + passesAfterRewarded, Lines);
+    }
+
     [Fact]
     public void TheFirstChecksOfALifetimeAreBlockedForNewcomersAcrossPlacementsAndRuns()
     {

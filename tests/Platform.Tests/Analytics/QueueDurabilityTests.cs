@@ -55,19 +55,29 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.Empty(second.Events);
     }
 
+    /// <summary>
+    /// A write that fails (a full disk) keeps the file as it is and reports it; the run goes on from memory, which
+    /// holds every event, and once the disk takes writes again the next event after the retry interval writes the file
+    /// anew from memory.
+    /// </summary>
     [Fact]
-    public void AFailingWriteIsReportedDropsTheFileAndTheRunGoesOnFromMemoryUntilTheNextStartMakesANewFile()
+    public void AFailingWriteIsReportedKeepsTheFileAsItIsAndMemoryReachesItOnceItCanBeWritten()
     {
         rig.StartServer();
         rig.Rig.Await(rig.Server.InitCallTask);
-        rig.OpenQueueFile = path => new CutStream(Unbuffered(path), 1, CutKind.Part);
+        var diskFull = true;
+        rig.OpenQueueFile = path => diskFull ? new CutStream(Unbuffered(path), 1, CutKind.Part) : Unbuffered(path);
         var tracker = rig.StartTracker();
 
         rig.Log(tracker, "Game_Start", 3);
 
         Assert.Null(tracker.Queue);
-        Assert.False(File.Exists(rig.QueuePath));
+        Assert.True(tracker.QueueFileHeld);
+        Assert.Equal(new long[] { 102400, 40, 40, 40, 0 }, QueueFiles.Header(rig.QueuePath));
         Assert.Equal(new[] { "BinaryQueueLoaded", "Game_Start", "Analytics_SaveQueue_Exception", "Game_Start", "Game_Start" }, tracker.Events.Select(e => e.Name ?? Name(e)));
+        var warning = Assert.Single(rig.Rig.Logger.At(LogLevel.Warning));
+        Assert.StartsWith("[QVZSDK][Analytics] The event queue file could not be written (", warning, StringComparison.Ordinal);
+        Assert.EndsWith("): it is kept as it is, and the 1 events in memory are written to it once it can take them", warning, StringComparison.Ordinal);
         rig.Rig.StepUntil(() => !tracker.SendLoopIsActive);
         var report = Server.EventBatches.Single().Single(record => (string?)record["name"] == "Analytics_SaveQueue_Exception");
         var payload = (JObject)report["payload"]!;
@@ -80,11 +90,18 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.StartsWith("bufferSize: 102400 firstElementStart: 40 ", (string?)payload["debug_data_init"], StringComparison.Ordinal);
         Assert.Equal(0, (int)report["id"]!);
 
-        rig.OpenQueueFile = null;
+        diskFull = false;
+        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Json(500, "{}"));
+        rig.Rig.Pass(EventQueueFile<Stat>.RetryInterval);
+        rig.Log(tracker, "Game_End");
+
+        Assert.NotNull(tracker.Queue);
+        Assert.False(tracker.QueueFileHeld);
+        Assert.Equal(new[] { 5 }, rig.FileIds());
+        Assert.Contains("[QVZSDK][Analytics] The event queue file is written again with the 1 events held in memory", rig.Rig.Logger.At(LogLevel.Info));
         rig.Restart();
         var next = rig.StartTracker();
-        Assert.NotNull(next.Queue);
-        Assert.Equal(new long[] { 102400, 40, 40, 40, 0 }, QueueFiles.Header(rig.QueuePath));
+        Assert.Equal(new[] { "Game_End", "BinaryQueueLoaded" }, next.Events.Select(e => Name(e)));
     }
 
     [Theory]
@@ -163,14 +180,20 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.Equal(Enumerable.Range(52, 10_000), next.Events.Take(10_000).Select(e => (int)JObject.Parse(e.Json)["id"]!));
     }
 
+    /// <summary>
+    /// A header that describes no file says nothing reliable about where the records lie, so the file is kept aside
+    /// whole as ".corrupt" (not deleted), the loss is one logged line with the count the header gives, and a new file
+    /// takes its place.
+    /// </summary>
     [Theory]
-    [InlineData(0L, 40L, 40L, 40L, 0L)]
-    [InlineData(1L << 50, 40L, 40L, 40L, 0L)]
-    [InlineData(102400L, 40L, 40L, 90000000L, 3L)]
-    public void AnImpossibleHeaderIsReportedAndANewFileTakesItsPlace(long size, long first, long lastUnringed, long last, long count)
+    [InlineData(0L, 40L, 40L, 40L, 0L, "its")]
+    [InlineData(102400L, 40L, 40L, 90000000L, 3L, "3")]
+    [InlineData(102400L, 500L, 400L, 100L, 1L, "1")]
+    public void AnImpossibleHeaderIsReportedTheFileKeptAsideAndANewOneTakesItsPlace(long size, long first, long lastUnringed, long last, long count, string lost)
     {
         QueueFiles.Open(rig.QueuePath).Close();
         QueueFiles.WriteHeader(rig.QueuePath, size, first, lastUnringed, last, count);
+        var original = File.ReadAllBytes(rig.QueuePath);
         rig.Unconfigured();
 
         var tracker = rig.StartTracker();
@@ -180,6 +203,124 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         Assert.Equal("System.IO.InvalidDataException", tracker.Events.First().Payload!["exception"]);
         Assert.Equal(102440, new FileInfo(rig.QueuePath).Length);
         Assert.Single(rig.FileIds());
+        Assert.Equal(original, File.ReadAllBytes(rig.QueuePath + ".corrupt"));
+        var error = Assert.Single(rig.Rig.Logger.At(LogLevel.Error));
+        Assert.Contains(": " + lost + " events are lost, the file is kept as " + rig.QueuePath + ".corrupt and a new one started", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A huge length prefix in record 10 of 45 costs record 10 alone: the reader finds record 11 by its layout, the
+    /// loss is one logged line with its count, and the file is written again, so the next start reads it clean.
+    /// </summary>
+    [Theory]
+    [InlineData(0x7FFFFFF0)]
+    [InlineData(-1)]
+    public void ADamagedLengthPrefixCostsItsRecordAloneAndTheFileIsWrittenAgain(int prefix)
+    {
+        rig.Unconfigured();
+        var first = rig.StartTracker();
+        rig.Log(first, "Card_Played", 45);
+        var written = rig.FileIds();
+        QueueFiles.Damage(rig.QueuePath, QueueFiles.RecordStarts(rig.QueuePath)[9], BitConverter.GetBytes(prefix));
+
+        rig.Restart();
+        rig.Unconfigured();
+        var second = rig.StartTracker();
+
+        Assert.Equal(written.Where((_, index) => index != 9), rig.FileIds());
+        Assert.Equal(44, second.Events.Count(e => !e.WarningEvent));
+        Assert.Equal(
+            "[QVZSDK][Analytics] The event queue file " + rig.QueuePath + " held 1 events that could not be read: they are dropped and the 44 that read are kept",
+            Assert.Single(rig.Rig.Logger.At(LogLevel.Error)));
+        rig.Restart();
+        rig.Unconfigured();
+        rig.StartTracker();
+        Assert.Single(rig.Rig.Logger.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AFileCutOffKeepsTheEventsBeforeTheCut()
+    {
+        rig.Unconfigured();
+        var first = rig.StartTracker();
+        rig.Log(first, "Card_Played", 5);
+        var starts = QueueFiles.RecordStarts(rig.QueuePath);
+        using (var stream = new FileStream(rig.QueuePath, FileMode.Open, FileAccess.Write))
+        {
+            stream.SetLength(starts[3] + 10);
+        }
+
+        rig.Restart();
+        rig.Unconfigured();
+        var second = rig.StartTracker();
+
+        Assert.Equal(new[] { 2, 3, 4 }, rig.FileIds());
+        Assert.Equal(new long[] { 102400, 40 }, QueueFiles.Header(rig.QueuePath)[..2]);
+        Assert.Equal(new[] { 2, 3, 4 }, second.Events.Where(e => !e.WarningEvent).Select(e => e.SentId));
+        Assert.Contains(" held 2 events that could not be read: they are dropped and the 3 that read are kept", Assert.Single(rig.Rig.Logger.At(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    /// <summary>A folder where the queue file should be: nothing is left beside it, at any start, and memory carries the run.</summary>
+    [Fact]
+    public void AQueuePathThatIsAFolderLeavesNoTemporaryFileAndTheRunGoesOnFromMemory()
+    {
+        Directory.CreateDirectory(rig.QueuePath);
+        rig.Unconfigured();
+        for (var run = 0; run < 2; run++)
+        {
+            if (run > 0)
+            {
+                rig.Restart();
+                rig.Unconfigured();
+            }
+
+            var tracker = rig.StartTracker();
+            rig.Log(tracker, "Game_Start", 2);
+            rig.Rig.Pass(EventQueueFile<Stat>.RetryInterval);
+            rig.Log(tracker, "Game_End");
+
+            Assert.Null(tracker.Queue);
+            Assert.Equal(new[] { "Game_Start", "Game_Start", "Game_End" }, tracker.Events.Where(e => !e.WarningEvent).Select(e => Name(e)));
+        }
+
+        Assert.Equal(new[] { rig.QueuePath }, Directory.GetFileSystemEntries(rig.DataFolder).Where(entry => Path.GetFileName(entry).StartsWith(QuorvantaAnalyticsTracker.QueueFileName, StringComparison.Ordinal)));
+        Assert.Equal(2, rig.Rig.Logger.At(LogLevel.Warning).Count(line => line.Contains(" cannot be opened (", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// The counter lives in the preferences, saved at a frame's end, while an event reaches the queue file at once: a
+    /// kill before the save, or preferences started afresh after damage, must not hand out an id a queued event has.
+    /// Each next run starts from the files alone.
+    /// </summary>
+    [Theory]
+    [InlineData("killed before the frame's end")]
+    [InlineData("preferences started afresh")]
+    public void AnIdIsNeverHandedOutTwiceAfterAKillOrAResetOfThePreferences(string ending)
+    {
+        var preferences = rig.UseFilePreferences();
+        rig.Unconfigured();
+        var first = rig.StartTracker();
+        rig.Log(first, "Game_Start", 3);
+        preferences.Save();
+        rig.Log(first, "Card_Played", 2);
+        var before = rig.FileIds();
+        if (ending == "preferences started afresh")
+        {
+            File.Delete(rig.PreferencesPath);
+        }
+
+        rig.UseFilePreferences();
+        rig.Restart();
+        rig.Unconfigured();
+        var second = rig.StartTracker();
+        rig.Log(second, "Game_End");
+
+        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, before);
+        var ids = second.Events.Select(e => e.SentId).ToList();
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8 }, ids);
+        Assert.Contains(
+            "[QVZSDK][Analytics] The event counter (" + (ending == "preferences started afresh" ? "0" : "4") + ") was behind the queued events: ids go on from 7",
+            rig.Rig.Logger.At(LogLevel.Warning));
     }
 
     [Fact]
@@ -197,8 +338,11 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
         var tracker = rig.StartTracker();
         rig.Rig.StepUntil(() => !tracker.SendLoopIsActive);
 
-        Assert.Equal(2, rig.Rig.Logger.At(LogLevel.Error).Count(line => line.StartsWith("[QVZSDK][Analytics] A queued event could not be read and is dropped", StringComparison.Ordinal)));
-        Assert.Equal(new[] { 7, 9, 1 }, Server.EventBatches.Single().Select(record => (int)record["id"]!));
+        Assert.Equal(
+            "[QVZSDK][Analytics] The event queue file " + rig.QueuePath + " held 2 events that could not be read: they are dropped and the 2 that read are kept",
+            Assert.Single(rig.Rig.Logger.At(LogLevel.Error)));
+        // The report of the loading takes the next id above those in the file, not the first of a counter left behind.
+        Assert.Equal(new[] { 7, 9, 10 }, Server.EventBatches.Single().Select(record => (int)record["id"]!));
         Assert.Empty(rig.FileIds());
         Assert.DoesNotContain(Server.EventBodies, body => body.Contains("Exception", StringComparison.Ordinal));
     }

@@ -47,14 +47,20 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Empty(rig.FileIds());
     }
 
-    /// <summary>Any answer but 200 (and no answer at all) keeps the batch, which is sent again, the same, 30 s later.</summary>
+    /// <summary>
+    /// Any answer but a 200 with a JSON object (and no answer at all) keeps the batch, which is sent again, the same,
+    /// 30 s later: a 200 with a broken body, an HTML page (a captive portal) or nothing is not the game server's answer.
+    /// </summary>
     [Theory]
-    [InlineData("201", true)]
-    [InlineData("500", true)]
-    [InlineData("dropped connection", true)]
-    [InlineData("slower than the client waits", true)]
-    [InlineData("malformed body with 200", false)]
-    public void AFailedUploadIsRepeatedAfterThirtySecondsUntilTheServerAnswers200(string answer, bool resent)
+    [InlineData("201")]
+    [InlineData("500")]
+    [InlineData("dropped connection")]
+    [InlineData("slower than the client waits")]
+    [InlineData("malformed body with 200")]
+    [InlineData("HTML page with 200")]
+    [InlineData("empty body with 200")]
+    [InlineData("JSON array with 200")]
+    public void AFailedUploadIsRepeatedAfterThirtySecondsUntilTheServerAnswers200WithAJsonObject(string answer)
     {
         if (answer == "slower than the client waits")
         {
@@ -68,6 +74,9 @@ public sealed class UploadTests : IAsyncLifetime
             "500" => LoopbackResponse.Json(500, "{}"),
             "dropped connection" => LoopbackResponse.Dropped(),
             "slower than the client waits" => LoopbackResponse.Slow(TimeSpan.FromSeconds(3)),
+            "HTML page with 200" => LoopbackResponse.Text(200, "<html><body>Sign in to the hotel wifi</body></html>", "text/html"),
+            "empty body with 200" => LoopbackResponse.Empty(200),
+            "JSON array with 200" => LoopbackResponse.Json(200, "[]"),
             _ => LoopbackResponse.Json(200, "{not json"),
         });
 
@@ -76,15 +85,11 @@ public sealed class UploadTests : IAsyncLifetime
         var firstAt = rig.Rig.Clock.GetUtcNow();
         rig.Rig.StepUntil(() => Server.EventBodies.Count == 2 || !tracker.SendLoopIsActive, TimeSpan.FromMinutes(2));
 
-        if (resent)
-        {
-            var waited = rig.Rig.Clock.GetUtcNow() - firstAt;
-            Assert.InRange(waited.TotalMilliseconds, 30000, 30000 + 100);
-            Assert.Equal(Server.EventBodies[0], Server.EventBodies[1]);
-            rig.Rig.StepUntil(() => !tracker.SendLoopIsActive);
-        }
-
-        Assert.Equal(resent ? 2 : 1, Server.EventBodies.Count);
+        var waited = rig.Rig.Clock.GetUtcNow() - firstAt;
+        Assert.InRange(waited.TotalMilliseconds, 30000, 30000 + 100);
+        Assert.Equal(Server.EventBodies[0], Server.EventBodies[1]);
+        rig.Rig.StepUntil(() => !tracker.SendLoopIsActive);
+        Assert.Equal(2, Server.EventBodies.Count);
         Assert.Empty(tracker.Events);
         Assert.Equal(0, tracker.Queue!.ElementCount);
     }
@@ -232,11 +237,15 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Equal(accepted ? 0 : 1, rig.Rig.Logger.At(LogLevel.Error).Count(text => text == line));
     }
 
+    /// <summary>The next run starts from the files alone: the preferences as the last frame's end saved them, and the queue file.</summary>
     [Fact]
     public void IdsStartAtOneAndContinueAcrossRuns()
     {
+        var preferences = rig.UseFilePreferences();
         var tracker = rig.StartTracker();
         rig.Log(tracker, "Game_Start", 2);
+        preferences.Save();
+        rig.UseFilePreferences();
         rig.Restart();
         var next = rig.StartTracker();
         rig.Log(next, "Game_End");

@@ -115,11 +115,28 @@ public sealed class AnalyticsRig : IAsyncDisposable
 
     public Func<string, Stream>? OpenQueueFile { get; set; }
 
+    /// <summary>
+    /// The preferences the analytics services of the next <see cref="Services"/> read: the rig's in-memory store unless
+    /// a test gives a file-backed one, to play a new run that starts from what the files hold.
+    /// </summary>
+    public Host.Preferences.IPreferencesStore? Preferences { get; set; }
+
+    /// <summary>Where <see cref="UseFilePreferences"/> keeps the preferences, in the rig's data folder.</summary>
+    public string PreferencesPath => folder.Combine(Host.Preferences.PreferencesStore.FileName);
+
+    /// <summary>From now on the analytics services read preferences backed by a file, as the game's are.</summary>
+    public Host.Preferences.PreferencesStore UseFilePreferences()
+    {
+        var store = new Host.Preferences.PreferencesStore(PreferencesPath);
+        Preferences = store;
+        return store;
+    }
+
     public StorageContainer SessionStorage => new(folder.Combine(Storage.SessionFolderName), JsonFiles.Default);
 
     public AnalyticsServices Services() => new()
     {
-        Preferences = Rig.Prefs,
+        Preferences = Preferences ?? Rig.Prefs,
         RemoteConfig = Rig.RemoteConfig,
         GameServer = Server,
         Stats = Stats,

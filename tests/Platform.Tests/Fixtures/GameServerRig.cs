@@ -30,10 +30,11 @@ public sealed class GameServerRig : IAsyncDisposable
     private readonly WebRequestClient webRequests;
     private string appVersion = "1.2.3";
 
-    public GameServerRig(TimeSpan? idleTimeout = null)
+    /// <param name="limits">The web-request limits; by default the host's, with a no-progress limit of 5 s (or <paramref name="idleTimeout"/>).</param>
+    public GameServerRig(TimeSpan? idleTimeout = null, WebRequestLimits? limits = null)
     {
         HostLog = RecordingHostLog.Capture();
-        webRequests = new WebRequestClient(idleTimeout ?? TimeSpan.FromSeconds(5));
+        webRequests = new WebRequestClient(limits ?? WebRequestLimits.Default with { IdleTimeout = idleTimeout ?? TimeSpan.FromSeconds(5) });
         Http = new InFlightHttpClient(new EngineHttpClient(webRequests, Clock, Logger) { baseUri = Server.BaseUri }, Clock);
         var json = new JsonFiles(new MemoryResources(), Logger, AtomicFile.Default, new LocalFileCipher(() => new SDKSettings("k"), () => "b"));
         Storage = new SimpleStorage(folder.Combine("SimpleStorage"), json, Clock, Logger);

@@ -98,6 +98,84 @@ public sealed class CreativeContainerTests
         Assert.False(container.IsFileUsed(shared));
     }
 
+    [Fact]
+    public void TheCachingProxyRemembersEachCreativeUntilItIsDisplayedAndHandsEverythingOnToItsContainer()
+    {
+        var cache = new MemoryDataCache<CreativesCache>();
+        var inner = new CreativeContainer();
+        var proxy = new CacheCreativesContainerProxy(inner, cache);
+        var offer = new CreativeModel { Id = 5, InternalName = "offer_5", Layout = [new ElementLayout<OfferContainerLayoutValue> { Type = "offer_container", InternalName = "buy", Value = new OfferContainerLayoutValue { ProductId = "coins", IntentJWT = "eyJ.secret.sig" } }] };
+        var first = Shown(offer);
+        var second = Shown(new CreativeModel { Id = 6, InternalName = "offer_6" });
+        var sameId = Shown(new CreativeModel { Id = 5, InternalName = "offer_5_again" });
+
+        proxy.EnqueueCreative(first);
+        proxy.EnqueueCreative(null);
+        proxy.EnqueueCreative(second);
+        proxy.EnqueueCreative(sameId);
+
+        Assert.Same(inner.Creatives, proxy.Creatives);
+        Assert.Equal([5, null, 6, 5], inner.Creatives.Select(creative => creative?.Id));
+        Assert.Equal([5, 6, 5], Cached(cache));
+        Assert.DoesNotContain("secret", cache.Stored, StringComparison.Ordinal);
+        Assert.Equal("eyJ.secret.sig", ((ElementLayout<OfferContainerLayoutValue>)offer.Layout![0]!).Value!.IntentJWT);
+
+        Show(first);
+        Assert.Equal([6, 5], Cached(cache));
+        Show(first);
+        Assert.Equal([6, 5], Cached(cache));
+        Show(sameId);
+        Assert.Equal([6], Cached(cache));
+        proxy.ReleaseCreative(second);
+        Assert.Equal([5, null, 5], inner.Creatives.Select(creative => creative?.Id));
+    }
+
+    [Fact]
+    public void UndisplayedCreativesAreReportedAsDismissedOnceTheInitCallHasFinishedAndTheRecordIsEmptied()
+    {
+        var logger = new RecordingLiveOpsLogger();
+        var triggers = new RecordingTriggersFacade();
+        var cache = new MemoryDataCache<CreativesCache> { Stored = """{"creatives":[{"id":7},null,{"id":-3}]}""" };
+        var init = new RequestToken(false);
+        var tracker = new UndisplayedCreativesTracker(logger, triggers, cache, init);
+        var driver = new Support.Frames.FrameDriver();
+
+        driver.OnMainThread(tracker.TrackUndisplayedCreatives);
+        driver.Step(3);
+        Assert.Empty(triggers.Sent);
+        driver.OnMainThread(init.SetFree);
+        driver.StepUntil(() => cache.Stored is not null && !cache.Stored.Contains("id", StringComparison.Ordinal));
+
+        Assert.Equal([("creative_dismissed", """{"id":7}"""), ("creative_dismissed", """{"id":-3}""")], triggers.Sent);
+        Assert.Equal(
+            ["[QVZLiveOps][UndisplayedCreativesTracker] Track undisplayed creative 7.", "[QVZLiveOps][UndisplayedCreativesTracker] Track undisplayed creative -3."],
+            logger.Lines.Where(line => line.Contains("UndisplayedCreativesTracker", StringComparison.Ordinal)));
+        Assert.Equal("""{"creatives":[]}""", cache.Stored);
+    }
+
+    [Fact]
+    public async Task WithoutARecordTheTrackerSendsAndWritesNothing()
+    {
+        var triggers = new RecordingTriggersFacade();
+        var cache = new MemoryDataCache<CreativesCache>();
+
+        await new UndisplayedCreativesTracker(new RecordingLiveOpsLogger(), triggers, cache, new RequestToken(true)).TrackUndisplayedCreativesAsync();
+
+        Assert.Empty(triggers.Sent);
+        Assert.Null(cache.Stored);
+    }
+
+    private static Creative Shown(CreativeModel model) => TestCreatives.Make(model, new CountingLiveOpsFile(), factory: new PlainCopies());
+
+    private static void Show(Creative creative) => new Support.Frames.FrameDriver().Run(creative.ShowPopupAsync);
+
+    private static int?[] Cached(MemoryDataCache<CreativesCache> cache) => cache.LoadData()!.Creatives.Select(record => record?.Id).ToArray();
+
+    private sealed class PlainCopies : ICreativeInstantiateTemplateFactory
+    {
+        public LiveOpsPopupComponent? InstantiateTemplate(LiveOpsPopupComponent template) => new();
+    }
+
     [Theory]
     [InlineData("\"offer\"", ManifestCreativeType.Offer)]
     [InlineData("\"sequential_offer\"", ManifestCreativeType.SequentialOffer)]

@@ -87,6 +87,32 @@ public sealed class LastingCreativeTests : IDisposable
     }
 
     [Fact]
+    public void StoredSequentialCountsReachEachRecordOfALastingCreativeByItsIdWhileTheFileKeepsTheServersPositions()
+    {
+        var positions = new MemoryDataCache<SequentialOffersCurrentPositionsData> { Stored = """{"currentPositions":{"-1294967296":4,"2":1}}""" };
+        static JObject Group(int position) => new() { ["type"] = "offer_container_group", ["internal_name"] = "seq", ["value"] = new JObject { ["current_position"] = position, ["products"] = new JArray(new JObject { ["price_type"] = "free" }) } };
+        var lasting = Lasting(BigId, true);
+        foreach (var role in new[] { "icon", "creative", "shop_creative" })
+        {
+            lasting[role]!["layout"] = new JArray(Group(1));
+        }
+
+        // As the client runs them on every campaigns answer: the file and the lasting distributor, then the counts.
+        var campaigns = new CompositeResponseDistributor<LiveOpsCampaignsResponse>(
+            loader.CampaignsResponseDistributor, new SequentialOfferCurrentPositionResponseDistributor(positions, logger));
+        campaigns.Distribute(Response(lasting, Lasting(7, false)));
+        _ = StartLoad(loader);
+
+        Assert.Equal(["icon_0", "main_0", "shop_0", "icon_7", "main_7"], mediator.Records.Select(record => record.InternalName));
+        Assert.Equal([4u, 4u, 4u], mediator.Records.Take(3).Select(record => record.Layout!.OfType<ElementLayout<SequentialOffersLayoutValue>>().Single().Value!.CurrentOfferPosition));
+        var stored = JObject.Parse(File.ReadAllText(LastingFile))["lasting_creatives"]![0]!;
+        Assert.All(new[] { "icon", "creative", "shop_creative" }, role => Assert.Equal(1, (int)stored[role]!["layout"]![0]!["value"]!["current_position"]!));
+        Assert.Equal(
+            [.. Enumerable.Repeat("[QVZLiveOps][SequentialOffers] Set sequential offers current position for Creative -1294967296 to 4.", 3), "[QVZLiveOps][SequentialOffers] Set sequential offers current position for Creative 7 to 0."],
+            logger.Lines.Where(line => line.Contains("Set sequential", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ALoadWithNoFileCompletesEmptyAfterBothEvents()
     {
         var events = new List<string>();

@@ -100,6 +100,24 @@ public sealed class LayoutInteractivityTests
     }
 
     [Fact]
+    public void ACreativesOffersAreTheSequentialGroupsProductsFirstThenItsOfferContainersEachInLayoutOrder()
+    {
+        var creative = TestCreatives.Make(Record(
+            "{\"type\":\"offer_container\",\"internal_name\":\"single\",\"value\":" + Offer("store_product", "single_1") + "}",
+            Group("first", 0, Offer("store_product", "first_1"), Offer("free")),
+            "{\"type\":\"text\",\"internal_name\":\"title\",\"value\":{\"text\":\"Sale\"}}",
+            "{\"type\":\"offer_container\",\"internal_name\":\"later\",\"value\":" + Offer("ads") + "}",
+            Group("second", 2, Offer("store_product", "second_1"))));
+
+        var offers = creative.GetOffers();
+
+        Assert.Equal(
+            ["store_product first_1", "free ", "store_product second_1", "store_product single_1", "ads "],
+            offers.Select(offer => NamedEnumConverter.NameOf(offer.PriceType) + " " + offer.Price?.StoreProductId));
+        Assert.Empty(TestCreatives.Make(new CreativeModel()).GetOffers());
+    }
+
+    [Fact]
     public void AStoreProductOfferWithoutAPriceIsLoggedAndReadAsAFallbackSoTheOtherElementsStay()
     {
         using var hostLog = Support.Logging.RecordingHostLog.Capture();

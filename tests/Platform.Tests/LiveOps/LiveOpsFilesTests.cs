@@ -115,7 +115,7 @@ public sealed class LiveOpsFilesTests : IDisposable
         var cache = new FileDataCache<LiveOpsCampaignsResponse>(logger, path);
 
         cache.CacheData(new LiveOpsCampaignsResponse { Creatives = [new Newtonsoft.Json.Linq.JObject { ["id"] = 3 }] });
-        Assert.Equal("{\"creatives\":[{\"id\":3}],\"lasting_creatives\":null,\"catalog\":null}", File.ReadAllText(path));
+        Assert.Equal("{\"creatives\":[{\"id\":3}],\"lasting_creatives\":null}", File.ReadAllText(path));
         cache.CacheData(null);
         Assert.Equal("null", File.ReadAllText(path));
     }

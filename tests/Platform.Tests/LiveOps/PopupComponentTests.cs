@@ -35,6 +35,47 @@ public sealed class PopupComponentTests : IDisposable
     private static string TextOf(LiveOpsPopupComponent popup, string path) => popup.Node.Find(path)!.GetComponent<UIText>()!.Text;
 
     [Fact]
+    public void ATemplatesManifestListsEveryElementBelowTheRootWithContainersHoldingWhatIsInsideThem()
+    {
+        var root = scene.CreateNode("offer_popup");
+        var popup = root.AddComponent(new LiveOpsPopupComponent { Type = ManifestCreativeType.Offer });
+        root.AddComponent(new RichTextPopupComponent { InternalName = "on_the_root" });
+        scene.CreateNode("Title", root).AddComponent(new RichTextPopupComponent { InternalName = "title", Description = "Headline" });
+        var offers = scene.CreateNode("Offers", root);
+        offers.AddComponent(new LiveOpsContainerHidden.LiveOpsContainerPopupComponent { InternalName = "offers" });
+        scene.CreateNode("Buy", scene.CreateNode("Row", offers)).AddComponent(new LiveOpsOfferContainerPopupComponent { InternalName = "buy" });
+        var hidden = scene.CreateNode("Ends", offers);
+        hidden.AddComponent(new TimerPopupElementComponent { InternalName = "ends" });
+        hidden.SetActive(false);
+        scene.CreateNode("Close", root).AddComponent(new CreativeCloseComponent { InternalName = "close" });
+
+        var manifest = new PopupManifest
+        {
+            Name = "offer_popup",
+            Type = popup.Type,
+            PreviewFileName = "offer_popup.png",
+            Layout = [.. popup.GetLayout()],
+            BundlesModel = new BundlesModel { Type = BundleType.AssetBundle, Files = [new FileModel { Platform = FilePlatformType.Android, FileName = "offers", ManifestFileName = "offers.manifest" }] },
+            MinSupportedVersion = "3.7.1",
+        };
+
+        Assert.Equal(
+            "{\"internal_name\":\"offer_popup\",\"type\":\"offer\",\"preview_image\":\"offer_popup.png\",\"layout\":["
+            + "{\"internal_name\":\"title\",\"description\":\"Headline\",\"type\":\"text\"},"
+            + "{\"internal_name\":\"offers\",\"description\":null,\"type\":\"container\",\"components\":["
+            + "{\"internal_name\":\"buy\",\"description\":null,\"type\":\"offer_container\"},"
+            + "{\"internal_name\":\"ends\",\"description\":null,\"type\":\"timer\"}]},"
+            + "{\"internal_name\":\"close\",\"description\":null,\"type\":\"creative_close\"}],"
+            + "\"bundles\":{\"type\":\"asset_bundle\",\"files\":[{\"platform\":\"android\",\"file_name\":\"offers\",\"manifest_file_name\":\"offers.manifest\"}]},"
+            + "\"min_supported_version\":\"3.7.1\"}",
+            JSON.Serialize(manifest));
+        Assert.Equal(
+            [typeof(TextManifest), typeof(ContainerManifest), typeof(BaseElementManifest)],
+            manifest.Layout.Select(element => element.GetType()));
+        Assert.Equal([typeof(OfferContainerManifest), typeof(TimerManifest)], ((ContainerManifest)manifest.Layout[1]).Components.Select(element => element.GetType()));
+    }
+
+    [Fact]
     public void ShowingFillsEveryActiveElementAndReportsTheOnesTheLayoutLacksButNotTheHiddenOnes()
     {
         var layout = TestCampaign.Layout("offer_popup").Replace("\"internal_name\": \"body\"", "\"internal_name\": \"subtitle\"", StringComparison.Ordinal);

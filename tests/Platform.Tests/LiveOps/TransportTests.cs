@@ -124,4 +124,37 @@ public sealed class TransportTests : IAsyncLifetime
         Assert.Equal((StatusCode.Failed, false), (response.StatusCode, response.IsSuccessful));
         Assert.Contains(logger.Lines, line => line.StartsWith("webRequest failed with error code: ", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// The init call carries the install and account ids: a redirect to another server is not followed, the request
+    /// fails (so the init loop tries again) with one error line, and the other server sees nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(307)]
+    [InlineData(308)]
+    public async Task ARedirectToAnotherServerIsAFailedRequestThatTakesNoIdsThere(int status)
+    {
+        await using var other = new LoopbackHttpServer();
+        server.Enqueue(LoopbackResponse.Redirect(status, other.BaseUri + "api/v2/init"));
+
+        var response = await Client().SendAsync<LiveOpsRequest, InitResponse, ErrorResponse>("/api/v2/init", HttpMethod.Post, Body());
+
+        Assert.Equal((StatusCode.Failed, status, false), (response.StatusCode, response.HttpStatusCode, response.IsSuccessful));
+        Assert.Empty(other.Requests);
+        var error = Assert.Single(logger.Errors);
+        Assert.Contains("was redirected to \"" + other.BaseUri + "api/v2/init\", another server: not followed", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AnAnswerPastTheApiCapIsAFailedRequestWithOneErrorLine()
+    {
+        using var capped = new WebRequestClient(new WebRequestLimits { MaxApiAnswerBytes = 1000 });
+        server.Respond(LoopbackResponse.Oversized(200_000));
+        var client = new LiveOpsEngineHttpClient(server.BaseUri, logger, capped);
+
+        var response = await client.SendAsync<LiveOpsRequest, InitResponse, ErrorResponse>("/api/v2/init", HttpMethod.Post, Body());
+
+        Assert.Equal((StatusCode.Failed, false), (response.StatusCode, response.IsSuccessful));
+        Assert.Equal("[QVZLiveOps][Http] The answer to POST \"" + server.BaseUri + "api/v2/init\" is refused: Answer larger than 1000 bytes refused", Assert.Single(logger.Errors));
+    }
 }

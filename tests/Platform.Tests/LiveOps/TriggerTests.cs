@@ -113,6 +113,26 @@ public sealed class TriggerTests : IAsyncLifetime
         Assert.Contains("[QVZLiveOps] Creative models received(2)", rig.HostLog.Texts);
     }
 
+    [Fact]
+    public void ACatalogueInACampaignsAnswerIsIgnoredSoAnUnpricedStoreItemNeitherFailsTheAnswerNorReachesTheFile()
+    {
+        const string catalogue = """{"id":4,"sections":{"coins":{"items":[{"catalog_product_id":"1","price_type":"store_product","product_id":"coins_100"}]}}}""";
+        rig.Server.Script(
+            LoopbackGameServer.CampaignsPath,
+            LoopbackResponse.Json(200, "{\"creatives\":[{\"id\":7}],\"catalog\":" + catalogue + "}"),
+            LoopbackResponse.Json(200, "{\"lasting_creatives\":[],\"catalog\":" + catalogue + "}"));
+        StartAndInit();
+        var request = Send("app_opened");
+
+        Assert.True(rig.Await(request.Task));
+        rig.StepUntil(() => Campaigns.Length == 2 && rig.Facade.TriggerRequestHandler!.RequestToken.Free);
+        rig.Pass(TimeSpan.FromSeconds(3));
+
+        // One request for the trigger and one for the creative it brought: each answer was taken at once.
+        Assert.Equal([["app_opened"], ["creative_received"]], SentKeys);
+        Assert.Equal("{\"creatives\":null,\"lasting_creatives\":[]}", File.ReadAllText(rig.Folder.Combine("LiveOps", "LastingCreatives.json")));
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"creatives\":[]}")]

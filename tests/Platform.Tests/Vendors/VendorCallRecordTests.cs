@@ -46,6 +46,33 @@ public sealed class VendorCallRecordTests : IDisposable
         record.Add("next");
 
         Assert.Equal(new[] { "whole", "next" }, record.Calls.Select(call => (string)call["call"]!));
+
+        // The file itself was mended: the next run reads the later call on a line of its own.
+        Assert.Equal(new[] { "whole", "next" }, new VendorCallRecord(FilePath, clock).Calls.Select(call => (string)call["call"]!));
+        Assert.Equal(2, File.ReadAllLines(FilePath).Length);
+        Assert.EndsWith("}\n", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableFolderIsLoggedOnceAndTheCallsAreWrittenOnceItCanBe()
+    {
+        using var log = Support.Logging.RecordingHostLog.Capture();
+        File.WriteAllText(folder.Combine("Vendors"), "a file where the folder should be");
+        var record = new VendorCallRecord(FilePath, clock);
+
+        for (var index = 0; index < 3; index++)
+        {
+            record.Add("offline " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Single(log.Lines, line => line.Text.StartsWith("[Vendors] The call record", StringComparison.Ordinal));
+        File.Delete(folder.Combine("Vendors"));
+        record.Add("writable again");
+
+        Assert.Equal(
+            new[] { "offline 0", "offline 1", "offline 2", "writable again" },
+            new VendorCallRecord(FilePath, clock).Calls.Select(call => (string)call["call"]!));
+        Assert.Single(log.Lines, line => line.Text.StartsWith("[Vendors] The call record", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -37,11 +37,12 @@ public sealed class ScriptedAdProvider(string name = ScriptedAdProvider.DefaultN
 
     public List<string> ExpiryChecks { get; } = new();
 
-    public List<BannerPosition> BannerShows { get; } = new();
+    /// <summary>Every banner show the manager asked for, with the floor it passed.</summary>
+    public List<(BannerPosition Position, float CpmFloor)> BannerShows { get; } = new();
 
     public override void SetGDPRConsentStatus(bool granted) => ConsentAnswers.Add(granted);
 
-    public override void ShowBanner(BannerPosition position, float cpmFloor) => BannerShows.Add(position);
+    public override void ShowBanner(BannerPosition position, float cpmFloor) => BannerShows.Add((position, cpmFloor));
 
     public override void CheckIfInterstitialExpired(string adUnitId, InterstitialAdUnit unit) => ExpiryChecks.Add(adUnitId);
 

@@ -35,11 +35,15 @@ public sealed class FrameDriver
     public int MaxFrames { get; set; } = 100_000;
 
     /// <summary>
-    /// The most real time <see cref="Run"/> waits before it gives up. It only turns a hang into a failure: fake time
-    /// is bounded by <see cref="MaxFrames"/>, and on a machine running many test processes at once a test has been
-    /// seen to get a handful of frames in 20 s, so the limit is generous.
+    /// How long <see cref="Run"/> waits before it gives up, counted in the test thread's own processor time (see
+    /// <see cref="WaitBudget"/>). It only turns a hang into a failure: fake time is bounded by <see cref="MaxFrames"/>,
+    /// and on a machine running many test processes at once a test has been seen to get a handful of frames in 20 s of
+    /// real time, so the limit is not on real time alone.
     /// </summary>
     public TimeSpan RealTimeout { get; set; } = TimeSpan.FromSeconds(90);
+
+    /// <summary>A wait's budget of <see cref="RealTimeout"/>, from now, for the calling thread.</summary>
+    public WaitBudget StartWait() => WaitBudget.Start(RealTimeout);
 
     public long FrameCount => Loop.Time.FrameCount;
 
@@ -76,7 +80,7 @@ public sealed class FrameDriver
     public void StepUntil(Task task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        var started = TimeProvider.System.GetTimestamp();
+        var budget = StartWait();
         var frames = 0;
         while (!task.IsCompleted)
         {
@@ -85,9 +89,9 @@ public sealed class FrameDriver
                 throw new TimeoutException($"The task did not complete within {MaxFrames} frames.");
             }
 
-            if (TimeProvider.System.GetElapsedTime(started) > RealTimeout)
+            if (budget.IsSpent)
             {
-                throw new TimeoutException($"The task did not complete within {RealTimeout.TotalSeconds} s of real time ({frames} frames).");
+                throw new TimeoutException($"The task did not complete within {budget.Describe()} ({frames} frames).");
             }
 
             Step();
@@ -127,12 +131,12 @@ public sealed class FrameDriver
         ArgumentNullException.ThrowIfNull(condition);
         ArgumentNullException.ThrowIfNull(onTheWire);
         var deadline = Clock.GetUtcNow() + fakeTimeLimit;
-        var realStart = TimeProvider.System.GetTimestamp();
+        var budget = StartWait();
         while (!condition())
         {
-            if (TimeProvider.System.GetElapsedTime(realStart) > RealTimeout)
+            if (budget.IsSpent)
             {
-                throw new TimeoutException($"The condition did not hold within {RealTimeout.TotalSeconds} s of real time.");
+                throw new TimeoutException($"The condition did not hold within {budget.Describe()}.");
             }
 
             if (onTheWire())

@@ -14,6 +14,7 @@ public sealed class GraphicsThread : IDisposable
 {
     public const int WindowWidth = 640;
     public const int WindowHeight = 360;
+    public const string WindowTitle = "render tests";
 
     private readonly BlockingCollection<Action> work = new();
     private readonly Thread thread;
@@ -85,7 +86,7 @@ public sealed class GraphicsThread : IDisposable
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(WindowWidth, WindowHeight, "render tests");
+            Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
             if (!Raylib.IsWindowReady())
             {
                 throw new InvalidOperationException("raylib could not open a window.");

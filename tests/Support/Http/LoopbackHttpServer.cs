@@ -8,7 +8,8 @@ namespace Support.Http;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 for tests: answers each request with a scripted
-/// <see cref="LoopbackResponse"/> (any status, any body, slow answers, dropped connections) and records
+/// <see cref="LoopbackResponse"/> (any status, any body, slow or trickled answers, redirects, bodies far larger than a
+/// test would hold, dropped connections) and records
 /// what it received. Every answer closes its connection, so each request arrives on a fresh one. Only the most
 /// recent requests are kept (<see cref="HistoryLimit"/>), so a long local run does not grow without end.
 /// </summary>
@@ -167,9 +168,33 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
             head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
         }
 
-        head.Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
+        var length = answer.GeneratedBodyLength > 0 ? answer.GeneratedBodyLength : answer.Body.Length;
+        if (answer.AnnounceLength)
+        {
+            head.Append(CultureInfo.InvariantCulture, $"Content-Length: {length}\r\n");
+        }
+
+        head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), token);
+        if (answer.GeneratedBodyLength > 0)
+        {
+            await WriteGeneratedBodyAsync(stream, answer.GeneratedBodyLength, token);
+            return;
+        }
+
         var body = answer.Fault == LoopbackFault.CloseMidBody ? answer.Body.AsMemory(0, answer.Body.Length / 2) : answer.Body;
+        if (answer.Trickle > TimeSpan.Zero)
+        {
+            for (var index = 0; index < body.Length; index++)
+            {
+                await Task.Delay(answer.Trickle, token);
+                await stream.WriteAsync(body.Slice(index, 1), token);
+                await stream.FlushAsync(token);
+            }
+
+            return;
+        }
+
         if (answer.RestOfBody is { } rest)
         {
             await stream.WriteAsync(body[..(body.Length / 2)], token);
@@ -179,6 +204,23 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
         }
 
         await stream.WriteAsync(body, token);
+        await stream.FlushAsync(token);
+    }
+
+    private static async Task WriteGeneratedBodyAsync(NetworkStream stream, long length, CancellationToken token)
+    {
+        var chunk = new byte[64 * 1024];
+        Array.Fill(chunk, (byte)' ');
+        chunk[0] = (byte)'{';
+        var written = 0L;
+        while (written < length)
+        {
+            var count = (int)Math.Min(chunk.Length, length - written);
+            await stream.WriteAsync(chunk.AsMemory(0, count), token);
+            written += count;
+            chunk[0] = (byte)' ';
+        }
+
         await stream.FlushAsync(token);
     }
 

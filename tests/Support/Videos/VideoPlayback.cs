@@ -33,6 +33,38 @@ public static class VideoPlayback
         }
     }
 
+    /// <summary>
+    /// Waits (in real time) until no decoder process of this test process is reading <paramref name="clip"/>: the
+    /// operating system's view, which knows the process has ended before the player has taken its last frames.
+    /// </summary>
+    public static bool DecoderProcessesEnd(string clip) => SpinWait.SpinUntil(() => !DecoderProcessReads(clip), DecoderLimit);
+
+    private static bool DecoderProcessReads(string clip)
+    {
+        var self = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                var status = File.ReadAllLines(Path.Combine(folder, "status"));
+                var parent = status.FirstOrDefault(line => line.StartsWith("PPid:", StringComparison.Ordinal))?[5..].Trim();
+                if (parent == self && File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(clip, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended while it was read: it reads nothing any more.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Waits (in real time, for the external process) until the decoder has exited.</summary>
     public static bool DecoderExits(VideoPlayer player) => SpinWait.SpinUntil(() => player.DecoderExited.IsCompleted, DecoderLimit);
 }

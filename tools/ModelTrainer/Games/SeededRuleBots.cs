@@ -1,4 +1,3 @@
-using Tovalune.Rules.Cards;
 using Tovalune.Rules.Hints;
 using Tovalune.Rules.Randomness;
 using Tovalune.Session.Bots;
@@ -15,10 +14,6 @@ public static class SeededRuleBots
     {
         ArgumentNullException.ThrowIfNull(errorConfig);
         ArgumentNullException.ThrowIfNull(seeds);
-        return new BotPlayerController(errorConfig, game =>
-        {
-            var comparerSeed = seeds.Next();
-            return new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
-        }, cycleBreaker);
+        return BotRandomness.FromSeeds(seeds).RuleBot(errorConfig, cycleBreaker);
     }
 }

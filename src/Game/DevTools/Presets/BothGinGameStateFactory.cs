@@ -4,7 +4,11 @@ using Tovalune.Session.Startup;
 
 namespace Tovalune.DevTools.Presets;
 
-/// <summary>Both hands fully melded: drawing 2s from the stock and discarding it again is gin; taking 2c instead leaves a knock with 2, since the card just taken cannot be discarded in the same turn.</summary>
+/// <summary>
+/// Both hands fully melded: drawing 2s from the stock and discarding it again is gin. Taking 2c from the discard pile
+/// is gin too: 2c may not be thrown back as a discard in the same turn, but a knock lays down the hand's highest
+/// deadwood card, which is 2c, and leaves no deadwood.
+/// </summary>
 public sealed class BothGinGameStateFactory(IGameModes gameModes, int playerScore, int opponentScore, bool forBot)
     : PredefinedWithCardsGameStateFactory(gameModes, playerScore, opponentScore)
 {

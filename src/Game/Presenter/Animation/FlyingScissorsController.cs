@@ -77,6 +77,8 @@ public sealed class FlyingScissorsController : Component, IFlyingScissors
             Node.LocalScale = scale with { Y = -MathF.Abs(scale.Y) };
         }
 
+        // The scissors jump here from their rest pose: the trail must not join the two places.
+        ScissorsTrailRenderer?.Clear();
         var offset = OpponentTargetOffset;
         targetPosition = opponentTarget.Position + (isMovingLeft ? offset with { X = -offset.X } : offset);
         targetRotation = isMovingLeft ? new Vector3(0f, 0f, -ScissorsRotationOffset) : new Vector3(0f, 0f, Node.LocalRotation.Z + ScissorsRotationOffset);
@@ -120,6 +122,13 @@ public sealed class FlyingScissorsController : Component, IFlyingScissors
         {
             if (ScissorsTrailRenderer is { } trail)
             {
+                // Over the canvas the scissors are drawn on, and under anything pushed above it.
+                if (Node.GetComponentInParent<Canvas>() is { } canvas)
+                {
+                    trail.SortingLayerId = canvas.SortingLayerId;
+                    trail.SortingOrder = canvas.SortingOrder + 1;
+                }
+
                 trail.Emitting = true;
             }
         });

@@ -44,19 +44,19 @@ public sealed class GameStartLook
         public float StartShiftX { get; set; }
 
         [JsonProperty("startShiftY")]
-        public float StartShiftY { get; set; } = -80f;
+        public float StartShiftY { get; set; } = 60f;
 
         [JsonProperty("playerSeatAppear")]
         public float PlayerSeatAppear { get; set; }
 
         [JsonProperty("opponentSeatAppear")]
-        public float OpponentSeatAppear { get; set; } = 0.1f;
+        public float OpponentSeatAppear { get; set; } = 0.12f;
 
         [JsonProperty("chargeStartInterval")]
         public float ChargeStartInterval { get; set; } = 0.45f;
 
         [JsonProperty("flyChargeMoveAmount")]
-        public float FlyChargeMoveAmount { get; set; } = 30f;
+        public float FlyChargeMoveAmount { get; set; } = 24f;
 
         [JsonProperty("flyChargeDuration")]
         public float FlyChargeDuration { get; set; } = 0.18f;
@@ -71,20 +71,27 @@ public sealed class GameStartLook
         public float IconSizeBounceDuration { get; set; } = 0.15f;
 
         [JsonProperty("flyEndSize")]
-        public float FlyEndSize { get; set; } = 0.8f;
+        public float FlyEndSize { get; set; } = 0.9f;
 
         [JsonProperty("iconsTagFadeDuration")]
         public float IconsTagFadeDuration { get; set; } = 0.2f;
 
         /// <summary>How far left and right of the screen's centre the two icons wait.</summary>
         [JsonProperty("seatOffset")]
-        public float SeatOffset { get; set; } = 150f;
+        public float SeatOffset { get; set; } = 120f;
+
+        /// <summary>The intro's backdrop over the felt, and how much it darkens it.</summary>
+        [JsonProperty("backdropColour")]
+        public string BackdropColour { get; set; } = "#040B08";
+
+        [JsonProperty("backdropAlpha")]
+        public float BackdropAlpha { get; set; } = 0.3f;
 
         [JsonProperty("vsText")]
         public string VsText { get; set; } = "VS";
 
         [JsonProperty("vsSize")]
-        public float VsSize { get; set; } = 56f;
+        public float VsSize { get; set; } = 48f;
 
         [JsonProperty("vsColour")]
         public string VsColour { get; set; } = "#F3C45A";
@@ -134,9 +141,13 @@ public sealed class GameStartLook
         [JsonProperty("clipLength")]
         public float ClipLength { get; set; } = 1.4f;
 
-        /// <summary>How long a ribbon takes to come in and to go.</summary>
+        /// <summary>How long a ribbon takes to slide in from the left.</summary>
+        [JsonProperty("slide")]
+        public float Slide { get; set; } = 0.3f;
+
+        /// <summary>How long a ribbon takes to fade out at the end of its clip.</summary>
         [JsonProperty("fade")]
-        public float Fade { get; set; } = 0.2f;
+        public float Fade { get; set; } = 0.3f;
 
         [JsonProperty("playerText")]
         public string PlayerText { get; set; } = "You start";

@@ -189,6 +189,28 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         }
     }
 
+    /// <summary>
+    /// The window changed shape during the round end: the showdown skips to its end, silently, and its rows and the
+    /// avatars are put at once where the new arrangement wants them, so nothing it shows is left outside the window.
+    /// </summary>
+    public void Relayout()
+    {
+        if (Event is not { } finish || View is not { } view || view.Node.IsDestroyed)
+        {
+            return;
+        }
+
+        CompleteRoundFinishAnimation();
+        view.PlaceRoundEndRows(finish.KnockSeat, finish.Hands, this);
+        foreach (var avatar in Avatars)
+        {
+            if (avatar?.TranslateTarget is { } target)
+            {
+                avatar.Node.Position = target.Position;
+            }
+        }
+    }
+
     public void HideDeadwoodRoundFinishElements()
     {
         foreach (var counter in DeadwoodSequencers)
@@ -326,7 +348,9 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             opening.Insert(0f, element.Hide());
         }
 
-        if (ShowdownScoreTextScaler is { } scaler && ShowdownScoreTextFader is { } fader)
+        // The player's gin celebration is up over the table: its word takes the title's place, which stays hidden.
+        var celebrated = Navigation?.Stack.Any(screen => screen is GinScreen) ?? false;
+        if (ShowdownScoreTextScaler is { } scaler && ShowdownScoreTextFader is { } fader && !celebrated)
         {
             var title = PausedSequence.Create();
             title.AppendCallback(() =>

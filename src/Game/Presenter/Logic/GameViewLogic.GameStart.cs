@@ -135,7 +135,7 @@ public sealed partial class GameViewLogic
         ShowDeadwood(hands[0].DeadwoodScore);
     }
 
-    /// <summary>The screen around the table, reset for each round.</summary>
+    /// <summary>The screen around the table, reset for each round: the counter, the icons back in the top bar without the last round's plates and tags, the sorting toggle.</summary>
     public void InitRoundScreenView()
     {
         if (gameScreenElements.DeadwoodElement is { } deadwood)
@@ -172,6 +172,14 @@ public sealed partial class GameViewLogic
 
         icon.LocalPosition = System.Numerics.Vector3.Zero;
         icon.LocalScale = System.Numerics.Vector3.One;
+
+        // The last round's name plate and winner's tag stand around the icon only in the showdown's middle band;
+        // in the top bar they would hang over its edges.
+        if (icon.GetComponent<PlayerIconElement>() is { } element)
+        {
+            element.SetNameContainerState(false, false);
+            element.HideMedalTags();
+        }
     }
 
     /// <summary>The guided game's welcome popup answers true to watch the tutorial and false to skip it.</summary>

@@ -213,7 +213,10 @@ public sealed partial class GameViewLogic
 
             if (gameView is { } view && Game is { } game && Utils.GetTurnAddOn(game)?.GetCurrentRound() is { } round)
             {
-                await view.UpdateCardsPositionsInHand(round.GetHand(Players.SouthSeat));
+                // Another sorting may group the hand into other melds: the counter follows the hand as it is now.
+                var hand = round.GetHand(Players.SouthSeat);
+                UpdateDeadwood(hand.DeadwoodScore);
+                await view.UpdateCardsPositionsInHand(hand);
             }
         }
         catch (OperationCanceledException)

@@ -434,9 +434,11 @@ public sealed partial class GameViewLogic
             return;
         }
 
+        // Half a lift after the tooltip and the dimmer have gone, the card goes back and the button with it.
         var outro = PausedSequence.Create();
         outro.Append(tapTooltip.HideTooltip());
         outro.Join(Dimmer.Hide());
+        outro.AppendInterval(d * 0.5f);
         outro.Append(view.TriggerCardToBackNoBounce(false));
         outro.JoinCallback(() =>
         {

@@ -283,6 +283,11 @@ public sealed partial class GameViewLogic
             switch (record)
             {
                 case DiscardUndo discard:
+                    if (discard.Seat == Players.SouthSeat)
+                    {
+                        UpdateDeadwood(discard.Deadwood);
+                    }
+
                     view.DisableShadingCard(discard.Card);
                     moves.Add(view.MoveCardFromStackToHand(discard.Card, discard.Seat, discard.HandCardsInOrder, discard.Melds, discard.MeldChange, ShouldShowMeldBadge, true));
                     break;
@@ -313,8 +318,8 @@ public sealed partial class GameViewLogic
 
     private static void SetCounter(AdButton button, long count, bool unlimited)
     {
-        // Unlimited uses have nothing to count: the counter and its "AD" stay hidden.
-        button.CounterObject?.SetActive(!unlimited);
+        // Unlimited uses have nothing to count: no badge shows.
+        button.SetCounted(!unlimited);
         button.SetCounter((int)Math.Min(count, int.MaxValue));
     }
 

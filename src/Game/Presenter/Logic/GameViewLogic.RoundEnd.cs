@@ -237,6 +237,7 @@ public sealed partial class GameViewLogic
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
         RoundEndAnimator?.HideDeadwoodRoundFinishElements();
+        gameScreenElements.GameStartAnimator?.SetActiveScoreElements(false);
         foreach (var element in gameScreenElements.RoundEndInitElementsToHide)
         {
             element.Node.SetActive(false);

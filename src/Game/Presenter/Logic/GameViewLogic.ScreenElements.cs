@@ -5,6 +5,8 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
+    private bool relayoutAfterShowdown;
+
     /// <summary>
     /// A banner came: the screens' padding has moved their edge, so a frame later, once the screen's rectangles have
     /// followed, the table's frame is fitted again and the table re-laid inside it (never during a round's end).
@@ -25,6 +27,53 @@ public sealed partial class GameViewLogic
         catch (Exception exception)
         {
             Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after a banner");
+        }
+    }
+
+    /// <summary>
+    /// The window changed its shape or size and the table's frame followed: a frame later, once the screen's
+    /// rectangles have, the whole table is laid out again in the new arrangement, mid-turn and mid-animation (the
+    /// cards in flight go on to their new places). During the round end the showdown plays on and its rows are laid
+    /// out again once it is over; a swap of the arrangement ends it at once, since its rows would lie outside the
+    /// window. The next round's table is made in the new arrangement.
+    /// </summary>
+    public async void OnTableRefitted(bool arrangementSwapped)
+    {
+        try
+        {
+            await frames.NextFrame();
+            if (disposed || gameView is not { } view || view.Node.IsDestroyed || State is GameState.GameFinished)
+            {
+                return;
+            }
+
+            if (State is GameState.RoundFinished)
+            {
+                if (RoundFinishAnimation is { } showdown && !arrangementSwapped)
+                {
+                    if (!relayoutAfterShowdown)
+                    {
+                        relayoutAfterShowdown = true;
+                        showdown.OnComplete += () =>
+                        {
+                            relayoutAfterShowdown = false;
+                            RoundEndAnimator?.Relayout();
+                        };
+                    }
+
+                    return;
+                }
+
+                RoundEndAnimator?.Relayout();
+                return;
+            }
+
+            view.PlaceShufflePlayer();
+            view.Rebuild(false);
+        }
+        catch (Exception exception)
+        {
+            Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after the window changed");
         }
     }
 

@@ -195,7 +195,7 @@ public sealed partial class GameViewLogic
 
         if (draw.SourceStackId == GameView.StockId)
         {
-            view.UpdateStockPileView(gameEvent.StackSize);
+            view.SetStockPileCount(gameEvent.StackSize);
         }
 
         _ = view.MoveCardFromStackToHand(draw.Card, draw.Seat, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, ShouldShowMeldBadge, false);
@@ -237,7 +237,10 @@ public sealed partial class GameViewLogic
 
     public Task DiscardPlayed(DiscardPlayEvent gameEvent, CancellationToken token) => DiscardPlayedInternal(gameEvent, false);
 
-    /// <summary>The discarded card flies to the discard pile and the hand closes up; the scheduler waits for the flight.</summary>
+    /// <summary>
+    /// The discarded card flies to the discard pile and the hand closes up; the scheduler waits for the flight. A
+    /// knock's last card is held up over the darkened table first and slammed down with a shake of the table.
+    /// </summary>
     public Task DiscardPlayedInternal(DiscardPlayEvent gameEvent, bool isShowdown)
     {
         if (gameEvent.Seat == Players.SouthSeat)
@@ -252,7 +255,7 @@ public sealed partial class GameViewLogic
         }
 
         return gameView is { } view
-            ? view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, IsOnboarding, isShowdown, null, false)
+            ? view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, IsOnboarding, isShowdown, gameScreenElements.BackgroundDarkener, false)
             : Task.CompletedTask;
     }
 

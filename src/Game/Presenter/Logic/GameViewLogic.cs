@@ -87,6 +87,10 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
         gameScreenIntent.AdManager.OnBannerShown += OnBannerShown;
+        if (gameScreenElements.TableFitter is { } fitter)
+        {
+            fitter.Refitted += OnTableRefitted;
+        }
     }
 
     /// <summary>The presenter's turn state.</summary>
@@ -171,6 +175,10 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         inputHandler.OnDismiss -= SkipRoundFinishAnimation;
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
+        if (gameScreenElements.TableFitter is { } fitter)
+        {
+            fitter.Refitted -= OnTableRefitted;
+        }
     }
 
     /// <summary>Another screen covers the game: the seat to move pauses.</summary>
@@ -232,7 +240,8 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
 
     private Game RequireGame() => Game ?? throw new InvalidOperationException("The presenter has no game before the game's first event.");
 
-    private int CurrentRoundNumber() => Game is { } game && Utils.GetTurnAddOn(game) is { } turns ? turns.GetRoundNumber() : 1;
+    /// <summary>The number of the round being played, 1 before the first.</summary>
+    public int CurrentRoundNumber() => Game is { } game && Utils.GetTurnAddOn(game) is { } turns ? turns.GetRoundNumber() : 1;
 
     /// <summary>
     /// Asks for an interstitial at a placement and waits until its flow has ended, whatever it showed; a failing show

@@ -9,12 +9,14 @@ using Tovalune.Presenter.Widgets;
 namespace Tovalune.Presenter.Looks;
 
 /// <summary>
-/// Makes a power-up button with its authored looks: a 9-slice panel with its caption, a charge counter on a disc at
-/// the bottom right, and the gold "▶ AD" badge at the top right that the ad look fades in.
+/// Makes a power-up button with its authored looks: a 9-slice panel with its caption, and in its top right corner
+/// either the charge counter on a disc or, in its place, the gold "▶ AD" badge that the ad look fades in.
 /// </summary>
 public static class AdButtonBuilder
 {
-    public static AdButton Build(Node parent, string name, ViewLooks looks, GameButtonLook look, FontLibrary fonts, FontFace bold, Sprite panel, Sprite disc, Vector2 size)
+    /// <param name="panel">The button's own shape, drawn whole when it is the disc and 9-sliced otherwise.</param>
+    /// <param name="badgePanel">The ad badge's pill; the button's shape when none is given.</param>
+    public static AdButton Build(Node parent, string name, ViewLooks looks, GameButtonLook look, FontLibrary fonts, FontFace bold, Sprite panel, Sprite disc, Vector2 size, float captionSize = 24f, Sprite? badgePanel = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(looks);
@@ -25,15 +27,17 @@ public static class AdButtonBuilder
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.SizeDelta = size;
         var fill = Colour.FromHex(look.Fill);
-        node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
+        node.AddComponent(ReferenceEquals(panel, disc) ? new UIImage { Sprite = disc, Colour = fill } : new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
         node.AddComponent(new CanvasGroup());
         var button = node.AddComponent(new AdButton());
         var visual = LookBuilder.Button(button, looks.Button, fill);
-        // The counter's disc and the ad badge stand out over the lower and upper right corners, so the caption shows whole.
-        Text(node, "Caption", fonts, bold, look.Caption, 24f, Colour.FromHex(look.Text), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Text(node, "Caption", fonts, bold, look.Caption, captionSize, Colour.FromHex(look.Text), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
+        // Both badges hang from the top right corner, overlapping it a little, so the caption shows whole and the
+        // neighbouring button of the row stays clear.
         var ad = looks.Ad;
-        var counterDisc = Image(node, "CounterDisc", disc, Colour.FromHex(ad.DiscColour), new Vector2(1f, 0f), new Vector2(ad.DiscSize + 8f), new Vector2(12f, -12f));
+        var corner = new Vector2(ad.CornerOverhang);
+        var counterDisc = Image(node, "CounterDisc", disc, Colour.FromHex(ad.DiscColour), Vector2.One, new Vector2(ad.DiscSize), corner);
         button.AmountLabel = Text(counterDisc.Node, "Amount", fonts, bold, "0", ad.CounterSize, Colour.FromHex(ad.CounterColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button.NonInteractiveLabel = button.AmountLabel;
         button.CounterObject = counterDisc.Node;
@@ -42,11 +46,13 @@ public static class AdButtonBuilder
         var badgeRect = badgeNode.AddComponent(new RectTransform());
         badgeRect.SetAnchors(Vector2.One, Vector2.One);
         badgeRect.Pivot = Vector2.One;
-        badgeRect.SizeDelta = new Vector2(64f, 26f);
-        badgeRect.AnchoredPosition = new Vector2(16f, 18f);
-        badgeNode.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(ad.BadgeColour), RaycastTarget = false });
+        badgeRect.SizeDelta = new Vector2(ad.BadgeWidth, ad.BadgeHeight);
+        badgeRect.AnchoredPosition = corner;
+        badgeNode.AddComponent(new UIImage { Sprite = badgePanel ?? panel, Type = ImageType.Sliced, Colour = Colour.FromHex(ad.BadgeColour), RaycastTarget = false });
         badgeNode.AddComponent(new CanvasGroup { Alpha = 0f });
-        Text(badgeNode, "Badge", fonts, bold, ad.Badge, 16f, Colour.FromHex(ad.BadgeTextColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Text(badgeNode, "Badge", fonts, bold, ad.Badge, ad.BadgeTextSize, Colour.FromHex(ad.BadgeTextColour), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        button.AdBadgeObject = badgeNode;
+        badgeNode.SetActive(false);
 
         visual.Groups.Add(LookBuilder.AdGroup(name));
         button.AdOn = new Sequence(ad.Fade.To(LookBuilder.AdOn));

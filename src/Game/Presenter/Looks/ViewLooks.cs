@@ -50,6 +50,10 @@ public sealed class ViewLooks
     [JsonProperty("xpButton")]
     public XpButtonLook XpButton { get; set; } = new();
 
+    /// <summary>The round icon buttons of the screen (settings, new game, the power-ups): an ivory glyph on a dark disc.</summary>
+    [JsonProperty("icon")]
+    public GameButtonLook Icon { get; set; } = new() { Label = string.Empty, Fill = "#0C2A20CC", Text = "#F4EFE3" };
+
     /// <summary>The look of the buttons between rounds and games ("Next round", "New game").</summary>
     [JsonProperty("secondary")]
     public GameButtonLook Secondary { get; set; } = new() { Label = string.Empty, Fill = "#EFE8D8", Text = "#22302A" };

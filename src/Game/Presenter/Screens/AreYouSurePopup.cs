@@ -1,3 +1,4 @@
+using Host.UI;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Quorvanta.UI;
@@ -17,6 +18,22 @@ public abstract class AreYouSurePopup : UIScreen<AreYouSureIntent>
 
     public override Event? ScreenShownEvent() =>
         new(IPlatformAnalytics.ScreenShownEventName, screenName: ScreenName, payload: Payload());
+
+    /// <summary>The right-hand button: yes, the one Enter presses.</summary>
+    public UIButton? YesButton { get; set; }
+
+    /// <summary>The left-hand button: no, the one the back key (Escape) presses.</summary>
+    public UIButton? NoButton { get; set; }
+
+    public override void OnSubmitPressed() => Press(YesButton, OnYesButtonPressed);
+
+    public override void OnAndroidBackPressed()
+    {
+        if (AndroidBackClosesScreen)
+        {
+            Press(NoButton, OnNoButtonPressed);
+        }
+    }
 
     public void OnYesButtonPressed()
     {
@@ -41,6 +58,19 @@ public abstract class AreYouSurePopup : UIScreen<AreYouSureIntent>
     protected virtual void LogYesInteraction() => Intent?.Analytics.LogScreenInteraction("apply", ScreenName, Payload());
 
     protected virtual void LogNoInteraction() => Intent?.Analytics.LogScreenInteraction("close", ScreenName, Payload());
+
+    /// <summary>A key presses a button as a click would, with its sound; without the button, its handler alone.</summary>
+    private static void Press(UIButton? button, Action handler)
+    {
+        if (button is not null)
+        {
+            button.Click();
+        }
+        else
+        {
+            handler();
+        }
+    }
 
     private Dictionary<string, object?> Payload() => new(StringComparer.Ordinal) { ["source"] = Intent?.Source };
 }

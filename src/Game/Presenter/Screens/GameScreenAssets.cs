@@ -58,4 +58,7 @@ public sealed record GameScreenAssets(
 
     /// <summary>The showdown's look and pace; the built-in ones when none.</summary>
     public RoundEndLook RoundEnd { get; init; } = new();
+
+    /// <summary>Where the controls and the round end's parts go on a window taller than wide; the built-in ones when none.</summary>
+    public PortraitLook Portrait { get; init; } = new();
 }

@@ -20,11 +20,23 @@ public sealed class GameScreenLook
 
     public float TopButtonMargin { get; set; } = 16f;
 
+    /// <summary>From the settings button's centre to the new-game button's.</summary>
+    public float TopButtonStep { get; set; } = 60f;
+
     public float TopButtonTextSize { get; set; } = 26f;
 
     public string SettingsGlyph { get; set; } = "⚙";
 
     public string NewGameGlyph { get; set; } = "↻";
+
+    /// <summary>The tutorial's skip pill in the top bar: its size, its centre's distance from the bar's right edge and its caption's size.</summary>
+    public float SkipWidth { get; set; } = 132f;
+
+    public float SkipHeight { get; set; } = 40f;
+
+    public float SkipFromRight { get; set; } = 160f;
+
+    public float SkipTextSize { get; set; } = 15f;
 
     public float ScoreSize { get; set; } = 26f;
 
@@ -44,24 +56,53 @@ public sealed class GameScreenLook
     /// <summary>The gap between the screen's edges and the corner groups at the bottom.</summary>
     public float BottomMargin { get; set; } = 24f;
 
-    public float DeadwoodLabelSize { get; set; } = 16f;
+    /// <summary>The deadwood pill: its centre from the bottom left corner, its size and colour, the caption's and the count's sizes.</summary>
+    public float DeadwoodPillX { get; set; } = 132f;
+
+    public float DeadwoodPillY { get; set; } = 200f;
+
+    public float DeadwoodPillWidth { get; set; } = 188f;
+
+    public float DeadwoodPillHeight { get; set; } = 44f;
+
+    public string DeadwoodPillColour { get; set; } = "#0C2A20B3";
+
+    public float DeadwoodLabelSize { get; set; } = 13f;
 
     public float DeadwoodSize { get; set; } = 26f;
 
-    public string DeadwoodLabel { get; set; } = "DEADWOOD";
+    /// <summary>The hand-sorting switch: its centre from the bottom left corner, its size, track and tab captions.</summary>
+    public float SortingToggleX { get; set; } = 132f;
 
-    public float SortingToggleWidth { get; set; } = 150f;
+    public float SortingToggleY { get; set; } = 44f;
+
+    public float SortingToggleWidth { get; set; } = 170f;
 
     public float SortingToggleHeight { get; set; } = 36f;
 
-    public string SortingOnLabel { get; set; } = "BY SUIT";
+    public string SortingTrackColour { get; set; } = "#0C2A20B3";
 
-    public string SortingOffLabel { get; set; } = "BY RANK";
+    public float SortingTextSize { get; set; } = 15f;
 
-    public float PowerUpSize { get; set; } = 52f;
+    /// <summary>The power-ups' row: the first one's centre from the bottom left corner, the step to the next, their size.</summary>
+    public float PowerUpFirstX { get; set; } = 58f;
 
-    /// <summary>The space between the power-ups of their column, and under the lowest.</summary>
-    public float PowerUpGap { get; set; } = 28f;
+    public float PowerUpStep { get; set; } = 74f;
+
+    public float PowerUpY { get; set; } = 116f;
+
+    public float PowerUpSize { get; set; } = 60f;
+
+    public float PowerUpGlyphSize { get; set; } = 28f;
+
+    /// <summary>The undo and change-hand failure tooltips above the row: their left edge, centre height from the bottom and size.</summary>
+    public float PowerUpTooltipLeft { get; set; } = 36f;
+
+    public float PowerUpTooltipY { get; set; } = 172f;
+
+    public float PowerUpTooltipWidth { get; set; } = 300f;
+
+    public float PowerUpTooltipHeight { get; set; } = 56f;
 
     public string HintGlyph { get; set; } = "★";
 

@@ -87,11 +87,12 @@ public sealed class GameScreenTemplates
         node.AddComponent(new Canvas());
         var raycaster = node.AddComponent(new UIRaycaster());
         var frame = Place(node, "TableFrame", Centre, Vector2.Zero, assets.Table.Layout.ReferenceResolution);
+        var positions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout);
         var elements = new GameScreenElements
         {
             GameViewTemplate = assets.Table.Table,
-            GameElementsPositions = UIGameElementsPositions.Build(frame.Node, assets.Table.Layout),
-            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, ReferenceSize = assets.Table.Layout.ReferenceResolution }),
+            GameElementsPositions = positions,
+            TableFitter = node.AddComponent(new TableFrameFitter { Frame = frame, Positions = positions, Landscape = assets.Table.Layout.Landscape, Portrait = assets.Table.Layout.Portrait }),
             Mask = 1 << CardTemplates.CardsLayer,
             Frames = assets.Frames,
             Camera = assets.Camera,
@@ -114,6 +115,7 @@ public sealed class GameScreenTemplates
             tutorial.Build(node, elements);
         }
 
+        elements.TableFitter.Controls = PortraitArrangementTemplates.Build(node, elements, assets.Portrait);
         node.AddComponent(screen(elements));
     }
 
@@ -136,12 +138,12 @@ public sealed class GameScreenTemplates
         var size = new Vector2(look.TopButtonSize);
         var left = new Vector2(0f, 0.5f);
         var first = look.TopButtonMargin + (look.TopButtonSize / 2f);
-        elements.SettingsButton = MakeButton(bar, "Settings", look.SettingsGlyph, left, new Vector2(first, 0f), size, look.TopButtonTextSize, assets.Looks.Secondary);
-        elements.NewGameButton = MakeButton(bar, "NewGame", look.NewGameGlyph, left, new Vector2(first + look.TopButtonSize + look.TopButtonMargin, 0f), size, look.TopButtonTextSize, assets.Looks.Secondary);
+        elements.SettingsButton = MakeButton(bar, "Settings", look.SettingsGlyph, left, new Vector2(first, 0f), size, look.TopButtonTextSize, assets.Looks.Icon, disc);
+        elements.NewGameButton = MakeButton(bar, "NewGame", look.NewGameGlyph, left, new Vector2(first + look.TopButtonStep, 0f), size, look.TopButtonTextSize, assets.Looks.Icon, disc);
         if (onboarding)
         {
-            var skip = new Vector2(look.ButtonWidth * 0.7f, look.TopButtonSize);
-            elements.SkipButton = MakeButton(bar, "Skip", "SKIP", new Vector2(1f, 0.5f), new Vector2(-(look.TopButtonMargin + (skip.X / 2f)), 0f), skip, look.ButtonTextSize, assets.Looks.Secondary);
+            var skip = new Vector2(look.SkipWidth, look.SkipHeight);
+            elements.SkipButton = MakeButton(bar, "Skip", PopupTemplateParts.Term("Game/SkipTutorial", "Skip tutorial"), new Vector2(1f, 0.5f), new Vector2(-look.SkipFromRight, 0f), skip, look.SkipTextSize, assets.Looks.Secondary);
         }
 
         var score = bar.AddComponent(new ScoreElement());
@@ -180,12 +182,17 @@ public sealed class GameScreenTemplates
         return (container.Node, icon, text, controller);
     }
 
+    /// <summary>
+    /// The bottom left corner, bottom to top: the hand-sorting switch with its two tabs, the three round power-ups
+    /// in a row, their failure tooltips above them, and the deadwood pill. Every place is authored from the
+    /// corner, so a tall window keeps the same group.
+    /// </summary>
     private void BuildBottomLeft(Node root, GameScreenElements elements, GameScreenLook look)
     {
         var corner = new Vector2(0f, 0f);
-        var margin = look.BottomMargin;
-        var counterSize = new Vector2(140f, look.DeadwoodLabelSize + look.DeadwoodSize + 8f);
-        var counter = Place(root, "Deadwood", corner, new Vector2(margin + (counterSize.X / 2f), margin + look.SortingToggleHeight + 12f + (counterSize.Y / 2f)), counterSize);
+        var pillSize = new Vector2(look.DeadwoodPillWidth, look.DeadwoodPillHeight);
+        var counter = Place(root, "Deadwood", corner, new Vector2(look.DeadwoodPillX, look.DeadwoodPillY), pillSize);
+        counter.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.DeadwoodPillColour), RaycastTarget = false });
         var group = counter.Node.AddComponent(new CanvasGroup());
         var deadwood = counter.Node.AddComponent(new DeadwoodElement { Group = group });
         (deadwood.DeadwoodContainer, deadwood.DeadwoodText) = Counter(counter.Node, "Normal", look);
@@ -193,45 +200,76 @@ public sealed class GameScreenTemplates
         deadwood.OnboardingDeadwoodContainer.SetActive(false);
         elements.DeadwoodElement = deadwood;
 
-        var toggleSize = new Vector2(look.SortingToggleWidth, look.SortingToggleHeight);
-        var toggleRect = Place(root, "DeadwoodSorting", corner, new Vector2(margin + (toggleSize.X / 2f), margin + (toggleSize.Y / 2f)), toggleSize);
-        toggleRect.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(assets.Looks.Secondary.Fill) });
-        var toggle = toggleRect.Node.AddComponent(new ToggleSwitch());
-        toggle.OnObject = ToggleLabel(toggleRect.Node, "On", look.SortingOnLabel, look);
-        toggle.OffObject = ToggleLabel(toggleRect.Node, "Off", look.SortingOffLabel, look);
-        elements.DeadwoodSortingToggle = toggle;
+        elements.DeadwoodSortingToggle = SortingToggle(root, corner, look);
 
-        // The power-ups stand in a column above the counter, clear of the player's hand, hidden until a turn shows them.
-        var x = margin + (look.PowerUpSize / 2f);
-        var y = margin + look.SortingToggleHeight + 12f + counterSize.Y + look.PowerUpGap + (look.PowerUpSize / 2f);
-        var step = look.PowerUpSize + look.PowerUpGap;
+        // The power-ups stand in a row between the pill and the switch, clear of the player's hand, hidden until a turn shows them.
         var powerUp = new Vector2(look.PowerUpSize);
-        elements.HintButton = MakePowerUp(root, "Hint", look.HintGlyph, corner, new Vector2(x, y), powerUp);
-        elements.UndoButton = MakePowerUp(root, "Undo", look.UndoGlyph, corner, new Vector2(x, y + step), powerUp);
-        elements.ChangeHandButton = MakePowerUp(root, "ChangeHand", look.ChangeHandGlyph, corner, new Vector2(x, y + (2f * step)), powerUp);
+        Vector2 At(int index) => new(look.PowerUpFirstX + (index * look.PowerUpStep), look.PowerUpY);
+        elements.HintButton = MakePowerUp(root, "Hint", look.HintGlyph, corner, At(0), powerUp);
+        elements.UndoButton = MakePowerUp(root, "Undo", look.UndoGlyph, corner, At(1), powerUp);
+        elements.ChangeHandButton = MakePowerUp(root, "ChangeHand", look.ChangeHandGlyph, corner, At(2), powerUp);
 
-        // Their failure tooltips stand above them, in the screen's middle band, hidden until a power-up fails.
-        elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
-        elements.ChangeHandTooltip = TooltipTemplates.Turn(root, "ChangeHandTooltip", assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(-300f, -150f), null, panel);
+        // Their failure tooltips stand above the row, from the screen's left edge, hidden until a power-up fails.
+        var tooltipSize = new Vector2(look.PowerUpTooltipWidth, look.PowerUpTooltipHeight);
+        var tooltipAt = new Vector2(look.PowerUpTooltipLeft + (tooltipSize.X / 2f), look.PowerUpTooltipY);
+        elements.UndoTooltip = TooltipTemplates.Turn(root, "UndoTooltip", assets.Tooltips, assets.Fonts, assets.Regular, tooltipAt, null, panel, corner, tooltipSize);
+        elements.ChangeHandTooltip = TooltipTemplates.Turn(root, "ChangeHandTooltip", assets.Tooltips, assets.Fonts, assets.Regular, tooltipAt, null, panel, corner, tooltipSize);
         elements.TooltipConfigs = assets.TooltipConfigs;
     }
 
+    /// <summary>The deadwood pill's caption on its left and the count on its right.</summary>
     private (Node Container, UIText Text) Counter(Node parent, string name, GameScreenLook look)
     {
         var container = parent.CreateChild(name);
         Stretch(container);
-        var caption = Place(container, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -look.DeadwoodLabelSize / 2f), new Vector2(140f, look.DeadwoodLabelSize + 4f));
-        caption.Node.AddComponent(Text(look.DeadwoodLabel, assets.Bold, look.DeadwoodLabelSize, look.TextSecondary, HorizontalAlignment.Left));
-        var value = Place(container, "Value", new Vector2(0.5f, 0f), new Vector2(0f, (look.DeadwoodSize / 2f) + 2f), new Vector2(140f, look.DeadwoodSize + 4f));
-        return (container, value.Node.AddComponent(Text("0", assets.Bold, look.DeadwoodSize, look.TextPrimary, HorizontalAlignment.Left)));
+        var inset = look.DeadwoodPillHeight * 0.35f;
+        UIText Inside(string part, string text, float size, string colour, HorizontalAlignment alignment)
+        {
+            var rect = container.CreateChild(part).AddComponent(new RectTransform());
+            rect.SetAnchors(Vector2.Zero, Vector2.One);
+            rect.OffsetMin = new Vector2(inset, 0f);
+            rect.OffsetMax = new Vector2(-inset, 0f);
+            return rect.Node.AddComponent(Text(text, assets.Bold, size, colour, alignment));
+        }
+
+        Inside("Caption", PopupTemplateParts.Term("Game/Deadwood", "Deadwood").ToUpperInvariant(), look.DeadwoodLabelSize, look.TextSecondary, HorizontalAlignment.Left);
+        return (container, Inside("Value", "0", look.DeadwoodSize, look.TextPrimary, HorizontalAlignment.Right));
     }
 
-    private Node ToggleLabel(Node parent, string name, string caption, GameScreenLook look)
+    /// <summary>
+    /// The hand-sorting switch: two tabs, "Rank" on the left and "Suit" on the right, the chosen one on an ivory
+    /// pill (on sorts the deadwood by suit).
+    /// </summary>
+    private ToggleSwitch SortingToggle(Node root, Vector2 corner, GameScreenLook look)
     {
-        var node = parent.CreateChild(name);
-        Stretch(node);
-        node.AddComponent(Text(caption, assets.Bold, look.ButtonTextSize * 0.8f, assets.Looks.Secondary.Text, HorizontalAlignment.Center));
-        return node;
+        var size = new Vector2(look.SortingToggleWidth, look.SortingToggleHeight);
+        var rect = Place(root, "DeadwoodSorting", corner, new Vector2(look.SortingToggleX, look.SortingToggleY), size);
+        rect.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.SortingTrackColour) });
+        var toggle = rect.Node.AddComponent(new ToggleSwitch());
+        var rank = PopupTemplateParts.Term("Game/SortByRank", "Rank");
+        var suit = PopupTemplateParts.Term("Game/SortBySuit", "Suit");
+        var tab = new Vector2((size.X / 2f) - 4f, size.Y - 6f);
+        var chosenText = assets.Looks.Secondary.Text;
+        Node Side(string name, bool suitChosen)
+        {
+            var node = rect.Node.CreateChild(name);
+            Stretch(node);
+            var chosen = Place(node, "Chosen", new Vector2(suitChosen ? 0.75f : 0.25f, 0.5f), Vector2.Zero, tab);
+            chosen.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(assets.Looks.Secondary.Fill), RaycastTarget = false });
+            Tab(node, "Rank", rank, 0.25f, suitChosen ? look.TextSecondary : chosenText);
+            Tab(node, "Suit", suit, 0.75f, suitChosen ? chosenText : look.TextSecondary);
+            return node;
+        }
+
+        void Tab(Node parent, string name, string caption, float x, string colour)
+        {
+            var label = Place(parent, name, new Vector2(x, 0.5f), Vector2.Zero, tab);
+            label.Node.AddComponent(Text(caption, assets.Bold, look.SortingTextSize, colour, HorizontalAlignment.Center));
+        }
+
+        toggle.OffObject = Side("Off", suitChosen: false);
+        toggle.OnObject = Side("On", suitChosen: true);
+        return toggle;
     }
 
     private void BuildTurnButtons(Node root, GameScreenElements elements, GameScreenLook look)
@@ -321,11 +359,13 @@ public sealed class GameScreenTemplates
         var label = node.CreateChild("Label");
         Stretch(label);
         label.AddComponent(Text(caption, assets.Bold, look.TextSize, look.TextColour, HorizontalAlignment.Center));
+        // Slides in from the left with an out-cubic ease (its start slope is three times the average), holds, fades out.
         var length = look.ClipLength;
-        var fade = MathF.Min(look.Fade, length / 2f);
+        var slide = MathF.Min(look.Slide, length / 2f);
+        var fade = MathF.Min(look.Fade, length - slide);
         var clip = new AnimationClip(name) { IsLegacy = true, Length = length };
-        clip.SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(fade, 1f), new Keyframe(length - fade, 1f), new Keyframe(length, 0f)));
-        clip.SetCurve(string.Empty, "localScale.y", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(fade, 1f), new Keyframe(length, 1f)));
+        clip.SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(length - fade, 1f), new Keyframe(length, 0f)));
+        clip.SetCurve(string.Empty, "anchoredPosition.x", new AnimationCurve(new Keyframe(0f, -look.Width, 0f, 3f * look.Width / slide), new Keyframe(slide, 0f), new Keyframe(length, 0f)));
         var player = node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
         node.SetActive(false);
         return player;
@@ -341,6 +381,11 @@ public sealed class GameScreenTemplates
         var screen = assets.Look;
         var stage = root.CreateChild("GameStartAnimation");
         Stretch(stage);
+
+        // The intro's own backdrop: the felt darkens a little while the avatars meet.
+        var backdrop = stage.CreateChild("Backdrop");
+        Stretch(backdrop);
+        backdrop.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour).WithAlpha(look.BackdropAlpha), RaycastTarget = false });
         var seat = new Vector2(screen.IconSize);
         CanvasGroup Seat(string name, float x)
         {
@@ -432,12 +477,12 @@ public sealed class GameScreenTemplates
         RaycastTarget = false,
     };
 
-    /// <summary>A power-up's button with its counter and ad badge, the click haptic and the click sound.</summary>
+    /// <summary>A power-up's round button with its counter and ad badge, the click haptic and the click sound.</summary>
     private AdButton MakePowerUp(Node parent, string name, string glyph, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var secondary = assets.Looks.Secondary;
-        var caption = new GameButtonLook { Label = glyph, Fill = secondary.Fill, Text = secondary.Text };
-        var button = AdButtonBuilder.Build(parent, name, assets.Looks, caption, assets.Fonts, assets.Bold, panel, disc, size);
+        var icon = assets.Looks.Icon;
+        var caption = new GameButtonLook { Label = glyph, Fill = icon.Fill, Text = icon.Text };
+        var button = AdButtonBuilder.Build(parent, name, assets.Looks, caption, assets.Fonts, assets.Bold, disc, disc, size, assets.Look.PowerUpGlyphSize, panel);
         var node = button.Node;
         var rect = node.GetComponent<RectTransform>()!;
         rect.SetAnchors(anchor, anchor);
@@ -463,13 +508,15 @@ public sealed class GameScreenTemplates
         }
     }
 
-    /// <summary>A visual-state button on a 9-slice panel with its caption, the click haptic and the click sound.</summary>
-    private Button MakeButton(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float textSize, GameButtonLook buttonLook)
+    /// <summary>A visual-state button on a 9-slice panel (or the given shape, drawn whole) with its caption, the click haptic and the click sound.</summary>
+    private Button MakeButton(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float textSize, GameButtonLook buttonLook, Sprite? shape = null)
     {
         var rect = Place(parent, name, anchor, position, size);
         var node = rect.Node;
         var fill = Colour.FromHex(buttonLook.Fill);
-        node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill });
+        node.AddComponent(shape is null
+            ? new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = fill }
+            : new UIImage { Sprite = shape, Colour = fill });
         node.AddComponent(new CanvasGroup());
         var button = node.AddComponent(new Button());
         LookBuilder.Button(button, assets.Looks.Button, fill);

@@ -20,6 +20,12 @@ public static class OnboardingPopupTemplates
 
     public static readonly Vector2 WelcomeSize = new(520f, 320f);
     public static readonly Vector2 NextRoundSize = new(420f, 200f);
+
+    /// <summary>
+    /// The next-round card stands below the middle band, where the round's end leaves the avatars with the scores
+    /// they counted up, so the result stays in view while the card says the next round is coming.
+    /// </summary>
+    public static readonly Vector2 NextRoundPosition = new(0f, -200f);
     public static readonly Vector2 PlayButtonSize = new(240f, 48f);
     public static readonly Vector2 SkipButtonSize = new(300f, 34f);
 
@@ -64,6 +70,7 @@ public static class OnboardingPopupTemplates
         return new NodeTemplate(NextRoundPopupName, root =>
         {
             var (controller, body) = Frame(root, look, motion, assets, NextRoundSize, PopupTemplateParts.Term("Onboarding/NextRoundTitle", "Well played!"));
+            body.GetComponent<RectTransform>()!.AnchoredPosition = NextRoundPosition;
             var text = PopupTemplateParts.Label(RectTransform.CreateChild(body, "Text", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, (NextRoundSize.Y - look.HeaderHeight) / 2f), new Vector2(-2f * look.Margin, NextRoundSize.Y - look.HeaderHeight - look.Margin)), assets.Regular, look.BodySize, look.BodyText, assets);
             text.Wrap = true;
             text.Text = PopupTemplateParts.Term("Onboarding/NextRoundBody", "Next round: passing, drawing and going Gin.");
@@ -72,6 +79,22 @@ public static class OnboardingPopupTemplates
     }
 
     internal static (PopupAnimationController Controller, Node Body) Frame(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size, string title)
+    {
+        var (controller, body) = Card(root, look, motion, assets, size);
+        var bodyRect = body.GetComponent<RectTransform>()!;
+        var header = RectTransform.CreateChild(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
+        header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
+
+        // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
+        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
+        foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
+        var titleLabel = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
+        titleLabel.Text = title;
+        return (controller, body);
+    }
+
+    /// <summary>The popups' dimmed backdrop, which takes every click, and the bare ivory card over it, with their motion.</summary>
+    internal static (PopupAnimationController Controller, Node Body) Card(Node root, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, Vector2 size)
     {
         root.AddComponent(new RectTransform()).Stretch();
         root.AddComponent(new Canvas());
@@ -83,15 +106,6 @@ public static class OnboardingPopupTemplates
         var bodyRect = RectTransform.CreateChild(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var bodyGroup = bodyRect.Node.AddComponent(new CanvasGroup());
         bodyRect.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
-        var header = RectTransform.CreateChild(bodyRect.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
-        header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
-
-        // The band's lower corners are square: a plain strip covers the rounding of its sprite there.
-        var foot = RectTransform.CreateChild(header.Node, "HeaderFoot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, look.HeaderHeight / 4f), new Vector2(0f, look.HeaderHeight / 2f));
-        foot.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.HeaderBand) });
-        var titleLabel = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
-        titleLabel.Text = title;
-
         var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = backdropGroup, MainContainer = bodyGroup });
         motion.ApplyTo(controller);
         return (controller, bodyRect.Node);

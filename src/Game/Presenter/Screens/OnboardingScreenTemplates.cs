@@ -12,8 +12,8 @@ using Tovalune.Table.Layout;
 namespace Tovalune.Presenter.Screens;
 
 /// <summary>
-/// Builds what only the tutorial's screen has: the dimmer, the fourteen guided tooltips above it, the full-window
-/// dismiss target with its "tap anywhere" line, the canvases the guided steps raise above the dimmer (the seat
+/// Builds what only the tutorial's screen has: the dimmer, the fourteen guided tooltips above it (in the table's
+/// frame, beside what each talks about), the full-window dismiss target with its "tap anywhere" line at the foot, the canvases the guided steps raise above the dimmer (the seat
 /// icons, the score, the deadwood counter and the turn buttons), and the templates of the card shade, the tick and
 /// cross marks and the pointing hand shown over a button. Texts come from the term table, looks from
 /// <see cref="TutorialLook"/>.
@@ -37,15 +37,14 @@ public sealed class OnboardingScreenTemplates
     /// <summary>Above the tooltips: while a dismiss is awaited, a touch anywhere is the dismiss.</summary>
     public const int DismissOrder = 1100;
 
+    /// <summary>
+    /// Above the dismiss target: the skip button answers while an explanation waits for its tap anywhere, and shows
+    /// undimmed over the tutorial's dimmer.
+    /// </summary>
+    public const int SkipOrder = 1200;
+
     /// <summary>The turn buttons' canvas sorts on its own, so a guided step can raise it: this far above the screen's canvas.</summary>
     public const int ButtonsOrder = 10;
-
-    /// <summary>Reference pixels per world unit at the table's depth: the player's hand is 7 units over 720 pixels.</summary>
-    private const float PixelsPerWorldUnit = 720f / 7f;
-
-    private static readonly Vector2 LeftOfPiles = new(-375f, 30f);
-    private static readonly Vector2 RightOfPiles = new(375f, 30f);
-    private static readonly Vector2 BelowTopBar = new(0f, 150f);
 
     private readonly GameScreenAssets assets;
 
@@ -59,22 +58,28 @@ public sealed class OnboardingScreenTemplates
         Shadow = TooltipTemplates.ShadowOverlay(assets.Tooltips, assets.Art.Sprites[CardSpriteNames.Shading]);
     }
 
-    /// <summary>The tooltip texts by term, with the English ones the term table falls back to.</summary>
+    /// <summary>
+    /// The tooltip texts by term, with the English ones the term table falls back to. Three keep the wording that
+    /// fits what the lesson shows better than the shorter authored one: the knock lesson names the eight of diamonds
+    /// it lifts with its "-8" (the counter still shows the deadwood before that discard, above 10, so "your deadwood
+    /// is 10 or less" would contradict it), the opening lesson says why the up-card may be taken or passed, and the
+    /// score lesson says where the points add up, at the totals it raises above the dimmer.
+    /// </summary>
     public static IReadOnlyDictionary<string, string> Texts { get; } = new Dictionary<string, string>
     {
         ["Tutorial/Goal"] = "Your goal: match your cards into melds. These cards form a set, three of the same rank.",
-        ["Tutorial/Sets"] = "Melds are sets (three or four of a rank) and runs (three or more in a row of one suit). ✓ marks your melds, ✗ the cards that match nothing.",
-        ["Tutorial/ForcedStart"] = "The 9<sprite=3> fits your run 6-7-8<sprite=3>. Tap it to take it.",
-        ["Tutorial/Unmatched"] = "Cards that match nothing are deadwood. Each counts its points: aces 1, faces 10. Keep your deadwood low.",
+        ["Tutorial/Sets"] = "✓ Melds are sets (3–4 of one rank) or runs (3+ in a row, one suit). ✗ Cards left over are deadwood.",
+        ["Tutorial/ForcedStart"] = "This card fits your hand. Tap it to take it.",
+        ["Tutorial/Unmatched"] = "Deadwood counts against you: aces 1, court cards 10, others their number. Keep this total low.",
         ["Tutorial/ForcedDiscardK"] = "Discard the King of Spades. It is worth 10 and matches nothing.",
-        ["Tutorial/ForcedDiscardSuggested"] = "Discard a card that matches nothing.",
-        ["Tutorial/OpponentTurn"] = "Now your opponent draws and discards. Watch the discard pile: it may hold a card you need.",
-        ["Tutorial/ForcedYourTurn"] = "Your turn again: draw a card. Tap the top card of the stock or of the discard pile.",
+        ["Tutorial/ForcedDiscardSuggested"] = "Discard this card.",
+        ["Tutorial/OpponentTurn"] = "Now your opponent draws and discards. Watch what they take!",
+        ["Tutorial/ForcedYourTurn"] = "Your turn: take the face-up card or draw from the stock.",
         ["Tutorial/Knock"] = "Discarding the 8<sprite=2> leaves 10 points of deadwood or less: you can knock and end the round.",
-        ["Tutorial/ForcedTapKnock"] = "Tap Knock to end the round.",
+        ["Tutorial/ForcedTapKnock"] = "Tap Knock!",
         ["Tutorial/ForcedTakeOrPass"] = "At the start of a round you may take the up-card or pass. Tap the 8<sprite=3> or Pass.",
         ["Tutorial/ForcedWaitForGin"] = "Discard an unmatched card. The 9<sprite=2> is a good choice: you are one step from Gin!",
-        ["Tutorial/ForcedTapGin"] = "Every card is in a meld: that is Gin! Tap Gin for the bonus.",
+        ["Tutorial/ForcedTapGin"] = "No deadwood left. Tap Gin!",
         ["Tutorial/ScoreToWin"] = "Each round's points add up here. The first to reach 100 points wins the game.",
         ["Tutorial/TapToContinue"] = "Tap anywhere to continue",
     };
@@ -126,6 +131,12 @@ public sealed class OnboardingScreenTemplates
             buttons.Node.AddComponent(new UIRaycaster());
         }
 
+        if (elements.SkipButton is { } skip)
+        {
+            skip.Node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = SkipOrder });
+            skip.Node.AddComponent(new UIRaycaster());
+        }
+
         elements.TooltipBackgroundSequencer = BuildDimmer(root, look);
         BuildTooltips(root, elements, look);
         if (elements.DismissButton is { } dismiss)
@@ -164,31 +175,50 @@ public sealed class OnboardingScreenTemplates
         return dimmer;
     }
 
+    /// <summary>
+    /// The guided tooltips stand in the table's own frame, each beside what it talks about and clear of the cards,
+    /// so they keep their places over the table however the window's shape fits it.
+    /// </summary>
     private void BuildTooltips(Node root, GameScreenElements elements, TutorialLook look)
     {
-        var layer = root.CreateChild("TutorialTooltips");
+        var parent = elements.TableFitter?.Frame?.Node ?? root;
+        var layer = parent.CreateChild("TutorialTooltips");
         Stretch(layer);
         layer.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = TooltipsOrder });
-        var size = new Vector2(look.TooltipWidth, look.TooltipHeight);
         var suits = TooltipSuitSprites.From(assets.Art);
         var panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : null;
-        OnboardingTooltip Make(string name, Vector2 at) =>
-            TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, at, size, Term("Tutorial/" + name), null, panel, suits);
+        var frame = assets.Table.Layout.ReferenceResolution;
+        var tall = assets.Table.Layout.Portrait.ReferenceResolution;
 
-        elements.GoalTooltip = Make("Goal", LeftOfPiles);
-        elements.SetsTooltip = Make("Sets", LeftOfPiles);
-        elements.ForcedStartTooltip = Make("ForcedStart", RightOfPiles);
-        elements.UnmatchedTooltip = Make("Unmatched", LeftOfPiles);
-        elements.ForcedDiscardKTooltip = Make("ForcedDiscardK", LeftOfPiles);
-        elements.ForcedDiscardSuggestedTooltip = Make("ForcedDiscardSuggested", LeftOfPiles);
-        elements.OpponentTurnTooltip = Make("OpponentTurn", BelowTopBar);
-        elements.ForcedYourTurnTooltip = Make("ForcedYourTurn", RightOfPiles);
-        elements.KnockTooltip = Make("Knock", LeftOfPiles);
-        elements.ForcedTapKnockTooltip = Make("ForcedTapKnock", RightOfPiles);
-        elements.ForcedTakeOrPassTooltip = Make("ForcedTakeOrPass", RightOfPiles);
-        elements.ForcedWaitForGinTooltip = Make("ForcedWaitForGin", LeftOfPiles);
-        elements.ForcedTapGinTooltip = Make("ForcedTapGin", RightOfPiles);
-        elements.ScoreToWinTooltip = Make("ScoreToWin", BelowTopBar);
+        // A tall window swaps the table's arrangement, and each tooltip's place with it.
+        var arrangement = root.GetComponent<ScreenArrangement>() ?? root.AddComponent(new ScreenArrangement());
+        static Vector2 Centred(TutorialTooltipPlace place, Vector2 table) => new(place.X - (table.X / 2f), (table.Y / 2f) - place.Y);
+        OnboardingTooltip Make(string name)
+        {
+            var place = look.TooltipPlaces.GetValueOrDefault(name) ?? new TutorialTooltipPlace();
+            var tooltip = TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, Centred(place, frame), new Vector2(place.Width, place.Height), Term("Tutorial/" + name), null, panel, suits);
+            if (look.PortraitTooltipPlaces.GetValueOrDefault(name) is { } portrait && tooltip.Node.GetComponent<RectTransform>() is { } rect)
+            {
+                arrangement.Add(rect, new RectPlacement(rect.AnchorMin, rect.AnchorMax, rect.Pivot, Centred(portrait, tall), new Vector2(portrait.Width, portrait.Height)));
+            }
+
+            return tooltip;
+        }
+
+        elements.GoalTooltip = Make("Goal");
+        elements.SetsTooltip = Make("Sets");
+        elements.ForcedStartTooltip = Make("ForcedStart");
+        elements.UnmatchedTooltip = Make("Unmatched");
+        elements.ForcedDiscardKTooltip = Make("ForcedDiscardK");
+        elements.ForcedDiscardSuggestedTooltip = Make("ForcedDiscardSuggested");
+        elements.OpponentTurnTooltip = Make("OpponentTurn");
+        elements.ForcedYourTurnTooltip = Make("ForcedYourTurn");
+        elements.KnockTooltip = Make("Knock");
+        elements.ForcedTapKnockTooltip = Make("ForcedTapKnock");
+        elements.ForcedTakeOrPassTooltip = Make("ForcedTakeOrPass");
+        elements.ForcedWaitForGinTooltip = Make("ForcedWaitForGin");
+        elements.ForcedTapGinTooltip = Make("ForcedTapGin");
+        elements.ScoreToWinTooltip = Make("ScoreToWin");
     }
 
     /// <summary>
@@ -200,11 +230,12 @@ public sealed class OnboardingScreenTemplates
         var node = dismiss.Node;
         node.AddComponent(new Canvas { OverrideSorting = true, SortingLayerId = Sorting.Overlay, SortingOrder = DismissOrder });
         node.AddComponent(new UIRaycaster());
+        // The line stands at the window's foot, under the player's hand: clear of every card and tooltip.
         var label = node.CreateChild("Label").AddComponent(new RectTransform());
-        label.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        label.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         label.Pivot = new Vector2(0.5f);
-        label.SizeDelta = new Vector2(600f, look.DismissTextSize * 1.6f);
-        label.AnchoredPosition = new Vector2(0f, -95f);
+        label.SizeDelta = new Vector2(look.DismissTextWidth, look.DismissTextSize * 1.3f);
+        label.AnchoredPosition = new Vector2(0f, look.DismissTextBottom);
         label.Node.AddComponent(new UIText(assets.Fonts)
         {
             Font = assets.Bold,
@@ -223,7 +254,7 @@ public sealed class OnboardingScreenTemplates
         var look = assets.Tutorial;
         var disc = assets.Art.Sprites[CardSpriteNames.Disc];
         var discWorld = disc.WorldSize.X;
-        var scale = look.MarkSize / PixelsPerWorldUnit / discWorld;
+        var scale = look.MarkSize / Table.Cards.CardTemplates.PixelsPerWorldUnit / discWorld;
         node.LocalScale = new Vector3(scale, scale, 1f);
 
         // Its own group, so the mark draws over the neighbouring cards that overlap the card it sits on.
@@ -241,34 +272,39 @@ public sealed class OnboardingScreenTemplates
         node.AddComponent(new Table.Widgets.OnboardingMarkAnimation { SpriteRenderer = renderer, TargetScale = 1.6f, AnimationDuration = 0.3f });
     }
 
-    /// <summary>The hand over a button: the glyph at the button's lower right, pressing twice over its clip.</summary>
+    /// <summary>The hand over a button: the glyph at the button's lower right, pressing down and shrinking twice over its clip.</summary>
     private void BuildHand(Node node)
     {
-        var look = assets.Tutorial;
+        var look = assets.Tutorial.PointerHand;
         var rect = node.AddComponent(new RectTransform());
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(look.HandSize);
-        rect.AnchoredPosition = new Vector2(look.HandSize * 0.4f, 0f);
+        rect.SizeDelta = new Vector2(look.Size);
+        var rest = 0f;
+        rect.AnchoredPosition = new Vector2(look.Size * 0.4f, rest);
         node.AddComponent(new UIText(assets.Fonts)
         {
             Font = assets.Regular,
-            Text = look.HandGlyph,
-            FontSize = look.HandSize,
-            Colour = Colour.FromHex(look.HandColour),
+            Text = look.Glyph,
+            FontSize = look.Size,
+            Colour = Colour.FromHex(look.Colour),
+            OutlineColour = Colour.FromHex(look.OutlineColour),
+            OutlineWidth = look.OutlineWidth,
             Horizontal = HorizontalAlignment.Center,
             Vertical = VerticalAlignment.Top,
             RaycastTarget = false,
         });
-        var length = look.HandClipLength;
-        var press = look.HandSize * 0.25f;
+        var length = look.ClipLength;
         var clip = new AnimationClip("button pointing hand") { IsLegacy = true, Length = length };
-        clip.SetCurve(string.Empty, "anchoredPosition.y", new AnimationCurve(
-            new Keyframe(0f, -press),
-            new Keyframe(length * 0.25f, 0f),
-            new Keyframe(length * 0.5f, -press),
-            new Keyframe(length * 0.75f, 0f),
-            new Keyframe(length, -press)));
+        AnimationCurve Presses(float up, float down) => new(
+            new Keyframe(0f, up),
+            new Keyframe(length * 0.25f, down),
+            new Keyframe(length * 0.5f, up),
+            new Keyframe(length * 0.75f, down),
+            new Keyframe(length, up));
+        clip.SetCurve(string.Empty, "anchoredPosition.y", Presses(rest, rest - look.Press));
+        clip.SetCurve(string.Empty, "localScale.x", Presses(1f, look.PressScale));
+        clip.SetCurve(string.Empty, "localScale.y", Presses(1f, look.PressScale));
         node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
     }
 

@@ -11,9 +11,9 @@ public sealed class RoundEndLook
     public const string ResourceName = "View/RoundEnd";
 
     /// <summary>Where each seat's avatar stands in the showdown, from the screen's centre.</summary>
-    public Vector2 PlayerCentre { get; set; } = new(-96f, -8f);
+    public Vector2 PlayerCentre { get; set; } = new(-140f, 8f);
 
-    public Vector2 OpponentCentre { get; set; } = new(96f, -8f);
+    public Vector2 OpponentCentre { get; set; } = new(140f, 8f);
 
     public float IconsToCentreDuration { get; set; } = 0.5f;
 
@@ -23,19 +23,38 @@ public sealed class RoundEndLook
 
     public float ScoreBounceDuration { get; set; } = 0.15f;
 
-    public float TitleY { get; set; } = 52f;
+    /// <summary>The showdown title's height above the screen's centre.</summary>
+    public float TitleY { get; set; } = 64f;
+
+    /// <summary>
+    /// The centre band's height above the screen's centre: the avatars and "VS" stand on it, and the banners cover it
+    /// while they show.
+    /// </summary>
+    public float BandY { get; set; } = 8f;
+
+    /// <summary>Where the lay-off badge and the bonus displays show, under the centre band.</summary>
+    public float BadgeY { get; set; } = -52f;
+
+    public Vector2 BannerBox { get; set; } = new(1280f, 72f);
 
     public float TitleSize { get; set; } = 40f;
 
     public float TextAppearDuration { get; set; } = 0.3f;
 
-    public float ShowdownAppearDuration { get; set; } = 0.4f;
+    public float ShowdownAppearDuration { get; set; } = 0.35f;
 
     public float ShowdownHideOptionalDelay { get; set; } = 0.6f;
 
-    public float BannerSize { get; set; } = 30f;
+    public float BannerSize { get; set; } = 36f;
 
-    public float BannerWait { get; set; } = 0.8f;
+    /// <summary>How long each banner holds before it hides by itself.</summary>
+    public float OpponentKnocksWait { get; set; } = 1.2f;
+
+    public float LowerScoreWinsWait { get; set; } = 1.6f;
+
+    public float StockEmptyWait { get; set; } = 2f;
+
+    public float UndercutTooltipWait { get; set; } = 0.9f;
 
     public string BannerColour { get; set; } = "#0C2A20";
 
@@ -43,14 +62,24 @@ public sealed class RoundEndLook
 
     public string AccentColour { get; set; } = "#F3C45A";
 
-    /// <summary>The deadwood counters stand right of each seat's rows.</summary>
-    public float CounterX { get; set; } = 572f;
+    /// <summary>
+    /// The screen darkener behind a knock's held-up card and the game's end screens: its colour, and the image alpha
+    /// it starts with (its group fades over that).
+    /// </summary>
+    public string DarkenerColour { get; set; } = "#040B08";
 
-    public float OpponentRowY { get; set; } = 164f;
+    public float DarkenerAlpha { get; set; } = 0.75f;
 
-    public float PlayerRowY { get; set; } = -148f;
+    /// <summary>The deadwood counters stand by the deadwood ends of the rows, inside the centre band's edges.</summary>
+    public float CounterX { get; set; } = 510f;
 
-    public float CounterSize { get; set; } = 34f;
+    public float OpponentRowY { get; set; } = 86f;
+
+    public float PlayerRowY { get; set; } = -70f;
+
+    public Vector2 CounterBox { get; set; } = new(96f, 40f);
+
+    public float CounterSize { get; set; } = 24f;
 
     public float ScoreSize { get; set; } = 26f;
 
@@ -64,11 +93,37 @@ public sealed class RoundEndLook
 
     public float ScissorsSize { get; set; } = 44f;
 
+    /// <summary>How long a point of the scissors' white trail lives.</summary>
     public float ScissorsTrailTime { get; set; } = 0.2f;
 
-    public float UndercutBonusShow { get; set; } = 0.3f;
+    /// <summary>The trail's width at the scissors, in the canvas plane's world units (about 13 px at 720).</summary>
+    public float ScissorsTrailWidth { get; set; } = 0.1f;
+
+    /// <summary>How long the trail takes to fade out once the scissors go.</summary>
+    public float ScissorsTrailFade { get; set; } = 0.25f;
+
+    public ScissorsLook Scissors { get; set; } = new();
+
+    public float UndercutBonusShow { get; set; } = 0.25f;
 
     public float UndercutBonusInterval { get; set; } = 0.15f;
 
-    public float UndercutBonusFlyDelay { get; set; } = 0.5f;
+    public float UndercutBonusFlyDelay { get; set; } = 0.6f;
+
+    /// <summary>The bonus words pop in from this size over <see cref="UndercutBonusScaleDuration"/>.</summary>
+    public float UndercutBonusStartScale { get; set; } = 1.3f;
+
+    public float UndercutBonusScaleDuration { get; set; } = 0.2f;
+
+    /// <summary>The winner's medal tag: how much of its fade its shine waits before going, and the size it pops in from.</summary>
+    public float MedalShineDelay { get; set; } = 1f;
+
+    public float MedalStartScale { get; set; } = 1.4f;
+
+    /// <summary>The gin badge's waits over the table before it flies into the avatar, and its flight.</summary>
+    public float GinWaitBeforeFly { get; set; } = 0.8f;
+
+    public float BigGinWaitBeforeFly { get; set; } = 1f;
+
+    public float GinBadgeFlight { get; set; } = 0.45f;
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Host.Animation;
 using Host.Drawing;
 using Host.Drawing.Text;
+using Host.Particles;
 using Host.Scene;
+using Host.Tweens;
 using Host.UI;
 using Tovalune.Presenter.Animation;
 using Tovalune.Presenter.Effects;
@@ -70,7 +73,10 @@ public static class RoundEndSceneTemplates
             parts.Counter(layer.Node, "OpponentDeadwood", new Vector2(look.CounterX, look.OpponentRowY), opponent.Sequencer, timings),
         };
 
-        var undercutText = parts.Banner(layer.Node, "UndercutBanner", new Vector2(0f, look.TitleY), PopupTemplateParts.Term(UndercutTerm, "Undercut on {[SEAT NAME]}!"), timings, autoHide: 0f);
+        // The banners cover the centre band while they show; the badges and bonuses show under it.
+        var band = new Vector2(0f, look.BandY);
+        var badge = new Vector2(0f, look.BadgeY);
+        var undercutText = parts.Banner(layer.Node, "UndercutBanner", band, look.BannerBox, PopupTemplateParts.Term(UndercutTerm, "Undercut on {[SEAT NAME]}!"), timings, autoHide: 0f);
         var undercutParams = undercutText.Node.AddComponent(new LocalizationParamsManager { Target = undercutText.Node.GetComponentInChildren<UIText>(true), Term = UndercutTerm, Fallback = "Undercut on {[SEAT NAME]}!" });
         var animation = layer.Node.AddComponent(new RoundEndAnimation
         {
@@ -79,21 +85,21 @@ public static class RoundEndSceneTemplates
             VsText = vsFader,
             ShowdownScoreTextFader = titleFader,
             ShowdownScoreTextScaler = titleScaler,
-            OpponentKnockSequencer = parts.Banner(layer.Node, "OpponentKnocks", Vector2.Zero, PopupTemplateParts.Term(OpponentKnocksTerm, "Opponent knocks!"), timings, look.BannerWait),
-            LowerScoreWinsSequencer = parts.Banner(layer.Node, "LowerScoreWins", new Vector2(0f, -70f), PopupTemplateParts.Term(LowerScoreWinsTerm, "The lower deadwood wins"), timings, look.BannerWait),
+            OpponentKnockSequencer = parts.Banner(layer.Node, "OpponentKnocks", band, look.BannerBox, PopupTemplateParts.Term(OpponentKnocksTerm, "Opponent knocks!"), timings, look.OpponentKnocksWait),
+            LowerScoreWinsSequencer = parts.Banner(layer.Node, "LowerScoreWins", band, look.BannerBox, PopupTemplateParts.Term(LowerScoreWinsTerm, "The lower deadwood wins"), timings, look.LowerScoreWinsWait),
             SeatUndercutTextSequencer = undercutText,
-            StockPileEmptySequencer = parts.Banner(layer.Node, "StockEmpty", Vector2.Zero, PopupTemplateParts.Term(StockEmptyTerm, "The stock is empty: this round is a draw"), timings, look.BannerWait * 1.5f),
+            StockPileEmptySequencer = parts.Banner(layer.Node, "StockEmpty", band, look.BannerBox, PopupTemplateParts.Term(StockEmptyTerm, "The stock is empty: this round is a draw"), timings, look.StockEmptyWait),
             LayoffSequencer = LayoffBadgeBuilder.Build(layer.Node, "LayoffBadge", timings, assets.Fonts, assets.Bold, PopupTemplateParts.Term(LayoffBadgeBuilder.Term, "Lay off!")),
             SeatUndercutParamsManagers = [undercutParams],
-            UndercutBonusSequencer = parts.UndercutBonus(layer.Node, player.Sequencer, opponent.Sequencer, timings),
-            GinBonusSequencer = parts.GinBonus(layer.Node, timings),
+            UndercutBonusSequencer = parts.UndercutBonus(layer.Node, badge, player.Sequencer, opponent.Sequencer, timings),
+            GinBonusSequencer = parts.GinBonus(layer.Node, badge, timings),
             TextAppearDuration = look.TextAppearDuration,
             ShowdownAppearDuration = look.ShowdownAppearDuration,
             ShowdownHideOptionalDelay = look.ShowdownHideOptionalDelay,
         });
-        if (animation.LayoffSequencer is { } badge && badge.Node.GetComponent<RectTransform>() is { } badgeRect)
+        if (animation.LayoffSequencer is { } layoff && layoff.Node.GetComponent<RectTransform>() is { } badgeRect)
         {
-            badgeRect.AnchoredPosition = new Vector2(0f, look.TitleY);
+            badgeRect.AnchoredPosition = badge;
         }
 
         foreach (var scissors in new[] { player.Scissors, opponent.Scissors })
@@ -102,7 +108,7 @@ public static class RoundEndSceneTemplates
         }
 
         var darkener = RectTransform.CreateChild(root, "BackgroundDarkener", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#000000"), RaycastTarget = true });
+        darkener.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.DarkenerColour).WithAlpha(look.DarkenerAlpha), RaycastTarget = true });
         var darkenerFader = darkener.Node.AddComponent(new UIElementFader());
         darkenerFader.Group.Alpha = 0f;
         darkener.Node.SetActive(false);
@@ -110,6 +116,17 @@ public static class RoundEndSceneTemplates
         elements.RoundFinishAnimator = animation;
         elements.BackgroundDarkener = darkenerFader;
         elements.RoundEndInitElementsToHide = [vsFader.Group, titleFader.Group];
+
+        // The one control the round end leaves on the table, the sorting toggle, fades away as the showdown begins so
+        // the rows play on a clean table, and comes back with the next round.
+        if (elements.DeadwoodSortingToggle is { } toggle)
+        {
+            var toggleFader = toggle.Node.AddComponent(new UIElementFader());
+            var away = toggle.Node.AddComponent(new FadeDropSequencer { FaderComponent = toggleFader, MoverComponent = toggle.Node.AddComponent(new UIElementMover()) });
+            timings.ApplyTo(away);
+            elements.RoundEndAnimationElementsToHide = [away];
+            elements.RoundEndInitElementsToShow = [toggleFader.Group];
+        }
         return animation;
     }
 
@@ -120,10 +137,13 @@ public static class RoundEndSceneTemplates
         public (AvatarSequencer Sequencer, Node Highlight, FlyingScissorsController Scissors) Avatar(Node icon, string name, Node target, WidgetTimings timings, bool isOpponent)
         {
             var size = assets.Look.IconSize;
-            var element = icon.AddComponent(new PlayerIconElement());
+            var element = icon.AddComponent(new PlayerIconElement { GinWaitBeforeFly = look.GinWaitBeforeFly, BigGinWaitBeforeFly = look.BigGinWaitBeforeFly, MoveDuration = look.GinBadgeFlight });
 
-            // The name plate with the score tag under it; the tag holds the round's score label and its glow.
-            var plate = RectTransform.CreateChild(icon, "NamePlate", Centre, Centre, new Vector2(0f, -size * 0.95f), new Vector2(size * 3f, size * 0.7f));
+            // The name plate beside the disc, towards the middle of the centre band, with the score tag over it; the
+            // tag holds the round's score label and its glow. Beside, not under: the badges show under the band.
+            var plateSize = new Vector2(size * 2.6f, size * 0.8f);
+            var beside = (size / 2f) + (plateSize.X / 2f) + 4f;
+            var plate = RectTransform.CreateChild(icon, "NamePlate", Centre, Centre, new Vector2(isOpponent ? -beside : beside, 0f), plateSize);
             var plateFader = plate.Node.AddComponent(new UIElementFader());
             plateFader.Group.Alpha = 0f;
             var nameLabel = Label(plate.Node, "Name", Vector2.Zero, new Vector2(size * 3f, size * 0.7f), name, size * 0.42f, look.TextColour);
@@ -207,7 +227,7 @@ public static class RoundEndSceneTemplates
             var number = FlyingNumber(tag.Node, "FlyingScore", timings);
 
             // The undercut tooltip and the scissors that cut from this avatar to the other.
-            var tooltip = Banner(icon, "UndercutTooltip", new Vector2(0f, size * 1.9f), "Undercut!", timings, autoHide: 0.4f);
+            var tooltip = Banner(icon, "UndercutTooltip", new Vector2(0f, size * 1.9f), new Vector2(240f, look.BannerSize + 20f), "Undercut!", timings, autoHide: look.UndercutTooltipWait);
             var spawn = RectTransform.CreateChild(icon, "ScissorsSpawn", Centre, Centre, new Vector2(isOpponent ? -size : size, 0f), Vector2.One).Node;
             var scissors = Scissors(layer, name + "Scissors");
 
@@ -233,6 +253,9 @@ public static class RoundEndSceneTemplates
                 FlyingScissors = scissors,
                 FlyingScissorsSpawnPosition = spawn,
                 TranslateDuration = look.IconsToCentreDuration,
+                TranslateEase = value => Easing.Evaluate(Ease.InOutCubic, value),
+                ShineFadeAwayDelay = look.MedalShineDelay,
+                MedalTagStartScale = look.MedalStartScale,
                 FadeDuration = look.NameFadeDuration,
                 AvatarScoreBounceScale = new Vector2(look.ScoreBounce),
                 ScaleDuration = look.ScoreBounceDuration,
@@ -242,21 +265,24 @@ public static class RoundEndSceneTemplates
 
         public DeadwoodSequencer Counter(Node parent, string name, Vector2 position, AvatarSequencer avatar, WidgetTimings timings)
         {
-            var box = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(90f, 72f));
+            // A small pill: the caption along its top, the count under it.
+            var size = look.CounterBox;
+            var box = RectTransform.CreateChild(parent, name, Centre, Centre, position, size);
             box.Node.AddComponent(Panel(look.BannerColour, 0.85f));
             var fader = box.Node.AddComponent(new UIElementFader());
-            Label(box.Node, "Caption", new Vector2(0f, 22f), new Vector2(90f, 20f), "DEADWOOD", 13f, "#B9D3C6");
-            var scoreRect = RectTransform.CreateChild(box.Node, "Score", Centre, Centre, new Vector2(0f, -8f), new Vector2(90f, 44f));
-            var glow = Label(scoreRect.Node, "Glow", Vector2.Zero, new Vector2(90f, 44f), "0", look.CounterSize, look.AccentColour);
+            Label(box.Node, "Caption", new Vector2(0f, (size.Y / 2f) - 7f), new Vector2(size.X, 12f), "DEADWOOD", 9f, "#B9D3C6");
+            var valueSize = new Vector2(size.X, size.Y - 12f);
+            var scoreRect = RectTransform.CreateChild(box.Node, "Score", Centre, Centre, new Vector2(0f, -6f), valueSize);
+            var glow = Label(scoreRect.Node, "Glow", Vector2.Zero, valueSize, "0", look.CounterSize, look.AccentColour);
             glow.OutlineColour = Colour.FromHex(look.AccentColour).WithAlpha(0.5f);
             glow.OutlineWidth = 6f;
             var glowFader = glow.Node.AddComponent(new UIElementFader());
             glowFader.Group.Alpha = 0f;
-            var text = Label(scoreRect.Node, "Value", Vector2.Zero, new Vector2(90f, 44f), "0", look.CounterSize, look.TextColour);
+            var text = Label(scoreRect.Node, "Value", Vector2.Zero, valueSize, "0", look.CounterSize, look.TextColour);
             var number = FlyingNumber(box.Node, "Flying", timings);
             number.TargetRect = avatar.ScoreTextTransform;
-            var reduction = RectTransform.CreateChild(box.Node, "Reduction", Centre, Centre, new Vector2(0f, 0f), new Vector2(90f, 36f));
-            var reductionText = Label(reduction.Node, "Text", Vector2.Zero, new Vector2(90f, 36f), string.Empty, look.CounterSize * 0.8f, "#FF8A80");
+            var reduction = RectTransform.CreateChild(box.Node, "Reduction", Centre, Centre, new Vector2(0f, 0f), valueSize);
+            var reductionText = Label(reduction.Node, "Text", Vector2.Zero, valueSize, string.Empty, look.CounterSize * 0.8f, "#FF8A80");
             var reductionFader = reduction.Node.AddComponent(new UIElementFader());
             reductionFader.Group.Alpha = 0f;
             var counter = box.Node.AddComponent(new DeadwoodSequencer
@@ -277,11 +303,12 @@ public static class RoundEndSceneTemplates
             return counter;
         }
 
-        public FadeDropSequencer Banner(Node parent, string name, Vector2 position, string text, WidgetTimings timings, float autoHide)
+        /// <summary>A ribbon that drops in, holds and hides; its backing is opaque, so nothing under it shows through its text.</summary>
+        public FadeDropSequencer Banner(Node parent, string name, Vector2 position, Vector2 size, string text, WidgetTimings timings, float autoHide)
         {
-            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(640f, look.BannerSize + 26f));
-            rect.Node.AddComponent(Panel(look.BannerColour, 0.9f));
-            Label(rect.Node, "Text", Vector2.Zero, new Vector2(620f, look.BannerSize + 20f), text, look.BannerSize, look.TextColour);
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, size);
+            rect.Node.AddComponent(Panel(look.BannerColour, 1f));
+            Label(rect.Node, "Text", Vector2.Zero, new Vector2(size.X - 20f, size.Y - 6f), text, look.BannerSize, look.TextColour);
             var fader = rect.Node.AddComponent(new UIElementFader());
             fader.Group.Alpha = 0f;
             var banner = rect.Node.AddComponent(new FadeDropSequencer
@@ -296,9 +323,9 @@ public static class RoundEndSceneTemplates
             return banner;
         }
 
-        public BonusPartsSequencer UndercutBonus(Node parent, AvatarSequencer player, AvatarSequencer opponent, WidgetTimings timings)
+        public BonusPartsSequencer UndercutBonus(Node parent, Vector2 position, AvatarSequencer player, AvatarSequencer opponent, WidgetTimings timings)
         {
-            var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, new Vector2(0f, -70f), new Vector2(360f, 60f));
+            var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, position, new Vector2(360f, 60f));
             var container = rect.Node.AddComponent(new UIElementFader());
             var parts = new List<TextUiElement>();
             var words = new[] { ("Undercut", -90f), ("bonus", 20f) };
@@ -328,6 +355,8 @@ public static class RoundEndSceneTemplates
                 PlayerAvatarScaler = player,
                 OpponentAvatarScaler = opponent,
                 ShowDuration = look.UndercutBonusShow,
+                SequencedStartScale = look.UndercutBonusStartScale,
+                ScaleDuration = look.UndercutBonusScaleDuration,
                 SequencedDelay = look.UndercutBonusInterval,
                 ScoreFlyDelay = look.UndercutBonusFlyDelay,
             });
@@ -335,9 +364,9 @@ public static class RoundEndSceneTemplates
             return bonus;
         }
 
-        public GinBonusSequencer GinBonus(Node parent, WidgetTimings timings)
+        public GinBonusSequencer GinBonus(Node parent, Vector2 position, WidgetTimings timings)
         {
-            var rect = RectTransform.CreateChild(parent, "GinBonus", Centre, Centre, new Vector2(0f, look.TitleY), new Vector2(420f, 60f));
+            var rect = RectTransform.CreateChild(parent, "GinBonus", Centre, Centre, position, new Vector2(420f, 60f));
             var title = Label(rect.Node, "Title", Vector2.Zero, new Vector2(420f, 50f), GinBonusSequencer.GinBonusText, 36f, look.GinTagColour);
             title.OutlineColour = Colour.FromHex(look.BannerColour);
             title.OutlineWidth = 3f;
@@ -421,7 +450,39 @@ public static class RoundEndSceneTemplates
             var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(look.ScissorsSize));
             var group = rect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
             Label(rect.Node, "Glyph", Vector2.Zero, new Vector2(look.ScissorsSize), "\u2702", look.ScissorsSize, "#FFFFFF");
-            var scissors = rect.Node.AddComponent(new FlyingScissorsController { FlyingScissorsCanvasGroup = group, TrailDisappearDuration = look.ScissorsTrailTime });
+            // The white trail is drawn in the scene over the screen's canvas; its points are the scissors' own world
+            // positions on the canvas plane, so its width is in the plane's units.
+            var trail = rect.Node.CreateChild("Trail").AddComponent(new TrailRenderer
+            {
+                Emitting = false,
+                Time = look.ScissorsTrailTime,
+                StartWidth = look.ScissorsTrailWidth,
+                EndWidth = 0f,
+                StartColour = Colour.White,
+                EndColour = Colour.White.WithAlpha(0f),
+            });
+            var cut = look.Scissors;
+            var scissors = rect.Node.AddComponent(new FlyingScissorsController
+            {
+                FlyingScissorsCanvasGroup = group,
+                ScissorsTrailRenderer = trail,
+                TrailDisappearDuration = look.ScissorsTrailFade,
+                ScissorsFadeDuration = cut.FadeDuration,
+                ScissorsAppearOffset = cut.AppearOffset,
+                ScissorsAppearRotation = cut.AppearRotation,
+                OpponentTargetOffset = cut.TargetOffset,
+                ScissorsJumpPower = cut.JumpPower,
+                ScissorsJumpDuration = cut.JumpDuration,
+                ScissorsJumpEasing = cut.JumpEase,
+                ScissorsRotationOffset = cut.RotationOffset,
+                ScissorsDisappearTimingOffset = cut.DisappearAt,
+                UndercutHighlightDuration = cut.HighlightDuration,
+                UndercutSlashTimingOffset = cut.SlashAt,
+                UndercutSlashHighlightTimingOffset = cut.HighlightAt,
+                UndercutSlashHighlightTargetScale = cut.HighlightScale,
+                UndercutSlashHighlightFadeCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(cut.HighlightPeak, 1f), new Keyframe(1f, 0f)),
+                UndercutHighlightFadeDelay = cut.HighlightFadeDelay,
+            });
             rect.Node.SetActive(false);
             return scissors;
         }

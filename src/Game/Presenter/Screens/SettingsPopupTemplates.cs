@@ -21,7 +21,10 @@ public static class SettingsPopupTemplates
 
     public static readonly Vector2 SettingsSize = new(520f, 460f);
     public static readonly Vector2 StatsSize = new(520f, 600f);
-    public static readonly Vector2 ConfirmationSize = new(440f, 220f);
+    public static readonly Vector2 ConfirmationSize = new(440f, 240f);
+
+    /// <summary>The confirmation's question: smaller than a header's title, dark on the card.</summary>
+    public const float ConfirmationTitleSize = 26f;
     public static readonly Vector2 ToggleSize = new(96f, 36f);
     public static readonly Vector2 RowButtonSize = new(200f, 48f);
 
@@ -35,8 +38,8 @@ public static class SettingsPopupTemplates
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(Settings(look, motion, assets, links));
         registry.Register(Stats(look, motion, assets));
-        registry.Register(Confirmation<AreYouSurePopupGamePopup>(GameConfirmationName, look, motion, assets, PopupTemplateParts.Term("Confirmation/NewGame", "Start a new game?")));
-        registry.Register(Confirmation<AreYouSurePopupStatsPopup>(StatsConfirmationName, look, motion, assets, PopupTemplateParts.Term("Confirmation/ResetStatistics", "Reset statistics?")));
+        registry.Register(Confirmation<AreYouSurePopupGamePopup>(GameConfirmationName, look, motion, assets, ConfirmationTexts.NewGame()));
+        registry.Register(Confirmation<AreYouSurePopupStatsPopup>(StatsConfirmationName, look, motion, assets, ConfirmationTexts.ResetStatistics()));
     }
 
     public static NodeTemplate Settings(PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, AppLinks links)
@@ -116,20 +119,32 @@ public static class SettingsPopupTemplates
         });
     }
 
-    public static NodeTemplate Confirmation<TPopup>(string name, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, string question)
+    /// <summary>
+    /// A compact card without a header: the question, the line under it, and the two answers side by side, the
+    /// quiet one (no) on the left and the gold one (yes) on the right, which Enter presses; Escape presses the left.
+    /// </summary>
+    public static NodeTemplate Confirmation<TPopup>(string name, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, ConfirmationTexts texts)
         where TPopup : AreYouSurePopup, new()
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentNullException.ThrowIfNull(motion);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(texts);
         return new NodeTemplate(name, root =>
         {
-            var (_, body) = OnboardingPopupTemplates.Frame(root, look, motion, assets, ConfirmationSize, question);
-            var y = -(ConfirmationSize.Y / 2f) + look.Margin + (look.ButtonHeight / 2f) + 8f;
+            var (_, body) = OnboardingPopupTemplates.Card(root, look, motion, assets, ConfirmationSize);
+            var width = ConfirmationSize.X - (2f * look.Margin);
+            var titleY = (ConfirmationSize.Y / 2f) - look.Margin - (ConfirmationTitleSize * 0.7f);
+            var title = PopupTemplateParts.Label(RectTransform.CreateChild(body, "Title", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, titleY), new Vector2(width, ConfirmationTitleSize * 1.4f)), assets.Bold, ConfirmationTitleSize, look.BodyText, assets);
+            title.Text = texts.Title;
+            var message = PopupTemplateParts.Label(RectTransform.CreateChild(body, "Message", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, titleY - (ConfirmationTitleSize * 0.7f) - (look.BodySize * 1.8f)), new Vector2(width, look.BodySize * 3f)), assets.Regular, look.BodySize, look.BodyText, assets);
+            message.Wrap = true;
+            message.Text = texts.Body;
+            var y = -(ConfirmationSize.Y / 2f) + look.Margin + (look.ButtonHeight / 2f);
             var size = new Vector2(look.ButtonWidth, look.ButtonHeight);
-            var yes = PopupTemplateParts.Button(body, "YesButton", new Vector2(0.5f), new Vector2((size.X / 2f) + (look.ButtonSpacing / 2f), y), size, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Popup/Yes", "Yes")).Button;
-            var no = PopupTemplateParts.Button(body, "NoButton", new Vector2(0.5f), new Vector2(-(size.X / 2f) - (look.ButtonSpacing / 2f), y), size, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Popup/No", "No")).Button;
-            var popup = root.AddComponent(new TPopup { Transparent = true });
+            var no = PopupTemplateParts.Button(body, "NoButton", new Vector2(0.5f), new Vector2(-(size.X / 2f) - (look.ButtonSpacing / 2f), y), size, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, texts.No).Button;
+            var yes = PopupTemplateParts.Button(body, "YesButton", new Vector2(0.5f), new Vector2((size.X / 2f) + (look.ButtonSpacing / 2f), y), size, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, texts.Yes).Button;
+            var popup = root.AddComponent(new TPopup { Transparent = true, YesButton = yes, NoButton = no });
             yes.Clicked += popup.OnYesButtonPressed;
             no.Clicked += popup.OnNoButtonPressed;
         });

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Tovalune.Table.Cards;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -38,28 +39,31 @@ public sealed class TutorialLook
     [JsonProperty("markGlyphColour")]
     public string MarkGlyphColour { get; set; } = "#F4EFE3";
 
-    [JsonProperty("handGlyph")]
-    public string HandGlyph { get; set; } = "☝";
-
-    [JsonProperty("handColour")]
-    public string HandColour { get; set; } = "#F4EFE3";
-
-    [JsonProperty("handSize")]
-    public float HandSize { get; set; } = 64f;
-
-    /// <summary>How long one press of the pointing hand lasts: the clip's length.</summary>
-    [JsonProperty("handClipLength")]
-    public float HandClipLength { get; set; } = 1.2f;
+    /// <summary>The pointing hand over a forced move, on a card or on a button.</summary>
+    [JsonProperty("pointerHand")]
+    public PointerHandLook PointerHand { get; set; } = new();
 
     /// <summary>How long a card takes to rise to the front (and back); the flows' timings are halves of it.</summary>
     [JsonProperty("bringCardToFrontDuration")]
     public float BringCardToFrontDuration { get; set; } = 0.4f;
 
-    [JsonProperty("tooltipWidth")]
-    public float TooltipWidth { get; set; } = 460f;
+    /// <summary>
+    /// Where each guided tooltip stands beside what it talks about, by the tooltip's name; a name without a place
+    /// takes the default, in the gap between the piles and the hand.
+    /// </summary>
+    [JsonProperty("tooltipPlaces")]
+    public Dictionary<string, TutorialTooltipPlace> TooltipPlaces { get; set; } = new(StringComparer.Ordinal);
 
-    [JsonProperty("tooltipHeight")]
-    public float TooltipHeight { get; set; } = 120f;
+    /// <summary>The same places on a window taller than wide, in pixels from the top left of the 720 x 1280 table.</summary>
+    [JsonProperty("portraitTooltipPlaces")]
+    public Dictionary<string, TutorialTooltipPlace> PortraitTooltipPlaces { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The "tap anywhere" line's centre above the window's bottom edge, and its width.</summary>
+    [JsonProperty("dismissTextBottom")]
+    public float DismissTextBottom { get; set; } = 18f;
+
+    [JsonProperty("dismissTextWidth")]
+    public float DismissTextWidth { get; set; } = 280f;
 
     [JsonProperty("dismissTextSize")]
     public float DismissTextSize { get; set; } = 22f;

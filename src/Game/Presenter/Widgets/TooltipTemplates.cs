@@ -16,13 +16,17 @@ public static class TooltipTemplates
     public const string ShadowOverlayName = "OnboardingShadowOverlay";
 
     /// <summary>A turn tooltip centred at <paramref name="position"/> of <paramref name="parent"/>'s rectangle.</summary>
-    public static Tooltip Turn(Node parent, string name, TooltipLook look, FontLibrary fonts, FontFace font, Vector2 position, IReadOnlyList<Sprite>? suitSprites = null, Sprite? panel = null)
+    public static Tooltip Turn(Node parent, string name, TooltipLook look, FontLibrary fonts, FontFace font, Vector2 position, IReadOnlyList<Sprite>? suitSprites = null, Sprite? panel = null, Vector2? anchor = null, Vector2? size = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(look);
         var style = look.Turn;
-        var size = new Vector2(style.Width, style.Height);
-        var (node, group) = Bubble(parent, name, position, size, style.Border, style.Fill, 2f, panel);
+        var (node, group) = Bubble(parent, name, position, size ?? new Vector2(style.Width, style.Height), style.Border, style.Fill, 2f, panel);
+        if (anchor is { } corner)
+        {
+            node.GetComponent<RectTransform>()!.SetAnchors(corner, corner);
+        }
+
         var text = Text(node, fonts, font, style.FontSize, style.Text, Vector2.Zero, new Vector2(-24f, 0f));
         text.InlineSprites = suitSprites;
         var tooltip = node.AddComponent(new Tooltip

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Tovalune.Rules.Containers;
 
@@ -16,24 +17,27 @@ public class Card : IEquatable<Card>
 
     public KeyContainer<string> Props { get; } = new();
 
+    /// <summary>
+    /// Read again after every change of the properties; the searches ask for it many times per move, so the
+    /// unchanged case is kept small enough to inline.
+    /// </summary>
     internal CardFacts Facts
     {
-        get
-        {
-            if (factsVersion != Props.Version)
-            {
-                facts = CardFacts.Read(Props);
-                factsVersion = Props.Version;
-            }
-
-            return facts;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => factsVersion == Props.Version ? facts : ReadFacts();
     }
 
     public static bool operator ==(Card? left, Card? right) =>
         ReferenceEquals(left, right) || (left is not null && right is not null && left.Equals(right));
 
     public static bool operator !=(Card? left, Card? right) => !(left == right);
+
+    private CardFacts ReadFacts()
+    {
+        facts = CardFacts.Read(Props);
+        factsVersion = Props.Version;
+        return facts;
+    }
 
     public T Get<T>(string key, T defaultValue) => Props.Get(key, defaultValue);
 

@@ -11,14 +11,17 @@ namespace Tovalune.Rules.Containers;
 public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, object?>
     where TKey : notnull
 {
+    // Most containers (a card's three properties) hold a few entries: those are found by a scan, and only a larger
+    // container keeps an index, sparing every card a dictionary.
+    private const int ScannedEntries = 8;
+
     private readonly List<KeyValuePair<TKey, object?>> entries = [];
-    private readonly Dictionary<TKey, int> indexByKey;
+    private readonly IEqualityComparer<TKey> keys;
+    private Dictionary<TKey, int>? indexByKey;
 
     public KeyContainer()
     {
-        indexByKey = typeof(TKey) == typeof(string)
-            ? new Dictionary<TKey, int>((IEqualityComparer<TKey>)StringComparer.Ordinal)
-            : new Dictionary<TKey, int>();
+        keys = typeof(TKey) == typeof(string) ? (IEqualityComparer<TKey>)StringComparer.Ordinal : EqualityComparer<TKey>.Default;
     }
 
     /// <summary>Counts every change, so derived facts (a card's suit and rank) can be cached safely.</summary>
@@ -34,29 +37,38 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
 
     public object? this[TKey key]
     {
-        get => indexByKey.TryGetValue(key, out var index) ? entries[index].Value : throw new KeyNotFoundException($"The key '{key}' is not present.");
+        get => IndexOf(key) is var index and >= 0 ? entries[index].Value : throw new KeyNotFoundException($"The key '{key}' is not present.");
         set
         {
             ArgumentNullException.ThrowIfNull(key);
-            if (indexByKey.TryGetValue(key, out var index))
+            var index = IndexOf(key);
+            if (index >= 0)
             {
                 entries[index] = new KeyValuePair<TKey, object?>(key, value);
             }
             else
             {
-                indexByKey.Add(key, entries.Count);
                 entries.Add(new KeyValuePair<TKey, object?>(key, value));
+                if (indexByKey is not null)
+                {
+                    indexByKey.Add(key, entries.Count - 1);
+                }
+                else if (entries.Count > ScannedEntries)
+                {
+                    Reindex();
+                }
             }
 
             Version++;
         }
     }
 
-    public bool ContainsKey<T>(TKey key) => indexByKey.TryGetValue(key, out var index) && entries[index].Value is T;
+    public bool ContainsKey<T>(TKey key) => IndexOf(key) is var index and >= 0 && entries[index].Value is T;
 
     public bool TryGet<T>(TKey key, out T value)
     {
-        if (!indexByKey.TryGetValue(key, out var index))
+        var index = IndexOf(key);
+        if (index < 0)
         {
             value = default!;
             return false;
@@ -68,12 +80,12 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
     }
 
     public T Get<T>(TKey key, T defaultValue) =>
-        indexByKey.TryGetValue(key, out var index) && entries[index].Value is T typed ? typed : defaultValue;
+        IndexOf(key) is var index and >= 0 && entries[index].Value is T typed ? typed : defaultValue;
 
     public void Add(TKey key, object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (indexByKey.ContainsKey(key))
+        if (IndexOf(key) >= 0)
         {
             throw new ArgumentException($"An entry with the key '{key}' already exists.", nameof(key));
         }
@@ -83,11 +95,12 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
 
     public void Add(KeyValuePair<TKey, object?> item) => Add(item.Key, item.Value);
 
-    public bool ContainsKey(TKey key) => indexByKey.ContainsKey(key);
+    public bool ContainsKey(TKey key) => IndexOf(key) >= 0;
 
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out object? value)
     {
-        if (indexByKey.TryGetValue(key, out var index))
+        var index = IndexOf(key);
+        if (index >= 0)
         {
             value = entries[index].Value;
             return true;
@@ -99,15 +112,16 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
 
     public bool Remove(TKey key)
     {
-        if (!indexByKey.Remove(key, out var index))
+        var index = IndexOf(key);
+        if (index < 0)
         {
             return false;
         }
 
         entries.RemoveAt(index);
-        for (var i = index; i < entries.Count; i++)
+        if (indexByKey is not null)
         {
-            indexByKey[entries[i].Key] = i;
+            Reindex();
         }
 
         Version++;
@@ -118,12 +132,12 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
         Contains(item) && Remove(item.Key);
 
     public bool Contains(KeyValuePair<TKey, object?> item) =>
-        indexByKey.TryGetValue(item.Key, out var index) && Equals(entries[index].Value, item.Value);
+        IndexOf(item.Key) is var index and >= 0 && Equals(entries[index].Value, item.Value);
 
     public void Clear()
     {
         entries.Clear();
-        indexByKey.Clear();
+        indexByKey = null;
         Version++;
     }
 
@@ -132,6 +146,42 @@ public class KeyContainer<TKey> : IDictionary<TKey, object?>, IContainer<TKey, o
     public IEnumerator<KeyValuePair<TKey, object?>> GetEnumerator() => entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>The position of the key's entry, or -1.</summary>
+    private int IndexOf(TKey key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (indexByKey is not null)
+        {
+            return indexByKey.TryGetValue(key, out var found) ? found : -1;
+        }
+
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (keys.Equals(entries[i].Key, key))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The index of a container above the scanned size (none again once it is that small).</summary>
+    private void Reindex()
+    {
+        if (entries.Count <= ScannedEntries)
+        {
+            indexByKey = null;
+            return;
+        }
+
+        indexByKey = new Dictionary<TKey, int>(entries.Count, keys);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            indexByKey.Add(entries[i].Key, i);
+        }
+    }
 
     /// <summary>The entry at a position of the enumeration order, without an enumerator.</summary>
     internal KeyValuePair<TKey, object?> EntryAt(int index) => entries[index];

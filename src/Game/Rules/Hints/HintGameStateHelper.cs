@@ -207,6 +207,11 @@ public sealed class HintGameStateHelper
         return (GetRound(game), turn);
     }
 
+    internal List<Meld> FindPotentialMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, LiveCards liveDeck) =>
+        PotentialMelds.TryFind(cards, meldRules, liveDeck, out var potential)
+            ? potential
+            : FindPotentialMeldsByLists(cards, meldRules, liveDeck.List);
+
     internal List<Meld> FindPotentialMelds(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck)
     {
         return PotentialMelds.TryFind(cards, meldRules, liveDeck, out var potential)

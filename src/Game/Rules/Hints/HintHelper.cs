@@ -28,6 +28,7 @@ public sealed class HintHelper
     private readonly Func<int, IComparer<int>> deadwoodComparers;
     private int seat;
     private HelperErrorConfig errorConfig = HelperErrorConfig.NoError;
+    private DeckIndex? deckIndex;
 
     public HintHelper(Game game)
         : this(game, new SubtractiveRandom(), DefaultDeadwoodComparer)
@@ -45,6 +46,17 @@ public sealed class HintHelper
         this.deadwoodComparers = deadwoodComparers;
     }
 
+    /// <summary>The round's deck by suit and rank, read once per request.</summary>
+    private DeckIndex DeckOf(Round round)
+    {
+        if (deckIndex is null || !ReferenceEquals(deckIndex.Cards, round.Deck.Cards))
+        {
+            deckIndex = new DeckIndex(round.Deck.Cards);
+        }
+
+        return deckIndex;
+    }
+
     private ITovaluneRulesAddOn Rules => Utils.GetGinRulesAddOn(game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
 
     private ITurnAddOn Turns => Utils.GetTurnAddOn(game) ?? throw new InvalidOperationException("The game has no turn add-on.");
@@ -55,6 +67,7 @@ public sealed class HintHelper
     {
         this.seat = seat;
         this.errorConfig = errorConfig;
+        deckIndex = null;
         var round = Round;
         var passOrDraw = Utils.GetPassOrDrawAddOn(game);
         var running = passOrDraw is not null && Utils.IsPassOrDrawRunning(passOrDraw, round);
@@ -69,6 +82,7 @@ public sealed class HintHelper
     {
         this.seat = seat;
         this.errorConfig = errorConfig;
+        deckIndex = null;
         var round = Round;
         var passOrDraw = Utils.GetPassOrDrawAddOn(game);
         var running = passOrDraw is not null && Utils.IsPassOrDrawRunning(passOrDraw, round);
@@ -83,6 +97,7 @@ public sealed class HintHelper
     {
         this.seat = seat;
         this.errorConfig = errorConfig;
+        deckIndex = null;
         var round = Round;
         var deadwood = helper.CalcDeadwood(game, seat);
         var available = Rules.AvailableCards(round.GetHand(seat).Deadwood, Turns.GetLastDraw(round, seat));
@@ -144,13 +159,14 @@ public sealed class HintHelper
             exclusion.Add(available[i]);
         }
 
-        var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), CardIdentities.Without(round.Deck.Cards, exclusion));
+        var deck = DeckOf(round);
+        var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), new LiveCards(deck, exclusion));
         var order = late
             ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)
             : helper.OrderCardDecrMeldProb1Deadwood2(potential, available, comparer);
 
-        // Listed only when a meld's safety is asked.
-        List<Card>? liveDeck = null;
+        // Made only when a meld's safety is asked.
+        LiveCards? liveDeck = null;
         for (var i = 0; i < order.Count; i++)
         {
             var meld = FirstHolding(potential, order[i]);
@@ -159,7 +175,7 @@ public sealed class HintHelper
                 continue;
             }
 
-            if (i == order.Count - 1 || ShouldDiscardCardOfAMeld(meld, liveDeck ??= CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards)))
+            if (i == order.Count - 1 || ShouldDiscardCardOfAMeld(meld, liveDeck ??= new LiveCards(deck, round.DiscardPile.Cards)))
             {
                 return order[i];
             }
@@ -187,6 +203,26 @@ public sealed class HintHelper
     }
 
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
+    internal bool ShouldDiscardCardOfAMeld(Meld meld, LiveCards liveDeck)
+    {
+        var opponent = Players.OpponentSeat(seat);
+        if (liveDeck.IsExact && PotentialMelds.TryExtendingMask(meld, liveDeck, out var mask))
+        {
+            var drawn = 0;
+            foreach (var turn in Round.Turns)
+            {
+                if (turn.GetDraw(opponent) is { } draw && IsListedIn(draw.Card, mask, liveDeck))
+                {
+                    drawn++;
+                }
+            }
+
+            return drawn < 2;
+        }
+
+        return ShouldDiscardCardOfAMeld(meld, liveDeck.List);
+    }
+
     internal bool ShouldDiscardCardOfAMeld(Meld meld, IReadOnlyList<Card> liveDeck)
     {
         var opponent = Players.OpponentSeat(seat);
@@ -207,6 +243,13 @@ public sealed class HintHelper
         var extending = meld.Rule.Extending(meld.Cards, liveDeck);
         var taken = Round.Turns.Count(turn => turn.GetDraw(opponent) is { } draw && extending.Contains(draw.Card));
         return taken < 2;
+    }
+
+    /// <summary>The card is equal to the live card of its suit and rank, when the mask holds that suit and rank.</summary>
+    private static bool IsListedIn(Card card, ulong mask, LiveCards cards)
+    {
+        var facts = card.Facts;
+        return facts.HasValidIdentity && (mask & (1UL << facts.Identity)) != 0 && cards.CardOf(facts.Identity) is { } listed && listed.Equals(card);
     }
 
     /// <summary>The card is equal to a card of the list whose suit and rank the mask holds.</summary>
@@ -277,13 +320,13 @@ public sealed class HintHelper
         }
 
         var discards = helper.GetDiscardedCardCount(game, seat);
-        var liveDeck = CardIdentities.Without(round.Deck.Cards, round.DiscardPile.Cards);
+        var liveDeck = new LiveCards(DeckOf(round), round.DiscardPile.Cards);
         var live = false;
         foreach (var meld in pairs)
         {
             live = PotentialMelds.TryExtendingMask(meld, liveDeck, out var extending)
                 ? extending != 0
-                : meld.Rule.Extending(meld.Cards, liveDeck).Count > 0;
+                : meld.Rule.Extending(meld.Cards, liveDeck.List).Count > 0;
             if (live)
             {
                 break;

@@ -14,10 +14,21 @@ internal static class PotentialMelds
     public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck, out List<Meld> potential)
     {
         potential = null!;
+        return CardIdentities.TryMask(liveDeck, out var live)
+            && ulong.PopCount(live) == (ulong)liveDeck.Count
+            && TryFind(cards, meldRules, live, out potential);
+    }
+
+    /// <summary>The same over live cards known by their mask; the list is made only where the masks cannot answer.</summary>
+    public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, LiveCards liveDeck, out List<Meld> potential) =>
+        liveDeck.IsExact ? TryFind(cards, meldRules, liveDeck.Mask, out potential) : TryFind(cards, meldRules, liveDeck.List, out potential);
+
+    /// <summary>The search itself, over the live cards' suits and ranks (each live card's once).</summary>
+    private static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, ulong live, out List<Meld> potential)
+    {
+        potential = null!;
         var grown = PartialMeldSearch.ResultBuffer();
-        if (!CardIdentities.TryMask(liveDeck, out var live)
-            || ulong.PopCount(live) != (ulong)liveDeck.Count
-            || !CardIdentities.TryMask(cards, out var held)
+        if (!CardIdentities.TryMask(cards, out var held)
             || (live & held) != 0
             || !PartialMeldSearch.TryGrow(cards, meldRules, 1, grown))
         {
@@ -74,8 +85,9 @@ internal static class PotentialMelds
     /// </summary>
     public static bool TryFindPairsWithCard(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, IReadOnlyList<Meld> best, Card card, MeldComparer comparer, List<Meld> pairs)
     {
+        // Only lists short of every rule's minimum can be pairs, so the growth stops below the longest minimum.
         var grown = PartialMeldSearch.ResultBuffer();
-        if (!PartialMeldSearch.TryGrow(cards, meldRules, 2, grown))
+        if (!PartialMeldSearch.TryGrow(cards, meldRules, 2, grown, LongestMinimum(meldRules) - 1))
         {
             return false;
         }
@@ -127,6 +139,17 @@ internal static class PotentialMelds
         return true;
     }
 
+    private static int LongestMinimum(IReadOnlyList<IMeldRule> rules)
+    {
+        var longest = 0;
+        for (var i = 0; i < rules.Count; i++)
+        {
+            longest = Math.Max(longest, rules[i].MinSize);
+        }
+
+        return longest;
+    }
+
     /// <summary>
     /// The suit-and-rank mask of the cards of <paramref name="cards"/> that extend the meld (as the meld's rule lists
     /// them over those cards); false when the cards repeat a suit and rank or a card has none.
@@ -152,6 +175,41 @@ internal static class PotentialMelds
             }
         }
 
+        extending = ExtendingMask(meld, live, held);
+        return true;
+    }
+
+    /// <summary>The same over live cards known by their mask; the list is made only where the masks cannot answer.</summary>
+    public static bool TryExtendingMask(Meld meld, LiveCards cards, out ulong extending)
+    {
+        if (!cards.IsExact)
+        {
+            return TryExtendingMask(meld, cards.List, out extending);
+        }
+
+        extending = 0;
+        if (meld.Size == 0 || meld.Rule is not (Set or Run) || !CardIdentities.TryMask(meld.Cards, out var held))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < meld.Cards.Count; i++)
+        {
+            var card = meld.Cards[i];
+            if (cards.CardOf(card.Facts.Identity) is { } listed && !listed.Equals(card))
+            {
+                return false;
+            }
+        }
+
+        extending = ExtendingMask(meld, cards.Mask, held);
+        return true;
+    }
+
+    /// <summary>The live cards (by suit and rank) that extend the meld as its rule lists them.</summary>
+    private static ulong ExtendingMask(Meld meld, ulong live, ulong held)
+    {
+        var extending = 0UL;
         var first = meld.Cards[0].Facts;
         if (meld.Rule is Set)
         {
@@ -160,8 +218,7 @@ internal static class PotentialMelds
                 extending |= 1UL << ((suit * 13) + (int)first.Rank - 1);
             }
 
-            extending &= live & ~held;
-            return true;
+            return extending & live & ~held;
         }
 
         var suitBase = ((int)first.Suit - 1) * 13;
@@ -175,9 +232,9 @@ internal static class PotentialMelds
         }
 
         int low = int.MaxValue, high = int.MinValue, present = 0;
-        foreach (var card in meld.Cards)
+        for (var i = 0; i < meld.Cards.Count; i++)
         {
-            var value = (int)card.Facts.Rank;
+            var value = (int)meld.Cards[i].Facts.Rank;
             low = Math.Min(low, value);
             high = Math.Max(high, value);
             present |= 1 << value;
@@ -222,8 +279,7 @@ internal static class PotentialMelds
         }
 
         // Cards of another suit never extend a run; the meld's own cards are never among the values found.
-        extending &= live & ~held;
-        return true;
+        return extending & live & ~held;
     }
 
     /// <summary>The card of the list with the card's suit and rank is equal to it.</summary>

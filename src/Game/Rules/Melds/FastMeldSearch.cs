@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 
 namespace Tovalune.Rules.Melds;
@@ -33,14 +34,32 @@ internal static class FastMeldSearch
             return false;
         }
 
-        var work = scratch ??= new Scratch();
-        Span<sbyte> positionById = stackalloc sbyte[52];
-        positionById.Fill(-1);
-        Span<int> ranksBySuit = stackalloc int[4];
-        var deadwood = work.Deadwood;
-        for (var i = 0; i < count; i++)
+        // Hands are lists (or arrays) nearly always: read them as spans, sparing an interface call per card.
+        ReadOnlySpan<Card> span = cards switch
         {
-            var card = cards[i];
+            List<Card> list => CollectionsMarshal.AsSpan(list),
+            Card[] array => array,
+            _ => default,
+        };
+        var work = scratch ??= new Scratch();
+        var held = work.Cards;
+        if (span.IsEmpty && count > 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                held[i] = cards[i];
+            }
+
+            span = held.AsSpan(0, count);
+        }
+
+        // The ranks held of each suit, one bit per rank, sixteen bits per suit; a position is read only for a card held.
+        var positionById = work.PositionById;
+        var deadwood = work.Deadwood;
+        var ranksBySuit = 0UL;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var card = span[i];
             if (card is null)
             {
                 return false;
@@ -52,14 +71,14 @@ internal static class FastMeldSearch
                 return false;
             }
 
-            var id = facts.Identity;
-            if (positionById[id] >= 0)
+            var bit = 1UL << ((((int)facts.Suit - 1) * 16) + (int)facts.Rank);
+            if ((ranksBySuit & bit) != 0)
             {
                 return false;
             }
 
-            positionById[id] = (sbyte)i;
-            ranksBySuit[(int)facts.Suit - 1] |= 1 << (int)facts.Rank;
+            ranksBySuit |= bit;
+            positionById[facts.Identity] = (byte)i;
             deadwood[i] = facts.Deadwood;
         }
 
@@ -83,7 +102,7 @@ internal static class FastMeldSearch
 
         if (candidateCount == 1)
         {
-            result = [ToMeld(ref candidates[0], cards, rules)];
+            result = [ToMeld(ref candidates[0], span, rules)];
             return true;
         }
 
@@ -108,7 +127,7 @@ internal static class FastMeldSearch
         result = new List<Meld>(search.BestLength);
         for (var i = 0; i < search.BestLength; i++)
         {
-            result.Add(ToMeld(ref candidates[order[work.Best[i]]], cards, rules));
+            result.Add(ToMeld(ref candidates[order[work.Best[i]]], span, rules));
         }
 
         return true;
@@ -136,21 +155,31 @@ internal static class FastMeldSearch
         return true;
     }
 
-    private static int AddSets(ReadOnlySpan<sbyte> positionById, ReadOnlySpan<int> ranksBySuit, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
+    private static int AddSets(byte[] positionById, ulong ranksBySuit, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
+    {
+        // The ranks held in at least three suits, found for all ranks at once.
+        int hearts = RanksOf(ranksBySuit, 0), clubs = RanksOf(ranksBySuit, 1), diamonds = RanksOf(ranksBySuit, 2), spades = RanksOf(ranksBySuit, 3);
+        var setRanks = (hearts & clubs & (diamonds | spades)) | (diamonds & spades & (hearts | clubs));
+        return setRanks == 0 ? count : AddSetsOfRanks(setRanks, positionById, ranksBySuit, deadwood, ruleIndex, candidates, count);
+    }
+
+    private static int AddSetsOfRanks(int setRanks, byte[] positionById, ulong ranksBySuit, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
     {
         Span<int> positions = stackalloc int[4];
-        for (var rank = 1; rank <= 13; rank++)
+        while (setRanks != 0)
         {
+            var rank = System.Numerics.BitOperations.TrailingZeroCount(setRanks);
+            setRanks &= setRanks - 1;
             var found = 0;
             for (var suit = 0; suit < 4; suit++)
             {
-                if ((ranksBySuit[suit] & (1 << rank)) == 0)
+                if ((RanksOf(ranksBySuit, suit) & (1 << rank)) == 0)
                 {
                     continue;
                 }
 
                 // Insertion keeps the positions ascending: a set lists its cards in hand order.
-                var position = positionById[(suit * 13) + rank - 1];
+                int position = positionById[(suit * 13) + rank - 1];
                 var at = found++;
                 while (at > 0 && positions[at - 1] > position)
                 {
@@ -159,11 +188,6 @@ internal static class FastMeldSearch
                 }
 
                 positions[at] = position;
-            }
-
-            if (found < 3)
-            {
-                continue;
             }
 
             if (found == 3)
@@ -181,6 +205,9 @@ internal static class FastMeldSearch
 
         return count;
     }
+
+    /// <summary>The ranks held of one suit (0 hearts ... 3 spades), bit 1 the ace.</summary>
+    private static int RanksOf(ulong ranksBySuit, int suit) => (int)((ranksBySuit >> (suit * 16)) & 0xFFFF);
 
     private static int AddSet(ReadOnlySpan<int> positions, int pick, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
     {
@@ -207,11 +234,17 @@ internal static class FastMeldSearch
         return count + 1;
     }
 
-    private static int AddRuns(ReadOnlySpan<sbyte> positionById, ReadOnlySpan<int> ranksBySuit, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
+    private static int AddRuns(byte[] positionById, ulong ranksBySuit, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
     {
+        // Three ranks in a row of one suit, looked for in all four suits at once.
+        if ((ranksBySuit & (ranksBySuit >> 1) & (ranksBySuit >> 2)) == 0)
+        {
+            return count;
+        }
+
         for (var suit = 0; suit < 4; suit++)
         {
-            var ranks = ranksBySuit[suit];
+            var ranks = RanksOf(ranksBySuit, suit);
             if ((ranks & (ranks >> 1) & (ranks >> 2)) == 0)
             {
                 continue;
@@ -251,14 +284,14 @@ internal static class FastMeldSearch
     /// the allowed neighbour that lies earliest in the hand (a one-card run reaches two ranks, and a two-card list with
     /// a missing rank takes that rank next).
     /// </summary>
-    private static int AddRun(ReadOnlySpan<sbyte> positionById, int suitBase, int low, int high, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
+    private static int AddRun(byte[] positionById, int suitBase, int low, int high, int[] deadwood, byte ruleIndex, MeldCandidate[] candidates, int count)
     {
         ref var candidate = ref candidates[count];
         var seedRank = low;
-        var seedPosition = positionById[suitBase + low - 1];
+        int seedPosition = positionById[suitBase + low - 1];
         for (var rank = low + 1; rank <= high; rank++)
         {
-            var position = positionById[suitBase + rank - 1];
+            int position = positionById[suitBase + rank - 1];
             if (position < seedPosition)
             {
                 seedPosition = position;
@@ -277,7 +310,7 @@ internal static class FastMeldSearch
         var secondPosition = int.MaxValue;
         for (var rank = Math.Max(low, seedRank - 2); rank <= Math.Min(high, seedRank + 2); rank++)
         {
-            var position = positionById[suitBase + rank - 1];
+            int position = positionById[suitBase + rank - 1];
             if (rank != seedRank && position < secondPosition)
             {
                 secondPosition = position;
@@ -295,8 +328,8 @@ internal static class FastMeldSearch
 
         while (size < length)
         {
-            var below = bottom > low ? positionById[suitBase + bottom - 2] : int.MaxValue;
-            var above = top < high ? positionById[suitBase + top] : int.MaxValue;
+            int below = bottom > low ? positionById[suitBase + bottom - 2] : int.MaxValue;
+            int above = top < high ? positionById[suitBase + top] : int.MaxValue;
             if (below < above)
             {
                 candidate.Sequence[size++] = (byte)below;
@@ -368,21 +401,27 @@ internal static class FastMeldSearch
         return false;
     }
 
-    private static Meld ToMeld(ref MeldCandidate candidate, IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules)
+    private static Meld ToMeld(ref MeldCandidate candidate, ReadOnlySpan<Card> cards, IReadOnlyList<IMeldRule> rules)
     {
         var meldCards = new Card[candidate.Size];
-        for (var i = 0; i < meldCards.Length; i++)
+        var into = meldCards.AsSpan();
+        for (var i = 0; i < into.Length; i++)
         {
-            meldCards[i] = cards[candidate.Sequence[i]];
+            into[i] = cards[candidate.Sequence[i]];
         }
 
-        return new Meld(meldCards, rules[candidate.RuleIndex], owned: true);
+        return new Meld(meldCards, rules[candidate.RuleIndex], candidate.Deadwood);
     }
 
     /// <summary>Reusable buffers; the search runs on one thread at a time per buffer.</summary>
     private sealed class Scratch
     {
         public int[] Deadwood { get; } = new int[MaxCards];
+
+        public Card[] Cards { get; } = new Card[MaxCards];
+
+        /// <summary>The hand position of each suit and rank; only read for the cards of the current hand.</summary>
+        public byte[] PositionById { get; } = new byte[52];
 
         public MeldCandidate[] Candidates { get; } = new MeldCandidate[MaxCandidates];
 

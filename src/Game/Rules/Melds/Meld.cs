@@ -27,6 +27,14 @@ public sealed class Meld
         DeadwoodScore = sum;
     }
 
+    /// <summary>Takes ownership as above, with the deadwood sum its caller already added up from the same cards.</summary>
+    internal Meld(Card[] ownedCards, IMeldRule rule, int deadwoodScore)
+    {
+        cards = ownedCards;
+        Rule = rule;
+        DeadwoodScore = deadwoodScore;
+    }
+
     public IMeldRule Rule { get; }
 
     public IReadOnlyList<Card> Cards => cards;

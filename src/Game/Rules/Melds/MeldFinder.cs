@@ -288,17 +288,26 @@ public static class MeldFinder
         for (var c = 0; c < current.Count; c++)
         {
             var meld = current[c];
-            if (AnyOld(old, before => SubMeldComparer.IsSub(before, meld)))
+            bool grew = false, rest = false, same = false;
+            for (var o = 0; o < old.Count; o++)
+            {
+                var before = old[o];
+                grew = grew || SubMeldComparer.IsSub(before, meld);
+                rest = rest || SubMeldComparer.IsSub(meld, before);
+                same = same || SameMeld.Equals(meld, before);
+            }
+
+            if (grew)
             {
                 extended.Add(meld);
             }
 
-            if (AnyOld(old, before => SubMeldComparer.IsSub(meld, before)))
+            if (rest)
             {
                 shrank.Add(meld);
             }
 
-            if (AnyOld(old, before => SameMeld.Equals(meld, before)))
+            if (same)
             {
                 unchanged.Add(meld);
             }
@@ -359,19 +368,6 @@ public static class MeldFinder
         }
 
         return new MeldChange(formed, disbanded, extended, shrank, unchanged);
-    }
-
-    private static bool AnyOld(IReadOnlyList<Meld> old, Func<Meld, bool> test)
-    {
-        for (var o = 0; o < old.Count; o++)
-        {
-            if (test(old[o]))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool AnySame(List<Meld> melds, Meld meld)

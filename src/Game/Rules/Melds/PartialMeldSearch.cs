@@ -15,19 +15,7 @@ internal static class PartialMeldSearch
     private const int MaxCards = 16;
 
     [ThreadStatic]
-    private static int[]? seenStamps;
-
-    [ThreadStatic]
-    private static int stamp;
-
-    [ThreadStatic]
-    private static List<Grown>? levelBuffer;
-
-    [ThreadStatic]
-    private static List<Grown>? nextBuffer;
-
-    [ThreadStatic]
-    private static List<Grown>? resultBuffer;
+    private static Scratch? scratch;
 
     /// <summary>
     /// Every distinct meld the rules grow from the cards with at least <paramref name="minMeldSize"/> cards (a
@@ -53,9 +41,11 @@ internal static class PartialMeldSearch
 
     /// <summary>
     /// The melds <see cref="TryFindMelds"/> finds, in its order, as positions in <paramref name="cards"/> (in the
-    /// meld's card order) with the rule's index and the mask of the positions, without making meld objects.
+    /// meld's card order) with the rule's index and the mask of the positions, without making meld objects; with
+    /// <paramref name="maxMeldSize"/> only those up to that size (the same lists in the same order as without it, less
+    /// the longer ones: a list is met first at the same place however far the growth goes on).
     /// </summary>
-    public static bool TryGrow(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, int minMeldSize, List<Grown> into)
+    public static bool TryGrow(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, int minMeldSize, List<Grown> into, int maxMeldSize = int.MaxValue)
     {
         var count = cards.Count;
         if (count > MaxCards || !DistinctKinds(rules))
@@ -63,8 +53,12 @@ internal static class PartialMeldSearch
             return false;
         }
 
-        Span<int> suits = stackalloc int[count];
+        // The positions of each suit and of each rank: a list only ever takes cards of its first card's suit (a run)
+        // or rank (a set), looked at in the order of the cards (lowest position first).
         Span<int> values = stackalloc int[count];
+        Span<int> suits = stackalloc int[count];
+        Span<int> suitPositions = stackalloc int[5];
+        Span<int> rankPositions = stackalloc int[14];
         ulong identities = 0;
         for (var i = 0; i < count; i++)
         {
@@ -75,34 +69,59 @@ internal static class PartialMeldSearch
             }
 
             identities |= 1UL << facts.Identity;
-            suits[i] = (int)facts.Suit;
             values[i] = (int)facts.Rank;
+            suits[i] = (int)facts.Suit;
+            suitPositions[suits[i]] |= 1 << i;
+            rankPositions[values[i]] |= 1 << i;
         }
 
-        var stamps = Stamps();
-        var level = levelBuffer ??= new List<Grown>(32);
-        var next = nextBuffer ??= new List<Grown>(32);
+        var work = scratch ??= new Scratch();
+        var stamps = work.Stamps;
+        var level = work.Level;
+        var next = work.Next;
+        Span<int> compact = stackalloc int[count];
+        Span<int> regions = stackalloc int[14];
         for (var r = 0; r < rules.Count; r++)
         {
             var isSet = rules[r] is Set;
-            var mark = NextStamp(stamps);
+
+            // A list is stamped once met under this rule. Its cards all share a suit (or rank), so each suit (rank)
+            // has its own small region of stamps, indexed by which of that suit's cards the list holds.
+            Span<int> kins = isSet ? rankPositions : suitPositions;
+            var used = 0;
+            for (var k = 0; k < kins.Length; k++)
+            {
+                regions[k] = used;
+                used += 1 << int.PopCount(kins[k]);
+            }
+
             for (var i = 0; i < count; i++)
             {
-                var seed = new Grown(r, (ulong)i, 1, 1 << i);
-                if (stamps[seed.Mask] == mark)
+                var kin = kins[isSet ? values[i] : suits[i]];
+                compact[i] = 1 << int.PopCount(kin & ((1 << i) - 1));
+            }
+
+            var mark = work.NextStamp();
+            for (var i = 0; i < count; i++)
+            {
+                var kinIndex = isSet ? values[i] : suits[i];
+                var region = stamps.AsSpan(regions[kinIndex], 1 << int.PopCount(kins[kinIndex]));
+                var seed = Grown.Single(r, i, values[i], compact[i]);
+                if (region[seed.Compact] == mark)
                 {
                     continue;
                 }
 
-                stamps[seed.Mask] = mark;
+                region[seed.Compact] = mark;
                 if (minMeldSize <= 1)
                 {
                     into.Add(seed);
                 }
 
+                var kin = kins[kinIndex];
                 level.Clear();
                 level.Add(seed);
-                while (level.Count > 0)
+                for (var size = 2; size <= maxMeldSize && level.Count > 0; size++)
                 {
                     next.Clear();
                     for (var l = 0; l < level.Count; l++)
@@ -110,11 +129,11 @@ internal static class PartialMeldSearch
                         var partial = level[l];
                         if (isSet)
                         {
-                            GrowSet(partial, values, count, stamps, mark, next);
+                            GrowSet(partial, kin, values, compact, region, mark, next);
                         }
                         else
                         {
-                            GrowRun(partial, suits, values, count, stamps, mark, next);
+                            GrowRun(partial, kin, values, compact, region, mark, next);
                         }
                     }
 
@@ -131,15 +150,15 @@ internal static class PartialMeldSearch
             }
         }
 
-        levelBuffer = level;
-        nextBuffer = next;
+        work.Level = level;
+        work.Next = next;
         return true;
     }
 
     /// <summary>An emptied list of this thread for grown lists that the caller reads before its next search.</summary>
     public static List<Grown> ResultBuffer()
     {
-        var buffer = resultBuffer ??= new List<Grown>(64);
+        var buffer = (scratch ??= new Scratch()).Result;
         buffer.Clear();
         return buffer;
     }
@@ -157,15 +176,12 @@ internal static class PartialMeldSearch
     }
 
     /// <summary>A card of the first card's rank that the list lacks, in the order of the cards.</summary>
-    private static void GrowSet(Grown partial, ReadOnlySpan<int> values, int count, int[] stamps, int mark, List<Grown> next)
+    private static void GrowSet(Grown partial, int sameRank, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
     {
-        var rank = values[partial[0]];
-        for (var i = 0; i < count; i++)
+        for (var candidates = sameRank & ~partial.Mask; candidates != 0; candidates &= candidates - 1)
         {
-            if (values[i] == rank && (partial.Mask & (1 << i)) == 0)
-            {
-                Add(partial, i, stamps, mark, next);
-            }
+            var i = System.Numerics.BitOperations.TrailingZeroCount(candidates);
+            Add(partial, i, values[i], compact[i], region, mark, next);
         }
     }
 
@@ -173,58 +189,39 @@ internal static class PartialMeldSearch
     /// Cards of the first card's suit: only those filling a gap while there is one; otherwise those within reach of
     /// either end (two ranks for a single card, one for longer lists), in the order of the cards.
     /// </summary>
-    private static void GrowRun(Grown partial, ReadOnlySpan<int> suits, ReadOnlySpan<int> values, int count, int[] stamps, int mark, List<Grown> next)
+    private static void GrowRun(Grown partial, int sameSuit, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
     {
-        var suit = suits[partial[0]];
-        int low = int.MaxValue, high = int.MinValue, present = 0;
-        for (var p = 0; p < partial.Length; p++)
-        {
-            var value = values[partial[p]];
-            low = Math.Min(low, value);
-            high = Math.Max(high, value);
-            present |= 1 << value;
-        }
+        int low = partial.Low, high = partial.High, present = partial.Values;
 
-        var hasGap = false;
-        for (var value = low + 1; value < high; value++)
-        {
-            if ((present & (1 << value)) == 0)
-            {
-                hasGap = true;
-                break;
-            }
-        }
-
+        // The ranks strictly between the ends that the list lacks.
+        var between = ((1 << high) - 1) & ~((1 << (low + 1)) - 1);
+        var gaps = between & ~present;
         var reach = Math.Max(1, 3 - partial.Length);
-        for (var i = 0; i < count; i++)
+        for (var candidates = sameSuit & ~partial.Mask; candidates != 0; candidates &= candidates - 1)
         {
-            if (suits[i] != suit || (partial.Mask & (1 << i)) != 0)
-            {
-                continue;
-            }
-
+            var i = System.Numerics.BitOperations.TrailingZeroCount(candidates);
             var value = values[i];
-            var grows = hasGap
-                ? value > low && value < high && (present & (1 << value)) == 0
+            var grows = gaps != 0
+                ? (gaps & (1 << value)) != 0
                 : (value - high >= 1 && value - high <= reach) || (low - value >= 1 && low - value <= reach);
             if (grows)
             {
-                Add(partial, i, stamps, mark, next);
+                Add(partial, i, value, compact[i], region, mark, next);
             }
         }
     }
 
     /// <summary>The list with one more card, kept for the next level the first time its cards are met under this rule.</summary>
-    private static void Add(Grown partial, int position, int[] stamps, int mark, List<Grown> next)
+    private static void Add(Grown partial, int position, int value, int compactBit, Span<int> region, int mark, List<Grown> next)
     {
-        var mask = partial.Mask | (1 << position);
-        if (stamps[mask] == mark)
+        var stampAt = partial.Compact | compactBit;
+        if (region[stampAt] == mark)
         {
             return;
         }
 
-        stamps[mask] = mark;
-        next.Add(partial.With(position));
+        region[stampAt] = mark;
+        next.Add(partial.With(position, value, compactBit));
     }
 
     /// <summary>Only the game's own rules, and no kind twice (the growth keys tell lists apart by kind).</summary>
@@ -250,37 +247,57 @@ internal static class PartialMeldSearch
         return sets <= 1 && runs <= 1;
     }
 
-    /// <summary>One stamp per subset of positions: a subset is met under the current rule when it holds the current stamp.</summary>
-    private static int[] Stamps()
+    /// <summary>The buffers of one thread's searches.</summary>
+    private sealed class Scratch
     {
-        if (seenStamps is null)
+        private int stamp;
+
+        /// <summary>
+        /// The regions of stamps of the current search: the stamps of one suit (or rank) of up to all the cards take 2^n
+        /// places, and all regions together at most one place more per suit or rank than 2^16.
+        /// </summary>
+        public int[] Stamps { get; } = new int[(1 << MaxCards) + 16];
+
+        public List<Grown> Level { get; set; } = new(32);
+
+        public List<Grown> Next { get; set; } = new(32);
+
+        public List<Grown> Result { get; } = new(64);
+
+        /// <summary>A stamp no place holds yet; every place is cleared when they run out.</summary>
+        public int NextStamp()
         {
-            seenStamps = new int[1 << MaxCards];
-            stamp = 0;
+            if (stamp == int.MaxValue)
+            {
+                Array.Clear(Stamps);
+                stamp = 0;
+            }
+
+            return ++stamp;
         }
-
-        return seenStamps;
-    }
-
-    private static int NextStamp(int[] stamps)
-    {
-        if (stamp == int.MaxValue)
-        {
-            Array.Clear(stamps);
-            stamp = 0;
-        }
-
-        return ++stamp;
     }
 
     /// <summary>
     /// A grown list: its rule's index, its cards as positions in the cards searched (four bits each, first card
-    /// lowest, so a list allocates nothing), its length and the mask of its positions.
+    /// lowest, so a list allocates nothing), its length and the mask of its positions, its lowest and highest rank with
+    /// the mask of its ranks (bit 1 the ace), kept as it grows so a run need not look at its cards again, and which of
+    /// its suit's (a run) or rank's (a set) cards it holds, numbered within that suit or rank: its place of stamps.
     /// </summary>
-    internal readonly record struct Grown(int RuleIndex, ulong Packed, int Length, int Mask)
+    internal readonly record struct Grown(int RuleIndex, ulong Packed, int Length, int Mask, int Low, int High, int Values, int Compact)
     {
         public int this[int index] => (int)((Packed >> (index * 4)) & 0xF);
 
-        public Grown With(int position) => new(RuleIndex, Packed | ((ulong)position << (Length * 4)), Length + 1, Mask | (1 << position));
+        public static Grown Single(int ruleIndex, int position, int value, int compactBit) =>
+            new(ruleIndex, (ulong)position, 1, 1 << position, value, value, 1 << value, compactBit);
+
+        public Grown With(int position, int value, int compactBit) => new(
+            RuleIndex,
+            Packed | ((ulong)position << (Length * 4)),
+            Length + 1,
+            Mask | (1 << position),
+            Math.Min(Low, value),
+            Math.Max(High, value),
+            Values | (1 << value),
+            Compact | compactBit);
     }
 }

@@ -23,11 +23,11 @@ public class BotPlayerController : PlayerController,
     private readonly Func<Game, HintHelper> advisors;
 
     public BotPlayerController(HelperErrorConfig errorConfig)
-        : this(errorConfig, game => new HintHelper(game))
+        : this(errorConfig, BotRandomness.Unpredictable.Advisor)
     {
     }
 
-    /// <summary>A bot whose advisors come from the factory: tests and benchmarks make them with seeded generators.</summary>
+    /// <summary>A bot whose advisors come from the factory (<see cref="BotRandomness.RuleBot"/> makes seeded ones).</summary>
     internal BotPlayerController(HelperErrorConfig errorConfig, Func<Game, HintHelper> advisors, DiscardCycleBreaker? cycleBreaker = null)
     {
         this.errorConfig = errorConfig;

@@ -10,6 +10,7 @@ using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Hands;
 using Tovalune.Rules.Hints;
 using Tovalune.Rules.Model;
+using Tovalune.Rules.Randomness;
 using Tovalune.Rules.Save;
 using Tovalune.Rules.Scoring;
 using Tovalune.Rules.Seeds;
@@ -63,6 +64,8 @@ public sealed class GameModeFactory : IGameModes
     private readonly IResourceProvider resources;
     private readonly OnboardingManager onboardingManager;
     private readonly SeedBank defaultSeedBank;
+    private readonly BotRandomness bots;
+    private readonly SubtractiveRandom? seeds;
 
     /// <param name="resources">The text resources the seed banks are read from.</param>
     public GameModeFactory(GameModeServices services, IResourceProvider resources)
@@ -82,6 +85,8 @@ public sealed class GameModeFactory : IGameModes
         analytics = services.Analytics;
         lifecycleHelper = services.LifecycleHelper;
         liveOps = services.LiveOps;
+        bots = services.Bots ?? BotRandomness.Unpredictable;
+        seeds = services.Seeds;
         this.resources = resources;
         onboardingManager = new OnboardingManager(save, serializer, resources);
         defaultSeedBank = SeedBankHelper.LoadFromResources(resources, DefaultSeedsAssetName, serializer);
@@ -166,10 +171,10 @@ public sealed class GameModeFactory : IGameModes
 
     private void CreateGameSeed(IConfig config)
     {
-        var seeds = new GameSeedCreationManager(
-            GameConfig.GameSeedRange, onboardingManager, serializer, save, () => appConfig.HighMeldSeedProbability, resources);
-        config[GameConfig.GameSeedKey] = seeds.GetNextSeed();
-        config[GameConfig.HighMeldProbabilitySeed] = seeds.IsHighMeldSeedSeed;
+        var gameSeeds = new GameSeedCreationManager(
+            GameConfig.GameSeedRange, onboardingManager, serializer, save, () => appConfig.HighMeldSeedProbability, resources, seeds ?? new SubtractiveRandom());
+        config[GameConfig.GameSeedKey] = gameSeeds.GetNextSeed();
+        config[GameConfig.HighMeldProbabilitySeed] = gameSeeds.IsHighMeldSeedSeed;
     }
 
     private void UpdateConfigDebugValues(IConfig config)
@@ -199,7 +204,7 @@ public sealed class GameModeFactory : IGameModes
     {
         var recipe = NormalFactory(config, players, handlers, source);
         recipe.Builder
-            .Controller(Players.NorthSeat, new SchemePlayerController(OnboardingFeature.BotMoveScheme, new HelperErrorConfig()))
+            .Controller(Players.NorthSeat, new SchemePlayerController(OnboardingFeature.BotMoveScheme, bots.RuleBot(new HelperErrorConfig())))
             .Feature(new Config(), new OnboardingFeature(appData, save, [new(new Config(), CreateGameplayTracking(source))]))
             .Feature(new Config(), new OnboardingTrackingFeature(analytics))
             .Feature(new Config(), new PowerupFeaturesCheckerOnOnboardingFeature(changePowerupManager, undoPowerupManager, analytics, inventory, save))
@@ -244,7 +249,7 @@ public sealed class GameModeFactory : IGameModes
             .Action(new SettingsChangedAction())
             .Action(new NextRoundAction())
             .Action(new ResumeGameAction())
-            .Controller(Players.SouthSeat, botInsteadOfPlayer ? new BotPlayerController(HelperErrorConfig.NoError) : new PlayerController())
+            .Controller(Players.SouthSeat, botInsteadOfPlayer ? bots.RuleBot(HelperErrorConfig.NoError) : new PlayerController())
             .Controller(Players.NorthSeat, GetBot(botConfig))
             .BeginState<StartState>()
             .LeaveState<FinishState>()
@@ -288,7 +293,8 @@ public sealed class GameModeFactory : IGameModes
         {
             builder.Feature(
                 new Config(),
-                new ChangeHandPowerUpFeature(changePowerupManager.Config, changePowerupManager.SeedBanks, inventory, save, analytics));
+                new ChangeHandPowerUpFeature(
+                    changePowerupManager.Config, changePowerupManager.SeedBanks, inventory, save, analytics, seeds is null ? null : seeds.Next));
         }
 
         foreach (var handler in handlers)
@@ -318,7 +324,7 @@ public sealed class GameModeFactory : IGameModes
     private PlayerController GetBot(HelperErrorConfig? errorConfig)
     {
         // A missing error model plays without errors.
-        var ruleBot = new BotPlayerController(errorConfig ?? new HelperErrorConfig());
+        var ruleBot = bots.RuleBot(errorConfig ?? new HelperErrorConfig());
         return mlManager.CreateBotController(ruleBot) ?? ruleBot;
     }
 

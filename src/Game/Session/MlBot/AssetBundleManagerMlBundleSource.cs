@@ -15,6 +15,8 @@ public sealed class AssetBundleManagerMlBundleSource : IMlBundleSource
 
     public Task<AssetBundle?> LoadAssetBundle(string id) => manager.LoadAssetBundle(id);
 
+    public AssetBundle? LoadVerifiedLocalAssetBundle(string id) => manager.LoadVerifiedLocalAssetBundle(id);
+
     public bool IsBundleCached(string id) => manager.IsBundleCached(id);
 
     public void DeleteBundle(string id) => manager.DeleteBundle(id);

@@ -28,4 +28,7 @@ public interface IMlManager
     /// be made, and then the rule bot plays.
     /// </summary>
     PlayerController? CreateBotController(PlayerController fallback);
+
+    /// <summary>For the way out: ends the native work of the models and of the bots made here (see <see cref="MlManager.Shutdown"/>).</summary>
+    void Shutdown();
 }

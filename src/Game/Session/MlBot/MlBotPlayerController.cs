@@ -16,14 +16,16 @@ namespace Tovalune.Session.MlBot;
 /// one out of range, or one the rules refuse) is never played: the rule bot given as <c>fallback</c> plays that
 /// decision instead, so the game can neither stall nor take an impossible move. A draw from the discard pile that
 /// would go round the same cycle of discard-pile draws once more is taken from the stock instead (see
-/// <see cref="DiscardCycleBreaker"/>). The workers and tensors are released when the game is left or finished.
+/// <see cref="DiscardCycleBreaker"/>). The workers and tensors are released when the game is left or finished, or
+/// when it is disposed on the way out.
 /// </summary>
 public sealed class MlBotPlayerController : PlayerController,
     IInputEventHandler<PassOrDrawStartPlayEvent>,
     IInputEventHandler<DrawStartPlayEvent>,
     IInputEventHandler<DiscardStartPlayEvent>,
     IGameLeftEventHandler,
-    IGameFinishedHandler
+    IGameFinishedHandler,
+    IDisposable
 {
     public const string BrokenOutputMessage = "[ML] Output tensor is broken, defaulting to first available move";
 
@@ -234,7 +236,8 @@ public sealed class MlBotPlayerController : PlayerController,
         return rounds.Count == 0 ? null : rounds[^1].GetHand(Seat).Cards;
     }
 
-    private void Dispose()
+    /// <summary>Releases the workers and tensors; every later decision is the fallback's. A second call does nothing.</summary>
+    public void Dispose()
     {
         if (IsDisposed)
         {

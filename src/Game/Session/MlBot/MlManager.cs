@@ -1,6 +1,7 @@
 using System.Globalization;
 using Host.Inference;
 using Host.Logging;
+using Host.Threading;
 using Quorvanta.Core.Logging;
 using Tovalune.Rules.Framework.Input;
 
@@ -9,8 +10,11 @@ namespace Tovalune.Session.MlBot;
 /// <summary>
 /// Caches the learned-model bot's bundle and checks its two models: the state input (batch × 260) first, the move
 /// mask (batch × 3 for drawing, batch × 53 for discarding) second, and the chosen move as 32-bit integers at output
-/// 2. A missing or unusable bundle is logged with "[ML]" and leaves the bot off, so the rule bot plays. Main thread
-/// only; the models themselves are read by a worker, which a bot made before it ends waits for.
+/// 2. A missing or unusable bundle is logged with "[ML]" and leaves the bot off, so the rule bot plays. While the
+/// configured version has to be downloaded, a version that passed its checks and is already on this machine (cached
+/// from an earlier address, or shipped with the app) serves at once, so the game built at start still gets the
+/// learned-model bot; the downloaded version serves the games after it. Main thread only; the models themselves are
+/// read by a worker, which a bot made before it ends waits for, at most <see cref="ReadingWait"/>.
 /// </summary>
 public sealed class MlManager : IMlManager
 {
@@ -22,8 +26,10 @@ public sealed class MlManager : IMlManager
     public const int ExpectingDiscardMovesSize = 53;
     public const int ExpectingActionTensorNumber = 2;
 
+
     private readonly IMlBundleSource assetBundleManager;
     private readonly IInferenceRuntime runtime;
+    private readonly List<MlBotPlayerController> bots = new();
     private int cachingGeneration;
     private (int Generation, Task<(InferenceModel Draw, InferenceModel Discard)?> Reading)? modelsReading;
 
@@ -34,6 +40,12 @@ public sealed class MlManager : IMlManager
         Config = config ?? new MlConfig();
         CachingTask = StartCaching();
     }
+
+    /// <summary>How long a game being built waits for the worker still reading the models; past it the rule bot plays that game.</summary>
+    public TimeSpan ReadingWait { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long the way out waits for a worker still reading models, which runs native code the process must not end under.</summary>
+    public TimeSpan ShutdownWait { get; init; } = TimeSpan.FromSeconds(10);
 
     public InferenceModel? DrawModel { get; private set; }
 
@@ -47,6 +59,9 @@ public sealed class MlManager : IMlManager
     public bool Enabled => Config.Enabled && ModelAssetBundleCached;
 
     public bool ModelAssetBundleCached => DrawModel is not null && DiscardModel is not null;
+
+    /// <summary>A worker is still reading models out of a bundle.</summary>
+    public bool IsReadingModels => modelsReading is { Reading.IsCompleted: false };
 
     /// <summary>The latest caching run; it never fails.</summary>
     public Task CachingTask { get; private set; }
@@ -85,13 +100,36 @@ public sealed class MlManager : IMlManager
 
         try
         {
-            return new MlBotPlayerController(runtime, DrawModel!, DiscardModel!, Config.BundleId ?? string.Empty, fallback);
+            var bot = new MlBotPlayerController(runtime, DrawModel!, DiscardModel!, Config.BundleId ?? string.Empty, fallback);
+            bots.RemoveAll(made => made.IsDisposed);
+            bots.Add(bot);
+            return bot;
         }
         catch (InferenceException exception)
         {
             LogError("The learned-model bot could not be made: " + exception.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// For the way out: waits (at most <see cref="ShutdownWait"/>) for a worker still reading models and releases the
+    /// workers of every bot made here that still holds them, so no native work outlives the process's end. A bot
+    /// released here plays every later decision through its rule bot.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (modelsReading is { } pending && !WaitFor(pending.Reading, ShutdownWait))
+        {
+            LogError("The models were still being read after " + ShutdownWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s at the way out");
+        }
+
+        foreach (var bot in bots)
+        {
+            bot.Dispose();
+        }
+
+        bots.Clear();
     }
 
     /// <summary>
@@ -162,26 +200,33 @@ public sealed class MlManager : IMlManager
             return;
         }
 
+        var id = config.BundleId ?? string.Empty;
         try
         {
-            var bundle = await assetBundleManager.LoadAssetBundle(config.BundleId ?? string.Empty);
+            // The configured version must be downloaded: a verified one already here serves until it has come.
+            var local = assetBundleManager.IsBundleCached(id) ? null : assetBundleManager.LoadVerifiedLocalAssetBundle(id);
+            if (local is not null)
+            {
+                Logger.Log(LogTag + "Model bundle \"" + id + "\" is read from the version on this machine while the configured one is fetched");
+                await Read(local, id, generation);
+            }
+
+            var bundle = await assetBundleManager.LoadAssetBundle(id);
             if (bundle is null)
             {
-                LogError("Model bundle \"" + config.BundleId + "\" is not available; the rule bot plays");
+                if (local is null)
+                {
+                    LogError("Model bundle \"" + id + "\" is not available; the rule bot plays");
+                }
+
                 return;
             }
 
-            // Reading the models out of the bundle and preparing them for inference takes tens of milliseconds, a
-            // good part of a start: a worker does it while the start goes on, and a game built meanwhile waits for it.
-            var reading = Task.Run(() => ReadModels(bundle, config.BundleId));
-            modelsReading = (generation, reading);
-            var models = await reading;
-            if (modelsReading?.Reading == reading)
+            // Without the configured version the manager fell back to the version already read.
+            if (local is null || assetBundleManager.IsBundleCached(id))
             {
-                modelsReading = null;
+                await Read(bundle, id, generation);
             }
-
-            Use(generation, models);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -190,12 +235,27 @@ public sealed class MlManager : IMlManager
         }
     }
 
-    /// <summary>Waits for the models a worker is still reading and puts them in use; the worker never needs this thread.</summary>
+    /// <summary>
+    /// Waits for the models a worker is still reading (at most <see cref="ReadingWait"/>) and puts them in use; the
+    /// worker never needs this thread. A wait is logged; past the bound the models serve the next game instead.
+    /// </summary>
     private void FinishReading()
     {
         if (modelsReading is not { } pending)
         {
             return;
+        }
+
+        if (!pending.Reading.IsCompleted)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!WaitFor(pending.Reading, ReadingWait))
+            {
+                LogError("The models were not ready within " + ReadingWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s; the rule bot plays this game");
+                return;
+            }
+
+            Logger.Log(LogTag + "The game waited " + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms for the models");
         }
 
         modelsReading = null;
@@ -207,6 +267,27 @@ public sealed class MlManager : IMlManager
         {
             // The caching run logs it when it resumes.
         }
+    }
+
+    // A bounded wait for work on another thread that never needs this one.
+    private static bool WaitFor(Task task, TimeSpan timeout) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne(timeout);
+
+    /// <summary>
+    /// Reads the bundle's models on a worker (tens of milliseconds, a good part of a start) while the start goes on,
+    /// and puts them in use; a game built meanwhile waits for it. The worker runs native code, so the way out waits
+    /// for it too.
+    /// </summary>
+    private async Task Read(Host.Bundles.AssetBundle bundle, string id, int generation)
+    {
+        var reading = NativeWork.Run(() => ReadModels(bundle, id));
+        modelsReading = (generation, reading);
+        var models = await reading;
+        if (modelsReading?.Reading == reading)
+        {
+            modelsReading = null;
+        }
+
+        Use(generation, models);
     }
 
     private void Use(int generation, (InferenceModel Draw, InferenceModel Discard)? models)

@@ -63,7 +63,8 @@ public sealed class Application
         Step("Settings");
         Inventory = new Inventory(Save);
         Step("Inventory");
-        AdManager = new TovaluneAdManager(Analytics, AppData, () => AppConfig.BannerPrefetchDelay, platform.AdServices);
+        // Read once: a remote change of the banner delay takes effect at the next start.
+        AdManager = new TovaluneAdManager(Analytics, AppData, AppConfig.BannerPrefetchDelay, platform.AdServices);
         Step("TovaluneAdManager");
         HapticManager = new HapticFeedbackManager(
             AppConfig.HapticConfig, Settings, Save, () => HapticFeedbackFactory.Create(null, platform.HapticHelper, platform.Preferences), platform.Clock);
@@ -158,6 +159,12 @@ public sealed class Application
         SaveSessionLength();
         HapticManager.StopAll();
     }
+
+    /// <summary>
+    /// The last step of every way out, after the frame loop has stopped: native work still running (the learned-model
+    /// bot's models and workers) ends before the host releases the rest.
+    /// </summary>
+    public void Shutdown() => MlManager.Shutdown();
 
     /// <summary>
     /// Waits for consent (at most a second), shows the app-start popups, then resumes the saved game or starts a new

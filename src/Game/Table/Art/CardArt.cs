@@ -86,6 +86,7 @@ public sealed class CardArt
         var tables = new TableSpritePainter(style);
         Add(sprites, textures, CardSpriteNames.HintGlow, tables.HintGlow(), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.Shading, tables.CardShape(Colour.FromHex(style.ShadingColour)), cardPixelsPerUnit, default, TextureSampling.Trilinear);
+        Add(sprites, textures, CardSpriteNames.UnavailableShade, tables.CardShape(Colour.FromHex(style.ShadingColour).WithAlpha(style.UnavailableShadeAlpha)), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.MeldOverlay, tables.CardShape(Colour.White), cardPixelsPerUnit, default, TextureSampling.Trilinear);
         Add(sprites, textures, CardSpriteNames.EmptyStock, tables.EmptyStock(), cardPixelsPerUnit, default, TextureSampling.Trilinear);
 

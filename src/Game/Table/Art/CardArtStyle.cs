@@ -130,11 +130,19 @@ public sealed class CardArtStyle
     [JsonProperty("hintGlowReach")]
     public float HintGlowReach { get; set; } = 52f;
 
+    /// <summary>The card-shaped plate of the shades laid over cards.</summary>
     [JsonProperty("shadingColour")]
     public string ShadingColour { get; set; } = "#0D1A14";
 
+    /// <summary>
+    /// The plate's alpha over a card that may not be played now: that shade fades in to 0.8 of it, so at 0.6 the card
+    /// is darkened by about half and its face stays legible.
+    /// </summary>
+    [JsonProperty("unavailableShadeAlpha")]
+    public float UnavailableShadeAlpha { get; set; } = 0.6f;
+
     [JsonProperty("emptyStockColour")]
-    public string EmptyStockColour { get; set; } = "#B8CBBFCC";
+    public string EmptyStockColour { get; set; } = "#FAF7F059";
 
     [JsonProperty("emptyStockDash")]
     public float EmptyStockDash { get; set; } = 18f;

@@ -9,6 +9,9 @@ public static class CardSpriteNames
     public const string BendableBack = "card_back_bendable";
     public const string HintGlow = "hint_glow";
     public const string Shading = "card_shading";
+
+    /// <summary>The shading plate at the lighter alpha of a card that may not be played now.</summary>
+    public const string UnavailableShade = "card_unavailable_shade";
     public const string MeldOverlay = "meld_overlay";
     public const string MeldTag = "meld_tag";
     public const string EmptyStock = "empty_stock";

@@ -13,7 +13,10 @@ internal sealed class TableSpritePainter
         this.style = style;
     }
 
-    /// <summary>A gold halo round the card's outline, fading out over the reach; the card covers its middle.</summary>
+    /// <summary>
+    /// A gold halo round the card's outline: nearly full by the card's edge and fading out smoothly over the reach,
+    /// so it stays plainly gold well clear of the edge; the card covers its middle.
+    /// </summary>
     public ShapeRaster HintGlow()
     {
         var reach = style.HintGlowReach;
@@ -24,8 +27,8 @@ internal sealed class TableSpritePainter
             point =>
             {
                 var outside = MathF.Max(ShapeRaster.RoundedRectangle(point, centre, half, style.CornerRadius), 0f);
-                var fade = 1f - (outside / reach);
-                return fade <= 0f ? 0f : fade * fade;
+                var t = outside / reach;
+                return t >= 1f ? 0f : 1f - (t * t * (3f - (2f * t)));
             },
             Colour.FromHex(style.HintGlowColour));
         return raster;

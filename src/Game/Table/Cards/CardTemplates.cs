@@ -28,7 +28,8 @@ public sealed class CardTemplates
     /// <summary>The card's collider: a card is 1 by 1.4 world units, and thin.</summary>
     public static readonly Vector3 ColliderSize = new(1f, 1.4f, 0.02f);
 
-    private const float HandClipLength = 1.2f;
+    /// <summary>Reference pixels per world unit at the table's depth: the player's hand is 7 units over 720 pixels.</summary>
+    public const float PixelsPerWorldUnit = 720f / 7f;
 
     private readonly CardArtSet art;
     private readonly FontLibrary fonts;
@@ -70,12 +71,12 @@ public sealed class CardTemplates
                 Meld("#D9648C", "#B94C72"),
             ],
             SetRunTagComponent = MeldTag,
-            SetRunTagSpawnOffset = new Vector3(0f, -0.62f, -0.01f),
+            SetRunTagSpawnOffset = new Vector3(0f, 1.05f, -0.2f),
             MeldScaleUpTarget = new Vector3(1.08f, 1.08f, 1f),
             MeldScaleDownTarget = Vector3.One,
-            MeldScaleDuration = 0.15f,
-            MeldScaleDownDelay = 0.1f,
-            MeldIndividualCardScaleDelay = 0.04f,
+            MeldScaleDuration = 0.16f,
+            MeldScaleDownDelay = 0.5f,
+            MeldIndividualCardScaleDelay = 0.05f,
         };
         Card = new NodeTemplate(CardTemplateName, BuildCard);
     }
@@ -131,24 +132,27 @@ public sealed class CardTemplates
         {
             Sprite = art.Sprites[CardSpriteNames.HintGlow],
             SortingOrder = -1,
-            CullBackFace = true,
+
+            // The halo is the same from both sides: it shows round a face-down card too (the stock's top card).
+            CullBackFace = false,
             Colour = Colour.White.WithAlpha(0.9f),
         });
         var shading = visuals.CreateChild("shading").AddComponent(new SpriteRenderer
         {
-            Sprite = art.Sprites[CardSpriteNames.Shading],
+            Sprite = art.Sprites[CardSpriteNames.UnavailableShade],
             SortingOrder = 3,
-            Colour = Colour.White.WithAlpha(0.55f),
+            Colour = Colour.White.WithAlpha(0f),
         });
         var sparks = visuals.CreateChild("sparks").AddComponent(new ParticleSystem
         {
             PlayOnAwake = false,
             Looping = false,
-            Duration = 0.6f,
+            Duration = 0.5f,
             EmissionRate = 0f,
-            StartLifetime = new FloatRange(0.3f, 0.6f),
-            StartSpeed = new FloatRange(0.8f, 1.6f),
-            StartSize = new FloatRange(0.04f, 0.09f),
+            StartLifetime = new FloatRange(0.5f, 0.5f),
+            StartSpeed = new FloatRange(1.5f, 1.5f),
+            StartSize = new FloatRange(0.03f, 0.06f),
+            Gravity = new Vector3(0f, -1f, 0f),
             StartColour = Colour.FromHex("#FFD966"),
             ColourOverLifetime = (Colour.FromHex("#FFD966"), Colour.FromHex("#FFD966").WithAlpha(0f)),
             Shape = EmitterShape.Circle,
@@ -157,7 +161,7 @@ public sealed class CardTemplates
             Sprite = art.Sprites[CardSpriteNames.SoftDot],
             SortingOrder = 4,
         });
-        sparks.Bursts.Add(new ParticleBurst(0f, 14));
+        sparks.Bursts.Add(new ParticleBurst(0f, 24));
 
         node.AddComponent(new CardView
         {
@@ -196,26 +200,42 @@ public sealed class CardTemplates
         node.AddComponent(new CardFront { MeldContainer = overlay, MeldBottomTag = tag });
     }
 
+    /// <summary>The tutorial's pointing hand, set before the cards are built.</summary>
+    public PointerHandLook PointerHand { get; init; } = new();
+
+    /// <summary>
+    /// The hand over a card: its fingertip on the card's lower part and its palm on the table below, ivory inside a
+    /// dark outline so it reads on the card as on the felt. Its clip taps twice: down and a little smaller, then back.
+    /// </summary>
     private void BuildHand(Node node)
     {
-        node.LocalPosition = new Vector3(0.25f, -0.45f, -0.05f);
+        var look = PointerHand;
+        var size = look.Size / PixelsPerWorldUnit;
+        var rest = -0.78f;
+        var press = look.Press / PixelsPerWorldUnit;
+        node.LocalPosition = new Vector3(0.18f, rest, -0.05f);
         node.AddComponent(new TextRenderer(fonts)
         {
             Font = handFont,
-            Text = "☝",
-            FontSize = 0.7f,
-            Colour = Colour.FromHex("#F4EFE3"),
+            Text = look.Glyph,
+            FontSize = size,
+            Colour = Colour.FromHex(look.Colour),
+            OutlineColour = Colour.FromHex(look.OutlineColour),
+            OutlineWidth = look.OutlineWidth / PixelsPerWorldUnit,
             SortingOrder = 5,
         });
 
-        // A tap: the hand presses in twice and lifts back, once over the clip.
-        var clip = new AnimationClip("pointing hand") { IsLegacy = true, Length = HandClipLength };
-        clip.SetCurve(string.Empty, "localPosition.y", new AnimationCurve(
-            new Keyframe(0f, -0.45f),
-            new Keyframe(0.3f, -0.35f),
-            new Keyframe(0.6f, -0.45f),
-            new Keyframe(0.9f, -0.35f),
-            new Keyframe(HandClipLength, -0.45f)));
+        var length = look.ClipLength;
+        var clip = new AnimationClip("pointing hand") { IsLegacy = true, Length = length };
+        AnimationCurve Presses(float up, float down) => new(
+            new Keyframe(0f, up),
+            new Keyframe(length * 0.25f, down),
+            new Keyframe(length * 0.5f, up),
+            new Keyframe(length * 0.75f, down),
+            new Keyframe(length, up));
+        clip.SetCurve(string.Empty, "localPosition.y", Presses(rest, rest - press));
+        clip.SetCurve(string.Empty, "localScale.x", Presses(1f, look.PressScale));
+        clip.SetCurve(string.Empty, "localScale.y", Presses(1f, look.PressScale));
         node.AddComponent(new ClipPlayer { Clip = clip, PlayAutomatically = true });
     }
 
@@ -253,11 +273,11 @@ public sealed class CardTemplates
             TagSprite = sprite,
             TagGlow = glow,
             TagText = text,
-            TagStartScale = new Vector3(0.4f, 0.4f, 1f),
+            TagStartScale = new Vector3(0.6f, 0.6f, 1f),
             TagAppearDuration = 0.2f,
-            TextStartScale = new Vector3(0.6f, 0.6f, 1f),
+            TextStartScale = new Vector3(0.8f, 0.8f, 1f),
             TextAppearTimePosition = 0.1f,
-            TextAppearDuration = 0.2f,
+            TextAppearDuration = 0.18f,
             DisappearTimePosition = 1.1f,
             DisappearDuration = 0.25f,
         });

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tovalune.Table.Layout;
 
 /// <summary>
-/// A hand's row: melds first at the fixed step, then the deadwood spread over what is left of the hand's area. A
+/// A hand's row: melds first at the fixed step, then the deadwood spread over what is left of the hand's area (a
+/// hidden hand is all one row, in hand order). A
 /// few deadwood cards spread out, but never more than <see cref="MaxOffset"/> of a card width apart; many are
 /// squeezed, but never closer than the fixed step, even when the row then outgrows the area.
 /// </summary>
@@ -23,8 +24,11 @@ public sealed class HandLineSpacer : LineGroupRelativeSpacer
             return;
         }
 
-        var melds = ActiveElements(hand.MeldElements);
-        var deadwood = ActiveElements(hand.DeadwoodElements);
+        // A hidden hand keeps its cards in hand order, the order its cards are drawn in: grouping its melds first
+        // would move a drawn card into the fan's middle, show the player that it completed a meld, and lay the cards
+        // out in another order than the one they are drawn over each other in.
+        var melds = hand.Visible ? ActiveElements(hand.MeldElements) : [];
+        var deadwood = hand.Visible ? ActiveElements(hand.DeadwoodElements) : ActiveElements(group.Elements);
         if (melds.Count == 0 && deadwood.Count == 0)
         {
             return;

@@ -48,8 +48,8 @@ public sealed partial class GameView
         var camera = Camera.Main(Scene);
         var bottom = BottomHand;
         var top = TopHand;
-        var bottomTarget = WorldToScreenSpaceHelper.GetSceneLayoutElementPositionInRect(camera, bottom, Require(positions.BottomHandOffScreen, nameof(positions.BottomHandOffScreen)), RoundEndPivot);
-        var topTarget = WorldToScreenSpaceHelper.GetSceneLayoutElementPositionInRect(camera, top, Require(positions.TopHandOffScreen, nameof(positions.TopHandOffScreen)), RoundEndPivot);
+        var bottomTarget = OffScreen(camera, bottom, WorldToScreenSpaceHelper.GetSceneLayoutElementPositionInRect(camera, bottom, Require(positions.BottomHandOffScreen, nameof(positions.BottomHandOffScreen)), RoundEndPivot));
+        var topTarget = OffScreen(camera, top, WorldToScreenSpaceHelper.GetSceneLayoutElementPositionInRect(camera, top, Require(positions.TopHandOffScreen, nameof(positions.TopHandOffScreen)), RoundEndPivot));
         var sequence = PausedSequence.Create();
         sequence.Insert(0f, bottom.Node.MoveTo(bottomTarget, config.Duration).SetEase(config.Ease));
         sequence.Insert(0f, top.Node.MoveTo(topTarget, config.Duration).SetEase(config.Ease));
@@ -102,12 +102,44 @@ public sealed partial class GameView
             foreach (var card in pile.Cards)
             {
                 var bounds = card.Bounds;
-                var target = WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, bounds, rect, RoundEndPivot) + (card.Position - bounds.Center);
+                var centre = WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, bounds, rect, RoundEndPivot);
+                var target = centre + ClearOfView(camera, new Box(centre, bounds.Extents), centre - bounds.Center) + (card.Position - bounds.Center);
                 sequence.Insert(0f, card.Node.MoveTo(target, config.Duration).SetEase(config.Ease));
             }
         }
 
         return sequence;
+    }
+
+    /// <summary>
+    /// Lays the round-end rows out again for the rectangles as they are now and puts every card of them in its place
+    /// at once: the rows as the round end left them, fitted to another window.
+    /// </summary>
+    public void PlaceRoundEndRows(int knockSeat, IReadOnlyDictionary<int, GinHand> modelHands, IRoundEndAnimation roundEnd)
+    {
+        ArgumentNullException.ThrowIfNull(modelHands);
+        ArgumentNullException.ThrowIfNull(roundEnd);
+        RoundFinished(knockSeat, modelHands);
+        foreach (var rows in new[] { ShowPlayerMeldSequence(roundEnd), ShowPlayerDeadwoodSequence(roundEnd), ShowOpponentMeldSequence(roundEnd), ShowOpponentDeadwoodSequence(roundEnd) })
+        {
+            rows.Complete(withCallbacks: true);
+        }
+    }
+
+    /// <summary>A hand's place off screen, moved on until none of it shows whatever the window's shape and padding.</summary>
+    private static Vector3 OffScreen(Camera? camera, ISceneLayoutElement hand, Vector3 target)
+    {
+        var offset = WorldToScreenSpaceHelper.GetLayoutElementCenterOffset(hand);
+        var centre = target - offset;
+        return target + ClearOfView(camera, new Box(centre, hand.Bounds.Extents), centre - hand.Bounds.Center);
+    }
+
+    /// <summary>The shift that takes a box standing at its place off screen clear of the view, in the direction it travels.</summary>
+    private static Vector3 ClearOfView(Camera? camera, Box box, Vector3 travel)
+    {
+        var horizontal = MathF.Abs(travel.X) >= MathF.Abs(travel.Y);
+        var axis = horizontal ? new Vector3(MathF.Sign(travel.X), 0f, 0f) : new Vector3(0f, MathF.Sign(travel.Y), 0f);
+        return axis == Vector3.Zero ? Vector3.Zero : WorldToScreenSpaceHelper.ShiftClearOfView(camera, box, axis);
     }
 
     /// <summary>

@@ -375,16 +375,24 @@ public sealed partial class GameView : Component
         var template = Require(ShuffleAnimationTemplate, nameof(ShuffleAnimationTemplate));
         var node = Scene.Instantiate(template, Node);
         var player = node.GetComponent<ShuffleAnimationPlayer>() ?? throw new InvalidOperationException("The shuffle template has no ShuffleAnimationPlayer.");
-        if (gameElementsPositions?.ShufflePileArea is { } area)
+        ShufflePlayer = player;
+        PlaceShufflePlayer();
+        return player;
+    }
+
+    /// <summary>Fits the shuffle deck, while there is one, into the shuffle area as the camera sees it now.</summary>
+    public void PlaceShufflePlayer()
+    {
+        if (ShufflePlayer is not { } player || player.Node.IsDestroyed || gameElementsPositions?.ShufflePileArea is not { } area)
         {
-            var bounds = player.Bounds;
-            var offset = node.Position - bounds.Center;
-            var camera = area.Node.GetComponentInParent<Host.UI.Canvas>()?.Camera ?? Camera.Main(Scene);
-            node.Position = WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, bounds, area, new Vector3(0.5f)) + offset;
+            return;
         }
 
-        ShufflePlayer = player;
-        return player;
+        var node = player.Node;
+        var bounds = player.Bounds;
+        var offset = node.Position - bounds.Center;
+        var camera = area.Node.GetComponentInParent<Host.UI.Canvas>()?.Camera ?? Camera.Main(Scene);
+        node.Position = WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, bounds, area, new Vector3(0.5f)) + offset;
     }
 
     /// <summary>The change-hand re-shuffle: everything gathers into one pile; the presenter then deals a new table.</summary>

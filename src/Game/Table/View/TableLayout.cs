@@ -75,13 +75,35 @@ public sealed class TableLayout
     public TableLayoutRect OpponentCardContainer { get; init; } = new(new Vector2(640f, 196f), new Vector2(1040f, 150f));
 
     /// <summary>UI units: the narrowest the deadwood side of a round-end row becomes beside melds.</summary>
-    public int MinDeadwoodContainerWidth { get; init; } = 160;
+    public int MinDeadwoodContainerWidth { get; init; } = 260;
 
     /// <summary>The steps of the player's round-end rows, in world units.</summary>
-    public RoundEndLayoutParameters PlayerSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
+    public RoundEndLayoutParameters PlayerSpacerParameters { get; init; } = new() { MeldCardGap = 0.62f, MeldGap = 0.45f, DeadwoodCardGap = 0.62f };
 
     /// <summary>The steps of the opponent's round-end rows, in world units.</summary>
-    public RoundEndLayoutParameters OpponentSpacerParameters { get; init; } = new() { MeldCardGap = 1.04f, MeldGap = 0.4f, DeadwoodCardGap = 0.55f };
+    public RoundEndLayoutParameters OpponentSpacerParameters { get; init; } = new() { MeldCardGap = 0.62f, MeldGap = 0.45f, DeadwoodCardGap = 0.62f };
+
+    /// <summary>The screen rectangles of a window taller than wide.</summary>
+    public TableArrangement Portrait { get; init; } = TableArrangement.DefaultPortrait;
+
+    /// <summary>The screen rectangles of a landscape window: the layout's own.</summary>
+    [JsonIgnore]
+    public TableArrangement Landscape => new()
+    {
+        ReferenceResolution = ReferenceResolution,
+        BottomHand = BottomHand,
+        TopHand = TopHand,
+        Stock = Stock,
+        Discard = Discard,
+        ShufflePileArea = ShufflePileArea,
+        TopHandOffScreen = TopHandOffScreen,
+        BottomHandOffScreen = BottomHandOffScreen,
+        StockPileOffScreen = StockPileOffScreen,
+        DiscardPileOffScreen = DiscardPileOffScreen,
+        PlayerCardContainer = PlayerCardContainer,
+        OpponentCardContainer = OpponentCardContainer,
+        MinDeadwoodContainerWidth = MinDeadwoodContainerWidth,
+    };
 
     /// <summary>The layout; a missing or unreadable resource is logged and gives the built-in one.</summary>
     public static TableLayout Load(IResourceProvider resources, IHostLog? log = null)

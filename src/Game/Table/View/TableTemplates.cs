@@ -29,8 +29,11 @@ public sealed class TableTemplates
     /// <summary>The sound effect of the player's knock button.</summary>
     public const string PlayerKnockingSound = "knock_player";
 
-    /// <summary>The deck's box: room for the split to either side and the raise of the inverted bend.</summary>
-    public static readonly Vector3 ShuffleDeckSize = new(2.6f, 1.8f, 0.1f);
+    /// <summary>How far apart the shuffle deck's cards lie, towards the camera.</summary>
+    public const float ShuffleCardSpacing = 0.004f;
+
+    /// <summary>The deck's box, which the shuffle area is fitted to: a card with a little room round it for the split.</summary>
+    public static readonly Vector3 ShuffleDeckSize = new(1.2f, 1.6f, 0.2f);
 
     private const float CounterOrder = 400;
 
@@ -89,16 +92,16 @@ public sealed class TableTemplates
         var number = label.CreateChild("fill").AddComponent(new TextRenderer(fonts) { Font = font, FontSize = 0.34f, Colour = Colour.White, SortingLayerId = Sorting.Overlay, SortingOrder = 3 });
         node.AddComponent(new OnboardingDeadwoodOverlay
         {
-            GoodColor = Colour.FromHex("#3FB26B"),
-            MediumColor = Colour.FromHex("#F3C45A"),
-            BadColor = Colour.FromHex("#D0504A"),
+            GoodColor = Colour.FromHex("#57C785"),
+            MediumColor = Colour.FromHex("#F0B43C"),
+            BadColor = Colour.FromHex("#E5584F"),
             OverlayAlpha = 0.35f,
             OverlayRenderer = overlay,
             GlowRenderer = glow,
             TextComponent = number,
             TextOutlineComponent = outline,
             FadeDuration = 0.25f,
-            NumberAppearDuration = 0.35f,
+            NumberAppearDuration = 0.3f,
         });
     }
 
@@ -107,7 +110,7 @@ public sealed class TableTemplates
         node.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         var disc = node.AddComponent(new SpriteRenderer { Sprite = art.Sprites[CardSpriteNames.Disc], Colour = Colour.FromHex("#3FB26B"), SortingLayerId = Sorting.Overlay, SortingOrder = 4 });
         node.CreateChild("tick").AddComponent(new TextRenderer(fonts) { Font = font, Text = "✓", FontSize = 0.7f, Colour = Colour.FromHex("#F4EFE3"), SortingLayerId = Sorting.Overlay, SortingOrder = 5 });
-        node.AddComponent(new OnboardingMarkAnimation { SpriteRenderer = disc, TargetScale = 1.6f, AnimationDuration = 0.3f });
+        node.AddComponent(new OnboardingMarkAnimation { SpriteRenderer = disc, TargetScale = 1.6f, AnimationDuration = 0.25f });
     }
 
     private void BuildSlot(Node node)
@@ -123,7 +126,7 @@ public sealed class TableTemplates
         for (var index = 0; index < ShuffleCardCount; index++)
         {
             var card = node.CreateChild("bendable card " + index);
-            card.LocalPosition = new Vector3(-0.6f, 0f, -index * 0.002f);
+            card.LocalPosition = new Vector3(0f, 0f, -index * ShuffleCardSpacing);
             card.AddComponent(new SpriteRenderer
             {
                 Sprite = art.Sprites[CardSpriteNames.BendableBack],
@@ -134,30 +137,16 @@ public sealed class TableTemplates
             bends.Add(card.AddComponent(new CardBend { DebugBendTo = configs.Shuffle.CardBendAnimationConfig }));
         }
 
-        var start = configs.Shuffle.CardBendAnimationConfig;
         node.AddComponent(new ShuffleAnimationPlayer
         {
             Cards = bends,
             BoxCollider = collider,
-            ShuffleStartConfig = start,
-            ShuffleEndConfig = Inverted(start),
+            ShuffleStartConfig = configs.Shuffle.CardBendAnimationConfig,
+            ShuffleEndConfig = configs.Shuffle.CardBendEndAnimationConfig,
             ShuffleAnimationConfig = configs.Shuffle.ShuffleAnimationConfig,
             ShuffleAnimationHapticConfig = configs.Shuffle.ShuffleAnimationHapticFeedbackConfig,
         });
     }
-
-    private static CardBendAnimationConfig Inverted(CardBendAnimationConfig bend) => new()
-    {
-        BendStrengthForward = -bend.BendStrengthForward,
-        BendStrengthVertical = -bend.BendStrengthVertical,
-        BendStrengthSides = -bend.BendStrengthSides,
-        YBendPosition = bend.YBendPosition,
-        YBendFalloff = bend.YBendFalloff,
-        YBendArea = bend.YBendArea,
-        XBendPosition = bend.XBendPosition,
-        XBendFalloff = bend.XBendFalloff,
-        XBendArea = bend.XBendArea,
-    };
 
     private void BuildTable(Node node)
     {
@@ -216,23 +205,24 @@ public sealed class TableTemplates
 
     private StockPileCounterView BuildCounter(Node node)
     {
-        // Over the top card, a little towards the camera so the pill is never hidden by the card it sits on.
+        // An ivory pill on the top card's lower third, a little towards the camera so the card it sits on never
+        // hides it: 34 x 22 px with a 15 px count at the hand's 103 px per unit.
         var pill = node.CreateChild("pill");
-        pill.LocalPosition = new Vector3(0f, -0.38f, -0.02f);
+        pill.LocalPosition = new Vector3(0f, -0.48f, -0.02f);
         var background = pill.AddComponent(new SpriteRenderer
         {
             Sprite = art.Sprites[CardSpriteNames.StockCounter],
             DrawMode = SpriteDrawMode.Sliced,
-            Size = new Vector2(0.56f, 0.3f),
-            Colour = Colour.FromHex("#101820").WithAlpha(0.85f),
+            Size = new Vector2(0.33f, 0.214f),
+            Colour = Colour.FromHex("#FAF7F0"),
             SortingLayerId = Sorting.Scene,
             SortingOrder = (int)CounterOrder,
         });
         var text = pill.CreateChild("count").AddComponent(new TextRenderer(fonts)
         {
             Font = font,
-            FontSize = 0.2f,
-            Colour = Colour.FromHex("#FAF7F0"),
+            FontSize = 0.146f,
+            Colour = Colour.FromHex("#23302B"),
             SortingLayerId = Sorting.Scene,
             SortingOrder = (int)CounterOrder + 1,
         });

@@ -47,6 +47,51 @@ public sealed class UIGameElementsPositions : Component
 
     public UISceneLayoutElement? DiscardPileElement { get; set; }
 
+    /// <summary>The arrangement the rectangles are in now.</summary>
+    public TableArrangement? Arrangement { get; private set; }
+
+    /// <summary>
+    /// Moves every rectangle to its place in <paramref name="arrangement"/>, laid out on a frame of that
+    /// arrangement's reference size; the round-end rows' inner splits start over across the whole row. The anchors
+    /// place nothing by themselves: the table view rebuilds them.
+    /// </summary>
+    public void Arrange(TableArrangement arrangement)
+    {
+        ArgumentNullException.ThrowIfNull(arrangement);
+        Arrangement = arrangement;
+        var reference = arrangement.ReferenceResolution;
+        void Place(Component? element, TableLayoutRect place)
+        {
+            if (element?.Node.GetComponent<RectTransform>() is not { } rect)
+            {
+                return;
+            }
+
+            var anchor = new Vector2(place.Centre.X / reference.X, 1f - (place.Centre.Y / reference.Y));
+            rect.SetAnchors(anchor, anchor);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = place.Size;
+        }
+
+        Place(TopHandOffScreen, arrangement.TopHandOffScreen);
+        Place(BottomHandOffScreen, arrangement.BottomHandOffScreen);
+        Place(StockPileOffScreen, arrangement.StockPileOffScreen);
+        Place(DiscardPileOffScreen, arrangement.DiscardPileOffScreen);
+        Place(PlayerCardContainer, arrangement.PlayerCardContainer);
+        Place(OpponentCardContainer, arrangement.OpponentCardContainer);
+        Place(ShufflePileArea, arrangement.ShufflePileArea);
+        Place(TopHandElement, arrangement.TopHand);
+        Place(BottomHandElement, arrangement.BottomHand);
+        Place(StockPileElement, arrangement.Stock);
+        Place(DiscardPileElement, arrangement.Discard);
+        foreach (var side in new[] { PlayerMeldContainer, PlayerDeadwoodContainer, OpponentMeldContainer, OpponentDeadwoodContainer })
+        {
+            side?.SetAnchors(Vector2.Zero, Vector2.One);
+        }
+
+        MinDeadwoodContainerWidth = arrangement.MinDeadwoodContainerWidth;
+    }
+
     /// <summary>
     /// Lays the rectangles of <paramref name="layout"/> out on a canvas whose reference resolution is the layout's.
     /// Each round-end row holds its meld and deadwood containers, and the deadwood container its deadwood rectangle.
@@ -60,15 +105,10 @@ public sealed class UIGameElementsPositions : Component
         var rootRect = root.AddComponent(new RectTransform());
         rootRect.SetAnchors(Vector2.Zero, Vector2.One);
         rootRect.SizeDelta = Vector2.Zero;
-        var reference = layout.ReferenceResolution;
-        RectTransform Rect(string name, TableLayoutRect place)
+        RectTransform Rect(string name)
         {
             var node = root.CreateChild(name);
-            var rect = node.AddComponent(new RectTransform());
-            var anchor = new Vector2(place.Centre.X / reference.X, 1f - (place.Centre.Y / reference.Y));
-            rect.SetAnchors(anchor, anchor);
-            rect.SizeDelta = place.Size;
-            return rect;
+            return node.AddComponent(new RectTransform());
         }
 
         // The round-end rows start with both sides across the whole row, as for a hand with nothing to split; the
@@ -81,22 +121,22 @@ public sealed class UIGameElementsPositions : Component
             return rect;
         }
 
-        var playerCards = Rect("player cards", layout.PlayerCardContainer);
+        var playerCards = Rect("player cards");
         var playerMelds = Stretched("player melds", playerCards);
         var playerDeadwoodCards = Stretched("player deadwood cards", playerCards);
-        var opponentCards = Rect("opponent cards", layout.OpponentCardContainer);
+        var opponentCards = Rect("opponent cards");
         var opponentMelds = Stretched("opponent melds", opponentCards);
         var opponentDeadwoodCards = Stretched("opponent deadwood cards", opponentCards);
 
-        UISceneLayoutElement Anchor(string name, TableLayoutRect place) =>
-            Rect(name, place).Node.AddComponent(new UISceneLayoutElement { Mode = UISceneLayoutElement.FitMode.FitInRect, AutoRebuild = false });
+        UISceneLayoutElement Anchor(string name) =>
+            Rect(name).Node.AddComponent(new UISceneLayoutElement { Mode = UISceneLayoutElement.FitMode.FitInRect, AutoRebuild = false });
 
-        return root.AddComponent(new UIGameElementsPositions
+        var positions = root.AddComponent(new UIGameElementsPositions
         {
-            TopHandOffScreen = Rect("top hand off screen", layout.TopHandOffScreen),
-            BottomHandOffScreen = Rect("bottom hand off screen", layout.BottomHandOffScreen),
-            StockPileOffScreen = Rect("stock off screen", layout.StockPileOffScreen),
-            DiscardPileOffScreen = Rect("discard off screen", layout.DiscardPileOffScreen),
+            TopHandOffScreen = Rect("top hand off screen"),
+            BottomHandOffScreen = Rect("bottom hand off screen"),
+            StockPileOffScreen = Rect("stock off screen"),
+            DiscardPileOffScreen = Rect("discard off screen"),
             PlayerCardContainer = playerCards,
             PlayerMeldContainer = playerMelds,
             PlayerDeadwoodContainer = playerDeadwoodCards,
@@ -105,12 +145,13 @@ public sealed class UIGameElementsPositions : Component
             OpponentMeldContainer = opponentMelds,
             OpponentDeadwoodContainer = opponentDeadwoodCards,
             OpponentDeadwood = Stretched("opponent deadwood", opponentDeadwoodCards),
-            MinDeadwoodContainerWidth = layout.MinDeadwoodContainerWidth,
-            ShufflePileArea = Rect("shuffle area", layout.ShufflePileArea),
-            TopHandElement = Anchor("top hand", layout.TopHand),
-            BottomHandElement = Anchor("bottom hand", layout.BottomHand),
-            StockPileElement = Anchor("stock", layout.Stock),
-            DiscardPileElement = Anchor("discard", layout.Discard),
+            ShufflePileArea = Rect("shuffle area"),
+            TopHandElement = Anchor("top hand"),
+            BottomHandElement = Anchor("bottom hand"),
+            StockPileElement = Anchor("stock"),
+            DiscardPileElement = Anchor("discard"),
         });
+        positions.Arrange(layout.Landscape);
+        return positions;
     }
 }

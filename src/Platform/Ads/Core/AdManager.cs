@@ -300,13 +300,13 @@ public class AdManager : IAdManager
         Raise(AdWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
         Raise(InterstitialWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
         AnalyticsHelper.SetAdUnitAnalyticsPayload(parameters, unit);
-        LogEvent(AnalyticEvents.AdCachedInterstitial, new Dictionary<string, object?>(parameters));
+        LogEvent(AnalyticEvents.AdCachedInterstitial, AnalyticsHelper.CreateCachedInterstitialPayload(Stats.InterstitialShowCount, unit.FunnelId, adData.AdUnits!));
         LogEvent(AnalyticEvents.AdCallSuccessInterstitial, new Dictionary<string, object?>(parameters));
         var now = Services.Time.GetUtcNow().UtcDateTime;
         Services.SetCrashMetadata("ad_type", "interstitial");
         Services.SetCrashMetadata("interstitial_ts", now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
         Services.SetCrashMetadata("network", adInfo.NetworkName);
-        Services.SetCrashMetadata("creative_id", adInfo.CreativeId);
+        Services.SetCrashMetadata("creative_id", adInfo.CreativeId ?? string.Empty);
         InterstitialShownTime = now;
         Stats.InterstitialShowSuccessCount++;
         // Only the second ad of a pair continues a pending request; anything else (a wrapper shown again) starts anew.
@@ -370,7 +370,7 @@ public class AdManager : IAdManager
         Services.SetCrashMetadata("ad_type", "rewarded");
         Services.SetCrashMetadata("rewarded_ts", now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
         Services.SetCrashMetadata("network", adInfo.NetworkName);
-        Services.SetCrashMetadata("creative_id", adInfo.CreativeId);
+        Services.SetCrashMetadata("creative_id", adInfo.CreativeId ?? string.Empty);
         RewardedShownTime = now;
         Stats.RewardedShowSuccessCount++;
         BeginFullScreen(true);
@@ -385,7 +385,7 @@ public class AdManager : IAdManager
             Services.Logger.Info?.Log(Tag + "ShowRewardedVideo finished");
             AdBlocker.Disable();
             adsConfigManager.RewardedVideoShown(adData.Placement, unit);
-            Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId);
+            Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId ?? string.Empty);
             Services.Audio?.Resume();
             Raise(AdWasShown, new AdWasShownEventArgs(adData.Placement));
             Raise(RewardedVideoWasShown, new AdWasShownEventArgs(adData.Placement));
@@ -498,15 +498,10 @@ public class AdManager : IAdManager
         var parameters = AnalyticsHelper.SetAdInfoAnalyticsPayload(InterstitialCustomAnalyticsParams, adInfo);
         LogEvent(AnalyticEvents.AdImpressionInterstitial, new Dictionary<string, object?>(parameters));
         ProcessAdRevenue(adInfo, unit.Mediation, "interstitial");
-        var count = Stats.InterstitialImpressionLifetimeCount + 1;
-        Stats.InterstitialImpressionLifetimeCount = count;
-        if (InterstitialLifetimeImpressionCountToSendEvent.Contains(count))
-        {
-            LogEvent(AnalyticEvents.AdImpressionInterstitial + count, new Dictionary<string, object?>(parameters));
-        }
 
+        // A post-bid impression lengthens the run the interstitial selector limits; any other impression ends it.
         Stats.ConsecutivePostbidAdsShown = unit.Mediation == PostBidMediation ? Stats.ConsecutivePostbidAdsShown + 1 : 0;
-        LogCombinedMilestone();
+        CountInterstitialImpression(parameters);
     }
 
     protected virtual void AdProvider_InterstitialAdClicked(IAdUnit unit, AdInfo adInfo) =>
@@ -553,8 +548,8 @@ public class AdManager : IAdManager
         Services.SetCrashMetadata("ad_type", "banner");
         Services.SetCrashMetadata("banner_ts", Services.Time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
         Services.SetCrashMetadata("banner_network", adInfo.NetworkName);
-        Services.SetCrashMetadata("banner_creative_id", adInfo.CreativeId);
-        LogEvent(AnalyticEvents.AdImpressionBanner, AnalyticsHelper.SetAdInfoAnalyticsPayload(new Dictionary<string, object?>(), adInfo));
+        Services.SetCrashMetadata("banner_creative_id", adInfo.CreativeId ?? string.Empty);
+        LogEvent(AnalyticEvents.AdImpressionBanner, AnalyticsHelper.SetAdInfoAnalyticsPayload(new Dictionary<string, object?> { ["cpm_floor"] = BannerCpmFloor }, adInfo));
         ProcessAdRevenue(adInfo, MediationProvider?.Name ?? string.Empty, "banner");
     }
 
@@ -720,7 +715,7 @@ public class AdManager : IAdManager
             impressionsBeforeBackToBack[adData.Placement] = counter - 1;
         }
 
-        Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId);
+        Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId ?? string.Empty);
         FinishInterstitial(adData, adData.Completion!);
     }
 

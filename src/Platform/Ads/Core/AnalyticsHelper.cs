@@ -51,6 +51,40 @@ public sealed class AnalyticsHelper(AdManager adManager)
         return payload;
     }
 
+    /// <summary>
+    /// The payload of "Ad_Cached_Interstitial": the show count, the shown unit's funnel id and one entry per loaded
+    /// candidate of the show, in candidate order, so the funnel records what the shown ad was chosen over.
+    /// </summary>
+    public Dictionary<string, object?> CreateCachedInterstitialPayload(int showCount, int funnelId, IEnumerable<IAdUnit> candidates)
+    {
+        ArgumentNullException.ThrowIfNull(candidates);
+        var cached = new List<Dictionary<string, object?>>();
+        foreach (var unit in candidates)
+        {
+            if (!unit.IsLoaded)
+            {
+                continue;
+            }
+
+            var ad = unit.AdInfo;
+            cached.Add(new Dictionary<string, object?>
+            {
+                ["adunit"] = ad.AdUnit,
+                ["ad_slot_id"] = unit.AdSlotId,
+                ["network"] = ad.NetworkName,
+                ["revenue"] = ToDecimal(ad.Revenue),
+                ["ranking_revenue"] = unit.RankingRevenue,
+            });
+        }
+
+        return new Dictionary<string, object?>
+        {
+            ["count"] = showCount,
+            ["funnel_id"] = funnelId,
+            ["cached_adunits"] = cached,
+        };
+    }
+
     public void SetMemoryInfoToPayload(Dictionary<string, object?> payload)
     {
         var memory = adManager.Services.MemoryInfo();

@@ -196,7 +196,7 @@ public sealed class GoogleAdProvider : AdProvider
         var revenue = fields.TryGetValue("revenue", out var revenueToken) && revenueToken.Type is JTokenType.Float or JTokenType.Integer
             ? (double)revenueToken
             : -1d;
-        return new AdInfo(adUnit, network, creative ?? "null", revenue);
+        return new AdInfo(adUnit, network, creative, revenue);
     }
 
     private static ErrorInfo ReadError(JObject fields)

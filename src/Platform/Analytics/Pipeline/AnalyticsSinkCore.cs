@@ -9,12 +9,15 @@ namespace Quorvanta.Analytics.Pipeline;
 
 /// <summary>
 /// The engine behind every <see cref="QuorvantaAnalyticsSink"/> of the process. Each event becomes a numbered
-/// <see cref="Stat"/> kept in memory, which is what is sent, and in its own queue file, which carries unsent events
-/// to the next run. One send loop at a time waits for the init call and the batching delay, posts batches of at most
-/// <see cref="BatchSize"/> through the proxy, removes a batch from both only after its 200 and waits
-/// <see cref="RetryDelayMs"/> after any failure. Trouble with the file drops the file for the run; memory goes on.
-/// While nothing can be sent (the desktop has no game server by default) at most <see cref="MaxStoredEvents"/> are
-/// kept, the oldest dropped first, as the facade's tracker does. Main thread only.
+/// <see cref="PipelineStat"/> kept in memory, which is what is sent, and in its own queue file
+/// (<see cref="PipelineBinaryQueue"/>, version-1 records), which carries unsent events to the next run. One send loop
+/// at a time waits for the init call and the batching delay, posts batches of at most <see cref="BatchSize"/> through
+/// the proxy, removes a batch from both only after it was delivered and waits <see cref="RetryDelayMs"/> after any
+/// failure. The file is kept as the facade tracker's is (<see cref="EventQueueFile{TRecord}"/>): what reads of a
+/// damaged file is kept, and a failed write leaves the file as it is while memory holds the newest events. At start
+/// the shared id counter is moved above every id in both queue files. While nothing can be sent (the desktop has no
+/// game server by default) at most <see cref="MaxStoredEvents"/> are kept, the oldest dropped first, as the facade's
+/// tracker does. Main thread only.
 /// </summary>
 public sealed class AnalyticsSinkCore
 {
@@ -26,12 +29,12 @@ public sealed class AnalyticsSinkCore
 
     private static readonly string[] Columns = ["game_type", "screen_name", "argument_type", "argument_value", "subgame"];
 
-    private readonly Queue<Stat> _events = new();
-    private readonly List<Stat> batch = new(BatchSize);
+    private readonly Queue<PipelineStat> _events = new();
+    private readonly List<PipelineStat> batch = new(BatchSize);
     private readonly StringBuilder _requestBuilder = new(524288);
     private readonly ILogger _logger;
     private readonly EventIdProvider _eventIdProvider;
-    private BinaryQueue? _binaryQueue;
+    private EventQueueFile<PipelineStat>? _queueFile;
     private bool _sendLoopIsActive;
     private bool _isInitialized;
     private int inFlight;
@@ -46,15 +49,22 @@ public sealed class AnalyticsSinkCore
 
     public IAnalyticsProxy Proxy { get; }
 
-    public IReadOnlyCollection<Stat> Events => _events;
+    public IReadOnlyCollection<PipelineStat> Events => _events;
 
-    public BinaryQueue? Queue => _binaryQueue;
+    /// <summary>The open queue file; none while memory is ahead of a file that could not be written.</summary>
+    public BinaryQueue? Queue => _queueFile?.Queue;
+
+    /// <summary>True while the queue file is held back after a failed write and memory alone carries the newest events.</summary>
+    public bool QueueFileHeld => _queueFile?.Held ?? false;
 
     public bool SendLoopIsActive => _sendLoopIsActive;
 
     public bool IsInitialized => _isInitialized;
 
     public string QueuePath => Path.Combine(Proxy.DataFolder, AnalyticsBinaryQueuePath);
+
+    /// <summary>The facade tracker's queue file, whose ids come from the same counter.</summary>
+    public string FacadeQueuePath => Path.Combine(Proxy.DataFolder, QuorvantaAnalyticsTracker.QueueFileName);
 
     /// <summary>Opens the queue file once per process; events a run left behind leave at once.</summary>
     public void Initialize()
@@ -87,7 +97,7 @@ public sealed class AnalyticsSinkCore
     }
 
     /// <summary>The record of an event: the id first, the columns from <see cref="AnalyticsEvent.Data"/>, an empty payload as none.</summary>
-    public Stat ConvertToStat(AnalyticsEvent analyticsEvent)
+    public PipelineStat ConvertToStat(AnalyticsEvent analyticsEvent)
     {
         ArgumentNullException.ThrowIfNull(analyticsEvent);
         var id = _eventIdProvider.GetEventId();
@@ -96,7 +106,7 @@ public sealed class AnalyticsSinkCore
         var createdAt = data.TryGetValue("created_at", out var created) && created is not null
             ? Convert.ToString(created, CultureInfo.InvariantCulture)
             : Stat.FormatCreatedAt(Proxy.GetDateTimeNowUtc());
-        var stat = new Stat
+        var stat = new PipelineStat
         {
             Id = id,
             Name = analyticsEvent.Name,
@@ -118,12 +128,12 @@ public sealed class AnalyticsSinkCore
     }
 
     /// <summary>Closes the queue file, for tests that play a new run.</summary>
-    public void Close() => _binaryQueue?.Close();
+    public void Close() => _queueFile?.Close();
 
-    private void Enqueue(Stat stat)
+    private void Enqueue(PipelineStat stat)
     {
         _events.Enqueue(stat);
-        SaveQueue(queue => queue.Add(Stat.Serialize(stat)));
+        SaveQueue(queue => queue.Add(PipelineStat.Serialize(stat)));
         if (_events.Count > MaxStoredEvents)
         {
             DropOldest();
@@ -246,116 +256,50 @@ public sealed class AnalyticsSinkCore
 
     private void LoadQueue()
     {
-        var path = QueuePath;
-        try
+        _queueFile = new EventQueueFile<PipelineStat>(
+            QueuePath,
+            NewQueue,
+            PipelineStat.Deserialize,
+            PipelineStat.Serialize,
+            PipelineStat.IsRecordStart,
+            Proxy.Time,
+            _logger,
+            string.Empty);
+        var loaded = _queueFile.Load();
+        var highest = 0;
+        foreach (var stat in loaded.Records)
         {
-            _binaryQueue = NewQueue(path);
-            _binaryQueue.Initialize();
-            var unreadable = 0;
-            _binaryQueue.ForEach(reader =>
-            {
-                try
-                {
-                    _events.Enqueue(Stat.Deserialize(reader));
-                }
-                catch (Exception exception) when (exception is EndOfStreamException or InvalidDataException or IOException or FormatException or DecoderFallbackException or OverflowException)
-                {
-                    unreadable++;
-                    _logger.Error?.Log("A queued pipeline event could not be read and is dropped: " + exception.Message);
-                }
-            });
-            if (unreadable > 0)
-            {
-                RewriteWithoutUnreadable(path);
-            }
-
-            _logger.Info?.Log("Loaded " + _events.Count.ToString(CultureInfo.InvariantCulture) + " events to queue");
-        }
-        catch (Exception exception)
-        {
-            _events.Clear();
-            _logger.Error?.Log("The pipeline's event queue file could not be read; a new one is started: " + exception.Message);
-            try
-            {
-                DropFile(path);
-                _binaryQueue = NewQueue(path);
-                _binaryQueue.Initialize();
-            }
-            catch (Exception second)
-            {
-                _binaryQueue = null;
-                HostLog.Exception(second, "[QVZSDK][Analytics] No new pipeline event queue file could be made");
-            }
-        }
-    }
-
-    // Dropping a record only in memory would make every later removal take the wrong records off the file, so the
-    // file is written again, whole, from the records that did read, and moved over the old one.
-    private void RewriteWithoutUnreadable(string path)
-    {
-        var rewritten = path + ".rewrite";
-        if (File.Exists(rewritten))
-        {
-            File.Delete(rewritten);
+            _events.Enqueue(stat);
+            highest = Math.Max(highest, stat.SentId);
         }
 
-        var fresh = NewQueue(rewritten);
-        fresh.Initialize();
-        foreach (var stat in _events)
-        {
-            fresh.Add(Stat.Serialize(stat));
-        }
-
-        fresh.Close();
-        _binaryQueue?.Close();
-        File.Move(rewritten, path, overwrite: true);
-        _binaryQueue = NewQueue(path);
-        _binaryQueue.Initialize();
+        var facadeHighest = EventQueueFile<PipelineStat>.HighestIdIn(FacadeQueuePath, Stat.ReadSentId, Stat.IsRecordStart);
+        var data = Proxy.GetAnalyticsData();
+        QuorvantaAnalyticsTracker.RaiseEventCounter(
+            () => data.EventCounter,
+            value =>
+            {
+                data.EventCounter = value;
+                Proxy.SetAnalyticsData(data);
+            },
+            Math.Max(highest, facadeHighest),
+            _logger,
+            string.Empty);
+        _logger.Info?.Log("Loaded " + _events.Count.ToString(CultureInfo.InvariantCulture) + " events to queue");
     }
 
     private BinaryQueue NewQueue(string path) =>
-        Proxy.OpenQueueFile is { } open ? new BinaryQueue(true, path, open) : new BinaryQueue(true, path);
-
-    private void DropFile(string path)
-    {
-        if (_binaryQueue is { } queue)
-        {
-            queue.Delete();
-            _binaryQueue = null;
-        }
-        else if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-    }
+        Proxy.OpenQueueFile is { } open ? new PipelineBinaryQueue(path, open) : new PipelineBinaryQueue(path);
 
     private void SaveQueue(Action<BinaryQueue> operation)
     {
-        if (_binaryQueue is not { } queue)
+        if (_queueFile is not { } file)
         {
             return;
         }
 
         var started = Proxy.Time.GetTimestamp();
-        try
-        {
-            operation(queue);
-        }
-        catch (Exception exception)
-        {
-            _logger.Error?.Log("The pipeline's event queue file failed and is dropped for this run: " + exception.Message);
-            try
-            {
-                queue.Delete();
-            }
-            catch (Exception deleting)
-            {
-                HostLog.Exception(deleting, "[QVZSDK][Analytics] The failing pipeline event queue file could not be deleted");
-            }
-
-            _binaryQueue = null;
-        }
-
+        file.Apply(operation, () => _events.ToList());
         _logger.Verbose?.Log(string.Format(CultureInfo.InvariantCulture, "Saving {0} event queue took {1} ms", _events.Count, Proxy.Time.GetElapsedTime(started).TotalMilliseconds));
     }
 }

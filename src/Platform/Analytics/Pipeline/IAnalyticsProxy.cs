@@ -15,7 +15,7 @@ public interface IAnalyticsProxy
     /// <summary>Completes after the game server's first successful init call.</summary>
     Task InitCallTask { get; }
 
-    /// <summary>Posts one upload body; fails unless the server answered 200.</summary>
+    /// <summary>Posts one upload body; fails unless the server answered 200 with a JSON object.</summary>
     Task SendAnalyticsEventsAsync(string body);
 
     ISessionInfo? GetSessionInfo();

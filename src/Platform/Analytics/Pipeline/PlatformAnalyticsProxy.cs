@@ -15,7 +15,7 @@ namespace Quorvanta.Analytics.Pipeline;
 public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
 {
     public const string FirebaseSectionName = "firebase_config";
-    public const string FailedUploadMessage = "Failed to send events to server";
+    public const string FailedUploadMessage = EventLogUpload.FailedUploadMessage;
 
     private readonly AnalyticsServices services;
     private readonly Func<AnalyticsSessionHelper?> sessions;
@@ -75,17 +75,11 @@ public sealed class PlatformAnalyticsProxy : IAnalyticsProxy
     /// <summary>The game server's client, on the configured server's address; none while no server is configured.</summary>
     public IHttpClient? Client => services.GameServer.HttpClient;
 
-    /// <summary>The upload goes as an unsigned POST; anything but a 200 fails the task.</summary>
-    public async Task SendAnalyticsEventsAsync(string body)
+    /// <summary>The upload goes as an unsigned POST; anything but a delivering 200 (<see cref="EventLogUpload"/>) fails the task.</summary>
+    public Task SendAnalyticsEventsAsync(string body)
     {
-        var server = services.GameServer;
         var client = Client ?? throw new InvalidOperationException("No game server is configured");
-        var path = string.Format(CultureInfo.InvariantCulture, QuorvantaAnalyticsTracker.EndpointFormat, server.ApiLevel);
-        var response = await client.SendAsync<GameServerEmptyResponse, GameServerErrorResponse>(path, HttpMethod.Post, body, false);
-        if (response.HttpStatusCode != 200)
-        {
-            throw new HttpRequestException(FailedUploadMessage);
-        }
+        return EventLogUpload.SendAsync(client, services.GameServer.ApiLevel, body);
     }
 
     public ISessionInfo? GetSessionInfo() => sessions() is { } helper ? new PlatformSessionInfo(helper) : null;

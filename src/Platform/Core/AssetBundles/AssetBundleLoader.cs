@@ -150,6 +150,59 @@ public sealed class AssetBundleLoader
         return null;
     }
 
+    /// <summary>
+    /// A bundle the app ships (an "app-resources" address), read where it lies with the checks a download passes: its
+    /// manifest beside it, the archive's hash and its CRC. Nothing is queued or stored, so it answers at once, also
+    /// while a download waits on the network; null, with the reason logged, when the file is missing or fails a check.
+    /// </summary>
+    public AssetBundle? LoadShippedInPlace(string url)
+    {
+        if (!cache.TryResolveShipped(url, out var path))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!File.Exists(path) || !File.Exists(path + AssetBundleManifestManager.ManifestSuffix))
+            {
+                logger.Error?.Log("[QVZSDK][AssetBundles] The shipped asset bundle \"" + url + "\" or its manifest is missing");
+                return null;
+            }
+
+            var manifest = AssetBundleManifestManager.Parse(File.ReadAllText(path + AssetBundleManifestManager.ManifestSuffix), url);
+            if (manifest is null || AssetBundleFormat.Hash(File.ReadAllBytes(path)) != manifest.Hash128)
+            {
+                logger.Error?.Log("[QVZSDK][AssetBundles] The shipped asset bundle \"" + url + "\" does not match its manifest");
+                return null;
+            }
+
+            var name = GetBundleNameFromUrl(url);
+            if (loadedBundles.TryGetValue(url, out var record) && record.AssetBundle is { IsLoaded: true } live)
+            {
+                return live;
+            }
+
+            foreach (var other in AssetBundle.GetAllLoadedAssetBundles().Where(bundle => bundle.Name == name))
+            {
+                other.Unload(false);
+            }
+
+            var bundle = AssetBundle.LoadFromFile(path, manifest.CRC, name);
+            if (bundle is not null)
+            {
+                loadedBundles[url] = new BundleInfo(url) { AssetBundle = bundle, Progress = 1f };
+            }
+
+            return bundle;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            logger.Error?.Log("[QVZSDK][AssetBundles] The shipped asset bundle \"" + url + "\" cannot be read: " + exception.Message);
+            return null;
+        }
+    }
+
     /// <summary>Unloads every bundle this loader loaded; bundles loaded elsewhere in the process are left alone.</summary>
     public void UnloadAllAssetBundles()
     {

@@ -173,6 +173,39 @@ public class AssetBundleManager
         return bundle ?? await LoadVerifiedFallback(id, url);
     }
 
+    /// <summary>
+    /// The bundle as this machine has it, at once and without the network: the configured version when it is cached,
+    /// else the newest version that passed its checks from an earlier address, else the version the built-in
+    /// configuration ships (cached, or read where it lies). Null when there is none. A start uses it while the
+    /// configured version still downloads, or fails to.
+    /// </summary>
+    public AssetBundle? LoadVerifiedLocalAssetBundle(string id)
+    {
+        if (!IsCorrectAssetBundleId(id))
+        {
+            return null;
+        }
+
+        var url = UrlOf(id);
+        if (Loader.IsBundleCached(url) && LoadCachedAssetBundle(id) is { } configured)
+        {
+            return configured;
+        }
+
+        if (Loader.LoadNewestVerifiedVersion(url) is { } earlier)
+        {
+            return earlier;
+        }
+
+        var shipped = BuiltInUrlOf(id);
+        if (shipped is null)
+        {
+            return null;
+        }
+
+        return (Loader.IsBundleCached(shipped) ? Loader.LoadCachedAssetBundle(shipped) : null) ?? Loader.LoadShippedInPlace(shipped);
+    }
+
     /// <summary>Unloads the bundles this manager's loader loaded.</summary>
     public void UnloadAllAssetBundles()
     {

@@ -90,7 +90,7 @@ public sealed class AssetBundleManifestManager
         string? text;
         try
         {
-            using var request = webRequests.Get(url + ManifestSuffix);
+            using var request = webRequests.Download(url + ManifestSuffix);
             await request.SendAsync();
             if (request.Result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError or WebRequestResult.DataProcessingError)
             {

@@ -333,7 +333,7 @@ public sealed partial class FileDownloader : IFileDownloader
         {
             if (IsHttp(url))
             {
-                using var request = webRequests.Get(url);
+                using var request = webRequests.Download(url);
                 var send = request.SendAsync();
                 while (!send.IsCompleted)
                 {

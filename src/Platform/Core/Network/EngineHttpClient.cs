@@ -11,8 +11,10 @@ using Quorvanta.Core.Logging;
 namespace Quorvanta.Core.Network;
 
 /// <summary>
-/// The JSON-over-HTTP client on the host's web-request facility. It sets no time-out of its own and never
-/// retries; retry schedules belong to its callers. Logged bodies and addresses have their secrets masked.
+/// The JSON-over-HTTP client on the host's web-request facility. Its requests are API calls under the host's
+/// <see cref="WebRequestLimits"/>: an overall deadline, a capped answer read off the main thread, and no redirect to
+/// another scheme, host or port (each of these ends as a failed call). It never retries; retry schedules belong to its
+/// callers. Logged bodies and addresses have their secrets masked, and logged bodies are cut short.
 /// </summary>
 public class EngineHttpClient : IHttpClient
 {
@@ -89,7 +91,8 @@ public class EngineHttpClient : IHttpClient
         var uri = BuildUri(address, path, method, postContent);
         var verb = ToHttpVerb(method);
         var loggedUri = SecretRedactor.RedactUri(uri);
-        logger.Info?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] Request {0} \"{1}\"\n{2}\n", verb, loggedUri, SecretRedactor.RedactBody(postContent)));
+        var loggedBodyChars = webRequests.Limits.MaxLoggedBodyChars;
+        logger.Info?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] Request {0} \"{1}\"\n{2}\n", verb, loggedUri, SecretRedactor.RedactBodyForLog(postContent, loggedBodyChars)));
 
         using var request = webRequests.Create(uri, verb);
         if (method == HttpMethod.Post || method == HttpMethod.Put)
@@ -125,16 +128,29 @@ public class EngineHttpClient : IHttpClient
             request.IsDone,
             request.Result,
             elapsed,
-            SecretRedactor.RedactBody(answer)));
+            SecretRedactor.RedactBodyForLog(answer, loggedBodyChars)));
 
         response.HttpStatusCode = (int)request.ResponseCode;
+        if (request.RefusedRedirect is { } refused)
+        {
+            logger.Warning?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] {0} \"{1}\" was redirected to \"{2}\", another server: not followed, the call failed", verb, loggedUri, SecretRedactor.RedactUri(refused)));
+            return response;
+        }
+
         if (request.Result == WebRequestResult.ConnectionError)
         {
             logger.Info?.Log("[QVZSDK][Http] webRequest failed with error code: " + request.ResponseCode.ToString(CultureInfo.InvariantCulture));
             return response;
         }
 
-        var text = string.IsNullOrWhiteSpace(answer) ? "{}" : answer;
+        if (request.Result == WebRequestResult.DataProcessingError)
+        {
+            logger.Error?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] The answer to {0} \"{1}\" is refused: {2}", verb, loggedUri, request.Error));
+            return response;
+        }
+
+        response.BodyWasBlank = string.IsNullOrWhiteSpace(answer);
+        var text = response.BodyWasBlank ? "{}" : answer!;
         if (response.HttpStatusCode >= 500)
         {
             // Server failures are never decoded: their bodies are proxies' pages as often as JSON.
@@ -173,7 +189,7 @@ public class EngineHttpClient : IHttpClient
                 request.ResponseCode,
                 request.IsDone,
                 request.Result,
-                SecretRedactor.RedactBody(answer)));
+                SecretRedactor.RedactBodyForLog(answer, loggedBodyChars)));
             Host.Logging.HostLog.Exception(new ServerResponseDeserializationException(path, exception));
             return response;
         }

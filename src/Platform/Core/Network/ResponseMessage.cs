@@ -12,6 +12,12 @@ public sealed class ResponseMessage<TSuccessData, TErrorData>
 
     public TErrorData? ErrorData { get; set; }
 
+    /// <summary>
+    /// True when the answer had no body, or only white space, and was decoded as "{}": a caller that needs the
+    /// server's own answer (not a proxy's or portal's empty 200) checks this.
+    /// </summary>
+    public bool BodyWasBlank { get; set; }
+
     /// <summary>When the call began (UTC); callers measure the request time from it.</summary>
     public DateTime RequestStartTime { get; set; }
 

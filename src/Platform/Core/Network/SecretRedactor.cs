@@ -5,18 +5,22 @@ using Newtonsoft.Json.Linq;
 namespace Quorvanta.Core.Network;
 
 /// <summary>
-/// Masks tokens and other secrets in texts bound for the log: request and answer bodies, and query strings.
+/// Masks tokens, keys and other secrets in texts bound for the log: request and answer bodies, and query strings.
 /// What is sent over the wire is never changed.
 /// </summary>
 public static partial class SecretRedactor
 {
     public const string Mask = "[redacted]";
 
-    /// <summary>Whether a property or parameter of this name carries a secret.</summary>
+    /// <summary>
+    /// Whether a property or parameter of this name carries a secret. Names ending in "key" are SDK and developer keys
+    /// ("ads_max_sdk_key", "dev_key"); a member named just "key" is a plain name, as in the LiveOps trigger bodies.
+    /// </summary>
     public static bool IsSecretName(string name)
     {
         var lower = name.ToLowerInvariant();
         return lower.EndsWith("token", StringComparison.Ordinal)
+            || (lower.EndsWith("key", StringComparison.Ordinal) && lower != "key")
             || lower.EndsWith("_jwt", StringComparison.Ordinal)
             || lower.Contains("secret", StringComparison.Ordinal)
             || lower.Contains("password", StringComparison.Ordinal)
@@ -40,8 +44,25 @@ public static partial class SecretRedactor
         }
         catch (JsonException)
         {
-            return QuotedSecretPattern().Replace(body, match => match.Groups["head"].Value + "\"" + Mask + "\"");
+            return QuotedPropertyPattern().Replace(body, match =>
+                IsSecretName(match.Groups["name"].Value) ? match.Groups["head"].Value + "\"" + Mask + "\"" : match.Value);
         }
+    }
+
+    /// <summary>
+    /// A body as a log line shows it: secrets masked, then cut after <paramref name="maxChars"/> characters with the
+    /// length of what was left out, so one huge answer cannot flood the log.
+    /// </summary>
+    public static string RedactBodyForLog(string? body, int maxChars)
+    {
+        var redacted = RedactBody(body);
+        if (maxChars < 0 || redacted.Length <= maxChars)
+        {
+            return redacted;
+        }
+
+        var cut = maxChars > 0 && char.IsHighSurrogate(redacted[maxChars - 1]) ? maxChars - 1 : maxChars;
+        return redacted[..cut] + "... (" + (redacted.Length - cut).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more characters)";
     }
 
     /// <summary>An address with the values of secret query parameters masked.</summary>
@@ -83,8 +104,9 @@ public static partial class SecretRedactor
         return changed;
     }
 
-    [GeneratedRegex("(?<head>\"(?<name>[A-Za-z_]*(token|secret|password|signature|api_key|_jwt)[A-Za-z_]*)\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"", RegexOptions.IgnoreCase)]
-    private static partial Regex QuotedSecretPattern();
+    // Any quoted name with a quoted text value; the evaluator masks those whose name is a secret's.
+    [GeneratedRegex("(?<head>\"(?<name>[A-Za-z0-9_\\-]*)\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"")]
+    private static partial Regex QuotedPropertyPattern();
 
     [GeneratedRegex("(?<lead>[?&])(?<name>[^=&#]+)=(?<value>[^&#]*)")]
     private static partial Regex QuerySecretPattern();

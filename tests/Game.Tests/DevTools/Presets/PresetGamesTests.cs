@@ -141,6 +141,7 @@ public class PresetGamesTests
         { nameof(GinGameStateFactory), "stock, knock", KnockingState.Gin, 0, "gin 25, knocking 68", "-" },
         { nameof(GinGameStateFactory), "discard pile, knock", KnockingState.Gin, 0, "gin 25, knocking 68", "-" },
         { nameof(BothGinGameStateFactory), "stock, knock", KnockingState.Gin, 0, "gin 25", "-" },
+        { nameof(BothGinGameStateFactory), "discard pile, knock", KnockingState.Gin, 0, "gin 25", "-" },
         { nameof(BigGinGameStateFactory), "stock, knock", KnockingState.BigGin, -1, "big_gin 31, knocking 68", "-" },
         { nameof(BigGinGameStateFactory), "discard pile, knock", KnockingState.BigGin, -1, "big_gin 31, knocking 68", "-" },
         { nameof(BothBigGinGameStateFactory), "stock, knock", KnockingState.BigGin, -1, "big_gin 31", "-" },
@@ -187,6 +188,30 @@ public class PresetGamesTests
         Assert.Equal(1, finished.Round);
         Assert.Equal(playerScores, Entries(finished, Players.SouthSeat));
         Assert.Equal(opponentScores, Entries(finished, Players.NorthSeat));
+    }
+
+    [Fact]
+    public void The_card_just_taken_in_the_both_gin_preset_may_not_be_discarded_but_the_knock_lays_it_down_for_gin()
+    {
+        var table = NewTable();
+        var game = new BothGinGameStateFactory(table.Factory, 0, 0, false).CreateGame();
+        var player = new PresetPlayer(game);
+        var round = GameModel.GetRounds(game.Model)[^1];
+        var taken = PresetCards.ParseCard("2c");
+        game.Start!();
+
+        player.Play("discard pile");
+        var question = player.LastDiscardQuestion!;
+        Assert.DoesNotContain(taken, question.AvailableCards);
+        Assert.Equal(10, question.AvailableCards.Count);
+        Assert.Equal((KnockingState.Gin, 0), (question.KnockingState, question.KnockingValue));
+
+        player.Play("knock");
+
+        Assert.Equal(taken, round.Turns[0].Discard[Players.SouthSeat]!.Card);
+        Assert.DoesNotContain(taken, round.GetHand(Players.SouthSeat).Cards);
+        Assert.Equal(KnockingState.Gin, round.KnockingStates[Players.SouthSeat]);
+        Assert.Equal("gin 25", Entries(player.Finished!, Players.SouthSeat));
     }
 
     [Fact]

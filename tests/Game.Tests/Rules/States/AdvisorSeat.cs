@@ -1,9 +1,8 @@
 using Tovalune.Rules.Actions;
-using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Hints;
-using Tovalune.Rules.Randomness;
+using Tovalune.Session.Bots;
 
 namespace Game.Tests.Rules.States;
 
@@ -13,7 +12,7 @@ internal sealed class AdvisorSeat(int seed) : PlayerController,
     IInputEventHandler<DrawStartPlayEvent>,
     IInputEventHandler<DiscardStartPlayEvent>
 {
-    private readonly SubtractiveRandom seeds = new(seed);
+    private readonly BotRandomness randomness = BotRandomness.FromSeed(seed);
 
     public void OnInputEvent(PassOrDrawStartPlayEvent gameEvent) => Moves.PlayOpening(this, Advisor().SuggestDrawOrPass(Seat, HelperErrorConfig.NoError));
 
@@ -21,9 +20,5 @@ internal sealed class AdvisorSeat(int seed) : PlayerController,
 
     public void OnInputEvent(DiscardStartPlayEvent gameEvent) => Moves.PlayDiscard(this, Advisor().SuggestDiscard(Seat, HelperErrorConfig.NoError));
 
-    public HintHelper Advisor()
-    {
-        var comparerSeed = seeds.Next();
-        return new HintHelper(Game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
-    }
+    public HintHelper Advisor() => randomness.Advisor(Game);
 }

@@ -8,6 +8,7 @@ using Tovalune.Rules.Hints;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Randomness;
 using Tovalune.Rules.Utilities;
+using Tovalune.Session.Bots;
 
 namespace Game.Tests.Rules.States;
 
@@ -17,11 +18,11 @@ namespace Game.Tests.Rules.States;
 /// </summary>
 internal sealed class TableDriver
 {
-    private readonly SubtractiveRandom seeds;
+    private readonly BotRandomness advice;
 
     public TableDriver(int gameSeed, IDeckCreationRulesAddOn? decks = null, ISettings? settings = null, int adviceSeed = 1, bool withPassOrDraw = true)
     {
-        seeds = new SubtractiveRandom(adviceSeed);
+        advice = BotRandomness.FromSeed(adviceSeed);
         Game = HeadlessGame.Create(gameSeed, Seats[0], Seats[1], decks, settings, withPassOrDraw);
         Game.Register(Log);
         Conservation = new CardConservation(Game);
@@ -78,8 +79,7 @@ internal sealed class TableDriver
 
         var pending = Seats[SeatToAnswer].Pending;
         var seat = TakePending();
-        var comparerSeed = seeds.Next();
-        var advisor = new HintHelper(Game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(comparerSeed));
+        var advisor = advice.Advisor(Game);
         var accepted = pending switch
         {
             PassOrDrawStartPlayEvent => Moves.PlayOpening(seat, advisor.SuggestDrawOrPass(seat.Seat, HelperErrorConfig.NoError)),

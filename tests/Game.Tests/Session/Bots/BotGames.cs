@@ -12,6 +12,7 @@ using Tovalune.Rules.Scoring;
 using Tovalune.Rules.Seeds;
 using Tovalune.Rules.States;
 using Tovalune.Rules.Turns;
+using Tovalune.Session.Bots;
 using Tovalune.Session.Builder;
 
 namespace Game.Tests.Session.Bots;
@@ -93,8 +94,7 @@ internal static class BotGames
     /// </summary>
     public static Func<Tovalune.Rules.Framework.Game, HintHelper> SeededAdvisors(int seed, int tieSeed = 0)
     {
-        var seeds = new SubtractiveRandom(seed);
-        return game => new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(tieSeed));
+        return BotRandomness.FromSeed(seed, tieSeed).Advisor;
     }
 
     /// <summary>Every percentage of the error model set to one value.</summary>

@@ -234,6 +234,40 @@ public sealed class GameModeFactoryTests
         Assert.Equal(1, table.Ml.Applied);
     }
 
+    [Fact]
+    public void TheRuleBotsMistakesComeFromTheFactorysSeedSoOneSeedPlaysOneGameMoveForMove()
+    {
+        // The shipped error model makes the bot err now and then: with one deal, only the bots' generators differ.
+        static string Play(int seed)
+        {
+            var table = new GameModeTable(seed: seed);
+            table.AppData.OnboardingCompleted = true;
+            var config = table.Factory.CreateConfig();
+            config[GameConfig.GameSeedKey] = 840;
+            var game = table.Factory.CreateNormal(config, "App_Start");
+            var moves = Bots.MoveList.Attach(game);
+            table.Start(game).Play();
+            return moves.Digest;
+        }
+
+        Assert.Equal(Play(7), Play(7));
+        Assert.NotEqual(Play(7), Play(8));
+    }
+
+    [Fact]
+    public void NewGamesSeedsComeFromTheFactorysSeed()
+    {
+        static int[] Seeds(int seed)
+        {
+            var table = new GameModeTable(seed: seed);
+            table.AppData.OnboardingCompleted = true;
+            return [.. Enumerable.Range(0, 3).Select(_ => table.Factory.CreateConfig().Get(GameConfig.GameSeedKey, 0))];
+        }
+
+        Assert.Equal(Seeds(7), Seeds(7));
+        Assert.NotEqual(Seeds(7), Seeds(8));
+    }
+
     private static PlayerController Seat(Tovalune.Rules.Framework.Game game, int seat) =>
         game.InputController.GetController<PlayerController>(seat)!;
 }

@@ -5,8 +5,10 @@ using Host.Resources;
 using Newtonsoft.Json.Linq;
 using Quorvanta.Core.Lifecycle;
 using Tovalune.LiveOps;
+using Tovalune.Rules.Randomness;
 using Tovalune.Presenter;
 using Tovalune.Rules.Save;
+using Tovalune.Session.Bots;
 using Tovalune.Session.Experience;
 using Tovalune.Session.GameModes;
 using Tovalune.Session.PowerUps.ChangeHand;
@@ -20,12 +22,14 @@ namespace Game.Tests.Session.GameModes;
 /// <summary>
 /// The game-mode factory over the application's real services, a save in memory and the shipped remote defaults
 /// (which a test may change). <see cref="Restarted"/> is the same player after the process ended: the same save,
-/// every service made anew.
+/// every service made anew. Its bots, new games' seeds and change-hand picks draw from generators of one seed, so
+/// every game it makes plays the same in every run.
 /// </summary>
 internal sealed class GameModeTable
 {
-    public GameModeTable(Action<JObject>? remote = null, IResourceProvider? resources = null, Dictionary<string, string>? data = null, StubMlManager? ml = null, IAppLifecycleHelper? lifecycle = null)
+    public GameModeTable(Action<JObject>? remote = null, IResourceProvider? resources = null, Dictionary<string, string>? data = null, StubMlManager? ml = null, IAppLifecycleHelper? lifecycle = null, int seed = 1)
     {
+        Seed = seed;
         Lifecycle = lifecycle ?? new AppLifecycleHelper();
         Resources = resources ?? new FileResourceProvider(FileResourceProvider.DefaultRootFolder);
         Data = data ?? new Dictionary<string, string>(StringComparer.Ordinal);
@@ -58,11 +62,16 @@ internal sealed class GameModeTable
             LiveOps,
             new XpConfigManager(AppConfig.XpConfig, Inventory),
             ChangeHandManager,
-            UndoManager);
+            UndoManager,
+            BotRandomness.FromSeed(seed),
+            new SubtractiveRandom(seed));
         Factory = new GameModeFactory(services, Resources);
     }
 
     public IResourceProvider Resources { get; }
+
+    /// <summary>The seed of the bots' and the factory's generators.</summary>
+    public int Seed { get; }
 
     public Dictionary<string, string> Data { get; }
 
@@ -100,7 +109,7 @@ internal sealed class GameModeTable
     public GameModeFactory Factory { get; }
 
     /// <summary>The same player's save in a new process.</summary>
-    public GameModeTable Restarted(Action<JObject>? remote = null) => new(remote, Resources, Data, Ml);
+    public GameModeTable Restarted(Action<JObject>? remote = null) => new(remote, Resources, Data, Ml, seed: Seed);
 
     /// <summary>A game with the test's player on seat 0, as the game screen would attach it, started.</summary>
     public TestPlayer Start(Tovalune.Rules.Framework.Game game, bool guideTutorial = true, bool weak = false)

@@ -37,6 +37,10 @@ internal sealed class StubMlManager : IMlManager
 
     public void ApplyRemoteConfig() => Applied++;
 
+    public void Shutdown()
+    {
+    }
+
     public PlayerController? CreateBotController(PlayerController fallback) =>
         Enabled ? new MlBotPlayerController(Runtime, DrawModel!, DiscardModel!, Config.BundleId ?? string.Empty, fallback) : null;
 }

@@ -10,6 +10,7 @@ internal sealed class FakeMlBundleSource : IMlBundleSource, IDisposable
     private readonly TemporaryFolder folder = new();
     private readonly Dictionary<string, AssetBundle?> bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TaskCompletionSource<AssetBundle?>> held = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AssetBundle?> local = new(StringComparer.Ordinal);
 
     public List<string> Requested { get; } = new();
 
@@ -34,6 +35,18 @@ internal sealed class FakeMlBundleSource : IMlBundleSource, IDisposable
         Cached.Add(id);
     }
 
+    /// <summary>
+    /// An older verified version of the id on this machine (cached from an earlier address, or shipped), which serves
+    /// while the configured version, not cached, is fetched.
+    /// </summary>
+    public void AddLocal(string id, IReadOnlyDictionary<string, byte[]> assets)
+    {
+        var archive = AssetBundleFormat.Build(assets);
+        var path = folder.Combine(id + "-local.bundle");
+        File.WriteAllBytes(path, archive);
+        local[id] = AssetBundle.LoadFromFile(path, AssetBundleFormat.Crc(archive), id + "-local-" + Guid.NewGuid().ToString("N"));
+    }
+
     /// <summary>Makes the next load of the id wait until <see cref="Release"/>.</summary>
     public void Hold(string id) => held[id] = new TaskCompletionSource<AssetBundle?>();
 
@@ -45,6 +58,9 @@ internal sealed class FakeMlBundleSource : IMlBundleSource, IDisposable
         return held.TryGetValue(id, out var waiting) ? waiting.Task : Task.FromResult(bundles.GetValueOrDefault(id));
     }
 
+    public AssetBundle? LoadVerifiedLocalAssetBundle(string id) =>
+        Cached.Contains(id) ? bundles.GetValueOrDefault(id) : local.GetValueOrDefault(id);
+
     public bool IsBundleCached(string id) => Cached.Contains(id);
 
     public void DeleteBundle(string id)
@@ -55,7 +71,7 @@ internal sealed class FakeMlBundleSource : IMlBundleSource, IDisposable
 
     public void Dispose()
     {
-        foreach (var bundle in bundles.Values)
+        foreach (var bundle in bundles.Values.Concat(local.Values))
         {
             bundle?.Unload(false);
         }

@@ -78,6 +78,75 @@ public sealed class MlManagerTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Severity == HostLogSeverity.Error);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task WhileTheConfiguredVersionIsFetchedTheVersionOnThisMachineServesTheFirstGame(bool fetched)
+    {
+        // The configured version (models "draw2") is not cached yet; the one here (models "draw") passed its checks.
+        DescribeMoveModels("draw2", "discard2");
+        bundles.Add("models", FakeMlBundleSource.ModelAssets("draw2", "discard2"));
+        bundles.Cached.Remove("models");
+        bundles.AddLocal("models", FakeMlBundleSource.ModelAssets());
+        bundles.Hold("models");
+        var manager = new MlManager(new MlConfig { Enabled = true, BundleId = "models" }, bundles, runtime);
+
+        var first = Assert.IsType<MlBotPlayerController>(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
+        Assert.Equal("draw", manager.DrawModel!.Name);
+        Assert.False(manager.CachingTask.IsCompleted);
+
+        // The download ends: with the configured version, or (failed) with the manager's fall-back to the same one as here.
+        if (fetched)
+        {
+            bundles.Cached.Add("models");
+        }
+
+        bundles.Release("models");
+        await manager.CachingTask;
+
+        Assert.Equal(fetched ? ("draw2", "discard2") : ("draw", "discard"), (manager.DrawModel!.Name, manager.DiscardModel!.Name));
+        Assert.NotNull(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
+        Assert.False(first.IsDisposed);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public async Task AGameBuiltWhileTheModelsTakeTooLongGetsTheRuleBotWithALineAndTheModelsServeTheNextGame()
+    {
+        runtime.Loading.Reset();
+        var manager = new MlManager(new MlConfig { Enabled = true, BundleId = "models" }, bundles, runtime) { ReadingWait = TimeSpan.FromMilliseconds(50) };
+
+        Assert.Null(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
+        Assert.Equal(new[] { "[ML]The models were not ready within 0.05 s; the rule bot plays this game" }, Errors());
+
+        runtime.Loading.Set();
+        await manager.CachingTask;
+        Assert.IsType<MlBotPlayerController>(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
+    }
+
+    [Fact]
+    public async Task TheWayOutWaitsForTheModelsBeingReadAndReleasesTheWorkersOfTheBotsItMade()
+    {
+        var manager = await NewManager(enabled: true);
+        var bot = Assert.IsType<MlBotPlayerController>(manager.CreateBotController(new Tovalune.Rules.Framework.Input.PlayerController()));
+        runtime.Loading.Reset();
+        manager.UpdateRemoteConfig(new MlConfig { Enabled = true, BundleId = "models" });
+        manager.ApplyRemoteConfig();
+        Assert.True(manager.IsReadingModels);
+
+        using var opening = Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            runtime.Loading.Set();
+        });
+        manager.Shutdown();
+
+        Assert.False(manager.IsReadingModels);
+        Assert.True(bot.IsDisposed);
+        Assert.All(runtime.Workers, worker => Assert.True(worker.IsDisposed));
+        Assert.Empty(Errors());
+    }
+
     [Fact]
     public async Task ADisabledConfigurationNeverAsksForTheBundle()
     {

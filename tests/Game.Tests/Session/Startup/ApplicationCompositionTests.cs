@@ -178,6 +178,28 @@ public class ApplicationCompositionTests
     }
 
     [Fact]
+    public void TheBannerDelayIsTheRemoteValueAtConstructionAndALaterUpdateWaitsForTheNextStart()
+    {
+        using var ads = new AdsRig();
+        using var harness = new StartupHarness(arranged =>
+        {
+            arranged.Platform.AdServices = ads.Services;
+            arranged.Platform.Remote.Update("""{"ads_banner_prefetch_delay":30}""");
+        });
+        var manager = harness.Application.AdManager;
+        manager.AdProviderFactory = new FixedAdProviderFactory(ads.Provider);
+        ads.Fetch("""{"ad_remote_config":{"enable_banners":true}}""");
+        ads.Frames.StepUntil(ads.Frames.Loop.Start(() => manager.Init()));
+
+        harness.Platform.Remote.Update("""{"ads_banner_prefetch_delay":0}""");
+        ads.Clock.Advance(TimeSpan.FromSeconds(10 - ads.Frames.Loop.RealtimeSinceStartup));
+        var atTen = manager.CanShowBanner;
+        ads.Clock.Advance(TimeSpan.FromSeconds(20));
+
+        Assert.Equal((false, true), (atTen, manager.CanShowBanner));
+    }
+
+    [Fact]
     public void AnEndedSessionHidesTheSplash()
     {
         using var harness = new StartupHarness();

@@ -44,17 +44,31 @@ public sealed class AnimationConfigTests
         Assert.All(names, sound => Assert.True(sound.Sound is not null && sounds.Contains(sound.Sound), $"{sound.Field} names \"{sound.Sound}\""));
     }
 
+    /// <summary>
+    /// The round start's table part as the resource times it: the six-card shuffle 1.40 s, the deal of twenty cards
+    /// 1.67 s (the piles slide after the last hand card's start, at 0.15 + 20 x 0.06), the ten-card flip 0.77 s; a
+    /// card's flight into its slot 0.22 s, an undo's 0.30 s.
+    /// </summary>
     [Fact]
-    public void The_round_start_and_a_card_flight_take_the_looks_times()
+    public void The_round_start_and_a_card_flight_take_the_authored_times()
     {
-        var deal = TableAnimationConfigs.Load(new FileResourceProvider(ResourceFolder)).Animations.DealAnimationConfig;
+        var configs = TableAnimationConfigs.Load(new FileResourceProvider(ResourceFolder));
+        var deal = configs.Animations.DealAnimationConfig;
+        var shuffle = configs.Shuffle.ShuffleAnimationConfig;
 
-        Assert.InRange(deal.MoveDuration, 0.2f, 0.25f);
-
-        // Twenty cards dealt, then both hands flipped one card after another.
-        var dealt = deal.MoveStartDelay + (19 * deal.MoveIncrementalDelay) + deal.MoveDuration;
+        var shuffled = MathF.Max(shuffle.CardSplitDuration, shuffle.BendUpDuration)
+            + (6 * (shuffle.FirstDropStraightenDuration + shuffle.FirstDropInterval))
+            + shuffle.InvertedBendDuration
+            + (6 * (shuffle.SecondDropStraightenDuration + shuffle.SecondDropInterval))
+            + shuffle.RotationDuration;
+        var dealt = deal.MoveStartDelay + (20 * deal.MoveIncrementalDelay) + deal.MoveDuration;
         var flipped = deal.FlipStartDelay + (9 * deal.FlipIncrementalDuration) + deal.FlipDuration;
-        Assert.InRange(dealt + flipped, 2.5f, 4f);
+
+        Assert.Equal(1.40f, shuffled, 3);
+        Assert.Equal(1.67f, dealt, 3);
+        Assert.Equal(0.77f, flipped, 3);
+        Assert.Equal(0.22f, configs.Animations.HandRebuildAnimConfig.Duration, 3);
+        Assert.Equal(0.30f, configs.Animations.UndoHandRebuildAnimConfig.Duration, 3);
     }
 
     [Fact]

@@ -178,6 +178,44 @@ public sealed class UISceneLayoutElementTests
         Assert.False(anchor.IgnoreLayout);
     }
 
+    /// <summary>
+    /// A card straddling an edge of the window is pushed along the way it leaves until it is 4 pixels past that edge;
+    /// one already clear stays where it is.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void A_box_at_the_windows_edge_is_pushed_just_clear_of_the_view(float x, float y)
+    {
+        var camera = new Game.Tests.Table.TableTestScene().Camera;
+        var axis = new Vector3(x, y, 0f);
+        var at = new Vector3(0f, 0f, 3f);
+        bool Inside(Vector3 point)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            return screen.X is >= 0f and <= 1280f && screen.Y is >= 0f and <= 720f;
+        }
+
+        while (Inside(at))
+        {
+            at += axis * 0.05f;
+        }
+
+        var box = new Host.Geometry.Bounds(at, new Vector3(0.5f, 0.7f, 0.01f));
+
+        var shift = WorldToScreenSpaceHelper.ShiftClearOfView(camera, box, axis);
+
+        Assert.True(shift.Length() > 0.3f, "a card half in view is moved");
+        Assert.Equal(Vector3.Normalize(axis), Vector3.Normalize(shift));
+        var moved = box with { Center = box.Center + shift };
+        var corners = Enumerable.Range(0, 8).Select(corner => camera.WorldToScreenPoint(moved.Center + (new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * moved.Extents))).ToList();
+        var nearest = x < 0f ? corners.Max(point => point.X) : x > 0f ? -corners.Min(point => point.X) + 1280f : y > 0f ? corners.Max(point => point.Y) : -corners.Min(point => point.Y) + 720f;
+        Assert.Equal(-4f, nearest, 0.5f);
+        Assert.True(WorldToScreenSpaceHelper.ShiftClearOfView(camera, moved, axis).Length() < 0.01f, "a card already clear stays");
+    }
+
     private static (Camera Camera, RectTransform Rect) CameraAndRect(Vector2 size, Vector3? position = null)
     {
         var scene = new Host.Scene.Scene();

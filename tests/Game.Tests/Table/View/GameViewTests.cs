@@ -372,5 +372,52 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.All(table.View.BottomHand.Melds.SelectMany(meld => meld), card => Assert.True(card.Front!.MeldContainer!.Node.ActiveSelf));
     }
 
+    /// <summary>
+    /// Each hand overlaps one way, a card further right drawn over its left neighbour: the player's, sorted melds
+    /// first, and the hidden opponent's, whose meld lies in the middle of its hand order. A card the opponent draws
+    /// into that meld joins the fan's right end, where every drawn card lands, so the fan shows nothing of its melds.
+    /// </summary>
+    [Fact]
+    public void Both_hands_overlap_left_to_right_and_a_card_drawn_into_a_hidden_meld_lands_at_the_fans_right_end()
+    {
+        using var table = new TableHarness(content);
+        var player = TableHarness.StandardRound().Hands[0];
+        var opponent = TableHarness.Hand(1, "2C QH 5C 6C 7C 6S 9D 3C KD 7S", [new Meld(TableHarness.Cards("5C 6C 7C"), new Run())]);
+        var round = TableHarness.WithHands(player, opponent);
+        table.Driver.Run(async () =>
+        {
+            await table.View.Deal(round.Hands, 1, round.Stock, round.Discard, false, CancellationToken.None);
+            await table.View.FlipHandCards(0);
+            await table.View.ColorMeldsAfterDealing(false);
+        });
+        table.StepSeconds(1);
+
+        AssertOverlapsLeftToRight(table, table.View.BottomHand);
+        AssertOverlapsLeftToRight(table, table.View.TopHand);
+        Assert.Equal(TableHarness.Cards("2C QH 5C 6C 7C 6S 9D 3C KD 7S"), ByScreenX(table, table.View.TopHand).Select(table.View.GetCardModelForView));
+
+        var drawn = TableHarness.Of("8C");
+        var melds = new List<Meld> { new(TableHarness.Cards("5C 6C 7C 8C"), new Run()) };
+        var flight = table.View.MoveCardFromStackToHand(drawn, 1, TableHarness.Cards("2C QH 5C 6C 7C 6S 9D 3C KD 7S 8C"), melds, MeldFinder.Compare(opponent.Melds, melds), false, false);
+        table.StepSeconds(1);
+        table.Finish(flight);
+
+        AssertOverlapsLeftToRight(table, table.View.TopHand);
+        Assert.Same(table.View.GetCardView(drawn), ByScreenX(table, table.View.TopHand)[^1]);
+    }
+
+    private static List<CardView> ByScreenX(TableHarness table, Tovalune.Table.Containers.HandView hand) =>
+        [.. hand.Cards.OrderBy(card => table.Table.Camera.WorldToScreenPoint(card.Node.Position).X)];
+
+    private static void AssertOverlapsLeftToRight(TableHarness table, Tovalune.Table.Containers.HandView hand)
+    {
+        var orders = ByScreenX(table, hand).Select(card => (card.SortingLayerId, card.SortingOrder)).ToList();
+        Assert.All(orders, order => Assert.Equal(orders[0].SortingLayerId, order.SortingLayerId));
+        for (var index = 1; index < orders.Count; index++)
+        {
+            Assert.True(orders[index].SortingOrder > orders[index - 1].SortingOrder, "left to right the cards draw in the orders " + string.Join(", ", orders.Select(order => order.SortingOrder)));
+        }
+    }
+
     private const string ShuffleHaptic = Tovalune.Table.Widgets.ShuffleAnimationPlayer.HapticPlacement;
 }

@@ -68,7 +68,7 @@ public sealed class TableRenderTests(GraphicsThread graphics)
         Assert.Equal("31", shot.CounterText);
         Assert.True(shot.CounterShown);
         Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, -shot.Stock.Size.Y * 0.3f), 6, Navy, 24), "the stock shows a back");
-        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, shot.Stock.Size.Y * 0.24f), 4, Colour.FromHex("#101820"), 40), "the counter pill is drawn");
+        Assert.True(AnyNear(shot.Image, shot.Stock.Centre + new Vector2(0f, shot.Stock.Size.Y * 0.33f), 4, Ivory, 24), "the ivory counter pill is drawn on the top card's lower third");
         Assert.True(AnyNear(shot.Image, new Vector2(shot.Discard.Min.X + (6 * scale), shot.Discard.Centre.Y + (20 * scale)), 3, Ivory, 12), "the discard pile shows a face");
 
         Inside(shot.BottomHand, shot.Rects[0], 3f, "bottom hand");
@@ -170,6 +170,107 @@ public sealed class TableRenderTests(GraphicsThread graphics)
         {
             Assert.True(Near(shot.Image[x, y], Felt, 6), $"felt at ({x}, {y}): {shot.Image[x, y]}");
         }
+    }
+
+    /// <summary>
+    /// A hint's glow stands out of the felt round the hinted card when it is at its brightest: above a hand card,
+    /// raised out of its neighbours, and round the stock's face-down top card.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "hinted-hand-card.png")]
+    [InlineData(true, "hinted-stock.png")]
+    public void A_hinted_cards_glow_stands_out_of_the_felt_round_it(bool stock, string file)
+    {
+        var (image, box) = graphics.Run(() =>
+        {
+            var content = SharedContent();
+            using var table = new TableHarness(content);
+            table.Fill();
+            CardView card;
+            if (stock)
+            {
+                card = table.View.Stock.Cards[^1];
+                table.View.HintStack(GameView.StockId);
+            }
+            else
+            {
+                card = table.View.BottomHand.GetDeadwoodCards()[1];
+                table.View.HintCard(table.View.GetCardModelForView(card));
+            }
+
+            table.Driver.StepUntil(() => card.HintGlow!.Alpha >= card.HintGlowAlpha - 0.01f);
+            var image = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, 1280, 720, Felt);
+            image.SavePng(Path.Combine(AppContext.BaseDirectory, file));
+            return (image, CardExtent(table, card));
+        });
+
+        // A band 4 to 10 pixels out from the card's top edge along its middle, and for the stock also beside its left
+        // edge: the glow's gold covers at least half the felt there.
+        var width = box.Size.X;
+        var above = Glow(image, (int)(box.Min.X + (width * 0.3f)), (int)box.Min.Y - 10, (int)(width * 0.4f), 6);
+        Assert.True(above > 0.5f, $"the glow above the card covers the felt by {above:0.00}");
+        if (stock)
+        {
+            var left = Glow(image, (int)box.Min.X - 10, (int)(box.Min.Y + (box.Size.Y * 0.3f)), 6, (int)(box.Size.Y * 0.4f));
+            Assert.True(left > 0.5f, $"the glow left of the stock covers the felt by {left:0.00}");
+        }
+    }
+
+    /// <summary>A shaded card is darkened to about half its brightness, so its face still reads.</summary>
+    [Fact]
+    public void A_shaded_card_is_darkened_to_about_half_and_its_face_still_reads()
+    {
+        var (before, after, spot) = graphics.Run(() =>
+        {
+            var content = SharedContent();
+            using var table = new TableHarness(content);
+            table.Fill();
+            var card = table.View.BottomHand.GetDeadwoodCards()[1];
+            var before = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, 1280, 720, Felt);
+            table.View.ShadeCard(table.View.GetCardModelForView(card));
+            table.StepSeconds(1);
+            var after = SceneSnapshot.Render(table.Table.Scene, table.Table.Camera, 1280, 720, Felt);
+            after.SavePng(Path.Combine(AppContext.BaseDirectory, "shaded-card.png"));
+            return (before, after, Visible(table, card));
+        });
+
+        var ratio = Luminance(after, spot) / Luminance(before, spot);
+        Assert.InRange(ratio, 0.45f, 0.62f);
+    }
+
+    /// <summary>How far a patch has gone from the felt towards the glow's gold, 0 for bare felt and 1 for full gold.</summary>
+    private static float Glow(PixelImage image, int left, int top, int width, int height)
+    {
+        static float Of(float r, float g, float b) => (0.2126f * r) + (0.7152f * g) + (0.0722f * b);
+        var gold = Colour.FromHex("#FFD966");
+        var felt = Of(Felt.R * 255f, Felt.G * 255f, Felt.B * 255f);
+        var full = Of(gold.R * 255f, gold.G * 255f, gold.B * 255f);
+        var sum = 0f;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var pixel = image[x, y];
+                sum += Of(pixel.R, pixel.G, pixel.B);
+            }
+        }
+
+        return ((sum / (width * height)) - felt) / (full - felt);
+    }
+
+    private static float Luminance(PixelImage image, Vector2 at)
+    {
+        var sum = 0f;
+        for (var dy = -3; dy <= 3; dy++)
+        {
+            for (var dx = -3; dx <= 3; dx++)
+            {
+                var pixel = image[(int)at.X + dx, (int)at.Y + dy];
+                sum += (0.2126f * pixel.R) + (0.7152f * pixel.G) + (0.0722f * pixel.B);
+            }
+        }
+
+        return sum / 49f;
     }
 
     // One card art for every table drawing here, built on the graphics thread at first use and kept for the

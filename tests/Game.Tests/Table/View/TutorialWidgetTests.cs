@@ -10,10 +10,10 @@ public sealed class TutorialWidgetTests(CardViewTests.Content shared) : IClassFi
     private readonly CardTestContent content = shared.Cards;
 
     [Theory]
-    [InlineData(0, "#3FB26B")]
-    [InlineData(1, "#F3C45A")]
-    [InlineData(2, "#D0504A")]
-    [InlineData(7, "#3FB26B")]
+    [InlineData(0, "#57C785")]
+    [InlineData(1, "#F0B43C")]
+    [InlineData(2, "#E5584F")]
+    [InlineData(7, "#57C785")]
     public void The_deadwood_overlay_takes_the_colour_of_its_type_and_shows_without_haptics(int type, string colour)
     {
         using var table = new TableHarness(content);

@@ -161,11 +161,20 @@ public sealed class BackEndSinkTests : IAsyncLifetime
         Assert.Contains("\"token\" : \"to\\\"ken\\\\1\"", Server.EventBodies[0], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AFailedUploadIsRepeatedUnchangedThirtySecondsLater()
+    /// <summary>A 500, and a 200 that is not the server's answer (an HTML page, an empty body), keep the batch.</summary>
+    [Theory]
+    [InlineData("500")]
+    [InlineData("HTML page with 200")]
+    [InlineData("empty body with 200")]
+    public void AFailedUploadIsRepeatedUnchangedThirtySecondsLater(string answer)
     {
         StartedWithInitCall();
-        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Json(500, "{}"));
+        Server.Script(LoopbackGameServer.EventsLogPath, answer switch
+        {
+            "500" => LoopbackResponse.Json(500, "{}"),
+            "HTML page with 200" => LoopbackResponse.Text(200, "<html>Log in to continue</html>", "text/html"),
+            _ => LoopbackResponse.Empty(200),
+        });
 
         Send("Telemetry_FPS_Average");
         rig.Rig.StepUntil(() => Server.EventBodies.Count == 1);
@@ -233,28 +242,125 @@ public sealed class BackEndSinkTests : IAsyncLifetime
         Assert.Empty(FileIds());
     }
 
+    /// <summary>
+    /// A failing write keeps the file as it is, and memory holds the events: they are uploaded from there, and once the
+    /// disk takes writes again the next event after the retry interval writes the file anew from memory.
+    /// </summary>
     [Fact]
-    public void AFailingWriteDropsTheFileTheRunGoesOnFromMemoryAndTheNextStartMakesANewFile()
+    public void AFailingWriteKeepsTheFileAsItIsAndMemoryReachesItOnceItCanBeWritten()
     {
         StartServerAndWait();
-        rig.OpenQueueFile = path => new CutStream(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1), 1, CutKind.Part);
+        var diskFull = true;
+        rig.OpenQueueFile = path => diskFull
+            ? new CutStream(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1), 1, CutKind.Part)
+            : new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1);
         StartPipeline();
 
         Send("Telemetry_FPS_Average", 3);
 
         Assert.Null(Core.Queue);
-        Assert.False(File.Exists(QueuePath));
+        Assert.True(Core.QueueFileHeld);
+        Assert.Equal(new long[] { 102400, 40, 40, 40, 0 }, Platform.Tests.Analytics.Queue.QueueFiles.Header(QueuePath));
         Assert.Equal(3, Core.Events.Count);
-        Assert.Single(rig.Rig.Logger.At(LogLevel.Error), line => line.StartsWith("The pipeline's event queue file failed and is dropped for this run: ", StringComparison.Ordinal));
+        Assert.Single(rig.Rig.Logger.At(LogLevel.Warning), line => line.StartsWith("The event queue file could not be written (", StringComparison.Ordinal));
         rig.Rig.StepUntil(() => !Core.SendLoopIsActive);
         Assert.Equal(new[] { 1, 2, 3 }, Server.EventBatches.Single().Select(Id));
 
-        rig.OpenQueueFile = null;
+        diskFull = false;
+        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Json(500, "{}"));
+        rig.Rig.Pass(EventQueueFile<PipelineStat>.RetryInterval);
+        Send("Telemetry_FPS_Average");
+
+        Assert.NotNull(Core.Queue);
+        Assert.Equal(new[] { 4 }, FileIds());
         AnalyticsPipeline.ResetShared();
         rig.Restart();
+        rig.Unconfigured();
         StartPipeline();
-        Assert.NotNull(Core.Queue);
-        Assert.True(File.Exists(QueuePath));
+        Assert.Equal(new[] { 4 }, Core.Events.Select(e => e.SentId));
+    }
+
+    /// <summary>
+    /// The pipeline's record is a version byte 1, then the JSON text, here pinned byte for byte with its length
+    /// prefix in the file; a record of the facade's layout that an earlier release stored in this file reads too.
+    /// </summary>
+    [Fact]
+    public void TheFileHoldsVersionOneRecordsAndReadsTheFacadeLayoutOfEarlierReleases()
+    {
+        const string Json = "{\"id\":3,\"name\":\"Telemetry_FPS_Average\",\"game_type\":null,\"screen_name\":null,\"argument_type\":null,\"argument_value\":null,\"subgame\":null,"
+            + "\"payload\":{\"value_float\":58.5},\"created_at\":\"2024-03-01T09:05:07.1234567Z\",\"app_version\":\"1.2.3\",\"offline\":false,\"session_id\":0}";
+        var queue = new PipelineBinaryQueue(QueuePath);
+        queue.Initialize();
+        queue.Add(PipelineStat.Serialize(new PipelineStat { Json = Json }));
+        queue.Add(Stat.Serialize(new Stat { Json = Json.Replace("\"id\":3", "\"id\":4", StringComparison.Ordinal) }));
+        queue.Close();
+
+        var bytes = File.ReadAllBytes(QueuePath);
+        Assert.Equal(new byte[] { 0x08, 0x01, 0x00, 0x00, 0x01, 0x85, 0x02 }, bytes[40..47]);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(Json), bytes[47..308]);
+        Assert.Equal((byte)7, bytes[312]);
+
+        StartedWithInitCall();
+        rig.Rig.StepUntil(() => Server.EventBodies.Count == 1 && !Core.SendLoopIsActive);
+
+        var body = Server.EventBodies[0];
+        Assert.Contains("[" + Json + ", " + Json.Replace("\"id\":3", "\"id\":4", StringComparison.Ordinal) + "]", body, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADamagedRecordCostsItselfAloneAndTheLossIsOneLine()
+    {
+        rig.Unconfigured();
+        StartPipeline();
+        Send("Telemetry_FPS_Average", 12);
+        var written = FileIds();
+        Core.Close();
+        Platform.Tests.Analytics.Queue.QueueFiles.Damage(QueuePath, Platform.Tests.Analytics.Queue.QueueFiles.RecordStarts(QueuePath)[4], BitConverter.GetBytes(int.MaxValue));
+
+        AnalyticsPipeline.ResetShared();
+        rig.Restart();
+        rig.Unconfigured();
+        StartPipeline();
+
+        Assert.Equal(written.Where((_, index) => index != 4), Core.Events.Select(e => e.SentId));
+        Assert.Equal(written.Where((_, index) => index != 4), FileIds());
+        Assert.Equal("The event queue file " + QueuePath + " held 1 events that could not be read: they are dropped and the 11 that read are kept", Assert.Single(rig.Rig.Logger.At(LogLevel.Error)));
+    }
+
+    /// <summary>
+    /// Both stacks number from one counter in the preferences, saved at a frame's end, while their events reach their
+    /// files at once. After a kill before the save (or preferences started afresh), the facade's tracker, which starts
+    /// first, goes on above the ids in the pipeline's file as well as its own.
+    /// </summary>
+    [Theory]
+    [InlineData("killed before the frame's end")]
+    [InlineData("preferences started afresh")]
+    public void NoIdIsHandedOutTwiceAfterAKillWhicheverFileHoldsTheNewest(string ending)
+    {
+        var preferences = rig.UseFilePreferences();
+        rig.Unconfigured();
+        StartPipeline();
+        Send("Telemetry_FPS_Average", 2);
+        preferences.Save();
+        Send("Telemetry_FPS_Average", 3);
+        Core.Close();
+        if (ending == "preferences started afresh")
+        {
+            File.Delete(rig.PreferencesPath);
+        }
+
+        rig.UseFilePreferences();
+        AnalyticsPipeline.ResetShared();
+        rig.Restart();
+        rig.Unconfigured();
+        var tracker = rig.StartTracker();
+        rig.Log(tracker, "Game_Start");
+        StartPipeline();
+        Send("Telemetry_FPS_Average");
+
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, FileIds().Take(5));
+        Assert.Equal(new[] { 6, 7 }, tracker.Events.Select(e => e.SentId));
+        Assert.Equal(8, Core.Events.Last().SentId);
     }
 
     private static int Id(JObject record) => (int)record["id"]!;
@@ -265,10 +371,10 @@ public sealed class BackEndSinkTests : IAsyncLifetime
 
     private List<int> FileIds()
     {
-        var queue = new BinaryQueue(true, QueuePath);
+        var queue = new PipelineBinaryQueue(QueuePath);
         queue.Initialize();
         var ids = new List<int>();
-        queue.ForEach(reader => ids.Add((int)JObject.Parse(Stat.Deserialize(reader).Json)["id"]!));
+        queue.ForEach(reader => ids.Add((int)JObject.Parse(PipelineStat.Deserialize(reader).Json)["id"]!));
         queue.Close();
         return ids;
     }

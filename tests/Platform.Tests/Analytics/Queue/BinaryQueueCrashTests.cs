@@ -5,8 +5,9 @@ using Support.Files;
 namespace Platform.Tests.Analytics.Queue;
 
 /// <summary>
-/// The process is killed at every write and flush of one operation in turn; the file opened afterwards must load and
-/// hold the records from before or from after the operation, in order, never a torn or phantom record.
+/// The process is killed at every write and flush of one operation in turn, behind a buffer like the one the queue's
+/// own file stream has; the file opened afterwards must load and hold the records from before or from after the
+/// operation, in order, never a torn or phantom record.
 /// </summary>
 public sealed class BinaryQueueCrashTests : IDisposable
 {
@@ -26,7 +27,6 @@ public sealed class BinaryQueueCrashTests : IDisposable
     [InlineData("a growth past the doubled size", "a 100", "a 300000")]
     public void AKillAtAnyWriteOrFlushLeavesTheRecordsFromBeforeOrAfter(string name, string setup, string operation)
     {
-        Assert.NotEmpty(name);
         var model = new Queue<byte[]>();
         var seed = 0;
         var queue = QueueFiles.Open(QueuePath);
@@ -48,8 +48,12 @@ public sealed class BinaryQueueCrashTests : IDisposable
             for (var cutAt = 1; ; cutAt++)
             {
                 File.WriteAllBytes(QueuePath, saved);
+                // The queue's own stream buffers what it writes (FileBufferSize) in front of the file; the cut is where
+                // bytes leave that buffer for the file, and a kill loses whatever the buffer still holds.
                 CutStream? stream = null;
-                var cutting = new BinaryQueue(true, QueuePath, path => stream = new CutStream(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1), cutAt, kind));
+                var cutting = new BinaryQueue(true, QueuePath, path => new BufferedStream(
+                    stream = new CutStream(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0), cutAt, kind),
+                    BinaryQueue.FileBufferSize));
                 cutting.Initialize();
                 var opSeed = seed;
                 try
@@ -61,6 +65,8 @@ public sealed class BinaryQueueCrashTests : IDisposable
                 }
 
                 var wasCut = stream!.Cut;
+
+                // Closed below the buffer, never flushed: a killed process writes nothing more.
                 stream.Dispose();
                 var reopened = new BinaryQueue(true, QueuePath);
                 reopened.Initialize();

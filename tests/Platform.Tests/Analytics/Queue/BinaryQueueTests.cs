@@ -57,7 +57,6 @@ public sealed class BinaryQueueTests : IDisposable
     [InlineData("reopening keeps a wrapped queue", "a 30000,a 30000,a 30000,d 2,a 20000,r,a 10", 102400L, 60048L, 90052L, 20058L, 3L)]
     public void SequencesLeaveThePinnedHeaderAndTheRecordsOfAPlainQueue(string name, string operations, long size, long first, long lastUnringed, long last, long count)
     {
-        Assert.NotEmpty(name);
         var model = new Queue<byte[]>();
         var queue = QueueFiles.Open(QueuePath);
         var seed = 0;
@@ -89,7 +88,8 @@ public sealed class BinaryQueueTests : IDisposable
 
         Assert.Equal(model.ToList(), QueueFiles.ReadAll(queue));
         queue.Close();
-        Assert.Equal(new[] { size, first, lastUnringed, last, count }, QueueFiles.Header(QueuePath));
+        var header = QueueFiles.Header(QueuePath);
+        Assert.True(header.SequenceEqual(new[] { size, first, lastUnringed, last, count }), name + ": the header is " + string.Join(", ", header));
         Assert.Equal(size + 40, new FileInfo(QueuePath).Length);
         Assert.Equal(model.ToList(), QueueFiles.ReadAll(QueueFiles.Open(QueuePath)));
     }
@@ -117,8 +117,6 @@ public sealed class BinaryQueueTests : IDisposable
     [Theory]
     [InlineData(0L, 40L, 40L, 40L, 0L)]
     [InlineData(-102400L, 40L, 40L, 40L, 0L)]
-    [InlineData(1L << 40, 40L, 40L, 40L, 0L)]
-    [InlineData(102401L, 40L, 40L, 40L, 0L)]
     [InlineData(102400L, 39L, 40L, 40L, 0L)]
     [InlineData(102400L, 40L, 40L, 102441L, 0L)]
     [InlineData(102400L, 40L, -1L, 40L, 0L)]
@@ -140,8 +138,7 @@ public sealed class BinaryQueueTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(39)]
-    [InlineData(5000)]
-    public void AFileCutShortIsALoadFailure(int length)
+    public void AFileWithoutAWholeHeaderIsALoadFailure(int length)
     {
         QueueFiles.Open(QueuePath).Close();
         using (var stream = new FileStream(QueuePath, FileMode.Open, FileAccess.Write))
@@ -150,6 +147,134 @@ public sealed class BinaryQueueTests : IDisposable
         }
 
         Assert.Throws<InvalidDataException>(new BinaryQueue(true, QueuePath).Initialize);
+    }
+
+    /// <summary>
+    /// A file shorter than its header says (cut off, or a data area far larger than the file) opens: the records
+    /// before the cut read, those after it count as lost, and it takes no record until it is written again, since
+    /// growing it from that header could write far past the file's real end.
+    /// </summary>
+    [Theory]
+    [InlineData("cut inside the third record", 0L, 3, 2, 1L)]
+    [InlineData("cut after the records", 0L, 30, 3, 0L)]
+    [InlineData("a data area of a terabyte", 1L << 40, 0, 3, 0L)]
+    [InlineData("a data area one byte past the file", 102401L, 0, 3, 0L)]
+    public void AFileShorterThanItsHeaderReadsWhatItHoldsAndTakesNoRecord(string name, long size, int cutInto, int read, long lost)
+    {
+        var queue = QueueFiles.Open(QueuePath);
+        var ends = new List<long>();
+        for (var id = 1; id <= 3; id++)
+        {
+            queue.Add(QueueFiles.TextRecord(id, 20));
+            ends.Add(queue.LastElementEnd);
+        }
+
+        queue.Close();
+        if (size > 0)
+        {
+            QueueFiles.WriteHeader(QueuePath, size, 40, ends[2], ends[2], 3);
+        }
+        else
+        {
+            using var stream = new FileStream(QueuePath, FileMode.Open, FileAccess.Write);
+            stream.SetLength(cutInto == 3 ? ends[1] + 10 : ends[2] + cutInto);
+        }
+
+        var reopened = QueueFiles.Open(QueuePath);
+        var ids = new List<int>();
+        var reading = reopened.ReadRecords(QueueFiles.ReadId(ids), Stat.IsRecordStart);
+
+        Assert.True(reopened.ShorterThanItsHeader, name);
+        Assert.Equal(new BinaryQueueReading(read, lost, true), reading);
+        Assert.Equal(Enumerable.Range(1, read), ids);
+        Assert.Throws<InvalidDataException>(() => reopened.Add(QueueFiles.TextRecord(4, 20)));
+        reopened.Close();
+    }
+
+    /// <summary>
+    /// One damaged record in the middle of five costs at most itself: the reader finds the next record by its layout
+    /// and goes on, in a plain queue and across the wrap of a ring alike. A length prefix damaged upwards but still
+    /// inside the records costs nothing, since the body says where it ends.
+    /// </summary>
+    [Theory]
+    [InlineData("a huge length prefix", "plain", 3, new[] { 1, 2, 4, 5 }, 1L)]
+    [InlineData("a negative length prefix", "plain", 3, new[] { 1, 2, 4, 5 }, 1L)]
+    [InlineData("a length prefix too short", "plain", 3, new[] { 1, 2, 4, 5 }, 1L)]
+    [InlineData("a length prefix too long", "plain", 3, new[] { 1, 2, 3, 4, 5 }, 0L)]
+    [InlineData("a body overwritten", "plain", 3, new[] { 1, 2, 4, 5 }, 1L)]
+    [InlineData("a body overwritten", "plain", 1, new[] { 2, 3, 4, 5 }, 1L)]
+    [InlineData("a huge length prefix", "plain", 5, new[] { 1, 2, 3, 4 }, 1L)]
+    [InlineData("a huge length prefix", "wrapped", 3, new[] { 4, 5, 6 }, 1L)]
+    [InlineData("a body overwritten", "wrapped", 4, new[] { 3, 5, 6 }, 1L)]
+    [InlineData("a huge length prefix", "wrapped", 5, new[] { 3, 4, 6 }, 1L)]
+    public void AReadingPassGoesOnPastADamagedRecord(string damage, string shape, int damagedId, int[] kept, long lost)
+    {
+        var queue = QueueFiles.Open(QueuePath);
+        var starts = new Dictionary<int, long>();
+        var lengths = new Dictionary<int, int>();
+        var padding = shape == "wrapped" ? 30000 : 40;
+        var last = shape == "wrapped" ? 6 : 5;
+        for (var id = 1; id <= last; id++)
+        {
+            if (shape == "wrapped" && id == 4)
+            {
+                // Three records of 30 kB, two of them removed: one of 20 kB no longer fits at the tail and wraps to the
+                // start, and the small ones after it follow it there.
+                queue.Dequeue(2);
+                padding = 20000;
+            }
+            else if (shape == "wrapped" && id > 4)
+            {
+                padding = 20;
+            }
+
+            var record = QueueFiles.TextRecord(id, padding);
+            var willWrap = queue.LastElementEnd + record.Length + 4 > BinaryQueue.HeaderSize + queue.BufferSize;
+            starts[id] = willWrap ? BinaryQueue.HeaderSize : queue.LastElementEnd;
+            lengths[id] = (int)record.Length;
+            queue.Add(record);
+        }
+
+        Assert.Equal(shape == "wrapped", queue.Ringed);
+        queue.Close();
+        using (var stream = new FileStream(QueuePath, FileMode.Open, FileAccess.Write))
+        {
+            var start = starts[damagedId];
+            var (at, bytes) = damage switch
+            {
+                "a huge length prefix" => (start, BitConverter.GetBytes(0x7FFFFFF0)),
+                "a negative length prefix" => (start, BitConverter.GetBytes(-5)),
+                "a length prefix too short" => (start, BitConverter.GetBytes(3)),
+                "a length prefix too long" => (start, BitConverter.GetBytes(lengths[damagedId] + 10)),
+                _ => (start + 4, Enumerable.Repeat((byte)0xFF, lengths[damagedId] - 4).ToArray()),
+            };
+            stream.Seek(at, SeekOrigin.Begin);
+            stream.Write(bytes);
+        }
+
+        var reopened = QueueFiles.Open(QueuePath);
+        var ids = new List<int>();
+        var reading = reopened.ReadRecords(QueueFiles.ReadId(ids), Stat.IsRecordStart);
+        reopened.Close();
+
+        Assert.Equal(kept, ids);
+        Assert.Equal(new BinaryQueueReading(kept.Length, lost, true), reading);
+    }
+
+    [Fact]
+    public void AnUndamagedFileReadsWholeByItsLengthPrefixesOldLayoutsIncluded()
+    {
+        var queue = QueueFiles.Open(QueuePath);
+        queue.Add(QueueFiles.TextRecord(1, 10));
+        queue.Add(QueueFiles.Stream([5, 1, 1, 65, 1, 49, 0, 0, 0, 0, 1, 99, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 0, 0, 0]));
+        queue.Add(QueueFiles.TextRecord(3, 10));
+        var ids = new List<int>();
+
+        var reading = queue.ReadRecords(QueueFiles.ReadId(ids), Stat.IsRecordStart);
+        queue.Close();
+
+        Assert.Equal(new[] { 1, 2, 3 }, ids);
+        Assert.Equal(new BinaryQueueReading(3, 0, false), reading);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class ShippedBundleTests : IAsyncLifetime
     private readonly TemporaryFolder folder = new();
     private readonly WebRequestClient webRequests;
     private readonly AssetBundleCache cache;
+    private readonly AssetBundleLoader loader;
     private readonly AssetBundleManager manager;
     private readonly byte[] archive = AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["asset.txt"] = Encoding.UTF8.GetBytes("shipped") });
 
@@ -29,7 +30,7 @@ public sealed class ShippedBundleTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(resources, "Bundles", "v1", "models.manifest"), AssetBundleFormat.Manifest(archive));
         webRequests = new WebRequestClient(TimeSpan.FromSeconds(5)) { ResourceRoot = resources };
         cache = new AssetBundleCache(folder.Combine("Cache"), webRequests);
-        var loader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
+        loader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
         // Reading the shipped archive is real work on another thread: the fake clock waits for it.
         rig.Busy = () => loader.QueuedUrls.Count > 0;
         manager = new AssetBundleManager(loader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger, new FileResourceProvider(resources));
@@ -99,6 +100,52 @@ public sealed class ShippedBundleTests : IAsyncLifetime
         Assert.True(manager.IsBundleFailed("ml_bot_models"));
         Assert.True(cache.IsVersionCached(ShippedUrl, AssetBundleFormat.Hash(archive)));
         Assert.Contains("[QVZSDK][AssetBundles] Asset bundle \"ml_bot_models\" could not be had from \"" + url + "\"; using the version shipped with the app", rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileTheConfiguredVersionWaitsOnTheNetworkTheShippedOneIsReadWhereItLiesAtOnceAndOnlyWhenItPassesItsChecks(bool damaged)
+    {
+        var shipped = (byte[])archive.Clone();
+        if (damaged)
+        {
+            shipped[^1] ^= 0xFF;
+        }
+
+        Ship(shipped);
+        rig.Storage.Save(AssetBundleManager.ConfigStorageKey, new JObject { ["ml_bot_models"] = new JObject { ["url"] = "http://127.0.0.1:1/bundles/v2/models" } });
+        rig.OnLoop(manager.Init);
+
+        var bundle = manager.LoadVerifiedLocalAssetBundle("ml_bot_models");
+
+        Assert.Equal(damaged ? null : "shipped", bundle?.LoadAssetText("asset.txt"));
+        Assert.Empty(manager.Loader.QueuedUrls);
+        Assert.Equal(0, cache.SpaceOccupied);
+        Assert.Equal(damaged, rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Error).Contains("[QVZSDK][AssetBundles] The shipped asset bundle \"" + ShippedUrl + "\" does not match its manifest"));
+    }
+
+    [Fact]
+    public void AVersionCachedFromAnEarlierAddressServesBeforeTheShippedOne()
+    {
+        Ship(archive);
+        var older = AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["asset.txt"] = Encoding.UTF8.GetBytes("older") });
+        var olderUrl = rig.Server.AddFile("/bundles/v1/models", older);
+        rig.Server.AddFile("/bundles/v1/models.manifest", AssetBundleFormat.Manifest(older));
+        rig.Storage.Save(AssetBundleManager.ConfigStorageKey, new JObject { ["ml_bot_models"] = new JObject { ["url"] = olderUrl } });
+        rig.OnLoop(manager.Init);
+        Assert.NotNull(rig.Run(() => manager.LoadAssetBundle("ml_bot_models")));
+        manager.UnloadAllAssetBundles();
+
+        // The next start: an init call has moved the bundle to an address that does not answer.
+        rig.Storage.Save(AssetBundleManager.ConfigStorageKey, new JObject { ["ml_bot_models"] = new JObject { ["url"] = "http://127.0.0.1:1/bundles/v2/models" } });
+        var next = new AssetBundleManager(loader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger, new FileResourceProvider(folder.Combine("Resources")));
+        rig.OnLoop(next.Init);
+
+        var bundle = next.LoadVerifiedLocalAssetBundle("ml_bot_models");
+
+        Assert.Equal("older", bundle!.LoadAssetText("asset.txt"));
+        Assert.Empty(next.Loader.QueuedUrls);
     }
 
     private void Ship(byte[] bytes) => File.WriteAllBytes(folder.Combine("Resources", "Bundles", "v1", "models"), bytes);

@@ -54,7 +54,102 @@ public sealed class EngineHttpClientTests : IAsyncLifetime
         Assert.Equal(hasData, response.Data is not null);
         Assert.Equal(hasError, response.ErrorData is not null);
         Assert.Equal(status == 200, response.IsSuccessful);
+        Assert.Equal(status < 500 && string.IsNullOrWhiteSpace(body), response.BodyWasBlank);
         Assert.Empty(logger.At(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A redirect to another port, host name or scheme is not followed: the call fails with the redirect's code and one
+    /// warning line, and the body with its token never reaches the other address. Within the server it is followed.
+    /// </summary>
+    [Theory]
+    [InlineData("other port", false)]
+    [InlineData("other host name", false)]
+    [InlineData("other scheme", false)]
+    [InlineData("same server", true)]
+    public async Task ARedirectAwayFromTheServerIsAFailedCallThatTakesNothingThere(string where, bool followed)
+    {
+        await using var other = new LoopbackHttpServer();
+        var location = where switch
+        {
+            "other port" => other.BaseUri + "api/v4/init",
+            "other host name" => $"http://localhost:{server.Port}/api/v4/init",
+            "other scheme" => $"https://127.0.0.1:{server.Port}/api/v4/init",
+            _ => "/api/v4/init2",
+        };
+        server.Enqueue(LoopbackResponse.Redirect(307, location));
+        server.Respond(LoopbackResponse.Json(200, "{\"token\":\"t\"}"));
+
+        var response = await client.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest { Token = "session-token" });
+
+        Assert.Empty(other.Requests);
+        Assert.Equal(followed, response.IsSuccessful);
+        if (followed)
+        {
+            Assert.Equal("{\"token\":\"session-token\"}", server.Requests[1].BodyText);
+            return;
+        }
+
+        Assert.Equal((StatusCode.Failed, 307), (response.StatusCode, response.HttpStatusCode));
+        Assert.Single(server.Requests);
+        var warning = Assert.Single(logger.At(LogLevel.Warning));
+        Assert.Equal("[QVZSDK][Http] POST \"" + server.BaseUri + "api/v4/init\" was redirected to \"" + new Uri(location).AbsoluteUri + "\", another server: not followed, the call failed", warning);
+    }
+
+    /// <summary>
+    /// An answer past the API cap is refused with one error line; nothing of it reaches the decoder or the log, and a
+    /// 200 so refused is no success.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AnAnswerPastTheCapIsAFailureWithOneLineAndNoneOfItInTheLog(bool announced)
+    {
+        using var capped = new WebRequestClient(new WebRequestLimits { IdleTimeout = TimeSpan.FromSeconds(5), MaxApiAnswerBytes = 64 * 1024 });
+        var limited = new EngineHttpClient(capped, TimeProvider.System, logger) { baseUri = server.BaseUri };
+        server.Respond(LoopbackResponse.Oversized(3_000_000, announced));
+
+        var response = await limited.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest());
+
+        Assert.Equal((StatusCode.Failed, 200, false), (response.StatusCode, response.HttpStatusCode, response.IsSuccessful));
+        Assert.Null(response.Data);
+        var line = Assert.Single(logger.At(LogLevel.Error));
+        Assert.Equal("[QVZSDK][Http] The answer to POST \"" + server.BaseUri + "api/v4/init\" is refused: Answer larger than 65536 bytes refused", line);
+        Assert.True(logger.All.Length < 4096, "the log holds " + logger.All.Length + " characters");
+        Assert.Empty(hostLog.Exceptions());
+    }
+
+    [Fact]
+    public async Task AnAnswerThatTricklesPastTheDeadlineIsAFailure()
+    {
+        using var patient = new WebRequestClient(new WebRequestLimits { IdleTimeout = TimeSpan.FromSeconds(5), ApiRequestDeadline = TimeSpan.FromMilliseconds(500) });
+        var trickled = new EngineHttpClient(patient, TimeProvider.System, logger) { baseUri = server.BaseUri };
+        server.Respond(LoopbackResponse.Trickled(TimeSpan.FromMilliseconds(50), new string(' ', 1000) + "{}"));
+
+        var response = await trickled.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest());
+
+        Assert.Equal((StatusCode.Failed, false), (response.StatusCode, response.IsSuccessful));
+        Assert.Contains(logger.At(LogLevel.Info), line => line.StartsWith("[QVZSDK][Http] webRequest failed with error code: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task LoggedBodiesShowTheirFirstKilobytesAndHowMuchWasLeftOut()
+    {
+        var answer = "{\"settings\":{\"ads_max_sdk_key\":\"max-key\",\"text\":\"" + new string('a', 10_000) + "\"}}";
+        server.Respond(LoopbackResponse.Json(200, answer));
+        var request = "{\"events\":\"" + new string('b', 5000) + "\"}";
+
+        var response = await client.SendAsync<InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, request, signed: false);
+
+        Assert.True(response.IsSuccessful);
+        var lines = logger.At(LogLevel.Info);
+        var sent = Assert.Single(lines, line => line.StartsWith("[QVZSDK][Http] Request", StringComparison.Ordinal));
+        var received = Assert.Single(lines, line => line.StartsWith("[QVZSDK][Http] Response", StringComparison.Ordinal));
+        Assert.EndsWith("... (" + (request.Length - WebRequestLimits.DefaultMaxLoggedBodyChars) + " more characters)\n", sent, StringComparison.Ordinal);
+        Assert.Contains("{\"settings\":{\"ads_max_sdk_key\":\"" + SecretRedactor.Mask + "\",\"text\":\"aaa", received, StringComparison.Ordinal);
+        Assert.EndsWith(" more characters)\n", received, StringComparison.Ordinal);
+        Assert.InRange(received.Length, WebRequestLimits.DefaultMaxLoggedBodyChars, WebRequestLimits.DefaultMaxLoggedBodyChars + 400);
+        Assert.DoesNotContain("max-key", logger.All, StringComparison.Ordinal);
     }
 
     [Fact]

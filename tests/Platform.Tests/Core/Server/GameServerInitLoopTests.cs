@@ -99,6 +99,42 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
         Assert.Equal("[QVZSDK][GameServer] /install_init attempt 13 failed (HTTP 500); retrying in 120 s", warnings[12]);
     }
 
+    /// <summary>
+    /// An answer that never ends, a redirect to another server and an answer past the cap are failed calls like any
+    /// other: each is retried on the same schedule, and the other server never sees the call.
+    /// </summary>
+    [Fact]
+    public async Task ATrickledAnswerARedirectAwayAndAnOversizedAnswerAreRetriedLikeAnyFailure()
+    {
+        await using var elsewhere = new LoopbackHttpServer();
+        rigInstance = new GameServerRig(limits: new Host.Web.WebRequestLimits
+        {
+            IdleTimeout = TimeSpan.FromSeconds(5),
+            ApiRequestDeadline = TimeSpan.FromMilliseconds(700),
+            MaxApiAnswerBytes = 100_000,
+        });
+        rig.Server.Script(
+            LoopbackGameServer.InstallInitPath,
+            LoopbackResponse.Trickled(TimeSpan.FromMilliseconds(100), new string(' ', 600) + "{}"),
+            LoopbackResponse.Redirect(307, elsewhere.BaseUri + "api/v4/install_init"),
+            LoopbackResponse.Oversized(1_000_000));
+
+        rig.Start();
+        rig.Await(rig.Client.InitCallTask);
+
+        var exchanges = rig.Http.Exchanges;
+        Assert.Equal(4, exchanges.Count);
+        var waits = exchanges.Zip(exchanges.Skip(1), (before, after) => (after.Started - before.Ended).TotalSeconds).ToArray();
+        Assert.Equal(3, waits.Length);
+        for (var index = 0; index < waits.Length; index++)
+        {
+            Assert.InRange(waits[index], 10 * (index + 1), 10 * (index + 1) + 0.05);
+        }
+
+        Assert.Empty(elsewhere.Requests);
+        Assert.Equal("token-1", rig.Prefs.GetString(GameServer.TokenKey));
+    }
+
     [Theory]
     [InlineData(ErrorCodes.InvalidToken)]
     [InlineData(ErrorCodes.TokenIsEmpty)]

@@ -83,6 +83,12 @@ public sealed class NavigationRig : IDisposable
         Driver.Step();
     }
 
+    public void PressKey(Host.Input.InputKey key)
+    {
+        Driver.Input.PressKey(key);
+        Driver.Step();
+    }
+
     public void Dispose() => Host.Dispose();
 
     /// <summary>The answer of a task that must have completed.</summary>

@@ -79,6 +79,45 @@ public sealed class PopupTests : IDisposable
         Assert.True(rig.Stack.InputEnabled);
     }
 
+    /// <summary>
+    /// The keys press the buttons as clicks would: Enter the right-hand yes, Escape the left-hand no (a popup with
+    /// no no button closes with yes). A second Enter while the popup closes reaches nothing under it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "enter", "yes", true)]
+    [InlineData(false, "enter", "yes", true)]
+    [InlineData(true, "escape", "no", false)]
+    public void TheKeysPressTheButtonsTheirSidesName(bool hasNoButton, string key, string action, bool answer)
+    {
+        var actions = new List<string>();
+        var clicks = new List<string>();
+        var intent = new SimplePopupIntent { Message = "Sure?", HasNoButton = hasNoButton, YesButtonAction = () => actions.Add("yes"), NoButtonAction = () => actions.Add("no") };
+        var below = rig.OnMainThread(() => rig.Stack.Push<TestScreens.PlainScreen>());
+        var shown = rig.Driver.Loop.Start(() => rig.Stack.ShowPopup<SimplePopup>(intent));
+        rig.Step();
+        var popup = rig.Stack.Stack.OfType<SimplePopup>().Single();
+        popup.YesButton!.GetComponent<UIButton>()!.Clicked += () => clicks.Add("yes");
+        popup.NoButton!.GetComponent<UIButton>()!.Clicked += () => clicks.Add("no");
+        // The button row lays its buttons out left to right in their order.
+        Assert.True(popup.NoButton.GetSiblingIndex() < popup.YesButton.GetSiblingIndex(), "no stands left of yes");
+
+        if (key == "enter")
+        {
+            rig.PressKey(Host.Input.InputKey.Enter);
+            rig.PressKey(Host.Input.InputKey.Enter);
+        }
+        else
+        {
+            rig.PressBack();
+        }
+
+        rig.Driver.StepUntil(shown);
+        Assert.Equal([action], actions);
+        Assert.Equal([action], clicks);
+        Assert.Equal(answer, NavigationRig.Answer(shown));
+        Assert.Same(below, Assert.Single(rig.Stack.Stack));
+    }
+
     [Theory]
     [InlineData(true, "yes", true)]
     [InlineData(false, "no", false)]

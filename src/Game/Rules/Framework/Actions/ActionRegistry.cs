@@ -9,6 +9,8 @@ namespace Tovalune.Rules.Framework.Actions;
 public class ActionRegistry
 {
     private readonly Dictionary<Type, bool> playerActionClasses = [];
+    private readonly TypedSnapshots<IActionHandler> globalSnapshots = new();
+    private readonly Dictionary<Type, TypedSnapshots<IActionHandler>> classSnapshots = [];
 
     public Dictionary<Type, IAction> TypeToAction { get; } = [];
 
@@ -188,30 +190,31 @@ public class ActionRegistry
     /// <summary>Hands a result to the global handlers for its type, then to the handlers of the action class.</summary>
     public void RunHandlers<TResult>(Type actionClass, TResult result)
     {
-        var snapshot = new List<IActionHandler<TResult>>();
-        foreach (var handler in Handlers)
-        {
-            if (handler is IActionHandler<TResult> typed)
-            {
-                snapshot.Add(typed);
-            }
-        }
-
-        if (ActionHandlers.TryGetValue(actionClass, out var perClass))
-        {
-            foreach (var handler in perClass)
-            {
-                if (handler is IActionHandler<TResult> typed)
-                {
-                    snapshot.Add(typed);
-                }
-            }
-        }
-
-        foreach (var handler in snapshot)
+        // Both groups are taken before the first handler runs, as one snapshot would be.
+        var global = globalSnapshots.Of<IActionHandler<TResult>>(Handlers);
+        var perClass = ActionHandlers.TryGetValue(actionClass, out var list)
+            ? ClassSnapshots(actionClass).Of<IActionHandler<TResult>>(list)
+            : [];
+        foreach (var handler in global)
         {
             handler.Handle(result);
         }
+
+        foreach (var handler in perClass)
+        {
+            handler.Handle(result);
+        }
+    }
+
+    private TypedSnapshots<IActionHandler> ClassSnapshots(Type actionClass)
+    {
+        if (!classSnapshots.TryGetValue(actionClass, out var snapshots))
+        {
+            snapshots = new TypedSnapshots<IActionHandler>();
+            classSnapshots.Add(actionClass, snapshots);
+        }
+
+        return snapshots;
     }
 
     /// <summary>Whether the class is a player action; asked before every action, so each class is looked at once.</summary>

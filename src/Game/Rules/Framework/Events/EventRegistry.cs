@@ -9,6 +9,8 @@ public class EventRegistry
     /// <summary>The handlers in registration order; the same object may stand more than once.</summary>
     public List<IEventHandler> Handlers { get; } = [];
 
+    private readonly TypedSnapshots<IEventHandler> snapshots = new();
+
     public void RegisterHandler(IEventHandler handler) => Handlers.Add(handler);
 
     /// <summary>Removes the first occurrence of the handler; an absent handler is ignored.</summary>
@@ -17,16 +19,7 @@ public class EventRegistry
     public bool Invoke<TEvent>(TEvent gameEvent)
         where TEvent : IEvent
     {
-        var snapshot = new List<IEventHandler<TEvent>>();
-        foreach (var handler in Handlers)
-        {
-            if (handler is IEventHandler<TEvent> typed)
-            {
-                snapshot.Add(typed);
-            }
-        }
-
-        foreach (var handler in snapshot)
+        foreach (var handler in snapshots.Of<IEventHandler<TEvent>>(Handlers))
         {
             handler.OnEventHandler(gameEvent);
         }

@@ -4,11 +4,14 @@ using Tovalune.Rules.Melds;
 namespace Tovalune.Session.PowerUps.Undo;
 
 /// <summary>A discard taken back: the card went from the top of the discard pile back into the hand.</summary>
-public sealed class DiscardUndo(Card card, int seat, List<Card> handCardsInOrder, List<Meld> melds, int stackSize, MeldChange meldChange) : IUndo
+public sealed class DiscardUndo(Card card, int seat, int deadwood, List<Card> handCardsInOrder, List<Meld> melds, int stackSize, MeldChange meldChange) : IUndo
 {
     public Card Card { get; } = card;
 
     public int Seat { get; } = seat;
+
+    /// <summary>The hand's deadwood after the undo, as the rules count it.</summary>
+    public int Deadwood { get; } = deadwood;
 
     /// <summary>A copy of the hand in display order after the undo.</summary>
     public List<Card> HandCardsInOrder { get; } = handCardsInOrder;

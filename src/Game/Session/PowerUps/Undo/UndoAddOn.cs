@@ -203,7 +203,7 @@ public sealed class UndoAddOn :
         round.DiscardPile.PopTopCard();
         Hands.AddCard(seat, card);
         RestoreHandBeforeMove(round, seat);
-        return new DiscardUndo(card, seat, [.. hand.Cards], CopyMelds(hand.Melds), round.DiscardPile.Size, MeldFinder.Compare(meldsBefore, hand.Melds));
+        return new DiscardUndo(card, seat, hand.DeadwoodScore, [.. hand.Cards], CopyMelds(hand.Melds), round.DiscardPile.Size, MeldFinder.Compare(meldsBefore, hand.Melds));
     }
 
     private DrawUndo UndoDraw(int seat)

@@ -7,5 +7,9 @@ public sealed class ShuffleAnimationConfigs
 
     public ShuffleAnimationHapticFeedbackConfig ShuffleAnimationHapticFeedbackConfig { get; init; } = new();
 
+    /// <summary>The bend of the split and the first drop.</summary>
     public CardBendAnimationConfig CardBendAnimationConfig { get; init; } = new();
+
+    /// <summary>The inverted bend of the second drop.</summary>
+    public CardBendAnimationConfig CardBendEndAnimationConfig { get; init; } = new();
 }

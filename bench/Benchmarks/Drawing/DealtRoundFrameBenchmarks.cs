@@ -1,0 +1,127 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Quorvanta.UI;
+using Tovalune.Presenter.Screens;
+
+namespace Benchmarks.Drawing;
+
+/// <summary>
+/// Every frame of whole rounds on the game screen of the real application at 1280 x 720: the deal with its shuffle
+/// and flips, each card's move of both seats (the rule bot plays the player's seat, as the developers' switch has
+/// it), the round end with its rows and counters, up to the round-end popup, drawn into a render target on a hidden
+/// window. One invocation is one round, from the popup's next-round button to the next popup; the first round is
+/// played at set-up. The main-thread CPU columns give the median, the 95th percentile and the worst frame of all the
+/// measured rounds; at the end the slowest frames are printed with what ran in them (garbage collections, bytes
+/// allocated, the presenter's state). Needs a display: run under xvfb-run.
+/// </summary>
+[MemoryDiagnoser]
+[MainThreadCpuColumns]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 12, invocationCount: 1)]
+public class DealtRoundFrameBenchmarks
+{
+    private const int MaxFramesPerRound = 60 * 60 * 5;
+    private const int SlowestShown = 12;
+
+    private readonly MainThreadCpuLog frameCpu = new();
+    private readonly List<(double Cpu, string What)> slowest = new();
+    private AppScreenRig rig = null!;
+    private int rounds;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        rig = new AppScreenRig("dealt round benchmark", host =>
+        {
+            host.Application.AppConfig.BotPlaysInsteadOfPlayer = true;
+
+            // No interstitial between rounds: the rounds alone are measured.
+            host.Application.AppData.AdsEnabled = false;
+        });
+        if (!rig.StepUntil(() => PopupUp, MaxFramesPerRound * 2))
+        {
+            throw new InvalidOperationException("The first round did not reach its end popup.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        frameCpu.Save(this, nameof(WholeRound));
+        var frames = frameCpu.Samples;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// {rounds} rounds, {frames.Count} frames: {frames.Count(cpu => cpu > 0.002)} over 2 ms, {frames.Count(cpu => cpu > 0.008)} over 8 ms, {frames.Count(cpu => cpu > 0.016)} over 16 ms"));
+        foreach (var (cpu, what) in slowest.OrderByDescending(frame => frame.Cpu))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"//   {cpu * 1000:0.00} ms: {what}"));
+        }
+
+        rig.Dispose();
+    }
+
+    /// <summary>One round: the next-round button, then every frame up to the next round's end popup.</summary>
+    [Benchmark]
+    public int WholeRound()
+    {
+        Continue();
+        var frames = 0;
+        while (!PopupUp)
+        {
+            if (++frames > MaxFramesPerRound)
+            {
+                throw new InvalidOperationException("The round did not reach its end popup: " + rig.Presenter?.State);
+            }
+
+            MeasuredStep();
+        }
+
+        rounds++;
+        return frames;
+    }
+
+    /// <summary>The round-end popup (or the game's results) is up and has come in.</summary>
+    private bool PopupUp => rig.Host.Navigation.Stack.LastOrDefault() switch
+    {
+        RoundEndPopup popup => popup.OpenAnimationSequence is { IsComplete: true } || popup.OpenAnimationSequence?.IsActive == false,
+        GameResultsScreenBase results => results.OpenAnimationTask.IsCompleted,
+        _ => false,
+    };
+
+    private void Continue()
+    {
+        switch (rig.Host.Navigation.Stack.LastOrDefault())
+        {
+            case RoundEndPopup popup:
+                popup.OnNextRoundClicked();
+                break;
+            case GameResultsScreenBase results:
+                results.OnNewGameClicked();
+                break;
+        }
+    }
+
+    private void MeasuredStep()
+    {
+        var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var paused = GC.GetTotalPauseDuration();
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var state = rig.Presenter?.State.ToString() ?? "no screen";
+        frameCpu.Start();
+        rig.Step();
+        frameCpu.Stop();
+        var cpu = frameCpu.Samples.Count > 0 ? frameCpu.Samples[^1] : 0;
+        if (slowest.Count < SlowestShown || cpu > slowest.Min(frame => frame.Cpu))
+        {
+            var gc = (GC.CollectionCount(0) - collections.Item1, GC.CollectionCount(1) - collections.Item2, GC.CollectionCount(2) - collections.Item3);
+            var screen = rig.Host.Navigation.Stack.LastOrDefault() is UIScreenWithoutIntent top ? top.GetType().Name : "?";
+            var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
+            var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            var what = string.Create(CultureInfo.InvariantCulture, $"round {rounds + 2}, frame {rig.Loop.Time.FrameCount}, {state}, {screen}, GC {gc.Item1}/{gc.Item2}/{gc.Item3} ({pause:0.0} ms paused), compiling {jit:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0:0} kB");
+            slowest.Add((cpu, what));
+            if (slowest.Count > SlowestShown)
+            {
+                slowest.Remove(slowest.MinBy(frame => frame.Cpu));
+            }
+        }
+    }
+}

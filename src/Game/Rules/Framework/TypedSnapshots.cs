@@ -1,0 +1,63 @@
+namespace Tovalune.Rules.Framework;
+
+/// <summary>
+/// The handlers of a list that implement one handler interface, in list order, as an array that no later change of
+/// the list touches: what a delivery hands its event or result to. Every event and action result of a game is
+/// delivered this way, so each interface's array is kept and made again only once the list has changed since (an
+/// element added, removed or replaced: it is compared element by element, by reference), instead of testing every
+/// handler against the interface for every delivery.
+/// </summary>
+/// <typeparam name="THandler">The handlers' common type.</typeparam>
+internal sealed class TypedSnapshots<THandler>
+    where THandler : class
+{
+    private readonly Dictionary<Type, Array> byInterface = [];
+    private THandler[] seen = [];
+
+    /// <summary>The handlers of <paramref name="handlers"/> that are a <typeparamref name="T"/>, in order, repeats kept.</summary>
+    public T[] Of<T>(List<THandler> handlers)
+        where T : class
+    {
+        if (!Unchanged(handlers))
+        {
+            byInterface.Clear();
+            seen = [.. handlers];
+        }
+
+        if (byInterface.TryGetValue(typeof(T), out var kept))
+        {
+            return (T[])kept;
+        }
+
+        var typed = new List<T>(seen.Length);
+        foreach (var handler in seen)
+        {
+            if (handler is T match)
+            {
+                typed.Add(match);
+            }
+        }
+
+        T[] snapshot = [.. typed];
+        byInterface.Add(typeof(T), snapshot);
+        return snapshot;
+    }
+
+    private bool Unchanged(List<THandler> handlers)
+    {
+        if (handlers.Count != seen.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < seen.Length; i++)
+        {
+            if (!ReferenceEquals(handlers[i], seen[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

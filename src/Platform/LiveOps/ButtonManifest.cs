@@ -1,0 +1,9 @@
+using System.Runtime.Serialization;
+
+namespace Quorvanta.LiveOps;
+
+/// <summary>The manifest of a plain button element; it adds nothing to the common members.</summary>
+[DataContract]
+public sealed class ButtonManifest : BaseElementManifest
+{
+}

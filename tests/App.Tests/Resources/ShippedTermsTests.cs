@@ -1,0 +1,43 @@
+using Host.Preferences;
+using Quorvanta.Core;
+using Support.Files;
+using Support.Logging;
+using Tovalune.Presenter.Screens;
+using App.Tests.Screens;
+
+namespace App.Tests.Resources;
+
+/// <summary>The English term table holds every term the screens and popups ask for, so none shows its key instead of its text.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class ShippedTermsTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose()
+    {
+        SDK.UnitTestCleanup();
+        folder.Dispose();
+    }
+
+    /// <summary>
+    /// A fresh install's start builds every screen template; then the tutorial's screen, a normal game's screen
+    /// and its popups come up. Not one term is missing from the table on the way.
+    /// </summary>
+    [Fact]
+    public void No_screen_or_popup_asks_for_a_term_the_table_lacks()
+    {
+        using var log = RecordingHostLog.Capture();
+        using var run = new HeadlessApp(folder.Combine(PreferencesStore.FileName), folder.Path);
+        run.Start();
+        Assert.IsType<OnboardingGameScreen>(run.Host.CurrentScreen);
+        var player = new ScreenPlayer(run, taps: true) { WatchTutorial = false };
+        player.WaitForTurn();
+        var screen = Assert.IsType<GameScreen>(run.Host.CurrentScreen);
+        player.Press(screen.Elements.SettingsButton!.Node);
+        run.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.IsType<SettingsPopup>(run.Host.Navigation.Stack[^1]);
+
+        var missing = log.Texts.Where(line => line.Contains("[Localization] No translation", StringComparison.Ordinal)).ToList();
+        Assert.Empty(missing);
+    }
+}
