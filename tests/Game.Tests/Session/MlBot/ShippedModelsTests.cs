@@ -46,7 +46,7 @@ public sealed class ShippedModelsTests : IDisposable
         // Every decision of the game was also run with the opponent's hand and the stock filled at random.
         Assert.True(table.Finished);
         Assert.Equal(table.Bot.Decisions, probe.Runs + BigGinKnocks(table));
-        Assert.True(probe.Runs > 40);
+        Assert.True(probe.DrawRuns > 0 && probe.DiscardRuns > 0);
         Assert.Equal(0, table.Fallback.Decisions);
     }
 
@@ -62,7 +62,11 @@ public sealed class ShippedModelsTests : IDisposable
     /// </summary>
     private sealed class HiddenCardsProbe(IInferenceRuntime inner, Random random) : IInferenceRuntime
     {
-        public int Runs { get; private set; }
+        public int Runs => DrawRuns + DiscardRuns;
+
+        public int DrawRuns { get; private set; }
+
+        public int DiscardRuns { get; private set; }
 
         private int NextFlag() => random.Next(2);
 
@@ -90,7 +94,14 @@ public sealed class ShippedModelsTests : IDisposable
                 real.Schedule(inputs);
                 Assert.Equal(((FloatTensor)real.PeekOutput(0)!).ToArray(), ((FloatTensor)changed.PeekOutput(0)!).ToArray());
                 Assert.Equal(((IntTensor)real.PeekOutput(MlManager.ExpectingActionTensorNumber)!).ToArray(), ((IntTensor)changed.PeekOutput(MlManager.ExpectingActionTensorNumber)!).ToArray());
-                probe.Runs++;
+                if (inputs[1].ToArray().Length == MlManager.ExpectingDrawMovesSize)
+                {
+                    probe.DrawRuns++;
+                }
+                else
+                {
+                    probe.DiscardRuns++;
+                }
             }
 
             public Tensor? PeekOutput(int number) => real.PeekOutput(number);
