@@ -26,7 +26,8 @@ public static class StrengthReport
             for (var level = 0; level < table.Levels.Count; level++)
             {
                 var result = table.Results[player, level];
-                text.Append(string.Format(CultureInfo.InvariantCulture, " | {0:F1} % ± {1:F1} %", 100 * result.WinRate, 100 * result.WinRateMargin));
+                // Formatted as the match summaries print them, so a rate on the rounding edge reads the same in both.
+                text.Append(string.Format(CultureInfo.InvariantCulture, " | {0:P1} ± {1:P1}", result.WinRate, result.WinRateMargin));
             }
 
             text.Append(" |\n");

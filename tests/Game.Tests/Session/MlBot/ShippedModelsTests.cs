@@ -45,16 +45,16 @@ public sealed class ShippedModelsTests : IDisposable
 
         // Every decision of the game was also run with the opponent's hand and the stock filled at random.
         Assert.True(table.Finished);
-        Assert.Equal(table.Bot.Decisions, probe.Runs + BigGinKnocks(table));
+        Assert.Equal(table.Bot.Decisions, probe.Runs + GinKnocks(table));
         Assert.True(probe.DrawRuns > 0 && probe.DiscardRuns > 0);
         Assert.Equal(0, table.Fallback.Decisions);
     }
 
     private static MlAssetBundle LoadRecord() => ShippedModels.LoadRecord();
 
-    // A big gin is knocked without asking the discard model.
-    private static int BigGinKnocks(MlTable table) => table.Log.Of<Tovalune.Rules.Events.DiscardStartPlayEvent>()
-        .Count(start => start.KnockingState == Tovalune.Rules.Model.KnockingState.BigGin && ReferenceEquals(start.Controller, table.Bot));
+    // A gin or a big gin is knocked without asking the discard model.
+    private static int GinKnocks(MlTable table) => table.Log.Of<Tovalune.Rules.Events.DiscardStartPlayEvent>()
+        .Count(start => start.KnockingState is Tovalune.Rules.Model.KnockingState.BigGin or Tovalune.Rules.Model.KnockingState.Gin && ReferenceEquals(start.Controller, table.Bot));
 
     /// <summary>
     /// The host's runtime, with every run of a model repeated on a second worker after the hidden cards of the state
