@@ -69,8 +69,8 @@ public sealed class RoundEndScreensTests : IDisposable
         var popup = PushRoundEnd(Finish("knocking 12", string.Empty), minimise: false);
         rig.Driver.Step(3);
 
-        // Delay 0.1, card 0.4, icons 0.2, four rows of 0.34, buttons 0.2.
-        Assert.Equal(2.26, popup.OpenAnimationSequence!.Duration, 2);
+        // Delay 0.25, card 0.4, icons 0.2, four rows of 0.30, buttons 0.2: the authored 2.25 s.
+        Assert.Equal(2.25, popup.OpenAnimationSequence!.Duration, 2);
         Assert.False(popup.MainContainer!.Interactable);
         Assert.Equal(0f, popup.TotalEntry!.PlayerContainer!.Alpha);
 
