@@ -6,6 +6,7 @@ using Host.UI;
 using Quorvanta.Ads.Debug;
 using Quorvanta.UI;
 using Vendors.TestAds;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.App.Ads;
 
@@ -39,8 +40,9 @@ public static class AdsDebugScreenTemplate
             root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
             root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(TestAdOverlay.SortingLayerName), SortingOrder = SortingOrder });
             root.AddComponent(new UIRaycaster());
-            RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node
-                .AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) with { A = look.BackdropOpacity } });
+            var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node;
+            backdrop.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) with { A = look.BackdropOpacity } });
+            backdrop.AddComponent(new UIPaddingCover());
             var panel = RectTransform.CreateChild(root, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.PanelWidth, look.PanelHeight)).Node;
             panel.AddComponent(PanelImage(assets, look.PanelColour));
 

@@ -6,6 +6,7 @@ using Host.UI;
 using Quorvanta.Ads.Providers;
 using Quorvanta.UI;
 using Vendors.TestAds;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.App.Ads;
 
@@ -27,8 +28,9 @@ public static class FakeAdScreenTemplate
             root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(TestAdOverlay.SortingLayerName), SortingOrder = TestAdOverlay.SortingOrder });
             root.AddComponent(new UIRaycaster());
             var backdropColour = Colour.FromHex(look.BackdropColour);
-            RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node
-                .AddComponent(new UIImage { Colour = backdropColour with { A = look.BackdropOpacity } });
+            var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Node;
+            backdrop.AddComponent(new UIImage { Colour = backdropColour with { A = look.BackdropOpacity } });
+            backdrop.AddComponent(new UIPaddingCover());
             var card = RectTransform.CreateChild(root, "Card", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.CardWidth, look.CardHeight));
             card.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.CardColour) });
             var type = Label(RectTransform.CreateChild(card.Node, "Type", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -80f), new Vector2(-48f, look.TitleSize * 1.6f)), assets.Bold, look.TitleSize, look.TextColour, assets);

@@ -6,6 +6,7 @@ using Host.UI;
 using Quorvanta.Ads.Providers;
 using Quorvanta.UI;
 using Vendors.TestAds;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.App.Ads;
 
@@ -29,7 +30,9 @@ public static class HouseAdScreenTemplate
             root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
             root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(TestAdOverlay.SortingLayerName), SortingOrder = TestAdOverlay.SortingOrder });
             root.AddComponent(new UIRaycaster());
-            Child(root, "Backdrop").Stretch().Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) });
+            var backdrop = Child(root, "Backdrop").Stretch().Node;
+            backdrop.AddComponent(new UIImage { Colour = Colour.FromHex(look.BackdropColour) });
+            backdrop.AddComponent(new UIPaddingCover());
             Child(root, QuorvantaAdProvider.VideoDisplayName).Stretch().Node.AddComponent(new UIRawImage { Colour = Colour.White });
             var close = Child(root, QuorvantaAdProvider.CloseButtonName);
             close.SetAnchors(Vector2.One, Vector2.One);

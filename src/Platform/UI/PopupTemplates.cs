@@ -5,6 +5,7 @@ using Host.Drawing.Text;
 using Host.Scene;
 using Host.UI;
 using Host.UI.Layout;
+using Quorvanta.UI.UI;
 
 namespace Quorvanta.UI;
 
@@ -80,6 +81,7 @@ public static class PopupTemplates
 
         var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Backdrop) });
+        backdrop.Node.AddComponent(new UIPaddingCover());
 
         var panelRect = RectTransform.CreateChild(root, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.Width, look.Height));
         var panel = panelRect.Node.AddComponent(Image(assets, look.Panel));

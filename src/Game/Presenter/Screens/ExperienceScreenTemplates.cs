@@ -9,6 +9,7 @@ using Quorvanta.UI;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Art;
 using Tovalune.Table.Layout;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -133,6 +134,7 @@ public static class ExperienceScreenTemplates
             root.AddComponent(new Canvas());
             var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.Backdrop) });
+            backdrop.Node.AddComponent(new UIPaddingCover());
 
             var body = RectTransform.CreateChild(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, LevelUpSize).Node;
             body.AddComponent(new UIImage { Sprite = Sprite(assets, CardSpriteNames.PanelLarge), Type = ImageType.Sliced, Colour = Colour.FromHex(popupLook.Panel), RaycastTarget = false });

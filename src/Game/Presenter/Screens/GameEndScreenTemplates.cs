@@ -6,6 +6,7 @@ using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
 using Tovalune.Presenter.Widgets;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -79,6 +80,7 @@ public static class GameEndScreenTemplates
             root.AddComponent(new CanvasGroup { Alpha = 0f });
             var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(ResultsBackdrop) });
+            backdrop.Node.AddComponent(new UIPaddingCover());
 
             var confetti = won ? Confetti(root) : [];
 

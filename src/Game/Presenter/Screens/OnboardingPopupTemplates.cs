@@ -5,6 +5,7 @@ using Host.Scene;
 using Host.UI;
 using Quorvanta.TechArt;
 using Quorvanta.UI;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -101,6 +102,7 @@ public static class OnboardingPopupTemplates
 
         var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(motion.Backdrop) });
+        backdrop.Node.AddComponent(new UIPaddingCover());
         var backdropGroup = backdrop.Node.AddComponent(new CanvasGroup());
 
         var bodyRect = RectTransform.CreateChild(root, "Body", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);

@@ -7,6 +7,7 @@ using Host.UI.Layout;
 using Quorvanta.UI;
 using Tovalune.Presenter.Effects;
 using Tovalune.Presenter.Widgets;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -59,6 +60,7 @@ public static class RoundEndPopupTemplates
             root.AddComponent(new Canvas());
             var shadow = RectTransform.CreateChild(root, "ShadowOverlay", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             shadow.Node.AddComponent(new UIImage { Colour = Colour.FromHex(motion.Backdrop) });
+            shadow.Node.AddComponent(new UIPaddingCover());
             var shadowGroup = shadow.Node.AddComponent(new CanvasGroup());
 
             var main = RectTransform.CreateChild(root, "Main", Centre, Centre, Vector2.Zero, CardSize);
@@ -204,6 +206,7 @@ public static class RoundEndPopupTemplates
             root.AddComponent(new Canvas());
             var shadow = RectTransform.CreateChild(root, "BackgroundShadow", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var shadowImage = shadow.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#000000") });
+            shadow.Node.AddComponent(new UIPaddingCover());
             var shadowGroup = shadow.Node.AddComponent(new CanvasGroup());
             var main = RectTransform.CreateChild(root, "Main", Centre, Centre, Vector2.Zero, DetailsSize);
             var mainGroup = main.Node.AddComponent(new CanvasGroup());

@@ -5,6 +5,7 @@ using Host.Scene;
 using Host.UI;
 using Quorvanta.TechArt;
 using Quorvanta.UI;
+using Quorvanta.UI.UI;
 
 namespace Tovalune.Presenter.Screens;
 
@@ -41,6 +42,7 @@ public static partial class TovaluneGdprPopupTemplates
             root.AddComponent(new Canvas());
             var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(motion.Backdrop) });
+            backdrop.Node.AddComponent(new UIPaddingCover());
             var backdropGroup = backdrop.Node.AddComponent(new CanvasGroup());
             var body = RectTransform.CreateChild(root, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var bodyGroup = body.Node.AddComponent(new CanvasGroup());

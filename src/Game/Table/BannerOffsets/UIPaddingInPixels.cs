@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Scene;
 using Quorvanta.Core.Display;
+using Quorvanta.UI.UI;
 using PlatformPadding = Quorvanta.UI.UI.UIPaddingInPixels;
 
 namespace Tovalune.Table.BannerOffsets;
@@ -11,7 +12,7 @@ namespace Tovalune.Table.BannerOffsets;
 /// component does; unlike that one it moves only when told to. The offset applied last is taken back before the
 /// next goes on, so the scene's own edges stay the base.
 /// </summary>
-public sealed class UIPaddingInPixels : Component
+public sealed class UIPaddingInPixels : Component, IEdgePadding
 {
     /// <summary>The padding in points.</summary>
     public float padding { get; set; }

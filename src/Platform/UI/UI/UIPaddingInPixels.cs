@@ -10,7 +10,7 @@ namespace Quorvanta.UI.UI;
 /// again on every screen change: the offset applied last is taken away before the new one goes on. The padding
 /// itself comes from <see cref="GetPadding"/>, which is 0 here; the banner padding supplies a real one.
 /// </summary>
-public class UIPaddingInPixels : ScreenChangeFollower
+public class UIPaddingInPixels : ScreenChangeFollower, IEdgePadding
 {
     public enum Mode
     {
