@@ -14,6 +14,10 @@ public sealed class FontLibrary : IDisposable
     public const int MaximumPixelSize = 320;
 
     private readonly Dictionary<(FontFace Face, int Size, FontCharacterSet Characters), Entry> atlases = new();
+
+    // The font files' bytes by path, kept while an atlas of the file is: an atlas freed when its screen closed is made
+    // again when the screen next opens, and reading the file again made most of that frame's cost.
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly IHostLog? log;
     private long useMark;
 
@@ -40,7 +44,7 @@ public sealed class FontLibrary : IDisposable
         var key = (face, size, characters);
         if (!atlases.TryGetValue(key, out var entry))
         {
-            entry = new Entry(FontAtlas.Load(face, size, characters, log));
+            entry = new Entry(FontFile(face) is { } data ? FontAtlas.Load(face, data, size, characters, log) : FontAtlas.WithoutGlyphs(face, size, characters));
             atlases[key] = entry;
         }
 
@@ -64,6 +68,11 @@ public sealed class FontLibrary : IDisposable
             atlases.Remove(key);
         }
 
+        foreach (var path in files.Keys.Where(path => !atlases.Keys.Any(key => key.Face.Path == path)).ToList())
+        {
+            files.Remove(path);
+        }
+
         return unused.Count;
     }
 
@@ -75,6 +84,24 @@ public sealed class FontLibrary : IDisposable
         }
 
         atlases.Clear();
+        files.Clear();
+    }
+
+    /// <summary>The face's file, read once while atlases of it are kept; none (logged) when it cannot be read.</summary>
+    private byte[]? FontFile(FontFace face)
+    {
+        if (!files.TryGetValue(face.Path, out var data))
+        {
+            data = FontAtlas.ReadFile(face, log);
+            if (data is null)
+            {
+                return null;
+            }
+
+            files.Add(face.Path, data);
+        }
+
+        return data;
     }
 
     private sealed class Entry(FontAtlas atlas)

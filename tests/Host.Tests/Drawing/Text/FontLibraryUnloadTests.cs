@@ -42,4 +42,32 @@ public sealed class FontLibraryUnloadTests : IDisposable
         Assert.Equal(1, fonts.UnloadUnusedSince(second));
         Assert.Equal(1, fonts.Count);
     }
+
+    [Fact]
+    public void The_font_file_is_read_once_while_atlases_of_it_live_and_let_go_with_the_last_of_them()
+    {
+        // A copy of the face that can be taken away: what is made of it after that shows whether the file was read again.
+        var folder = Directory.CreateTempSubdirectory("tovalune-fonts-").FullName;
+        try
+        {
+            var face = new FontFace("Copy", Path.Combine(folder, "Copy.ttf"));
+            File.Copy(TestFonts.Sans.Path, face.Path);
+            fonts.Get(face, 20f);
+            File.Delete(face.Path);
+
+            // Another size of the face, and a size freed and made again, still rasterise from the bytes kept.
+            var mark = fonts.BeginUseCheck();
+            Assert.True(fonts.Get(face, 40f).HasGlyphs);
+            Assert.Equal(1, fonts.UnloadUnusedSince(mark));
+            Assert.True(fonts.Get(face, 20f).HasGlyphs);
+
+            // Once no atlas of the face is left, nothing of it is kept: the missing file now gives no glyphs.
+            Assert.Equal(2, fonts.UnloadUnusedSince(fonts.BeginUseCheck()));
+            Assert.False(fonts.Get(face, 20f).HasGlyphs);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
