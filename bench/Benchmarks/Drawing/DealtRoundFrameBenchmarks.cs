@@ -13,7 +13,8 @@ namespace Benchmarks.Drawing;
 /// window. One invocation is one round, from the popup's next-round button to the next popup; the first round is
 /// played at set-up. The main-thread CPU columns give the median, the 95th percentile and the worst frame of all the
 /// measured rounds; at the end the slowest frames are printed with what ran in them (garbage collections, bytes
-/// allocated, the presenter's state). Needs a display: run under xvfb-run.
+/// allocated, the presenter's state) and the monotonic clock's times of their start and end, which find them in a
+/// profile recorded on the same clock (`perf record -k CLOCK_MONOTONIC`). Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 [MainThreadCpuColumns]
@@ -99,6 +100,8 @@ public class DealtRoundFrameBenchmarks
         }
     }
 
+    private static double Seconds(long timestamp) => (double)timestamp / System.Diagnostics.Stopwatch.Frequency;
+
     private void MeasuredStep()
     {
         var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -106,9 +109,11 @@ public class DealtRoundFrameBenchmarks
         var paused = GC.GetTotalPauseDuration();
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var state = rig.Presenter?.State.ToString() ?? "no screen";
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         frameCpu.Start();
         rig.Step();
         frameCpu.Stop();
+        var ended = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpu = frameCpu.Samples.Count > 0 ? frameCpu.Samples[^1] : 0;
         if (slowest.Count < SlowestShown || cpu > slowest.Min(frame => frame.Cpu))
         {
@@ -116,7 +121,7 @@ public class DealtRoundFrameBenchmarks
             var screen = rig.Host.Navigation.Stack.LastOrDefault() is UIScreenWithoutIntent top ? top.GetType().Name : "?";
             var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
             var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
-            var what = string.Create(CultureInfo.InvariantCulture, $"round {rounds + 2}, frame {rig.Loop.Time.FrameCount}, {state}, {screen}, GC {gc.Item1}/{gc.Item2}/{gc.Item3} ({pause:0.0} ms paused), compiling {jit:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0:0} kB");
+            var what = string.Create(CultureInfo.InvariantCulture, $"round {rounds + 2}, frame {rig.Loop.Time.FrameCount}, {state}, {screen}, GC {gc.Item1}/{gc.Item2}/{gc.Item3} ({pause:0.0} ms paused), compiling {jit:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0:0} kB, monotonic clock {Seconds(began):0.000000}-{Seconds(ended):0.000000} s");
             slowest.Add((cpu, what));
             if (slowest.Count > SlowestShown)
             {

@@ -205,6 +205,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
     internal bool HasGlyphs => hasFont;
 
+    /// <summary>The bytes the packed glyph image takes in memory (none without glyphs).</summary>
+    public long ImageBytes => hasImage ? (long)Raylib.GetPixelDataSize(image.Width, image.Height, image.Format) : 0;
+
     public void Dispose()
     {
         texture?.Dispose();

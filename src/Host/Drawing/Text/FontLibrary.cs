@@ -6,7 +6,9 @@ namespace Host.Drawing.Text;
 /// Atlases by face, pixel size and character set, made on first use and kept until an unload finds them unused.
 /// Sizes are rounded to steps that grow with the size, so text that is scaled by an animation reuses a handful of
 /// atlases instead of one per frame. Texts ask for their atlas every time they measure or draw, so an atlas that
-/// nobody asked for since a use check began is one no live text shows.
+/// nobody asked for since a use check began is one no live text shows. An unload may keep some unused atlases, the
+/// most recently used first, within a byte budget: a screen that opens again then finds its atlases made, instead of
+/// rasterising them in the frame it opens in, and memory stays bounded however many screens come and go.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -21,10 +23,15 @@ public sealed class FontLibrary : IDisposable
     private readonly IHostLog? log;
     private long useMark;
 
-    public FontLibrary(IHostLog? log = null)
+    /// <param name="unusedBytesKept">How many bytes of glyph images of unused atlases an unload may keep (none by default).</param>
+    public FontLibrary(IHostLog? log = null, long unusedBytesKept = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(unusedBytesKept);
         this.log = log;
+        UnusedBytesKept = unusedBytesKept;
     }
+
+    public long UnusedBytesKept { get; }
 
     public int Count => atlases.Count;
 
@@ -58,14 +65,27 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public long BeginUseCheck() => ++useMark;
 
-    /// <summary>Frees the atlases not asked for since <paramref name="mark"/> was handed out; returns how many.</summary>
+    /// <summary>
+    /// Frees the atlases not asked for since <paramref name="mark"/> was handed out, but for the most recently used of
+    /// them that fit in <see cref="UnusedBytesKept"/>; returns how many were freed.
+    /// </summary>
     public int UnloadUnusedSince(long mark)
     {
-        var unused = atlases.Where(pair => pair.Value.LastUse < mark).Select(pair => pair.Key).ToList();
-        foreach (var key in unused)
+        var unused = atlases.Where(pair => pair.Value.LastUse < mark).OrderByDescending(pair => pair.Value.LastUse).ToList();
+        var kept = 0L;
+        var freed = 0;
+        foreach (var (key, entry) in unused)
         {
-            atlases[key].Atlas.Dispose();
+            var bytes = entry.Atlas.ImageBytes;
+            if (kept + bytes <= UnusedBytesKept)
+            {
+                kept += bytes;
+                continue;
+            }
+
+            entry.Atlas.Dispose();
             atlases.Remove(key);
+            freed++;
         }
 
         foreach (var path in files.Keys.Where(path => !atlases.Keys.Any(key => key.Face.Path == path)).ToList())
@@ -73,7 +93,7 @@ public sealed class FontLibrary : IDisposable
             files.Remove(path);
         }
 
-        return unused.Count;
+        return freed;
     }
 
     public void Dispose()
