@@ -34,6 +34,12 @@ internal sealed class AppRunner
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 2;
 
+    /// <summary>Another run of the game holds the data folder.</summary>
+    public const int ExitDataFolderInUse = 3;
+
+    /// <summary>The data folder cannot be made or written.</summary>
+    public const int ExitDataFolderUnusable = 4;
+
     /// <summary>How long the way out waits for native work on other threads (see <see cref="NativeWork"/>).</summary>
     public static readonly TimeSpan NativeWorkWait = TimeSpan.FromSeconds(10);
 
@@ -84,9 +90,24 @@ internal sealed class AppRunner
 
         // From here on a termination signal takes the quit path, also while the window opens, before the loop runs.
         using var quitSignals = new QuitSignals();
-        var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable).EnsureExists();
-        using var log = new SerilogHostLog(dataFolder.LogFolder);
-        HostLog.Install(log);
+        var dataFolder = AppDataFolder.Resolve(arguments.Get(AppDataFolder.ArgumentName), getEnvironmentVariable);
+        // The lock comes before anything else in the folder is read or written: a second run on it leaves the first
+        // run's files alone.
+        using var folderLock = TryLock(dataFolder, out var unusable);
+        if (folderLock is null)
+        {
+            if (unusable is null)
+            {
+                errorOutput.WriteLine("tovalune: the game is already running with the data folder " + dataFolder.Path + "; close it first, or use another --data-dir");
+                return ExitDataFolderInUse;
+            }
+
+            errorOutput.WriteLine("tovalune: cannot use the data folder " + dataFolder.Path + ": " + unusable + "; choose another with --data-dir");
+            return ExitDataFolderUnusable;
+        }
+
+        using var log = OpenLog(dataFolder);
+        HostLog.Install(log is null ? new ConsoleHostLog() : log);
         if (CompileStartupAhead)
         {
             StartupCompilation.Start(dataFolder.Combine("Cache"));
@@ -99,7 +120,7 @@ internal sealed class AppRunner
         catch (Exception exception)
         {
             HostLog.Exception(exception, "The game stopped on an unexpected error");
-            errorOutput.WriteLine("tovalune: stopped on an unexpected error: " + exception.Message + " (details in " + dataFolder.LogFolder + ")");
+            errorOutput.WriteLine("tovalune: stopped on an unexpected error: " + exception.Message + (log is null ? string.Empty : " (details in " + dataFolder.LogFolder + ")"));
             return ExitFailure;
         }
         finally
@@ -228,6 +249,58 @@ internal sealed class AppRunner
         }
 
         return ExitOk;
+    }
+
+    /// <summary>
+    /// The folder made when missing and locked for this run; none when another run holds it (then
+    /// <paramref name="unusable"/> is none) or when the folder cannot be made or written (then it says why).
+    /// </summary>
+    private static DataFolderLock? TryLock(AppDataFolder dataFolder, out string? unusable)
+    {
+        unusable = null;
+        try
+        {
+            dataFolder.EnsureExists();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            unusable = "it cannot be made (" + exception.Message + ")";
+            return null;
+        }
+
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            unusable = "nothing can be written in it (" + exception.Message + ")";
+            return null;
+        }
+
+        if (folderLock is not null && !dataFolder.CanWrite(out var problem))
+        {
+            folderLock.Dispose();
+            unusable = "nothing can be written in it (" + problem + ")";
+            return null;
+        }
+
+        return folderLock;
+    }
+
+    /// <summary>The log with its files in the folder's "Logs"; none, said on one line, when they cannot be made there: the game plays with its log on the console.</summary>
+    private SerilogHostLog? OpenLog(AppDataFolder dataFolder)
+    {
+        try
+        {
+            return new SerilogHostLog(dataFolder.LogFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errorOutput.WriteLine("tovalune: no log file: " + dataFolder.LogFolder + " cannot be made (" + exception.Message + "); the log goes to the console only");
+            return null;
+        }
     }
 
     /// <summary>The records the start-up reads, in the order it reads them.</summary>

@@ -75,6 +75,8 @@ internal sealed class ApplicationHost : IDisposable
         Camera = cameraNode.AddComponent(new Camera { FieldOfView = 30f, NearClipPlane = 0.3f, FarClipPlane = 100f });
         art = buildArt?.Invoke() ?? new CardArt(templateAssets.Fonts, resourceFolder, CardArtStyle.Load(platform.Resources, HostLog.Current)).Build();
         templateAssets.Panel ??= art.Sprites.TryGetValue(CardSpriteNames.PanelLarge, out var panel) ? panel : null;
+        templateAssets.Sounds ??= Sounds;
+        templateAssets.SoundEffects ??= SoundEffects;
         GameTemplates = new GameScreenTemplates(GameScreenAssetsOf(loop, sceneHost, platform, templateAssets));
         GameTemplates.Register(sceneHost.Scene.Templates);
         OnboardingPopupTemplates.Register(
@@ -100,7 +102,8 @@ internal sealed class ApplicationHost : IDisposable
             sceneHost.Scene.Templates,
             platform.Resources.LoadRecord<PopupLook>(PopupLook.SimplePopupResourceName) ?? new PopupLook(),
             templateAssets,
-            loop);
+            loop,
+            new EndScreenArt(art.Sprites.TryGetValue(CardSpriteNames.SoftDot, out var softDot) ? softDot : null, new Host.Drawing.Text.FontFace("Serif", Path.Combine(Path.GetDirectoryName(templateAssets.Regular.Path) ?? string.Empty, "DejaVuSerif-Bold.ttf"))));
 
         Navigation = new ResourcesNavigationScreen(Splash) { Assets = new AssetUnloader(sceneHost.Scene, loop, templateAssets.Fonts) };
         var (root, screenManager) = NavigationRoot.Build(sceneHost.Scene, loop, Navigation, platform.Resources, templateAssets, [GameTemplates.GameScreen, GameTemplates.OnboardingGameScreen]);

@@ -42,6 +42,61 @@ public sealed class AppRunnerTests : IDisposable
         Assert.False(Directory.Exists(DataFolder));
     }
 
+    [Theory]
+    [InlineData("cannot be made")]
+    [InlineData("not writable")]
+    [InlineData("a file")]
+    public void A_data_folder_it_cannot_make_or_write_is_named_on_one_line_and_the_run_exits_with_its_own_code(string kind)
+    {
+        // Even a process run as root can neither make nor write anything in /proc/self.
+        var path = kind switch
+        {
+            "cannot be made" => "/proc/self/tovalune-data",
+            "not writable" => "/proc/self",
+            _ => folder.Combine("not-a-folder"),
+        };
+        if (kind == "a file")
+        {
+            File.WriteAllText(path, "a file where the folder should be");
+        }
+
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "3", "--data-dir", path]);
+
+        Assert.Equal(AppRunner.ExitDataFolderUnusable, exitCode);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tovalune: cannot use the data folder " + path + ": ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_a_file_where_the_log_folder_should_be_the_game_plays_with_its_log_on_the_console_and_says_so_once()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "Logs"), "not a folder");
+
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "3", "--data-dir", DataFolder]);
+
+        Assert.Equal(AppRunner.ExitOk, exitCode);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tovalune: no log file: " + Path.Combine(DataFolder, "Logs") + " cannot be made", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(DataFolder, Host.Preferences.PreferencesStore.FileName)));
+    }
+
+    [Fact]
+    public void A_folder_another_run_holds_is_left_as_it_is_and_said_on_one_line()
+    {
+        var data = new Host.Paths.AppDataFolder(DataFolder).EnsureExists();
+        using (Host.Paths.DataFolderLock.TryAcquire(data))
+        {
+            var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "3", "--data-dir", DataFolder]);
+
+            Assert.Equal(AppRunner.ExitDataFolderInUse, exitCode);
+            Assert.Contains("already running with the data folder " + data.Path, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.Equal([Host.Paths.DataFolderLock.FileName], Directory.GetFileSystemEntries(DataFolder).Select(Path.GetFileName));
+        }
+
+        Assert.Equal(AppRunner.ExitOk, new AppRunner(_ => null, new StringWriter()).Run(["--headless", "--frames", "3", "--data-dir", DataFolder]));
+    }
+
     [Fact]
     public void Headless_it_runs_the_frames_asked_for_and_logs_into_the_data_folder_from_the_command_line()
     {

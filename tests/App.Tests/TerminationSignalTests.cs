@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Host.Preferences;
 using Newtonsoft.Json.Linq;
 using Support.Files;
@@ -12,9 +11,9 @@ namespace App.Tests;
 /// </summary>
 public sealed class TerminationSignalTests : IDisposable
 {
-    private const int Sighup = 1;
-    private const int Sigterm = 15;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private const int Sighup = GameProcess.Sighup;
+    private const int Sigterm = GameProcess.Sigterm;
+    private static readonly TimeSpan Patience = GameProcess.Patience;
 
     private readonly TemporaryFolder folder = new();
 
@@ -36,8 +35,8 @@ public sealed class TerminationSignalTests : IDisposable
         using (var game = Start(headless ? ["--headless"] : []))
         {
             // A dealt round is on the table (and saved) once its first turn starts.
-            WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
-            Assert.Equal(0, Kill(game.Id, signal));
+            GameProcess.WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
+            Assert.Equal(0, GameProcess.Signal(game, signal));
             Assert.True(game.WaitForExit(Patience));
             var output = game.StandardOutput.ReadToEnd();
 
@@ -58,40 +57,9 @@ public sealed class TerminationSignalTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(DataFolder, "Cache", Tovalune.App.StartupCompilation.ProfileName)) is { Exists: true, Length: > 0 });
     }
 
-    [DllImport("libc", EntryPoint = "kill")]
-    private static extern int Kill(int pid, int signal);
-
-    private static void WaitForLine(Process game, string text)
-    {
-        var watch = Stopwatch.StartNew();
-        while (game.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.Contains(text, StringComparison.Ordinal))
-            {
-                return;
-            }
-
-            Assert.True(watch.Elapsed < Patience, "the game never logged \"" + text + "\"");
-        }
-
-        Assert.Fail("the game ended before it logged \"" + text + "\"");
-    }
-
     private Process Start(string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovalune.dll"));
-        foreach (var argument in arguments.Concat(["--data-dir", DataFolder]))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        var process = Process.Start(start)!;
+        var process = GameProcess.Start(DataFolder, arguments);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         return process;

@@ -75,6 +75,25 @@ public sealed class AppDataFolder
         return this;
     }
 
+    /// <summary>Whether a file can be made in the folder; the reason when it cannot.</summary>
+    public bool CanWrite(out string? problem)
+    {
+        try
+        {
+            using (new FileStream(Combine(".write-check-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
     /// <summary>A path inside the folder.</summary>
     public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
 

@@ -41,6 +41,7 @@ public static class PopupTemplates
             popup.YesButtonTextLabel = yesText;
             popup.NoButtonTextLabel = noText;
             root.AddComponent(popup);
+            assets.AddSound(root, ScreenTemplateAssets.PopupOpenSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
 
@@ -65,6 +66,7 @@ public static class PopupTemplates
             acceptText.Text = Quorvanta.TechArt.LocalizationUtils.GetLocalizedText(acceptTerm, string.Empty) ?? string.Empty;
             accept.Clicked += screen.OnClickAccept;
             root.AddComponent(screen);
+            assets.AddSound(root, ScreenTemplateAssets.PopupOpenSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
 
@@ -122,6 +124,7 @@ public static class PopupTemplates
         var rect = RectTransform.CreateChild(row, name + "Button", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.ButtonWidth, look.ButtonHeight));
         var image = rect.Node.AddComponent(Image(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
+        assets.AddClickSound(button);
         var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.ButtonTextSize, textColour, HorizontalAlignment.Center, assets);
         return (button, label);
     }

@@ -32,10 +32,12 @@ public class ShippedLooksTests
         Assert.Equal((2f, 0.15f), (looks.TooltipOpenDuration, looks.TooltipFade.Duration));
         Assert.Equal(("▶ AD", "#F2B43A", 0.2f, EaseType.EaseInOutSine), (looks.Ad.Badge, looks.Ad.BadgeColour, looks.Ad.Fade.Duration, looks.Ad.Fade.Ease));
         Assert.Equal((16f, "#23302B", 24f, "#FAF7F0"), (looks.Ad.CounterSize, looks.Ad.CounterColour, looks.Ad.DiscSize, looks.Ad.DiscColour));
-        Assert.Equal(("PASS", "#EFE8D8"), (looks.Pass.Caption, looks.Pass.Fill));
-        Assert.Equal(("KNOCK", "#F2B43A"), (looks.Knock.Caption, looks.Knock.Fill));
-        Assert.Equal(("★ GIN", "#F2B43A"), (looks.Gin.Caption, looks.Gin.Fill));
-        Assert.Equal(("★ BIG GIN", "#F2B43A"), (looks.BigGin.Caption, looks.BigGin.Fill));
+        // The turn buttons' words are terms; the looks hold only their colours and the gin buttons' star.
+        Assert.Equal(("Pass", "#EFE8D8"), (looks.Pass.CaptionOf("Pass"), looks.Pass.Fill));
+        Assert.Equal(("Knock", "#F2B43A"), (looks.Knock.CaptionOf("Knock"), looks.Knock.Fill));
+        Assert.Equal(("★ Gin!", "#F2B43A"), (looks.Gin.CaptionOf("Gin!"), looks.Gin.Fill));
+        Assert.Equal(("★ Big Gin!", "#F2B43A"), (looks.BigGin.CaptionOf("Big Gin!"), looks.BigGin.Fill));
+        Assert.All(new[] { looks.Pass, looks.Knock, looks.Gin, looks.BigGin }, button => Assert.Equal(string.Empty, button.Label));
         Assert.Equal((1.2f, 5f), (looks.ProgressBar.Smoothness, looks.ProgressBar.Roundness));
         Assert.Equal(("#0C2A20", 0.6f, "#F3C45A"), (looks.ProgressBar.TrackColour, looks.ProgressBar.TrackAlpha, looks.ProgressBar.FillColour));
     }

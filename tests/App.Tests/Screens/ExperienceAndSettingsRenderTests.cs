@@ -8,7 +8,7 @@ using Tovalune.Session.Progress;
 
 namespace App.Tests.Screens;
 
-/// <summary>The XP button with its tooltip, the power-up buttons and the settings popup, drawn by the running game under Xvfb.</summary>
+/// <summary>The XP button with its tooltip, the power-up buttons, the settings and the statistics, drawn by the running game under Xvfb.</summary>
 [Collection(RenderCollection.Name)]
 public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window) : IDisposable
 {
@@ -18,6 +18,11 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     private static readonly Color CounterDisc = new(0xFA, 0xF7, 0xF0, 255);
     private static readonly Color Ivory = new(0xFA, 0xF7, 0xF0, 255);
     private static readonly Color Band = new(0x1F, 0x6B, 0x50, 255);
+    private static readonly Color SwitchOn = new(0x2E, 0x9E, 0x63, 255);
+    private static readonly Color SwitchOff = new(0x3A, 0x4A, 0x43, 255);
+    private static readonly Color VersionGrey = new(0x8E, 0x9A, 0x93, 255);
+    private static readonly Color TileFill = new(0xF2, 0xED, 0xE2, 255);
+    private static readonly Color ButtonIvory = new(0xEF, 0xE8, 0xD8, 255);
 
     private readonly TemporaryFolder folder = new();
 
@@ -95,7 +100,7 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     }
 
     [Fact]
-    public void The_settings_popup_draws_its_card_with_the_switches_and_the_version()
+    public void The_settings_popup_draws_its_card_with_sliding_switches_the_links_line_and_the_version_at_the_bottom_left()
     {
         var (image, centre) = window.Invoke(() =>
         {
@@ -110,12 +115,66 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
         });
         Save(image, "settings");
         var (x, top) = ((int)centre.X, (int)centre.Y - 230);
+        var bottom = top + 460;
 
-        // The ivory card 520 x 460, its green header band, the sound switch's green "ON" pill, the sorting's grey "OFF".
-        Assert.True(image.Count(x - 240, top + 70, 480, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 60000, "the card");
-        Assert.True(image.Count(x - 240, top + 5, 480, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
-        Assert.True(image.Count(x + 130, top + 92, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) > 1500, "the sound switch is on");
-        Assert.True(image.Count(x + 130, top + 180, 100, 40, c => RenderedImage.IsNear(c, Band, 12)) < 100, "the card sorting switch is off");
+        // The ivory card 480 x 460 (the table beyond its sides) under its green header band.
+        Assert.True(image.Count(x - 230, top + 70, 460, 300, c => RenderedImage.IsNear(c, Ivory, 10)) > 60000, "the card");
+        Assert.True(image.Count(x + 244, top + 70, 10, 300, c => RenderedImage.IsNear(c, Ivory, 30)) < 100, "the card is 480 wide");
+        Assert.True(image.Count(x - 230, top + 5, 460, 50, c => RenderedImage.IsNear(c, Band, 12)) > 15000, "the header band");
+
+        // The sound switch is on: a green track with its knob at the right; the card sorting's is off: dark, its knob at the left.
+        var (switchLeft, sound, sorting) = (x + 148, top + 106, top + 218);
+        Assert.True(image.Count(switchLeft, sound - 14, 24, 28, c => RenderedImage.IsNear(c, SwitchOn, 12)) > 250, "the sound switch's green track");
+        Assert.True(image.Count(switchLeft + 36, sound - 12, 26, 24, c => RenderedImage.IsNear(c, Ivory, 12)) > 300, "its knob at the right");
+        Assert.True(image.Count(switchLeft + 40, sorting - 14, 24, 28, c => RenderedImage.IsNear(c, SwitchOff, 12)) > 250, "the card sorting switch's dark track");
+        Assert.True(image.Count(switchLeft + 2, sorting - 12, 26, 24, c => RenderedImage.IsNear(c, Ivory, 12)) > 300, "its knob at the left");
+        Assert.True(image.Count(switchLeft, top + 90, 64, 150, c => RenderedImage.IsNear(c, Band, 12)) < 20, "no header-green pills");
+
+        // "Terms of Service · Privacy Policy" on one green line over the foot, the version small and grey at its left.
+        static bool Link(Color c) => c.G > c.R + 25 && c.G > c.B + 10;
+        Assert.True(image.Count(x - 170, bottom - 60, 130, 26, Link) > 80, "the terms link");
+        Assert.True(image.Count(x + 20, bottom - 60, 130, 26, Link) > 80, "the privacy link on the same line");
+        Assert.True(image.Count(x - 230, bottom - 32, 80, 26, c => RenderedImage.IsNear(c, VersionGrey, 40) && !RenderedImage.IsNear(c, Ivory, 20)) > 40, "the version at the bottom left");
+        Assert.True(image.Count(x - 40, bottom - 32, 80, 26, c => !RenderedImage.IsNear(c, Ivory, 20)) < 10, "nothing under the links in the middle");
+    }
+
+    [Fact]
+    public void The_statistics_show_twelve_tiles_in_two_columns_with_capital_captions_and_a_red_reset_at_the_foot()
+    {
+        var (image, centre, captions) = window.Invoke(() =>
+        {
+            using var app = Started();
+            var screen = (GameScreen)app.Host.CurrentScreen!;
+            var player = new ScreenPlayer(app);
+            screen.OnSettingsClicked();
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var settings = (SettingsPopup)app.Host.Navigation.Stack[^1];
+            player.Press(settings.Node.GetComponentsInChildren<Host.UI.UIButton>().First(button => button.Node.Name == "StatsButton").Node);
+            app.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var stats = (StatsPopup)app.Host.Navigation.Stack[^1];
+            var body = stats.Node.Children.First(child => child.Name == "Body");
+            var texts = body.GetComponentsInChildren<Host.UI.UIText>().Where(text => text.Node.Name == "Caption").Select(text => text.Text).ToList();
+            return (app.Render(window), player.CentreOf(body), texts);
+        });
+        Save(image, "statistics");
+        var (x, top) = ((int)centre.X, (int)centre.Y - 260);
+
+        Assert.Equal(
+            ["GAMES PLAYED", "GAMES WON", "ROUNDS PLAYED", "ROUNDS WON", "CURRENT WIN STREAK", "BEST WIN STREAK", "BEST ROUND SCORE", "AVERAGE ROUND SCORE", "KNOCKS", "GINS", "BIG GINS", "UNDERCUTS"],
+            captions);
+        for (var row = 0; row < 6; row++)
+        {
+            var y = top + 106 + (row * 64);
+            foreach (var column in new[] { x - 118, x + 118 })
+            {
+                Assert.True(image.Count(column - 100, y - 26, 200, 52, c => RenderedImage.IsNear(c, TileFill, 3)) > 4000, $"the tile in row {row} at {column}");
+            }
+
+            Assert.True(image.Count(x - 2, y - 20, 4, 40, c => RenderedImage.IsNear(c, Ivory, 3)) > 140, $"the card between row {row}'s two tiles");
+        }
+
+        Assert.True(image.Count(x - 80, top + 470, 160, 30, c => c.R > 150 && c.G < 100 && c.B < 100) > 150, "the red reset text at the foot");
+        Assert.True(image.Count(x - 130, top + 466, 260, 36, c => RenderedImage.IsNear(c, ButtonIvory, 6)) < 100, "the reset is text, not a filled button");
     }
 
     [Fact]

@@ -31,6 +31,12 @@ public sealed class RoundEndFlowTests : IDisposable
         player.PlayRound();
 
         Assert.True(player.Popup is RoundEndPopup, "no round-end popup: " + string.Join("\n", log.Texts));
+        var texts = player.Popup!.Node.GetComponentsInChildren<Host.UI.UIText>(includeInactive: true).Select(label => label.Text).ToList();
+        Assert.Equal(["Deadwood", "Bonus", "This round", "Total"], texts.Where(text => text is "Deadwood" or "Bonus" or "This round" or "Total"));
+        Assert.Contains("Continue", texts);
+        Assert.Contains("Details", texts);
+        Assert.Contains("Skip", texts);
+        Assert.Contains("First to 100 points wins", texts);
         player.Continue();
         player.WaitForTurn();
 

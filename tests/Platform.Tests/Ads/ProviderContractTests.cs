@@ -32,6 +32,7 @@ public sealed class MAXAdProviderContractTests : AdProviderContract, IDisposable
 }
 
 /// <summary>The dummy provider keeps the provider contract through its test hooks.</summary>
+[Collection(DummyAdProviderInstance.Name)]
 public sealed class DummyAdProviderContractTests : AdProviderContract, IDisposable
 {
     private readonly AdsRig rig = new();

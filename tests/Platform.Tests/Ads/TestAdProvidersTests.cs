@@ -8,6 +8,7 @@ using Quorvanta.Core.Logging;
 namespace Platform.Tests.Ads;
 
 /// <summary>The fake and dummy providers over a started manager whose mediation is the rig's scripted "max" (interstitial int-1).</summary>
+[Collection(DummyAdProviderInstance.Name)]
 public sealed class TestAdProvidersTests : IDisposable
 {
     private readonly AdsRig rig = new();

@@ -241,7 +241,11 @@ public sealed partial class GameViewLogic
             sum += GinCard.GetDeadwood(mark.Card);
             var running = sum;
             var show = PausedSequence.Create();
-            show.AppendCallback(() => counter.UpdateDeadwood(running));
+            show.AppendCallback(() =>
+            {
+                counter.UpdateDeadwood(running);
+                counter.CountSound?.Play();
+            });
             show.Append(mark.Overlay.ShowOverlay());
             intro.Append(show);
         }

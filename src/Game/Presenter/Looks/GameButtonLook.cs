@@ -2,7 +2,10 @@ using Newtonsoft.Json;
 
 namespace Tovalune.Presenter.Looks;
 
-/// <summary>One turn button of the game screen: its caption and colours.</summary>
+/// <summary>
+/// One button of the game screen: its colours, whether its caption carries a star (the gin buttons), and for an
+/// icon button its glyph. The turn buttons' words come from the term table, never from here.
+/// </summary>
 public sealed class GameButtonLook
 {
     [JsonProperty("label")]
@@ -19,4 +22,7 @@ public sealed class GameButtonLook
     public bool Star { get; set; }
 
     public string Caption => Star ? "★ " + Label : Label;
+
+    /// <summary>A word from the term table with this look's star in front when it has one.</summary>
+    public string CaptionOf(string words) => Star ? "★ " + words : words;
 }

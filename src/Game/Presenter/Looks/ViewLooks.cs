@@ -33,16 +33,16 @@ public sealed class ViewLooks
     public AdLook Ad { get; set; } = new();
 
     [JsonProperty("pass")]
-    public GameButtonLook Pass { get; set; } = new() { Label = "PASS", Fill = "#EFE8D8", Text = "#22302A" };
+    public GameButtonLook Pass { get; set; } = new() { Fill = "#EFE8D8", Text = "#22302A" };
 
     [JsonProperty("knock")]
-    public GameButtonLook Knock { get; set; } = new() { Label = "KNOCK", Fill = "#F2B43A", Text = "#2B1D05" };
+    public GameButtonLook Knock { get; set; } = new() { Fill = "#F2B43A", Text = "#2B1D05" };
 
     [JsonProperty("gin")]
-    public GameButtonLook Gin { get; set; } = new() { Label = "GIN", Fill = "#F2B43A", Text = "#2B1D05", Star = true };
+    public GameButtonLook Gin { get; set; } = new() { Fill = "#F2B43A", Text = "#2B1D05", Star = true };
 
     [JsonProperty("bigGin")]
-    public GameButtonLook BigGin { get; set; } = new() { Label = "BIG GIN", Fill = "#F2B43A", Text = "#2B1D05", Star = true };
+    public GameButtonLook BigGin { get; set; } = new() { Fill = "#F2B43A", Text = "#2B1D05", Star = true };
 
     [JsonProperty("progressBar")]
     public ProgressBarLook ProgressBar { get; set; } = new();

@@ -28,6 +28,9 @@ public sealed class DeadwoodElement : Component
     /// <summary>Hides and shows the whole counter for a guided step.</summary>
     public FadeDropSequencer? FadeDropSequencer { get; set; }
 
+    /// <summary>The tick of a card counted into the deadwood, in the tutorial's count; none on the normal screen.</summary>
+    public Quorvanta.UI.SoundEffectPlayer? CountSound { get; set; }
+
     public void Init(bool isOnboarding)
     {
         SelectedDeadwoodText = isOnboarding ? OnboardingDeadwoodText : DeadwoodText;

@@ -151,7 +151,8 @@ public static class ExperienceScreenTemplates
             var captionText = caption.Node.AddComponent(Text(assets, assets.Bold, popupLook.BodySize, popupLook.BodyText, "1"));
             captionText.Horizontal = HorizontalAlignment.Left;
 
-            var skip = PopupTemplateParts.Button(body, "SkipButton", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(180f, 44f), null, popupLook.BodyText, popupLook.BodySize, assets.Regular, new ScreenTemplateAssets(assets.Fonts, assets.Regular, assets.Bold), PopupTemplateParts.Term("Xp/Skip", "Skip")).Button;
+            var parts = assets.TemplateParts();
+            var skip = PopupTemplateParts.Button(body, "SkipButton", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(180f, 44f), null, popupLook.BodyText, popupLook.BodySize, assets.Regular, parts, PopupTemplateParts.Term("Xp/Skip", "Skip")).Button;
 
             var clipPlayer = root.AddComponent(new ClipPlayer { PlayAutomatically = false });
             clipPlayer.AddClip(LevelUpClip(look), LevelUpClipName);
@@ -166,6 +167,7 @@ public static class ExperienceScreenTemplates
                 Sounds = assets.SoundEffects,
             });
             skip.Clicked += popup.SkipButtonClick;
+            PopupTemplateParts.OpenSound(root, parts);
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Animation;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
 using Host.UI;
 using Quorvanta.UI;
@@ -27,20 +28,47 @@ public static class GameEndScreenTemplates
     public const float GinEntrance = 1.7f;
     public const float BigGinEntrance = 2.3f;
     public const float CloseSeconds = 0.25f;
-    public const int FlagCount = 8;
+
+    /// <summary>The fanfare or sting each screen plays as it comes up.</summary>
+    public const string WinSound = "win_fanfare";
+    public const string LoseSound = "lose_sting";
+    public const string GinSound = "gin_fanfare";
+    public const string BigGinSound = "big_gin_fanfare";
+
+    private const string ResultsBackdrop = "#0C2A20D9";
+    private const string Ivory = "#F4EFE3";
+    private const string Secondary = "#B8CBBF";
+    private const string Gold = "#F3C45A";
+    private const float ResultsTitleSize = 52f;
+    private const float ResultsScoreSize = 72f;
+    private const float TitleY = 170f;
+    private const float ScoreX = 130f;
+    private const float ButtonsY = -160f;
 
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static void Register(TemplateRegistry registry, PopupLook look, ScreenTemplateAssets assets, Host.Frames.FrameLoop? frames = null)
+    /// <summary>The colours of the win's confetti: the four meld tints and the two seats'.</summary>
+    public static readonly string[] ConfettiColours = ["#1FA39A", "#E3A32B", "#8D6BD6", "#D9648C", "#3B7BD6", "#D0504A"];
+
+    /// <summary>How many pieces of confetti each colour throws.</summary>
+    public const int ConfettiPerColour = 10;
+
+    public static void Register(TemplateRegistry registry, PopupLook look, ScreenTemplateAssets assets, Host.Frames.FrameLoop? frames = null, EndScreenArt? art = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(Results(WinScreenName, look, assets, won: true));
-        registry.Register(Results(LoseScreenName, look, assets, won: false));
-        registry.Register(Gin(GinScreenName, look, assets, big: false, frames));
-        registry.Register(Gin(BigGinScreenName, look, assets, big: true, frames));
+        registry.Register(Results(WinScreenName, look, assets, won: true, art));
+        registry.Register(Results(LoseScreenName, look, assets, won: false, art));
+        registry.Register(Gin(GinScreenName, look, assets, big: false, frames, art));
+        registry.Register(Gin(BigGinScreenName, look, assets, big: true, frames, art));
     }
 
-    public static NodeTemplate Results(string name, PopupLook look, ScreenTemplateAssets assets, bool won)
+    /// <summary>
+    /// The results over the whole window: dark felt, the title, the two final totals side by side with the winner's
+    /// glowing gold, then "Last round" and "New game"; a small "Skip" at the top right while the entrance plays.
+    /// The entrance is staged: the backdrop, the title dropping in, (on a win) the trumpets and confetti, the
+    /// totals popping in, the buttons last.
+    /// </summary>
+    public static NodeTemplate Results(string name, PopupLook look, ScreenTemplateAssets assets, bool won, EndScreenArt? art = null)
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentNullException.ThrowIfNull(assets);
@@ -50,55 +78,63 @@ public static class GameEndScreenTemplates
             root.AddComponent(new Canvas());
             root.AddComponent(new CanvasGroup { Alpha = 0f });
             var backdrop = RectTransform.CreateChild(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-            backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(won ? "#0C2A20E6" : "#1A1414E6") });
+            backdrop.Node.AddComponent(new UIImage { Colour = Colour.FromHex(ResultsBackdrop) });
 
-            var panel = RectTransform.CreateChild(root, "Panel", Centre, Centre, Vector2.Zero, new Vector2(620f, 420f));
-            panel.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
-            var band = RectTransform.CreateChild(panel.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -45f), new Vector2(0f, 90f));
-            band.Node.AddComponent(PopupTemplateParts.Image(assets, won ? look.HeaderBand : "#7A3B3B"));
-            var title = PopupTemplateParts.Label(RectTransform.CreateChild(band.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize * 1.1f, look.TitleText, assets);
+            var confetti = won ? Confetti(root) : [];
+
+            // The title across the window, wrapping on a narrow one.
+            var titleRect = RectTransform.CreateChild(root, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, TitleY), new Vector2(-80f, 140f));
+            titleRect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            var title = PopupTemplateParts.Label(RectTransform.CreateChild(titleRect.Node, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, ResultsTitleSize, Ivory, assets);
+            title.Wrap = true;
             var titleParams = title.Node.AddComponent(new LocalizationParamsManager
             {
                 Target = title,
                 Term = won ? WinTitleTerm : LoseTitleTerm,
-                Fallback = won ? "You won in {[NUMBER]} rounds!" : "You lost after {[NUMBER]} rounds",
+                Fallback = won ? "You win! Rounds played: {[NUMBER]}" : "Opponent wins. Rounds played: {[NUMBER]}",
             });
 
-            Caption(panel.Node, "PlayerName", new Vector2(-140f, 70f), "You", look, assets);
-            Caption(panel.Node, "OpponentName", new Vector2(140f, 70f), "Opponent", look, assets);
-            var glowRect = RectTransform.CreateChild(panel.Node, "FinalScoreGlow", Centre, Centre, new Vector2(won ? -140f : 140f, 10f), new Vector2(200f, 90f));
-            var glow = PopupTemplateParts.Label(glowRect, assets.Bold, 64f, won ? "#F3C45A" : "#E5484D", assets);
-            glow.OutlineColour = Colour.FromHex(won ? "#FFD966" : "#FF8A80").WithAlpha(0.55f);
-            glow.OutlineWidth = 10f;
-            var player = PopupTemplateParts.Label(RectTransform.CreateChild(panel.Node, "PlayerFinalScore", Centre, Centre, new Vector2(-140f, 10f), new Vector2(200f, 90f)), assets.Bold, 60f, look.BodyText, assets);
-            var opponent = PopupTemplateParts.Label(RectTransform.CreateChild(panel.Node, "OpponentFinalScore", Centre, Centre, new Vector2(140f, 10f), new Vector2(200f, 90f)), assets.Bold, 60f, look.BodyText, assets);
+            // The totals: "You 104 – 67 Opponent", the names under their totals; the winner's glows gold on a soft halo.
+            var scores = RectTransform.CreateChild(root, "Scores", Centre, Centre, new Vector2(0f, 0f), new Vector2(600f, 200f));
+            scores.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            var winnerX = won ? -ScoreX : ScoreX;
+            var halo = RectTransform.CreateChild(scores.Node, "GlowHalo", Centre, Centre, new Vector2(winnerX, 10f), new Vector2(380f, 240f));
+            halo.Node.AddComponent(art?.SoftDot is { } dot
+                ? new UIImage { Sprite = dot, Colour = Colour.FromHex(Gold).WithAlpha(0.7f), RaycastTarget = false }
+                : new UIImage { Colour = Colour.FromHex(Gold).WithAlpha(0.2f), RaycastTarget = false });
+            halo.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            var player = Score(scores.Node, "PlayerFinalScore", -ScoreX, Ivory, assets);
+            var opponent = Score(scores.Node, "OpponentFinalScore", ScoreX, Ivory, assets);
+            PopupTemplateParts.Label(RectTransform.CreateChild(scores.Node, "Dash", Centre, Centre, new Vector2(0f, 10f), new Vector2(80f, 90f)), assets.Bold, ResultsScoreSize * 0.7f, Secondary, assets).Text = "–";
+            var glow = Score(scores.Node, "FinalScoreGlow", winnerX, Gold, assets);
+            Caption(scores.Node, "PlayerName", new Vector2(-ScoreX, -62f), PopupTemplateParts.Term(Animation.GameStartTerms.PlayerName, "You"), assets);
+            Caption(scores.Node, "OpponentName", new Vector2(ScoreX, -62f), PopupTemplateParts.Term(Animation.GameStartTerms.OpponentName, "Opponent"), assets);
 
-            var details = PopupTemplateParts.Button(panel.Node, "DetailsButton", Centre, new Vector2(0f, -80f), new Vector2(200f, 40f), null, look.HeaderBand, look.BodySize + 2f, assets.Bold, assets, "Last round").Button;
-            var newGame = PopupTemplateParts.Button(panel.Node, "NewGameButton", Centre, new Vector2(0f, -150f), new Vector2(look.ButtonWidth * 1.3f, look.ButtonHeight), look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, "New game").Button;
-            var skip = PopupTemplateParts.Button(root, "SkipButton", Vector2.One, new Vector2(-90f, -50f), new Vector2(140f, 44f), look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, "Skip").Button;
+            var buttons = RectTransform.CreateChild(root, "Buttons", Centre, Centre, new Vector2(0f, ButtonsY), new Vector2(460f, look.ButtonHeight));
+            buttons.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            var size = new Vector2(look.ButtonWidth + 20f, look.ButtonHeight);
+            var details = PopupTemplateParts.Button(buttons.Node, "DetailsButton", Centre, new Vector2(-(size.X / 2f) - 12f, 0f), size, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Results/LastRound", "Last round")).Button;
+            var newGame = PopupTemplateParts.Button(buttons.Node, "NewGameButton", Centre, new Vector2((size.X / 2f) + 12f, 0f), size, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Results/NewGame", "New game")).Button;
+            var skip = PopupTemplateParts.Button(root, "SkipButton", Vector2.One, new Vector2(-60f, -36f), new Vector2(96f, 36f), null, Ivory, look.BodySize, assets.Regular, assets, PopupTemplateParts.Term("Results/Skip", "Skip")).Button;
 
             var trumpets = new List<Animator>();
             if (won)
             {
-                trumpets.Add(Trumpet(panel.Node, "TrumpetLeft", new Vector2(-250f, 10f), assets, look));
-                trumpets.Add(Trumpet(panel.Node, "TrumpetRight", new Vector2(250f, 10f), assets, look));
+                // The star bursts flank the totals, where a wide title and a wrapped one alike leave room.
+                trumpets.Add(Trumpet(root, "TrumpetLeft", new Vector2(-290f, 10f), assets, look));
+                trumpets.Add(Trumpet(root, "TrumpetRight", new Vector2(290f, 10f), assets, look));
             }
 
+            var open = won ? WinStages() : LoseStages();
             var entrance = won ? WinEntrance : LoseEntrance;
-            var open = new AnimationClip(won ? "WinOpen" : "LoseOpen")
-                .SetCurve(string.Empty, "alpha", AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f))
-                .SetCurve("Panel", "localScale.x", Pop(entrance))
-                .SetCurve("Panel", "localScale.y", Pop(entrance))
-                .SetCurve("Panel/FinalScoreGlow", "alpha", AnimationCurve.EaseInOut(entrance * 0.6f, 0f, entrance, 1f));
-            glowRect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
             if (won)
             {
-                open.AddEvent(new AnimationEvent(entrance * 0.35f, nameof(GameWinScreen.ShowTrumpetsAnimationEvent)));
-                open.AddEvent(new AnimationEvent(entrance * 0.35f, nameof(GameWinScreen.PlayTrumpetsHapticFeedback)));
+                open.AddEvent(new AnimationEvent(0.6f, nameof(GameWinScreen.ShowTrumpetsAnimationEvent)));
+                open.AddEvent(new AnimationEvent(0.6f, nameof(GameWinScreen.PlayTrumpetsHapticFeedback)));
             }
 
             root.AddComponent(new Animator { Controller = Graph(open, Final(open, entrance)) });
-            GameResultsScreenBase screen = won ? new GameWinScreen { TrumpetAnimators = trumpets } : new GameLoseScreen();
+            GameResultsScreenBase screen = won ? new GameWinScreen { TrumpetAnimators = trumpets, Confetti = confetti } : new GameLoseScreen();
             screen.Transparent = true;
             screen.TitleElement = titleParams;
             screen.PlayerFinalScoreElement = player;
@@ -108,10 +144,88 @@ public static class GameEndScreenTemplates
             root.AddComponent(screen);
             details.Clicked += screen.OnDetailsClicked;
             newGame.Clicked += screen.OnNewGameClicked;
+            assets.AddSound(root, won ? WinSound : LoseSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
 
-    public static NodeTemplate Gin(string name, PopupLook look, ScreenTemplateAssets assets, bool big, Host.Frames.FrameLoop? frames)
+    /// <summary>The win's entrance, 2.2 s: backdrop 0–0.3, title drops in 0.2–0.7, totals pop in 0.8–1.6, buttons 1.6–2.2.</summary>
+    private static AnimationClip WinStages() => Stages("WinOpen", title: (0.2f, 0.7f), scores: (0.8f, 1.6f), buttons: (1.6f, WinEntrance));
+
+    /// <summary>The loss's entrance, 1.4 s: the same stages, closer together.</summary>
+    private static AnimationClip LoseStages() => Stages("LoseOpen", title: (0.15f, 0.5f), scores: (0.5f, 1.0f), buttons: (1.0f, LoseEntrance));
+
+    private static AnimationClip Stages(string name, (float Start, float End) title, (float Start, float End) scores, (float Start, float End) buttons)
+    {
+        var drop = 40f;
+        var popped = scores.Start + ((scores.End - scores.Start) * 0.6f);
+        return new AnimationClip(name)
+            .SetCurve(string.Empty, "alpha", AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f))
+            .SetCurve("Title", "alpha", AnimationCurve.EaseInOut(title.Start, 0f, title.Start + ((title.End - title.Start) * 0.5f), 1f))
+            .SetCurve("Title", "anchoredPosition.y", new AnimationCurve(
+                new Keyframe(title.Start, TitleY + drop),
+                new Keyframe(title.Start + ((title.End - title.Start) * 0.7f), TitleY - 6f),
+                new Keyframe(title.End, TitleY)))
+            .SetCurve("Scores", "alpha", AnimationCurve.EaseInOut(scores.Start, 0f, popped, 1f))
+            .SetCurve("Scores", "localScale.x", Pop(scores.Start, popped, scores.End))
+            .SetCurve("Scores", "localScale.y", Pop(scores.Start, popped, scores.End))
+            .SetCurve("Scores/GlowHalo", "alpha", AnimationCurve.EaseInOut(popped, 0f, scores.End, 1f))
+            .SetCurve("Buttons", "alpha", AnimationCurve.EaseInOut(buttons.Start, 0f, buttons.End, 1f));
+    }
+
+    private static AnimationCurve Pop(float start, float peak, float end) =>
+        new(new Keyframe(start, 0.6f), new Keyframe(peak, 1.08f), new Keyframe(end, 1f));
+
+    private static UIText Score(Node parent, string name, float x, string colour, ScreenTemplateAssets assets) =>
+        PopupTemplateParts.Label(RectTransform.CreateChild(parent, name, Centre, Centre, new Vector2(x, 10f), new Vector2(240f, 100f)), assets.Bold, ResultsScoreSize, colour, assets);
+
+    /// <summary>
+    /// The win's confetti: one burst of pieces per colour from above the title, falling under gravity and turning,
+    /// drawn by the canvas among the screen's UI; the win's trumpets start it.
+    /// </summary>
+    private static List<ParticleSystem> Confetti(Node root)
+    {
+        var layer = RectTransform.CreateChild(root, "Confetti", Centre, Centre, new Vector2(0f, 260f), new Vector2(10f, 10f));
+        var systems = new List<ParticleSystem>();
+        for (var index = 0; index < ConfettiColours.Length; index++)
+        {
+            var node = RectTransform.CreateChild(layer.Node, "Confetti" + index, Centre, Centre, Vector2.Zero, new Vector2(10f, 10f)).Node;
+            var system = node.AddComponent(new ParticleSystem
+            {
+                Duration = 1.5f,
+                Looping = false,
+                PlayOnAwake = false,
+                MaxParticles = ConfettiPerColour,
+                StartLifetime = new FloatRange(1.2f, 1.5f),
+                StartSpeed = new FloatRange(260f, 520f),
+                StartSize = new FloatRange(9f, 15f),
+                StartRotation = new FloatRange(0f, 360f),
+                AngularVelocity = new FloatRange(-360f, 360f),
+                StartColour = Colour.FromHex(ConfettiColours[index]),
+                EmissionRate = 0f,
+                Direction = Vector3.UnitY,
+                Spread = 70f,
+                Gravity = new Vector3(0f, -700f, 0f),
+                SimulationSpace = ParticleSimulationSpace.Local,
+                DrawnByCanvas = true,
+            });
+            system.Bursts.Add(new ParticleBurst(0f, ConfettiPerColour));
+            system.SetRandomSeed(1700 + index);
+            node.AddComponent(new ParticleSystemCanvasRenderer { RaycastTarget = false });
+            systems.Add(system);
+        }
+
+        return systems;
+    }
+
+    /// <summary>The six pennants of big gin, in the seats' and the melds' colours.</summary>
+    public static readonly string[] PennantColours = ["#3B7BD6", "#1FA39A", "#E3A32B", "#8D6BD6", "#D9648C", "#D0504A"];
+
+    /// <summary>
+    /// A celebration over the whole window, which takes every touch while it plays: the word in gold serif with a
+    /// dark outline punching in over a brief glow between two trumpets; for big gin the word arches along the curve
+    /// warp, two ribbons drop in and six small pennants rise one after another.
+    /// </summary>
+    public static NodeTemplate Gin(string name, PopupLook look, ScreenTemplateAssets assets, bool big, Host.Frames.FrameLoop? frames, EndScreenArt? art = null)
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentNullException.ThrowIfNull(assets);
@@ -124,35 +238,50 @@ public static class GameEndScreenTemplates
             // A clear image over the whole window: the celebration takes every touch while it plays.
             var blocker = RectTransform.CreateChild(root, "Blocker", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             blocker.Node.AddComponent(new UIImage { Colour = Colour.FromHex("#00000059"), RaycastTarget = true });
-            var word = RectTransform.CreateChild(root, "Word", Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 160f));
-            var label = PopupTemplateParts.Label(word, assets.Bold, big ? 120f : 132f, big ? "#FF9F3D" : "#F3C45A", assets);
-            label.Text = big ? "BIG GIN!" : "GIN!";
-            label.OutlineColour = Colour.FromHex("#0C2A20");
-            label.OutlineWidth = 6f;
+            var glow = RectTransform.CreateChild(root, "Glow", Centre, Centre, new Vector2(0f, 40f), new Vector2(760f, 420f));
+            glow.Node.AddComponent(art?.SoftDot is { } dot
+                ? new UIImage { Sprite = dot, Colour = Colour.FromHex(Gold).WithAlpha(0.45f), RaycastTarget = false }
+                : new UIImage { Colour = Colour.FromHex(Gold).WithAlpha(0.15f), RaycastTarget = false });
+            glow.Node.AddComponent(new CanvasGroup { Alpha = 0f });
+            var word = RectTransform.CreateChild(root, "Word", Centre, Centre, new Vector2(0f, 40f), new Vector2(big ? 760f : 600f, 180f));
+            var label = PopupTemplateParts.Label(word, art?.Serif ?? assets.Bold, big ? 104f : 120f, Gold, assets);
+            label.Text = big ? PopupTemplateParts.Term("Gin/BigTitle", "BIG GIN!") : PopupTemplateParts.Term("Gin/Title", "GIN!");
+            label.OutlineColour = Colour.FromHex("#2B1D05");
+            label.OutlineWidth = 4f;
+            if (big)
+            {
+                word.Node.AddComponent(new CurveTextWarp { CurveScale = 6f });
+            }
+
             var trumpets = new List<Animator>
             {
-                Trumpet(root, "TrumpetLeft", new Vector2(-360f, 40f), assets, look),
-                Trumpet(root, "TrumpetRight", new Vector2(360f, 40f), assets, look),
+                Trumpet(root, "TrumpetLeft", new Vector2(big ? -430f : -360f, 40f), assets, look),
+                Trumpet(root, "TrumpetRight", new Vector2(big ? 430f : 360f, 40f), assets, look),
             };
             var entrance = big ? BigGinEntrance : GinEntrance;
             var open = new AnimationClip(big ? "BigGinOpen" : "GinOpen")
-                .SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(entrance - 0.3f, 1f), new Keyframe(entrance, 0f)))
-                .SetCurve("Word", "localScale.x", Pop(entrance))
-                .SetCurve("Word", "localScale.y", Pop(entrance));
-            open.AddEvent(new AnimationEvent(0.3f, nameof(GinScreen.PlayTrumpetsAnimationEvent), GinScreen.OpenTrigger));
+                .SetCurve(string.Empty, "alpha", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(entrance - 0.4f, 1f), new Keyframe(entrance, 0f)))
+                .SetCurve("Glow", "alpha", new AnimationCurve(new Keyframe(0.2f, 0f), new Keyframe(0.45f, 1f), new Keyframe(0.9f, 0f)))
+                .SetCurve("Word", "localScale.x", Punch())
+                .SetCurve("Word", "localScale.y", Punch());
+            open.AddEvent(new AnimationEvent(0.1f, nameof(GinScreen.PlayTrumpetsAnimationEvent), GinScreen.OpenTrigger));
             GinScreen screen;
             if (big)
             {
-                var banners = new List<Animator> { Banner(root, "Banner", new Vector2(0f, -90f), "Big Gin Bonus!", assets, look) };
-                var flags = new List<Animator>();
-                for (var index = 0; index < FlagCount; index++)
+                var banners = new List<Animator>
                 {
-                    flags.Add(Flag(root, "Flag" + index, new Vector2(-280f + (index * 80f), 200f), assets, index % 2 == 0 ? "#F3C45A" : "#FF9F3D"));
+                    Ribbon(root, "RibbonTop", new Vector2(0f, 150f), "#3B7BD6", assets),
+                    Ribbon(root, "RibbonBottom", new Vector2(0f, -70f), "#D0504A", assets),
+                };
+                var flags = new List<Animator>();
+                for (var index = 0; index < PennantColours.Length; index++)
+                {
+                    flags.Add(Flag(root, "Flag" + index, new Vector2(-250f + (index * 100f), -190f), assets, PennantColours[index]));
                 }
 
                 open.AddEvent(new AnimationEvent(0.2f, nameof(BigGinScreen.ShowBnnersAnimationEvent)));
-                open.AddEvent(new AnimationEvent(0.45f, nameof(BigGinScreen.ShowFlagsAnimatioEvent)));
-                open.AddEvent(new AnimationEvent(entrance - 0.4f, nameof(BigGinScreen.HideBannersAnimationEvent)));
+                open.AddEvent(new AnimationEvent(0.5f, nameof(BigGinScreen.ShowFlagsAnimatioEvent)));
+                open.AddEvent(new AnimationEvent(1.8f, nameof(BigGinScreen.HideBannersAnimationEvent)));
                 screen = new BigGinScreen { BannerAnimators = banners, FlagAnimators = flags, FlagTriggerInterval = 0.12f, Frames = frames };
             }
             else
@@ -165,8 +294,13 @@ public static class GameEndScreenTemplates
             screen.AndroidBackClosesScreen = false;
             screen.TrumpetAnimators = trumpets;
             root.AddComponent(screen);
+            assets.AddSound(root, big ? BigGinSound : GinSound, SoundEffectPlayer.Occurrence.Enable);
         });
     }
+
+    /// <summary>The word scales from 1.6 to 1 over 0.2–0.6 s with a small overshoot, then holds.</summary>
+    private static AnimationCurve Punch() =>
+        new(new Keyframe(0f, 1.6f), new Keyframe(0.2f, 1.6f), new Keyframe(0.5f, 0.94f), new Keyframe(0.6f, 1f), new Keyframe(3f, 1f));
 
     /// <summary>"Open" into "Idle", "Skip" through the entrance's last pose into "Idle", "Close" from anywhere into "Off".</summary>
     private static AnimatorController Graph(AnimationClip open, AnimationClip skipped, float closeFrom = 1f)
@@ -201,12 +335,8 @@ public static class GameEndScreenTemplates
         return clip;
     }
 
-    /// <summary>Grows from 0.6 past full size and settles in the entrance's first quarter, then holds.</summary>
-    private static AnimationCurve Pop(float entrance) =>
-        new(new Keyframe(0f, 0.6f), new Keyframe(entrance * 0.15f, 1.08f), new Keyframe(entrance * 0.25f, 1f), new Keyframe(entrance, 1f));
-
-    private static void Caption(Node parent, string name, Vector2 position, string text, PopupLook look, ScreenTemplateAssets assets) =>
-        PopupTemplateParts.Label(RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(200f, 30f)), assets.Regular, look.BodySize + 2f, look.BodyText, assets).Text = text;
+    private static void Caption(Node parent, string name, Vector2 position, string text, ScreenTemplateAssets assets) =>
+        PopupTemplateParts.Label(RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(220f, 34f)), assets.Regular, 24f, Secondary, assets).Text = text;
 
     /// <summary>A decoration with its own little graph: hidden until "Open" (or "Show"), then it punches in and stays.</summary>
     private static Animator Trumpet(Node parent, string name, Vector2 position, ScreenTemplateAssets assets, PopupLook look)
@@ -219,13 +349,12 @@ public static class GameEndScreenTemplates
         return Decoration(rect.Node, "Open");
     }
 
-    private static Animator Banner(Node parent, string name, Vector2 position, string text, ScreenTemplateAssets assets, PopupLook look)
+    /// <summary>A ribbon across the word, in the seat's colour, that drops in with "Open" and goes with "Hide".</summary>
+    private static Animator Ribbon(Node parent, string name, Vector2 position, string colour, ScreenTemplateAssets assets)
     {
-        var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(620f, 70f));
-        rect.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
-        PopupTemplateParts.Label(RectTransform.CreateChild(rect.Node, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, 38f, "#FFFFFF", assets).Text = text;
-        var animator = Decoration(rect.Node, "Open");
-        return animator;
+        var rect = RectTransform.CreateChild(parent, name, Centre, Centre, position, new Vector2(720f, 34f));
+        rect.Node.AddComponent(PopupTemplateParts.Image(assets, colour));
+        return Decoration(rect.Node, "Open");
     }
 
     private static Animator Flag(Node parent, string name, Vector2 position, ScreenTemplateAssets assets, string colour)

@@ -1,3 +1,4 @@
+using Host.Logging;
 using System.Globalization;
 using Host.Animation;
 using Host.UI;
@@ -30,9 +31,11 @@ public abstract class GameResultsScreenBase : UIScreen<GameResultsScreenIntent>,
 
     public abstract string ScreenName { get; }
 
+    /// <summary>The entrance; the skip control goes once it has ended, skipped or not: there is nothing left to skip.</summary>
     public override Task StartOpenAnimation()
     {
         OpenAnimationTask = base.StartOpenAnimation();
+        _ = HideSkipOnceOpen(OpenAnimationTask);
         return OpenAnimationTask;
     }
 
@@ -56,6 +59,7 @@ public abstract class GameResultsScreenBase : UIScreen<GameResultsScreenIntent>,
 
     public void OnSkipClicked()
     {
+        SkipButton?.Node.SetActive(false);
         (animator ?? Node.GetComponent<Animator>())?.SetTrigger(SkipTrigger);
         Intent?.Analytics.LogScreenInteraction("skip", ScreenName, null);
     }
@@ -82,6 +86,23 @@ public abstract class GameResultsScreenBase : UIScreen<GameResultsScreenIntent>,
 
     public virtual void OnAnimationEvent(AnimationEvent animationEvent)
     {
+    }
+
+    private async Task HideSkipOnceOpen(Task open)
+    {
+        try
+        {
+            await open;
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception, "The results screen's entrance failed");
+        }
+
+        if (!Node.IsDestroyed)
+        {
+            SkipButton?.Node.SetActive(false);
+        }
     }
 
     private static void Set(UIText? label, string text)

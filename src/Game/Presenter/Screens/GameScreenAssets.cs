@@ -50,6 +50,9 @@ public sealed record GameScreenAssets(
     /// <summary>The sound effects by name; none plays nothing.</summary>
     public SoundEffectLibrary SoundEffects { get; init; } = SoundEffectLibrary.Empty;
 
+    /// <summary>The popup parts' fonts and sounds, for the screens' popups and controls built from them.</summary>
+    public ScreenTemplateAssets TemplateParts() => new(Fonts, Regular, Bold) { Sounds = Sounds, SoundEffects = SoundEffects };
+
     /// <summary>The suit sprites the turn tooltips' texts show by index; none shows the tags' text.</summary>
     public IReadOnlyList<Host.Drawing.Sprite>? TooltipSuits { get; init; }
 

@@ -269,6 +269,7 @@ public sealed class GameScreenTemplates
 
         toggle.OffObject = Side("Off", suitChosen: false);
         toggle.OnObject = Side("On", suitChosen: true);
+        SettingsPopupTemplates.ToggleSounds(toggle, assets.TemplateParts());
         return toggle;
     }
 
@@ -286,14 +287,14 @@ public sealed class GameScreenTemplates
         elements.PassButtonGlowAnimationConfig = glow.ToConfig();
         elements.KnockButtonHintGlow = Glow(holder, "KnockButtonHintGlow", corner, at, size, glow);
         elements.KnockButtonGlowAnimationConfig = glow.ToConfig();
-        var pass = MakeButton(holder, "Pass", looks.Pass.Caption, corner, at, size, look.ButtonTextSize, looks.Pass);
+        var pass = MakeButton(holder, "Pass", looks.Pass.CaptionOf(PopupTemplateParts.Term("Game/Pass", "Pass")), corner, at, size, look.ButtonTextSize, looks.Pass);
         container.PassButton = pass;
         container.PassButtonVisualObject = pass.VisualObject;
         container.KnockButtonEntries =
         [
-            Entry(KnockingState.Knocking, MakeButton(holder, "Knock", looks.Knock.Caption, corner, at, size, look.ButtonTextSize, looks.Knock)),
-            Entry(KnockingState.Gin, MakeButton(holder, "Gin", looks.Gin.Caption, corner, at, size, look.ButtonTextSize, looks.Gin)),
-            Entry(KnockingState.BigGin, MakeButton(holder, "BigGin", looks.BigGin.Caption, corner, at, size, look.ButtonTextSize, looks.BigGin)),
+            Entry(KnockingState.Knocking, MakeButton(holder, "Knock", looks.Knock.CaptionOf(PopupTemplateParts.Term("Game/Knock", "Knock")), corner, at, size, look.ButtonTextSize, looks.Knock)),
+            Entry(KnockingState.Gin, MakeButton(holder, "Gin", looks.Gin.CaptionOf(PopupTemplateParts.Term("Game/Gin", "Gin!")), corner, at, size, look.ButtonTextSize, looks.Gin)),
+            Entry(KnockingState.BigGin, MakeButton(holder, "BigGin", looks.BigGin.CaptionOf(PopupTemplateParts.Term("Game/BigGin", "Big Gin!")), corner, at, size, look.ButtonTextSize, looks.BigGin)),
         ];
         container.KnockLabelFormat = PopupTemplateParts.Term("Game/KnockLabel", GameButtonsContainer.DefaultKnockLabelFormat);
         container.SetActivePassButton(false);
@@ -315,14 +316,14 @@ public sealed class GameScreenTemplates
             return tooltip;
         }
 
-        elements.DrawFromStockTooltip = Make("DrawFromStockTooltip", TooltipTerms.DrawFromStock, "Draw a card from the stock");
+        elements.DrawFromStockTooltip = Make("DrawFromStockTooltip", TooltipTerms.DrawFromStock, "You both passed. Draw from the stock");
         elements.DrawOrTakeTooltip = Make("DrawOrTakeTooltip", TooltipTerms.DrawOrTake, TooltipStrings.DrawOrTakeText);
         elements.ChooseCardToDiscardTooltip = Make("ChooseCardToDiscardTooltip", TooltipTerms.ChooseCardToDiscard, "Choose a card to discard");
-        elements.ChooseCardToDiscardOrKnockTooltip = Make("ChooseCardToDiscardOrKnockTooltip", TooltipTerms.ChooseCardToDiscardOrKnock, "Choose a card to discard or knock");
-        elements.ChooseCardToDiscardOrGoForGinTooltip = Make("ChooseCardToDiscardOrGoForGinTooltip", TooltipTerms.ChooseCardToDiscardOrGoForGin, "Choose a card to discard and go Gin");
-        elements.BigGinTooltip = Make("BigGinTooltip", TooltipTerms.BigGin, "Big Gin! All eleven cards are melded");
+        elements.ChooseCardToDiscardOrKnockTooltip = Make("ChooseCardToDiscardOrKnockTooltip", TooltipTerms.ChooseCardToDiscardOrKnock, "Discard a card, or knock to end the round");
+        elements.ChooseCardToDiscardOrGoForGinTooltip = Make("ChooseCardToDiscardOrGoForGinTooltip", TooltipTerms.ChooseCardToDiscardOrGoForGin, "You can go Gin! Tap Gin, or choose a card to discard");
+        elements.BigGinTooltip = Make("BigGinTooltip", TooltipTerms.BigGin, "All eleven cards match: tap Big Gin!");
         elements.PlayerPassOrTakeTooltip = Make("PlayerPassOrTakeTooltip", TooltipTerms.PassOrTake, TooltipStrings.PassOrTakeText);
-        elements.MeldBreakTooltip = Make("MeldBreakTooltip", TooltipTerms.MeldBreak, "Tap again to play this card out of its meld");
+        elements.MeldBreakTooltip = Make("MeldBreakTooltip", TooltipTerms.MeldBreak, "This card is in a meld. Tap it again to break the meld");
     }
 
     /// <summary>A hint glow behind a button: a panel a little larger than it in the glow's colour, hidden until a hint plays.</summary>
@@ -453,8 +454,8 @@ public sealed class GameScreenTemplates
     /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
     private void BuildPlayTooltips(Node root, GameScreenElements elements)
     {
-        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You passed"));
-        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passed"));
+        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You pass"));
+        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passes"));
     }
 
     private Widgets.Tooltip PlayTooltip(Node root, string name, string text)

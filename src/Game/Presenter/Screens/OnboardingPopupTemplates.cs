@@ -108,6 +108,7 @@ public static class OnboardingPopupTemplates
         bodyRect.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
         var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = backdropGroup, MainContainer = bodyGroup });
         motion.ApplyTo(controller);
+        PopupTemplateParts.OpenSound(root, assets);
         return (controller, bodyRect.Node);
     }
 

@@ -4,6 +4,7 @@ using Host.Drawing;
 using Host.Drawing.Text;
 using Host.Scene;
 using Host.UI;
+using Quorvanta.UI;
 using Tovalune.Presenter.Effects;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Table.Art;
@@ -24,6 +25,12 @@ public sealed class OnboardingScreenTemplates
     public const string PositiveMarkName = "tutorial tick";
     public const string NegativeMarkName = "tutorial cross";
     public const string HandName = "tutorial pointing hand";
+
+    /// <summary>The tutorial's own sounds: a tooltip popping up, a tick, a cross, a counted deadwood card.</summary>
+    public const string TooltipPopSound = "tooltip_pop";
+    public const string TickSound = "tick_positive";
+    public const string CrossSound = "cross_negative";
+    public const string DeadwoodCountSound = "deadwood_count";
 
     /// <summary>How far above the screen's own canvas the dimmer draws; the overlay layer is above it all.</summary>
     public const int DimmerOrder = 50;
@@ -52,8 +59,8 @@ public sealed class OnboardingScreenTemplates
     {
         this.assets = assets ?? throw new ArgumentNullException(nameof(assets));
         var look = assets.Tutorial;
-        PositiveMark = new NodeTemplate(PositiveMarkName, node => BuildMark(node, look.TickGlyph, look.TickColour));
-        NegativeMark = new NodeTemplate(NegativeMarkName, node => BuildMark(node, look.CrossGlyph, look.CrossColour));
+        PositiveMark = new NodeTemplate(PositiveMarkName, node => BuildMark(node, look.TickGlyph, look.TickColour, TickSound));
+        NegativeMark = new NodeTemplate(NegativeMarkName, node => BuildMark(node, look.CrossGlyph, look.CrossColour, CrossSound));
         Hand = new NodeTemplate(HandName, BuildHand);
         Shadow = TooltipTemplates.ShadowOverlay(assets.Tooltips, assets.Art.Sprites[CardSpriteNames.Shading]);
     }
@@ -123,6 +130,7 @@ public sealed class OnboardingScreenTemplates
             var fader = deadwood.Node.AddComponent(new UIElementFader());
             var mover = deadwood.Node.AddComponent(new UIElementMover());
             deadwood.FadeDropSequencer = deadwood.Node.AddComponent(new FadeDropSequencer { FaderComponent = fader, MoverComponent = mover, AnimationDuration = look.DimmerFadeDuration });
+            deadwood.CountSound = assets.TemplateParts().AddSound(deadwood.Node, DeadwoodCountSound);
         }
 
         if (elements.GameButtonsContainer is { } buttons)
@@ -189,6 +197,7 @@ public sealed class OnboardingScreenTemplates
         var panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : null;
         var frame = assets.Table.Layout.ReferenceResolution;
         var tall = assets.Table.Layout.Portrait.ReferenceResolution;
+        var parts = assets.TemplateParts();
 
         // A tall window swaps the table's arrangement, and each tooltip's place with it.
         var arrangement = root.GetComponent<ScreenArrangement>() ?? root.AddComponent(new ScreenArrangement());
@@ -197,6 +206,9 @@ public sealed class OnboardingScreenTemplates
         {
             var place = look.TooltipPlaces.GetValueOrDefault(name) ?? new TutorialTooltipPlace();
             var tooltip = TooltipTemplates.Onboarding(layer, name, assets.Tooltips, assets.Fonts, assets.Regular, assets.Bold, Centred(place, frame), new Vector2(place.Width, place.Height), Term("Tutorial/" + name), null, panel, suits);
+
+            // Built hidden, the tooltip pops audibly each time it shows.
+            parts.AddSound(tooltip.Node, TooltipPopSound, SoundEffectPlayer.Occurrence.Enable);
             if (look.PortraitTooltipPlaces.GetValueOrDefault(name) is { } portrait && tooltip.Node.GetComponent<RectTransform>() is { } rect)
             {
                 arrangement.Add(rect, new RectPlacement(rect.AnchorMin, rect.AnchorMax, rect.Pivot, Centred(portrait, tall), new Vector2(portrait.Width, portrait.Height)));
@@ -249,7 +261,7 @@ public sealed class OnboardingScreenTemplates
     }
 
     /// <summary>A disc in the mark's colour with its glyph, drawn over the card it sits on.</summary>
-    private void BuildMark(Node node, string glyph, string colour)
+    private void BuildMark(Node node, string glyph, string colour, string sound)
     {
         var look = assets.Tutorial;
         var disc = assets.Art.Sprites[CardSpriteNames.Disc];
@@ -269,7 +281,11 @@ public sealed class OnboardingScreenTemplates
             SortingLayerId = Sorting.Overlay,
             SortingOrder = 7,
         });
-        node.AddComponent(new Table.Widgets.OnboardingMarkAnimation { SpriteRenderer = renderer, TargetScale = 1.6f, AnimationDuration = 0.3f });
+        var mark = node.AddComponent(new Table.Widgets.OnboardingMarkAnimation { SpriteRenderer = renderer, TargetScale = 1.6f, AnimationDuration = 0.3f });
+        if (assets.TemplateParts().AddSound(node, sound) is { } player)
+        {
+            mark.Shown = player.Play;
+        }
     }
 
     /// <summary>The hand over a button: the glyph at the button's lower right, pressing down and shrinking twice over its clip.</summary>

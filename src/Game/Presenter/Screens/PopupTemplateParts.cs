@@ -30,7 +30,11 @@ internal static class PopupTemplateParts
             RaycastTarget = false,
         });
 
-    /// <summary>A button anchored at <paramref name="anchor"/> of <paramref name="parent"/>, filled with <paramref name="fill"/> or, without one, a text button.</summary>
+    /// <summary>The popup's open sound, heard as it is pushed: the template's root plays it once built.</summary>
+    public static void OpenSound(Node root, ScreenTemplateAssets assets) =>
+        assets.AddSound(root, ScreenTemplateAssets.PopupOpenSound, SoundEffectPlayer.Occurrence.Enable);
+
+    /// <summary>A button anchored at <paramref name="anchor"/> of <paramref name="parent"/>, filled with <paramref name="fill"/> or, without one, a text button; it clicks audibly.</summary>
     public static (UIButton Button, UIText Label) Button(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? fill, string textColour, float textSize, FontFace face, ScreenTemplateAssets assets, string text)
     {
         var rect = RectTransform.CreateChild(parent, name, anchor, anchor, position, size);
@@ -38,6 +42,7 @@ internal static class PopupTemplateParts
         // A text button still needs a graphic to take the click: a clear one.
         var image = rect.Node.AddComponent(fill is null ? new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) } : Image(assets, fill));
         var button = rect.Node.AddComponent(new UIButton { TargetGraphic = image });
+        assets.AddClickSound(button);
         var label = Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), face, textSize, textColour, assets);
         label.Text = text;
         return (button, label);

@@ -66,9 +66,9 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
     public UIText? OpponentTotalScoreElement { get; set; }
 
     /// <summary>The colour of a round score that counts, and of the dash of one that does not.</summary>
-    public Colour PositiveScoreTextStyle { get; set; } = Colour.FromHex("#2E7D4F");
+    public Colour PositiveScoreTextStyle { get; set; } = Colour.FromHex("#2E9E63");
 
-    public Colour NegativeScoreTextStyle { get; set; } = Colour.FromHex("#8A8A8A");
+    public Colour NegativeScoreTextStyle { get; set; } = Colour.FromHex("#8E9A93");
 
     public PlayerIconElement? PlayerIcon { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.Drawing;
+using Host.Drawing.Text;
 using Host.Scene;
 using Host.UI;
 using Host.UI.Layout;
@@ -23,8 +24,19 @@ public static class RoundEndPopupTemplates
 
     public const float EntryHeight = 52f;
 
-    public static readonly Vector2 CardSize = new(560f, 486f);
-    public static readonly Vector2 DetailsSize = new(560f, 440f);
+    /// <summary>How far the rows stand in from the card's sides.</summary>
+    public const float RowInset = 24f;
+
+    /// <summary>The footer under the rows: the two buttons and the line under them.</summary>
+    public const float FooterHeight = 86f;
+
+    public static readonly Vector2 CardSize = new(560f, 470f);
+    public static readonly Vector2 DetailsSize = new(520f, 440f);
+
+    /// <summary>The table's three columns across the card, as fractions of its width: the row's label, the player's value, the opponent's.</summary>
+    public const float LabelColumn = 0.21f;
+    public const float PlayerColumn = 0.58f;
+    public const float OpponentColumn = 0.84f;
 
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -72,18 +84,22 @@ public static class RoundEndPopupTemplates
             var topGroup = top.Node.AddComponent(new CanvasGroup());
             var iconsTop = RectTransform.CreateChild(top.Node, "IconsTop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var iconsGroup = iconsTop.Node.AddComponent(new CanvasGroup());
-            var playerIconRect = RectTransform.CreateChild(iconsTop.Node, "PlayerIconContainer", Centre, Centre, new Vector2(-150f, 2f), new Vector2(56f));
-            var playerIcon = Icon(playerIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#3B7BD6", "You");
-            var vsRect = RectTransform.CreateChild(iconsTop.Node, "VsTextContainer", Centre, Centre, new Vector2(0f, 2f), new Vector2(80f, 40f));
-            PopupTemplateParts.Label(vsRect, assets.Bold, 26f, look.BodyText, assets).Text = "VS";
-            var opponentIconRect = RectTransform.CreateChild(iconsTop.Node, "OpponentIconContainer", Centre, Centre, new Vector2(150f, 2f), new Vector2(56f));
-            var opponentIcon = Icon(opponentIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#D0504A", "Opponent");
+            // The discs head the table's columns: each stands over its seat's values.
+            float ColumnX(float column) => RowInset + (column * (CardSize.X - (2f * RowInset))) - (CardSize.X / 2f);
+            var playerX = ColumnX(PlayerColumn);
+            var opponentX = ColumnX(OpponentColumn);
+            var playerIconRect = RectTransform.CreateChild(iconsTop.Node, "PlayerIconContainer", Centre, Centre, new Vector2(playerX, 2f), new Vector2(56f));
+            var playerIcon = Icon(playerIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#3B7BD6", PopupTemplateParts.Term(Animation.GameStartTerms.PlayerName, "You"));
+            var vsRect = RectTransform.CreateChild(iconsTop.Node, "VsTextContainer", Centre, Centre, new Vector2((playerX + opponentX) / 2f, 2f), new Vector2(80f, 40f));
+            PopupTemplateParts.Label(vsRect, assets.Bold, 26f, look.BodyText, assets).Text = PopupTemplateParts.Term("Game/Vs", "VS");
+            var opponentIconRect = RectTransform.CreateChild(iconsTop.Node, "OpponentIconContainer", Centre, Centre, new Vector2(opponentX, 2f), new Vector2(56f));
+            var opponentIcon = Icon(opponentIconRect.Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#D0504A", PopupTemplateParts.Term(Animation.GameStartTerms.OpponentName, "Opponent"));
 
             // The four rows.
             var body = Row(column.Node, "Body", 4f * EntryHeight);
             var bodyElement = body.Node.GetComponent<LayoutElement>()!;
             var bodyLayout = body.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
-            bodyLayout.Padding = new RectOffset(24, 24, 0, 0);
+            bodyLayout.Padding = new RectOffset((int)RowInset, (int)RowInset, 0, 0);
             var scores = Row(body.Node, "Scores", 4f * EntryHeight);
             var scoresLayout = scores.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
             var mask = scores.Node.AddComponent(new RectMask { Enabled = false });
@@ -92,22 +108,26 @@ public static class RoundEndPopupTemplates
             var roundBackgroundImage = roundBackground.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.NoButton), RaycastTarget = false });
             var roundBackgroundGroup = roundBackground.Node.AddComponent(new CanvasGroup());
             roundBackground.Node.SetActive(false);
-            var (deadwood, playerDeadwood, opponentDeadwood) = Entry(scores.Node, "Deadwood", "Deadwood", look, assets, shaded: false);
-            var (bonus, playerBonus, opponentBonus) = Entry(scores.Node, "Bonus", "Bonus", look, assets, shaded: true);
-            var (round, playerRound, opponentRound) = Entry(scores.Node, "ThisRound", "This round", look, assets, shaded: false);
-            var (total, playerTotal, opponentTotal) = Entry(scores.Node, "Total", "Total", look, assets, shaded: true);
+            var (deadwood, playerDeadwood, opponentDeadwood) = Entry(scores.Node, "Deadwood", PopupTemplateParts.Term("RoundPopup/Deadwood", "Deadwood"), look, assets, shaded: false);
+            var (bonus, playerBonus, opponentBonus) = Entry(scores.Node, "Bonus", PopupTemplateParts.Term("RoundPopup/Bonus", "Bonus"), look, assets, shaded: true);
+            var (round, playerRound, opponentRound) = Entry(scores.Node, "ThisRound", PopupTemplateParts.Term("RoundPopup/ThisRound", "This round"), look, assets, shaded: false);
+            var (total, playerTotal, opponentTotal) = Entry(scores.Node, "Total", PopupTemplateParts.Term("RoundPopup/Total", "Total"), look, assets, shaded: true);
 
-            // Details, then the footer with continue; skip covers the footer while the rows come in.
-            var detailsRow = Row(column.Node, "DetailsRow", 44f);
-            var detailsGroup = detailsRow.Node.AddComponent(new CanvasGroup());
-            var details = PopupTemplateParts.Button(detailsRow.Node, "DetailsButton", Centre, Vector2.Zero, new Vector2(180f, 36f), null, look.HeaderBand, look.BodySize, assets.Bold, assets, "Details").Button;
-            var footer = Row(column.Node, "Footer", 76f);
+            // The footer: "Details" (ivory) beside "Continue" (gold), the target score under them; the small
+            // "Skip" at the card's lower right while the rows come in.
+            var footer = Row(column.Node, "Footer", FooterHeight);
             var footerElement = footer.Node.GetComponent<LayoutElement>()!;
             var footerGroup = footer.Node.AddComponent(new CanvasGroup());
             var footerText = RectTransform.CreateChild(footer.Node, "FooterText", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var footerTextGroup = footerText.Node.AddComponent(new CanvasGroup());
-            var next = PopupTemplateParts.Button(footerText.Node, "ContinueButton", Centre, Vector2.Zero, new Vector2(look.ButtonWidth * 1.2f, look.ButtonHeight), look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, "Next round").Button;
-            var skip = PopupTemplateParts.Button(main.Node, "SkipButton", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(look.ButtonWidth, look.ButtonHeight), look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, "Skip").Button;
+            var buttonSize = new Vector2(look.ButtonWidth, look.ButtonHeight);
+            var buttonsY = (FooterHeight / 2f) - 4f - (look.ButtonHeight / 2f);
+            var details = PopupTemplateParts.Button(footerText.Node, "DetailsButton", Centre, new Vector2(-(buttonSize.X / 2f) - (look.ButtonSpacing / 2f), buttonsY), buttonSize, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("RoundPopup/Details", "Details")).Button;
+            var detailsGroup = details.Node.AddComponent(new CanvasGroup());
+            var next = PopupTemplateParts.Button(footerText.Node, "ContinueButton", Centre, new Vector2((buttonSize.X / 2f) + (look.ButtonSpacing / 2f), buttonsY), buttonSize, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("RoundPopup/Continue", "Continue")).Button;
+            var line = PopupTemplateParts.Label(RectTransform.CreateChild(footerText.Node, "FooterLine", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(CardSize.X - 200f, 22f)), assets.Regular, look.BodySize * 0.8f, look.BodyText, assets);
+            line.Text = PopupTemplateParts.Term("RoundPopup/Footer", "First to 100 points wins");
+            var skip = PopupTemplateParts.Button(main.Node, "SkipButton", new Vector2(1f, 0f), new Vector2(-48f, 18f), new Vector2(80f, 28f), null, look.BodyText, look.BodySize * 0.85f, assets.Regular, assets, PopupTemplateParts.Term("RoundPopup/Skip", "Skip")).Button;
 
             var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = shadowGroup, MainContainer = mainGroup });
             motion.ApplyTo(controller);
@@ -164,6 +184,7 @@ public static class RoundEndPopupTemplates
                 ScoresContainerBotTarget = 0,
                 FooterPrefHeightTarget = 0f,
             });
+            PopupTemplateParts.OpenSound(root, assets);
             next.Clicked += popup.OnNextRoundClicked;
             close.Clicked += popup.OnCloseButtonClicked;
             details.Clicked += popup.OnDetailsClicked;
@@ -194,14 +215,23 @@ public static class RoundEndPopupTemplates
             var close = PopupTemplateParts.Button(header.Node, "CloseButton", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u2715").Button;
 
             var top = -look.HeaderHeight - 52f;
-            var playerIcon = Icon(RectTransform.CreateChild(main.Node, "PlayerIcon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-150f, top), new Vector2(52f)).Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#3B7BD6", "You");
-            var opponentIcon = Icon(RectTransform.CreateChild(main.Node, "OpponentIcon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, top), new Vector2(52f)).Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#D0504A", "Opponent");
-            var rows = new[] { "Deadwood", "Gin", "Undercut", "Big gin", "Round score", "Total" };
+            var playerIcon = Icon(RectTransform.CreateChild(main.Node, "PlayerIcon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-150f, top), new Vector2(52f)).Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#3B7BD6", PopupTemplateParts.Term(Animation.GameStartTerms.PlayerName, "You"));
+            var opponentIcon = Icon(RectTransform.CreateChild(main.Node, "OpponentIcon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, top), new Vector2(52f)).Node, assets, disc, roundEnd, roundEnd.KnockTagColour, "#D0504A", PopupTemplateParts.Term(Animation.GameStartTerms.OpponentName, "Opponent"));
+            string[] rows =
+            [
+                PopupTemplateParts.Term("Details/Deadwood", "Deadwood"),
+                PopupTemplateParts.Term("Details/GinBonus", "Gin bonus"),
+                PopupTemplateParts.Term("Details/UndercutBonus", "Undercut bonus"),
+                PopupTemplateParts.Term("Details/BigGinBonus", "Big Gin bonus"),
+                PopupTemplateParts.Term("Details/RoundScore", "Round score"),
+                PopupTemplateParts.Term("Details/Total", "Game total"),
+            ];
+            string[] names = ["Deadwood", "GinBonus", "UndercutBonus", "BigGinBonus", "RoundScore", "Total"];
             var labels = new UIText[2, rows.Length];
             for (var index = 0; index < rows.Length; index++)
             {
                 var y = top - 56f - (index * 38f);
-                var band = RectTransform.CreateChild(main.Node, rows[index].Replace(" ", string.Empty, StringComparison.Ordinal), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(DetailsSize.X - 48f, 36f));
+                var band = RectTransform.CreateChild(main.Node, names[index], new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(DetailsSize.X - 48f, 36f));
                 if (index % 2 == 1)
                 {
                     band.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.NoButton), RaycastTarget = false });
@@ -236,6 +266,7 @@ public static class RoundEndPopupTemplates
                 OpponentIcon = opponentIcon,
             });
             close.Clicked += popup.OnCloseClicked;
+            PopupTemplateParts.OpenSound(root, assets);
         });
     }
 
@@ -255,10 +286,10 @@ public static class RoundEndPopupTemplates
         var container = tags.Node.AddComponent(new MedalTagsContainer { TagsContainer = rim });
         foreach (var (type, text, tagColour) in new[]
         {
-            (MedalTagType.Knock, "KNOCK", knockColour),
-            (MedalTagType.Gin, "GIN", roundEnd.GinTagColour),
-            (MedalTagType.BigGin, "BIG GIN", roundEnd.BigGinTagColour),
-            (MedalTagType.Undercut, "UNDERCUT", roundEnd.UndercutTagColour),
+            (MedalTagType.Knock, PopupTemplateParts.Term("Medal/Knock", "KNOCK"), knockColour),
+            (MedalTagType.Gin, PopupTemplateParts.Term("Medal/Gin", "GIN"), roundEnd.GinTagColour),
+            (MedalTagType.BigGin, PopupTemplateParts.Term("Medal/BigGin", "BIG GIN"), roundEnd.BigGinTagColour),
+            (MedalTagType.Undercut, PopupTemplateParts.Term("Medal/Undercut", "UNDERCUT"), roundEnd.UndercutTagColour),
         })
         {
             var tag = RectTransform.CreateChild(tags.Node, type.ToString(), Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
@@ -293,12 +324,13 @@ public static class RoundEndPopupTemplates
         var background = RectTransform.CreateChild(row.Node, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -8f));
         background.Node.AddComponent(new UIImage { Colour = Colour.FromHex(shaded ? look.NoButton : look.Panel), RaycastTarget = false });
         var backgroundGroup = background.Node.AddComponent(new CanvasGroup());
-        var header = PopupTemplateParts.Label(RectTransform.CreateChild(row.Node, "Header", Centre, Centre, Vector2.Zero, new Vector2(200f, 40f)), assets.Regular, look.BodySize, look.BodyText, assets);
+        var header = PopupTemplateParts.Label(RectTransform.CreateChild(row.Node, "Header", new Vector2(LabelColumn, 0.5f), new Vector2(LabelColumn, 0.5f), Vector2.Zero, new Vector2(170f, 40f)), assets.Regular, look.BodySize, look.BodyText, assets);
+        header.Horizontal = HorizontalAlignment.Left;
         header.Text = caption;
-        var player = RectTransform.CreateChild(row.Node, "Player", new Vector2(0.23f, 0.5f), new Vector2(0.23f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
+        var player = RectTransform.CreateChild(row.Node, "Player", new Vector2(PlayerColumn, 0.5f), new Vector2(PlayerColumn, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
         var playerGroup = player.Node.AddComponent(new CanvasGroup());
         var playerLabel = PopupTemplateParts.Label(RectTransform.CreateChild(player.Node, "Value", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize * 0.8f, look.BodyText, assets);
-        var opponent = RectTransform.CreateChild(row.Node, "Opponent", new Vector2(0.77f, 0.5f), new Vector2(0.77f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
+        var opponent = RectTransform.CreateChild(row.Node, "Opponent", new Vector2(OpponentColumn, 0.5f), new Vector2(OpponentColumn, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
         var opponentGroup = opponent.Node.AddComponent(new CanvasGroup());
         var opponentLabel = PopupTemplateParts.Label(RectTransform.CreateChild(opponent.Node, "Value", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize * 0.8f, look.BodyText, assets);
         var entry = row.Node.AddComponent(new RoundResultsEntry

@@ -34,6 +34,13 @@ public sealed class SettingsPopup : UIScreen<SettingsPopupIntent>
 
     public ToggleSwitch? DeadwoodSortingToggle { get; set; }
 
+    /// <summary>The card, which grows by <see cref="HapticsRowHeight"/> from <see cref="CardSize"/> while the haptics' row shows.</summary>
+    public RectTransform? Card { get; set; }
+
+    public System.Numerics.Vector2 CardSize { get; set; }
+
+    public float HapticsRowHeight { get; set; }
+
     public ToggleSwitch? CardSortingToggle { get; set; }
 
     public UIText? VersionLabel { get; set; }
@@ -47,6 +54,9 @@ public sealed class SettingsPopup : UIScreen<SettingsPopupIntent>
 
     public Node? PrivacyButton { get; set; }
 
+    /// <summary>The dot between the two legal links, shown only while both are.</summary>
+    public Node? LinkSeparator { get; set; }
+
     /// <summary>Opens the legal pages; the desktop's browser when none is given.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 
@@ -58,6 +68,10 @@ public sealed class SettingsPopup : UIScreen<SettingsPopupIntent>
         base.OnScreenLoading();
         var intent = Intent ?? throw new InvalidOperationException("The settings popup was pushed without its intent.");
         HapticFeedbackRow?.SetActive(intent.HapticFeedbackManager.Enabled);
+        if (Card is not null)
+        {
+            Card.SizeDelta = CardSize + new System.Numerics.Vector2(0f, intent.HapticFeedbackManager.Enabled ? HapticsRowHeight : 0f);
+        }
         var identity = Identity();
         if (VersionLabel is not null)
         {
@@ -70,6 +84,7 @@ public sealed class SettingsPopup : UIScreen<SettingsPopupIntent>
         CardSortingToggle?.SetIsOnWithoutNotify(intent.Settings.CardSortingRule == CardSortingRule.HighFirst);
         TermsButton?.SetActive(!string.IsNullOrWhiteSpace(Links.TermsOfService));
         PrivacyButton?.SetActive(!string.IsNullOrWhiteSpace(Links.PrivacyPolicy));
+        LinkSeparator?.SetActive(!string.IsNullOrWhiteSpace(Links.TermsOfService) && !string.IsNullOrWhiteSpace(Links.PrivacyPolicy));
     }
 
     public void OnSoundToggleChanged(bool on)

@@ -19,19 +19,30 @@ public static class SettingsPopupTemplates
     public const string GameConfirmationName = "Screens/" + nameof(AreYouSurePopupGamePopup);
     public const string StatsConfirmationName = "Screens/" + nameof(AreYouSurePopupStatsPopup);
 
-    public static readonly Vector2 SettingsSize = new(520f, 460f);
-    public static readonly Vector2 StatsSize = new(520f, 600f);
+    public static readonly Vector2 SettingsSize = new(480f, 460f);
+    public static readonly Vector2 StatsSize = new(520f, 520f);
     public static readonly Vector2 ConfirmationSize = new(440f, 240f);
 
     /// <summary>The confirmation's question: smaller than a header's title, dark on the card.</summary>
     public const float ConfirmationTitleSize = 26f;
-    public static readonly Vector2 ToggleSize = new(96f, 36f);
+    public static readonly Vector2 ToggleSize = new(64f, 32f);
     public static readonly Vector2 RowButtonSize = new(200f, 48f);
 
-    private const float RowHeight = 44f;
-    private const float StatsRowHeight = 36f;
+    private const float RowHeight = 56f;
+    private const float TileHeight = 56f;
+    private const float TileGap = 8f;
+    private const float LinkTextSize = 15f;
+    private const float VersionTextSize = 13f;
+    private const string VersionColour = "#8E9A93";
+    private const string ResetTextColour = "#C0392B";
     private const string Divider = "#E3DCCD";
-    private const string ToggleOff = "#CFC7B6";
+    private const string TileFill = "#F2EDE2";
+    private const string CaptionColour = "#7A857F";
+
+    /// <summary>A sliding switch's track, off and on, and its knob.</summary>
+    private const string TrackOff = "#3A4A43";
+    private const string TrackOn = "#2E9E63";
+    private const string KnobColour = "#FAF7F0";
 
     public static void Register(TemplateRegistry registry, PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, AppLinks links)
     {
@@ -42,6 +53,11 @@ public static class SettingsPopupTemplates
         registry.Register(Confirmation<AreYouSurePopupStatsPopup>(StatsConfirmationName, look, motion, assets, ConfirmationTexts.ResetStatistics()));
     }
 
+    /// <summary>
+    /// The settings card: three sliding switches (the haptics' fourth row only where the machine has them), a
+    /// divider, "Statistics" and "Help" across the card, the legal links on one line at the foot and the version
+    /// small and grey at the bottom left.
+    /// </summary>
     public static NodeTemplate Settings(PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets, AppLinks links)
     {
         ArgumentNullException.ThrowIfNull(look);
@@ -52,25 +68,38 @@ public static class SettingsPopupTemplates
         {
             var (controller, body) = OnboardingPopupTemplates.Frame(root, look, motion, assets, SettingsSize, PopupTemplateParts.Term("Settings/Title", "Settings"));
             var popup = new SettingsPopup { Transparent = true, AnimationController = controller, Links = links };
-            var top = (SettingsSize.Y / 2f) - look.HeaderHeight - look.Margin - (RowHeight / 2f);
-            // Haptics last: on a machine without them its row is hidden and leaves no hole between the others.
+            // The switches hang from the header and the rest stands on the card's foot: where the machine can vibrate,
+            // the card grows by the haptics' row, which comes last, and nothing else moves.
+            // The last shown row's line is the divider above the two wide buttons.
+            var top = -look.HeaderHeight - (look.Margin * 0.5f) - (RowHeight / 2f);
             (_, popup.SoundEnabled) = ToggleRow(body, "Sound", PopupTemplateParts.Term("Settings/Sound", "Sound"), top, look, assets);
             (_, popup.DeadwoodSortingToggle) = ToggleRow(body, "DeadwoodSorting", PopupTemplateParts.Term("Settings/DeadwoodBySuit", "Sort deadwood by suit"), top - RowHeight, look, assets);
             (_, popup.CardSortingToggle) = ToggleRow(body, "CardSorting", PopupTemplateParts.Term("Settings/HighCardsFirst", "High cards first"), top - (2f * RowHeight), look, assets);
             (popup.HapticFeedbackRow, popup.HapticFeedbackToggle) = ToggleRow(body, "Haptics", PopupTemplateParts.Term("Settings/Haptics", "Vibration"), top - (3f * RowHeight), look, assets);
+            popup.Card = body.GetComponent<RectTransform>();
+            popup.CardSize = SettingsSize;
+            popup.HapticsRowHeight = RowHeight;
 
-            var buttons = top - (4f * RowHeight) - 20f;
-            var stats = PopupTemplateParts.Button(body, "StatsButton", new Vector2(0.5f), new Vector2(-(RowButtonSize.X / 2f) - 8f, buttons), RowButtonSize, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Settings/Statistics", "Statistics")).Button;
-            var help = PopupTemplateParts.Button(body, "HelpButton", new Vector2(0.5f), new Vector2((RowButtonSize.X / 2f) + 8f, buttons), RowButtonSize, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Settings/Help", "Help")).Button;
+            var wide = new Vector2(SettingsSize.X - (2f * look.Margin), RowButtonSize.Y);
+            var foot = new Vector2(0.5f, 0f);
+            var help = PopupTemplateParts.Button(body, "HelpButton", foot, new Vector2(0f, 88f), wide, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Settings/Help", "Help")).Button;
+            var stats = PopupTemplateParts.Button(body, "StatsButton", foot, new Vector2(0f, 88f + wide.Y + 10f), wide, look.YesButton, look.YesButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Settings/Statistics", "Statistics")).Button;
 
-            var legal = buttons - RowButtonSize.Y - 4f;
-            var terms = PopupTemplateParts.Button(body, "TermsButton", new Vector2(0.5f), new Vector2(-(RowButtonSize.X / 2f) - 8f, legal), new Vector2(RowButtonSize.X, 34f), null, look.HeaderBand, look.BodySize, assets.Regular, assets, PopupTemplateParts.Term("Settings/Terms", "Terms of Service")).Button;
-            var privacy = PopupTemplateParts.Button(body, "PrivacyButton", new Vector2(0.5f), new Vector2((RowButtonSize.X / 2f) + 8f, legal), new Vector2(RowButtonSize.X, 34f), null, look.HeaderBand, look.BodySize, assets.Regular, assets, PopupTemplateParts.Term("Settings/Privacy", "Privacy Policy")).Button;
+            // The foot: "Terms of Service · Privacy Policy" on one line, the version at the bottom left.
+            var legal = 46f;
+            var linkSize = new Vector2(150f, 26f);
+            var terms = PopupTemplateParts.Button(body, "TermsButton", foot, new Vector2(-(linkSize.X / 2f) - 10f, legal), linkSize, null, look.HeaderBand, LinkTextSize, assets.Regular, assets, PopupTemplateParts.Term("Settings/Terms", "Terms of Service")).Button;
+            var privacy = PopupTemplateParts.Button(body, "PrivacyButton", foot, new Vector2((linkSize.X / 2f) + 10f, legal), linkSize, null, look.HeaderBand, LinkTextSize, assets.Regular, assets, PopupTemplateParts.Term("Settings/Privacy", "Privacy Policy")).Button;
+            var dot = PopupTemplateParts.Label(RectTransform.CreateChild(body, "LinkDot", foot, foot, new Vector2(0f, legal), new Vector2(20f, 26f)), assets.Regular, LinkTextSize, look.HeaderBand, assets);
+            dot.Text = "·";
             popup.TermsButton = terms.Node;
             popup.PrivacyButton = privacy.Node;
+            popup.LinkSeparator = dot.Node;
 
-            var version = RectTransform.CreateChild(body, "Version", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, look.Margin * 0.75f), new Vector2(SettingsSize.X - (2f * look.Margin), 24f));
-            popup.VersionLabel = PopupTemplateParts.Label(version, assets.Regular, look.BodySize * 0.8f, look.BodyText, assets);
+            var version = RectTransform.CreateChild(body, "Version", Vector2.Zero, Vector2.Zero, new Vector2(look.Margin * 0.6f, 12f), new Vector2(200f, 18f));
+            version.Pivot = Vector2.Zero;
+            popup.VersionLabel = PopupTemplateParts.Label(version, assets.Regular, VersionTextSize, VersionColour, assets);
+            popup.VersionLabel.Horizontal = HorizontalAlignment.Left;
             var close = CloseButton(body, look, assets);
 
             root.AddComponent(popup);
@@ -86,6 +115,10 @@ public static class SettingsPopupTemplates
         });
     }
 
+    /// <summary>
+    /// The statistics card: twelve tiles in two columns, each a small grey caption over its value, and a quiet
+    /// red "Reset statistics" at the foot that asks first.
+    /// </summary>
     public static NodeTemplate Stats(PopupLook look, PopupAnimationLook motion, ScreenTemplateAssets assets)
     {
         ArgumentNullException.ThrowIfNull(look);
@@ -95,23 +128,31 @@ public static class SettingsPopupTemplates
         {
             var (controller, body) = OnboardingPopupTemplates.Frame(root, look, motion, assets, StatsSize, PopupTemplateParts.Term("Statistics/Title", "Statistics"));
             var popup = new StatsPopup { Transparent = true, AnimationController = controller };
-            var top = (StatsSize.Y / 2f) - look.HeaderHeight - (look.Margin * 0.6f) - (StatsRowHeight / 2f);
-            var row = 0;
-            UIText Row(string name, string term, string english) =>
-                ValueRow(body, name, PopupTemplateParts.Term(term, english), top - (row++ * StatsRowHeight), look, assets);
-            popup.BestRoundScore = Row("BestRoundScore", "Statistics/BestRoundScore", "Best round score");
-            popup.AverageRoundScore = Row("AverageRoundScore", "Statistics/AverageRoundScore", "Average round score");
-            popup.GamesWon = Row("GamesWon", "Statistics/GamesWon", "Games won");
-            popup.GamesPlayed = Row("GamesPlayed", "Statistics/GamesPlayed", "Games played");
-            popup.RoundsWon = Row("RoundsWon", "Statistics/RoundsWon", "Rounds won");
-            popup.RoundsCompleted = Row("RoundsCompleted", "Statistics/RoundsCompleted", "Rounds completed");
-            popup.WinStreak = Row("WinStreak", "Statistics/WinStreak", "Win streak");
-            popup.BestStreak = Row("BestStreak", "Statistics/BestStreak", "Best streak");
-            popup.Knocks = Row("Knocks", "Statistics/Knocks", "Knocks");
-            popup.Gins = Row("Gins", "Statistics/Gins", "Gins");
-            popup.BigGins = Row("BigGins", "Statistics/BigGins", "Big gins");
-            popup.Undercuts = Row("Undercuts", "Statistics/Undercuts", "Undercuts");
-            var reset = PopupTemplateParts.Button(body, "ResetButton", new Vector2(0.5f, 0f), new Vector2(0f, look.Margin + 18f), RowButtonSize, look.NoButton, look.NoButtonText, look.ButtonTextSize, assets.Bold, assets, PopupTemplateParts.Term("Statistics/Reset", "Reset")).Button;
+            var tile = new Vector2((StatsSize.X - (2f * look.Margin) - TileGap) / 2f, TileHeight);
+            var top = (StatsSize.Y / 2f) - look.HeaderHeight - (look.Margin * 0.5f) - (tile.Y / 2f);
+            var index = 0;
+            UIText Tile(string name, string term, string english)
+            {
+                var column = index % 2;
+                var row = index / 2;
+                index++;
+                var x = (column == 0 ? -1f : 1f) * ((tile.X + TileGap) / 2f);
+                return StatTile(body, name, PopupTemplateParts.Term(term, english), new Vector2(x, top - (row * (tile.Y + TileGap))), tile, look, assets);
+            }
+
+            popup.GamesPlayed = Tile("GamesPlayed", "Statistics/GamesPlayed", "Games played");
+            popup.GamesWon = Tile("GamesWon", "Statistics/GamesWon", "Games won");
+            popup.RoundsCompleted = Tile("RoundsCompleted", "Statistics/RoundsCompleted", "Rounds played");
+            popup.RoundsWon = Tile("RoundsWon", "Statistics/RoundsWon", "Rounds won");
+            popup.WinStreak = Tile("WinStreak", "Statistics/WinStreak", "Current win streak");
+            popup.BestStreak = Tile("BestStreak", "Statistics/BestStreak", "Best win streak");
+            popup.BestRoundScore = Tile("BestRoundScore", "Statistics/BestRoundScore", "Best round score");
+            popup.AverageRoundScore = Tile("AverageRoundScore", "Statistics/AverageRoundScore", "Average round score");
+            popup.Knocks = Tile("Knocks", "Statistics/Knocks", "Knocks");
+            popup.Gins = Tile("Gins", "Statistics/Gins", "Gins");
+            popup.BigGins = Tile("BigGins", "Statistics/BigGins", "Big Gins");
+            popup.Undercuts = Tile("Undercuts", "Statistics/Undercuts", "Undercuts");
+            var reset = PopupTemplateParts.Button(body, "ResetButton", new Vector2(0.5f, 0f), new Vector2(0f, look.Margin + 8f), new Vector2(260f, 36f), null, ResetTextColour, look.BodySize, assets.Bold, assets, PopupTemplateParts.Term("Statistics/Reset", "Reset statistics")).Button;
             var close = CloseButton(body, look, assets);
             root.AddComponent(popup);
             reset.Clicked += popup.ResetStatistics;
@@ -156,42 +197,60 @@ public static class SettingsPopupTemplates
         var rect = RectTransform.CreateChild(row, "Toggle", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-(ToggleSize.X / 2f), 0f), ToggleSize);
         var image = rect.Node.AddComponent(new UIImage { Colour = Colour.FromBytes(0, 0, 0, 0) });
         var toggle = rect.Node.AddComponent(new ToggleSwitch { TargetGraphic = image });
-        toggle.OnObject = Pill(rect.Node, "On", look.HeaderBand, look.TitleText, "ON", look, assets);
-        toggle.OffObject = Pill(rect.Node, "Off", ToggleOff, look.BodyText, "OFF", look, assets);
+        toggle.OffObject = Track(rect.Node, "Off", TrackOff, assets);
+        toggle.OnObject = Track(rect.Node, "On", TrackOn, assets);
+        var knobSize = ToggleSize.Y - 6f;
+        var knob = RectTransform.CreateChild(rect.Node, "Knob", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(knobSize));
+        knob.Node.AddComponent(assets.Panel is { } panel
+            ? new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(KnobColour), RaycastTarget = false }
+            : new UIImage { Colour = Colour.FromHex(KnobColour), RaycastTarget = false });
+        var travel = (ToggleSize.X - ToggleSize.Y) / 2f;
+        rect.Node.AddComponent(new SwitchKnob { Toggle = toggle, Knob = knob, OffX = -travel, OnX = travel });
+        ToggleSounds(toggle, assets);
         return (row, toggle);
     }
 
-    private static UIText ValueRow(Node body, string name, string caption, float y, PopupLook look, ScreenTemplateAssets assets)
+    /// <summary>A stat's tile: its caption small, grey and in capitals over its value, large and bold.</summary>
+    private static UIText StatTile(Node body, string name, string caption, Vector2 at, Vector2 size, PopupLook look, ScreenTemplateAssets assets)
     {
-        var row = Row(body, name, caption, y, StatsRowHeight, look, assets);
-        var value = RectTransform.CreateChild(row, "Value", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(180f, StatsRowHeight));
-        var label = PopupTemplateParts.Label(value, assets.Bold, look.BodySize, look.BodyText, assets);
-        label.Horizontal = HorizontalAlignment.Right;
-        label.Text = "0";
-        return label;
+        var rect = RectTransform.CreateChild(body, name, new Vector2(0.5f), new Vector2(0.5f), at, size);
+        rect.Node.AddComponent(PopupTemplateParts.Image(assets, TileFill)).RaycastTarget = false;
+        var label = PopupTemplateParts.Label(RectTransform.CreateChild(rect.Node, "Caption", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -12f), new Vector2(-20f, 18f)), assets.Bold, 14f, CaptionColour, assets);
+        label.Horizontal = HorizontalAlignment.Left;
+        label.Text = caption.ToUpperInvariant();
+        var value = PopupTemplateParts.Label(RectTransform.CreateChild(rect.Node, "Value", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 18f), new Vector2(-20f, 30f)), assets.Bold, 26f, look.BodyText, assets);
+        value.Horizontal = HorizontalAlignment.Left;
+        value.Text = "0";
+        return value;
     }
 
-    /// <summary>A row across the card with its caption on the left and a divider under it.</summary>
+    private static Node Track(Node parent, string name, string colour, ScreenTemplateAssets assets)
+    {
+        var rect = RectTransform.CreateChild(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var image = PopupTemplateParts.Image(assets, colour);
+        image.RaycastTarget = false;
+        rect.Node.AddComponent(image);
+        return rect.Node;
+    }
+
+    /// <summary>A switch ticks up as it turns on and down as it turns off, when the player turns it (loading it is silent).</summary>
+    internal static void ToggleSounds(ToggleSwitch toggle, ScreenTemplateAssets assets)
+    {
+        var on = assets.AddSound(toggle.Node, ScreenTemplateAssets.ToggleOnSound);
+        var off = assets.AddSound(toggle.Node, ScreenTemplateAssets.ToggleOffSound);
+        toggle.ValueChanged += value => (value ? on : off)?.Play();
+    }
+
+    /// <summary>A row across the card, <paramref name="y"/> below its top, with its caption on the left and a divider under it.</summary>
     private static Node Row(Node body, string name, string caption, float y, float height, PopupLook look, ScreenTemplateAssets assets)
     {
-        var rect = RectTransform.CreateChild(body, name, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, y), new Vector2(-2f * look.Margin, height));
+        var rect = RectTransform.CreateChild(body, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, y), new Vector2(-2f * look.Margin, height));
         var captionRect = RectTransform.CreateChild(rect.Node, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var label = PopupTemplateParts.Label(captionRect, assets.Regular, look.BodySize, look.BodyText, assets);
         label.Horizontal = HorizontalAlignment.Left;
         label.Text = caption;
         var line = RectTransform.CreateChild(rect.Node, "Divider", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 1f));
         line.Node.AddComponent(new UIImage { Colour = Colour.FromHex(Divider), RaycastTarget = false });
-        return rect.Node;
-    }
-
-    private static Node Pill(Node parent, string name, string fill, string text, string caption, PopupLook look, ScreenTemplateAssets assets)
-    {
-        var rect = RectTransform.CreateChild(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var image = PopupTemplateParts.Image(assets, fill);
-        image.RaycastTarget = false;
-        rect.Node.AddComponent(image);
-        var label = PopupTemplateParts.Label(RectTransform.CreateChild(rect.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.BodySize, text, assets);
-        label.Text = caption;
         return rect.Node;
     }
 

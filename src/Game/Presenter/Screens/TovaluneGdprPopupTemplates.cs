@@ -57,6 +57,7 @@ public static partial class TovaluneGdprPopupTemplates
             motion.ApplyTo(controller);
             screen.AnimationController = controller;
             root.AddComponent(screen);
+            PopupTemplateParts.OpenSound(root, assets);
         });
     }
 

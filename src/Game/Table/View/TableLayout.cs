@@ -14,7 +14,11 @@ public sealed class TableLayout
 {
     public const string ResourceName = "Table/TableLayout";
 
-    public Vector2 ReferenceResolution { get; init; } = new(1280f, 720f);
+    // The landscape rectangles are stored flat in the layout file; their defaults are the landscape arrangement's,
+    // so the two cannot drift apart.
+    private static readonly TableArrangement LandscapeDefaults = new();
+
+    public Vector2 ReferenceResolution { get; init; } = LandscapeDefaults.ReferenceResolution;
 
     public Vector3 SlotSize { get; init; } = new(1f, 1.4f, 0.02f);
 
@@ -47,35 +51,35 @@ public sealed class TableLayout
     /// <summary>World units: how close to the hand or the discard pile a dragged card counts as dropped there.</summary>
     public float DragMagnetRadius { get; init; } = 1.6f;
 
-    public TableLayoutRect BottomHand { get; init; } = new(new Vector2(640f, 612f), new Vector2(720f, 165f));
+    public TableLayoutRect BottomHand { get; init; } = LandscapeDefaults.BottomHand;
 
-    public TableLayoutRect TopHand { get; init; } = new(new Vector2(640f, 148f), new Vector2(473f, 103f));
+    public TableLayoutRect TopHand { get; init; } = LandscapeDefaults.TopHand;
 
-    public TableLayoutRect Stock { get; init; } = new(new Vector2(566f, 330f), new Vector2(103f, 144f));
+    public TableLayoutRect Stock { get; init; } = LandscapeDefaults.Stock;
 
-    public TableLayoutRect Discard { get; init; } = new(new Vector2(714f, 330f), new Vector2(103f, 144f));
+    public TableLayoutRect Discard { get; init; } = LandscapeDefaults.Discard;
 
-    public TableLayoutRect ShufflePileArea { get; init; } = new(new Vector2(640f, 330f), new Vector2(260f, 150f));
+    public TableLayoutRect ShufflePileArea { get; init; } = LandscapeDefaults.ShufflePileArea;
 
-    public TableLayoutRect TopHandOffScreen { get; init; } = new(new Vector2(640f, -140f), new Vector2(473f, 103f));
+    public TableLayoutRect TopHandOffScreen { get; init; } = LandscapeDefaults.TopHandOffScreen;
 
-    public TableLayoutRect BottomHandOffScreen { get; init; } = new(new Vector2(640f, 880f), new Vector2(720f, 165f));
+    public TableLayoutRect BottomHandOffScreen { get; init; } = LandscapeDefaults.BottomHandOffScreen;
 
-    public TableLayoutRect StockPileOffScreen { get; init; } = new(new Vector2(-150f, 330f), new Vector2(103f, 144f));
+    public TableLayoutRect StockPileOffScreen { get; init; } = LandscapeDefaults.StockPileOffScreen;
 
-    public TableLayoutRect DiscardPileOffScreen { get; init; } = new(new Vector2(1430f, 330f), new Vector2(103f, 144f));
+    public TableLayoutRect DiscardPileOffScreen { get; init; } = LandscapeDefaults.DiscardPileOffScreen;
 
     /// <summary>
     /// The player's round-end rows: the meld container and the deadwood container share it side by side, and the
     /// deadwood rectangle fills the deadwood container.
     /// </summary>
-    public TableLayoutRect PlayerCardContainer { get; init; } = new(new Vector2(640f, 508f), new Vector2(1040f, 150f));
+    public TableLayoutRect PlayerCardContainer { get; init; } = LandscapeDefaults.PlayerCardContainer;
 
     /// <summary>The opponent's round-end rows, shared the same way.</summary>
-    public TableLayoutRect OpponentCardContainer { get; init; } = new(new Vector2(640f, 196f), new Vector2(1040f, 150f));
+    public TableLayoutRect OpponentCardContainer { get; init; } = LandscapeDefaults.OpponentCardContainer;
 
     /// <summary>UI units: the narrowest the deadwood side of a round-end row becomes beside melds.</summary>
-    public int MinDeadwoodContainerWidth { get; init; } = 260;
+    public int MinDeadwoodContainerWidth { get; init; } = LandscapeDefaults.MinDeadwoodContainerWidth;
 
     /// <summary>The steps of the player's round-end rows, in world units.</summary>
     public RoundEndLayoutParameters PlayerSpacerParameters { get; init; } = new() { MeldCardGap = 0.62f, MeldGap = 0.45f, DeadwoodCardGap = 0.62f };

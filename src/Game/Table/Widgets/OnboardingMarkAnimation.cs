@@ -20,11 +20,15 @@ public sealed class OnboardingMarkAnimation : Component
 
     public Vector3 AdjustedTargetScale { get; private set; } = Vector3.One;
 
+    /// <summary>Called as the mark starts to show (its sound).</summary>
+    public Action? Shown { get; set; }
+
     public Sequence ShowMark()
     {
         Node.LocalScale = AdjustedTargetScale;
         SetAlpha(0f);
         var sequence = PausedSequence.Create();
+        sequence.InsertCallback(0f, () => Shown?.Invoke());
         var scale = Node.ScaleTo(StartScale, AnimationDuration);
         scale.Ease = Ease.OutBack;
         sequence.Join(scale);

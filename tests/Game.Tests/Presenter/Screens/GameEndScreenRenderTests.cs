@@ -23,14 +23,19 @@ public sealed class GameEndScreenRenderTests(GraphicsThread graphics)
 {
     private static readonly Colour Felt = Colour.FromHex("#1F6B50");
 
+    /// <summary>
+    /// The results cover the whole window in dark felt; the winner's total (the opponent's here) glows gold on a soft
+    /// halo whose light falls off smoothly, with no blocky ring, and the player's stays ivory.
+    /// </summary>
     [Fact]
-    public void The_lose_screen_shows_both_totals_with_the_red_glow_on_the_opponents()
+    public void The_lose_screen_covers_the_window_and_the_winners_total_glows_gold_on_a_smooth_halo()
     {
         var (image, opponent, player) = graphics.Run(() =>
         {
             using var content = new CardTestContent();
             var (ui, assets) = Ui(content);
-            var node = ui.Scene.Instantiate(GameEndScreenTemplates.Results(GameEndScreenTemplates.LoseScreenName, new PopupLook(), assets, won: false), ui.Canvas.Node);
+            var art = new EndScreenArt(content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.SoftDot]);
+            var node = ui.Scene.Instantiate(GameEndScreenTemplates.Results(GameEndScreenTemplates.LoseScreenName, new PopupLook(), assets, won: false, art), ui.Canvas.Node);
             var screen = node.GetComponent<GameLoseScreen>()!;
             screen.SetIntent(new GameResultsScreenIntent(Result(), new RecordingHapticManager(), Analytics()));
             Enter(node.GetComponent<Animator>()!, GameEndScreenTemplates.LoseEntrance);
@@ -39,10 +44,31 @@ public sealed class GameEndScreenRenderTests(GraphicsThread graphics)
             return (pixels, ui.ScreenPointOf(screen.OpponentFinalScoreElement!.Node.GetComponent<RectTransform>()!), ui.ScreenPointOf(screen.PlayerFinalScoreElement!.Node.GetComponent<RectTransform>()!));
         });
 
-        Assert.True(Count(image, opponent, 40, c => c.R > 200 && c.G < 120 && c.B < 120) > 30, "the glow over the opponent's total is red");
-        Assert.Equal(0, Count(image, player, 40, c => c.R > 200 && c.G < 120 && c.B < 120));
-        Assert.True(Count(image, player, 40, c => c.R < 80 && c.G < 80 && c.B < 80) > 30, "the player's total is written in dark ink");
+        // The felt is darkened in every corner: the overlay is the whole window, not a panel.
+        foreach (var (x, y) in new[] { (20, 20), (1260, 20), (20, 700), (1260, 700) })
+        {
+            var pixel = image[x, y];
+            Assert.True(pixel.G < 60 && pixel.R < 40, $"({x}, {y}) is dark felt: {pixel}");
+        }
+
+        static bool IsGold((int R, int G, int B) c) => c.R > 200 && c.G > 150 && c.B < 130;
+        Assert.True(Count(image, opponent, 40, IsGold) > 150, "the winner's total is gold");
+        Assert.Equal(0, Count(image, player, 40, IsGold));
+        Assert.True(Count(image, player, 40, c => c.R > 200 && c.G > 200 && c.B > 190) > 150, "the player's total is ivory");
+
+        // Across the halo, beside the digits and above the name, the light changes by small steps only.
+        var x0 = (int)opponent.X + 95;
+        var steps = new List<int>();
+        for (var y = (int)opponent.Y - 90; y < (int)opponent.Y + 35; y++)
+        {
+            steps.Add(Math.Abs(Luma(image[x0, y + 1]) - Luma(image[x0, y])));
+        }
+
+        Assert.True(steps.Max() <= 6, "the halo falls off smoothly: the largest step is " + steps.Max());
+        Assert.True(Luma(image[x0, (int)opponent.Y]) - Luma(image[x0, (int)opponent.Y - 140]) > 10, $"the halo lights the felt by the winner's total: {Luma(image[x0, (int)opponent.Y])} against {Luma(image[x0, (int)opponent.Y - 140])}");
     }
+
+    private static int Luma((byte R, byte G, byte B, byte A) pixel) => (int)((0.3f * pixel.R) + (0.59f * pixel.G) + (0.11f * pixel.B));
 
     [Fact]
     public void The_gin_celebration_covers_the_table_with_its_word_and_trumpets()
@@ -62,6 +88,64 @@ public sealed class GameEndScreenRenderTests(GraphicsThread graphics)
 
         Assert.True(Count(image, word, 60, c => c.R > 220 && c.G > 170 && c.B < 120) > 200, "the gold word shows");
         Assert.True(Count(image, new Vector2(640f + 360f, 320f), 40, c => c.R > 220 && c.G > 170 && c.B < 120) > 50, "a trumpet shows");
+    }
+
+    /// <summary>
+    /// Big gin: "BIG GIN!" arches along the curve warp (its ends stand higher than its middle), two ribbons in the
+    /// seats' colours run across the window above and below it, and six pennants in the seats' and melds' colours
+    /// have risen under it by the time the flags are all out.
+    /// </summary>
+    [Fact]
+    public void Big_gin_arches_its_word_between_two_ribbons_over_six_pennants()
+    {
+        var (image, word, pennants) = graphics.Run(() =>
+        {
+            using var content = new CardTestContent();
+            var (ui, assets) = Ui(content);
+            var node = ui.Scene.Instantiate(GameEndScreenTemplates.Gin(GameEndScreenTemplates.BigGinScreenName, new PopupLook(), assets, big: true, null), ui.Canvas.Node);
+            var screen = node.GetComponent<BigGinScreen>()!;
+            screen.SetIntent(new GinScreenIntent(new RecordingHapticManager()));
+            node.Find("Word")!.GetComponent<UIText>()!.Text = "BIG GIN!";
+            Enter(node.GetComponent<Animator>()!, 1.5f);
+
+            // The flags rise one after another on the screen's frames; here all at once.
+            foreach (var flag in screen.FlagAnimators)
+            {
+                flag.SetTrigger("Show");
+                flag.Update(0.05f);
+                flag.Update(0.5f);
+            }
+
+            var pixels = ui.Render(1280, 720);
+            pixels.SavePng(Path.Combine(AppContext.BaseDirectory, "big-gin-screen.png"));
+            var points = screen.FlagAnimators.Select(flag => ui.ScreenPointOf(flag.Node.GetComponent<RectTransform>()!)).ToList();
+            return (pixels, ui.ScreenPointOf(node.Find("Word")!.GetComponent<RectTransform>()!), points);
+        });
+
+        static bool IsGold((int R, int G, int B) c) => c.R > 200 && c.G > 150 && c.B < 120;
+        float GoldTop(int x)
+        {
+            for (var y = (int)word.Y - 100; y < (int)word.Y + 100; y++)
+            {
+                if (Count(image, new Vector2(x, y), 0, IsGold) > 0)
+                {
+                    return y;
+                }
+            }
+
+            return float.NaN;
+        }
+
+        var middle = GoldTop((int)word.X);
+        Assert.True(GoldTop((int)word.X - 120) < middle - 3f && GoldTop((int)word.X + 120) < middle - 3f, $"the word arches: its quarters stand higher than its middle ({GoldTop((int)word.X - 120)}, {middle}, {GoldTop((int)word.X + 120)})");
+        Assert.True(Count(image, new Vector2(640f, word.Y - 110f), 20, c => c.B > 170 && c.R < 90) > 200, "the blue ribbon above the word");
+        Assert.True(Count(image, new Vector2(640f, word.Y + 110f), 20, c => c.R > 170 && c.G < 110) > 200, "the red ribbon below it");
+        Assert.Equal(GameEndScreenTemplates.PennantColours.Length, pennants.Count);
+        for (var index = 0; index < pennants.Count; index++)
+        {
+            var colour = Colour.FromHex(GameEndScreenTemplates.PennantColours[index]);
+            Assert.True(Count(image, pennants[index], 20, c => Math.Abs(c.R - (colour.R * 255f)) < 30 && Math.Abs(c.G - (colour.G * 255f)) < 30 && Math.Abs(c.B - (colour.B * 255f)) < 30) > 60, "pennant " + index);
+        }
     }
 
     private static (TestUi Ui, ScreenTemplateAssets Assets) Ui(CardTestContent content)

@@ -82,6 +82,80 @@ public sealed class RoundEndPopupRenderTests(GraphicsThread graphics)
         Assert.True(differing < 40, differing + " pixels differ after the popup was folded and unfolded");
     }
 
+    /// <summary>
+    /// The card reads as authored: each row's label in the left column, the player's value under the player's disc
+    /// and the opponent's under theirs; "Details" (ivory) beside the gold "Continue" over "First to 100 points wins";
+    /// and while the rows come in a small "Skip" text at the card's lower right, gone once they are in. (The texts
+    /// themselves come from the term table, which the running application reads: see the round end's flow test.)
+    /// </summary>
+    [Fact]
+    public void The_card_reads_label_you_opponent_and_offers_details_beside_continue_over_the_target_with_a_small_skip()
+    {
+        var (image, places, skipShownWhileOpening, skipShownAfter) = graphics.Run(() =>
+        {
+            using var content = new CardTestContent();
+            var ui = new TestUi();
+            ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Felt);
+            var assets = content.TemplateAssets();
+            var disc = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.Disc];
+            var template = RoundEndPopupTemplates.RoundEndPopupTemplate(new PopupLook(), new PopupAnimationLook(), assets, disc, new RoundEndLook());
+            var node = ui.Scene.Instantiate(template, ui.Canvas.Node);
+            var popup = node.GetComponent<RoundEndPopup>()!;
+            var analytics = new TovaluneAnalytics(new RecordingAnalytics().Facade, new DictionarySave(new JsonSerializer()));
+            _ = popup.StartOpenAnimation();
+            popup.SetIntent(new RoundEndPopupIntent(Finish(), new NoNavigation(), analytics, minimiseEnabled: false));
+            var opening = popup.SkipButton!.Node.ActiveInHierarchy;
+            popup.AnimationController!.OpenAnimation().Complete();
+            var skipPlace = ui.ScreenPointOf(popup.SkipButton.Node.GetComponent<RectTransform>()!);
+            popup.OnSkipButtonClicked();
+            var picture = ui.Render(1280, 720);
+            picture.SavePng(Path.Combine(AppContext.BaseDirectory, "round-end-popup-footer.png"));
+            Vector2 At(string name) => ui.ScreenPointOf(Find(node, name).GetComponent<RectTransform>()!);
+            var texts = new Dictionary<string, (string Text, Vector2 At)>(StringComparer.Ordinal);
+            foreach (var label in node.GetComponentsInChildren<UIText>(includeInactive: true))
+            {
+                texts.TryAdd(label.Node.Parent!.Name + "/" + label.Node.Name, (label.Text, ui.ScreenPointOf(label.Node.GetComponent<RectTransform>()!)));
+            }
+
+            var places = new Places(
+                At("Deadwood/Header"), At("Deadwood/Player"), At("Deadwood/Opponent"),
+                At("PlayerIconContainer"), At("OpponentIconContainer"),
+                At("DetailsButton"), At("ContinueButton"), At("FooterLine"), skipPlace, At("Main"),
+                texts["DetailsButton/Label"].Text, texts["ContinueButton/Label"].Text, texts["FooterText/FooterLine"].Text, texts["SkipButton/Label"].Text);
+            return (picture, places, opening, popup.SkipButton.Node.ActiveInHierarchy);
+        });
+
+        Assert.True(places.Label.X < places.Player.X && places.Player.X < places.Opponent.X, "label | You | Opponent");
+        Assert.InRange(places.PlayerDisc.X - places.Player.X, -6f, 6f);
+        Assert.InRange(places.OpponentDisc.X - places.Opponent.X, -6f, 6f);
+        Assert.Equal(("RoundPopup/Details", "RoundPopup/Continue", "RoundPopup/Footer", "RoundPopup/Skip"), (places.DetailsText, places.ContinueText, places.FooterText, places.SkipText));
+        Assert.True(places.Details.X < places.Card.X && places.Continue.X > places.Card.X && Math.Abs(places.Details.Y - places.Continue.Y) < 1f, "Details beside Continue");
+        Assert.True(places.Footer.Y > places.Continue.Y, "the target score under the buttons");
+        Assert.True(skipShownWhileOpening && !skipShownAfter, "skip shows while the rows come in, then goes");
+        Assert.True(places.Skip.X > places.Card.X + 180f && places.Skip.Y > places.Card.Y + 190f, "the small skip at the card's lower right: " + places.Skip);
+        Assert.True(Count(image, places.Continue, 10, Colour.FromHex(new PopupLook().YesButton)) > 100, "Continue is gold");
+        Assert.True(Count(image, places.Details, 10, Colour.FromHex(new PopupLook().NoButton)) > 100, "Details is ivory");
+    }
+
+    private static Host.Scene.Node Find(Host.Scene.Node node, string path)
+    {
+        var parts = path.Split('/');
+        foreach (var candidate in node.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(rect => rect.Node))
+        {
+            if (candidate.Name == parts[^1] && (parts.Length == 1 || candidate.Parent?.Name == parts[0]))
+            {
+                return candidate;
+            }
+        }
+
+        throw new InvalidOperationException("No " + path);
+    }
+
+    private sealed record Places(
+        Vector2 Label, Vector2 Player, Vector2 Opponent, Vector2 PlayerDisc, Vector2 OpponentDisc,
+        Vector2 Details, Vector2 Continue, Vector2 Footer, Vector2 Skip, Vector2 Card,
+        string DetailsText, string ContinueText, string FooterText, string SkipText);
+
     private static int Count(PixelImage image, Vector2 at, int radius, Colour expected)
     {
         var count = 0;

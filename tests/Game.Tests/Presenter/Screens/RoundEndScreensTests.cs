@@ -198,19 +198,32 @@ public sealed class RoundEndScreensTests : IDisposable
         Assert.Equal(2, rig.Stack.Stack.Count);
     }
 
-    [Fact]
-    public void Skip_only_fast_forwards_the_results_entrance_and_the_screen_waits_for_new_game()
+    /// <summary>Skip only fast-forwards the entrance; once the entrance has ended, skipped or played out, the skip control is gone.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Skip_only_fast_forwards_the_results_entrance_and_the_screen_waits_for_new_game(bool skipped)
     {
         var screen = PushResults(GameResult(1, rounds: 3), won: false);
         rig.Driver.Step(5);
         Assert.False(screen.OpenAnimationTask.IsCompleted);
+        Assert.True(screen.SkipButton!.Node.ActiveSelf);
 
-        rig.Driver.OnMainThread(screen.OnSkipClicked);
-        rig.Driver.StepFor(TimeSpan.FromSeconds(0.4));
+        if (skipped)
+        {
+            rig.Driver.OnMainThread(screen.OnSkipClicked);
+            rig.Driver.StepFor(TimeSpan.FromSeconds(0.4));
+        }
+        else
+        {
+            rig.Driver.StepFor(TimeSpan.FromSeconds(GameEndScreenTemplates.LoseEntrance + 0.3f));
+        }
+
         Assert.True(screen.OpenAnimationTask.IsCompleted);
+        Assert.False(screen.SkipButton.Node.ActiveSelf);
         Assert.False(screen.CloseTask.IsCompleted);
         Assert.Same(screen, rig.Stack.Stack[^1]);
-        Assert.Contains(rig.Analytics.Named(TovaluneAnalytics.ScreenInteractionEvent), logged => logged.ArgumentValue == "skip" && logged.ScreenName == "Game_End_Lose");
+        Assert.Equal(skipped, rig.Analytics.Named(TovaluneAnalytics.ScreenInteractionEvent).Any(logged => logged.ArgumentValue == "skip" && logged.ScreenName == "Game_End_Lose"));
 
         rig.Driver.OnMainThread(screen.OnNewGameClicked);
         rig.Driver.StepUntil(screen.CloseTask);
