@@ -2,9 +2,11 @@ using BenchmarkDotNet.Attributes;
 using Host.Bundles;
 using Host.Inference;
 using Host.Logging;
+using Host.Web;
 using ModelTrainer.Export;
 using ModelTrainer.Games;
 using ModelTrainer.Network;
+using Newtonsoft.Json.Linq;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Session.MlBot;
 
@@ -44,8 +46,11 @@ public class MlBotDecisionBenchmarks
 
     private static (InferenceModel Draw, InferenceModel Discard)? ShippedModels(IInferenceRuntime runtime)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Bundles", "v1", "ml_bot_models");
-        if (!File.Exists(path))
+        // The bundle "ml_bot_config" names, where the built-in bundle configuration puts it.
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var id = (string?)JObject.Parse(File.ReadAllText(Path.Combine(resources, "RemoteConfig.json")))[MlConfig.RemoteConfigKey]?["bundle_id"];
+        var url = id is null ? null : (string?)JObject.Parse(File.ReadAllText(Path.Combine(resources, "AssetBundleConfig.json")))[id]?["url"];
+        if (!AppResourceUrl.TryResolve(url, resources, out var path) || !File.Exists(path))
         {
             return null;
         }

@@ -112,11 +112,11 @@ public sealed class GameButtonsRenderTests(RenderWindowFixture window)
         // Up: the gold fill, with the caption in dark brown at the centre.
         Assert.True(Near(up[x - 60, y], Gold), "the gold fill: " + up[x - 60, y]);
 
-        // Down: 8 % darker and 5 % smaller, so the edge that was gold (the button is 168 px wide) is felt again.
+        // Down: 8 % darker and 5 % smaller, so the edge that was gold (the button is 176 px wide) is felt again.
         var pressed = down[x - 60, y];
         Assert.True(Near(pressed, new Colour(Gold.R * 0.92f, Gold.G * 0.92f, Gold.B * 0.92f)), "the darker pressed fill: " + pressed);
-        Assert.True(Near(up[x - 82, y], Gold), "the up look's left edge: " + up[x - 82, y]);
-        Assert.False(Near(down[x - 82, y], Gold, 40), "the pressed look's left edge is inside: " + down[x - 82, y]);
+        Assert.True(Near(up[x - 86, y], Gold), "the up look's left edge: " + up[x - 86, y]);
+        Assert.False(Near(down[x - 86, y], Gold, 40), "the pressed look's left edge is inside: " + down[x - 86, y]);
 
         // Non-interactive: faded and greyed, so far less gold than green shows through.
         var grey = disabled[x - 60, y];

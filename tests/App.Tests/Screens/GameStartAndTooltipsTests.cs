@@ -37,6 +37,9 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
     private static readonly Color PlayerBlue = new(0x3B, 0x7B, 0xD6, 255);
     private static readonly Color OpponentRed = new(0xD0, 0x50, 0x4A, 255);
 
+    /// <summary>From an avatar's centre to a point of its disc clear of the initial it wears.</summary>
+    private static readonly Vector2 DiscBelowInitial = new(0f, 19f);
+
     private readonly TemporaryFolder folder = new();
     private readonly RecordingEvents events = new();
 
@@ -82,8 +85,9 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
             // At the end: both discs in the top bar beside their totals, the stage gone from the middle.
             var end = rig.Render(window);
             Save(end, "intro-end");
-            var player = rig.CentreOf(elements.PlayerIcon);
-            var opponent = rig.CentreOf(elements.OpponentIcon);
+            // Sampled under the initial each disc wears at its centre.
+            var player = rig.CentreOf(elements.PlayerIcon) + DiscBelowInitial;
+            var opponent = rig.CentreOf(elements.OpponentIcon) + DiscBelowInitial;
             Assert.InRange(player.Y, 0f, 68f);
             Assert.True(RenderedImage.IsNear(end[(int)player.X, (int)player.Y], PlayerBlue, 30), "the player's seat: " + end[(int)player.X, (int)player.Y]);
             Assert.True(RenderedImage.IsNear(end[(int)opponent.X, (int)opponent.Y], OpponentRed, 30), "the opponent's seat: " + end[(int)opponent.X, (int)opponent.Y]);
@@ -412,6 +416,7 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
             Save(image, "banner-padding");
             var icon = rig.CentreOf(elements.PlayerIcon!);
             Assert.InRange(icon.Y, iconBefore.Y + 112f, iconBefore.Y + 113f);
+            icon += DiscBelowInitial;
             Assert.True(rig.Player.ScreenPoint(opponentCard.Node.Position).Y > cardBefore.Y + 40f, "the opponent's hand moved down with the table");
             Assert.True(RenderedImage.IsNear(image[(int)icon.X, (int)icon.Y], PlayerBlue, 30), "the player's disc below the banner");
             Assert.Equal(0, image.Count(0, 0, 1280, 100, pixel => RenderedImage.IsNear(pixel, PlayerBlue, 30)));

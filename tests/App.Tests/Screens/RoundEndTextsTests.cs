@@ -67,6 +67,34 @@ public sealed class RoundEndTextsTests(RenderWindowFixture window)
         Assert.Equal(0, shown);
     }
 
+    /// <summary>
+    /// An undercut of the player's knock says so in the showdown's own words: the undercutter's "Undercut!", the
+    /// banner naming whose knock was beaten, the bonus in capitals; none shows a placeholder or a lower-case word.
+    /// </summary>
+    [Fact]
+    public void An_undercut_of_the_players_knock_is_announced_in_its_authored_words()
+    {
+        var said = new HashSet<string>();
+        Watch(nameof(UndercutGameStateFactory), (rig, animator) =>
+        {
+            var parts = new[] { animator.SeatUndercutTextSequencer!.Node, animator.UndercutBonusSequencer!.Node }
+                .Concat(animator.Avatars.Select(avatar => avatar?.UndercutTooltip?.Node).OfType<Host.Scene.Node>());
+            foreach (var text in parts.Where(Visible).SelectMany(part => part.GetComponentsInChildren<UIText>()).Where(text => Visible(text.Node)))
+            {
+                said.Add(text.Text);
+            }
+
+            return 0;
+        }, out var announced, banner: animator => animator.SeatUndercutTextSequencer!.Node);
+
+        Assert.True(announced, "the undercut banner showed");
+        Assert.Contains("Undercut! Your knock is beaten", said);
+        Assert.Contains("Undercut!", said);
+        Assert.Contains("UNDERCUT", said);
+        Assert.Contains("BONUS", said);
+        Assert.DoesNotContain(said, text => text.Contains("{[", StringComparison.Ordinal) || text is "Undercut" or "bonus");
+    }
+
     /// <summary>Plays the preset's knock and counts, frame by frame through the round end, what <paramref name="count"/> finds wrong.</summary>
     private int Watch(string preset, Func<TableRig, Tovalune.Presenter.Animation.RoundEndAnimation, int> count, out bool seen, Func<Tovalune.Presenter.Animation.RoundEndAnimation, Host.Scene.Node>? banner = null, Func<TableRig, bool>? screenSeen = null)
     {

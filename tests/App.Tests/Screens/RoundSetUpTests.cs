@@ -49,10 +49,21 @@ public sealed class RoundSetUpTests(RenderWindowFixture window)
 
         Assert.All(plates, Assert.False);
 
-        // Nothing of a tag's colour over the bar, nor the plates' white names across its foot line below the icons.
+        // Nothing of a tag's colour over the bar (but on the discs themselves, whose initials blend white into the
+        // seat's colour at their edges), nor the plates' white names across its foot line below the icons.
         var bar = (int)icons[0].Y;
         var tag = Colour(tagColour);
-        Assert.Equal(0, image.Count(380, Math.Max(0, bar - 44), 520, 88, pixel => RenderedImage.IsNear(pixel, tag, 24)));
+        var tagPixels = 0;
+        for (var y = Math.Max(0, bar - 44); y < bar + 44; y++)
+        {
+            for (var x = 380; x < 900; x++)
+            {
+                var onDisc = icons.Any(icon => Vector2.Distance(icon, new Vector2(x, y)) < 30f);
+                tagPixels += !onDisc && RenderedImage.IsNear(image[x, y], tag, 24) ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, tagPixels);
         Assert.Equal(0, image.Count(420, bar + 24, 440, 22, pixel => pixel.R > 235 && pixel.G > 235 && pixel.B > 235));
     }
 

@@ -16,10 +16,12 @@ namespace App.Tests.Screens;
 [Collection(RenderCollection.Name)]
 public sealed class ShowdownDiscardTests(RenderWindowFixture window)
 {
+    // The opponent's side is laid as a gin: the learned-model bot knocks a gin for certain, while whether it knocks
+    // with deadwood left is its own choice.
     [Theory]
-    [InlineData(false, "showdown-player-knock.png")]
-    [InlineData(true, "showdown-opponent-knock.png")]
-    public void A_knocks_last_card_is_held_up_over_the_darkened_table_then_slammed_down_and_the_table_shakes(bool opponentKnocks, string file)
+    [InlineData(false, nameof(KnockGameStateFactory), "showdown-player-knock.png")]
+    [InlineData(true, nameof(GinGameStateFactory), "showdown-opponent-knock.png")]
+    public void A_knocks_last_card_is_held_up_over_the_darkened_table_then_slammed_down_and_the_table_shakes(bool opponentKnocks, string preset, string file)
     {
         var seen = window.Invoke(() =>
         {
@@ -67,7 +69,7 @@ public sealed class ShowdownDiscardTests(RenderWindowFixture window)
                 return false;
             }
 
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, opponentKnocks).CreateGame()));
+            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, opponentKnocks).CreateGame()));
             rig.App.StepUntil(() => Watch() || rig.App.Host.CurrentScreen is GameScreen { GameViewLogic.GameView: not null });
             var presenter = rig.Presenter;
             if (!opponentKnocks)

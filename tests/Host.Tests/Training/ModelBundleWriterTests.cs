@@ -1,6 +1,8 @@
 using Host.Bundles;
+using Host.Web;
 using ModelTrainer.Export;
 using ModelTrainer.Network;
+using Newtonsoft.Json.Linq;
 using Support.Files;
 using Support.Logging;
 using Tovalune.Session.MlBot;
@@ -57,6 +59,51 @@ public sealed class ModelBundleWriterTests : IDisposable
         Assert.NotNull(ModelBundleWriter.Problem([1, 2, 3], Model(53)));
     }
 
+    [Fact]
+    public void A_model_that_weights_the_hidden_cards_is_not_bundled()
+    {
+        var draw = folder.Combine("draw.onnx");
+        var discard = folder.Combine("discard.onnx");
+        File.WriteAllBytes(draw, Model(3));
+        var unfair = FeedForwardNetwork.Create(260, [8], 53, seed: 4, InputRange.HiddenCards);
+        unfair.Layers[0].Weights[(InputRange.HiddenCards.End - 1) * 8] = 0.25f;
+        File.WriteAllBytes(discard, new OnnxModelExporter().ToBytes(unfair, "unfair"));
+        var output = folder.Combine("unfair");
+
+        Assert.Equal(1, ModelTrainer.Program.Main(["bundle", "--draw", draw, "--discard", discard, "--out", output]));
+
+        Assert.False(File.Exists(output));
+        Assert.Equal(0, HiddenCardWeights.Count(File.ReadAllBytes(draw)));
+        Assert.Equal(1, HiddenCardWeights.Count(File.ReadAllBytes(discard)));
+        Assert.Equal(8 * InputRange.HiddenCards.Count, HiddenCardWeights.Count(new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], 53, seed: 4), "plain")));
+    }
+
+    [Fact]
+    public void The_shipped_bundle_holds_two_fair_models_the_game_accepts()
+    {
+        // The bundle "ml_bot_config" names, at the address the built-in bundle configuration gives it.
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var id = (string)JObject.Parse(File.ReadAllText(Path.Combine(resources, "RemoteConfig.json")))[MlConfig.RemoteConfigKey]!["bundle_id"]!;
+        var url = (string)JObject.Parse(File.ReadAllText(Path.Combine(resources, "AssetBundleConfig.json")))[id]!["url"]!;
+        Assert.True(AppResourceUrl.TryResolve(url, resources, out var path));
+        var archive = File.ReadAllBytes(path);
+        Assert.Equal(AssetBundleFormat.Manifest(archive), File.ReadAllText(path + ".manifest"));
+        var bundle = AssetBundle.LoadFromFile(path, AssetBundleFormat.Crc(archive), "shipped-" + Guid.NewGuid().ToString("N"))!;
+        try
+        {
+            var record = Assert.Single(MlAssetBundle.LoadAll(bundle));
+            var draw = record.DrawModel.Bytes.ToArray();
+            var discard = record.DiscardModel.Bytes.ToArray();
+            Assert.Null(ModelBundleWriter.Problem(draw, discard));
+            Assert.Equal(0, HiddenCardWeights.Count(draw));
+            Assert.Equal(0, HiddenCardWeights.Count(discard));
+        }
+        finally
+        {
+            bundle.Unload(false);
+        }
+    }
+
     private static byte[] Model(int moves) =>
-        new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], moves, seed: moves), "moves" + moves);
+        new OnnxModelExporter().ToBytes(FeedForwardNetwork.Create(260, [8], moves, seed: moves, InputRange.HiddenCards), "moves" + moves);
 }

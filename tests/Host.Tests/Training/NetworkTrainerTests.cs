@@ -108,4 +108,51 @@ public sealed class NetworkTrainerTests
 
         Assert.Throws<InvalidOperationException>(() => new OnnxModelExporter().ToBytes(network, "diverged"));
     }
+
+    [Fact]
+    public void Training_in_parallel_shards_gives_the_same_model_file_on_one_thread_and_on_many()
+    {
+        byte[] TrainWith(int threads)
+        {
+            var trainer = new NetworkTrainer(new TrainerOptions
+            {
+                HiddenSizes = [24],
+                Epochs = 2,
+                BatchSize = 32,
+                Shards = 4,
+                Threads = threads,
+                SuitSymmetry = true,
+                ClearedInputs = InputRange.HiddenCards,
+                FinalRateShare = 0.1f,
+                Seed = 6,
+            });
+            var (network, _) = trainer.Train(new SyntheticRecordSource(DecisionSizes.StateSize, DecisionSizes.DiscardMoves, 300, seed: 6));
+            return new OnnxModelExporter().ToBytes(network, "discard");
+        }
+
+        Assert.Equal(TrainWith(1), TrainWith(4));
+    }
+
+    [Fact]
+    public void A_network_trained_with_the_hidden_cards_cleared_gives_them_no_weight_and_ignores_them()
+    {
+        var source = new SyntheticRecordSource(DecisionSizes.StateSize, DecisionSizes.DiscardMoves, 400, seed: 8);
+        var trainer = new NetworkTrainer(new TrainerOptions { HiddenSizes = [16], Epochs = 2, ClearedInputs = InputRange.HiddenCards, Seed = 8 });
+
+        var (network, _) = trainer.Train(source);
+
+        Assert.True(network.IgnoresInputs(InputRange.HiddenCards));
+        Assert.False(network.IgnoresInputs(new InputRange(0, InputRange.HiddenCards.Start)));
+        var random = new Random(3);
+        foreach (var record in source.ReadRecords().Take(100))
+        {
+            var changed = (float[])record.State.Clone();
+            for (var position = InputRange.HiddenCards.Start; position < InputRange.HiddenCards.End; position++)
+            {
+                changed[position] = random.Next(2);
+            }
+
+            Assert.Equal(network.Logits(record.State), network.Logits(changed));
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Host.Inference;
+using ModelTrainer.Bots;
 using ModelTrainer.Export;
 using ModelTrainer.Games;
 using ModelTrainer.Network;
@@ -42,13 +43,15 @@ public sealed class RuleBotGamesTests
         var draw = runtime.LoadModel(new ModelAsset("draw", exporter.ToBytes(FeedForwardNetwork.Create(260, [8], 3, seed: 1), "draw")));
         var discard = runtime.LoadModel(new ModelAsset("discard", exporter.ToBytes(FeedForwardNetwork.Create(260, [8], 53, seed: 2), "discard")));
 
-        var result = new Match(runtime, draw, discard).Play(games: 2, seed: 3, HelperErrorConfig.NoError);
+        var learned = new LearnedBotFactory(runtime, draw, discard, "learned-model bot");
+
+        var result = Arena.Play(learned, new RuleBotFactory(HelperErrorConfig.NoError, "rule bot"), games: 2, seed: 3);
 
         Assert.Equal(2, result.Games);
-        Assert.InRange(result.LearnedWins, 0, 2);
-        Assert.True(result.LearnedDecisions > 20);
-        Assert.Equal(0, result.FallbackDecisions);
-        Assert.True(result.RuleBotPoints >= 100 || result.LearnedPoints >= 100);
+        Assert.InRange(result.ChallengerWins, 0, 2);
+        Assert.True(learned.Decisions > 20);
+        Assert.Equal(0, learned.FallbackDecisions);
+        Assert.True(result.OpponentPoints >= 100 || result.ChallengerPoints >= 100);
         Assert.Contains(result.Summary(), line => line.StartsWith("learned-model bot won", StringComparison.Ordinal));
     }
 

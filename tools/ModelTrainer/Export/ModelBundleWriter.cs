@@ -50,6 +50,14 @@ public static class ModelBundleWriter
             : "the models do not have the inputs and the output the game expects (see the [ML] line above)";
     }
 
+    /// <summary>Why a model is not fair (it gives weight to the hidden cards, or its graph cannot be read for that), or null when it is.</summary>
+    public static string? FairnessProblem(string role, byte[] model) => HiddenCardWeights.Count(model) switch
+    {
+        null => "the " + role + " model's first layer cannot be read to check that it ignores the hidden cards",
+        0 => null,
+        var weights => "the " + role + " model gives " + weights + " weights to the hidden cards (positions " + Network.InputRange.HiddenCards + ")",
+    };
+
     /// <summary>Writes the bundle to <paramref name="bundlePath"/> and its manifest to the same path plus ".manifest", each atomically.</summary>
     public static void Write(string bundlePath, byte[] drawModel, byte[] discardModel)
     {

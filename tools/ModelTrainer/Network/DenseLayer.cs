@@ -35,11 +35,7 @@ public sealed class DenseLayer
                 continue;
             }
 
-            var row = Weights.AsSpan(inputIndex * OutputSize, OutputSize);
-            for (var outputIndex = 0; outputIndex < OutputSize; outputIndex++)
-            {
-                output[outputIndex] += value * row[outputIndex];
-            }
+            VectorMath.AddScaled(output[..OutputSize], Weights.AsSpan(inputIndex * OutputSize, OutputSize), value);
         }
     }
 }

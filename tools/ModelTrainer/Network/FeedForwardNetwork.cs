@@ -33,9 +33,11 @@ public sealed class FeedForwardNetwork
 
     /// <summary>
     /// A network with freshly initialised weights: He-scaled normal weights for the ReLU layers, a smaller scale
-    /// for the output layer so the first softmax is nearly uniform, zero biases. The same seed gives the same network.
+    /// for the output layer so the first softmax is nearly uniform, zero biases. The first layer's weights from the
+    /// <paramref name="unweightedInputs"/> are 0; trained only on records where those inputs are 0, they get no
+    /// gradient and stay 0, so the network never reads them. The same seed gives the same network.
     /// </summary>
-    public static FeedForwardNetwork Create(int inputSize, IReadOnlyList<int> hiddenSizes, int outputSize, int seed)
+    public static FeedForwardNetwork Create(int inputSize, IReadOnlyList<int> hiddenSizes, int outputSize, int seed, InputRange? unweightedInputs = null)
     {
         ArgumentNullException.ThrowIfNull(hiddenSizes);
         var random = new Random(seed);
@@ -56,7 +58,24 @@ public sealed class FeedForwardNetwork
             layers.Add(layer);
         }
 
+        if (unweightedInputs is { } range)
+        {
+            if (range.End > inputSize)
+            {
+                throw new ArgumentException("Inputs " + range + " do not exist in a network of " + inputSize + " inputs.", nameof(unweightedInputs));
+            }
+
+            layers[0].Weights.AsSpan(range.Start * layers[0].OutputSize, range.Count * layers[0].OutputSize).Clear();
+        }
+
         return new FeedForwardNetwork(layers);
+    }
+
+    /// <summary>Whether every first-layer weight from the inputs of <paramref name="range"/> is exactly 0.</summary>
+    public bool IgnoresInputs(InputRange range)
+    {
+        var first = Layers[0];
+        return range.End <= first.InputSize && !first.Weights.AsSpan(range.Start * first.OutputSize, range.Count * first.OutputSize).ContainsAnyExcept(0f);
     }
 
     public float[] Logits(ReadOnlySpan<float> state)

@@ -34,28 +34,43 @@ public sealed class RuleBotRecordSource
     /// <summary>The first recorded move that did not fit its mask, if any.</summary>
     public string? FirstMismatch { get; private set; }
 
-    /// <summary>Plays the games; the draw records have 3 moves, the discard records 53.</summary>
+    /// <summary>
+    /// Plays the games, in parallel on every core; the records come in game order whatever the threads did. The draw
+    /// records have 3 moves, the discard records 53.
+    /// </summary>
     public (RecordedDecisions Draw, RecordedDecisions Discard, int Rounds, int Mismatches) Record(Action<int>? gameFinished = null)
     {
-        var draw = new List<TrainingRecord>();
-        var discard = new List<TrainingRecord>();
-        var seeds = new SubtractiveRandom(Seed);
+        var gameSeeds = GameSeeds.For(Seed, Games);
+
+        var games = new (List<TrainingRecord> Draw, List<TrainingRecord> Discard, GameOutcome Outcome, DecisionRecorder South, DecisionRecorder North)[Games];
+        var finished = 0;
+        Parallel.For(0, Games, index =>
+        {
+            var draw = new List<TrainingRecord>();
+            var discard = new List<TrainingRecord>();
+            var south = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(gameSeeds[index].First)), draw, discard);
+            var north = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(gameSeeds[index].Second)), draw, discard);
+            var outcome = GameRunner.Play(gameSeeds[index].Deal, south, north);
+            games[index] = (draw, discard, outcome, south, north);
+            gameFinished?.Invoke(Interlocked.Increment(ref finished));
+        });
+
         var rounds = 0;
         var mismatches = 0;
-        for (var index = 0; index < Games; index++)
+        foreach (var (_, _, outcome, south, north) in games)
         {
-            var south = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(seeds.Next())), draw, discard);
-            var north = new DecisionRecorder(SeededRuleBots.Create(ErrorConfig, new SubtractiveRandom(seeds.Next())), draw, discard);
-            var outcome = GameRunner.Play(seeds.Next(), south, north);
             rounds += outcome.Rounds;
             Abandoned += outcome.Abandoned is null ? 0 : 1;
             mismatches += south.Mismatches + north.Mismatches;
             FirstMismatch ??= south.FirstMismatch ?? north.FirstMismatch;
             OpeningKnocks += south.OpeningKnocks + north.OpeningKnocks;
-            gameFinished?.Invoke(index + 1);
         }
 
         var name = "rule bot, " + Games + " games, seed " + Seed;
-        return (new RecordedDecisions(name + ", draws", DecisionSizes.DrawMoves, draw), new RecordedDecisions(name + ", discards", DecisionSizes.DiscardMoves, discard), rounds, mismatches);
+        return (
+            new RecordedDecisions(name + ", draws", DecisionSizes.DrawMoves, [.. games.SelectMany(game => game.Draw)]),
+            new RecordedDecisions(name + ", discards", DecisionSizes.DiscardMoves, [.. games.SelectMany(game => game.Discard)]),
+            rounds,
+            mismatches);
     }
 }

@@ -82,11 +82,7 @@ internal sealed class Backpropagation
                     continue;
                 }
 
-                var row = weightGradient.AsSpan(inputIndex * layer.OutputSize, layer.OutputSize);
-                for (var output = 0; output < layer.OutputSize; output++)
-                {
-                    row[output] += value * delta[output];
-                }
+                VectorMath.AddScaled(weightGradient.AsSpan(inputIndex * layer.OutputSize, layer.OutputSize), delta, value);
             }
 
             if (index == 0)
@@ -104,14 +100,7 @@ internal sealed class Backpropagation
                     continue;
                 }
 
-                var row = layer.Weights.AsSpan(inputIndex * layer.OutputSize, layer.OutputSize);
-                var sum = 0f;
-                for (var output = 0; output < layer.OutputSize; output++)
-                {
-                    sum += row[output] * delta[output];
-                }
-
-                previous[inputIndex] = sum;
+                previous[inputIndex] = VectorMath.Dot(layer.Weights.AsSpan(inputIndex * layer.OutputSize, layer.OutputSize), delta);
             }
         }
     }

@@ -63,11 +63,12 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 
     public List<LocalizationParamsManager> SeatUndercutParamsManagers { get; set; } = [];
 
-    public string SeatNameParameterKey { get; set; } = "SEAT NAME";
+    /// <summary>The announcement's parameter naming whose knock was beaten; its value is the term of that seat's line.</summary>
+    public string SeatNameParameterKey { get; set; } = "UNDERCUT_VICTIM";
 
-    public string PlayerNameUndercut { get; set; } = "RoundEnd/You";
+    public string PlayerNameUndercut { get; set; } = "RoundEnd/UndercutVictimYou";
 
-    public string OpponentNameUndercut { get; set; } = "RoundEnd/Opponent";
+    public string OpponentNameUndercut { get; set; } = "RoundEnd/UndercutVictimOpponent";
 
     public BonusPartsSequencer? UndercutBonusSequencer { get; set; }
 

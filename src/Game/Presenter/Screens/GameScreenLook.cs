@@ -40,10 +40,22 @@ public sealed class GameScreenLook
 
     public float ScoreSize { get; set; } = 26f;
 
-    /// <summary>How far from the bar's centre each seat's icon stands.</summary>
-    public float ScoreOffset { get; set; } = 110f;
+    /// <summary>
+    /// The seats mirror each other about the bar's centre: each total's box this far from it, each avatar further
+    /// out, the player's on the left.
+    /// </summary>
+    public float ScoreOffset { get; set; } = 48f;
 
-    public float IconSize { get; set; } = 34f;
+    public float IconOffset { get; set; } = 118f;
+
+    public float IconSize { get; set; } = 56f;
+
+    public float ScoreBoxWidth { get; set; } = 72f;
+
+    public float ScoreBoxHeight { get; set; } = 40f;
+
+    /// <summary>The experience medal's centre, from the bar's right edge.</summary>
+    public float XpFromRight { get; set; } = 48f;
 
     public string PlayerColour { get; set; } = "#3B7BD6";
 
@@ -52,9 +64,6 @@ public sealed class GameScreenLook
     public string TextPrimary { get; set; } = "#F4EFE3";
 
     public string TextSecondary { get; set; } = "#B8CBBF";
-
-    /// <summary>The gap between the screen's edges and the corner groups at the bottom.</summary>
-    public float BottomMargin { get; set; } = 24f;
 
     /// <summary>The deadwood pill: its centre from the bottom left corner, its size and colour, the caption's and the count's sizes.</summary>
     public float DeadwoodPillX { get; set; } = 132f;
@@ -110,12 +119,28 @@ public sealed class GameScreenLook
 
     public string ChangeHandGlyph { get; set; } = "⇄";
 
-    public float ButtonWidth { get; set; } = 168f;
+    /// <summary>The turn button (Pass, Knock n, Gin or Big Gin): its size and its centre from the bottom right corner.</summary>
+    public float ButtonWidth { get; set; } = 176f;
 
-    public float ButtonHeight { get; set; } = 56f;
+    public float ButtonHeight { get; set; } = 60f;
+
+    public float TurnButtonFromRight { get; set; } = 120f;
+
+    public float TurnButtonY { get; set; } = 108f;
 
     public float ButtonTextSize { get; set; } = 20f;
 
-    /// <summary>Where the turn tooltips stand, from the screen's centre (negative is down).</summary>
+    /// <summary>
+    /// Where the turn tooltips stand, from the screen's centre (negative is down): 455 px from the top, higher than
+    /// the gap's middle (494), because a card lifted out of the hand rises to 504 px and a tooltip at 494 would
+    /// cover its rank.
+    /// </summary>
     public float TurnTooltipY { get; set; } = -95f;
+
+    /// <summary>The opponent's pass tooltip stands under the opponent's hand, from the screen's centre, and its size.</summary>
+    public float OpponentPassTooltipY { get; set; } = 134f;
+
+    public float OpponentPassTooltipWidth { get; set; } = 360f;
+
+    public float OpponentPassTooltipHeight { get; set; } = 40f;
 }

@@ -148,10 +148,10 @@ public sealed class GameScreenTemplates
 
         var score = bar.AddComponent(new ScoreElement());
         elements.ScoreElement = score;
-        (elements.PlayerIconContainer, elements.PlayerIcon, score.PlayerScoreText, playerScoreBox) = Seat(bar, "Player", -look.ScoreOffset, look.PlayerColour, look);
-        (elements.OpponentIconContainer, elements.OpponentIcon, score.OpponentScoreText, opponentScoreBox) = Seat(bar, "Opponent", look.ScoreOffset, look.OpponentColour, look);
+        (elements.PlayerIconContainer, elements.PlayerIcon, score.PlayerScoreText, playerScoreBox) = Seat(bar, "Player", -1f, look.PlayerColour, PopupTemplateParts.Term(GameStartTerms.PlayerName, "You"), look);
+        (elements.OpponentIconContainer, elements.OpponentIcon, score.OpponentScoreText, opponentScoreBox) = Seat(bar, "Opponent", 1f, look.OpponentColour, PopupTemplateParts.Term(GameStartTerms.OpponentName, "Opponent"), look);
 
-        var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.TopButtonMargin - 60f, 0f), new Vector2(120f, look.TopButtonSize));
+        var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.XpFromRight, 0f), new Vector2(120f, look.TopButtonSize));
         elements.TopBarXpContainer = xp.Node;
         elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel);
         elements.XpTooltipController = elements.XpButton.TooltipController;
@@ -159,17 +159,21 @@ public sealed class GameScreenTemplates
     }
 
     /// <summary>
-    /// A seat's disc in its colour and its total beside it: the player's left of the bar's centre, the opponent's right.
-    /// The total sits in a score box that the intro pops up, with a white flash over it.
+    /// A seat's avatar, its disc in its colour with the white initial of <paramref name="seatName"/>, and its total
+    /// nearer the bar's centre: the player's on the left (<paramref name="side"/> -1), the opponent's mirrored on the
+    /// right. The total sits in a score box that the intro pops up, with a white flash over it.
     /// </summary>
-    private (Node Container, Node Icon, UIText Score, ScoreElementAnimationController Box) Seat(Node bar, string name, float offset, string colour, GameScreenLook look)
+    private (Node Container, Node Icon, UIText Score, ScoreElementAnimationController Box) Seat(Node bar, string name, float side, string colour, string seatName, GameScreenLook look)
     {
-        var container = Place(bar, name + "IconContainer", Centre, new Vector2(offset - (look.IconSize * 0.9f), 0f), new Vector2(look.IconSize));
+        var container = Place(bar, name + "IconContainer", Centre, new Vector2(side * look.IconOffset, 0f), new Vector2(look.IconSize));
         var icon = container.Node.CreateChild(name + "Icon");
         Stretch(icon);
         icon.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(colour), RaycastTarget = false });
-        var boxSize = new Vector2(look.IconSize * 2f, look.IconSize * 1.2f);
-        var box = Place(bar, name + "ScoreBox", Centre, new Vector2(offset + (look.IconSize * 0.4f), 0f), boxSize);
+        var initial = icon.CreateChild("Initial");
+        Stretch(initial);
+        initial.AddComponent(Text(AvatarInitial.Of(seatName), assets.Bold, look.IconSize * 0.5f, "#FFFFFF", HorizontalAlignment.Center));
+        var boxSize = new Vector2(look.ScoreBoxWidth, look.ScoreBoxHeight);
+        var box = Place(bar, name + "ScoreBox", Centre, new Vector2(side * look.ScoreOffset, 0f), boxSize);
         var group = box.Node.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         var label = box.Node.CreateChild(name + "Score");
         Stretch(label);
@@ -280,7 +284,7 @@ public sealed class GameScreenTemplates
         var container = holder.AddComponent(new GameButtonsContainer());
         var corner = new Vector2(1f, 0f);
         var size = new Vector2(look.ButtonWidth, look.ButtonHeight);
-        var at = new Vector2(-(look.BottomMargin + (size.X / 2f)), look.BottomMargin + (size.Y / 2f));
+        var at = new Vector2(-look.TurnButtonFromRight, look.TurnButtonY);
         var looks = assets.Looks;
         var glow = assets.GameStart.Glow;
         elements.PassButtonHintGlow = Glow(holder, "PassButtonHintGlow", corner, at, size, glow);
@@ -451,16 +455,20 @@ public sealed class GameScreenTemplates
         node.SetActive(false);
     }
 
-    /// <summary>The pass tooltips stand where the turn tooltips do; like them they let touches through to the cards.</summary>
+    /// <summary>
+    /// The player's pass tooltip stands where the turn tooltips do, the opponent's under the opponent's hand, where
+    /// the pass was made; like the turn tooltips they let touches through to the cards.
+    /// </summary>
     private void BuildPlayTooltips(Node root, GameScreenElements elements)
     {
-        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You pass"));
-        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passes"));
+        var look = assets.Look;
+        elements.PlayerPassTooltip = PlayTooltip(root, "PlayerPassTooltip", PopupTemplateParts.Term("Game/PlayerPassed", "You pass"), new Vector2(0f, look.TurnTooltipY), null);
+        elements.OpponentPassTooltip = PlayTooltip(root, "OpponentPassTooltip", PopupTemplateParts.Term("Game/OpponentPassed", "Opponent passes"), new Vector2(0f, look.OpponentPassTooltipY), new Vector2(look.OpponentPassTooltipWidth, look.OpponentPassTooltipHeight));
     }
 
-    private Widgets.Tooltip PlayTooltip(Node root, string name, string text)
+    private Widgets.Tooltip PlayTooltip(Node root, string name, string text, Vector2 at, Vector2? size)
     {
-        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, new Vector2(0f, assets.Look.TurnTooltipY), null, panel);
+        var tooltip = TooltipTemplates.Turn(root, name, assets.Tooltips, assets.Fonts, assets.Regular, at, null, panel, null, size);
         tooltip.Init(text);
         return tooltip;
     }

@@ -15,6 +15,9 @@ public sealed class RoundEndLook
 
     public Vector2 OpponentCentre { get; set; } = new(140f, 8f);
 
+    /// <summary>The size the avatars' name plates, score tags and medal tags in the showdown are measured in.</summary>
+    public float AvatarUnit { get; set; } = 34f;
+
     public float IconsToCentreDuration { get; set; } = 0.5f;
 
     public float NameFadeDuration { get; set; } = 0.25f;

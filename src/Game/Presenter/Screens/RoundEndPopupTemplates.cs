@@ -275,6 +275,7 @@ public static class RoundEndPopupTemplates
     {
         var image = RectTransform.CreateChild(holder, "Disc", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         image.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(colour), RaycastTarget = false });
+        PopupTemplateParts.Label(RectTransform.CreateChild(image.Node, "Initial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, 26f, "#FFFFFF", assets).Text = AvatarInitial.Of(name);
         var nameLabel = PopupTemplateParts.Label(RectTransform.CreateChild(holder, "Name", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(140f, 22f)), assets.Regular, 15f, "#23302B", assets);
         nameLabel.Text = name;
         var tags = RectTransform.CreateChild(holder, "MedalTags", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(104f, 26f));

@@ -26,7 +26,7 @@ public static class RoundEndSceneTemplates
     public const string OpponentKnocksTerm = "RoundEnd/OpponentKnocks";
     public const string StockEmptyTerm = "RoundEnd/StockEmpty";
     public const string LowerScoreWinsTerm = "RoundEnd/LowerScoreWins";
-    public const string UndercutTerm = "RoundEnd/Undercut";
+    public const string UndercutTerm = "RoundEnd/UndercutAnnouncement";
 
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -76,8 +76,8 @@ public static class RoundEndSceneTemplates
         // The banners cover the centre band while they show; the badges and bonuses show under it.
         var band = new Vector2(0f, look.BandY);
         var badge = new Vector2(0f, look.BadgeY);
-        var undercutText = parts.Banner(layer.Node, "UndercutBanner", band, look.BannerBox, PopupTemplateParts.Term(UndercutTerm, "Undercut on {[SEAT NAME]}!"), timings, autoHide: 0f);
-        var undercutParams = undercutText.Node.AddComponent(new LocalizationParamsManager { Target = undercutText.Node.GetComponentInChildren<UIText>(true), Term = UndercutTerm, Fallback = "Undercut on {[SEAT NAME]}!" });
+        var undercutText = parts.Banner(layer.Node, "UndercutBanner", band, look.BannerBox, PopupTemplateParts.Term(UndercutTerm, "{[UNDERCUT_VICTIM]}"), timings, autoHide: 0f);
+        var undercutParams = undercutText.Node.AddComponent(new LocalizationParamsManager { Target = undercutText.Node.GetComponentInChildren<UIText>(true), Term = UndercutTerm, Fallback = "{[UNDERCUT_VICTIM]}" });
         var animation = layer.Node.AddComponent(new RoundEndAnimation
         {
             Avatars = [player.Sequencer, opponent.Sequencer],
@@ -86,7 +86,7 @@ public static class RoundEndSceneTemplates
             ShowdownScoreTextFader = titleFader,
             ShowdownScoreTextScaler = titleScaler,
             OpponentKnockSequencer = parts.Banner(layer.Node, "OpponentKnocks", band, look.BannerBox, PopupTemplateParts.Term(OpponentKnocksTerm, "Opponent knocks!"), timings, look.OpponentKnocksWait),
-            LowerScoreWinsSequencer = parts.Banner(layer.Node, "LowerScoreWins", band, look.BannerBox, PopupTemplateParts.Term(LowerScoreWinsTerm, "The lower deadwood wins"), timings, look.LowerScoreWinsWait),
+            LowerScoreWinsSequencer = parts.Banner(layer.Node, "LowerScoreWins", band, look.BannerBox, PopupTemplateParts.Term(LowerScoreWinsTerm, "Lower deadwood wins the round"), timings, look.LowerScoreWinsWait),
             SeatUndercutTextSequencer = undercutText,
             StockPileEmptySequencer = parts.Banner(layer.Node, "StockEmpty", band, look.BannerBox, PopupTemplateParts.Term(StockEmptyTerm, "The stock is empty: this round is a draw"), timings, look.StockEmptyWait),
             LayoffSequencer = LayoffBadgeBuilder.Build(layer.Node, "LayoffBadge", timings, assets.Fonts, assets.Bold, PopupTemplateParts.Term(LayoffBadgeBuilder.Term, "Lay off!")),
@@ -136,13 +136,16 @@ public static class RoundEndSceneTemplates
     {
         public (AvatarSequencer Sequencer, Node Highlight, FlyingScissorsController Scissors) Avatar(Node icon, string name, Node target, WidgetTimings timings, bool isOpponent)
         {
-            var size = assets.Look.IconSize;
+            // The disc is the top bar's avatar that flew here; the plates and tags around it keep a size of their
+            // own, so the two name plates and "VS" still fit between the avatars on the centre band.
+            var discSize = assets.Look.IconSize;
+            var size = look.AvatarUnit;
             var element = icon.AddComponent(new PlayerIconElement { GinWaitBeforeFly = look.GinWaitBeforeFly, BigGinWaitBeforeFly = look.BigGinWaitBeforeFly, MoveDuration = look.GinBadgeFlight });
 
             // The name plate beside the disc, towards the middle of the centre band, with the score tag over it; the
             // tag holds the round's score label and its glow. Beside, not under: the badges show under the band.
             var plateSize = new Vector2(size * 2.6f, size * 0.8f);
-            var beside = (size / 2f) + (plateSize.X / 2f) + 4f;
+            var beside = (discSize / 2f) + (plateSize.X / 2f) + 4f;
             var plate = RectTransform.CreateChild(icon, "NamePlate", Centre, Centre, new Vector2(isOpponent ? -beside : beside, 0f), plateSize);
             var plateFader = plate.Node.AddComponent(new UIElementFader());
             plateFader.Group.Alpha = 0f;
@@ -161,7 +164,7 @@ public static class RoundEndSceneTemplates
             element.ScoreCalculationTagFader = tagFader;
 
             // The medal tags above the disc, one coloured plate per round-winner type on a white rim.
-            var medals = RectTransform.CreateChild(icon, "MedalTags", Centre, Centre, new Vector2(0f, size * 0.95f), new Vector2(size * 2.6f, size * 0.75f));
+            var medals = RectTransform.CreateChild(icon, "MedalTags", Centre, Centre, new Vector2(0f, (discSize / 2f) + (size * 0.45f)), new Vector2(size * 2.6f, size * 0.75f));
             var medalsFader = medals.Node.AddComponent(new UIElementFader());
             medalsFader.Group.Alpha = 0f;
             var medalsScaler = medals.Node.AddComponent(new UIElementScaler());
@@ -169,10 +172,10 @@ public static class RoundEndSceneTemplates
             var container = medals.Node.AddComponent(new MedalTagsContainer { TagsContainer = rim });
             container.MedalTags =
             [
-                Tag(medals.Node, MedalTagType.Knock, "KNOCK", look.KnockTagColour, size),
-                Tag(medals.Node, MedalTagType.Gin, "GIN", look.GinTagColour, size),
-                Tag(medals.Node, MedalTagType.BigGin, "BIG GIN", look.BigGinTagColour, size),
-                Tag(medals.Node, MedalTagType.Undercut, "UNDERCUT", look.UndercutTagColour, size),
+                Tag(medals.Node, MedalTagType.Knock, PopupTemplateParts.Term("Medal/Knock", "KNOCK"), look.KnockTagColour, size),
+                Tag(medals.Node, MedalTagType.Gin, PopupTemplateParts.Term("Medal/Gin", "GIN"), look.GinTagColour, size),
+                Tag(medals.Node, MedalTagType.BigGin, PopupTemplateParts.Term("Medal/BigGin", "BIG GIN"), look.BigGinTagColour, size),
+                Tag(medals.Node, MedalTagType.Undercut, PopupTemplateParts.Term("Medal/Undercut", "UNDERCUT"), look.UndercutTagColour, size),
             ];
             var shine = RectTransform.CreateChild(medals.Node, "Shine", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             shine.Node.AddComponent(Panel("#FFFFFF", 0.6f));
@@ -215,11 +218,11 @@ public static class RoundEndSceneTemplates
             element.BigGinMedal = bigGin;
 
             // The halo of a final score and the red flash of the slash on this avatar.
-            var halo = RectTransform.CreateChild(icon, "Halo", Centre, Centre, Vector2.Zero, new Vector2(size * 1.7f));
+            var halo = RectTransform.CreateChild(icon, "Halo", Centre, Centre, Vector2.Zero, new Vector2(discSize * 1.7f));
             halo.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(look.AccentColour).WithAlpha(0.45f), RaycastTarget = false });
             halo.Node.SetActive(false);
             element.HaloParticleSystem = halo.Node;
-            var highlight = RectTransform.CreateChild(icon, "SlashHighlight", Centre, Centre, Vector2.Zero, new Vector2(size * 1.5f));
+            var highlight = RectTransform.CreateChild(icon, "SlashHighlight", Centre, Centre, Vector2.Zero, new Vector2(discSize * 1.5f));
             highlight.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex("#E5484D").WithAlpha(0.8f), RaycastTarget = false });
             highlight.Node.SetActive(false);
 
@@ -227,8 +230,8 @@ public static class RoundEndSceneTemplates
             var number = FlyingNumber(tag.Node, "FlyingScore", timings);
 
             // The undercut tooltip and the scissors that cut from this avatar to the other.
-            var tooltip = Banner(icon, "UndercutTooltip", new Vector2(0f, size * 1.9f), new Vector2(240f, look.BannerSize + 20f), "Undercut!", timings, autoHide: look.UndercutTooltipWait);
-            var spawn = RectTransform.CreateChild(icon, "ScissorsSpawn", Centre, Centre, new Vector2(isOpponent ? -size : size, 0f), Vector2.One).Node;
+            var tooltip = Banner(icon, "UndercutTooltip", new Vector2(0f, (discSize / 2f) + (size * 1.4f)), new Vector2(240f, look.BannerSize + 20f), PopupTemplateParts.Term("RoundEnd/UndercutTooltip", "Undercut!"), timings, autoHide: look.UndercutTooltipWait);
+            var spawn = RectTransform.CreateChild(icon, "ScissorsSpawn", Centre, Centre, new Vector2(isOpponent ? -discSize : discSize, 0f), Vector2.One).Node;
             var scissors = Scissors(layer, name + "Scissors");
 
             var sequencer = icon.AddComponent(new AvatarSequencer
@@ -328,10 +331,11 @@ public static class RoundEndSceneTemplates
             var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, position, new Vector2(360f, 60f));
             var container = rect.Node.AddComponent(new UIElementFader());
             var parts = new List<TextUiElement>();
-            var words = new[] { ("Undercut", -90f), ("bonus", 20f) };
-            foreach (var (word, x) in words)
+            // "UNDERCUT" and "BONUS" in capitals, each in a box its word fits at 26 px, then the number.
+            var words = new[] { (PopupTemplateParts.Term("RoundEnd/BonusWord1", "UNDERCUT"), -100f, 170f), (PopupTemplateParts.Term("RoundEnd/BonusWord2", "BONUS"), 45f, 110f) };
+            foreach (var (word, x, width) in words)
             {
-                var label = Label(rect.Node, word, new Vector2(x, 0f), new Vector2(140f, 50f), word, 30f, look.UndercutTagColour);
+                var label = Label(rect.Node, word, new Vector2(x, 0f), new Vector2(width, 50f), word, 26f, look.UndercutTagColour);
                 var fader = label.Node.AddComponent(new UIElementFader());
                 fader.Group.Alpha = 0f;
                 parts.Add(new TextUiElement(fader, label.Node.AddComponent(new UIElementScaler())));
@@ -341,7 +345,7 @@ public static class RoundEndSceneTemplates
             number.HideOnComplete = true;
             if (number.Node.GetComponent<RectTransform>() is { } numberRect)
             {
-                numberRect.AnchoredPosition = new Vector2(120f, 0f);
+                numberRect.AnchoredPosition = new Vector2(150f, 0f);
             }
 
             var glow = number.FlyingNumberText!;

@@ -113,7 +113,9 @@ public sealed class MlBotPlayerController : PlayerController,
     public void OnInputEvent(DiscardStartPlayEvent gameEvent)
     {
         ArgumentNullException.ThrowIfNull(gameEvent);
-        if (gameEvent.KnockingState == KnockingState.BigGin)
+        // A gin or a big gin is always knocked, without asking the discard model: nothing the round can bring beats
+        // it, and a model that learned when to hold back a knock must not hold back a gin.
+        if (gameEvent.KnockingState is KnockingState.BigGin or KnockingState.Gin)
         {
             Play(MlActionParser.Knock, null, gameEvent, checkMask: false);
             return;

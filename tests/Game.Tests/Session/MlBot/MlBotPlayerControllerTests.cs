@@ -113,16 +113,26 @@ public sealed class MlBotPlayerControllerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ABigGinHandKnocksWithoutAskingTheDiscardModel()
+    public static TheoryData<string, KnockingState> GinHands() => new()
     {
-        var table = new MlTable(0, mlSeat: 0, Scenarios.TakeForBigGin).Models(MlTable.FirstLegal);
+        { nameof(Scenarios.TakeForGin), KnockingState.Gin },
+        { nameof(Scenarios.TakeForBigGin), KnockingState.BigGin },
+    };
+
+    [Theory]
+    [MemberData(nameof(GinHands))]
+    public void AGinOrBigGinHandKnocksWithoutAskingTheDiscardModel(string scenario, KnockingState state)
+    {
+        var decks = scenario == nameof(Scenarios.TakeForGin) ? Scenarios.TakeForGin : Scenarios.TakeForBigGin;
+
+        // Asked, the discard model would discard the first legal card and go on playing.
+        var table = new MlTable(0, mlSeat: 0, decks).Models(MlTable.FirstLegal);
 
         table.Game.Start!();
 
         Assert.Empty(table.DiscardWorker.Runs);
         var knock = Assert.Single(table.Log.Of<KnockPlayEvent>());
-        Assert.Equal((0, KnockingState.BigGin), (knock.Seat, knock.State));
+        Assert.Equal((0, state), (knock.Seat, knock.State));
         Assert.Equal(0, table.Fallback.Decisions);
     }
 }

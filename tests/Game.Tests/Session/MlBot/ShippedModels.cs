@@ -1,5 +1,7 @@
 using Host.Bundles;
 using Host.Inference;
+using Host.Web;
+using Newtonsoft.Json.Linq;
 using Tovalune.Session.MlBot;
 
 namespace Game.Tests.Session.MlBot;
@@ -7,7 +9,8 @@ namespace Game.Tests.Session.MlBot;
 /// <summary>The draw and discard models of the bundle the game ships, loaded into the host runtime.</summary>
 internal static class ShippedModels
 {
-    public static readonly string BundlePath = Path.Combine(AppContext.BaseDirectory, "Resources", "Bundles", "v1", "ml_bot_models");
+    /// <summary>The file of the bundle that "ml_bot_config" names, at the address the built-in bundle configuration gives it.</summary>
+    public static readonly string BundlePath = ShippedBundlePath(Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     public static MlAssetBundle LoadRecord()
     {
@@ -21,6 +24,13 @@ internal static class ShippedModels
         {
             bundle.Unload(false);
         }
+    }
+
+    public static string ShippedBundlePath(string resources)
+    {
+        var id = (string)JObject.Parse(File.ReadAllText(Path.Combine(resources, "RemoteConfig.json")))[MlConfig.RemoteConfigKey]!["bundle_id"]!;
+        var url = (string)JObject.Parse(File.ReadAllText(Path.Combine(resources, "AssetBundleConfig.json")))[id]!["url"]!;
+        return AppResourceUrl.TryResolve(url, resources, out var path) ? path : throw new InvalidOperationException("The bundle address \"" + url + "\" is not in the app's resources.");
     }
 
     public static (IInferenceRuntime Runtime, InferenceModel Draw, InferenceModel Discard) Load()
