@@ -94,6 +94,29 @@ public class ShippedLooksTests
         Assert.Equal((new Vector2(320f, 64f), 36f, "#F3C45A", "#FFD966"), (timings.LayoffSize, timings.LayoffFontSize, timings.LayoffColour, timings.LayoffGlowColour));
     }
 
+    /// <summary>
+    /// The pace of the experience screens and the round-end popup as authored: the collection's delays, the
+    /// level-up clip's events (the success haptic a beat after the fanfare), the popup's rows rising into place.
+    /// </summary>
+    [Fact]
+    public void TheExperienceScreensAndTheRoundEndPopupKeepTheirAuthoredPace()
+    {
+        var look = resources.LoadRecord<Tovalune.Presenter.Screens.ExperienceLook>(Tovalune.Presenter.Screens.ExperienceLook.ResourceName)!;
+        Assert.Equal((0.1f, 0.3f, 0.6f, 0.35f, 0.4f), (look.DelayToShowElements, look.ElementsFadeInDuration, look.DelayToParticles, look.MedalFadeOutDuration, look.MedalEndScale));
+        Assert.Equal((0.3f, 0.8f, 0.38f, 0.6f), (look.DelayToFadeXp, look.DelayToClose, look.ParticleSoundPosition, look.CollectionSoundPosition));
+
+        var clip = Tovalune.Presenter.Screens.ExperienceScreenTemplates.LevelUpClip(look);
+        float At(string name, string? parameter = null) => clip.Events.Single(e => e.Name == name && (parameter is null || e.StringParameter == parameter)).Time;
+        Assert.Equal(2.6f, clip.Length, 3);
+        Assert.Equal((0.8f, 1.2f, 1.6f), (At("StartPlayingRepeatedHaptic"), At("SwapLevelNumber"), At("StopPlayingRepeatedHaptic")));
+        Assert.Equal((1.6f, 1.7f), (At("PlaySound", "level_up_fanfare"), At("PlayHapticSuccess")));
+
+        var popup = new Tovalune.Presenter.Screens.RoundEndPopup();
+        var row = new Tovalune.Presenter.Screens.RoundResultsEntry();
+        Assert.Equal((0.2f, -20f, 0.25f), (popup.EntryFadeDuration, popup.EntryYPosOffset, popup.OpenDelay));
+        Assert.Equal((0.15f, 40f, 12f), (row.ElementFadeInDuration, row.EntryXPosOffset, row.EntryYPosOffset));
+    }
+
     [Fact]
     public void TheLayOffBadgeReadsLayOffInEnglish()
     {

@@ -57,6 +57,11 @@ public sealed class ShippedSoundEffectsTests
         Assert.Equal(0.03f, library.Get(ApplicationHost.ClickSound)!.PitchVariation);
         Assert.Equal(0f, library.Get("gin_fanfare")!.PitchVariation);
         Assert.Equal("flip", library.Get("card_flip")!.GroupId);
+
+        // The match's opening and the loss's sting are fanfares (one at a time); a score's drop and the tutorial's
+        // deadwood ticks belong to no group, so they never cut a flying score's sound short.
+        Assert.Equal(("fanfare", "fanfare"), (library.Get("game_start")!.GroupId, library.Get("lose_sting")!.GroupId));
+        Assert.Equal((string.Empty, string.Empty), (library.Get("score_drop")!.GroupId, library.Get("deadwood_count")!.GroupId));
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
         Assert.True(RenderedImage.IsNear(image[barLeft + 30, barY], Gold, 30), "filled near the bar's start: " + image[barLeft + 30, barY]);
         Assert.False(RenderedImage.IsNear(image[barLeft + 150, barY], Gold, 60), "empty near its end: " + image[barLeft + 150, barY]);
         Assert.True(image.Count(x - 154, y + 40, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
+
+        // Its caption, "Experience" in small ivory letters, opens the top line left of the count.
+        Assert.True(image.Count(x - 152, y + 40, 80, 26, c => c.R > 190 && c.G > 190 && c.B > 180) > 30, "the caption");
     }
 
     [Theory]

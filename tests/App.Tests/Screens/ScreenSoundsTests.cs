@@ -57,17 +57,18 @@ public sealed class ScreenSoundsTests : IDisposable
         Assert.Equal(["ui_click", "popup_open", "ui_click", "popup_open", "ui_click"], played);
     }
 
-    /// <summary>A gin sounds its fanfare as its celebration comes up, and the game's end its own: a fanfare for a win, a sting for a loss.</summary>
+    /// <summary>A gin or a big gin sounds its fanfare as its celebration comes up, and the game's end its own: a fanfare for a win, a sting for a loss.</summary>
     [Theory]
-    [InlineData(false, "gin_fanfare", "win_fanfare")]
-    [InlineData(true, null, "lose_sting")]
-    public void A_gin_and_the_games_end_sound_their_fanfares(bool opponentGins, string? gin, string end)
+    [InlineData(nameof(GinGameStateFactory), false, "gin_fanfare", "win_fanfare")]
+    [InlineData(nameof(BigGinGameStateFactory), false, "big_gin_fanfare", "win_fanfare")]
+    [InlineData(nameof(GinGameStateFactory), true, null, "lose_sting")]
+    public void A_gin_and_the_games_end_sound_their_fanfares(string preset, bool opponentGins, string? gin, string end)
     {
         using var run = Start(onboardingDone: true);
         var player = new ScreenPlayer(run, taps: true);
         player.WaitForTurn();
         var modes = new RuleBotGameModes(run.Host.Application.GameModes);
-        run.Driver.OnMainThread(() => run.Host.Application.ResumeGame(new GinGameStateFactory(modes, opponentGins ? 10 : 95, opponentGins ? 95 : 10, opponentGins).CreateGame()));
+        run.Driver.OnMainThread(() => run.Host.Application.ResumeGame(ScenarioPresets.Named(preset).Create(modes, opponentGins ? 10 : 95, opponentGins ? 95 : 10, opponentGins).CreateGame()));
         played.Clear();
         run.StepUntil(() =>
         {

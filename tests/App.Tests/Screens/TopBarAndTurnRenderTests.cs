@@ -82,6 +82,28 @@ public sealed class TopBarAndTurnRenderTests(RenderWindowFixture window)
         Assert.True(image.Count((int)pass.X + 20, (int)pass.Y + 8, (int)pass.Width - 40, (int)pass.Height - 16, Ivory) > 60);
     }
 
+    /// <summary>The start ribbon crosses the whole table at the piles' height, its words in white.</summary>
+    [Fact]
+    public void The_start_ribbon_crosses_the_table_at_the_piles_height_in_white_words()
+    {
+        var image = window.Invoke(() =>
+        {
+            using var rig = new TableRig(1280, 720);
+            var banners = rig.Elements.BannersAnimation!;
+            rig.OnMainThread(() => banners.MainPlayerStart().Play());
+            rig.App.Driver.StepFor(TimeSpan.FromSeconds(0.6));
+            var picture = rig.Render(window);
+            picture.SavePng(Path.Combine(AppContext.BaseDirectory, "start-ribbon-1280x720.png"));
+            return picture;
+        });
+
+        var rows = Enumerable.Range(100, 500).Where(y => Blue(image[40, y]) && Blue(image[1240, y])).ToList();
+        Assert.NotEmpty(rows);
+        Assert.InRange((rows.Min() + rows.Max()) / 2f, 326f, 334f);
+        Assert.InRange(rows.Count, 84, 92);
+        Assert.True(image.Count(500, 310, 280, 40, White) > 200, "white words across the ribbon's middle");
+    }
+
     /// <summary>The middle and the width of the pixels that match inside a band of the picture.</summary>
     private static (float Centre, float Width) Span(RenderedImage image, int x, int width, int y, int height, Func<Color, bool> match)
     {

@@ -138,6 +138,10 @@ public sealed class GameStartLook
         [JsonProperty("height")]
         public float Height { get; set; } = 88f;
 
+        /// <summary>The ribbons' height above the screen's centre: across the piles.</summary>
+        [JsonProperty("y")]
+        public float Y { get; set; } = 30f;
+
         [JsonProperty("clipLength")]
         public float ClipLength { get; set; } = 1.4f;
 
@@ -162,10 +166,10 @@ public sealed class GameStartLook
         public string OpponentColour { get; set; } = "#D0504A";
 
         [JsonProperty("textSize")]
-        public float TextSize { get; set; } = 34f;
+        public float TextSize { get; set; } = 36f;
 
         [JsonProperty("textColour")]
-        public string TextColour { get; set; } = "#F4EFE3";
+        public string TextColour { get; set; } = "#FFFFFF";
 
         [JsonProperty("sound")]
         public string Sound { get; set; } = "banner_swish";

@@ -89,6 +89,7 @@ public sealed class FlyingNumberSequencer : Component
         sequence.Append(Fader.PlayTween(1f, FadeDuration));
         sequence.JoinCallback(() =>
         {
+            Trail?.SetActive(true);
             StartArc(target.Position);
             Node.ScaleTo(new Vector3(targetScale, 1f), ArcMoveDuration).SetEase(ArcMoveEase).Play();
         });

@@ -10,11 +10,12 @@ namespace Tovalune.Presenter.Looks;
 
 /// <summary>
 /// Makes the top bar's XP button inside its container: the gold medal with the level, ringed by the level's
-/// progress on a dark track, with the ring's particles, and the XP tooltip that slides in under it.
+/// progress on a dark track, with the ring's particles, and the XP tooltip that slides in under it, its caption
+/// (if one is given) before the counts.
 /// </summary>
 public static class XpButtonBuilder
 {
-    public static XpButtonController Build(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? disc, Sprite? panel)
+    public static XpButtonController Build(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? disc, Sprite? panel, string? caption = null)
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(look);
@@ -52,7 +53,7 @@ public static class XpButtonBuilder
             LevelText = level,
         });
 
-        var tooltip = BuildTooltip(container, look, bar, fonts, bold, regular, panel);
+        var tooltip = BuildTooltip(container, look, bar, fonts, bold, regular, panel, caption);
         var controller = container.AddComponent(new XpButtonController
         {
             Label = level,
@@ -66,7 +67,7 @@ public static class XpButtonBuilder
         return controller;
     }
 
-    private static XpTooltipController BuildTooltip(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? panel)
+    private static XpTooltipController BuildTooltip(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? panel, string? caption)
     {
         // Under the button, right-aligned with the container so it stays inside the window.
         var size = new Vector2(look.TooltipWidth, look.TooltipHeight);
@@ -76,9 +77,17 @@ public static class XpButtonBuilder
         node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.TooltipColour), RaycastTarget = false });
         var group = node.AddComponent(new CanvasGroup { Alpha = 0f });
 
-        var current = RectTransform.CreateChild(node, "CurrentXp", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-40f, -20f), new Vector2(100f, 26f));
+        // The caption on the left of the top line, the counts "40/100XP" after it.
+        if (caption is not null)
+        {
+            var title = RectTransform.CreateChild(node, "Caption", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(14f + 42f, -20f), new Vector2(84f, 26f));
+            title.Node.AddComponent(Text(fonts, regular, look.TooltipCaptionSize, look.TooltipSecondaryColour, caption, HorizontalAlignment.Left));
+        }
+
+        var split = caption is null ? 10f : 34f;
+        var current = RectTransform.CreateChild(node, "CurrentXp", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(split - 50f, -20f), new Vector2(100f, 26f));
         var currentText = current.Node.AddComponent(Text(fonts, bold, look.TooltipTextSize, look.TooltipTextColour, "0", HorizontalAlignment.Right));
-        var total = RectTransform.CreateChild(node, "TotalXp", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(100f, 26f));
+        var total = RectTransform.CreateChild(node, "TotalXp", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(split + 50f, -20f), new Vector2(100f, 26f));
         var totalText = total.Node.AddComponent(Text(fonts, regular, look.TooltipTextSize, look.TooltipSecondaryColour, string.Empty, HorizontalAlignment.Left));
         var progress = ProgressBarBuilder.Build(node, "Progress", bar, new Vector2(size.X - 32f, look.TooltipBarHeight));
         progress.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -(size.Y / 2f) + 10f + (look.TooltipBarHeight / 2f));

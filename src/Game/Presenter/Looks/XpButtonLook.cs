@@ -52,6 +52,10 @@ public sealed class XpButtonLook
     [JsonProperty("tooltipTextSize")]
     public float TooltipTextSize { get; set; } = 20f;
 
+    /// <summary>The size of the tooltip's caption ("Experience") before the counts.</summary>
+    [JsonProperty("tooltipCaptionSize")]
+    public float TooltipCaptionSize { get; set; } = 13f;
+
     [JsonProperty("tooltipTextColour")]
     public string TooltipTextColour { get; set; } = "#F3C45A";
 

@@ -59,6 +59,9 @@ public sealed class ExperienceLook
 
     public float LevelUpFanfare { get; set; } = 1.6f;
 
+    /// <summary>When the success haptic closes the level-up, a beat after the fanfare starts.</summary>
+    public float LevelUpHapticSuccess { get; set; } = 1.7f;
+
     public string LevelUpSwoosh { get; set; } = "level_up_swoosh";
 
     public string LevelUpFanfareSound { get; set; } = "level_up_fanfare";

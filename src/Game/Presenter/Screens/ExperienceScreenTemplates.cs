@@ -23,7 +23,7 @@ public static class ExperienceScreenTemplates
     public const string LevelUpPopupName = "Screens/" + nameof(LevelUpPopup);
     public const string LevelUpClipName = "level_up";
 
-    public static readonly Vector2 LevelUpSize = new(420f, 380f);
+    public static readonly Vector2 LevelUpSize = new(420f, 360f);
 
     public static void Register(TemplateRegistry registry, GameScreenAssets assets)
     {
@@ -142,7 +142,8 @@ public static class ExperienceScreenTemplates
             var medal = RectTransform.CreateChild(body, "Medal", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(150f));
             medal.Node.AddComponent(new UIImage { Sprite = Sprite(assets, CardSpriteNames.Disc), Colour = Colour.FromHex(look.MedalColour), RaycastTarget = false });
             var main = RectTransform.CreateChild(medal.Node, "Level", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-            var mainText = main.Node.AddComponent(Text(assets, assets.Bold, 72f, "#2B1D05", "1"));
+            // Dark on the gold medal: an ivory number would hardly read on it.
+            var mainText = main.Node.AddComponent(Text(assets, assets.Bold, 56f, "#2B1D05", "1"));
             // "Level" and the small number beside it, under the medal.
             var word = RectTransform.CreateChild(body, "LevelWord", new Vector2(0.5f), new Vector2(0.5f), new Vector2(-50f, -90f), new Vector2(92f, 30f));
             var wordText = word.Node.AddComponent(Text(assets, assets.Regular, popupLook.BodySize, popupLook.BodyText, PopupTemplateParts.Term("Xp/Level", "Level")));
@@ -189,7 +190,7 @@ public static class ExperienceScreenTemplates
         clip.AddEvent(new AnimationEvent(look.LevelUpHapticStart, nameof(Screens.LevelUpPopup.StartPlayingRepeatedHaptic)));
         clip.AddEvent(new AnimationEvent(look.LevelUpNumberSwap, nameof(Screens.LevelUpPopup.SwapLevelNumber)));
         clip.AddEvent(new AnimationEvent(look.LevelUpHapticEnd, nameof(Screens.LevelUpPopup.StopPlayingRepeatedHaptic)));
-        clip.AddEvent(new AnimationEvent(look.LevelUpFanfare, nameof(Screens.LevelUpPopup.PlayHapticSuccess)));
+        clip.AddEvent(new AnimationEvent(look.LevelUpHapticSuccess, nameof(Screens.LevelUpPopup.PlayHapticSuccess)));
         clip.AddEvent(new AnimationEvent(look.LevelUpFanfare, nameof(Screens.LevelUpPopup.PlaySound), look.LevelUpFanfareSound));
         return clip;
     }

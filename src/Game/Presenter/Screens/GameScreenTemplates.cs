@@ -153,7 +153,7 @@ public sealed class GameScreenTemplates
 
         var xp = Place(bar, "Xp", new Vector2(1f, 0.5f), new Vector2(-look.XpFromRight, 0f), new Vector2(120f, look.TopButtonSize));
         elements.TopBarXpContainer = xp.Node;
-        elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel);
+        elements.XpButton = XpButtonBuilder.Build(xp.Node, assets.Looks.XpButton, assets.Looks.ProgressBar, assets.Fonts, assets.Bold, assets.Regular, disc, panel, PopupTemplateParts.Term("Xp/TooltipTitle", "Experience"));
         elements.XpTooltipController = elements.XpButton.TooltipController;
         xp.Node.SetActive(false);
     }
@@ -357,7 +357,7 @@ public sealed class GameScreenTemplates
 
     private ClipPlayer Ribbon(Node parent, string name, string caption, string colour, GameStartLook.BannersLook look)
     {
-        var rect = Place(parent, name, Centre, Vector2.Zero, new Vector2(look.Width, look.Height));
+        var rect = Place(parent, name, Centre, new Vector2(0f, look.Y), new Vector2(look.Width, look.Height));
         var node = rect.Node;
         node.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         node.AddComponent(new UIImage { Colour = Colour.FromHex(colour), RaycastTarget = false });

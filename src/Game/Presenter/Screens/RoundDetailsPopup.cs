@@ -21,9 +21,9 @@ public sealed class RoundDetailsPopup : UIScreen<RoundDetailsPopupIntent>
 
     public UIImage? BackgroundShadow { get; set; }
 
-    public float EnabledBackgroundShadowValue { get; set; } = 0.75f;
+    public float EnabledBackgroundShadowValue { get; set; } = 0.55f;
 
-    public float DisabledBackgroundShadowValue { get; set; } = 0.25f;
+    public float DisabledBackgroundShadowValue { get; set; } = 0f;
 
     public UIText? PlayerDeadwoodElement { get; set; }
 

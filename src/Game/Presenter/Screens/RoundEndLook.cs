@@ -15,6 +15,15 @@ public sealed class RoundEndLook
 
     public Vector2 OpponentCentre { get; set; } = new(140f, 8f);
 
+    /// <summary>The ribbon behind a flying number: how long a point of it lasts, its width at the number (in the canvas plane's units), its colour and opacity there.</summary>
+    public float NumberTrailTime { get; set; } = 0.15f;
+
+    public float NumberTrailWidth { get; set; } = 0.12f;
+
+    public string NumberTrailColour { get; set; } = "#F4EFE3";
+
+    public float NumberTrailAlpha { get; set; } = 0.6f;
+
     /// <summary>The size the avatars' name plates, score tags and medal tags in the showdown are measured in.</summary>
     public float AvatarUnit { get; set; } = 34f;
 

@@ -124,9 +124,9 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
 
     public float EntryFadeDuration { get; set; } = 0.2f;
 
-    public float EntryYPosOffset { get; set; } = 30f;
+    public float EntryYPosOffset { get; set; } = -20f;
 
-    public float OpenDelay { get; set; } = 0.1f;
+    public float OpenDelay { get; set; } = 0.25f;
 
     public float MainContainerYPosTarget { get; set; } = -250f;
 

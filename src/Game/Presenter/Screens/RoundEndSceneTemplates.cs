@@ -437,13 +437,26 @@ public static class RoundEndSceneTemplates
             text.OutlineWidth = 3f;
             var fader = rect.Node.AddComponent(new UIElementFader());
             fader.Group.Alpha = 0f;
+            // A short ivory ribbon behind the number while it flies, drawn like the scissors' trail in the
+            // canvas plane's units; switched on for each flight and cleared when it ends.
+            var trail = rect.Node.CreateChild("Trail");
+            trail.AddComponent(new TrailRenderer
+            {
+                Time = look.NumberTrailTime,
+                StartWidth = look.NumberTrailWidth,
+                EndWidth = 0f,
+                StartColour = Colour.FromHex(look.NumberTrailColour).WithAlpha(look.NumberTrailAlpha),
+                EndColour = Colour.FromHex(look.NumberTrailColour).WithAlpha(0f),
+            });
             var number = rect.Node.AddComponent(new FlyingNumberSequencer
             {
                 FlyingNumberText = text,
                 FaderComponent = fader,
                 MoverComponent = rect.Node.AddComponent(new UIElementMover()),
                 ArcMoverComponent = rect.Node.AddComponent(new UIElementArcMover()),
+                Trail = trail,
             });
+            trail.SetActive(false);
             timings.ApplyTo(number);
             rect.Node.SetActive(false);
             return number;

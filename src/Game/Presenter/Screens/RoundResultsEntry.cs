@@ -18,11 +18,11 @@ public sealed class RoundResultsEntry : Component
 
     public CanvasGroup? OpponentContainer { get; set; }
 
-    public float ElementFadeInDuration { get; set; } = 0.17f;
+    public float ElementFadeInDuration { get; set; } = 0.15f;
 
     public float EntryXPosOffset { get; set; } = 40f;
 
-    public float EntryYPosOffset { get; set; } = 20f;
+    public float EntryYPosOffset { get; set; } = 12f;
 
     public void HideElements()
     {

@@ -69,8 +69,8 @@ public sealed class RoundEndScreensTests : IDisposable
         var popup = PushRoundEnd(Finish("knocking 12", string.Empty), minimise: false);
         rig.Driver.Step(3);
 
-        // Delay 0.1, card 0.4, icons 0.2, four rows of 0.34, buttons 0.2.
-        Assert.Equal(2.26, popup.OpenAnimationSequence!.Duration, 2);
+        // Delay 0.25, card 0.4, icons 0.2, four rows of 0.30, buttons 0.2: the authored 2.25 s.
+        Assert.Equal(2.25, popup.OpenAnimationSequence!.Duration, 2);
         Assert.False(popup.MainContainer!.Interactable);
         Assert.Equal(0f, popup.TotalEntry!.PlayerContainer!.Alpha);
 
@@ -169,7 +169,8 @@ public sealed class RoundEndScreensTests : IDisposable
         Assert.Equal(("-", "-"), (details.PlayerBigGinElement!.Text, details.OpponentBigGinElement!.Text));
         Assert.Equal(("40", "70"), (details.PlayerTotalScoreElement!.Text, details.OpponentTotalScoreElement!.Text));
         Assert.Equal("Round 2 details", details.TitleElement!.Target!.Text);
-        Assert.Equal(details.DisabledBackgroundShadowValue, details.BackgroundShadow!.Alpha);
+        // Over the round-end popup, whose backdrop already darkens the table, the details add no shadow of their own.
+        Assert.Equal(0f, details.BackgroundShadow!.Alpha);
         Assert.Equal(winner == 0 ? tag : null, ShownTag(details.PlayerIcon!));
         Assert.Equal(winner == 1 ? tag : null, ShownTag(details.OpponentIcon!));
         Assert.Equal("Round_Details", rig.Analytics.Named("Screen_Shown").Last().ScreenName);
@@ -193,7 +194,7 @@ public sealed class RoundEndScreensTests : IDisposable
         // Details open the last round with the shadow on; the screen stays below them.
         rig.Driver.OnMainThread(screen.OnDetailsClicked);
         var details = Assert.IsType<RoundDetailsPopup>(rig.Stack.Stack[^1]);
-        Assert.Equal(details.EnabledBackgroundShadowValue, details.BackgroundShadow!.Alpha);
+        Assert.Equal(0.55f, details.BackgroundShadow!.Alpha);
         Assert.Equal("Round 1 details", details.TitleElement!.Target!.Text);
         Assert.Equal(2, rig.Stack.Stack.Count);
     }
