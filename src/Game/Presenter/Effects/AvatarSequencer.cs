@@ -108,11 +108,8 @@ public sealed class AvatarSequencer : Component
         sequence.Append(Required(ui.ScoreTextScaler).PlayTween(Vector2.One, ScaleDuration));
         sequence.Join(Required(ui.ScoreGlowTextScaler).PlayTween(Vector2.One, ScaleDuration));
         sequence.Join(glow.PlayTween(0f, ScaleDuration));
-        sequence.AppendCallback(() =>
-        {
-            ui.ScoreGlowText?.Node.SetActive(false);
-            ui.IconComponent?.HaloParticleSystem?.SetActive(false);
-        });
+        // The halo outlasts the bounce: it pulses once and then switches itself off.
+        sequence.AppendCallback(() => ui.ScoreGlowText?.Node.SetActive(false));
         return sequence;
     }
 

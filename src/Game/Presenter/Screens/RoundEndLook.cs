@@ -15,6 +15,19 @@ public sealed class RoundEndLook
 
     public Vector2 OpponentCentre { get; set; } = new(140f, 8f);
 
+    /// <summary>The halo round an avatar's final score: the ring's pulse, the motes' number, size, gap outside the disc and pace.</summary>
+    public float HaloPulse { get; set; } = 1f;
+
+    public int HaloMotes { get; set; } = 12;
+
+    public float HaloMoteSize { get; set; } = 16f;
+
+    public float HaloOrbitGap { get; set; } = 12f;
+
+    public string HaloMoteColour { get; set; } = "#FFD966";
+
+    public float HaloTurnsPerSecond { get; set; } = 0.5f;
+
     /// <summary>The ribbon behind a flying number: how long a point of it lasts, its width at the number (in the canvas plane's units), its colour and opacity there.</summary>
     public float NumberTrailTime { get; set; } = 0.15f;
 

@@ -10,6 +10,7 @@ using Tovalune.Presenter.Animation;
 using Tovalune.Presenter.Effects;
 using Tovalune.Presenter.Looks;
 using Tovalune.Presenter.Widgets;
+using Tovalune.Table.Art;
 using Tovalune.Table.Sounds;
 
 namespace Tovalune.Presenter.Screens;
@@ -217,9 +218,31 @@ public static class RoundEndSceneTemplates
             element.GinMedal = gin;
             element.BigGinMedal = bigGin;
 
-            // The halo of a final score and the red flash of the slash on this avatar.
+            // The halo of a final score: a gold ring pulsing out from the disc's edge and motes orbiting round it;
+            // then the red flash of the slash on this avatar.
             var halo = RectTransform.CreateChild(icon, "Halo", Centre, Centre, Vector2.Zero, new Vector2(discSize * 1.7f));
-            halo.Node.AddComponent(new UIImage { Sprite = disc, Colour = Colour.FromHex(look.AccentColour).WithAlpha(0.45f), RaycastTarget = false });
+            var ring = RectTransform.CreateChild(halo.Node, "Ring", Centre, Centre, Vector2.Zero, new Vector2(discSize * 1.1f));
+            var ringImage = ring.Node.AddComponent(new UIImage { Sprite = assets.Art.Sprites.GetValueOrDefault(CardSpriteNames.Ring) ?? disc, Colour = Colour.FromHex(look.AccentColour), RaycastTarget = false });
+            var dot = assets.Art.Sprites.GetValueOrDefault(CardSpriteNames.SoftDot) ?? disc;
+            var motes = new List<RectTransform>();
+            for (var index = 0; index < look.HaloMotes; index++)
+            {
+                var mote = RectTransform.CreateChild(halo.Node, "Mote" + index, Centre, Centre, Vector2.Zero, new Vector2(look.HaloMoteSize));
+                mote.Node.AddComponent(new UIImage { Sprite = dot, Colour = Colour.FromHex(look.HaloMoteColour), RaycastTarget = false });
+                motes.Add(mote);
+            }
+
+            halo.Node.AddComponent(new AvatarHalo
+            {
+                Ring = ring,
+                RingImage = ringImage,
+                RingStartSize = new Vector2(discSize * 1.1f),
+                RingStartAlpha = 1f,
+                Motes = motes,
+                OrbitRadius = (discSize / 2f) + look.HaloOrbitGap,
+                TurnsPerSecond = look.HaloTurnsPerSecond,
+                PulseSeconds = look.HaloPulse,
+            });
             halo.Node.SetActive(false);
             element.HaloParticleSystem = halo.Node;
             var highlight = RectTransform.CreateChild(icon, "SlashHighlight", Centre, Centre, Vector2.Zero, new Vector2(discSize * 1.5f));

@@ -36,7 +36,7 @@ public sealed class AvatarSequencerTests : IDisposable
     }
 
     [Fact]
-    public void AFinalScoreUpdateWritesTheScoreLightsTheHaloAndPutsEverythingBackAfterTheBounce()
+    public void AFinalScoreUpdateWritesTheScoreLightsTheHaloAndPutsTheRestBackAfterTheBounce()
     {
         var avatar = Avatar();
         avatar.Init(new NoRoundEnd());
@@ -49,7 +49,8 @@ public sealed class AvatarSequencerTests : IDisposable
         Assert.True(icon.HaloParticleSystem!.ActiveSelf);
         driver.StepUntil(sequence.WaitForCompletion());
 
-        Assert.False(icon.HaloParticleSystem.ActiveSelf);
+        // The halo outlasts the bounce: its own pulse switches it off (AvatarHaloRenderTests).
+        Assert.True(icon.HaloParticleSystem.ActiveSelf);
         Assert.False(avatar.ScoreGlowText.Node.ActiveSelf);
         Assert.Equal(Vector3.One, avatar.ScoreTextTransform!.LocalScale);
         Assert.Equal(0.3, sequence.Duration, 3);
