@@ -31,7 +31,7 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
     [Fact]
     public void The_xp_tooltip_opens_under_the_medal_with_its_numbers_and_a_bar_filled_to_forty_percent()
     {
-        var (image, medal) = window.Invoke(() =>
+        var (image, medal, tooltip) = window.Invoke(() =>
         {
             using var app = Started();
             var screen = (GameScreen)app.Host.CurrentScreen!;
@@ -40,27 +40,32 @@ public sealed class ExperienceAndSettingsRenderTests(RenderWindowFixture window)
             button.SetProgress(40, 100);
             button.OnClick();
             app.Driver.StepFor(TimeSpan.FromSeconds(0.4));
-            return (app.Render(window), new ScreenPlayer(app).CentreOf(button.IconCanvas!.Node));
+            var player = new ScreenPlayer(app);
+            return (app.Render(window), player.CentreOf(button.IconCanvas!.Node), player.CentreOf(button.TooltipController!.Node));
         });
         Save(image, "xp-tooltip");
         var (x, y) = ((int)medal.X, (int)medal.Y);
 
+        // With the medal at the bar's right end the 220 px tooltip still lies whole inside the window.
+        Assert.InRange(tooltip.X, medal.X - 93f, medal.X - 91f);
+        Assert.True(tooltip.X + 110f <= 1280f, "the tooltip's right edge at " + (tooltip.X + 110f));
+
         // The medal: gold around its middle, at the bar's right end (below the banner's padding, wherever that puts it).
         Assert.True(image.Count(x - 14, y - 14, 28, 28, c => RenderedImage.IsNear(c, Gold, 24)) > 300, "the medal");
 
-        // The tooltip's panel under it, and its bar: gold up to 40 % of its width, the dark track after.
-        Assert.True(image.Count(x - 154, y + 38, 200, 56, c => RenderedImage.IsNear(c, TooltipPanel, 12)) > 4000, "the tooltip's panel");
-        var barLeft = x - 144;
+        // The tooltip's panel under it, its middle 92 px left of the medal's (inside the window), and its bar: gold up to 40 % of its width, the dark track after.
+        Assert.True(image.Count(x - 196, y + 38, 200, 56, c => RenderedImage.IsNear(c, TooltipPanel, 12)) > 4000, "the tooltip's panel");
+        var barLeft = x - 186;
         var barY = y + 81;
         var barWidth = 188;
         var filled = Enumerable.Range(barLeft, barWidth).Count(column => RenderedImage.IsNear(image[column, barY], Gold, 30));
         Assert.InRange(filled, (int)(barWidth * 0.4) - 8, (int)(barWidth * 0.4) + 4);
         Assert.True(RenderedImage.IsNear(image[barLeft + 30, barY], Gold, 30), "filled near the bar's start: " + image[barLeft + 30, barY]);
         Assert.False(RenderedImage.IsNear(image[barLeft + 150, barY], Gold, 60), "empty near its end: " + image[barLeft + 150, barY]);
-        Assert.True(image.Count(x - 154, y + 40, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
+        Assert.True(image.Count(x - 196, y + 40, 200, 26, c => RenderedImage.IsNear(c, Gold, 40)) > 40, "the gold count");
 
         // Its caption, "Experience" in small ivory letters, opens the top line left of the count.
-        Assert.True(image.Count(x - 152, y + 40, 80, 26, c => c.R > 190 && c.G > 190 && c.B > 180) > 30, "the caption");
+        Assert.True(image.Count(x - 194, y + 40, 80, 26, c => c.R > 190 && c.G > 190 && c.B > 180) > 30, "the caption");
     }
 
     [Theory]

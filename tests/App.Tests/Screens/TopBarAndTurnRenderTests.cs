@@ -82,26 +82,32 @@ public sealed class TopBarAndTurnRenderTests(RenderWindowFixture window)
         Assert.True(image.Count((int)pass.X + 20, (int)pass.Y + 8, (int)pass.Width - 40, (int)pass.Height - 16, Ivory) > 60);
     }
 
-    /// <summary>The start ribbon crosses the whole table at the piles' height, its words in white.</summary>
-    [Fact]
-    public void The_start_ribbon_crosses_the_table_at_the_piles_height_in_white_words()
+    /// <summary>The start ribbon crosses the whole table at the piles' height, its words in white, in a wide and a tall window.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_start_ribbon_crosses_the_table_at_the_piles_height_in_white_words(int width, int height)
     {
-        var image = window.Invoke(() =>
+        var (image, piles) = window.Invoke(() =>
         {
-            using var rig = new TableRig(1280, 720);
+            using var rig = new TableRig(width, height);
+            var stock = rig.Presenter.GameView!.Stock.Cards[^1];
             var banners = rig.Elements.BannersAnimation!;
             rig.OnMainThread(() => banners.MainPlayerStart().Play());
             rig.App.Driver.StepFor(TimeSpan.FromSeconds(0.6));
             var picture = rig.Render(window);
-            picture.SavePng(Path.Combine(AppContext.BaseDirectory, "start-ribbon-1280x720.png"));
-            return picture;
+            picture.SavePng(Path.Combine(AppContext.BaseDirectory, $"start-ribbon-{width}x{height}.png"));
+            return (picture, (int)rig.Player.ScreenPoint(stock.Node.Position).Y);
         });
 
-        var rows = Enumerable.Range(100, 500).Where(y => Blue(image[40, y]) && Blue(image[1240, y])).ToList();
+        var rows = Enumerable.Range(100, height - 200).Where(y => Blue(image[40, y]) && Blue(image[width - 40, y])).ToList();
         Assert.NotEmpty(rows);
-        Assert.InRange((rows.Min() + rows.Max()) / 2f, 326f, 334f);
+        // Across the piles (the stock's top card stands a little above the pile's middle), at 330 px in the wide window.
+        var middle = (rows.Min() + rows.Max()) / 2f;
+        Assert.InRange(middle, piles - 4f, piles + 16f);
+        Assert.True(width < height || Math.Abs(middle - 330f) <= 3f, "the wide window's ribbon at " + middle);
         Assert.InRange(rows.Count, 84, 92);
-        Assert.True(image.Count(500, 310, 280, 40, White) > 200, "white words across the ribbon's middle");
+        Assert.True(image.Count((width / 2) - 140, piles - 20, 280, 40, White) > 200, "white words across the ribbon's middle");
     }
 
     /// <summary>The middle and the width of the pixels that match inside a band of the picture.</summary>

@@ -69,10 +69,11 @@ public static class XpButtonBuilder
 
     private static XpTooltipController BuildTooltip(Node container, XpButtonLook look, ProgressBarLook bar, FontLibrary fonts, FontFace bold, FontFace regular, Sprite? panel, string? caption)
     {
-        // Under the button, right-aligned with the container so it stays inside the window.
+        // Under the button, its centre left of the medal's so that, with the medal at the bar's right end, it stays
+        // inside the window.
         var size = new Vector2(look.TooltipWidth, look.TooltipHeight);
         var shownY = -(look.MedalSize / 2f) - look.TooltipGap - (size.Y / 2f);
-        var rect = RectTransform.CreateChild(container, "XpTooltip", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-size.X / 2f, shownY), size);
+        var rect = RectTransform.CreateChild(container, "XpTooltip", new Vector2(0.5f), new Vector2(0.5f), new Vector2(look.TooltipX, shownY), size);
         var node = rect.Node;
         node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.TooltipColour), RaycastTarget = false });
         var group = node.AddComponent(new CanvasGroup { Alpha = 0f });

@@ -52,6 +52,10 @@ public sealed class XpButtonLook
     [JsonProperty("tooltipTextSize")]
     public float TooltipTextSize { get; set; } = 20f;
 
+    /// <summary>The tooltip's centre from the medal's, across (negative is left).</summary>
+    [JsonProperty("tooltipX")]
+    public float TooltipX { get; set; } = -92f;
+
     /// <summary>The size of the tooltip's caption ("Experience") before the counts.</summary>
     [JsonProperty("tooltipCaptionSize")]
     public float TooltipCaptionSize { get; set; } = 13f;

@@ -60,6 +60,8 @@ public static class PortraitArrangementTemplates
         }
 
         Add(elements.OpponentPassTooltip, look.OpponentPassTooltip);
+        Add(elements.BannersAnimation?.bluePlayerContainer, look.StartBanner);
+        Add(elements.BannersAnimation?.redPlayerContainer, look.StartBanner);
         Add(elements.UndoTooltip, look.PowerUpTooltip);
         Add(elements.ChangeHandTooltip, look.PowerUpTooltip);
 

@@ -37,6 +37,9 @@ public sealed class PortraitLook
 
     public PortraitSpot Banner { get; set; } = new() { Position = new(0f, 120f) };
 
+    /// <summary>The start ribbons, across the piles like the landscape ones.</summary>
+    public PortraitSpot StartBanner { get; set; } = new() { Position = new(0f, 120f) };
+
     public PortraitSpot Badge { get; set; } = new() { Position = new(0f, 60f) };
 
     public PortraitSpot PlayerCounter { get; set; } = new() { Position = new(280f, 31f) };
