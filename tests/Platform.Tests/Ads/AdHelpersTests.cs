@@ -7,6 +7,7 @@ using Support.Ads;
 
 namespace Platform.Tests.Ads;
 
+[Collection(ProcessWideAdBlocker.Name)]
 public sealed class AdHelpersTests : IDisposable
 {
     private readonly AdsRig rig = new();
