@@ -46,6 +46,12 @@ internal sealed class AppRunner
     public const string RegularFont = "Fonts/DejaVuSans.ttf";
     public const string BoldFont = "Fonts/DejaVuSans-Bold.ttf";
 
+    /// <summary>
+    /// The glyph images of unused font atlases kept for screens that open again (every atlas of a game's screens, about
+    /// 37 MiB, fits): rasterising a screen's large titles again made the frame it opened in take 15 to 25 ms.
+    /// </summary>
+    public const long FontAtlasBytesKept = 48L << 20;
+
     private readonly Func<string, string?> getEnvironmentVariable;
     private readonly TextWriter errorOutput;
     private readonly string resourceFolder;
@@ -160,7 +166,7 @@ internal sealed class AppRunner
             using var headlessTweens = Tweening.Manager.Attach(headlessLoop);
             using var headlessScene = new SceneHost(headlessLoop, new Scene());
             HostServices.RunningScene = headlessScene.Scene;
-            using var headlessFonts = new FontLibrary();
+            using var headlessFonts = new FontLibrary(null, FontAtlasBytesKept);
             using var headlessApplication = ApplicationStart.Create(headlessLoop, headlessScene, preferences, resources, TemplateAssets(headlessFonts));
             var headlessFrames = new HeadlessRunner(headlessLoop).Run(maxFrames);
             HostLog.Info("Tovalune stopped after " + headlessFrames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -204,7 +210,7 @@ internal sealed class AppRunner
             using var audio = new AudioSystem(RaylibAudioBackend.OpenOrSilent());
             using var scene = new SceneHost(loop, new Scene(), audio, () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             HostServices.RunningScene = scene.Scene;
-            using var fonts = new FontLibrary();
+            using var fonts = new FontLibrary(null, FontAtlasBytesKept);
             var templateAssets = TemplateAssets(fonts);
             var device = (renderer ?? "unknown renderer") + " / " + (GraphicsDriver.CurrentVersion() ?? "unknown version");
             using var application = ApplicationStart.Create(loop, scene, preferences, resources, templateAssets, null, () =>

@@ -53,7 +53,7 @@ internal sealed class AppScreenRig : IDisposable
         tweens = Tweening.Manager.Attach(Loop);
         scene = new SceneHost(Loop, new Scene(), null, () => new Vector2(1280f, 720f));
         HostServices.RunningScene = scene.Scene;
-        fonts = new FontLibrary();
+        fonts = new FontLibrary(null, AppRunner.FontAtlasBytesKept);
         var assets = new ScreenTemplateAssets(
             fonts,
             new FontFace("Regular", Path.Combine(resources.RootFolder, "Fonts/DejaVuSans.ttf")),

@@ -13,7 +13,9 @@ namespace Benchmarks.Drawing;
 /// window. One invocation is one round, from the popup's next-round button to the next popup; the first round is
 /// played at set-up. The main-thread CPU columns give the median, the 95th percentile and the worst frame of all the
 /// measured rounds; at the end the slowest frames are printed with what ran in them (garbage collections, bytes
-/// allocated, the presenter's state). Needs a display: run under xvfb-run.
+/// allocated, the presenter's state), with the counts again for the frames after the first game (every screen has
+/// then been shown once, so what is left is not start-up work), and the monotonic clock's times of their start and end, which find them in a
+/// profile recorded on the same clock (`perf record -k CLOCK_MONOTONIC`). Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 [MainThreadCpuColumns]
@@ -27,6 +29,9 @@ public class DealtRoundFrameBenchmarks
     private readonly List<(double Cpu, string What)> slowest = new();
     private AppScreenRig rig = null!;
     private int rounds;
+
+    // The first sample after the first game's results: from there on every screen has been shown and compiled once.
+    private int afterFirstGame = -1;
 
     [GlobalSetup]
     public void SetUp()
@@ -49,7 +54,15 @@ public class DealtRoundFrameBenchmarks
     {
         frameCpu.Save(this, nameof(WholeRound));
         var frames = frameCpu.Samples;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// {rounds} rounds, {frames.Count} frames: {frames.Count(cpu => cpu > 0.002)} over 2 ms, {frames.Count(cpu => cpu > 0.008)} over 8 ms, {frames.Count(cpu => cpu > 0.016)} over 16 ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// {rounds} rounds, {Counts(frames)}"));
+        if (afterFirstGame >= 0)
+        {
+            var later = frames.Skip(afterFirstGame).ToList();
+            var sorted = later.Order().ToList();
+            var p95 = sorted.Count > 0 ? sorted[(int)Math.Ceiling(0.95 * sorted.Count) - 1] : 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// after the first game: {Counts(later)}; 95th percentile {p95 * 1000:0.000} ms, worst {later.DefaultIfEmpty().Max() * 1000:0.00} ms"));
+        }
+
         foreach (var (cpu, what) in slowest.OrderByDescending(frame => frame.Cpu))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"//   {cpu * 1000:0.00} ms: {what}"));
@@ -57,6 +70,9 @@ public class DealtRoundFrameBenchmarks
 
         rig.Dispose();
     }
+
+    private static string Counts(IReadOnlyCollection<double> frames) =>
+        string.Create(CultureInfo.InvariantCulture, $"{frames.Count} frames: {frames.Count(cpu => cpu > 0.002)} over 2 ms, {frames.Count(cpu => cpu > 0.008)} over 8 ms, {frames.Count(cpu => cpu > 0.016)} over 16 ms");
 
     /// <summary>One round: the next-round button, then every frame up to the next round's end popup.</summary>
     [Benchmark]
@@ -94,10 +110,17 @@ public class DealtRoundFrameBenchmarks
                 popup.OnNextRoundClicked();
                 break;
             case GameResultsScreenBase results:
+                if (afterFirstGame < 0)
+                {
+                    afterFirstGame = frameCpu.Samples.Count;
+                }
+
                 results.OnNewGameClicked();
                 break;
         }
     }
+
+    private static double Seconds(long timestamp) => (double)timestamp / System.Diagnostics.Stopwatch.Frequency;
 
     private void MeasuredStep()
     {
@@ -106,9 +129,11 @@ public class DealtRoundFrameBenchmarks
         var paused = GC.GetTotalPauseDuration();
         var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var state = rig.Presenter?.State.ToString() ?? "no screen";
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         frameCpu.Start();
         rig.Step();
         frameCpu.Stop();
+        var ended = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpu = frameCpu.Samples.Count > 0 ? frameCpu.Samples[^1] : 0;
         if (slowest.Count < SlowestShown || cpu > slowest.Min(frame => frame.Cpu))
         {
@@ -116,7 +141,7 @@ public class DealtRoundFrameBenchmarks
             var screen = rig.Host.Navigation.Stack.LastOrDefault() is UIScreenWithoutIntent top ? top.GetType().Name : "?";
             var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
             var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
-            var what = string.Create(CultureInfo.InvariantCulture, $"round {rounds + 2}, frame {rig.Loop.Time.FrameCount}, {state}, {screen}, GC {gc.Item1}/{gc.Item2}/{gc.Item3} ({pause:0.0} ms paused), compiling {jit:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0:0} kB");
+            var what = string.Create(CultureInfo.InvariantCulture, $"round {rounds + 2}, frame {rig.Loop.Time.FrameCount}, {state}, {screen}, GC {gc.Item1}/{gc.Item2}/{gc.Item3} ({pause:0.0} ms paused), compiling {jit:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0:0} kB, monotonic clock {Seconds(began):0.000000}-{Seconds(ended):0.000000} s");
             slowest.Add((cpu, what));
             if (slowest.Count > SlowestShown)
             {

@@ -69,18 +69,35 @@ public sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas Load(FontFace face, int pixelSize, FontCharacterSet characters, IHostLog? log = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelSize);
-        var atlas = new FontAtlas(face, pixelSize, characters);
-        byte[] data;
+        var data = ReadFile(face, log);
+        return data is null ? new FontAtlas(face, pixelSize, characters) : Load(face, data, pixelSize, characters, log);
+    }
+
+    /// <summary>An atlas without glyphs, for a font file that could not be read: its text has no size and draws nothing.</summary>
+    internal static FontAtlas WithoutGlyphs(FontFace face, int pixelSize, FontCharacterSet characters) => new(face, pixelSize, characters);
+
+    /// <summary>The font file's bytes, or none (logged) when it is missing or unreadable.</summary>
+    public static byte[]? ReadFile(FontFace face, IHostLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(face);
         try
         {
-            data = File.ReadAllBytes(face.Path);
+            return File.ReadAllBytes(face.Path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             (log ?? HostLog.Current).Error("Could not read the font \"" + face.Name + "\" at " + face.Path + ": " + exception.Message);
-            return atlas;
+            return null;
         }
+    }
 
+    /// <summary>Rasterises the face at the pixel size from the font file's bytes read before.</summary>
+    public static FontAtlas Load(FontFace face, byte[] data, int pixelSize, FontCharacterSet characters, IHostLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelSize);
+        var atlas = new FontAtlas(face, pixelSize, characters);
         var codepoints = characters.Codepoints.ToArray();
         GlyphInfo* glyphInfos;
         fixed (byte* fileData = data)
@@ -187,6 +204,9 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     internal bool HasGlyphs => hasFont;
+
+    /// <summary>The bytes the packed glyph image takes in memory (none without glyphs).</summary>
+    public long ImageBytes => hasImage ? (long)Raylib.GetPixelDataSize(image.Width, image.Height, image.Format) : 0;
 
     public void Dispose()
     {
