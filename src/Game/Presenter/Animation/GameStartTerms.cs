@@ -7,4 +7,5 @@ public static class GameStartTerms
     public const string OpponentName = "GameStart/OpponentName";
     public const string YouStart = "GameStart/YouStart";
     public const string OpponentStarts = "GameStart/OpponentStarts";
+    public const string Versus = "Game/Vs";
 }

@@ -412,7 +412,7 @@ public sealed class GameScreenTemplates
         var playerPlate = Plate("PlayerName", -look.SeatOffset, PopupTemplateParts.Term(GameStartTerms.PlayerName, "You"));
         var opponentPlate = Plate("OpponentName", look.SeatOffset, PopupTemplateParts.Term(GameStartTerms.OpponentName, "Opponent"));
         var vs = Place(stage, "VsText", Centre, new Vector2(0f, 20f), new Vector2(look.VsSize * 3f, look.VsSize * 1.5f));
-        var vsText = vs.Node.AddComponent(Text(look.VsText, assets.Bold, look.VsSize, look.VsColour, HorizontalAlignment.Center));
+        var vsText = vs.Node.AddComponent(Text(PopupTemplateParts.Term(GameStartTerms.Versus, look.VsText), assets.Bold, look.VsSize, look.VsColour, HorizontalAlignment.Center));
         var sounds = assets.SoundEffects;
         elements.GameStartAnimator = stage.AddComponent(new GameStartGameScreenAnimation
         {

@@ -27,6 +27,7 @@ public static class RoundEndSceneTemplates
     public const string OpponentKnocksTerm = "RoundEnd/OpponentKnocks";
     public const string StockEmptyTerm = "RoundEnd/StockEmpty";
     public const string LowerScoreWinsTerm = "RoundEnd/LowerScoreWins";
+    public const string VersusTerm = "RoundEnd/Vs";
     public const string UndercutTerm = "RoundEnd/UndercutAnnouncement";
 
     private static readonly Vector2 Centre = new(0.5f);
@@ -56,7 +57,7 @@ public static class RoundEndSceneTemplates
             opponentNumber.TargetRect = player.Sequencer.ScoreTextTransform;
         }
 
-        var vs = parts.Label(layer.Node, "VsText", (look.PlayerCentre + look.OpponentCentre) / 2f, new Vector2(80f, 40f), "VS", look.TitleSize * 0.7f, look.AccentColour);
+        var vs = parts.Label(layer.Node, "VsText", (look.PlayerCentre + look.OpponentCentre) / 2f, new Vector2(80f, 40f), PopupTemplateParts.Term(VersusTerm, "VS"), look.TitleSize * 0.7f, look.AccentColour);
         var vsFader = vs.Node.AddComponent(new UIElementFader());
         vsFader.Group.Alpha = 0f;
         vs.Node.SetActive(false);
