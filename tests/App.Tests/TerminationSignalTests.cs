@@ -25,7 +25,7 @@ public sealed class TerminationSignalTests : IDisposable
     [InlineData(true, Sigterm)]
     [InlineData(false, Sigterm)]
     [InlineData(true, Sighup)]
-    public void A_termination_signal_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless, int signal)
+    public async Task A_termination_signal_runs_the_quit_path_exits_with_zero_and_leaves_the_game_to_resume(bool headless, int signal)
     {
         // Past the tutorial, whose welcome popup would wait for an answer: the first start deals a normal game.
         Directory.CreateDirectory(DataFolder);
@@ -36,9 +36,20 @@ public sealed class TerminationSignalTests : IDisposable
         {
             // A dealt round is on the table (and saved) once its first turn starts.
             GameProcess.WaitForLine(game, "[SCDR] Run PassOrDrawStartPlayEvent");
+
+            // The rest of the output is read as it comes, so a full pipe can never hold the quit up, and a quit that
+            // does not end says where it stopped.
+            var rest = game.StandardOutput.ReadToEndAsync();
             Assert.Equal(0, GameProcess.Signal(game, signal));
-            Assert.True(game.WaitForExit(Patience));
-            var output = game.StandardOutput.ReadToEnd();
+            if (!game.WaitForExit(Patience))
+            {
+                game.Kill();
+                game.WaitForExit();
+                var tail = string.Join('\n', (await rest).Split('\n').TakeLast(40));
+                Assert.Fail("the game had not ended " + Patience.TotalSeconds + " s after the signal; its last lines:\n" + tail);
+            }
+
+            var output = (await rest);
 
             Assert.Equal(0, game.ExitCode);
             Assert.Contains("Quitting on " + (signal == Sighup ? "SIGHUP" : "SIGTERM"), output);
