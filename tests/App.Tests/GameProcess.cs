@@ -64,6 +64,15 @@ internal static class GameProcess
         Assert.Fail(timedOut ? "the game never logged \"" + text + "\" within " + Patience.TotalSeconds + " s" : "the game ended before it logged \"" + text + "\"");
     }
 
+    /// <summary>Whether this process ignores the signal (inherited, as from nohup); the games it starts then do too.</summary>
+    public static bool IsIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(text => text.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && ((mask >> (signal - 1)) & 1UL) == 1UL;
+    }
+
     /// <summary>Sends a signal; 0 when it was sent.</summary>
     public static int Signal(Process game, int signal) => Kill(game.Id, signal);
 

@@ -40,7 +40,18 @@ public sealed class TerminationSignalTests : IDisposable
             // The rest of the output is read as it comes, so a full pipe can never hold the quit up, and a quit that
             // does not end says where it stopped.
             var rest = game.StandardOutput.ReadToEndAsync();
-            Assert.Equal(0, GameProcess.Signal(game, signal));
+
+            // A run started under nohup passes SIGHUP on ignored, and the game it starts keeps it ignored, as nohup
+            // asks: the hang-up then leaves the game playing, and SIGTERM still takes the same quit path.
+            var quitSignal = signal;
+            if (signal == Sighup && GameProcess.IsIgnoredHere(Sighup))
+            {
+                Assert.Equal(0, GameProcess.Signal(game, Sighup));
+                Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)));
+                quitSignal = Sigterm;
+            }
+
+            Assert.Equal(0, GameProcess.Signal(game, quitSignal));
             if (!game.WaitForExit(Patience))
             {
                 game.Kill();
@@ -52,7 +63,7 @@ public sealed class TerminationSignalTests : IDisposable
             var output = (await rest);
 
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Quitting on " + (signal == Sighup ? "SIGHUP" : "SIGTERM"), output);
+            Assert.Contains("Quitting on " + (quitSignal == Sighup ? "SIGHUP" : "SIGTERM"), output);
             Assert.Contains("Tovalune stopped after", output);
         }
 
