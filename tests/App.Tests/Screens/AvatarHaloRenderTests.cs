@@ -22,14 +22,9 @@ public sealed class AvatarHaloRenderTests(RenderWindowFixture window)
         var (first, second, centre, shownFor) = window.Invoke(() =>
         {
             using var rig = new TableRig(1280, 720);
-            var application = rig.App.Host.Application;
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, false).CreateGame()));
-            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
+            rig.ResumePreset(nameof(KnockGameStateFactory));
             var presenter = rig.Presenter;
-            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-            rig.OnMainThread(() => presenter.SendCardClicked(stock));
-            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
-            rig.OnMainThread(presenter.Knock);
+            rig.DrawFromStockAndKnock();
             rig.App.StepUntil(() => presenter.RoundFinishAnimation is not null);
 
             // The player knocked and wins the round: its avatar's halo comes on with the final score.

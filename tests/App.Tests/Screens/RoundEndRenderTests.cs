@@ -21,14 +21,9 @@ public sealed class RoundEndRenderTests(RenderWindowFixture window)
         var (image, tag, rows, avatars, scoreText) = window.Invoke(() =>
         {
             using var rig = new TableRig(1280, 720);
-            var application = rig.App.Host.Application;
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, false).CreateGame()));
-            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen screen && screen.GameViewLogic?.GameView is not null && screen.GameViewLogic.State == GameState.Draw && screen.GameViewLogic.Scheduler.Empty);
+            rig.ResumePreset(preset);
             var presenter = rig.Presenter;
-            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-            rig.OnMainThread(() => presenter.SendCardClicked(stock));
-            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
-            rig.OnMainThread(presenter.Knock);
+            rig.DrawFromStockAndKnock();
             rig.App.StepUntil(() => presenter.RoundFinishAnimation is not null);
             var animation = presenter.RoundFinishAnimation!;
             rig.App.StepUntil(() => animation.Sequence.Elapsed >= animation.Sequence.Duration - 0.1);
@@ -65,19 +60,14 @@ public sealed class RoundEndRenderTests(RenderWindowFixture window)
         var (image, piles) = window.Invoke(() =>
         {
             using var rig = new TableRig(width, height);
-            var application = rig.App.Host.Application;
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, false).CreateGame()));
-            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen screen && screen.GameViewLogic?.GameView is not null && screen.GameViewLogic.State == GameState.Draw && screen.GameViewLogic.Scheduler.Empty);
+            rig.ResumePreset(nameof(KnockGameStateFactory));
             if (banner)
             {
                 rig.ShowTopBanner();
             }
 
             var presenter = rig.Presenter;
-            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-            rig.OnMainThread(() => presenter.SendCardClicked(stock));
-            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
-            rig.OnMainThread(presenter.Knock);
+            rig.DrawFromStockAndKnock();
             rig.App.StepUntil(() => presenter.RoundFinishAnimation is not null);
             var animation = presenter.RoundFinishAnimation!;
             rig.App.StepUntil(() => animation.Sequence.Elapsed >= animation.Sequence.Duration - 0.1);

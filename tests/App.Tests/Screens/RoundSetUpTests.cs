@@ -25,14 +25,9 @@ public sealed class RoundSetUpTests(RenderWindowFixture window)
         var (image, icons, plates) = window.Invoke(() =>
         {
             using var rig = new TableRig(1280, 720);
-            var application = rig.App.Host.Application;
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, false).CreateGame()));
-            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
+            rig.ResumePreset(preset);
             var presenter = rig.Presenter;
-            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-            rig.OnMainThread(() => presenter.SendCardClicked(stock));
-            rig.App.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
-            rig.OnMainThread(presenter.Knock);
+            rig.DrawFromStockAndKnock();
             rig.App.StepUntil(() => rig.Player.Popup is RoundEndPopup);
             var elements = rig.Screen.Elements;
             var winner = (PlayerIconElement)elements.RoundFinishAnimator!.Avatars[0]!.PlayerUIComponents.IconComponent!;

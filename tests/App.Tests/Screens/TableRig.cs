@@ -120,6 +120,24 @@ internal sealed class TableRig : IDisposable
 
     public void OnMainThread(Action work) => App.Driver.OnMainThread(work);
 
+    /// <summary>Resumes the game a developer preset lays and steps until its first draw waits for the player.</summary>
+    public void ResumePreset(string preset)
+    {
+        var application = App.Host.Application;
+        OnMainThread(() => application.ResumeGame(Tovalune.DevTools.Presets.ScenarioPresets.Named(preset).Create(application.GameModes, 0, 0, false).CreateGame()));
+        App.StepUntil(() => App.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameViewLogic.GameState.Draw } presenter } && presenter.Scheduler.Empty);
+    }
+
+    /// <summary>Draws from the stock, waits until the hand may knock, and knocks.</summary>
+    public void DrawFromStockAndKnock()
+    {
+        var presenter = Presenter;
+        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == Tovalune.Table.View.GameView.StockId);
+        OnMainThread(() => presenter.SendCardClicked(stock));
+        App.StepUntil(() => presenter.State == GameViewLogic.GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
+        OnMainThread(presenter.Knock);
+    }
+
     /// <summary>Presses and releases the mouse at a point, with a frame between each.</summary>
     public void Click(Vector2 at)
     {

@@ -73,14 +73,9 @@ public sealed class WindowShapeRenderTests(RenderWindowFixture window)
         var (cards, avatars, playing) = window.Invoke(() =>
         {
             using var rig = new TableRig(1280, 720);
-            var application = rig.App.Host.Application;
-            rig.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, false).CreateGame()));
-            rig.App.StepUntil(() => rig.App.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: Tovalune.Presenter.Logic.GameViewLogic.GameState.Draw } presenter } && presenter.Scheduler.Empty);
+            rig.ResumePreset(nameof(KnockGameStateFactory));
             var presenter = rig.Presenter;
-            var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == Tovalune.Table.View.GameView.StockId);
-            rig.OnMainThread(() => presenter.SendCardClicked(stock));
-            rig.App.StepUntil(() => presenter.State == Tovalune.Presenter.Logic.GameViewLogic.GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
-            rig.OnMainThread(presenter.Knock);
+            rig.DrawFromStockAndKnock();
             rig.App.StepUntil(() => presenter.RoundFinishAnimation is { Sequence.Elapsed: > 1.5 });
             rig.Resize(720, 1280);
             var view = presenter.GameView!;
