@@ -51,7 +51,7 @@ public sealed class HintHelper
     {
         if (deckIndex is null || !ReferenceEquals(deckIndex.Cards, round.Deck.Cards))
         {
-            deckIndex = new DeckIndex(round.Deck.Cards);
+            deckIndex = DeckIndex.Of(round.Deck.Cards);
         }
 
         return deckIndex;
@@ -120,14 +120,25 @@ public sealed class HintHelper
         return ShouldKnock(deadwood) ? new DiscardHint(knockCard, true) : new DiscardHint(Discard(available), false);
     }
 
-    /// <summary>Draws one value from 1 to 100; at or below the chance the judgement is turned round.</summary>
+    /// <summary>
+    /// Draws one value from 1 to 100; at or below the chance the judgement is turned round. A chance of 0 or 100 needs
+    /// no value, so it only moves the sequence on.
+    /// </summary>
     internal void Error(int chance, ref bool flag)
     {
-        if (random.Next(1, 101) <= chance)
+        // A chance of 0 or 100 decides without the value: it is skipped, not drawn, and the sequence moves on alike.
+        var turned = chance <= 0 || chance >= 100 ? Certain(chance) : random.Next(1, 101) <= chance;
+        if (turned)
         {
             flag = !flag;
             Logger.Log("[TVL] Play with error");
         }
+    }
+
+    private bool Certain(int chance)
+    {
+        random.Skip();
+        return chance >= 100;
     }
 
     /// <summary>
