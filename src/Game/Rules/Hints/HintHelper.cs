@@ -213,6 +213,9 @@ public sealed class HintHelper
         return null;
     }
 
+    /// <summary>Some meld holds a card equal to <paramref name="card"/>.</summary>
+    private static bool InAny(List<Meld> melds, Card card) => FirstHolding(melds, card) is not null;
+
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
     internal bool ShouldDiscardCardOfAMeld(Meld meld, LiveCards liveDeck)
     {
@@ -293,19 +296,32 @@ public sealed class HintHelper
         var cards = top is null ? hand.Cards.ToList() : [.. hand.Cards, top];
         var rules = Rules.GetMeldRules();
         var best = MeldFinder.FindCombination(cards, rules);
-        if (top is not null && best.Any(meld => CardIdentities.ContainsSameCard(meld.Cards, top)))
+        var melded = 0;
+        for (var m = 0; m < best.Count; m++)
         {
-            return true;
+            if (top is not null && CardIdentities.ContainsSameCard(best[m].Cards, top))
+            {
+                return true;
+            }
+
+            melded += best[m].DeadwoodScore;
         }
 
-        var melded = best.Sum(meld => meld.DeadwoodScore);
         var total = cards.CalculateCardsDeadwood();
         var current = hand.DeadwoodScore;
         var after = total - melded;
 
         if (top is not null && helper.GetPassedTurnCount(game) >= 4)
         {
-            var rest = cards.Where(card => !best.Any(meld => meld.Cards.Contains(card))).ToList();
+            var rest = new List<Card>(cards.Count);
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (!InAny(best, cards[i]))
+                {
+                    rest.Add(cards[i]);
+                }
+            }
+
             var discard = Discard(Rules.AvailableCards(rest, new Draw(seat, top, round.DiscardPile.Id)));
             if (discard is not null && current - after + GinCard.GetDeadwood(discard) > 2)
             {
