@@ -34,9 +34,15 @@ public class CardListComparer : IEqualityComparer<IReadOnlyList<Card>>
 
     private bool Contains(IReadOnlyList<Card> list, Card card)
     {
+        var facts = card.Facts;
         for (var i = 0; i < list.Count; i++)
         {
-            if (comparer.Equals(list[i], card))
+            // Cards of proper suits and ranks are the same exactly when suit and rank are; the comparer decides the rest.
+            var other = list[i];
+            var otherFacts = other.Facts;
+            if (facts.HasValidIdentity && otherFacts.HasValidIdentity
+                ? facts.Identity == otherFacts.Identity
+                : comparer.Equals(other, card))
             {
                 return true;
             }

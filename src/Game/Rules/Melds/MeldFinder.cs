@@ -286,6 +286,9 @@ public static class MeldFinder
         // melds as they were, so a list is made only for a kind of change that happened.
         const int Grew = 1, Rest = 2, Same = 4;
         Span<int> kinds = current.Count <= 16 ? stackalloc int[current.Count] : new int[current.Count];
+        Span<ulong> oldMasks = old.Count <= 16 ? stackalloc ulong[old.Count] : new ulong[old.Count];
+        Span<ulong> currentMasks = current.Count <= 16 ? stackalloc ulong[current.Count] : new ulong[current.Count];
+        var byMasks = TryMasks(old, oldMasks) && TryMasks(current, currentMasks);
         for (var c = 0; c < current.Count; c++)
         {
             var meld = current[c];
@@ -293,9 +296,18 @@ public static class MeldFinder
             for (var o = 0; o < old.Count; o++)
             {
                 var before = old[o];
-                grew = grew || SubMeldComparer.IsSub(before, meld);
-                rest = rest || SubMeldComparer.IsSub(meld, before);
-                same = same || SameMeld.Equals(meld, before);
+                if (byMasks)
+                {
+                    grew = grew || IsSub(before, oldMasks[o], meld, currentMasks[c]);
+                    rest = rest || IsSub(meld, currentMasks[c], before, oldMasks[o]);
+                    same = same || IsSame(meld, currentMasks[c], before, oldMasks[o]);
+                }
+                else
+                {
+                    grew = grew || SubMeldComparer.IsSub(before, meld);
+                    rest = rest || SubMeldComparer.IsSub(meld, before);
+                    same = same || SameMeld.Equals(meld, before);
+                }
             }
 
             kinds[c] = (grew ? Grew : 0) | (rest ? Rest : 0) | (same ? Same : 0);
@@ -309,7 +321,21 @@ public static class MeldFinder
         for (var c = 0; c < current.Count; c++)
         {
             var meld = current[c];
-            if (!AnySame(extended, meld) && !AnySame(shrank, meld) && !AnySame(unchanged, meld))
+            var known = false;
+            if (byMasks)
+            {
+                // The same as looking among the extended, shrunk and unchanged melds: each is one of the current ones.
+                for (var other = 0; other < current.Count && !known; other++)
+                {
+                    known = kinds[other] != 0 && IsSame(meld, currentMasks[c], current[other], currentMasks[other]);
+                }
+            }
+            else
+            {
+                known = AnySame(extended, meld) || AnySame(shrank, meld) || AnySame(unchanged, meld);
+            }
+
+            if (!known)
             {
                 (formed ??= []).Add(meld);
             }
@@ -323,7 +349,9 @@ public static class MeldFinder
             for (var c = 0; c < current.Count && !kept; c++)
             {
                 var meld = current[c];
-                kept = SameMeld.Equals(before, meld) || SubMeldComparer.IsSub(before, meld) || SubMeldComparer.IsSub(meld, before);
+                kept = byMasks
+                    ? IsSame(before, oldMasks[o], meld, currentMasks[c]) || IsSub(before, oldMasks[o], meld, currentMasks[c]) || IsSub(meld, currentMasks[c], before, oldMasks[o])
+                    : SameMeld.Equals(before, meld) || SubMeldComparer.IsSub(before, meld) || SubMeldComparer.IsSub(meld, before);
             }
 
             if (!kept)
@@ -361,6 +389,41 @@ public static class MeldFinder
 
         return new MeldChange((IReadOnlyList<Meld>?)formed ?? NoMelds, (IReadOnlyList<Meld>?)disbanded ?? NoMelds, extended, shrank, unchanged);
     }
+
+    /// <summary>
+    /// The suits and ranks of each meld's cards; false when a card has no proper suit and rank. With them, "the same
+    /// card by suit and rank", which both meld comparisons ask card by card, is a mask test.
+    /// </summary>
+    private static bool TryMasks(IReadOnlyList<Meld> melds, Span<ulong> masks)
+    {
+        for (var m = 0; m < melds.Count; m++)
+        {
+            var cards = melds[m].Cards;
+            var mask = 0UL;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                var facts = cards[i].Facts;
+                if (!facts.HasValidIdentity)
+                {
+                    return false;
+                }
+
+                mask |= 1UL << facts.Identity;
+            }
+
+            masks[m] = mask;
+        }
+
+        return true;
+    }
+
+    /// <summary><see cref="SubMeldComparer.IsSub"/> over the melds' masks.</summary>
+    private static bool IsSub(Meld x, ulong xMask, Meld y, ulong yMask) =>
+        ReferenceEquals(x, y) || (x.Rule.GetType() == y.Rule.GetType() && x.Size < y.Size && (xMask & ~yMask) == 0);
+
+    /// <summary>The meld comparer's sameness over the melds' masks: one kind of rule, as many cards, each held by the other.</summary>
+    private static bool IsSame(Meld x, ulong xMask, Meld y, ulong yMask) =>
+        ReferenceEquals(x, y) || (x.Rule.GetType() == y.Rule.GetType() && x.Size == y.Size && (xMask & ~yMask) == 0);
 
     /// <summary>The melds whose kinds of change include <paramref name="kind"/>, in order; the shared empty list for none.</summary>
     private static IReadOnlyList<Meld> Having(IReadOnlyList<Meld> melds, ReadOnlySpan<int> kinds, int kind)

@@ -34,9 +34,20 @@ public sealed class LoggerFactory : ILoggerFactory
     {
         get
         {
+            // Every log line asks for it: only its creation takes the lock.
+            if (Volatile.Read(ref defaultFactory) is { } made)
+            {
+                return made;
+            }
+
             lock (DefaultLock)
             {
-                return defaultFactory ??= new LoggerFactory();
+                if (defaultFactory is null)
+                {
+                    Volatile.Write(ref defaultFactory, new LoggerFactory());
+                }
+
+                return defaultFactory!;
             }
         }
     }
