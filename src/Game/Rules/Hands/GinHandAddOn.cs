@@ -50,7 +50,7 @@ public sealed class GinHandAddOn : IAddOn
     public void ForceRefresh(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule)
     {
         Update(hand);
-        Sort(hand, handSortingRule, deadwoodSortingRule, cardSortingRule);
+        Sort(hand, handSortingRule, deadwoodSortingRule, cardSortingRule, meldsJustFound: true);
     }
 
     /// <summary>The current round's hand of the seat; there must be a current round.</summary>
@@ -144,7 +144,14 @@ public sealed class GinHandAddOn : IAddOn
     }
 
     /// <summary>Melds first (sets, then runs), then the deadwood; see <see cref="HandSortingRule"/>.</summary>
-    public void Sort(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule)
+    public void Sort(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule) =>
+        Sort(hand, handSortingRule, deadwoodSortingRule, cardSortingRule, meldsJustFound: false);
+
+    /// <summary>
+    /// As the public sort; melds just found by <see cref="Update"/> are held by nobody else, so their cards are put in
+    /// order in place instead of in new melds.
+    /// </summary>
+    private void Sort(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule, bool meldsJustFound)
     {
         if (handSortingRule == HandSortingRule.None)
         {
@@ -158,6 +165,13 @@ public sealed class GinHandAddOn : IAddOn
         var cards = new List<Card>(hand.Cards.Count);
         for (var m = 0; m < melds.Count; m++)
         {
+            if (meldsJustFound)
+            {
+                melds[m].OrderCardsJustFound(MeldCardOrder(melds[m], descending));
+                AddCards(cards, melds[m].Cards);
+                continue;
+            }
+
             var sorted = SortMeldCards(melds[m], descending);
             melds[m] = new Meld(sorted, melds[m].Rule, owned: true);
             cards.AddRange(sorted);
@@ -221,20 +235,19 @@ public sealed class GinHandAddOn : IAddOn
             cards[i] = meld.Cards[i];
         }
 
-        if (meld.Rule is Set)
-        {
-            StableSort<Card>(cards, static (a, b) => SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b)));
-        }
-        else if (descending)
-        {
-            StableSort<Card>(cards, static (a, b) => RankOrder.Compare(GinCard.GetRank(b), GinCard.GetRank(a)));
-        }
-        else
-        {
-            StableSort<Card>(cards, static (a, b) => RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b)));
-        }
-
+        StableSort<Card>(cards, MeldCardOrder(meld, descending));
         return cards;
+    }
+
+    private static Comparison<Card> MeldCardOrder(Meld meld, bool descending) =>
+        meld.Rule is Set ? BySuit : descending ? ByRankDown : ByRankUp;
+
+    private static void AddCards(List<Card> into, IReadOnlyList<Card> cards)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            into.Add(cards[i]);
+        }
     }
 
     /// <summary>By suit then rank, or by rank (in the chosen direction) then suit; equal cards keep their order.</summary>
@@ -252,6 +265,9 @@ public sealed class GinHandAddOn : IAddOn
         return sorted;
     }
 
+    private static readonly Comparison<Card> BySuit = (a, b) => SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
+    private static readonly Comparison<Card> ByRankUp = (a, b) => RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
+    private static readonly Comparison<Card> ByRankDown = (a, b) => RankOrder.Compare(GinCard.GetRank(b), GinCard.GetRank(a));
     private static readonly Comparison<Card> BySuitThenRankUp = (a, b) => BySuitThenRank(a, b, 1);
     private static readonly Comparison<Card> BySuitThenRankDown = (a, b) => BySuitThenRank(a, b, -1);
     private static readonly Comparison<Card> ByRankUpThenSuit = (a, b) => ByRankThenSuit(a, b, 1);

@@ -165,8 +165,8 @@ public sealed class HintGameStateHelper
             return false;
         }
 
-        var deadwood = new int[cards.Count];
-        var firstMeld = new int[cards.Count];
+        var deadwood = OrderedCards.KeyValues(0);
+        var firstMeld = OrderedCards.KeyValues(1);
         for (var i = 0; i < cards.Count; i++)
         {
             deadwood[i] = GinCard.GetDeadwood(cards[i]);
@@ -195,41 +195,40 @@ public sealed class HintGameStateHelper
 
         // The two groups are split once, in the cards' order, and each sorted exactly as before: the deadwood
         // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
-        var outsideCards = new List<Card>(cards.Count);
-        var insideCards = new List<Card>(cards.Count);
+        Span<int> outsidePositions = stackalloc int[cards.Count];
         Span<int> insidePositions = stackalloc int[cards.Count];
+        int outside = 0, inside = 0;
         for (var i = 0; i < cards.Count; i++)
         {
             if (first[i] < 0)
             {
-                outsideCards.Add(cards[i]);
+                outsidePositions[outside++] = i;
             }
             else
             {
-                insidePositions[insideCards.Count] = i;
-                insideCards.Add(cards[i]);
+                insidePositions[inside++] = i;
             }
         }
 
-        var outsideDeadwood = new int[outsideCards.Count];
-        for (var i = 0; i < outsideCards.Count; i++)
+        var outsideDeadwood = OrderedCards.KeyValues(0);
+        for (var i = 0; i < outside; i++)
         {
-            outsideDeadwood[i] = GinCard.GetDeadwood(outsideCards[i]);
+            outsideDeadwood[i] = GinCard.GetDeadwood(cards[outsidePositions[i]]);
         }
 
-        OrderedCards.TryOrder(outsideCards, [new(outsideDeadwood, deadwoodComparer, true)], ordered);
+        OrderedCards.TryOrder(cards, outsidePositions[..outside], [new(outsideDeadwood, deadwoodComparer, true)], ordered);
 
-        var lastMeld = new int[insideCards.Count];
-        var holding = new int[insideCards.Count];
-        var insideDeadwood = new int[insideCards.Count];
-        for (var i = 0; i < insideCards.Count; i++)
+        var lastMeld = OrderedCards.KeyValues(1);
+        var holding = OrderedCards.KeyValues(2);
+        var insideDeadwood = OrderedCards.KeyValues(3);
+        for (var i = 0; i < inside; i++)
         {
             lastMeld[i] = last[insidePositions[i]];
             holding[i] = holders[insidePositions[i]];
-            insideDeadwood[i] = GinCard.GetDeadwood(insideCards[i]);
+            insideDeadwood[i] = GinCard.GetDeadwood(cards[insidePositions[i]]);
         }
 
-        OrderedCards.TryOrder(insideCards, [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered);
+        OrderedCards.TryOrder(cards, insidePositions[..inside], [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered);
         return true;
     }
 

@@ -14,6 +14,9 @@ internal static class OrderedCards
     /// <summary>Above this the framework's sort changes its method; lists that long use the queries.</summary>
     public const int MaxCount = 16;
 
+    [ThreadStatic]
+    private static int[][]? keyValues;
+
     /// <summary>One sort key: its values by position, its comparer and its direction.</summary>
     public readonly record struct Key(int[] Values, IComparer<int> Comparer, bool Descending);
 
@@ -39,6 +42,43 @@ internal static class OrderedCards
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The cards at <paramref name="positions"/> ordered by the keys, as <see cref="TryOrder(IReadOnlyList{Card}, ReadOnlySpan{Key}, List{Card})"/>
+    /// orders a list of just those cards (the keys' values by place in <paramref name="positions"/>), without the list.
+    /// </summary>
+    public static bool TryOrder(IReadOnlyList<Card> cards, ReadOnlySpan<int> positions, ReadOnlySpan<Key> keys, List<Card> into)
+    {
+        var count = positions.Length;
+        if (count > MaxCount)
+        {
+            return false;
+        }
+
+        Span<int> map = stackalloc int[count];
+        for (var i = 0; i < count; i++)
+        {
+            map[i] = i;
+        }
+
+        Sort(map, keys);
+        for (var i = 0; i < count; i++)
+        {
+            into.Add(cards[positions[map[i]]]);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Arrays of this thread for keys' values, at least <see cref="MaxCount"/> long: the orders read the first values
+    /// only, and each order is finished before the next begins.
+    /// </summary>
+    public static int[] KeyValues(int which)
+    {
+        var kept = keyValues ??= [new int[MaxCount], new int[MaxCount], new int[MaxCount], new int[MaxCount]];
+        return kept[which];
     }
 
     /// <summary>The keys' order of two positions: the first key that tells them apart, else the earlier position first.</summary>

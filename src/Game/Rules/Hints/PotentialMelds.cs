@@ -83,7 +83,7 @@ internal static class PotentialMelds
             }
 
             var rule = meldRules[list.RuleIndex];
-            var outs = rule is Set ? SetOuts(cards, list, live) : RunOuts(cards, list, live);
+            var outs = rule is Set ? SetOuts(list, live) : RunOuts(cards, list, live);
             if (outs >= rule.MinSize - list.Length)
             {
                 kept.Add((list, outs, Deadwood(cards, list), kept.Count));
@@ -153,7 +153,7 @@ internal static class PotentialMelds
         var grown = PartialMeldSearch.ResultBuffer();
         var shortOfAll = LongestMinimum(meldRules) - 1;
         if (!(shortOfAll == 2
-                ? PartialMeldSearch.TryGrowPairs(cards, meldRules, grown)
+                ? PartialMeldSearch.TryGrowPairs(cards, meldRules, grown, PositionOf(cards, card))
                 : PartialMeldSearch.TryGrow(cards, meldRules, 2, grown, shortOfAll)))
         {
             return false;
@@ -204,6 +204,20 @@ internal static class PotentialMelds
         }
 
         return true;
+    }
+
+    /// <summary>The last position of a card with the card's suit and rank (-1 for none), as the pairs' filter finds it.</summary>
+    private static int PositionOf(IReadOnlyList<Card> cards, Card card)
+    {
+        var facts = card.Facts;
+        var position = -1;
+        for (var i = 0; facts.HasValidIdentity && i < cards.Count; i++)
+        {
+            var other = cards[i].Facts;
+            position = other.HasValidIdentity && other.Identity == facts.Identity ? i : position;
+        }
+
+        return position;
     }
 
     private static int LongestMinimum(IReadOnlyList<IMeldRule> rules)
@@ -381,16 +395,14 @@ internal static class PotentialMelds
     }
 
     /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
-    private static int SetOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    private static int SetOuts(PartialMeldSearch.Grown list, ulong live)
     {
-        var rank = (int)cards[list[0]].Facts.Rank;
+        // The list's lowest rank is its rank; the four suits' cards of it lie 13 places apart.
+        var rank = list.Low;
         var count = 0;
         for (var suit = 0; suit < 4; suit++)
         {
-            if ((live & (1UL << ((suit * 13) + rank - 1))) != 0)
-            {
-                count++;
-            }
+            count += (int)((live >> ((suit * 13) + rank - 1)) & 1);
         }
 
         return count;
@@ -403,34 +415,12 @@ internal static class PotentialMelds
     private static int RunOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
     {
         var first = cards[list[0]].Facts;
-        var suitBase = ((int)first.Suit - 1) * 13;
-        var liveValues = 0;
-        for (var value = 1; value <= 13; value++)
-        {
-            if ((live & (1UL << (suitBase + value - 1))) != 0)
-            {
-                liveValues |= 1 << value;
-            }
-        }
+        var liveValues = LiveValues(live, first.Suit);
 
-        int low = int.MaxValue, high = int.MinValue, present = 0;
-        for (var p = 0; p < list.Length; p++)
-        {
-            var value = (int)cards[list[p]].Facts.Rank;
-            low = Math.Min(low, value);
-            high = Math.Max(high, value);
-            present |= 1 << value;
-        }
-
-        var gap = 0;
-        for (var value = low + 1; value < high; value++)
-        {
-            if ((present & (1 << value)) == 0)
-            {
-                gap |= 1 << value;
-            }
-        }
-
+        // The list keeps its lowest and highest rank and the mask of its ranks as it grows.
+        int low = list.Low, high = list.High, present = list.Values;
+        var between = ((1 << high) - 1) & ~((1 << (low + 1)) - 1);
+        var gap = between & ~present;
         if (gap != 0)
         {
             return int.PopCount(liveValues & gap);
@@ -453,6 +443,9 @@ internal static class PotentialMelds
 
         return outs;
     }
+
+    /// <summary>The live ranks of one suit as a mask of rank values (bit 1 the ace).</summary>
+    private static int LiveValues(ulong live, Suit suit) => (int)((live >> (((int)suit - 1) * 13)) & 0x1FFF) << 1;
 
     /// <summary>The rank <paramref name="distance"/> away from the end and every rank between are live (and on the board).</summary>
     private static bool AllLive(int liveValues, int end, int direction, int distance)

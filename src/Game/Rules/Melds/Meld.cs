@@ -37,6 +37,26 @@ public sealed class Meld
 
     public IMeldRule Rule { get; }
 
+    /// <summary>
+    /// Puts the meld's own cards in display order, for a meld just found that nobody else holds yet: sorting a
+    /// hand after every move would otherwise copy every meld it has just made.
+    /// </summary>
+    internal void OrderCardsJustFound(Comparison<Card> compare)
+    {
+        for (var i = 1; i < cards.Length; i++)
+        {
+            var card = cards[i];
+            var j = i - 1;
+            while (j >= 0 && compare(cards[j], card) > 0)
+            {
+                cards[j + 1] = cards[j];
+                j--;
+            }
+
+            cards[j + 1] = card;
+        }
+    }
+
     public IReadOnlyList<Card> Cards => cards;
 
     public int DeadwoodScore { get; }

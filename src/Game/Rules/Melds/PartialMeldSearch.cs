@@ -159,9 +159,10 @@ internal static class PartialMeldSearch
     /// The two-card lists <see cref="TryGrow"/> finds with a minimum and a maximum of two, in its order, without the
     /// growth: from a single card both rules reach the same cards from either end (a set every card of the rank, a
     /// run every card of the suit within two ranks), so each pair is first met from its earlier card, with the later
-    /// one second, rule by rule and the earlier card's position first.
+    /// one second, rule by rule and the earlier card's position first. With <paramref name="holding"/> a position,
+    /// only the pairs that hold it, still in that order.
     /// </summary>
-    public static bool TryGrowPairs(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, List<Grown> into)
+    public static bool TryGrowPairs(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, List<Grown> into, int holding = -1)
     {
         var count = cards.Count;
         if (count > MaxCards || !DistinctKinds(rules))
@@ -192,12 +193,19 @@ internal static class PartialMeldSearch
         for (var r = 0; r < rules.Count; r++)
         {
             var isSet = rules[r] is Set;
-            for (var i = 0; i < count; i++)
+            var lastSeed = holding >= 0 ? Math.Min(holding, count - 1) : count - 1;
+            for (var i = 0; i <= lastSeed; i++)
             {
                 var kin = isSet ? rankPositions[values[i]] : suitPositions[suits[i]];
                 var below = (1 << i) - 1;
                 var seed = Grown.Single(r, i, values[i], 1 << int.PopCount(kin & below));
-                for (var later = kin & ~below & ~(1 << i); later != 0; later &= later - 1)
+                var later = kin & ~below & ~(1 << i);
+                if (holding >= 0 && i < holding)
+                {
+                    later &= 1 << holding;
+                }
+
+                for (; later != 0; later &= later - 1)
                 {
                     var j = System.Numerics.BitOperations.TrailingZeroCount(later);
                     var distance = Math.Abs(values[j] - values[i]);

@@ -123,6 +123,12 @@ public class MeldFinderDifferentialTests
             Assert.True(PartialMeldSearch.TryGrow(hand, rules, 2, grownPairs, 2));
             Assert.True(PartialMeldSearch.TryGrowPairs(hand, rules, directPairs));
             Assert.Equal(grownPairs, directPairs);
+            foreach (var holding in new[] { 0, hand.Count / 2, hand.Count - 1 })
+            {
+                directPairs.Clear();
+                Assert.True(PartialMeldSearch.TryGrowPairs(hand, rules, directPairs, holding));
+                Assert.Equal(grownPairs.Where(pair => (pair.Mask & (1 << holding)) != 0), directPairs);
+            }
 
             // The cards that extend a meld among all cards not discarded (the hand's own included).
             var undiscarded = deck.Where(card => !discarded.Contains(card)).ToList();
