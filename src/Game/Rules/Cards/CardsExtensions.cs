@@ -8,6 +8,17 @@ public static class CardsExtensions
     public static int CalculateCardsDeadwood(this IEnumerable<Card> cards)
     {
         var sum = 0;
+        if (cards is IReadOnlyList<Card> list)
+        {
+            // Indexed: hands and melds are lists and arrays, and their deadwood is summed after every move.
+            for (var i = 0; i < list.Count; i++)
+            {
+                sum += GinCard.GetDeadwood(list[i]);
+            }
+
+            return sum;
+        }
+
         foreach (var card in cards)
         {
             sum += GinCard.GetDeadwood(card);

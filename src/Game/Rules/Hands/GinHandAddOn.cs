@@ -154,7 +154,7 @@ public sealed class GinHandAddOn : IAddOn
         var rules = MeldRules;
         var descending = cardSortingRule == CardSortingRule.HighFirst;
         var melds = new List<Meld>(hand.Melds);
-        StableSort(melds, (a, b) => IndexOfRule(rules, a.Rule).CompareTo(IndexOfRule(rules, b.Rule)));
+        SortByRule(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(melds), rules);
         var cards = new List<Card>(hand.Cards.Count);
         for (var m = 0; m < melds.Count; m++)
         {
@@ -223,15 +223,15 @@ public sealed class GinHandAddOn : IAddOn
 
         if (meld.Rule is Set)
         {
-            StableSort(cards, (a, b) => SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b)));
+            StableSort<Card>(cards, static (a, b) => SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b)));
         }
         else if (descending)
         {
-            StableSort(cards, (a, b) => RankOrder.Compare(GinCard.GetRank(b), GinCard.GetRank(a)));
+            StableSort<Card>(cards, static (a, b) => RankOrder.Compare(GinCard.GetRank(b), GinCard.GetRank(a)));
         }
         else
         {
-            StableSort(cards, (a, b) => RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b)));
+            StableSort<Card>(cards, static (a, b) => RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b)));
         }
 
         return cards;
@@ -241,29 +241,64 @@ public sealed class GinHandAddOn : IAddOn
     private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending)
     {
         var sorted = new List<Card>(deadwood);
-        var direction = descending ? -1 : 1;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted);
         if (rule == DeadwoodSortingRule.Suit)
         {
-            StableSort(sorted, (a, b) =>
-            {
-                var bySuit = SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
-                return bySuit != 0 ? bySuit : direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
-            });
+            StableSort(span, descending ? BySuitThenRankDown : BySuitThenRankUp);
             return sorted;
         }
 
-        StableSort(sorted, (a, b) =>
-        {
-            var byRank = direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
-            return byRank != 0 ? byRank : SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
-        });
+        StableSort(span, descending ? ByRankDownThenSuit : ByRankUpThenSuit);
         return sorted;
     }
 
-    /// <summary>An insertion sort: a hand holds a dozen cards at most, and items with equal keys keep their order.</summary>
-    private static void StableSort<T>(IList<T> items, Comparison<T> compare)
+    private static readonly Comparison<Card> BySuitThenRankUp = (a, b) => BySuitThenRank(a, b, 1);
+    private static readonly Comparison<Card> BySuitThenRankDown = (a, b) => BySuitThenRank(a, b, -1);
+    private static readonly Comparison<Card> ByRankUpThenSuit = (a, b) => ByRankThenSuit(a, b, 1);
+    private static readonly Comparison<Card> ByRankDownThenSuit = (a, b) => ByRankThenSuit(a, b, -1);
+
+    private static int BySuitThenRank(Card a, Card b, int direction)
     {
-        for (var i = 1; i < items.Count; i++)
+        var bySuit = SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
+        return bySuit != 0 ? bySuit : direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
+    }
+
+    private static int ByRankThenSuit(Card a, Card b, int direction)
+    {
+        var byRank = direction * RankOrder.Compare(GinCard.GetRank(a), GinCard.GetRank(b));
+        return byRank != 0 ? byRank : SuitOrder.Compare(GinCard.GetSuit(a), GinCard.GetSuit(b));
+    }
+
+    /// <summary>The melds by their rule's place among the rules, as the stable sort orders them; equal places keep their order.</summary>
+    private static void SortByRule(Span<Meld> melds, IReadOnlyList<IMeldRule> rules)
+    {
+        Span<int> places = melds.Length <= 16 ? stackalloc int[melds.Length] : new int[melds.Length];
+        for (var i = 0; i < melds.Length; i++)
+        {
+            places[i] = IndexOfRule(rules, melds[i].Rule);
+        }
+
+        for (var i = 1; i < melds.Length; i++)
+        {
+            var meld = melds[i];
+            var place = places[i];
+            var j = i - 1;
+            while (j >= 0 && places[j] > place)
+            {
+                melds[j + 1] = melds[j];
+                places[j + 1] = places[j];
+                j--;
+            }
+
+            melds[j + 1] = meld;
+            places[j + 1] = place;
+        }
+    }
+
+    /// <summary>An insertion sort: a hand holds a dozen cards at most, and items with equal keys keep their order.</summary>
+    private static void StableSort<T>(Span<T> items, Comparison<T> compare)
+    {
+        for (var i = 1; i < items.Length; i++)
         {
             var item = items[i];
             var j = i - 1;

@@ -44,8 +44,9 @@ public sealed class TovaluneRulesAddOn : ITovaluneRulesAddOn
     public Card? KnockingCard(IReadOnlyList<Card> deadwoodCards)
     {
         Card? knocking = null;
-        foreach (var card in deadwoodCards)
+        for (var i = 0; i < deadwoodCards.Count; i++)
         {
+            var card = deadwoodCards[i];
             if (knocking is null || GinCard.GetDeadwood(card) > GinCard.GetDeadwood(knocking))
             {
                 knocking = card;

@@ -107,19 +107,11 @@ public sealed class HintGameStateHelper
     public List<Card> OrderCardDecrDeadwood1MeldProb2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
     {
         var ordered = new List<Card>(cards.Count);
-        var deadwood = new int[cards.Count];
-        var firstMeld = new int[cards.Count];
         Span<int> first = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         Span<int> last = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         Span<int> holding = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         MeldHolders.Find(potentialMelds, cards, first, last, holding);
-        for (var i = 0; i < cards.Count; i++)
-        {
-            deadwood[i] = GinCard.GetDeadwood(cards[i]);
-            firstMeld[i] = first[i];
-        }
-
-        if (OrderedCards.TryOrder(cards, [new(deadwood, deadwoodComparer, true), new(firstMeld, deadwoodComparer, false)], ordered))
+        if (TryOrderDecrDeadwood1MeldProb2(cards, first, deadwoodComparer, ordered))
         {
             return ordered;
         }
@@ -136,15 +128,76 @@ public sealed class HintGameStateHelper
     /// </summary>
     public List<Card> OrderCardDecrMeldProb1Deadwood2(IReadOnlyList<Meld> potentialMelds, IReadOnlyList<Card> cards, IComparer<int> deadwoodComparer)
     {
-        // The two groups are split once, in the cards' order, and each sorted exactly as before: the deadwood
-        // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
-        var outsideCards = new List<Card>(cards.Count);
-        var insideCards = new List<Card>(cards.Count);
-        var insidePositions = new List<int>(cards.Count);
         Span<int> first = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         Span<int> last = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         Span<int> holders = cards.Count <= MeldHolders.StackLimit ? stackalloc int[cards.Count] : new int[cards.Count];
         MeldHolders.Find(potentialMelds, cards, first, last, holders);
+        var ordered = new List<Card>(cards.Count);
+        if (TryOrderDecrMeldProb1Deadwood2(cards, first, last, holders, deadwoodComparer, ordered))
+        {
+            return ordered;
+        }
+
+        // The two groups are split once, in the cards' order, and each sorted exactly as before.
+        var outsideCards = new List<Card>(cards.Count);
+        var insideCards = new List<Card>(cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            (first[i] < 0 ? outsideCards : insideCards).Add(cards[i]);
+        }
+
+        ordered.AddRange(outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        ordered.AddRange(insideCards
+            .OrderBy(card => LastMeldIndex(potentialMelds, card))
+            .ThenBy(card => MeldsHolding(potentialMelds, card))
+            .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer));
+        return ordered;
+    }
+
+    /// <summary>
+    /// The order of <see cref="OrderCardDecrDeadwood1MeldProb2"/> from the index of the first potential meld holding
+    /// each card (-1 for none); false, with nothing added, for more cards than the small sort takes.
+    /// </summary>
+    internal static bool TryOrderDecrDeadwood1MeldProb2(IReadOnlyList<Card> cards, ReadOnlySpan<int> first, IComparer<int> deadwoodComparer, List<Card> ordered)
+    {
+        if (cards.Count > OrderedCards.MaxCount)
+        {
+            return false;
+        }
+
+        var deadwood = new int[cards.Count];
+        var firstMeld = new int[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            deadwood[i] = GinCard.GetDeadwood(cards[i]);
+            firstMeld[i] = first[i];
+        }
+
+        return OrderedCards.TryOrder(cards, [new(deadwood, deadwoodComparer, true), new(firstMeld, deadwoodComparer, false)], ordered);
+    }
+
+    /// <summary>
+    /// The order of <see cref="OrderCardDecrMeldProb1Deadwood2"/> from the first and last potential meld holding each
+    /// card (-1 for none) and how many do; false, with nothing added, for more cards than the small sort takes.
+    /// </summary>
+    internal static bool TryOrderDecrMeldProb1Deadwood2(
+        IReadOnlyList<Card> cards,
+        ReadOnlySpan<int> first,
+        ReadOnlySpan<int> last,
+        ReadOnlySpan<int> holders,
+        IComparer<int> deadwoodComparer,
+        List<Card> ordered)
+    {
+        if (cards.Count > OrderedCards.MaxCount)
+        {
+            return false;
+        }
+
+        // The two groups are split once, in the cards' order, and each sorted exactly as before: the deadwood
+        // comparer may order equal values at random, so the sorts themselves and what they sort must stay the same.
+        var outsideCards = new List<Card>(cards.Count);
+        var insideCards = new List<Card>(cards.Count);
+        Span<int> insidePositions = stackalloc int[cards.Count];
         for (var i = 0; i < cards.Count; i++)
         {
             if (first[i] < 0)
@@ -153,22 +206,18 @@ public sealed class HintGameStateHelper
             }
             else
             {
+                insidePositions[insideCards.Count] = i;
                 insideCards.Add(cards[i]);
-                insidePositions.Add(i);
             }
         }
 
-        var ordered = new List<Card>(cards.Count);
         var outsideDeadwood = new int[outsideCards.Count];
         for (var i = 0; i < outsideCards.Count; i++)
         {
             outsideDeadwood[i] = GinCard.GetDeadwood(outsideCards[i]);
         }
 
-        if (!OrderedCards.TryOrder(outsideCards, [new(outsideDeadwood, deadwoodComparer, true)], ordered))
-        {
-            ordered.AddRange(outsideCards.OrderByDescending(GinCard.GetDeadwood, deadwoodComparer));
-        }
+        OrderedCards.TryOrder(outsideCards, [new(outsideDeadwood, deadwoodComparer, true)], ordered);
 
         var lastMeld = new int[insideCards.Count];
         var holding = new int[insideCards.Count];
@@ -180,15 +229,8 @@ public sealed class HintGameStateHelper
             insideDeadwood[i] = GinCard.GetDeadwood(insideCards[i]);
         }
 
-        if (!OrderedCards.TryOrder(insideCards, [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered))
-        {
-            ordered.AddRange(insideCards
-                .OrderBy(card => LastMeldIndex(potentialMelds, card))
-                .ThenBy(card => MeldsHolding(potentialMelds, card))
-                .ThenByDescending(GinCard.GetDeadwood, deadwoodComparer));
-        }
-
-        return ordered;
+        OrderedCards.TryOrder(insideCards, [new(lastMeld, Comparer<int>.Default, false), new(holding, Comparer<int>.Default, false), new(insideDeadwood, deadwoodComparer, true)], ordered);
+        return true;
     }
 
     /// <summary>The number of rounds so far, the current one included.</summary>

@@ -27,8 +27,13 @@ public sealed class HintHelper
     private readonly SubtractiveRandom random;
     private readonly Func<int, IComparer<int>> deadwoodComparers;
     private int seat;
-    private HelperErrorConfig errorConfig = HelperErrorConfig.NoError;
+    // Read only: every request sets its own configuration, and a helper asked nothing yet errs nowhere.
+    private static readonly HelperErrorConfig NeverErring = HelperErrorConfig.NoError;
+
+    private HelperErrorConfig errorConfig = NeverErring;
     private DeckIndex? deckIndex;
+    private ITovaluneRulesAddOn? rules;
+    private ITurnAddOn? turns;
 
     public HintHelper(Game game)
         : this(game, new SubtractiveRandom(), DefaultDeadwoodComparer)
@@ -51,15 +56,16 @@ public sealed class HintHelper
     {
         if (deckIndex is null || !ReferenceEquals(deckIndex.Cards, round.Deck.Cards))
         {
-            deckIndex = new DeckIndex(round.Deck.Cards);
+            deckIndex = DeckIndex.Of(round.Deck.Cards);
         }
 
         return deckIndex;
     }
 
-    private ITovaluneRulesAddOn Rules => Utils.GetGinRulesAddOn(game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+    // A game's add-ons are fixed once it is built; the advice asks for them many times per request.
+    private ITovaluneRulesAddOn Rules => rules ??= Utils.GetGinRulesAddOn(game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
 
-    private ITurnAddOn Turns => Utils.GetTurnAddOn(game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+    private ITurnAddOn Turns => turns ??= Utils.GetTurnAddOn(game) ?? throw new InvalidOperationException("The game has no turn add-on.");
 
     private Round Round => Turns.GetCurrentRound() ?? throw new InvalidOperationException("There is no current round.");
 
@@ -120,14 +126,25 @@ public sealed class HintHelper
         return ShouldKnock(deadwood) ? new DiscardHint(knockCard, true) : new DiscardHint(Discard(available), false);
     }
 
-    /// <summary>Draws one value from 1 to 100; at or below the chance the judgement is turned round.</summary>
+    /// <summary>
+    /// Draws one value from 1 to 100; at or below the chance the judgement is turned round. A chance of 0 or 100 needs
+    /// no value, so it only moves the sequence on.
+    /// </summary>
     internal void Error(int chance, ref bool flag)
     {
-        if (random.Next(1, 101) <= chance)
+        // A chance of 0 or 100 decides without the value: it is skipped, not drawn, and the sequence moves on alike.
+        var turned = chance <= 0 || chance >= 100 ? Certain(chance) : random.Next(1, 101) <= chance;
+        if (turned)
         {
             flag = !flag;
             Logger.Log("[TVL] Play with error");
         }
+    }
+
+    private bool Certain(int chance)
+    {
+        random.Skip();
+        return chance >= 100;
     }
 
     /// <summary>
@@ -152,15 +169,19 @@ public sealed class HintHelper
         Error(errorConfig.DiscardLogicConfig.PassedTurnsErrorProb, ref late);
 
         var round = Round;
-        var exclusion = new List<Card>(round.DiscardPile.Cards.Count + available.Count);
-        exclusion.AddRange(round.DiscardPile.Cards);
-        for (var i = 0; i < available.Count; i++)
+        var deck = DeckOf(round);
+        var meldRules = Rules.GetMeldRules();
+        var live = new LiveCards(deck, round.DiscardPile.Cards, available);
+        if (live.IsExact && available.Count <= OrderedCards.MaxCount)
         {
-            exclusion.Add(available[i]);
+            var lists = PotentialMelds.ListBuffer();
+            if (PotentialMelds.TryFindLists(available, meldRules, live.Mask, lists))
+            {
+                return DiscardByLists(available, meldRules, lists, late, comparer, round, deck) ?? fallback;
+            }
         }
 
-        var deck = DeckOf(round);
-        var potential = helper.FindPotentialMelds(available, Rules.GetMeldRules(), new LiveCards(deck, exclusion));
+        var potential = helper.FindPotentialMelds(available, meldRules, live);
         var order = late
             ? helper.OrderCardDecrDeadwood1MeldProb2(potential, available, comparer)
             : helper.OrderCardDecrMeldProb1Deadwood2(potential, available, comparer);
@@ -184,6 +205,66 @@ public sealed class HintHelper
         return fallback;
     }
 
+    /// <summary>
+    /// The scan of <see cref="Discard"/> over the potential melds as grown lists of the cards (every card with its own
+    /// suit and rank): the card orders need only which lists hold each card, so a meld is made only of the list whose
+    /// safety is asked; null where the scan falls through to the highest deadwood card.
+    /// </summary>
+    private Card? DiscardByLists(
+        IReadOnlyList<Card> available,
+        IReadOnlyList<IMeldRule> meldRules,
+        List<PartialMeldSearch.Grown> lists,
+        bool late,
+        IComparer<int> comparer,
+        Round round,
+        DeckIndex deck)
+    {
+        Span<ulong> masks = lists.Count <= 64 ? stackalloc ulong[lists.Count] : new ulong[lists.Count];
+        for (var m = 0; m < lists.Count; m++)
+        {
+            masks[m] = PotentialMelds.Identities(available, lists[m]);
+        }
+
+        Span<int> first = stackalloc int[available.Count];
+        Span<int> last = stackalloc int[available.Count];
+        Span<int> holders = stackalloc int[available.Count];
+        MeldHolders.Find(masks, available, first, last, holders);
+        var order = new List<Card>(available.Count);
+        _ = late
+            ? HintGameStateHelper.TryOrderDecrDeadwood1MeldProb2(available, first, comparer, order)
+            : HintGameStateHelper.TryOrderDecrMeldProb1Deadwood2(available, first, last, holders, comparer, order);
+
+        LiveCards? liveDeck = null;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var bit = 1UL << order[i].Facts.Identity;
+            var holding = -1;
+            for (var m = 0; m < masks.Length && holding < 0; m++)
+            {
+                holding = (masks[m] & bit) != 0 ? m : -1;
+            }
+
+            if (holding < 0)
+            {
+                continue;
+            }
+
+            if (i == order.Count - 1)
+            {
+                return order[i];
+            }
+
+            var list = lists[holding];
+            var meld = PartialMeldSearch.ToMeld(list, available, meldRules[list.RuleIndex]);
+            if (ShouldDiscardCardOfAMeld(meld, liveDeck ??= new LiveCards(deck, round.DiscardPile.Cards)))
+            {
+                return order[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first meld that holds a card equal to <paramref name="card"/>.</summary>
     private static Meld? FirstHolding(List<Meld> melds, Card card)
     {
@@ -201,6 +282,9 @@ public sealed class HintHelper
 
         return null;
     }
+
+    /// <summary>Some meld holds a card equal to <paramref name="card"/>.</summary>
+    private static bool InAny(List<Meld> melds, Card card) => FirstHolding(melds, card) is not null;
 
     /// <summary>Breaking the meld is safe while the opponent has drawn fewer than two of the cards that connect to it.</summary>
     internal bool ShouldDiscardCardOfAMeld(Meld meld, LiveCards liveDeck)
@@ -282,19 +366,32 @@ public sealed class HintHelper
         var cards = top is null ? hand.Cards.ToList() : [.. hand.Cards, top];
         var rules = Rules.GetMeldRules();
         var best = MeldFinder.FindCombination(cards, rules);
-        if (top is not null && best.Any(meld => CardIdentities.ContainsSameCard(meld.Cards, top)))
+        var melded = 0;
+        for (var m = 0; m < best.Count; m++)
         {
-            return true;
+            if (top is not null && CardIdentities.ContainsSameCard(best[m].Cards, top))
+            {
+                return true;
+            }
+
+            melded += best[m].DeadwoodScore;
         }
 
-        var melded = best.Sum(meld => meld.DeadwoodScore);
         var total = cards.CalculateCardsDeadwood();
         var current = hand.DeadwoodScore;
         var after = total - melded;
 
         if (top is not null && helper.GetPassedTurnCount(game) >= 4)
         {
-            var rest = cards.Where(card => !best.Any(meld => meld.Cards.Contains(card))).ToList();
+            var rest = new List<Card>(cards.Count);
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (!InAny(best, cards[i]))
+                {
+                    rest.Add(cards[i]);
+                }
+            }
+
             var discard = Discard(Rules.AvailableCards(rest, new Draw(seat, top, round.DiscardPile.Id)));
             if (discard is not null && current - after + GinCard.GetDeadwood(discard) > 2)
             {

@@ -12,6 +12,7 @@ internal sealed class LiveCards
 {
     private readonly DeckIndex deck;
     private readonly IReadOnlyList<Card> excluded;
+    private readonly IReadOnlyList<Card>? alsoExcluded;
     private List<Card>? list;
 
     public LiveCards(DeckIndex deck, IReadOnlyList<Card> excluded)
@@ -25,13 +26,26 @@ internal sealed class LiveCards
         }
     }
 
+    /// <summary>The live cards without the cards of either list, as over the two lists joined (the first one first).</summary>
+    public LiveCards(DeckIndex deck, IReadOnlyList<Card> excluded, IReadOnlyList<Card> alsoExcluded)
+    {
+        this.deck = deck;
+        this.excluded = excluded;
+        this.alsoExcluded = alsoExcluded;
+        if (deck.IsExact && CardIdentities.TryMask(excluded, out var excludedMask) && CardIdentities.TryMask(alsoExcluded, out var alsoMask))
+        {
+            IsExact = true;
+            Mask = deck.Mask & ~(excludedMask | alsoMask);
+        }
+    }
+
     public bool IsExact { get; }
 
     /// <summary>The live cards' suits and ranks, each live card's once (only when exact).</summary>
     public ulong Mask { get; }
 
     /// <summary>The live cards in the deck's order.</summary>
-    public List<Card> List => list ??= CardIdentities.Without(deck.Cards, excluded);
+    public List<Card> List => list ??= CardIdentities.Without(deck.Cards, alsoExcluded is null ? excluded : [.. excluded, .. alsoExcluded]);
 
     /// <summary>The live card of the suit and rank, or none (only when exact).</summary>
     public Card? CardOf(int identity) => (Mask & (1UL << identity)) != 0 ? deck.CardOf(identity) : null;

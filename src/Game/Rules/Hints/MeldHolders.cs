@@ -19,23 +19,7 @@ internal static class MeldHolders
         Span<ulong> masks = melds.Count <= StackLimit ? stackalloc ulong[melds.Count] : new ulong[melds.Count];
         if (TryMasks(melds, cards, masks))
         {
-            for (var c = 0; c < cards.Count; c++)
-            {
-                var bit = 1UL << cards[c].Facts.Identity;
-                int firstHolder = -1, lastHolder = -1, holders = 0;
-                for (var m = 0; m < masks.Length; m++)
-                {
-                    if ((masks[m] & bit) != 0)
-                    {
-                        firstHolder = firstHolder < 0 ? m : firstHolder;
-                        lastHolder = m;
-                        holders++;
-                    }
-                }
-
-                (first[c], last[c], count[c]) = (firstHolder, lastHolder, holders);
-            }
-
+            Find(masks, cards, first, last, count);
             return;
         }
 
@@ -45,6 +29,27 @@ internal static class MeldHolders
             for (var m = 0; m < melds.Count; m++)
             {
                 if (CardIdentities.ContainsSameCard(melds[m].Cards, cards[c]))
+                {
+                    firstHolder = firstHolder < 0 ? m : firstHolder;
+                    lastHolder = m;
+                    holders++;
+                }
+            }
+
+            (first[c], last[c], count[c]) = (firstHolder, lastHolder, holders);
+        }
+    }
+
+    /// <summary>The same over the melds' suit-and-rank masks, for cards that all have a proper suit and rank.</summary>
+    public static void Find(ReadOnlySpan<ulong> masks, IReadOnlyList<Card> cards, Span<int> first, Span<int> last, Span<int> count)
+    {
+        for (var c = 0; c < cards.Count; c++)
+        {
+            var bit = 1UL << cards[c].Facts.Identity;
+            int firstHolder = -1, lastHolder = -1, holders = 0;
+            for (var m = 0; m < masks.Length; m++)
+            {
+                if ((masks[m] & bit) != 0)
                 {
                     firstHolder = firstHolder < 0 ? m : firstHolder;
                     lastHolder = m;

@@ -32,22 +32,7 @@ internal static class OrderedCards
             map[i] = i;
         }
 
-        var chain = keys.ToArray();
-        int Compare(int first, int second)
-        {
-            foreach (var key in chain)
-            {
-                var c = key.Comparer.Compare(key.Values[first], key.Values[second]);
-                if (c != 0)
-                {
-                    return key.Descending != (c > 0) ? 1 : -1;
-                }
-            }
-
-            return first - second;
-        }
-
-        Sort(map, Compare);
+        Sort(map, keys);
         for (var i = 0; i < count; i++)
         {
             into.Add(cards[map[i]]);
@@ -56,42 +41,57 @@ internal static class OrderedCards
         return true;
     }
 
-    /// <summary>The framework's sort of small spans: nothing for one, a compare-and-swap for two or three, else insertion.</summary>
-    private static void Sort(Span<int> keys, Func<int, int, int> compare)
+    /// <summary>The keys' order of two positions: the first key that tells them apart, else the earlier position first.</summary>
+    private static int Compare(ReadOnlySpan<Key> keys, int first, int second)
     {
-        switch (keys.Length)
+        foreach (var key in keys)
+        {
+            var c = key.Comparer.Compare(key.Values[first], key.Values[second]);
+            if (c != 0)
+            {
+                return key.Descending != (c > 0) ? 1 : -1;
+            }
+        }
+
+        return first - second;
+    }
+
+    /// <summary>The framework's sort of small spans: nothing for one, a compare-and-swap for two or three, else insertion.</summary>
+    private static void Sort(Span<int> map, ReadOnlySpan<Key> keys)
+    {
+        switch (map.Length)
         {
             case < 2:
                 return;
             case 2:
-                SwapIfGreater(keys, compare, 0, 1);
+                SwapIfGreater(map, keys, 0, 1);
                 return;
             case 3:
-                SwapIfGreater(keys, compare, 0, 1);
-                SwapIfGreater(keys, compare, 0, 2);
-                SwapIfGreater(keys, compare, 1, 2);
+                SwapIfGreater(map, keys, 0, 1);
+                SwapIfGreater(map, keys, 0, 2);
+                SwapIfGreater(map, keys, 1, 2);
                 return;
         }
 
-        for (var i = 0; i < keys.Length - 1; i++)
+        for (var i = 0; i < map.Length - 1; i++)
         {
-            var t = keys[i + 1];
+            var t = map[i + 1];
             var j = i;
-            while (j >= 0 && compare(t, keys[j]) < 0)
+            while (j >= 0 && Compare(keys, t, map[j]) < 0)
             {
-                keys[j + 1] = keys[j];
+                map[j + 1] = map[j];
                 j--;
             }
 
-            keys[j + 1] = t;
+            map[j + 1] = t;
         }
     }
 
-    private static void SwapIfGreater(Span<int> keys, Func<int, int, int> compare, int i, int j)
+    private static void SwapIfGreater(Span<int> map, ReadOnlySpan<Key> keys, int i, int j)
     {
-        if (compare(keys[i], keys[j]) > 0)
+        if (Compare(keys, map[i], map[j]) > 0)
         {
-            (keys[i], keys[j]) = (keys[j], keys[i]);
+            (map[i], map[j]) = (map[j], map[i]);
         }
     }
 }

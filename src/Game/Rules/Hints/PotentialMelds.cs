@@ -11,6 +11,13 @@ namespace Tovalune.Rules.Hints;
 /// </summary>
 internal static class PotentialMelds
 {
+    // The kept lists of this thread's last search, emptied after use: one list serves every decision.
+    [ThreadStatic]
+    private static List<(PartialMeldSearch.Grown List, int Outs, int Deadwood, int Found)>? keptBuffer;
+
+    [ThreadStatic]
+    private static List<PartialMeldSearch.Grown>? listBuffer;
+
     public static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, List<Card> liveDeck, out List<Meld> potential)
     {
         potential = null!;
@@ -27,6 +34,29 @@ internal static class PotentialMelds
     private static bool TryFind(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, ulong live, out List<Meld> potential)
     {
         potential = null!;
+        var lists = ListBuffer();
+        if (!TryFindLists(cards, meldRules, live, lists))
+        {
+            return false;
+        }
+
+        potential = new List<Meld>(lists.Count);
+        foreach (var list in lists)
+        {
+            potential.Add(PartialMeldSearch.ToMeld(list, cards, meldRules[list.RuleIndex]));
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The potential melds <see cref="TryFind(IReadOnlyList{Card}, IReadOnlyList{IMeldRule}, LiveCards, out List{Meld})"/>
+    /// finds over exact live cards, in its order, as grown lists of positions in <paramref name="cards"/>: the
+    /// advisor's discard asks only which of them hold each card, and makes a meld of one at most.
+    /// </summary>
+    public static bool TryFindLists(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, ulong live, List<PartialMeldSearch.Grown> potential)
+    {
+        potential.Clear();
         var grown = PartialMeldSearch.ResultBuffer();
         if (!CardIdentities.TryMask(cards, out var held)
             || (live & held) != 0
@@ -42,7 +72,8 @@ internal static class PotentialMelds
             inLongerLists |= list.Length > 1 ? list.Mask : 0;
         }
 
-        var kept = new List<(Meld Meld, int Outs, int Rule, int Found)>();
+        var kept = keptBuffer ??= [];
+        kept.Clear();
         for (var g = 0; g < grown.Count; g++)
         {
             var list = grown[g];
@@ -55,27 +86,59 @@ internal static class PotentialMelds
             var outs = rule is Set ? SetOuts(cards, list, live) : RunOuts(cards, list, live);
             if (outs >= rule.MinSize - list.Length)
             {
-                kept.Add((PartialMeldSearch.ToMeld(list, cards, rule), outs, list.RuleIndex, kept.Count));
+                kept.Add((list, outs, Deadwood(cards, list), kept.Count));
             }
         }
 
         // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order found.
-        kept.Sort((a, b) =>
+        kept.Sort(static (a, b) =>
         {
-            var order = a.Meld.Size.CompareTo(b.Meld.Size);
+            var order = a.List.Length.CompareTo(b.List.Length);
             order = order != 0 ? order : a.Outs.CompareTo(b.Outs);
-            order = order != 0 ? order : a.Rule.CompareTo(b.Rule);
-            order = order != 0 ? order : b.Meld.DeadwoodScore.CompareTo(a.Meld.DeadwoodScore);
+            order = order != 0 ? order : a.List.RuleIndex.CompareTo(b.List.RuleIndex);
+            order = order != 0 ? order : b.Deadwood.CompareTo(a.Deadwood);
             return order != 0 ? order : a.Found.CompareTo(b.Found);
         });
 
-        potential = new List<Meld>(kept.Count);
         foreach (var entry in kept)
         {
-            potential.Add(entry.Meld);
+            potential.Add(entry.List);
         }
 
+        kept.Clear();
         return true;
+    }
+
+    /// <summary>An emptied list of this thread for the potential melds' lists, read before the next search.</summary>
+    public static List<PartialMeldSearch.Grown> ListBuffer()
+    {
+        var buffer = listBuffer ??= [];
+        buffer.Clear();
+        return buffer;
+    }
+
+    /// <summary>The suits and ranks of a grown list's cards.</summary>
+    public static ulong Identities(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list)
+    {
+        var mask = 0UL;
+        for (var i = 0; i < list.Length; i++)
+        {
+            mask |= 1UL << cards[list[i]].Facts.Identity;
+        }
+
+        return mask;
+    }
+
+    /// <summary>The deadwood sum of a grown list's cards, as its meld would add it up.</summary>
+    private static int Deadwood(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list)
+    {
+        var sum = 0;
+        for (var i = 0; i < list.Length; i++)
+        {
+            sum += GinCard.GetDeadwood(cards[list[i]]);
+        }
+
+        return sum;
     }
 
     /// <summary>
@@ -85,9 +148,13 @@ internal static class PotentialMelds
     /// </summary>
     public static bool TryFindPairsWithCard(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> meldRules, IReadOnlyList<Meld> best, Card card, MeldComparer comparer, List<Meld> pairs)
     {
-        // Only lists short of every rule's minimum can be pairs, so the growth stops below the longest minimum.
+        // Only lists short of every rule's minimum can be pairs, so the growth stops below the longest minimum; with
+        // the game's minimum of three those are the two-card lists, found without growing.
         var grown = PartialMeldSearch.ResultBuffer();
-        if (!PartialMeldSearch.TryGrow(cards, meldRules, 2, grown, LongestMinimum(meldRules) - 1))
+        var shortOfAll = LongestMinimum(meldRules) - 1;
+        if (!(shortOfAll == 2
+                ? PartialMeldSearch.TryGrowPairs(cards, meldRules, grown)
+                : PartialMeldSearch.TryGrow(cards, meldRules, 2, grown, shortOfAll)))
         {
             return false;
         }

@@ -11,6 +11,7 @@ namespace Tovalune.Rules.Melds;
 public static class MeldFinder
 {
     private static readonly MeldComparer SameMeld = new();
+    private static readonly Meld[] NoMelds = [];
     private static readonly CombinationComparer SameCombination = new();
 
     /// <summary>
@@ -281,10 +282,10 @@ public static class MeldFinder
     /// <summary>The change from the old meld list to the current one.</summary>
     public static MeldChange Compare(IReadOnlyList<Meld> old, IReadOnlyList<Meld> current)
     {
-        // Plain loops over the few melds of a hand: this runs after every draw and discard.
-        var extended = new List<Meld>();
-        var shrank = new List<Meld>();
-        var unchanged = new List<Meld>();
+        // Plain loops over the few melds of a hand: this runs after every draw and discard, and most moves leave the
+        // melds as they were, so a list is made only for a kind of change that happened.
+        const int Grew = 1, Rest = 2, Same = 4;
+        Span<int> kinds = current.Count <= 16 ? stackalloc int[current.Count] : new int[current.Count];
         for (var c = 0; c < current.Count; c++)
         {
             var meld = current[c];
@@ -297,33 +298,24 @@ public static class MeldFinder
                 same = same || SameMeld.Equals(meld, before);
             }
 
-            if (grew)
-            {
-                extended.Add(meld);
-            }
-
-            if (rest)
-            {
-                shrank.Add(meld);
-            }
-
-            if (same)
-            {
-                unchanged.Add(meld);
-            }
+            kinds[c] = (grew ? Grew : 0) | (rest ? Rest : 0) | (same ? Same : 0);
         }
 
-        var formed = new List<Meld>();
+        var extended = Having(current, kinds, Grew);
+        var shrank = Having(current, kinds, Rest);
+        var unchanged = Having(current, kinds, Same);
+
+        List<Meld>? formed = null;
         for (var c = 0; c < current.Count; c++)
         {
             var meld = current[c];
             if (!AnySame(extended, meld) && !AnySame(shrank, meld) && !AnySame(unchanged, meld))
             {
-                formed.Add(meld);
+                (formed ??= []).Add(meld);
             }
         }
 
-        var disbanded = new List<Meld>();
+        List<Meld>? disbanded = null;
         for (var o = 0; o < old.Count; o++)
         {
             var before = old[o];
@@ -336,7 +328,7 @@ public static class MeldFinder
 
             if (!kept)
             {
-                disbanded.Add(before);
+                (disbanded ??= []).Add(before);
             }
         }
 
@@ -363,14 +355,41 @@ public static class MeldFinder
                     }
                 }
 
-                disbanded.Add(new Meld(left.ToArray(), before.Rule, owned: true));
+                (disbanded ??= []).Add(new Meld(left.ToArray(), before.Rule, owned: true));
             }
         }
 
-        return new MeldChange(formed, disbanded, extended, shrank, unchanged);
+        return new MeldChange((IReadOnlyList<Meld>?)formed ?? NoMelds, (IReadOnlyList<Meld>?)disbanded ?? NoMelds, extended, shrank, unchanged);
     }
 
-    private static bool AnySame(List<Meld> melds, Meld meld)
+    /// <summary>The melds whose kinds of change include <paramref name="kind"/>, in order; the shared empty list for none.</summary>
+    private static IReadOnlyList<Meld> Having(IReadOnlyList<Meld> melds, ReadOnlySpan<int> kinds, int kind)
+    {
+        var count = 0;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            count += (kinds[i] & kind) != 0 ? 1 : 0;
+        }
+
+        if (count == 0)
+        {
+            return NoMelds;
+        }
+
+        var having = new Meld[count];
+        var next = 0;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            if ((kinds[i] & kind) != 0)
+            {
+                having[next++] = melds[i];
+            }
+        }
+
+        return having;
+    }
+
+    private static bool AnySame(IReadOnlyList<Meld> melds, Meld meld)
     {
         for (var i = 0; i < melds.Count; i++)
         {

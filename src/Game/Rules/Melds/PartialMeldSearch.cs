@@ -155,6 +155,63 @@ internal static class PartialMeldSearch
         return true;
     }
 
+    /// <summary>
+    /// The two-card lists <see cref="TryGrow"/> finds with a minimum and a maximum of two, in its order, without the
+    /// growth: from a single card both rules reach the same cards from either end (a set every card of the rank, a
+    /// run every card of the suit within two ranks), so each pair is first met from its earlier card, with the later
+    /// one second, rule by rule and the earlier card's position first.
+    /// </summary>
+    public static bool TryGrowPairs(IReadOnlyList<Card> cards, IReadOnlyList<IMeldRule> rules, List<Grown> into)
+    {
+        var count = cards.Count;
+        if (count > MaxCards || !DistinctKinds(rules))
+        {
+            return false;
+        }
+
+        Span<int> values = stackalloc int[count];
+        Span<int> suits = stackalloc int[count];
+        Span<int> suitPositions = stackalloc int[5];
+        Span<int> rankPositions = stackalloc int[14];
+        ulong identities = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var facts = cards[i].Facts;
+            if (!facts.HasValidIdentity || (identities & (1UL << facts.Identity)) != 0)
+            {
+                return false;
+            }
+
+            identities |= 1UL << facts.Identity;
+            values[i] = (int)facts.Rank;
+            suits[i] = (int)facts.Suit;
+            suitPositions[suits[i]] |= 1 << i;
+            rankPositions[values[i]] |= 1 << i;
+        }
+
+        for (var r = 0; r < rules.Count; r++)
+        {
+            var isSet = rules[r] is Set;
+            for (var i = 0; i < count; i++)
+            {
+                var kin = isSet ? rankPositions[values[i]] : suitPositions[suits[i]];
+                var below = (1 << i) - 1;
+                var seed = Grown.Single(r, i, values[i], 1 << int.PopCount(kin & below));
+                for (var later = kin & ~below & ~(1 << i); later != 0; later &= later - 1)
+                {
+                    var j = System.Numerics.BitOperations.TrailingZeroCount(later);
+                    var distance = Math.Abs(values[j] - values[i]);
+                    if (isSet || distance is >= 1 and <= 2)
+                    {
+                        into.Add(seed.With(j, values[j], 1 << int.PopCount(kin & ((1 << j) - 1))));
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>An emptied list of this thread for grown lists that the caller reads before its next search.</summary>
     public static List<Grown> ResultBuffer()
     {

@@ -17,8 +17,15 @@ public sealed class SubtractiveRandom
 
     private static readonly SubtractiveRandom ProcessGenerator = new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 
+    // The seeded tables of recent seeds by the seed's low bits: the advisors seed a generator with the same tie seed
+    // in every decision, and copying a table is a fraction of filling it.
+    private const int KeptTables = 8;
+
     [ThreadStatic]
     private static SubtractiveRandom? threadGenerator;
+
+    [ThreadStatic]
+    private static (int Seed, int[] Table)[]? keptTables;
 
     private readonly int seed;
 
@@ -27,6 +34,9 @@ public sealed class SubtractiveRandom
     private int[]? table;
     private int next;
     private int nextPrime;
+
+    // Values drawn whose outcome nobody looked at (see Skip), drawn for real before the next value that is.
+    private int skipped;
 
     /// <summary>A generator with an unpredictable seed, for draws that never need to be reproduced.</summary>
     public SubtractiveRandom()
@@ -41,7 +51,28 @@ public sealed class SubtractiveRandom
         nextPrime = 21;
     }
 
+    /// <summary>
+    /// Takes one value of the sequence without looking at it, as a draw whose outcome is already known (an error
+    /// chance of 0 or 100). The sequence is the same as after a draw; the value is drawn only when a later draw needs
+    /// the sequence to have moved on, so a generator whose values are all skipped is never seeded.
+    /// </summary>
+    public void Skip() => skipped++;
+
     private static int[] Seeded(int seed)
+    {
+        var kept = keptTables ??= new (int, int[])[KeptTables];
+        ref var slot = ref kept[seed & (KeptTables - 1)];
+        if (slot.Table is not null && slot.Seed == seed)
+        {
+            return (int[])slot.Table.Clone();
+        }
+
+        var table = Fill(seed);
+        slot = (seed, (int[])table.Clone());
+        return table;
+    }
+
+    private static int[] Fill(int seed)
     {
         var table = new int[56];
         unchecked
@@ -124,6 +155,16 @@ public sealed class SubtractiveRandom
     private double Sample() => InternalSample() * (1.0 / Modulus);
 
     private int InternalSample()
+    {
+        for (; skipped > 0; skipped--)
+        {
+            Step();
+        }
+
+        return Step();
+    }
+
+    private int Step()
     {
         var a = next + 1;
         if (a >= 56)

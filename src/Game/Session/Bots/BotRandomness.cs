@@ -15,12 +15,16 @@ namespace Tovalune.Session.Bots;
 public sealed class BotRandomness
 {
     private readonly SubtractiveRandom? seeds;
-    private readonly int? tieSeed;
+    private readonly Func<int, IComparer<int>>? tieComparers;
 
     private BotRandomness(SubtractiveRandom? seeds, int? tieSeed)
     {
         this.seeds = seeds;
-        this.tieSeed = tieSeed;
+        if (tieSeed is { } ties)
+        {
+            // Each comparer is new (its draws start afresh); the factory is the same for every advisor.
+            tieComparers = _ => new IntComparerWithRandomOrderForEqual(ties);
+        }
     }
 
     /// <summary>The game's: unpredictable mistakes and tie orders (seat 0 ties in one fixed order).</summary>
@@ -43,9 +47,9 @@ public sealed class BotRandomness
             return new HintHelper(game);
         }
 
-        if (tieSeed is { } ties)
+        if (tieComparers is not null)
         {
-            return new HintHelper(game, new SubtractiveRandom(seeds.Next()), _ => new IntComparerWithRandomOrderForEqual(ties));
+            return new HintHelper(game, new SubtractiveRandom(seeds.Next()), tieComparers);
         }
 
         var comparerSeed = seeds.Next();

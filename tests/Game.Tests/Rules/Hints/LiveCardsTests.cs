@@ -54,6 +54,45 @@ public sealed class LiveCardsTests
         }
     }
 
+    /// <summary>
+    /// The deck index is kept from one request to the next; a card whose suit or rank changes, or a card put in
+    /// another's place, makes it read the deck again, and the mask follows.
+    /// </summary>
+    [Theory]
+    [InlineData("changed rank")]
+    [InlineData("replaced card")]
+    [InlineData("unchanged")]
+    public void A_kept_deck_index_is_read_again_when_a_card_changes(string change)
+    {
+        var deck = DeckCtor.CreateUspccDeck().Cards;
+        var first = DeckIndex.Of(deck);
+        Assert.True(first.IsExact);
+        var aceOfHearts = deck.Single(card => GinCard.GetSuit(card) == Suit.Hearts && GinCard.GetRank(card) == Rank.Ace);
+        var position = Array.IndexOf(deck, aceOfHearts);
+        var identity = (((int)Suit.Hearts - 1) * 13) + (int)Rank.Ace - 1;
+        switch (change)
+        {
+            case "changed rank":
+                GinCard.SetRank(aceOfHearts, Rank.Two);
+                break;
+            case "replaced card":
+                deck[position] = GinCard.NewCard(Suit.Hearts, Rank.Two, 2);
+                break;
+        }
+
+        var again = DeckIndex.Of(deck);
+        if (change == "unchanged")
+        {
+            Assert.Same(first, again);
+            Assert.Same(aceOfHearts, again.CardOf(identity));
+            return;
+        }
+
+        // Two cards of hearts two: the deck can no longer be told apart by suit and rank.
+        Assert.NotSame(first, again);
+        Assert.False(again.IsExact);
+    }
+
     private static List<Card> Deal(Card[] pool, int count, SubtractiveRandom random)
     {
         var cards = (Card[])pool.Clone();

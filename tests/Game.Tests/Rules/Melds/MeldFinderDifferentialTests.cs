@@ -117,6 +117,13 @@ public class MeldFinderDifferentialTests
             Assert.True(Tovalune.Rules.Hints.PotentialMelds.TryFindPairsWithCard(hand, rules, best, top, comparer, pairs));
             AssertSameMelds(expected, pairs, hand);
 
+            // The two-card lists found directly are the growth's, in its order.
+            var grownPairs = new List<PartialMeldSearch.Grown>();
+            var directPairs = new List<PartialMeldSearch.Grown>();
+            Assert.True(PartialMeldSearch.TryGrow(hand, rules, 2, grownPairs, 2));
+            Assert.True(PartialMeldSearch.TryGrowPairs(hand, rules, directPairs));
+            Assert.Equal(grownPairs, directPairs);
+
             // The cards that extend a meld among all cards not discarded (the hand's own included).
             var undiscarded = deck.Where(card => !discarded.Contains(card)).ToList();
             foreach (var meld in MeldFinder.FindMeldsByLists(hand, rules, true, 1).Where((_, index) => index % 3 == 0))

@@ -108,6 +108,60 @@ public class SubtractiveRandomTests
         }
     }
 
+    /// <summary>A skipped value is one the sequence moves past as if drawn, however skips and draws interleave.</summary>
+    [Theory]
+    [InlineData(5, "s")]
+    [InlineData(5, "sssd")]
+    [InlineData(11, "dsdsssdd")]
+    [InlineData(-3, "ssssssssssssssssssssssssssssssssssssssssssssssssssssssssssssd")]
+    public void SkippedValuesMoveTheSequenceOnAsDrawnOnes(int seed, string steps)
+    {
+        var skipping = new SubtractiveRandom(seed);
+        var drawing = new SubtractiveRandom(seed);
+
+        foreach (var step in steps)
+        {
+            if (step == 's')
+            {
+                skipping.Skip();
+                drawing.Next(1, 101);
+            }
+            else
+            {
+                Assert.Equal(drawing.Next(1, 101), skipping.Next(1, 101));
+            }
+        }
+
+        Assert.Equal(drawing.Next(), skipping.Next());
+        Assert.Equal(drawing.NextDouble(), skipping.NextDouble());
+    }
+
+    /// <summary>
+    /// Generators of one seed start alike however much an earlier one of that seed drew, with other seeds seeded in
+    /// between (the seeded tables of recent seeds are kept and copied).
+    /// </summary>
+    [Fact]
+    public void GeneratorsOfOneSeedStartAlikeWhateverAnotherOfItDrew()
+    {
+        var reference = new SubtractiveRandom(0);
+        var expected = Enumerable.Range(0, 200).Select(_ => reference.Next()).ToArray();
+        for (var round = 0; round < 20; round++)
+        {
+            var generator = new SubtractiveRandom(0);
+            var drawn = Enumerable.Range(0, 200).Select(_ => generator.Next()).ToArray();
+            Assert.Equal(expected, drawn);
+
+            // Seeds sharing its kept place and others, each drawn from, between one generator of seed 0 and the next.
+            foreach (var other in new[] { 8, 16, round + 1, -8 })
+            {
+                new SubtractiveRandom(other).Next();
+            }
+        }
+
+        Assert.Equal(1434747710, new SubtractiveRandom(42).Next());
+        Assert.Equal(1434747710, new SubtractiveRandom(42).Next());
+    }
+
     [Fact]
     public void UnseededGeneratorsDiffer()
     {
