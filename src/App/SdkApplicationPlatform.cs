@@ -134,4 +134,6 @@ internal sealed class SdkApplicationPlatform : IApplicationPlatform
     public double SessionLength(bool includeBackgroundTime) => SDK.Stats.SessionLength(includeBackgroundTime);
 
     public Task Delay(TimeSpan delay) => loop.Delay(delay);
+
+    public async Task NextFrame() => await loop.NextFrame();
 }

@@ -116,6 +116,9 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
 
     public Scheduler Scheduler { get; }
 
+    /// <summary>The loop whose frames the screen plays on.</summary>
+    public FrameLoop Frames => frames;
+
     /// <summary>Holds the experience events until the game's result has been shown.</summary>
     public Scheduler PostGameScheduler { get; }
 

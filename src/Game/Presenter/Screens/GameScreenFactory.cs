@@ -4,9 +4,11 @@ using Tovalune.Analytics;
 using Tovalune.Presenter.Logic;
 using Tovalune.Presenter.Pipeline;
 using Tovalune.Rules.Framework;
+using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Hands;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Save;
+using Tovalune.Session.Bots;
 using Tovalune.Session.Progress;
 using Tovalune.Support;
 using Tovalune.Table.Padding;
@@ -68,6 +70,15 @@ public sealed class GameScreenFactory(
         game.Register(listener);
         game.Register(presenter);
         game.ActionRegistry.RegisterHandler(listener);
+
+        // The developers' bot on the player's seat answers in the next frame, as a player's tap would come: answering
+        // at once, with the opponent's answer chained to each move, would play the whole round inside one frame.
+        if (game.InputController.GetController<PlayerController>(Players.SouthSeat) is BotPlayerController bot)
+        {
+            var frames = presenter.Frames;
+            bot.Pace = answer => frames.NextFrame().OnCompleted(answer);
+        }
+
         Current = screen;
         return screen;
     }

@@ -13,6 +13,7 @@ namespace Tovalune.Session.Bots;
 /// advisor reads the game. Each decision gets a fresh advisor, so successive error draws are independent.
 /// A draw from the discard pile that would go round the same cycle of discard-pile draws once more is taken from the
 /// stock instead (see <see cref="DiscardCycleBreaker"/>), so two bots always finish their round.
+/// It answers inside the request unless <see cref="Pace"/> is set.
 /// </summary>
 public class BotPlayerController : PlayerController,
     IInputEventHandler<PassOrDrawStartPlayEvent>,
@@ -21,6 +22,9 @@ public class BotPlayerController : PlayerController,
 {
     private readonly HelperErrorConfig errorConfig;
     private readonly Func<Game, HintHelper> advisors;
+
+    // Counts the requests, so an answer made later belongs to the latest one only.
+    private int requests;
 
     public BotPlayerController(HelperErrorConfig errorConfig)
         : this(errorConfig, BotRandomness.Unpredictable.Advisor)
@@ -37,6 +41,19 @@ public class BotPlayerController : PlayerController,
 
     /// <summary>Turns a draw that would repeat a cycle of discard-pile draws to the stock; counts how often it did.</summary>
     public DiscardCycleBreaker CycleBreaker { get; }
+
+    /// <summary>
+    /// When set, each request is answered later, by the action handed to it, instead of inside the request: on the
+    /// screen a bot on the player's seat answers in the next frame, like a player, so one frame never plays a whole
+    /// round between two bots. An answer whose request was overtaken (the game left, finished or asked again) is dropped.
+    /// </summary>
+    public Action<Action>? Pace { get; set; }
+
+    void IInputEventHandler<PassOrDrawStartPlayEvent>.OnInputEvent(PassOrDrawStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
+
+    void IInputEventHandler<DrawStartPlayEvent>.OnInputEvent(DrawStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
+
+    void IInputEventHandler<DiscardStartPlayEvent>.OnInputEvent(DiscardStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
 
     public virtual void OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
     {
@@ -84,4 +101,23 @@ public class BotPlayerController : PlayerController,
     }
 
     private Round CurrentRound() => GameModel.GetRounds(Game.Model)[^1];
+
+    private void Answer(Action answer)
+    {
+        var request = ++requests;
+        if (Pace is not { } pace)
+        {
+            answer();
+            return;
+        }
+
+        var asking = Game.StateMachine.State;
+        pace(() =>
+        {
+            if (request == requests && ReferenceEquals(Game.StateMachine.State, asking) && !Game.Rules.IsFinished)
+            {
+                answer();
+            }
+        });
+    }
 }

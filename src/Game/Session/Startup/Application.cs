@@ -197,13 +197,39 @@ public sealed class Application
         platform.NotifyGameIsPlayable();
     }
 
-    /// <summary>Counts a game start, shows the game-start popups, leaves the running game and starts a new one.</summary>
+    /// <summary>
+    /// Counts a game start, shows the game-start popups, leaves the running game and starts a new one. After a
+    /// finished game the three steps each get a frame of their own, which the player cannot see: the new game is made
+    /// while the finished table still shows, its screen takes the old one's place in the next frame, and it is dealt in
+    /// the one after; done in one frame they made it several times longer than any other.
+    /// </summary>
     public async Task NewGame(string source)
     {
         scene.Popups.IncrementGameStartCount();
         await scene.Popups.ShowPopups(PopupTriggers.GameStart);
+        if (Controller is not { Game.Rules.IsFinished: true } finished)
+        {
+            Leave();
+            StartGame(GameModes.Create(source));
+            return;
+        }
+
+        // Leaving a finished game only closes its screen, so making the next one first changes nothing it reads.
+        var game = GameModes.Create(source);
+        await platform.NextFrame();
+        if (!ReferenceEquals(Controller, finished))
+        {
+            // Another game took over meanwhile (the debug panel's resume); this one was never shown.
+            return;
+        }
+
         Leave();
-        StartGame(GameModes.Create(source));
+        var shown = Show(game);
+        await platform.NextFrame();
+        if (ReferenceEquals(Controller, shown))
+        {
+            Play(shown);
+        }
     }
 
     /// <summary>The new-game callback of the game screens; the task is logged when it fails.</summary>
@@ -243,11 +269,7 @@ public sealed class Application
     public void StartGame(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var view = GameScreens.Create(game, scene.NavigationRoot);
-        Controller = new Controller(game, view);
-        Controller.Play();
-        SupportManager.OnGameStarted(game.Model);
-        scene.Debug.OnGameStarted();
+        Play(Show(game));
     }
 
     /// <summary>Leaves the running game: a finished game's screen is only closed, an unfinished game is left.</summary>
@@ -362,6 +384,21 @@ public sealed class Application
             HostLog.Exception(exception, "No game could be started");
             StopCurrent();
         }
+    }
+
+    /// <summary>Pushes the game's screen and makes it the running game.</summary>
+    private Controller Show(Game game)
+    {
+        var view = GameScreens.Create(game, scene.NavigationRoot);
+        Controller = new Controller(game, view);
+        return Controller;
+    }
+
+    private void Play(Controller controller)
+    {
+        controller.Play();
+        SupportManager.OnGameStarted(controller.Game.Model);
+        scene.Debug.OnGameStarted();
     }
 
     private void StopCurrent()

@@ -105,4 +105,7 @@ public interface IApplicationPlatform
 
     /// <summary>A wait on the frame loop's clock.</summary>
     Task Delay(TimeSpan delay);
+
+    /// <summary>Ends in the next frame of the frame loop, whatever its time scale.</summary>
+    Task NextFrame();
 }

@@ -176,6 +176,48 @@ public sealed class GameModeFactoryTests
     }
 
     [Fact]
+    public void APacedBotOnThePlayersSeatMovesOnlyWhenEachAnswerIsRunAndDropsAnAnswerTheLeftGameNoLongerWaitsFor()
+    {
+        var table = new GameModeTable();
+        table.AppData.OnboardingCompleted = true;
+        table.AppConfig.BotPlaysInsteadOfPlayer = true;
+        var game = table.Factory.Create("App_Start");
+        var bot = Assert.IsType<BotPlayerController>(Seat(game, Players.SouthSeat));
+        var answers = new Queue<Action>();
+        bot.Pace = answers.Enqueue;
+        var log = new EventLog();
+        game.Register(log);
+
+        game.Start!();
+        var heldAtTheStart = answers.Count;
+        var playedAtTheStart = PlayerSeatMoves(log);
+        var movesPerAnswer = new List<int>();
+        while (!log.Of<RoundFinishEvent>().Any() && answers.TryDequeue(out var answer))
+        {
+            var before = PlayerSeatMoves(log);
+            answer();
+            movesPerAnswer.Add(PlayerSeatMoves(log) - before);
+            Assert.InRange(answers.Count, 0, 1);
+        }
+
+        Assert.Equal((1, 0), (heldAtTheStart, playedAtTheStart));
+        Assert.Single(log.Of<RoundFinishEvent>());
+        Assert.True(movesPerAnswer.Count > 1);
+        Assert.All(movesPerAnswer, moves => Assert.Equal(1, moves));
+
+        // The next round's first request is held; the game is left before it is answered.
+        Assert.True(bot.Send<NextRoundAction, NextRoundActionResult>());
+        Assert.Single(answers);
+        var held = answers.Dequeue();
+        var movesBeforeTheLeave = PlayerSeatMoves(log);
+        game.Leave!();
+        held();
+
+        Assert.Equal(movesBeforeTheLeave, PlayerSeatMoves(log));
+        Assert.Empty(answers);
+    }
+
+    [Fact]
     public void TheLearnedModelBotPlaysWhenItsModelsAreReadyAndStatisticsNameIt()
     {
         var ml = new StubMlManager().Ready("ml_bot_models");
@@ -267,6 +309,12 @@ public sealed class GameModeFactoryTests
         Assert.Equal(Seeds(7), Seeds(7));
         Assert.NotEqual(Seeds(7), Seeds(8));
     }
+
+    private static int PlayerSeatMoves(EventLog log) =>
+        log.Of<PassPlayEvent>().Count(play => play.Seat == Players.SouthSeat)
+        + log.Of<DrawPlayEvent>().Count(play => play.Draw.Seat == Players.SouthSeat)
+        + log.Of<DiscardPlayEvent>().Count(play => play.Seat == Players.SouthSeat)
+        + log.Of<KnockPlayEvent>().Count(play => play.Seat == Players.SouthSeat);
 
     private static PlayerController Seat(Tovalune.Rules.Framework.Game game, int seat) =>
         game.InputController.GetController<PlayerController>(seat)!;

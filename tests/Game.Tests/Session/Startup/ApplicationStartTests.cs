@@ -113,6 +113,77 @@ public class ApplicationStartTests
     }
 
     [Fact]
+    public void AfterAFinishedGameTheNextIsMadeShownInPlaceOfItAndDealtEachInAFrameOfItsOwn()
+    {
+        using var harness = new StartupHarness();
+        harness.Platform.Consent.SetResult();
+        harness.Application.OnFirstFrame();
+        var finished = harness.Application.Controller!;
+        finished.Game.Rules.WinConditions.Add(new Won());
+        harness.Platform.FramesByHand = true;
+        var before = harness.Trace.Steps.Count;
+
+        harness.Application.OnNewGame("Game_End_Win");
+        var firstFrame = harness.StartSteps(before);
+        var runningInTheFirstFrame = harness.Application.Controller;
+        harness.Platform.EndFrame();
+        var secondFrame = harness.StartSteps(before + firstFrame.Count);
+        var shownUndealt = harness.Application.Controller;
+        harness.Platform.EndFrame();
+        var thirdFrame = harness.StartSteps(before + firstFrame.Count + secondFrame.Count);
+
+        Assert.Equal(["popups: game start counted", "popups: show Game_Start", "modes: create Game_End_Win", "platform: next frame"], firstFrame);
+        Assert.Same(finished, runningInTheFirstFrame);
+        Assert.Equal(["screens: close", "screens: push", "platform: next frame"], secondFrame);
+        Assert.Same(harness.Modes.Games[1], shownUndealt!.Game);
+        Assert.Equal(["game 2 (new): start"], thirdFrame);
+        Assert.True(finished.View.IsClosed);
+        Assert.DoesNotContain("game 1 (new): leave", harness.Trace.Steps);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AGameThatTakesOverWhileTheNextIsMadeAfterAFinishedOneStaysAndTheNextIsNeverDealt(int framesBeforeTheTakeOver)
+    {
+        using var harness = new StartupHarness();
+        harness.Platform.Consent.SetResult();
+        harness.Application.OnFirstFrame();
+        harness.Application.Controller!.Game.Rules.WinConditions.Add(new Won());
+        harness.Platform.FramesByHand = true;
+        harness.Application.OnNewGame("Game_End_Win");
+        for (var frame = 1; frame < framesBeforeTheTakeOver; frame++)
+        {
+            harness.Platform.EndFrame();
+        }
+
+        harness.Modes.HasSave = true;
+        Assert.True(harness.Application.ResumeGame());
+        var resumed = harness.Application.Controller!;
+        harness.Platform.EndFrame();
+        harness.Platform.EndFrame();
+
+        Assert.Same(resumed, harness.Application.Controller);
+        Assert.Same(harness.Modes.Games[^1], resumed.Game);
+        Assert.False(resumed.View.IsClosed);
+        Assert.Contains("game " + harness.Modes.Games.Count + " (resumed): start", harness.Trace.Steps);
+        Assert.DoesNotContain("game 2 (new): start", harness.Trace.Steps);
+    }
+
+    private sealed class Won : Tovalune.Rules.Framework.IWinCondition
+    {
+        public void OnRegister(Tovalune.Rules.Framework.Game game)
+        {
+        }
+
+        public bool IsCompleted(out Tovalune.Rules.Containers.KeyContainer<string>? result)
+        {
+            result = null;
+            return true;
+        }
+    }
+
+    [Fact]
     public void TheDebugPanelShowsAtStartOnlyWhenThePlatformAsksForIt()
     {
         using var quiet = new StartupHarness(h => h.Platform.Consent.SetResult());

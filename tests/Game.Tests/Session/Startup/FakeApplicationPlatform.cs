@@ -22,6 +22,7 @@ namespace Game.Tests.Session.Startup;
 internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposable
 {
     private readonly RecordingTrace trace;
+    private readonly Queue<TaskCompletionSource> waitingForAFrame = new();
     private readonly FakeMlBundleSource bundles = new();
 
     public FakeApplicationPlatform(RecordingTrace trace, IPreferencesStore? preferences = null)
@@ -152,6 +153,33 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
     public double SessionLength(bool includeBackgroundTime) => includeBackgroundTime ? SessionSeconds : ForegroundSeconds ?? SessionSeconds;
 
     public double? ForegroundSeconds { get; set; }
+
+    /// <summary>When set, a wait for the next frame lasts until the test calls <see cref="EndFrame"/>; otherwise it ends at once.</summary>
+    public bool FramesByHand { get; set; }
+
+    public Task NextFrame()
+    {
+        trace.Step("platform: next frame");
+        if (!FramesByHand)
+        {
+            return Task.CompletedTask;
+        }
+
+        var frame = new TaskCompletionSource();
+        waitingForAFrame.Enqueue(frame);
+        return frame.Task;
+    }
+
+    /// <summary>Ends the frame: what waited for the next one goes on, here and now; what starts waiting meanwhile waits for the frame after.</summary>
+    public void EndFrame()
+    {
+        var waiting = waitingForAFrame.ToList();
+        waitingForAFrame.Clear();
+        foreach (var frame in waiting)
+        {
+            frame.SetResult();
+        }
+    }
 
     public Task Delay(TimeSpan delay)
     {
