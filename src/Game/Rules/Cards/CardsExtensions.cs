@@ -58,6 +58,70 @@ public static class CardsExtensions
     /// </summary>
     private static bool TryGetDeadwoodByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood)
     {
+        // The usual hand holds every suit and rank once: then each is the card at its place, and nothing repeats.
+        Span<byte> places = stackalloc byte[52];
+        ulong held = 0;
+        var distinct = cards.Count < byte.MaxValue;
+        for (var i = 0; i < cards.Count && distinct; i++)
+        {
+            var facts = cards[i].Facts;
+            if (!facts.HasValidIdentity)
+            {
+                deadwood = null!;
+                return false;
+            }
+
+            var bit = 1UL << facts.Identity;
+            distinct = (held & bit) == 0;
+            held |= bit;
+            places[facts.Identity] = (byte)(i + 1);
+        }
+
+        if (!distinct)
+        {
+            return TryGetDeadwoodOfRepeatsByMasks(cards, melds, out deadwood);
+        }
+
+        ulong melded = 0;
+        for (var m = 0; m < melds.Count; m++)
+        {
+            var meldCards = melds[m].Cards;
+            for (var i = 0; i < meldCards.Count; i++)
+            {
+                var card = meldCards[i];
+                var facts = card.Facts;
+                if (!facts.HasValidIdentity)
+                {
+                    deadwood = null!;
+                    return false;
+                }
+
+                var place = places[facts.Identity];
+                if (place != 0 && !ReferenceEquals(card, cards[place - 1]) && !card.Equals(cards[place - 1]))
+                {
+                    deadwood = null!;
+                    return false;
+                }
+
+                melded |= 1UL << facts.Identity;
+            }
+        }
+
+        deadwood = new List<Card>(cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if ((melded & (1UL << cards[i].Facts.Identity)) == 0)
+            {
+                deadwood.Add(cards[i]);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The same where the hand repeats a suit and rank: each must be equal to the first card seen with it.</summary>
+    private static bool TryGetDeadwoodOfRepeatsByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood)
+    {
         deadwood = null!;
         Span<int> seen = stackalloc int[52];
         seen.Fill(-1);

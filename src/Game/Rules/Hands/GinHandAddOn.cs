@@ -148,8 +148,8 @@ public sealed class GinHandAddOn : IAddOn
         Sort(hand, handSortingRule, deadwoodSortingRule, cardSortingRule, meldsJustFound: false);
 
     /// <summary>
-    /// As the public sort; melds just found by <see cref="Update"/> are held by nobody else, so their cards are put in
-    /// order in place instead of in new melds.
+    /// As the public sort; the melds and deadwood just found by <see cref="Update"/> are held by nobody else, so their
+    /// lists and the melds' cards are put in order in place instead of in new lists and melds.
     /// </summary>
     private void Sort(GinHand hand, HandSortingRule handSortingRule, DeadwoodSortingRule deadwoodSortingRule, CardSortingRule cardSortingRule, bool meldsJustFound)
     {
@@ -160,7 +160,7 @@ public sealed class GinHandAddOn : IAddOn
 
         var rules = MeldRules;
         var descending = cardSortingRule == CardSortingRule.HighFirst;
-        var melds = new List<Meld>(hand.Melds);
+        var melds = meldsJustFound ? hand.Melds : new List<Meld>(hand.Melds);
         SortByRule(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(melds), rules);
         var cards = new List<Card>(hand.Cards.Count);
         for (var m = 0; m < melds.Count; m++)
@@ -180,7 +180,7 @@ public sealed class GinHandAddOn : IAddOn
         hand.Melds = melds;
         if (handSortingRule == HandSortingRule.All)
         {
-            hand.Deadwood = SortDeadwood(hand.Deadwood, deadwoodSortingRule, descending);
+            hand.Deadwood = SortDeadwood(hand.Deadwood, deadwoodSortingRule, descending, inPlace: meldsJustFound);
         }
 
         cards.AddRange(hand.Deadwood);
@@ -251,9 +251,9 @@ public sealed class GinHandAddOn : IAddOn
     }
 
     /// <summary>By suit then rank, or by rank (in the chosen direction) then suit; equal cards keep their order.</summary>
-    private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending)
+    private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending, bool inPlace)
     {
-        var sorted = new List<Card>(deadwood);
+        var sorted = inPlace ? deadwood : new List<Card>(deadwood);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted);
         if (rule == DeadwoodSortingRule.Suit)
         {

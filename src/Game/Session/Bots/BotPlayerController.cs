@@ -49,11 +49,38 @@ public class BotPlayerController : PlayerController,
     /// </summary>
     public Action<Action>? Pace { get; set; }
 
-    void IInputEventHandler<PassOrDrawStartPlayEvent>.OnInputEvent(PassOrDrawStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
+    void IInputEventHandler<PassOrDrawStartPlayEvent>.OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
+    {
+        if (AnswersNow())
+        {
+            OnInputEvent(gameEvent);
+            return;
+        }
 
-    void IInputEventHandler<DrawStartPlayEvent>.OnInputEvent(DrawStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
+        AnswerLater(gameEvent, OnInputEvent);
+    }
 
-    void IInputEventHandler<DiscardStartPlayEvent>.OnInputEvent(DiscardStartPlayEvent gameEvent) => Answer(() => OnInputEvent(gameEvent));
+    void IInputEventHandler<DrawStartPlayEvent>.OnInputEvent(DrawStartPlayEvent gameEvent)
+    {
+        if (AnswersNow())
+        {
+            OnInputEvent(gameEvent);
+            return;
+        }
+
+        AnswerLater(gameEvent, OnInputEvent);
+    }
+
+    void IInputEventHandler<DiscardStartPlayEvent>.OnInputEvent(DiscardStartPlayEvent gameEvent)
+    {
+        if (AnswersNow())
+        {
+            OnInputEvent(gameEvent);
+            return;
+        }
+
+        AnswerLater(gameEvent, OnInputEvent);
+    }
 
     public virtual void OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
     {
@@ -101,6 +128,20 @@ public class BotPlayerController : PlayerController,
     }
 
     private Round CurrentRound() => GameModel.GetRounds(Game.Model)[^1];
+
+    /// <summary>Counts the request; true when it is answered inside it (no pace), which needs no deferred answer made.</summary>
+    private bool AnswersNow()
+    {
+        if (Pace is not null)
+        {
+            return false;
+        }
+
+        requests++;
+        return true;
+    }
+
+    private void AnswerLater<TEvent>(TEvent gameEvent, Action<TEvent> answer) => Answer(() => answer(gameEvent));
 
     private void Answer(Action answer)
     {
