@@ -8,6 +8,16 @@ public static class CardsExtensions
     public static int CalculateCardsDeadwood(this IEnumerable<Card> cards)
     {
         var sum = 0;
+        if (cards is List<Card> hand)
+        {
+            foreach (var card in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hand))
+            {
+                sum += GinCard.GetDeadwood(card);
+            }
+
+            return sum;
+        }
+
         if (cards is IReadOnlyList<Card> list)
         {
             // Indexed: hands and melds are lists and arrays, and their deadwood is summed after every move.

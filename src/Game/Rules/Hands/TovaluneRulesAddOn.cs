@@ -43,6 +43,11 @@ public sealed class TovaluneRulesAddOn : ITovaluneRulesAddOn
     /// <summary>The card of highest deadwood value, the first of equals; none for no cards.</summary>
     public Card? KnockingCard(IReadOnlyList<Card> deadwoodCards)
     {
+        if (deadwoodCards is List<Card> list)
+        {
+            return HighestDeadwood(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+        }
+
         Card? knocking = null;
         for (var i = 0; i < deadwoodCards.Count; i++)
         {
@@ -50,6 +55,24 @@ public sealed class TovaluneRulesAddOn : ITovaluneRulesAddOn
             if (knocking is null || GinCard.GetDeadwood(card) > GinCard.GetDeadwood(knocking))
             {
                 knocking = card;
+            }
+        }
+
+        return knocking;
+    }
+
+    /// <summary>The first card of the highest deadwood value, as the list scan above finds it.</summary>
+    private static Card? HighestDeadwood(ReadOnlySpan<Card> cards)
+    {
+        Card? knocking = null;
+        var highest = 0;
+        foreach (var card in cards)
+        {
+            var deadwood = GinCard.GetDeadwood(card);
+            if (knocking is null || deadwood > highest)
+            {
+                knocking = card;
+                highest = deadwood;
             }
         }
 
