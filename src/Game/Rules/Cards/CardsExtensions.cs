@@ -66,15 +66,21 @@ public static class CardsExtensions
     /// The same list by suit and rank masks, after every hand move and bot decision: only when a suit and rank stands
     /// for exactly one card (every card with it, in the hand or a meld, is equal to the first one seen).
     /// </summary>
-    private static bool TryGetDeadwoodByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood)
+    private static bool TryGetDeadwoodByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood) =>
+        cards is List<Card> list
+            ? TryGetDeadwoodByMasks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), cards, melds, out deadwood)
+            : TryGetDeadwoodByMasks([.. cards], cards, melds, out deadwood);
+
+    /// <summary>The same over the hand's cards as a span (<paramref name="cards"/> is the same hand).</summary>
+    private static bool TryGetDeadwoodByMasks(ReadOnlySpan<Card> hand, IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood)
     {
         // The usual hand holds every suit and rank once: then each is the card at its place, and nothing repeats.
         Span<byte> places = stackalloc byte[52];
         ulong held = 0;
-        var distinct = cards.Count < byte.MaxValue;
-        for (var i = 0; i < cards.Count && distinct; i++)
+        var distinct = hand.Length < byte.MaxValue;
+        for (var i = 0; i < hand.Length && distinct; i++)
         {
-            var facts = cards[i].Facts;
+            var facts = hand[i].Facts;
             if (!facts.HasValidIdentity)
             {
                 deadwood = null!;
@@ -95,10 +101,8 @@ public static class CardsExtensions
         ulong melded = 0;
         for (var m = 0; m < melds.Count; m++)
         {
-            var meldCards = melds[m].Cards;
-            for (var i = 0; i < meldCards.Count; i++)
+            foreach (var card in melds[m].CardSpan)
             {
-                var card = meldCards[i];
                 var facts = card.Facts;
                 if (!facts.HasValidIdentity)
                 {
@@ -107,7 +111,7 @@ public static class CardsExtensions
                 }
 
                 var place = places[facts.Identity];
-                if (place != 0 && !ReferenceEquals(card, cards[place - 1]) && !card.Equals(cards[place - 1]))
+                if (place != 0 && !ReferenceEquals(card, hand[place - 1]) && !card.Equals(hand[place - 1]))
                 {
                     deadwood = null!;
                     return false;
@@ -117,12 +121,12 @@ public static class CardsExtensions
             }
         }
 
-        deadwood = new List<Card>(cards.Count);
-        for (var i = 0; i < cards.Count; i++)
+        deadwood = new List<Card>(hand.Length);
+        foreach (var card in hand)
         {
-            if ((melded & (1UL << cards[i].Facts.Identity)) == 0)
+            if ((melded & (1UL << card.Facts.Identity)) == 0)
             {
-                deadwood.Add(cards[i]);
+                deadwood.Add(card);
             }
         }
 

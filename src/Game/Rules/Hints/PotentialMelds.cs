@@ -74,10 +74,11 @@ internal static class PotentialMelds
 
         var kept = keptBuffer ??= [];
         kept.Clear();
-        for (var g = 0; g < grown.Count; g++)
+        var lists = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(grown);
+        for (var g = 0; g < lists.Length; g++)
         {
-            var list = grown[g];
-            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(grown, g))
+            ref readonly var list = ref lists[g];
+            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(lists, g))
             {
                 continue;
             }
@@ -130,7 +131,7 @@ internal static class PotentialMelds
     }
 
     /// <summary>The deadwood sum of a grown list's cards, as its meld would add it up.</summary>
-    private static int Deadwood(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list)
+    private static int Deadwood(IReadOnlyList<Card> cards, in PartialMeldSearch.Grown list)
     {
         var sum = 0;
         for (var i = 0; i < list.Length; i++)
@@ -379,12 +380,12 @@ internal static class PotentialMelds
     }
 
     /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
-    private static bool InsideALargerList(List<PartialMeldSearch.Grown> grown, int index)
+    private static bool InsideALargerList(ReadOnlySpan<PartialMeldSearch.Grown> grown, int index)
     {
-        var list = grown[index];
-        for (var j = 0; j < grown.Count; j++)
+        ref readonly var list = ref grown[index];
+        for (var j = 0; j < grown.Length; j++)
         {
-            var other = grown[j];
+            ref readonly var other = ref grown[j];
             if (j != index && other.Length > list.Length && (list.Mask & ~other.Mask) == 0)
             {
                 return true;
@@ -395,7 +396,7 @@ internal static class PotentialMelds
     }
 
     /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
-    private static int SetOuts(PartialMeldSearch.Grown list, ulong live)
+    private static int SetOuts(in PartialMeldSearch.Grown list, ulong live)
     {
         // The list's lowest rank is its rank; the four suits' cards of it lie 13 places apart.
         var rank = list.Low;
@@ -412,7 +413,7 @@ internal static class PotentialMelds
     /// Live cards of the run's suit that extend it: each filler of a gap; without a gap, a card within reach of an end
     /// whose ranks in between are all live too (a run of one card reaches two ranks, a longer one a single rank).
     /// </summary>
-    private static int RunOuts(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list, ulong live)
+    private static int RunOuts(IReadOnlyList<Card> cards, in PartialMeldSearch.Grown list, ulong live)
     {
         var first = cards[list[0]].Facts;
         var liveValues = LiveValues(live, first.Suit);

@@ -59,6 +59,9 @@ public sealed class Meld
 
     public IReadOnlyList<Card> Cards => cards;
 
+    /// <summary>The cards as a span: the searches after every move read melds card by card, and the list's interface costs a call each.</summary>
+    internal ReadOnlySpan<Card> CardSpan => cards;
+
     public int DeadwoodScore { get; }
 
     public int Size => cards.Length;

@@ -398,11 +398,10 @@ public static class MeldFinder
     {
         for (var m = 0; m < melds.Count; m++)
         {
-            var cards = melds[m].Cards;
             var mask = 0UL;
-            for (var i = 0; i < cards.Count; i++)
+            foreach (var card in melds[m].CardSpan)
             {
-                var facts = cards[i].Facts;
+                var facts = card.Facts;
                 if (!facts.HasValidIdentity)
                 {
                     return false;

@@ -124,9 +124,10 @@ internal static class PartialMeldSearch
                 for (var size = 2; size <= maxMeldSize && level.Count > 0; size++)
                 {
                     next.Clear();
-                    for (var l = 0; l < level.Count; l++)
+
+                    // Read in place: a list is five words, and only the next level's list grows meanwhile.
+                    foreach (ref readonly var partial in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(level))
                     {
-                        var partial = level[l];
                         if (isSet)
                         {
                             GrowSet(partial, kin, values, compact, region, mark, next);
@@ -137,11 +138,11 @@ internal static class PartialMeldSearch
                         }
                     }
 
-                    for (var n = 0; n < next.Count; n++)
+                    foreach (ref readonly var grown in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(next))
                     {
-                        if (next[n].Length >= minMeldSize)
+                        if (grown.Length >= minMeldSize)
                         {
-                            into.Add(next[n]);
+                            into.Add(grown);
                         }
                     }
 
@@ -241,7 +242,7 @@ internal static class PartialMeldSearch
     }
 
     /// <summary>A card of the first card's rank that the list lacks, in the order of the cards.</summary>
-    private static void GrowSet(Grown partial, int sameRank, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
+    private static void GrowSet(in Grown partial, int sameRank, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
     {
         for (var candidates = sameRank & ~partial.Mask; candidates != 0; candidates &= candidates - 1)
         {
@@ -254,7 +255,7 @@ internal static class PartialMeldSearch
     /// Cards of the first card's suit: only those filling a gap while there is one; otherwise those within reach of
     /// either end (two ranks for a single card, one for longer lists), in the order of the cards.
     /// </summary>
-    private static void GrowRun(Grown partial, int sameSuit, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
+    private static void GrowRun(in Grown partial, int sameSuit, ReadOnlySpan<int> values, ReadOnlySpan<int> compact, Span<int> region, int mark, List<Grown> next)
     {
         int low = partial.Low, high = partial.High, present = partial.Values;
 
@@ -277,7 +278,7 @@ internal static class PartialMeldSearch
     }
 
     /// <summary>The list with one more card, kept for the next level the first time its cards are met under this rule.</summary>
-    private static void Add(Grown partial, int position, int value, int compactBit, Span<int> region, int mark, List<Grown> next)
+    private static void Add(in Grown partial, int position, int value, int compactBit, Span<int> region, int mark, List<Grown> next)
     {
         var stampAt = partial.Compact | compactBit;
         if (region[stampAt] == mark)
