@@ -11,6 +11,16 @@ internal static class CardIdentities
     public static bool TryMask(IEnumerable<Card> cards, out ulong mask)
     {
         mask = 0;
+        if (cards is List<Card> cardList)
+        {
+            return TryMask(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cardList), out mask);
+        }
+
+        if (cards is Card[] array)
+        {
+            return TryMask(array, out mask);
+        }
+
         if (cards is IReadOnlyList<Card> list)
         {
             // Indexed, so the common list and array arguments allocate no enumerator.
@@ -28,6 +38,24 @@ internal static class CardIdentities
             return true;
         }
 
+        foreach (var card in cards)
+        {
+            var facts = card.Facts;
+            if (!facts.HasValidIdentity)
+            {
+                return false;
+            }
+
+            mask |= 1UL << facts.Identity;
+        }
+
+        return true;
+    }
+
+    /// <summary>The mask of cards read as a span; false at the first card without a proper suit and rank.</summary>
+    public static bool TryMask(ReadOnlySpan<Card> cards, out ulong mask)
+    {
+        mask = 0;
         foreach (var card in cards)
         {
             var facts = card.Facts;

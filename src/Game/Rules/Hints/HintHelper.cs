@@ -219,16 +219,32 @@ public sealed class HintHelper
         Round round,
         DeckIndex deck)
     {
-        Span<ulong> masks = lists.Count <= 64 ? stackalloc ulong[lists.Count] : new ulong[lists.Count];
-        for (var m = 0; m < lists.Count; m++)
-        {
-            masks[m] = PotentialMelds.Identities(available, lists[m]);
-        }
-
+        // Which lists hold each card, read from the lists' positions: the first and last list (-1 for none) and how many.
         Span<int> first = stackalloc int[available.Count];
         Span<int> last = stackalloc int[available.Count];
         Span<int> holders = stackalloc int[available.Count];
-        MeldHolders.Find(masks, available, first, last, holders);
+        first.Fill(-1);
+        last.Fill(-1);
+        holders.Clear();
+        var grown = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lists);
+        for (var m = 0; m < grown.Length; m++)
+        {
+            for (var positions = grown[m].Mask; positions != 0; positions &= positions - 1)
+            {
+                var p = System.Numerics.BitOperations.TrailingZeroCount(positions);
+                first[p] = first[p] < 0 ? m : first[p];
+                last[p] = m;
+                holders[p]++;
+            }
+        }
+
+        // Every card has its own suit and rank, so a card of the order is found by them.
+        Span<byte> places = stackalloc byte[52];
+        for (var p = 0; p < available.Count; p++)
+        {
+            places[available[p].Facts.Identity] = (byte)p;
+        }
+
         var order = new List<Card>(available.Count);
         _ = late
             ? HintGameStateHelper.TryOrderDecrDeadwood1MeldProb2(available, first, comparer, order)
@@ -237,13 +253,7 @@ public sealed class HintHelper
         LiveCards? liveDeck = null;
         for (var i = 0; i < order.Count; i++)
         {
-            var bit = 1UL << order[i].Facts.Identity;
-            var holding = -1;
-            for (var m = 0; m < masks.Length && holding < 0; m++)
-            {
-                holding = (masks[m] & bit) != 0 ? m : -1;
-            }
-
+            var holding = first[places[order[i].Facts.Identity]];
             if (holding < 0)
             {
                 continue;

@@ -91,15 +91,21 @@ internal static class PotentialMelds
             }
         }
 
-        // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order found.
-        kept.Sort(static (a, b) =>
+        // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order
+        // found. The order is total (no two were found alike), so the few lists are sorted by insertion.
+        var sorting = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(kept);
+        for (var i = 1; i < sorting.Length; i++)
         {
-            var order = a.List.Length.CompareTo(b.List.Length);
-            order = order != 0 ? order : a.Outs.CompareTo(b.Outs);
-            order = order != 0 ? order : a.List.RuleIndex.CompareTo(b.List.RuleIndex);
-            order = order != 0 ? order : b.Deadwood.CompareTo(a.Deadwood);
-            return order != 0 ? order : a.Found.CompareTo(b.Found);
-        });
+            var entry = sorting[i];
+            var j = i - 1;
+            while (j >= 0 && Before(entry, sorting[j]))
+            {
+                sorting[j + 1] = sorting[j];
+                j--;
+            }
+
+            sorting[j + 1] = entry;
+        }
 
         foreach (var entry in kept)
         {
@@ -110,24 +116,21 @@ internal static class PotentialMelds
         return true;
     }
 
+    private static bool Before(in (PartialMeldSearch.Grown List, int Outs, int Deadwood, int Found) a, in (PartialMeldSearch.Grown List, int Outs, int Deadwood, int Found) b)
+    {
+        var order = a.List.Length.CompareTo(b.List.Length);
+        order = order != 0 ? order : a.Outs.CompareTo(b.Outs);
+        order = order != 0 ? order : a.List.RuleIndex.CompareTo(b.List.RuleIndex);
+        order = order != 0 ? order : b.Deadwood.CompareTo(a.Deadwood);
+        return (order != 0 ? order : a.Found.CompareTo(b.Found)) < 0;
+    }
+
     /// <summary>An emptied list of this thread for the potential melds' lists, read before the next search.</summary>
     public static List<PartialMeldSearch.Grown> ListBuffer()
     {
         var buffer = listBuffer ??= [];
         buffer.Clear();
         return buffer;
-    }
-
-    /// <summary>The suits and ranks of a grown list's cards.</summary>
-    public static ulong Identities(IReadOnlyList<Card> cards, PartialMeldSearch.Grown list)
-    {
-        var mask = 0UL;
-        for (var i = 0; i < list.Length; i++)
-        {
-            mask |= 1UL << cards[list[i]].Facts.Identity;
-        }
-
-        return mask;
     }
 
     /// <summary>The deadwood sum of a grown list's cards, as its meld would add it up.</summary>
