@@ -11,6 +11,9 @@ namespace Tovalune.Rules.Hints;
 /// </summary>
 internal static class PotentialMelds
 {
+    // The longest list the growth makes: it takes at most that many cards.
+    private const int MaxLength = 16;
+
     // The kept lists of this thread's last search, emptied after use: one list serves every decision.
     [ThreadStatic]
     private static List<(PartialMeldSearch.Grown List, int Outs, int Deadwood, int Found)>? keptBuffer;
@@ -72,13 +75,19 @@ internal static class PotentialMelds
             inLongerLists |= list.Length > 1 ? list.Mask : 0;
         }
 
+        // The lists' masks, longest first: a list lies inside a larger one exactly when one of the masks before its
+        // length's holds all its cards, so it is compared with the longer lists only.
+        var lists = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(grown);
+        Span<int> longerThan = stackalloc int[MaxLength + 2];
+        Span<int> byLength = lists.Length <= 256 ? stackalloc int[lists.Length] : new int[lists.Length];
+        SortByLength(lists, longerThan, byLength);
+
         var kept = keptBuffer ??= [];
         kept.Clear();
-        var lists = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(grown);
         for (var g = 0; g < lists.Length; g++)
         {
             ref readonly var list = ref lists[g];
-            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(lists, g))
+            if (list.Length == 1 ? (list.Mask & inLongerLists) != 0 : InsideALargerList(list.Mask, byLength[..longerThan[list.Length]]))
             {
                 continue;
             }
@@ -382,20 +391,47 @@ internal static class PotentialMelds
         return false;
     }
 
-    /// <summary>Some longer list (of any rule) holds every card of this one.</summary>
-    private static bool InsideALargerList(ReadOnlySpan<PartialMeldSearch.Grown> grown, int index)
+    /// <summary>Some longer list (of any rule), among the masks of all lists longer than this one, holds every card of it.</summary>
+    private static bool InsideALargerList(int mask, ReadOnlySpan<int> longerMasks)
     {
-        ref readonly var list = ref grown[index];
-        for (var j = 0; j < grown.Length; j++)
+        foreach (var other in longerMasks)
         {
-            ref readonly var other = ref grown[j];
-            if (j != index && other.Length > list.Length && (list.Mask & ~other.Mask) == 0)
+            if ((mask & ~other) == 0)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The lists' masks in order of length, longest first, and for each length how many lists are longer (the masks
+    /// before that place).
+    /// </summary>
+    private static void SortByLength(ReadOnlySpan<PartialMeldSearch.Grown> lists, Span<int> longerThan, Span<int> byLength)
+    {
+        longerThan.Clear();
+        foreach (ref readonly var list in lists)
+        {
+            longerThan[list.Length]++;
+        }
+
+        // From counts per length to the number of lists longer than each length.
+        var longer = 0;
+        for (var length = longerThan.Length - 1; length >= 0; length--)
+        {
+            var count = longerThan[length];
+            longerThan[length] = longer;
+            longer += count;
+        }
+
+        Span<int> next = stackalloc int[longerThan.Length];
+        longerThan.CopyTo(next);
+        foreach (ref readonly var list in lists)
+        {
+            byLength[next[list.Length]++] = list.Mask;
+        }
     }
 
     /// <summary>Live cards of the set's rank (none of them is in the hand, so none is in the set).</summary>
