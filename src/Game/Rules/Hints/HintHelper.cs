@@ -27,6 +27,17 @@ public sealed class HintHelper
     private readonly SubtractiveRandom random;
     private readonly Func<int, IComparer<int>> deadwoodComparers;
     private int seat;
+    // Lists of this thread that one request fills and reads before the next: the cards of the draw decision, what
+    // it would keep, and a discard scan's order.
+    [ThreadStatic]
+    private static List<Card>? drawBuffer;
+
+    [ThreadStatic]
+    private static List<Card>? restBuffer;
+
+    [ThreadStatic]
+    private static List<Card>? orderBuffer;
+
     // Read only: every request sets its own configuration, and a helper asked nothing yet errs nowhere.
     private static readonly HelperErrorConfig NeverErring = HelperErrorConfig.NoError;
 
@@ -245,7 +256,7 @@ public sealed class HintHelper
             places[available[p].Facts.Identity] = (byte)p;
         }
 
-        var order = new List<Card>(available.Count);
+        var order = Emptied(ref orderBuffer);
         _ = late
             ? HintGameStateHelper.TryOrderDecrDeadwood1MeldProb2(available, first, comparer, order)
             : HintGameStateHelper.TryOrderDecrMeldProb1Deadwood2(available, first, last, holders, comparer, order);
@@ -291,6 +302,13 @@ public sealed class HintHelper
         }
 
         return null;
+    }
+
+    private static List<Card> Emptied(ref List<Card>? buffer)
+    {
+        var list = buffer ??= new List<Card>(16);
+        list.Clear();
+        return list;
     }
 
     /// <summary>Some meld holds a card equal to <paramref name="card"/>.</summary>
@@ -373,7 +391,14 @@ public sealed class HintHelper
         var round = Round;
         var hand = round.GetHand(seat);
         var top = round.DiscardPile.PeekTopCard();
-        var cards = top is null ? hand.Cards.ToList() : [.. hand.Cards, top];
+        // The hand with the up-card, read here only (the searches copy what they keep).
+        var cards = Emptied(ref drawBuffer);
+        cards.AddRange(hand.Cards);
+        if (top is not null)
+        {
+            cards.Add(top);
+        }
+
         var rules = Rules.GetMeldRules();
         var best = MeldFinder.FindCombination(cards, rules);
         var melded = 0;
@@ -393,7 +418,7 @@ public sealed class HintHelper
 
         if (top is not null && helper.GetPassedTurnCount(game) >= 4)
         {
-            var rest = new List<Card>(cards.Count);
+            var rest = Emptied(ref restBuffer);
             for (var i = 0; i < cards.Count; i++)
             {
                 if (!InAny(best, cards[i]))
