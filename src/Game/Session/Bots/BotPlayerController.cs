@@ -87,23 +87,39 @@ public class BotPlayerController : PlayerController,
         var hint = advisors(Game).SuggestDrawOrPass(Seat, errorConfig);
         if (hint.Pass)
         {
-            Logger.Log($"[TVL][Seat{Seat}] Pass action");
+            if (MovesLogged)
+            {
+                Logger.Log($"[TVL][Seat{Seat}] Pass action");
+            }
+
             this.SendPass();
         }
         else
         {
-            Logger.Log($"[TVL][Seat{Seat}] Draw action(pass)");
+            if (MovesLogged)
+            {
+                Logger.Log($"[TVL][Seat{Seat}] Draw action(pass)");
+            }
+
             this.SendDraw(hint.Source);
         }
     }
 
     public virtual void OnInputEvent(DrawStartPlayEvent gameEvent)
     {
-        Logger.Log($"[Seat{Seat}] Draw action");
+        if (MovesLogged)
+        {
+            Logger.Log($"[Seat{Seat}] Draw action");
+        }
+
         var source = advisors(Game).SuggestDraw(Seat, errorConfig).Source;
         if (source == StackId.Discard && CycleBreaker.ShouldDrawFromStock(CurrentRound(), Seat))
         {
-            Logger.Log($"[TVL][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
+            if (MovesLogged)
+            {
+                Logger.Log($"[TVL][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
+            }
+
             source = StackId.Stock;
         }
 
@@ -112,20 +128,35 @@ public class BotPlayerController : PlayerController,
 
     public virtual void OnInputEvent(DiscardStartPlayEvent gameEvent)
     {
-        var knock = gameEvent.KnockingState == KnockingState.Knocking ? "Enabled" : "Disabled";
-        Logger.Log($"[TVL][Seat{Seat}] Discard action (Knock is {knock})");
+        if (MovesLogged)
+        {
+            var knock = gameEvent.KnockingState == KnockingState.Knocking ? "Enabled" : "Disabled";
+            Logger.Log($"[TVL][Seat{Seat}] Discard action (Knock is {knock})");
+        }
+
         var hint = advisors(Game).SuggestDiscard(Seat, errorConfig);
         if (hint.Knock)
         {
-            Logger.Log($"[TVL][Seat{Seat}] Knock");
+            if (MovesLogged)
+            {
+                Logger.Log($"[TVL][Seat{Seat}] Knock");
+            }
+
             this.SendKnock();
         }
         else
         {
-            Logger.Log($"[TVL][Seat{Seat}] Discard");
+            if (MovesLogged)
+            {
+                Logger.Log($"[TVL][Seat{Seat}] Discard");
+            }
+
             this.SendDiscard(hint.Discard);
         }
     }
+
+    // A bot answers several times a turn: its lines are only made when the log level will write them.
+    private static bool MovesLogged => Logger.LogLevel >= PlatformLogLevel.Info;
 
     private Round CurrentRound() => GameModel.GetRounds(Game.Model)[^1];
 
