@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tovalune.Rules.Containers;
 
 /// <summary>
@@ -9,7 +11,7 @@ public class FlatContainer<TValue> : List<TValue>, IContainer<TValue>
 {
     public bool Contains<T>()
     {
-        foreach (var element in this)
+        foreach (var element in CollectionsMarshal.AsSpan(this))
         {
             if (element is T)
             {
@@ -22,7 +24,8 @@ public class FlatContainer<TValue> : List<TValue>, IContainer<TValue>
 
     public bool TryGet<T>(out T? value)
     {
-        foreach (var element in this)
+        // Add-ons are looked up many times a move: the scan reads the list's storage, without an enumerator.
+        foreach (var element in CollectionsMarshal.AsSpan(this))
         {
             if (element is T typed)
             {

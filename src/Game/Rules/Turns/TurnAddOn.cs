@@ -45,12 +45,27 @@ public sealed class TurnAddOn : ITurnAddOn
     {
         if (currentTurn is not null)
         {
-            return currentTurn.Discard.All(discard => discard is not null) && currentTurn.Draw.All(draw => draw is not null);
+            // Asked for every turn of the round several times a move: plain loops, no enumerators.
+            return AllPlayed(currentTurn.Discard) && AllPlayed(currentTurn.Draw);
         }
 
         var passOrDraw = Utils.GetPassOrDrawAddOn(Game);
         var round = GetCurrentRound();
         return passOrDraw is not null && round is not null && passOrDraw.IsPassOrDrawFinished(round);
+    }
+
+    private static bool AllPlayed<T>(T?[] moves)
+        where T : class
+    {
+        foreach (var move in moves)
+        {
+            if (move is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public int GetRoundNumber() => GameModel.GetRounds(Game.Model).Count;
@@ -102,9 +117,12 @@ public sealed class TurnAddOn : ITurnAddOn
     /// </summary>
     public bool IsRoundFinished(Round round)
     {
-        if (round.KnockingStates.Values.Any(state => state != KnockingState.None))
+        foreach (var state in round.KnockingStates.Values)
         {
-            return true;
+            if (state != KnockingState.None)
+            {
+                return true;
+            }
         }
 
         if (round.StockPile.Size > 0)
@@ -112,7 +130,13 @@ public sealed class TurnAddOn : ITurnAddOn
             return false;
         }
 
-        if (round.Hands.Sum(hand => hand.Size) == CardsInBothHandsAfterADiscard)
+        var cardsInHands = 0;
+        foreach (var hand in round.Hands)
+        {
+            cardsInHands += hand.Size;
+        }
+
+        if (cardsInHands == CardsInBothHandsAfterADiscard)
         {
             return true;
         }

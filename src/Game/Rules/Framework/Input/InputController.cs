@@ -39,7 +39,7 @@ public class InputController
 
         if (answering)
         {
-            held.Enqueue(() => handler.OnInputEvent(gameEvent));
+            Hold(handler, gameEvent);
             return;
         }
 
@@ -59,4 +59,9 @@ public class InputController
             answering = false;
         }
     }
+
+    // Kept apart so the captured request is only allocated when it is held, not on every request answered at once.
+    private void Hold<TEvent>(IInputEventHandler<TEvent> handler, TEvent gameEvent)
+        where TEvent : IEvent =>
+        held.Enqueue(() => handler.OnInputEvent(gameEvent));
 }
