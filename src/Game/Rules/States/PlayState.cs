@@ -1,4 +1,5 @@
 using Tovalune.Rules.Actions;
+using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Actions;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Framework.States;
@@ -16,6 +17,7 @@ namespace Tovalune.Rules.States;
 /// </summary>
 public abstract class PlayState : State, IActionHandler<TriggerHintActionResult>
 {
+    private readonly TypedSnapshots<IFeature> featureSnapshots = new();
     private object? cachedHint;
 
     protected abstract PlayPhase Phase { get; }
@@ -69,17 +71,9 @@ public abstract class PlayState : State, IActionHandler<TriggerHintActionResult>
     /// <summary>The features' own options (undo, change hand), in their registration order.</summary>
     protected void OfferOptions(int seat)
     {
-        // A snapshot, so a feature added while the options are offered waits for the next state.
-        var features = Game.Features;
-        var options = new List<IPlayStateOption>(features.Count);
-        for (var i = 0; i < features.Count; i++)
-        {
-            if (features[i] is IPlayStateOption option)
-            {
-                options.Add(option);
-            }
-        }
-
+        // A snapshot, so a feature added while the options are offered waits for the next state; it is kept while
+        // the features stay the same, as every move enters a play state.
+        var options = featureSnapshots.Of<IPlayStateOption>(Game.Features);
         foreach (var option in options)
         {
             option.Offer(Phase, this, seat);
