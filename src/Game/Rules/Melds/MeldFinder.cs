@@ -522,8 +522,14 @@ public static class MeldFinder
     /// <summary>One bit per distinct card (plain equality) of the melds; none when they hold more than 64 cards.</summary>
     private static ulong[]? CardMasks(IReadOnlyList<Meld> melds)
     {
-        var bits = new Dictionary<Card, int>();
         var masks = new ulong[melds.Count];
+        if (TryIdentityMasks(melds, masks))
+        {
+            return masks;
+        }
+
+        Array.Clear(masks);
+        var bits = new Dictionary<Card, int>();
         for (var i = 0; i < melds.Count; i++)
         {
             foreach (var card in melds[i].Cards)
@@ -544,6 +550,46 @@ public static class MeldFinder
         }
 
         return masks;
+    }
+
+    /// <summary>
+    /// The card masks by suit and rank, without hashing every card: two cards of the standard shape are equal exactly
+    /// when suit, rank and deadwood are, so their suit and rank can be the bit as long as no two unequal cards share
+    /// one. False (masks partly filled) for any other card or such a pair.
+    /// </summary>
+    private static bool TryIdentityMasks(IReadOnlyList<Meld> melds, ulong[] masks)
+    {
+        Span<int> deadwoods = stackalloc int[52];
+        var seen = 0UL;
+        for (var m = 0; m < melds.Count; m++)
+        {
+            var mask = 0UL;
+            foreach (var card in melds[m].CardSpan)
+            {
+                var facts = card.Facts;
+                if (!facts.IsStandardShape || !facts.HasValidIdentity)
+                {
+                    return false;
+                }
+
+                var bit = 1UL << facts.Identity;
+                if ((seen & bit) == 0)
+                {
+                    seen |= bit;
+                    deadwoods[facts.Identity] = facts.Deadwood;
+                }
+                else if (deadwoods[facts.Identity] != facts.Deadwood)
+                {
+                    return false;
+                }
+
+                mask |= bit;
+            }
+
+            masks[m] = mask;
+        }
+
+        return true;
     }
 
     /// <summary>The plain recursive search, for meld lists too large for one mask word.</summary>

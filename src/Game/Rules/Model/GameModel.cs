@@ -1,3 +1,4 @@
+using Tovalune.Rules.Containers;
 using Tovalune.Rules.Framework;
 
 namespace Tovalune.Rules.Model;
@@ -9,11 +10,11 @@ public static class GameModel
     public const string IsOnboardingRoundsSeedKey = "is_onboarding_rounds_seed";
 
     /// <summary>The round list, or a new empty list (not stored) when the model has none.</summary>
-    public static List<Round> GetRounds(IModel<string> model) => model.Get<List<Round>?>(RoundsKey, null) ?? [];
+    public static List<Round> GetRounds(IModel<string> model) => StoredRounds(model) ?? [];
 
     public static bool TryGetRound(IModel<string> model, out List<Round> rounds)
     {
-        if (model.Get<List<Round>?>(RoundsKey, null) is { } stored)
+        if (StoredRounds(model) is { } stored)
         {
             rounds = stored;
             return true;
@@ -21,6 +22,23 @@ public static class GameModel
 
         rounds = [];
         return false;
+    }
+
+    // The rounds are read many times in every move: the game's own model is read directly, since a generic read
+    // through the model's interface is looked up at run time on every call.
+    private static List<Round>? StoredRounds(IModel<string> model)
+    {
+        object? value;
+        if (model is KeyContainer<string> container)
+        {
+            container.TryGetValue(RoundsKey, out value);
+        }
+        else
+        {
+            model.TryGetValue(RoundsKey, out value);
+        }
+
+        return value as List<Round>;
     }
 
     public static void AddRound(IModel<string> model, Round round)

@@ -81,6 +81,33 @@ public class MeldFinderTests
         Assert.Equal(["Set: 5H 5C 5D", "Run: 3H 4H 5H"], combinations.Select(Describe));
     }
 
+    /// <summary>
+    /// Melds meet where they hold equal cards, not only the same card object: a second five of hearts of the same
+    /// deadwood meets the run, one with another deadwood or one more property is another card.
+    /// </summary>
+    [Theory]
+    [InlineData("equal", "Set: 5H 5C 5D || Run: 3H 4H 5H")]
+    [InlineData("other deadwood", "Set: 5H 5C 5D | Run: 3H 4H 5H || Run: 3H 4H 5H")]
+    [InlineData("extra property", "Set: 5H 5C 5D | Run: 3H 4H 5H || Run: 3H 4H 5H")]
+    public void CombinationsKeepMeldsApartThatHoldEqualCards(string secondFive, string expected)
+    {
+        var run = TestCards.List("3H 4H 5H");
+        var set = TestCards.List("5H 5C 5D");
+        switch (secondFive)
+        {
+            case "other deadwood":
+                GinCard.SetDeadwood(set[0], 7);
+                break;
+            case "extra property":
+                set[0].Props["Marked_key"] = true;
+                break;
+        }
+
+        var combinations = MeldFinder.FindNonIntersectingCombinations([new Meld(set, new Set()), new Meld(run, new Run())]);
+
+        Assert.Equal(expected, string.Join(" || ", combinations.Select(Describe)));
+    }
+
     private static string Describe(IReadOnlyList<Meld> melds) =>
         string.Join(" | ", melds.Select(meld => $"{meld.Rule.GetType().Name}: {TestCards.Codes(meld.Cards)}"));
 }
