@@ -45,14 +45,16 @@ internal sealed class TypedSnapshots<THandler>
 
     private bool Unchanged(List<THandler> handlers)
     {
-        if (handlers.Count != seen.Length)
+        var current = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(handlers);
+        var kept = seen;
+        if (current.Length != kept.Length)
         {
             return false;
         }
 
-        for (var i = 0; i < seen.Length; i++)
+        for (var i = 0; i < kept.Length; i++)
         {
-            if (!ReferenceEquals(handlers[i], seen[i]))
+            if (!ReferenceEquals(current[i], kept[i]))
             {
                 return false;
             }

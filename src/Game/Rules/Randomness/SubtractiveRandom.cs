@@ -18,8 +18,10 @@ public sealed class SubtractiveRandom
     private static readonly SubtractiveRandom ProcessGenerator = new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 
     // The seeded tables of recent seeds by the seed's low bits: the advisors seed a generator with the same tie seed
-    // in every decision, and copying a table is a fraction of filling it.
-    private const int KeptTables = 8;
+    // in every decision, and copying a table is a fraction of filling it. A negative seed takes the low bits of its
+    // complement, so the seeds s and -s of two opposing bots never share a place, and the deals' seeds in between
+    // seldom take theirs.
+    private const int KeptTables = 16;
 
     [ThreadStatic]
     private static SubtractiveRandom? threadGenerator;
@@ -61,7 +63,7 @@ public sealed class SubtractiveRandom
     private static int[] Seeded(int seed)
     {
         var kept = keptTables ??= new (int, int[])[KeptTables];
-        ref var slot = ref kept[seed & (KeptTables - 1)];
+        ref var slot = ref kept[(seed ^ (seed >> 31)) & (KeptTables - 1)];
         if (slot.Table is not null && slot.Seed == seed)
         {
             return (int[])slot.Table.Clone();

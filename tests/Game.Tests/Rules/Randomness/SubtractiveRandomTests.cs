@@ -152,7 +152,7 @@ public class SubtractiveRandomTests
             Assert.Equal(expected, drawn);
 
             // Seeds sharing its kept place and others, each drawn from, between one generator of seed 0 and the next.
-            foreach (var other in new[] { 8, 16, round + 1, -8 })
+            foreach (var other in new[] { 8, 16, 32, round + 1, -8, -1, -17 })
             {
                 new SubtractiveRandom(other).Next();
             }
