@@ -46,12 +46,13 @@ public sealed class ScoringAddOn : IAddOn
         }
 
         var turns = Utils.GetTurnAddOn(Game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+        var ownResults = Results is ResultsAddOn;
         var total = 0;
         foreach (var round in rounds)
         {
             if (turns.IsRoundFinished(round))
             {
-                total += RoundScore(round, seat);
+                total += RoundScore(round, seat, ownResults);
             }
         }
 
@@ -63,9 +64,9 @@ public sealed class ScoringAddOn : IAddOn
     /// every round so far; with the game's own results a round's scores follow from each seat's deadwood and knocking
     /// state alone, so they are worked out once per such outcome.
     /// </summary>
-    private int RoundScore(Round round, int seat)
+    private int RoundScore(Round round, int seat, bool ownResults)
     {
-        if (Results is not ResultsAddOn || round.Hands.Length != 2)
+        if (!ownResults || round.Hands.Length != 2)
         {
             return GetRoundScoreResult(round).GetScoreResult(seat)?.RoundScore ?? 0;
         }
