@@ -59,20 +59,9 @@ internal static class PartialMeldSearch
         Span<int> suits = stackalloc int[count];
         Span<int> suitPositions = stackalloc int[5];
         Span<int> rankPositions = stackalloc int[14];
-        ulong identities = 0;
-        for (var i = 0; i < count; i++)
+        if (!TryRead(cards, values, suits, suitPositions, rankPositions))
         {
-            var facts = cards[i].Facts;
-            if (!facts.HasValidIdentity || (identities & (1UL << facts.Identity)) != 0)
-            {
-                return false;
-            }
-
-            identities |= 1UL << facts.Identity;
-            values[i] = (int)facts.Rank;
-            suits[i] = (int)facts.Suit;
-            suitPositions[suits[i]] |= 1 << i;
-            rankPositions[values[i]] |= 1 << i;
+            return false;
         }
 
         var work = scratch ??= new Scratch();
@@ -175,20 +164,9 @@ internal static class PartialMeldSearch
         Span<int> suits = stackalloc int[count];
         Span<int> suitPositions = stackalloc int[5];
         Span<int> rankPositions = stackalloc int[14];
-        ulong identities = 0;
-        for (var i = 0; i < count; i++)
+        if (!TryRead(cards, values, suits, suitPositions, rankPositions))
         {
-            var facts = cards[i].Facts;
-            if (!facts.HasValidIdentity || (identities & (1UL << facts.Identity)) != 0)
-            {
-                return false;
-            }
-
-            identities |= 1UL << facts.Identity;
-            values[i] = (int)facts.Rank;
-            suits[i] = (int)facts.Suit;
-            suitPositions[suits[i]] |= 1 << i;
-            rankPositions[values[i]] |= 1 << i;
+            return false;
         }
 
         for (var r = 0; r < rules.Count; r++)
@@ -291,6 +269,31 @@ internal static class PartialMeldSearch
     }
 
     /// <summary>Only the game's own rules, and no kind twice (the growth keys tell lists apart by kind).</summary>
+    /// <summary>
+    /// Each card's rank and suit, and the positions of each suit and of each rank as bit masks; false when a card has
+    /// no proper suit and rank or two cards are the same, which the searches here leave to the general one.
+    /// </summary>
+    private static bool TryRead(IReadOnlyList<Card> cards, Span<int> values, Span<int> suits, Span<int> suitPositions, Span<int> rankPositions)
+    {
+        ulong identities = 0;
+        for (var i = 0; i < values.Length; i++)
+        {
+            var facts = cards[i].Facts;
+            if (!facts.HasValidIdentity || (identities & (1UL << facts.Identity)) != 0)
+            {
+                return false;
+            }
+
+            identities |= 1UL << facts.Identity;
+            values[i] = (int)facts.Rank;
+            suits[i] = (int)facts.Suit;
+            suitPositions[suits[i]] |= 1 << i;
+            rankPositions[values[i]] |= 1 << i;
+        }
+
+        return true;
+    }
+
     private static bool DistinctKinds(IReadOnlyList<IMeldRule> rules)
     {
         var sets = 0;
