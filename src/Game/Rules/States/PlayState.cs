@@ -1,4 +1,5 @@
 using Tovalune.Rules.Actions;
+using Tovalune.Rules.Containers;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Actions;
 using Tovalune.Rules.Framework.Input;
@@ -6,7 +7,6 @@ using Tovalune.Rules.Framework.States;
 using Tovalune.Rules.Hands;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Turns;
-using Tovalune.Rules.Utilities;
 
 namespace Tovalune.Rules.States;
 
@@ -18,17 +18,22 @@ namespace Tovalune.Rules.States;
 public abstract class PlayState : State, IActionHandler<TriggerHintActionResult>
 {
     private readonly TypedSnapshots<IFeature> featureSnapshots = new();
+    private readonly FirstMatchMemo<IAddOn, ITurnAddOn> turns = new();
+    private readonly FirstMatchMemo<IAddOn, ITovaluneRulesAddOn> ginRules = new();
+    private readonly FirstMatchMemo<IAddOn, GinHandAddOn> hands = new();
     private object? cachedHint;
 
     protected abstract PlayPhase Phase { get; }
 
     protected Round CurrentRound => Turns.GetCurrentRound() ?? throw new InvalidOperationException("There is no current round.");
 
-    protected ITurnAddOn Turns => Utils.GetTurnAddOn(Game) ?? throw new InvalidOperationException("The game has no turn add-on.");
+    // The add-ons below are read several times a move: each is the game's first of its type, as the lookups in Utils find it,
+    // kept while the add-ons before it stay the same.
+    protected ITurnAddOn Turns => turns.In(Game.Rules.AddOns) ?? throw new InvalidOperationException("The game has no turn add-on.");
 
-    protected ITovaluneRulesAddOn GinRules => Utils.GetGinRulesAddOn(Game) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
+    protected ITovaluneRulesAddOn GinRules => ginRules.In(Game.Rules.AddOns) ?? throw new InvalidOperationException("The game has no gin rules add-on.");
 
-    protected GinHandAddOn Hands => Utils.GetHandAddOn(Game) ?? throw new InvalidOperationException("The game has no hand add-on.");
+    protected GinHandAddOn Hands => hands.In(Game.Rules.AddOns) ?? throw new InvalidOperationException("The game has no hand add-on.");
 
     public void Handle(TriggerHintActionResult result)
     {
