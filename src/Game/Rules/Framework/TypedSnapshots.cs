@@ -11,7 +11,10 @@ namespace Tovalune.Rules.Framework;
 internal sealed class TypedSnapshots<THandler>
     where THandler : class
 {
-    private readonly Dictionary<Type, Array> byInterface = [];
+    // Each interface asked for gets a place of its own, once per process, so a kept array is found by index instead
+    // of hashing the interface's type at every delivery.
+    private static int places;
+    private Array?[] byInterface = [];
     private THandler[] seen = [];
 
     /// <summary>The handlers of <paramref name="handlers"/> that are a <typeparamref name="T"/>, in order, repeats kept.</summary>
@@ -20,11 +23,12 @@ internal sealed class TypedSnapshots<THandler>
     {
         if (!Unchanged(handlers))
         {
-            byInterface.Clear();
+            Array.Clear(byInterface);
             seen = [.. handlers];
         }
 
-        if (byInterface.TryGetValue(typeof(T), out var kept))
+        var place = Place<T>.Index;
+        if (place < byInterface.Length && byInterface[place] is { } kept)
         {
             return (T[])kept;
         }
@@ -39,8 +43,18 @@ internal sealed class TypedSnapshots<THandler>
         }
 
         T[] snapshot = [.. typed];
-        byInterface.Add(typeof(T), snapshot);
+        if (place >= byInterface.Length)
+        {
+            Array.Resize(ref byInterface, Math.Max(place + 1, byInterface.Length * 2));
+        }
+
+        byInterface[place] = snapshot;
         return snapshot;
+    }
+
+    private static class Place<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref places) - 1;
     }
 
     private bool Unchanged(List<THandler> handlers)
