@@ -51,35 +51,38 @@ public class BotPlayerController : PlayerController,
 
     void IInputEventHandler<PassOrDrawStartPlayEvent>.OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
     {
-        if (AnswersNow())
+        if (Pace is { } pace)
         {
-            OnInputEvent(gameEvent);
+            AnswerLater(gameEvent, OnInputEvent, pace);
             return;
         }
 
-        AnswerLater(gameEvent, OnInputEvent);
+        requests++;
+        OnInputEvent(gameEvent);
     }
 
     void IInputEventHandler<DrawStartPlayEvent>.OnInputEvent(DrawStartPlayEvent gameEvent)
     {
-        if (AnswersNow())
+        if (Pace is { } pace)
         {
-            OnInputEvent(gameEvent);
+            AnswerLater(gameEvent, OnInputEvent, pace);
             return;
         }
 
-        AnswerLater(gameEvent, OnInputEvent);
+        requests++;
+        OnInputEvent(gameEvent);
     }
 
     void IInputEventHandler<DiscardStartPlayEvent>.OnInputEvent(DiscardStartPlayEvent gameEvent)
     {
-        if (AnswersNow())
+        if (Pace is { } pace)
         {
-            OnInputEvent(gameEvent);
+            AnswerLater(gameEvent, OnInputEvent, pace);
             return;
         }
 
-        AnswerLater(gameEvent, OnInputEvent);
+        requests++;
+        OnInputEvent(gameEvent);
     }
 
     public virtual void OnInputEvent(PassOrDrawStartPlayEvent gameEvent)
@@ -87,39 +90,23 @@ public class BotPlayerController : PlayerController,
         var hint = advisors(Game).SuggestDrawOrPass(Seat, errorConfig);
         if (hint.Pass)
         {
-            if (MovesLogged)
-            {
-                Logger.Log($"[TVL][Seat{Seat}] Pass action");
-            }
-
+            Logger.Log($"[TVL][Seat{Seat}] Pass action");
             this.SendPass();
         }
         else
         {
-            if (MovesLogged)
-            {
-                Logger.Log($"[TVL][Seat{Seat}] Draw action(pass)");
-            }
-
+            Logger.Log($"[TVL][Seat{Seat}] Draw action(pass)");
             this.SendDraw(hint.Source);
         }
     }
 
     public virtual void OnInputEvent(DrawStartPlayEvent gameEvent)
     {
-        if (MovesLogged)
-        {
-            Logger.Log($"[Seat{Seat}] Draw action");
-        }
-
+        Logger.Log($"[Seat{Seat}] Draw action");
         var source = advisors(Game).SuggestDraw(Seat, errorConfig).Source;
         if (source == StackId.Discard && CycleBreaker.ShouldDrawFromStock(CurrentRound(), Seat))
         {
-            if (MovesLogged)
-            {
-                Logger.Log($"[TVL][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
-            }
-
+            Logger.Log($"[TVL][Seat{Seat}] Breaks a cycle of discard-pile draws: draws from the stock");
             source = StackId.Stock;
         }
 
@@ -128,67 +115,33 @@ public class BotPlayerController : PlayerController,
 
     public virtual void OnInputEvent(DiscardStartPlayEvent gameEvent)
     {
-        if (MovesLogged)
-        {
-            var knock = gameEvent.KnockingState == KnockingState.Knocking ? "Enabled" : "Disabled";
-            Logger.Log($"[TVL][Seat{Seat}] Discard action (Knock is {knock})");
-        }
-
+        var knock = gameEvent.KnockingState == KnockingState.Knocking ? "Enabled" : "Disabled";
+        Logger.Log($"[TVL][Seat{Seat}] Discard action (Knock is {knock})");
         var hint = advisors(Game).SuggestDiscard(Seat, errorConfig);
         if (hint.Knock)
         {
-            if (MovesLogged)
-            {
-                Logger.Log($"[TVL][Seat{Seat}] Knock");
-            }
-
+            Logger.Log($"[TVL][Seat{Seat}] Knock");
             this.SendKnock();
         }
         else
         {
-            if (MovesLogged)
-            {
-                Logger.Log($"[TVL][Seat{Seat}] Discard");
-            }
-
+            Logger.Log($"[TVL][Seat{Seat}] Discard");
             this.SendDiscard(hint.Discard);
         }
     }
 
-    // A bot answers several times a turn: its lines are only made when the log level will write them.
-    private static bool MovesLogged => Logger.LogLevel >= PlatformLogLevel.Info;
-
     private Round CurrentRound() => GameModel.GetRounds(Game.Model)[^1];
 
-    /// <summary>Counts the request; true when it is answered inside it (no pace), which needs no deferred answer made.</summary>
-    private bool AnswersNow()
-    {
-        if (Pace is not null)
-        {
-            return false;
-        }
-
-        requests++;
-        return true;
-    }
-
-    private void AnswerLater<TEvent>(TEvent gameEvent, Action<TEvent> answer) => Answer(() => answer(gameEvent));
-
-    private void Answer(Action answer)
+    // Apart from the interface methods, so a request answered at once makes no deferred answer.
+    private void AnswerLater<TEvent>(TEvent gameEvent, Action<TEvent> answer, Action<Action> pace)
     {
         var request = ++requests;
-        if (Pace is not { } pace)
-        {
-            answer();
-            return;
-        }
-
         var asking = Game.StateMachine.State;
         pace(() =>
         {
             if (request == requests && ReferenceEquals(Game.StateMachine.State, asking) && !Game.Rules.IsFinished)
             {
-                answer();
+                answer(gameEvent);
             }
         });
     }

@@ -33,6 +33,15 @@ public static class Logger
         }
     }
 
+    /// <summary>An interpolated info line, formatted only when the level writes it.</summary>
+    public static void Log(ref InfoLineHandler message)
+    {
+        if (message.Written)
+        {
+            HostLines.Write(HostLineSeverity.Info, message.ToStringAndClear());
+        }
+    }
+
     public static void LogVerbose(string message)
     {
         if (LogLevel >= PlatformLogLevel.Verbose)

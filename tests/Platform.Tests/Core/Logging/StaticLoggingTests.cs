@@ -67,6 +67,24 @@ public sealed class StaticLoggingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PlatformLogLevel.Error, 0)]
+    [InlineData(PlatformLogLevel.Warning, 0)]
+    [InlineData(PlatformLogLevel.Info, 1)]
+    [InlineData(PlatformLogLevel.Verbose, 1)]
+    public void An_interpolated_info_line_is_formatted_only_when_the_level_writes_it(PlatformLogLevel level, int written)
+    {
+        Logger.LogLevel = level;
+        var seat = new CountedText("South");
+
+        Logger.Log($"[TVL][Seat{seat}] Knock at {7}");
+
+        Assert.Equal(written, seat.Formatted);
+        Assert.Equal(
+            Enumerable.Repeat(new HostLogLine(HostLogSeverity.Info, "[TVL][SeatSouth] Knock at 7"), written),
+            log.Lines);
+    }
+
+    [Theory]
     [InlineData(PlatformLogLevel.Error, true, false, false, false)]
     [InlineData(PlatformLogLevel.Warning, true, true, false, false)]
     [InlineData(PlatformLogLevel.Info, true, true, true, false)]
@@ -147,6 +165,17 @@ public sealed class StaticLoggingTests : IDisposable
         finally
         {
             HostServices.Arguments = previous;
+        }
+    }
+
+    private sealed class CountedText(string text)
+    {
+        public int Formatted { get; private set; }
+
+        public override string ToString()
+        {
+            Formatted++;
+            return text;
         }
     }
 }
