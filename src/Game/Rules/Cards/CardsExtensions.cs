@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Melds;
 
 namespace Tovalune.Rules.Cards;
@@ -10,7 +11,7 @@ public static class CardsExtensions
         var sum = 0;
         if (cards is List<Card> hand)
         {
-            foreach (var card in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hand))
+            foreach (var card in CollectionsMarshal.AsSpan(hand))
             {
                 sum += GinCard.GetDeadwood(card);
             }
@@ -68,7 +69,7 @@ public static class CardsExtensions
     /// </summary>
     private static bool TryGetDeadwoodByMasks(IReadOnlyList<Card> cards, IReadOnlyList<Meld> melds, out List<Card> deadwood) =>
         cards is List<Card> list
-            ? TryGetDeadwoodByMasks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), cards, melds, out deadwood)
+            ? TryGetDeadwoodByMasks(CollectionsMarshal.AsSpan(list), cards, melds, out deadwood)
             : TryGetDeadwoodByMasks([.. cards], cards, melds, out deadwood);
 
     /// <summary>The same over the hand's cards as a span (<paramref name="cards"/> is the same hand).</summary>

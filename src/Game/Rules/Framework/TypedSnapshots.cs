@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tovalune.Rules.Framework;
 
 /// <summary>
@@ -59,7 +61,7 @@ internal sealed class TypedSnapshots<THandler>
 
     private bool Unchanged(List<THandler> handlers)
     {
-        var current = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(handlers);
+        var current = CollectionsMarshal.AsSpan(handlers);
         var kept = seen;
         if (current.Length != kept.Length)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Melds;
@@ -161,7 +162,7 @@ public sealed class GinHandAddOn : IAddOn
         var rules = MeldRules;
         var descending = cardSortingRule == CardSortingRule.HighFirst;
         var melds = meldsJustFound ? hand.Melds : new List<Meld>(hand.Melds);
-        SortByRule(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(melds), rules);
+        SortByRule(CollectionsMarshal.AsSpan(melds), rules);
         var cards = new List<Card>(hand.Cards.Count);
         for (var m = 0; m < melds.Count; m++)
         {
@@ -254,7 +255,7 @@ public sealed class GinHandAddOn : IAddOn
     private static List<Card> SortDeadwood(List<Card> deadwood, DeadwoodSortingRule rule, bool descending, bool inPlace)
     {
         var sorted = inPlace ? deadwood : new List<Card>(deadwood);
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted);
+        var span = CollectionsMarshal.AsSpan(sorted);
         if (rule == DeadwoodSortingRule.Suit)
         {
             StableSort(span, descending ? BySuitThenRankDown : BySuitThenRankUp);

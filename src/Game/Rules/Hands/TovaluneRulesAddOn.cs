@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Melds;
@@ -45,7 +46,7 @@ public sealed class TovaluneRulesAddOn : ITovaluneRulesAddOn
     {
         if (deadwoodCards is List<Card> list)
         {
-            return HighestDeadwood(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+            return HighestDeadwood(CollectionsMarshal.AsSpan(list));
         }
 
         Card? knocking = null;

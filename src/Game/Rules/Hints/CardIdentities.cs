@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 
 namespace Tovalune.Rules.Hints;
@@ -13,7 +14,7 @@ internal static class CardIdentities
         mask = 0;
         if (cards is List<Card> cardList)
         {
-            return TryMask(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cardList), out mask);
+            return TryMask(CollectionsMarshal.AsSpan(cardList), out mask);
         }
 
         if (cards is Card[] array)
@@ -38,18 +39,8 @@ internal static class CardIdentities
             return true;
         }
 
-        foreach (var card in cards)
-        {
-            var facts = card.Facts;
-            if (!facts.HasValidIdentity)
-            {
-                return false;
-            }
-
-            mask |= 1UL << facts.Identity;
-        }
-
-        return true;
+        // Any other sequence is rare here: copied once and read as a span.
+        return TryMask([.. cards], out mask);
     }
 
     /// <summary>The mask of cards read as a span; false at the first card without a proper suit and rank.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorvanta.Core.Logging;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
@@ -237,7 +238,7 @@ public sealed class HintHelper
         first.Fill(-1);
         last.Fill(-1);
         holders.Clear();
-        var grown = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lists);
+        var grown = CollectionsMarshal.AsSpan(lists);
         for (var m = 0; m < grown.Length; m++)
         {
             for (var positions = grown[m].Mask; positions != 0; positions &= positions - 1)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Melds;
 
@@ -77,7 +78,7 @@ internal static class PotentialMelds
 
         // The lists' masks, longest first: a list lies inside a larger one exactly when one of the masks before its
         // length's holds all its cards, so it is compared with the longer lists only.
-        var lists = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(grown);
+        var lists = CollectionsMarshal.AsSpan(grown);
         Span<int> longerThan = stackalloc int[MaxLength + 2];
         Span<int> byLength = lists.Length <= 256 ? stackalloc int[lists.Length] : new int[lists.Length];
         SortByLength(lists, longerThan, byLength);
@@ -102,7 +103,7 @@ internal static class PotentialMelds
 
         // The list search's order: size, then live cards, then rule, then most deadwood first; ties keep the order
         // found. The order is total (no two were found alike), so the few lists are sorted by insertion.
-        var sorting = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(kept);
+        var sorting = CollectionsMarshal.AsSpan(kept);
         for (var i = 1; i < sorting.Length; i++)
         {
             var entry = sorting[i];

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tovalune.Rules.Cards;
 
 namespace Tovalune.Rules.Melds;
@@ -115,7 +116,7 @@ internal static class PartialMeldSearch
                     next.Clear();
 
                     // Read in place: a list is five words, and only the next level's list grows meanwhile.
-                    foreach (ref readonly var partial in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(level))
+                    foreach (ref readonly var partial in CollectionsMarshal.AsSpan(level))
                     {
                         if (isSet)
                         {
@@ -127,7 +128,7 @@ internal static class PartialMeldSearch
                         }
                     }
 
-                    foreach (ref readonly var grown in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(next))
+                    foreach (ref readonly var grown in CollectionsMarshal.AsSpan(next))
                     {
                         if (grown.Length >= minMeldSize)
                         {
