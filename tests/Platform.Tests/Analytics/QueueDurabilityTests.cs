@@ -181,6 +181,40 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
     }
 
     /// <summary>
+    /// The cap drops the oldest events also while they ride in a batch on the wire. When that batch is then delivered,
+    /// only its records still queued leave memory and file: the events logged during the flight stay, each sent once
+    /// by a later batch, and the drop is one line.
+    /// </summary>
+    [Fact]
+    public void TheCapReachedWhileABatchIsInFlightLeavesEveryEventLoggedDuringTheFlightQueuedAndSentOnce()
+    {
+        rig.StartServer();
+        rig.Rig.Await(rig.Server.InitCallTask);
+        var tracker = rig.StartTracker();
+        // The first batch is answered late, so its request is surely still open when the flood comes; the next answer
+        // fails, which holds the loop 30 s with the queue as the delivery left it.
+        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Slow(TimeSpan.FromSeconds(1)), LoopbackResponse.Json(500, "{}"));
+        rig.Log(tracker, "Card_Played", 50);
+        rig.Rig.StepUntil(() => rig.Rig.Http.InFlight > 0);
+
+        rig.Log(tracker, "Card_Played", 9_980);
+        rig.Rig.StepUntil(() => Server.EventBodies.Count == 2);
+        rig.Rig.Pass(TimeSpan.FromSeconds(1));
+
+        var batches = Server.EventBatches;
+        Assert.Equal(Enumerable.Range(1, 50), batches[0].Select(record => (int)record["id"]!));
+        Assert.Equal(Enumerable.Range(51, 9_981), tracker.Events.Select(stat => stat.SentId));
+        Assert.Equal(Enumerable.Range(51, 9_981), rig.FileIds());
+        Assert.Equal(
+            "[QVZSDK][Analytics] No upload succeeded while 10000 events were kept: dropped the 30 oldest",
+            Assert.Single(rig.Rig.Logger.At(LogLevel.Warning), text => text.Contains("dropped", StringComparison.Ordinal)));
+        rig.Rig.StepUntil(() => !tracker.SendLoopIsActive);
+        Assert.Equal(Enumerable.Range(51, 9_981), Server.EventBatches.Skip(2).SelectMany(batch => batch).Select(record => (int)record["id"]!));
+        Assert.Empty(tracker.Events);
+        Assert.Empty(rig.FileIds());
+    }
+
+    /// <summary>
     /// A header that describes no file says nothing reliable about where the records lie, so the file is kept aside
     /// whole as ".corrupt" (not deleted), the loss is one logged line with the count the header gives, and a new file
     /// takes its place.

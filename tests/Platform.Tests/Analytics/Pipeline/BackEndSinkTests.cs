@@ -228,6 +228,37 @@ public sealed class BackEndSinkTests : IAsyncLifetime
         Assert.Equal(10_000, Core.Events.Count);
     }
 
+    /// <summary>
+    /// The cap drops the oldest events also while they ride in a batch on the wire. When that batch is then delivered,
+    /// only its records still queued leave memory and file: the events sent during the flight stay, each uploaded once
+    /// by a later batch, and the drop is one line.
+    /// </summary>
+    [Fact]
+    public void TheCapReachedWhileABatchIsInFlightLeavesEveryEventSentDuringTheFlightQueuedAndUploadedOnce()
+    {
+        StartedWithInitCall();
+        // The first batch is answered late, so its request is surely still open when the flood comes; the next answer
+        // fails, which holds the loop 30 s with the queue as the delivery left it.
+        Server.Script(LoopbackGameServer.EventsLogPath, LoopbackResponse.Slow(TimeSpan.FromSeconds(1)), LoopbackResponse.Json(500, "{}"));
+        Send("Telemetry_FPS_Average", 50);
+        rig.Rig.StepUntil(() => rig.Rig.Http.InFlight > 0);
+
+        Send("Telemetry_FPS_Average", 9_980);
+        rig.Rig.StepUntil(() => Server.EventBodies.Count == 2);
+        rig.Rig.Pass(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(Enumerable.Range(1, 50), Server.EventBatches[0].Select(Id));
+        Assert.Equal(Enumerable.Range(51, 9_980), Core.Events.Select(stat => stat.SentId));
+        Assert.Equal(Enumerable.Range(51, 9_980), FileIds());
+        Assert.Equal(
+            "No upload succeeded while 10000 events were kept: dropped the 30 oldest",
+            Assert.Single(rig.Rig.Logger.At(LogLevel.Warning), text => text.Contains("dropped", StringComparison.Ordinal)));
+        rig.Rig.StepUntil(() => !Core.SendLoopIsActive);
+        Assert.Equal(Enumerable.Range(51, 9_980), Server.EventBatches.Skip(2).SelectMany(batch => batch).Select(Id));
+        Assert.Empty(Core.Events);
+        Assert.Empty(FileIds());
+    }
+
     [Fact]
     public void AQueueFileThatDoesNotReadIsReplacedByANewOneAndTheRunGoesOn()
     {
