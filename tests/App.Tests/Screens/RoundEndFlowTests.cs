@@ -80,7 +80,10 @@ public sealed class RoundEndFlowTests : IDisposable
         Assert.Equal(1, player.RoundNumber);
     }
 
-    /// <summary>A round-end step that throws is logged, and the round still moves on to its popup and the next round.</summary>
+    /// <summary>
+    /// A round-end step that throws is written as its critical-section line (the host's info line beside the crash
+    /// log's), its exception is kept, and the round still moves on to its popup and the next round.
+    /// </summary>
     [Fact]
     public void A_failing_showdown_is_logged_and_the_round_still_reaches_its_popup_and_the_next_round()
     {
@@ -97,7 +100,8 @@ public sealed class RoundEndFlowTests : IDisposable
         player.PlayRound();
 
         Assert.IsType<RoundEndPopup>(player.Popup);
-        Assert.Contains(log.Lines, line => line.Text.Contains("[TVL] Round finish avatar animation exception", StringComparison.Ordinal));
+        Assert.Contains(new HostLogLine(HostLogSeverity.Info, "[TVL] Round finish avatar animation exception"), log.Lines);
+        Assert.Contains(log.Lines, line => line.Severity == HostLogSeverity.Exception && line.Exception is not null);
         player.Continue();
         player.WaitForTurn();
         Assert.Equal(2, player.RoundNumber);

@@ -3,6 +3,7 @@ using Host.Preferences;
 using Quorvanta.Analytics;
 using Quorvanta.Core;
 using Support.Files;
+using Tovalune.Presenter.Logic;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
@@ -83,6 +84,43 @@ public sealed class TutorialLessonTests : IDisposable
         Assert.Equal(before + 1, PlayerHand(player).Cards.Count);
         Assert.Contains(PlayerHand(player).Cards, card => GinCard.GetRank(card) == Rank.Nine && GinCard.GetSuit(card) == Suit.Clubs);
         Assert.False(hand.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The meld rules tick the run and the set one after the other, then cross the deadwood. A tick over three cards
+    /// lasts 0.6 s (its mark turns on with the second card's shade at 0.05 s and springs in 0.25 s later for 0.3 s);
+    /// each next mark waits half the previous one's sequence plus 0.2 s more than the one before it waited, so the
+    /// set's tick starts 0.5 s after the run's and the cross 1.0 s after the set's. The cross's mark turns on with
+    /// the third of its four cards' shades, at 0.15 s, so it shows 1.1 s after the set's tick mark.
+    /// </summary>
+    [Fact]
+    public void The_meld_rules_tick_each_meld_half_the_last_ticks_length_plus_0_2_s_later_than_the_last_waited_then_cross_the_deadwood()
+    {
+        using var run = Start();
+        var player = new ScreenPlayer(run, taps: true);
+        var elements = Elements(run);
+        var shown = new List<(Card Card, DateTimeOffset At)>();
+        player.FollowUntil(() =>
+        {
+            foreach (var view in player.Presenter.GameView?.BottomHand.Cards ?? [])
+            {
+                var card = player.Presenter.GameView!.GetCardModelForView(view);
+                if (OnboardingOverlayAnimations.MarkOf(view) is { Node.ActiveSelf: true } && !shown.Exists(mark => mark.Card.Equals(card)))
+                {
+                    shown.Add((card, run.Driver.Clock.GetUtcNow()));
+                }
+            }
+
+            return elements.SetsTooltip!.Shown && elements.DismissButton!.Node.ActiveInHierarchy;
+        });
+
+        var hand = PlayerHand(player);
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown.Take(2), mark => Assert.Contains(hand.Melds, meld => meld.Cards.Contains(mark.Card)));
+        Assert.Contains(shown[2].Card, hand.Deadwood);
+        var frame = run.Driver.FrameDuration.TotalSeconds;
+        Assert.InRange((shown[1].At - shown[0].At).TotalSeconds, 0.5 - frame, 0.5 + frame);
+        Assert.InRange((shown[2].At - shown[1].At).TotalSeconds, 1.1 - frame, 1.1 + frame);
     }
 
     [Fact]

@@ -201,7 +201,7 @@ public sealed partial class GameViewLogic
         }
         catch (Exception exception)
         {
-            HostLog.Exception(exception, "[TVL] Round finish. RoundEndPopup exception. Minimise enabled:" + (gameScreenIntent.Config.MinimiseRoundEndPopupEnabled ? "True" : "False"));
+            CriticalSectionLogger.Log("[TVL] Round finish. RoundEndPopup exception. Minimise enabled:" + (gameScreenIntent.Config.MinimiseRoundEndPopupEnabled ? "True" : "False") + " " + exception.Message);
             throw;
         }
 
@@ -284,6 +284,9 @@ public sealed partial class GameViewLogic
     private static int Total(IEnumerable<Rules.Results.PlayerTotalResult> totals, int seat) =>
         totals.FirstOrDefault(total => total.Seat == seat)?.Score ?? 0;
 
+    // A failed round-end step is written as the step's critical-section line, the one a crash report is read by,
+    // and the round goes on. Passing the failure on instead would leave the next-round action unsent and the rules
+    // standing in their round finish for good: the player would face a finished table with no way on.
     private static void Guarded(string line, Action step)
     {
         try
@@ -292,7 +295,7 @@ public sealed partial class GameViewLogic
         }
         catch (Exception exception)
         {
-            HostLog.Exception(exception, line);
+            LogGuarded(line, exception);
         }
     }
 
@@ -308,7 +311,13 @@ public sealed partial class GameViewLogic
         }
         catch (Exception exception)
         {
-            HostLog.Exception(exception, line);
+            LogGuarded(line, exception);
         }
+    }
+
+    private static void LogGuarded(string line, Exception exception)
+    {
+        CriticalSectionLogger.Log(line);
+        HostLog.Exception(exception);
     }
 }
