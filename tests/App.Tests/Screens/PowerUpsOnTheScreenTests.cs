@@ -1,5 +1,7 @@
 using Quorvanta.Core;
 using Support.Files;
+using App.Tests.DevTools;
+using Tovalune.DevTools.Presets;
 using Tovalune.Presenter.Logic;
 using Tovalune.Presenter.Screens;
 using Tovalune.Presenter.Widgets;
@@ -270,6 +272,86 @@ public sealed class PowerUpsOnTheScreenTests : IDisposable
         player.Move();
         player.WaitForTurn();
         Assert.False(button.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A quit while the first round's end popup is up, and a start again: the resume deals the second round, in which
+    /// the player has not moved, so the change-hand button shows with its badge as at any round's start; a change
+    /// there re-deals as usual and its turn's idle tooltip follows.
+    /// </summary>
+    [Fact]
+    public void A_game_resumed_into_its_next_round_offers_the_change_hand_before_the_players_first_move()
+    {
+        using (var first = Run(unlimited: false))
+        {
+            var player = new ScreenPlayer(first);
+            first.Start();
+            player.PlayRound();
+            Assert.IsType<RoundEndPopup>(player.Popup);
+            Assert.True(first.Host.Application.Save.Get("player_made_first_move", false), "the player moved in the first round");
+            first.Quit();
+        }
+
+        SDK.UnitTestCleanup();
+        using var second = Run(unlimited: false);
+        var resumed = new ScreenPlayer(second, taps: true);
+        var screen = (GameScreen)second.Start();
+        resumed.WaitForTurn();
+        Assert.Equal(2, resumed.RoundNumber);
+        var button = screen.Elements.ChangeHandButton!;
+        Assert.True(button.Node.ActiveInHierarchy, "no move made in the resumed round: " + resumed.Describe());
+        Assert.True(button.Counted);
+        Assert.Equal("3", button.AmountLabel!.Text);
+
+        var hand = resumed.Hand();
+        resumed.Press(button.Node);
+        resumed.WaitForTurn();
+        Assert.NotEqual(hand, resumed.Hand());
+        Assert.Equal("2", button.AmountLabel!.Text);
+        second.Driver.StepFor(TimeSpan.FromSeconds(PlayerAfkTimeLimit / 1000.0 + 0.5));
+        Assert.True(resumed.Presenter.OpenedTooltip is { Shown: true }, "the idle tooltip after the change: " + resumed.Describe());
+    }
+
+    /// <summary>
+    /// The opening's idle tooltip comes back in the re-dealt round, whether or not it had shown before the change;
+    /// the new round's timer counts from the moment the player can act again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_change_hand_the_idle_pass_or_take_tooltip_shows_again(bool shownBefore)
+    {
+        using var run = Run(unlimited: true);
+        var player = new ScreenPlayer(run, taps: true);
+        run.Start();
+        var app = run.Host.Application;
+
+        // The opponent deals, so the opening is the player's in the first deal and in the changed one.
+        var game = new SeedsAndDealerGameStateFactory(new RuleBotGameModes(app.GameModes), 17, 20, Players.NorthSeat, 0, 0).CreateGame();
+        app.ResumeGame(game);
+        run.StepUntil(() => app.Controller?.Game == game && run.Host.CurrentScreen is GameScreen { IsClosed: false });
+        var screen = (GameScreen)run.Host.CurrentScreen!;
+        player.WaitForTurn();
+        var presenter = player.Presenter;
+        Assert.Equal(GameState.PassOrDraw, presenter.State);
+        var tooltip = screen.Elements.PlayerPassOrTakeTooltip!;
+        if (shownBefore)
+        {
+            run.Driver.StepFor(TimeSpan.FromSeconds(PlayerAfkTimeLimit / 1000.0 + 0.5));
+            Assert.True(tooltip.Shown);
+        }
+
+        player.Press(screen.Elements.ChangeHandButton!.Node);
+        player.WaitForTurn();
+        Assert.True(GameState.PassOrDraw == presenter.State, player.Describe());
+        run.Driver.Step(30);
+        Assert.False(tooltip.Shown, "the old round's tooltip went with its round");
+
+        run.Driver.StepFor(TimeSpan.FromSeconds(PlayerAfkTimeLimit / 1000.0 + 0.5));
+
+        Assert.True(tooltip.Shown);
+        Assert.Same(tooltip, presenter.OpenedTooltip);
+        Assert.StartsWith("Pass or take the ", tooltip.TooltipText!.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class ChangeHandPowerUpFeature :
     IPlayStateOption,
     IActionHandler<ChangeHandActionResult>,
     IRoundStartEventHandler,
+    IResumeGameEventHandler,
     IPassPlayEventHandler,
     IDrawPlayEventHandler
 {
@@ -105,6 +106,18 @@ public sealed class ChangeHandPowerUpFeature :
     }
 
     public void OnEventHandler(RoundStartEvent gameEvent) => SetPlayerMadeFirstMove(false);
+
+    /// <summary>
+    /// A resume that deals the next round does so without a round-start event, so the flag saved in the finished
+    /// round would otherwise hide the button for the whole new one.
+    /// </summary>
+    public void OnEventHandler(ResumeGameEvent gameEvent)
+    {
+        if (gameEvent.NewRoundIsStarted)
+        {
+            SetPlayerMadeFirstMove(false);
+        }
+    }
 
     public void OnEventHandler(PassPlayEvent gameEvent)
     {

@@ -123,6 +123,32 @@ public class ChangeHandPowerUpTests
         Assert.Equal("true", table.Data["player_made_first_move"]);
     }
 
+    public static TheoryData<string, bool, bool> ResumedPositions => new()
+    {
+        // A round that ended with the player's knock: the resume deals the next round, in which nobody has moved.
+        { "take knock", true, false },
+        { "take", false, true },
+        { "", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResumedPositions))]
+    public void A_resumed_game_offers_the_change_until_the_player_moves_in_the_round_it_goes_on_with(string moves, bool newRound, bool moved)
+    {
+        var table = new SessionTable(0, new SessionOptions { BotOpponent = false, Decks = Scenarios.TakeAndKnock, SeedBanks = new ChangeHandSeedBanks(new SeedBank(BankOfSeat0), new SeedBank(BankOfSeat1)) });
+        table.Start();
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.True(move == "take" ? table.Draw(StackId.Discard) : table.Knock());
+        }
+
+        var resumed = table.Resumed();
+
+        Assert.Equal(newRound, resumed.Log.Of<Tovalune.Rules.Events.ResumeGameEvent>().Single().NewRoundIsStarted);
+        Assert.Equal(moved, resumed.Game.Features.Get<ChangeHandPowerUpFeature>()!.IsPlayerMadeFirstMove);
+        Assert.Equal(moved ? "true" : "false", resumed.Data["player_made_first_move"]);
+    }
+
     [Fact]
     public void After_both_seats_passed_the_first_drawer_is_not_offered_a_change()
     {
