@@ -11,6 +11,14 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+# Whole runs from several checkouts on one machine would starve each other of memory and processor time (each takes
+# several gigabytes and every core), so a run waits for the one before it to end.
+exec 9>"${TMPDIR:-/tmp}/tovalune-test-run.lock"
+if ! flock -n 9; then
+  echo "tests/run.sh: waiting for another test run on this machine to end"
+  flock 9
+fi
+
 processes=${APP_TEST_PROCESSES:-4}
 app=tests/App.Tests
 # Seconds per App.Tests class from the last run here, so the batches come out even; a class it lacks is weighed by
