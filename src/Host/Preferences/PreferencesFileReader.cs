@@ -7,8 +7,9 @@ namespace Host.Preferences;
 /// Reads a preferences file entry by entry, so one damaged entry costs only itself: every entry that reads as the
 /// kind of its section is kept, the others are named in <see cref="Dropped"/>, and a file that breaks off keeps
 /// the entries that stand whole before the cut. Damage in the middle of the file is not a cut: the file is read again
-/// past it (<see cref="PreferencesRecoveringReader"/>), keeping every whole entry before and after. Only text that is
-/// not a JSON object at all gives nothing.
+/// past it (<see cref="PreferencesRecoveringReader"/>), keeping every whole entry before and after, and so is a file
+/// whose opening brace is damaged. Only text that is not a JSON object at all (nor one missing only its opening) gives
+/// nothing.
 /// </summary>
 internal sealed class PreferencesFileReader
 {
@@ -19,6 +20,8 @@ internal sealed class PreferencesFileReader
 
     private readonly List<KeyValuePair<string, object>> entries = new();
     private readonly List<string> dropped = new();
+    private readonly List<string> sectionsRead = new();
+    private readonly List<string> misnamed = new();
 
     private PreferencesFileReader()
     {
@@ -42,7 +45,10 @@ internal sealed class PreferencesFileReader
     public string? ReadPast { get; private set; }
 
     /// <summary>True when anything was lost or missing, so the original deserves keeping aside.</summary>
-    public bool IsDamaged => dropped.Count > 0 || !HasVersion || Cut is not null || ReadPast is not null;
+    /// <summary>Sections read under a name one letter off their own, such as "\"ixts\" as ints".</summary>
+    public IReadOnlyList<string> Misnamed => misnamed;
+
+    public bool IsDamaged => dropped.Count > 0 || !HasVersion || Cut is not null || ReadPast is not null || misnamed.Count > 0;
 
     public static PreferencesFileReader Read(string text)
     {
@@ -52,15 +58,21 @@ internal sealed class PreferencesFileReader
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
         };
+        bool opens;
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
-            {
-                return result;
-            }
+            opens = reader.Read() && reader.TokenType == JsonToken.StartObject;
         }
         catch (JsonReaderException)
         {
+            opens = false;
+        }
+
+        if (!opens)
+        {
+            // Not an object, or one whose opening brace is damaged: only the document's own members tell them apart.
+            result.ReadOnPastTheDamage(text);
+            result.IsPreferences = result.ReadPast is not null;
             return result;
         }
 
@@ -68,6 +80,12 @@ internal sealed class PreferencesFileReader
         try
         {
             result.ReadDocument(reader);
+
+            // A brace that closes the document early ("{}" and then the rest) leaves the rest unread.
+            if (reader.Read())
+            {
+                throw new JsonReaderException("The document goes on after its end", reader.Path, reader.LineNumber, reader.LinePosition, null);
+            }
         }
         catch (JsonReaderException exception)
         {
@@ -82,7 +100,7 @@ internal sealed class PreferencesFileReader
     private void ReadOnPastTheDamage(string text)
     {
         var recovered = PreferencesRecoveringReader.Read(text);
-        if (recovered.Entries.Count <= entries.Count || recovered.Damage.Count == 0)
+        if (!recovered.IsDocument || recovered.Damage.Count == 0 || (recovered.Entries.Count <= entries.Count && Cut is not null))
         {
             return;
         }
@@ -123,6 +141,7 @@ internal sealed class PreferencesFileReader
                     HasVersion = true;
                     break;
                 case StringsProperty or IntsProperty or FloatsProperty when reader.TokenType == JsonToken.StartObject:
+                    sectionsRead.Add(property);
                     ReadSection(reader, property);
                     break;
                 case StringsProperty or IntsProperty or FloatsProperty when reader.TokenType == JsonToken.Null:
@@ -132,6 +151,14 @@ internal sealed class PreferencesFileReader
                     reader.Skip();
                     break;
                 default:
+                    if (reader.TokenType == JsonToken.StartObject && SectionNamed(property, sectionsRead) is { } section)
+                    {
+                        misnamed.Add("\"" + property + "\" as " + section);
+                        sectionsRead.Add(section);
+                        ReadSection(reader, section);
+                        break;
+                    }
+
                     // Something a later version may add: not ours to judge.
                     reader.Skip();
                     break;
@@ -176,6 +203,26 @@ internal sealed class PreferencesFileReader
             }
         }
     }
+
+    /// <summary>
+    /// The section a member's name stands for: its own name, or, for a section not yet read, a name of the same length
+    /// one letter off it (a damaged byte), since no other member is ever that close to a section's name. A damaged byte
+    /// may also have made an escape of a letter ("\\trings"), so the name is compared as it is written, too.
+    /// </summary>
+    internal static string? SectionNamed(string name, IReadOnlyCollection<string> sectionsRead)
+    {
+        if (name is StringsProperty or IntsProperty or FloatsProperty)
+        {
+            return name;
+        }
+
+        var written = JsonConvert.ToString(name)[1..^1];
+        return new[] { StringsProperty, IntsProperty, FloatsProperty }.FirstOrDefault(section =>
+            !sectionsRead.Contains(section) && (OneLetterOff(name, section) || OneLetterOff(written, section)));
+    }
+
+    private static bool OneLetterOff(string name, string section) =>
+        name.Length == section.Length && section.Where((letter, index) => name[index] != letter).Count() == 1;
 
     internal static object? ValueOfKind(JsonTextReader reader, string section) => (section, reader.TokenType, reader.Value) switch
     {

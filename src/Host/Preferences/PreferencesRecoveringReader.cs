@@ -6,9 +6,11 @@ namespace Host.Preferences;
 /// <summary>
 /// Reads a damaged preferences file past its damage. A JSON reader stops at the first bad byte, which in the middle
 /// of a file would cost every entry after it; this scanner reads the same document entry by entry, and where an entry
-/// does not read it skips to the next place an entry can begin (a comma followed by a quoted name, or the brace that
-/// closes a section before the next one) and goes on. Values are decoded by the JSON reader, one token at a time, so
-/// an entry kept here is read exactly as the strict reader would have read it.
+/// does not read it skips to the next place an entry can begin (a comma or a line break followed by a quoted name, or
+/// the brace that closes a section before the next one) and goes on. Stray bytes where an entry should begin are
+/// stepped over, a section whose opening line is broken is still read as that section (its name is on the line), and
+/// a section whose closing brace is lost ends where the next section begins. Values are decoded by the JSON reader,
+/// one token at a time, so an entry kept here is read exactly as the strict reader would have read it.
 /// </summary>
 internal sealed class PreferencesRecoveringReader
 {
@@ -18,7 +20,11 @@ internal sealed class PreferencesRecoveringReader
     private readonly List<KeyValuePair<string, object>> entries = new();
     private readonly List<string> dropped = new();
     private readonly List<int> damage = new();
+    private readonly List<string> sectionsRead = new();
     private int position;
+
+    // Set where reading goes on after damage, past any separator: what follows is not missing its comma.
+    private bool resynchronised;
 
     private PreferencesRecoveringReader(string text)
     {
@@ -31,6 +37,9 @@ internal sealed class PreferencesRecoveringReader
 
     public bool HasVersion { get; private set; }
 
+    /// <summary>True when the text holds the document's own members (its version or a section), however damaged.</summary>
+    public bool IsDocument => HasVersion || sectionsRead.Count > 0;
+
     /// <summary>Where each stretch of unreadable text began, as offsets into the text.</summary>
     public IReadOnlyList<int> Damage => damage;
 
@@ -40,12 +49,7 @@ internal sealed class PreferencesRecoveringReader
     public static PreferencesRecoveringReader Read(string text)
     {
         var reader = new PreferencesRecoveringReader(text);
-        reader.position = text.IndexOf('{', StringComparison.Ordinal) + 1;
-        if (reader.position > 0)
-        {
-            reader.ReadMembers(section: null);
-        }
-
+        reader.ReadDocument();
         return reader;
     }
 
@@ -68,41 +72,106 @@ internal sealed class PreferencesRecoveringReader
 
     private static bool IsSection(string name) => name is "strings" or "ints" or "floats";
 
+    private void ReadDocument()
+    {
+        var first = NextNonSpace(0);
+        if (first >= text.Length)
+        {
+            EndsEarly = true;
+            return;
+        }
+
+        // The opening brace is the first byte; in its place stands either nothing (a name follows at once) or the
+        // damaged byte itself, which is stepped over.
+        if (text[first] != '{')
+        {
+            damage.Add(first);
+        }
+
+        position = text[first] == '"' ? first : first + 1;
+        ReadMembers(section: null);
+    }
+
     // Reads the members of the document (section null) or of one section, up to and past its closing brace.
     private void ReadMembers(string? section)
     {
+        var first = true;
+        int? strayFrom = null;
         while (true)
         {
-            SkipSpaceAndCommas();
+            SkipSeparator(first);
+            first = false;
             if (position >= text.Length)
             {
                 EndsEarly = true;
                 return;
             }
 
+            // Where this member began, stray bytes before its quote included: a broken section opening is judged by
+            // all of its line.
+            var memberStart = strayFrom ?? position;
+            strayFrom = null;
+            var start = position;
             if (text[position] == '}')
             {
-                position++;
-                if (section is null && NextNonSpace(position) is var next && next < text.Length && text[next] == ',')
+                var next = NextNonSpace(position + 1);
+                var atEnd = next >= text.Length;
+                if (section is null ? atEnd : atEnd || text[next] == '}' || (text[next] == ',' && !EntryFollows(next + 1)))
                 {
-                    // A section's brace met after damage in its name: the document goes on after it.
+                    position++;
+                    return;
+                }
+
+                // A brace with more of the document after it: at the top a section's brace met after damage in its
+                // name, inside a section a stray byte, since no entry ends with a brace.
+                damage.Add(position);
+                position++;
+                continue;
+            }
+
+            if (text[position] != '"')
+            {
+                SkipStrayBytes();
+                strayFrom = At('"') ? start : null;
+                first = true;
+                continue;
+            }
+
+            var name = ReadString();
+            if (name is not null && name.Trim().Length == 0 && !At(':') && NextNonSpace(position) == position)
+            {
+                // A quote where the line's indentation or its line break was: the name begins at the quote that
+                // closed this "name".
+                damage.Add(start);
+                position--;
+                strayFrom = memberStart;
+                first = true;
+                continue;
+            }
+
+            if (name is null || !Expect(':'))
+            {
+                if (section is null && ReadSectionWithBrokenOpening(memberStart))
+                {
                     continue;
                 }
 
-                return;
-            }
-
-            var start = position;
-            if (ReadString() is not { } name || !Expect(':'))
-            {
                 Damaged(start, section is null ? null : "an unreadable entry at " + Place(start) + " (" + section + ")");
                 continue;
             }
 
+            var nameAsWritten = text[memberStart..(position - 1)].Trim();
             SkipSpace();
             if (section is null)
             {
-                ReadDocumentMember(name, start);
+                ReadDocumentMember(name, memberStart, nameAsWritten);
+            }
+            else if (IsSection(name) && At('{') && !sectionsRead.Contains(name))
+            {
+                // The next section's opening: the brace that closed this one is lost.
+                damage.Add(start);
+                position = start;
+                return;
             }
             else
             {
@@ -111,35 +180,166 @@ internal sealed class PreferencesRecoveringReader
         }
     }
 
-    private void ReadDocumentMember(string name, int start)
+    // The space and the one comma between two members; a comma more, one before the first member or none between
+    // two members is damage.
+    private void SkipSeparator(bool first)
     {
-        if (IsSection(name) && At('{'))
+        var commas = first || resynchronised ? 1 : 0;
+        resynchronised = false;
+        while (position < text.Length && (char.IsWhiteSpace(text[position]) || text[position] == ','))
+        {
+            if (text[position] == ',' && ++commas > 1)
+            {
+                damage.Add(position);
+            }
+
+            position++;
+        }
+
+        if (commas == 0 && position < text.Length && text[position] != '}')
+        {
+            damage.Add(position);
+        }
+    }
+
+    // True when an entry of a section (a name that is no section's and a value on its line that is no object) stands
+    // at the next place: a brace before it is a damaged byte among the entries, not the section's end.
+    private bool EntryFollows(int from)
+    {
+        var saved = position;
+        position = NextNonSpace(from);
+        var entry = ReadString() is { } name && PreferencesFileReader.SectionNamed(name, sectionsRead) is null && Expect(':')
+            && NextNonSpace(position) is var value && value < text.Length && text[value] != '{' && text.IndexOf('\n', position, value - position) < 0;
+        position = saved;
+        return entry;
+    }
+
+    // Bytes where a member should begin that cannot begin one: stepped over up to the next quote, brace or line.
+    private void SkipStrayBytes()
+    {
+        damage.Add(position);
+        position++;
+        while (position < text.Length && text[position] is not ('"' or '}' or '\n'))
         {
             position++;
-            ReadMembers(name);
+        }
+    }
+
+    // The member's name as it stands in the file (quotes and escapes, any stray bytes before it) judges a damaged
+    // section name better than its decoded text: one byte changed is one character changed there.
+    private void ReadDocumentMember(string name, int start, string nameAsWritten)
+    {
+        var section = PreferencesFileReader.SectionNamed(name, sectionsRead)
+            ?? new[] { "strings", "ints", "floats" }.FirstOrDefault(candidate =>
+                !sectionsRead.Contains(candidate) && nameAsWritten.Length == candidate.Length + 2 && NamesNearly(nameAsWritten, "\"" + candidate + "\""));
+        if (section is not null && At('{'))
+        {
+            if (section != name)
+            {
+                damage.Add(start);
+            }
+
+            position++;
+            ReadSection(section);
             return;
         }
 
-        var token = ReadValueToken();
-        if (token is null)
+        if (name == VersionProperty)
         {
-            Damaged(start, null);
+            // The version is one number: a brace or a quote in its place is damage, never a value to read past.
+            var version = At('"') || At('{') || At('[') ? null : ReadValueToken(acrossLines: false);
+            if (version is not null && FollowedByEndOfValue() && Decode(version, out var number) && number.TokenType == JsonToken.Integer)
+            {
+                HasVersion = true;
+            }
+            else
+            {
+                Damaged(start, null);
+            }
+
             return;
         }
 
-        if (name == VersionProperty && Decode(token, out var reader) && reader.TokenType == JsonToken.Integer)
+        // A section's value that is no object must stand whole before the next member; one that runs on into entries is
+        // a damaged opening with the entries after it.
+        var sectionNamed = IsSection(name);
+        var token = ReadValueToken(acrossLines: !sectionNamed);
+        if (token is null || !FollowedByEndOfValue()
+            || (sectionNamed && (!Decode(token, out _) || NextNonSpace(position) is var next && (next >= text.Length || text[next] is not (',' or '}')))))
         {
-            HasVersion = true;
+            if (!ReadSectionWithBrokenOpening(start))
+            {
+                Damaged(start, null);
+            }
+
+            return;
         }
-        else if (IsSection(name) && token != "null")
+
+        if (IsSection(name) && token != "null")
         {
             dropped.Add("\"" + name + "\" (the whole section is not of its kind)");
         }
     }
 
+    private void ReadSection(string section)
+    {
+        sectionsRead.Add(section);
+        ReadMembers(section);
+    }
+
+    // A member of the document that does not read, on a line that still names a section not yet read and holds
+    // nothing after its brace: that section's opening line with one damaged byte, so its entries follow.
+    private bool ReadSectionWithBrokenOpening(int start)
+    {
+        // The writer ends a section's opening line at its brace; in text without line breaks the brace ends it.
+        var end = text.IndexOf('\n', start);
+        if (end < 0 && text.IndexOf('{', start + 1) is var brace and >= 0)
+        {
+            end = brace + 1;
+        }
+
+        if (end < 0)
+        {
+            return false;
+        }
+
+        var opening = text[start..end];
+        var section = new[] { "strings", "ints", "floats" }.FirstOrDefault(name => !sectionsRead.Contains(name) && NamesNearly(opening, name));
+        if (section is null)
+        {
+            return false;
+        }
+
+        damage.Add(start);
+        position = end;
+        ReadSection(section);
+        return true;
+    }
+
+    // True when the text holds the name with at most one letter changed.
+    private static bool NamesNearly(string text, string name)
+    {
+        for (var index = 0; index + name.Length <= text.Length; index++)
+        {
+            var differences = 0;
+            for (var letter = 0; letter < name.Length && differences < 2; letter++)
+            {
+                differences += text[index + letter] == name[letter] ? 0 : 1;
+            }
+
+            if (differences < 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void ReadEntry(string section, string key, int start)
     {
-        var token = ReadValueToken();
+        // The writer puts every entry on one line, so a value that runs over a line break is damage, not a value.
+        var token = ReadValueToken(acrossLines: false);
 
         // A value counts only when what follows it shows it whole: a number at a cut is itself cut ("12" of "1234").
         if (token is null || !FollowedByEndOfValue())
@@ -148,7 +348,15 @@ internal sealed class PreferencesRecoveringReader
             return;
         }
 
-        if (Decode(token, out var reader) && PreferencesFileReader.ValueOfKind(reader, section) is { } value)
+        if (!Decode(token, out var reader))
+        {
+            // Whole by its bounds but broken inside (an escape that is no escape): the entry is lost, not the rest.
+            damage.Add(start);
+            dropped.Add("\"" + key + "\" (" + section + ")");
+            return;
+        }
+
+        if (PreferencesFileReader.ValueOfKind(reader, section) is { } value)
         {
             entries.Add(new(key, value));
         }
@@ -186,16 +394,17 @@ internal sealed class PreferencesRecoveringReader
         Resynchronise(start + 1);
     }
 
-    // The next place an entry can begin: after a comma that a quoted name follows (a quote right after a comma never
-    // occurs inside a JSON string, where quotes are escaped), or at a brace that closes a section before the next
-    // section or the end of the document.
+    // The next place an entry can begin: after a comma or at the start of a line that a quoted name follows (neither
+    // occurs inside a JSON string as the writer writes it: quotes are escaped and so are line breaks), or at a brace
+    // that closes a section before the next section or the end of the document.
     private void Resynchronise(int from)
     {
+        resynchronised = true;
         for (var index = from; index < text.Length; index++)
         {
-            if (text[index] == ',' && NextNonSpace(index + 1) is var next && next < text.Length && text[next] == '"')
+            if (text[index] is ',' or '\n' && NextNonSpace(index + 1) is var next && next < text.Length && text[next] == '"')
             {
-                position = index + 1;
+                position = text[index] == ',' ? index + 1 : next;
                 return;
             }
 
@@ -213,7 +422,7 @@ internal sealed class PreferencesRecoveringReader
     private bool ClosesASection(int brace)
     {
         var next = NextNonSpace(brace + 1);
-        if (next >= text.Length || text[next] == '}')
+        if (next >= text.Length || (text[next] == '}' && NextNonSpace(next + 1) >= text.Length))
         {
             return true;
         }
@@ -258,18 +467,17 @@ internal sealed class PreferencesRecoveringReader
 
     private void SkipSpace() => position = NextNonSpace(position);
 
-    private void SkipSpaceAndCommas()
-    {
-        while (position < text.Length && (char.IsWhiteSpace(text[position]) || text[position] == ','))
-        {
-            position++;
-        }
-    }
-
+    // A value is whole when a comma, a brace or a line break follows it (the writer ends each entry's line there;
+    // a number cut off by the end of the file has none of them after it).
     private bool FollowedByEndOfValue()
     {
-        var next = NextNonSpace(position);
-        return next < text.Length && text[next] is ',' or '}';
+        var next = position;
+        while (next < text.Length && char.IsWhiteSpace(text[next]) && text[next] != '\n')
+        {
+            next++;
+        }
+
+        return next < text.Length && text[next] is ',' or '}' or '\n';
     }
 
     // A quoted string decoded, or null when it is not one whole string (its closing quote lost, a cut).
@@ -302,6 +510,11 @@ internal sealed class PreferencesRecoveringReader
 
             if (character == '\\')
             {
+                if (index + 1 < text.Length && text[index + 1] == '\n')
+                {
+                    return null;
+                }
+
                 index++;
                 continue;
             }
@@ -316,8 +529,9 @@ internal sealed class PreferencesRecoveringReader
         return null;
     }
 
-    // The text of one value: a string, a bare token (number, true, false, null), or a whole object or array.
-    private string? ReadValueToken()
+    // The text of one value: a string, a bare token (number, true, false, null), or a whole object or array, which
+    // may run over several lines only where asked.
+    private string? ReadValueToken(bool acrossLines)
     {
         if (position >= text.Length)
         {
@@ -331,7 +545,7 @@ internal sealed class PreferencesRecoveringReader
 
         if (At('{') || At('['))
         {
-            return NestedToken();
+            return NestedToken(acrossLines);
         }
 
         var start = position;
@@ -343,7 +557,7 @@ internal sealed class PreferencesRecoveringReader
         return position > start ? text[start..position] : null;
     }
 
-    private string? NestedToken()
+    private string? NestedToken(bool acrossLines)
     {
         var start = position;
         var depth = 0;
@@ -358,6 +572,11 @@ internal sealed class PreferencesRecoveringReader
                 }
 
                 continue;
+            }
+
+            if (character == '\n' && !acrossLines)
+            {
+                return null;
             }
 
             position++;

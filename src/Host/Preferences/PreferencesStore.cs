@@ -223,6 +223,11 @@ public sealed class PreferencesStore : IPreferencesStore
             problems.Add("dropped the entries that are not of their kind: " + string.Join(", ", file.Dropped));
         }
 
+        if (file.Misnamed.Count > 0)
+        {
+            problems.Add("read the sections whose names are damaged: " + string.Join(", ", file.Misnamed));
+        }
+
         if (file.ReadPast is not null)
         {
             problems.Add(file.ReadPast + ", read on past the damage: every whole entry before and after it is kept");

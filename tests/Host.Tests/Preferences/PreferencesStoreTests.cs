@@ -156,21 +156,29 @@ public sealed class PreferencesStoreTests : IDisposable
     /// <summary>
     /// Damage in the middle of the file is no cut: the reader goes on at the next entry it can read, so only the
     /// damaged entry is lost. Each case damages the compact file of <see cref="PlayerStrings"/> and two later sections
-    /// in one place, most with a control byte ("\u0001") where a quote or a colon was.
+    /// in one place, most with a control byte ("\u0001", "\u0002") where a quote or a colon was, and the last ones
+    /// where the document or a section opens.
     /// </summary>
     [Theory]
-    [InlineData("in a string's value", "\"Inventory\":\"{\\\"coins\\\":250}\u0001", "Inventory")]
-    [InlineData("in a key", "\"Inventory\u0001:\"{\\\"coins\\\":250}\"", "Inventory")]
-    [InlineData("as garbage between entries", "\"Inventory\":\"{\\\"coins\\\":250}\",@#!%", "")]
-    [InlineData("as a missing colon", "\"Inventory\"\u0001\"{\\\"coins\\\":250}\"", "Inventory")]
-    [InlineData("in the section's last entry", "\"SavedGame\":\"v1;seed=42;d,s,k\u0001", "SavedGame")]
-    public void Damage_in_the_middle_of_the_file_costs_only_the_damaged_entry(string where, string damaged, string lost)
+    [InlineData("in a string's value", "\"Inventory\":\"{\\\"coins\\\":250}\u0001", "Inventory", "is damaged at line 1, position ")]
+    [InlineData("in a key", "\"Inventory\u0001:\"{\\\"coins\\\":250}\"", "Inventory", "is damaged at line 1, position ")]
+    [InlineData("as garbage between entries", "\"Inventory\":\"{\\\"coins\\\":250}\",@#!%", "", "is damaged at line 1, position ")]
+    [InlineData("as a missing colon", "\"Inventory\"\u0001\"{\\\"coins\\\":250}\"", "Inventory", "is damaged at line 1, position ")]
+    [InlineData("in the section's last entry", "\"SavedGame\":\"v1;seed=42;d,s,k\u0001", "SavedGame", "is damaged at line 1, position ")]
+    [InlineData("in an escaped quote", "\"Inventory\":\"{\\\u0002coins\\\":250}\"", "Inventory", "is damaged at line 1, position 64, read on")]
+    [InlineData("in the opening brace", "\u0000", "", "is damaged at line 1, position 1, read on")]
+    [InlineData("in a section's opening", "\"ints\"\u0002{", "", "is damaged at line 1, position ")]
+    [InlineData("in a section's name", "\"ixts\":{", "", "read the sections whose names are damaged: \"ixts\" as ints")]
+    public void Damage_in_the_middle_of_the_file_costs_only_the_damaged_entry(string where, string damaged, string lost, string logged)
     {
-        var intact = "\"Inventory\":\"{\\\"coins\\\":250}\"";
         var contents = "{\"version\":1,\"strings\":{" + PlayerStrings + "},\"ints\":{\"TutorialDone\":1,\"Coins\":1234},\"floats\":{\"Volume\":0.5}}";
-        contents = where == "in the section's last entry"
-            ? contents.Replace("\"SavedGame\":\"v1;seed=42;d,s,k\"", damaged, StringComparison.Ordinal)
-            : contents.Replace(intact, damaged, StringComparison.Ordinal);
+        contents = where switch
+        {
+            "in the section's last entry" => contents.Replace("\"SavedGame\":\"v1;seed=42;d,s,k\"", damaged, StringComparison.Ordinal),
+            "in the opening brace" => damaged + contents[1..],
+            "in a section's opening" or "in a section's name" => contents.Replace("\"ints\":{", damaged, StringComparison.Ordinal),
+            _ => contents.Replace("\"Inventory\":\"{\\\"coins\\\":250}\"", damaged, StringComparison.Ordinal),
+        };
         File.WriteAllText(FilePath, contents);
 
         var store = new PreferencesStore(FilePath, log);
@@ -181,10 +189,11 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0.5f, store.GetFloat("Volume"));
         Assert.Equal(contents, File.ReadAllText(FilePath + ".corrupt"));
         var error = Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error);
-        Assert.Contains("is damaged at line 1, position ", error.Text, StringComparison.Ordinal);
+        Assert.Contains(logged, error.Text, StringComparison.Ordinal);
         Assert.Contains((keys.Length - (lost.Length == 0 ? 0 : 1)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries kept", error.Text, StringComparison.Ordinal);
         store.Save();
         Assert.Equal(keys.Where(key => key != lost), keys.Where(new PreferencesStore(FilePath, log).HasKey));
+        Assert.Single(log.Lines, line => line.Severity == HostLogSeverity.Error);
     }
 
     /// <summary>The file as the store writes it, 75 entries over three sections, with a control byte for the fourth entry's closing quote.</summary>
