@@ -97,7 +97,11 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
 
         var networkError = request.Result is WebRequestResult.ConnectionError or WebRequestResult.DataProcessingError;
         var text = request.DownloadedText;
-        var code = (int)request.ResponseCode;
+
+        // A status line whose body never ended is no answer: the exchange carries no code, and a deadline says so.
+        var noAnswer = request.Result == WebRequestResult.ConnectionError && request.RefusedRedirect is null;
+        var code = noAnswer ? 0 : (int)request.ResponseCode;
+        var hitDeadline = noAnswer && request.Error == Quorvanta.Core.Network.EngineHttpClient.TimeoutError;
         if (logger.Enabled)
         {
             var elapsed = (time.GetUtcNow().UtcDateTime - response.RequestStartTime).TotalMilliseconds;
@@ -106,7 +110,7 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
                 "[QVZLiveOps][Http] Response {0} \"{1}\" {2} isDone: {3} isError: {4} time: {5} ms\n{6}\n",
                 verb,
                 loggedAddress,
-                code,
+                hitDeadline ? "deadline" : code.ToString(CultureInfo.InvariantCulture),
                 request.IsDone,
                 networkError,
                 elapsed,
@@ -128,7 +132,7 @@ public sealed class LiveOpsEngineHttpClient : IHttpClient
 
         if (networkError)
         {
-            logger.Log("webRequest failed with error code: " + code.ToString(CultureInfo.InvariantCulture));
+            logger.Log("webRequest failed with error code: " + (hitDeadline ? "deadline" : code.ToString(CultureInfo.InvariantCulture)));
             return response;
         }
 

@@ -18,6 +18,9 @@ namespace Quorvanta.Core.Network;
 /// </summary>
 public class EngineHttpClient : IHttpClient
 {
+    /// <summary>The host's error for a request that ran out of time (its deadline, or no progress for too long).</summary>
+    internal const string TimeoutError = "Request timeout";
+
     private readonly JsonSerializerSettings settings = new() { Converters = { new StringEnumConverter() } };
     private readonly WebRequestClient webRequests;
     private readonly TimeProvider time;
@@ -119,27 +122,38 @@ public class EngineHttpClient : IHttpClient
 
         var answer = request.DownloadedText;
         var elapsed = (time.GetUtcNow().UtcDateTime - response.RequestStartTime).TotalMilliseconds;
+
+        // A status line whose body never ended (the deadline struck, the connection dropped) is no answer: the call
+        // carries no code rather than the one the server began with.
+        var noAnswer = request.Result == WebRequestResult.ConnectionError && request.RefusedRedirect is null;
+        response.HttpStatusCode = noAnswer ? 0 : (int)request.ResponseCode;
+        response.HitDeadline = noAnswer && request.Error == TimeoutError;
         logger.Info?.Log(string.Format(
             CultureInfo.InvariantCulture,
             "[QVZSDK][Http] Response {0} \"{1}\" {2} isDone: {3} result: {4} time: {5} ms\n{6}\n",
             verb,
             loggedUri,
-            request.ResponseCode,
+            response.HitDeadline ? "deadline" : response.HttpStatusCode.ToString(CultureInfo.InvariantCulture),
             request.IsDone,
             request.Result,
             elapsed,
             SecretRedactor.RedactBodyForLog(answer, loggedBodyChars)));
 
-        response.HttpStatusCode = (int)request.ResponseCode;
         if (request.RefusedRedirect is { } refused)
         {
             logger.Warning?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] {0} \"{1}\" was redirected to \"{2}\", another server: not followed, the call failed", verb, loggedUri, SecretRedactor.RedactUri(refused)));
             return response;
         }
 
+        if (response.HitDeadline)
+        {
+            logger.Info?.Log(string.Format(CultureInfo.InvariantCulture, "[QVZSDK][Http] {0} \"{1}\" hit its deadline after {2:0} ms without a whole answer", verb, loggedUri, elapsed));
+            return response;
+        }
+
         if (request.Result == WebRequestResult.ConnectionError)
         {
-            logger.Info?.Log("[QVZSDK][Http] webRequest failed with error code: " + request.ResponseCode.ToString(CultureInfo.InvariantCulture));
+            logger.Info?.Log("[QVZSDK][Http] webRequest failed with error code: " + response.HttpStatusCode.ToString(CultureInfo.InvariantCulture));
             return response;
         }
 

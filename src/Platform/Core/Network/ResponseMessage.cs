@@ -5,8 +5,17 @@ public sealed class ResponseMessage<TSuccessData, TErrorData>
 {
     public StatusCode StatusCode { get; set; } = StatusCode.Failed;
 
-    /// <summary>The HTTP status the host reported; 0 when no request was made or no answer arrived.</summary>
+    /// <summary>
+    /// The HTTP status of the answer; 0 when no request was made or no whole answer arrived (a status line followed by
+    /// a body that never ended is no answer).
+    /// </summary>
     public int HttpStatusCode { get; set; }
+
+    /// <summary>True when the call ran out of time before a whole answer arrived; <see cref="HttpStatusCode"/> is then 0.</summary>
+    public bool HitDeadline { get; set; }
+
+    /// <summary>How the call ended for a log line: "HTTP 200", "HTTP 0" or "deadline".</summary>
+    public string Outcome => HitDeadline ? "deadline" : "HTTP " + HttpStatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public TSuccessData? Data { get; set; }
 

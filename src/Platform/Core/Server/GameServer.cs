@@ -218,7 +218,7 @@ public class GameServer
         }
 
         services.Analytics.LogEvent(RequestCompletedEvent, "endpoint", endpoint, payload);
-        var code = response.HttpStatusCode.ToString(CultureInfo.InvariantCulture);
+        var code = response.HitDeadline ? "deadline" : response.HttpStatusCode.ToString(CultureInfo.InvariantCulture);
         if (response.IsSuccessful)
         {
             services.Logger.Info?.Log($"[QVZSDK][GameServer] {endpoint} call completed {code}");
@@ -305,10 +305,10 @@ public class GameServer
             var wait = Math.Min(attempt * 10, InitCallCooldownInSeconds);
             services.Logger.Warning?.Log(string.Format(
                 CultureInfo.InvariantCulture,
-                "[QVZSDK][GameServer] {0} attempt {1} failed (HTTP {2}); retrying in {3} s",
+                "[QVZSDK][GameServer] {0} attempt {1} failed ({2}); retrying in {3} s",
                 install ? InstallEndpoint : InitEndpoint,
                 attempt,
-                response?.HttpStatusCode ?? 0,
+                response?.Outcome ?? "HTTP 0",
                 wait));
             using (initCallCooldownCts = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token))
             {

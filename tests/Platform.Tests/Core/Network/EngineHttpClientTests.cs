@@ -129,7 +129,7 @@ public sealed class EngineHttpClientTests : IAsyncLifetime
         var response = await trickled.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest());
 
         Assert.Equal((StatusCode.Failed, false), (response.StatusCode, response.IsSuccessful));
-        Assert.Contains(logger.At(LogLevel.Info), line => line.StartsWith("[QVZSDK][Http] webRequest failed with error code: ", StringComparison.Ordinal));
+        Assert.Contains(logger.At(LogLevel.Info), line => line.StartsWith("[QVZSDK][Http] POST \"" + server.BaseUri + "api/v4/init\" hit its deadline after ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -215,6 +215,32 @@ public sealed class EngineHttpClientTests : IAsyncLifetime
 
         Assert.Equal(StatusCode.Failed, response.StatusCode);
         Assert.Null(response.Data);
+    }
+
+    /// <summary>
+    /// A status line whose body never ends is no answer: a 200 that trickles past the deadline or is cut off mid-body
+    /// carries code 0, the deadline says "deadline" in the log where a code would stand, and neither counts as a 200.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AStatusLineWithoutTheRestOfItsAnswerCarriesNoCode(bool trickled)
+    {
+        using var impatient = new WebRequestClient(new WebRequestLimits { IdleTimeout = TimeSpan.FromSeconds(5), ApiRequestDeadline = TimeSpan.FromMilliseconds(400) });
+        var slow = new EngineHttpClient(impatient, TimeProvider.System, logger) { baseUri = server.BaseUri };
+        server.Respond(trickled
+            ? LoopbackResponse.Trickled(TimeSpan.FromMilliseconds(50), new string(' ', 400) + "{}")
+            : LoopbackResponse.Json(200, "{\"token\":\"abc\",\"settings\":{}}") with { Fault = LoopbackFault.CloseMidBody });
+
+        var response = await slow.SendAsync<GameServerRequest, InitCallResponse, GameServerErrorResponse>("/api/v4/init", HttpMethod.Post, new GameServerRequest());
+
+        Assert.Equal((StatusCode.Failed, 0, trickled, false), (response.StatusCode, response.HttpStatusCode, response.HitDeadline, response.IsSuccessful));
+        Assert.Equal(trickled ? "deadline" : "HTTP 0", response.Outcome);
+        var lines = logger.At(LogLevel.Info).ToArray();
+        var address = server.BaseUri + "api/v4/init";
+        Assert.Contains(lines, line => line.StartsWith("[QVZSDK][Http] Response POST \"" + address + "\" " + (trickled ? "deadline" : "0") + " isDone: ", StringComparison.Ordinal));
+        Assert.Equal(trickled, lines.Any(line => line.StartsWith("[QVZSDK][Http] POST \"" + address + "\" hit its deadline after ", StringComparison.Ordinal) && line.EndsWith(" ms without a whole answer", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.Contains(" 200", StringComparison.Ordinal));
     }
 
     [Fact]

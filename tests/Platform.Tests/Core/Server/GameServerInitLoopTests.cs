@@ -135,6 +135,35 @@ public sealed class GameServerInitLoopTests : IAsyncLifetime
         Assert.Equal("token-1", rig.Prefs.GetString(GameServer.TokenKey));
     }
 
+    /// <summary>
+    /// An init call and a logged call that hit their deadline after the server sent "200" got no answer: analytics
+    /// count them with code 0 and the log says "deadline", never the 200 they did not receive.
+    /// </summary>
+    [Fact]
+    public void ACallPastItsDeadlineIsCountedWithCodeZeroAndLoggedAsADeadline()
+    {
+        rigInstance = new GameServerRig(limits: new Host.Web.WebRequestLimits
+        {
+            IdleTimeout = TimeSpan.FromSeconds(5),
+            ApiRequestDeadline = TimeSpan.FromMilliseconds(500),
+        });
+        var stalled = LoopbackResponse.Trickled(TimeSpan.FromMilliseconds(100), new string(' ', 600) + "{}");
+        rig.Server.Script(LoopbackGameServer.InstallInitPath, stalled);
+        rig.Server.Script(LoopbackGameServer.ConsumePath, stalled);
+
+        rig.Start();
+        rig.Await(rig.Client.InitCallTask);
+        var consume = rig.Run(() => rig.Client.LoggedCall<Quorvanta.Core.Rewards.ConsumeCallRequest, GameServerEmptyResponse>("/rewards/consume", new()));
+
+        Assert.Equal([0, 200], rig.Analytics.Named(GameServer.InstallCallEvent).Select(logged => (int)logged.Payload["http_code"]!));
+        Assert.Equal(
+            "[QVZSDK][GameServer] /install_init attempt 1 failed (deadline); retrying in 10 s",
+            Assert.Single(rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Warning)));
+        Assert.Equal((0, true), (consume.HttpStatusCode, consume.HitDeadline));
+        Assert.Equal(0, Assert.Single(rig.Analytics.Named(GameServer.RequestCompletedEvent)).Payload["http_code"]);
+        Assert.Contains("[QVZSDK][GameServer] /rewards/consume call failed deadline errorData: null", rig.Logger.At(Quorvanta.Core.Logging.LogLevel.Info));
+    }
+
     [Theory]
     [InlineData(ErrorCodes.InvalidToken)]
     [InlineData(ErrorCodes.TokenIsEmpty)]
