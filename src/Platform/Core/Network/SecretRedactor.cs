@@ -5,8 +5,10 @@ using Newtonsoft.Json.Linq;
 namespace Quorvanta.Core.Network;
 
 /// <summary>
-/// Masks tokens, keys and other secrets in texts bound for the log: request and answer bodies, and query strings.
-/// What is sent over the wire is never changed.
+/// Masks tokens, keys and other secrets in texts bound for the log: request and answer bodies, query strings, and any
+/// other log line (<see cref="RedactText"/>). A value is secret by its member's or parameter's name, or by its own shape
+/// wherever it stands: a JWT ("eyJ…" and two more base64url parts), the token after "Bearer ", and a secret query
+/// parameter of an address inside a text. What is sent over the wire is never changed.
 /// </summary>
 public static partial class SecretRedactor
 {
@@ -22,6 +24,7 @@ public static partial class SecretRedactor
         return lower.EndsWith("token", StringComparison.Ordinal)
             || (lower.EndsWith("key", StringComparison.Ordinal) && lower != "key")
             || lower.EndsWith("_jwt", StringComparison.Ordinal)
+            || lower == "jwt"
             || lower.Contains("secret", StringComparison.Ordinal)
             || lower.Contains("password", StringComparison.Ordinal)
             || lower.Contains("signature", StringComparison.Ordinal)
@@ -44,9 +47,29 @@ public static partial class SecretRedactor
         }
         catch (JsonException)
         {
-            return QuotedPropertyPattern().Replace(body, match =>
+            return RedactText(body);
+        }
+    }
+
+    /// <summary>
+    /// Any text with its secrets masked where they stand: quoted members of secret names (a JSON fragment, a body cut
+    /// off), JWT-shaped values, "Bearer" tokens and secret query parameters. Every platform log line passes here.
+    /// </summary>
+    public static string RedactText(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text ?? string.Empty;
+        }
+
+        var redacted = text;
+        if (redacted.Contains('"', StringComparison.Ordinal) && redacted.Contains(':', StringComparison.Ordinal))
+        {
+            redacted = QuotedPropertyPattern().Replace(redacted, match =>
                 IsSecretName(match.Groups["name"].Value) ? match.Groups["head"].Value + "\"" + Mask + "\"" : match.Value);
         }
+
+        return RedactShapes(redacted, TextQuerySecretPattern());
     }
 
     /// <summary>
@@ -66,11 +89,35 @@ public static partial class SecretRedactor
     }
 
     /// <summary>An address with the values of secret query parameters masked.</summary>
-    public static string RedactUri(string uri) =>
-        QuerySecretPattern().Replace(uri, match =>
+    public static string RedactUri(string uri) => RedactQuery(uri, QuerySecretPattern());
+
+    private static string RedactQuery(string text, Regex pattern) =>
+        pattern.Replace(text, match =>
             IsSecretName(Uri.UnescapeDataString(match.Groups["name"].Value))
                 ? match.Groups["lead"].Value + match.Groups["name"].Value + "=" + Mask
                 : match.Value);
+
+    // The secrets a text shows by their shape, whatever the name they stand under.
+    private static string RedactShapes(string text, Regex query)
+    {
+        var redacted = text;
+        if (redacted.Contains("eyJ", StringComparison.Ordinal))
+        {
+            redacted = JwtPattern().Replace(redacted, Mask);
+        }
+
+        if (redacted.Contains("bearer", StringComparison.OrdinalIgnoreCase))
+        {
+            redacted = BearerPattern().Replace(redacted, match => match.Groups["scheme"].Value + Mask);
+        }
+
+        if (redacted.Contains('=', StringComparison.Ordinal) && (redacted.Contains('?', StringComparison.Ordinal) || redacted.Contains('&', StringComparison.Ordinal)))
+        {
+            redacted = RedactQuery(redacted, query);
+        }
+
+        return redacted;
+    }
 
     private static bool RedactToken(JToken token)
     {
@@ -99,6 +146,10 @@ public static partial class SecretRedactor
                 }
 
                 break;
+            case JValue { Type: JTokenType.String, Value: string text } value when RedactShapes(text, QuerySecretPattern()) is var masked && masked != text:
+                value.Value = masked;
+                changed = true;
+                break;
         }
 
         return changed;
@@ -110,4 +161,16 @@ public static partial class SecretRedactor
 
     [GeneratedRegex("(?<lead>[?&])(?<name>[^=&#]+)=(?<value>[^&#]*)")]
     private static partial Regex QuerySecretPattern();
+
+    // A query parameter inside other text: name and value end where the address does (a quote, a space, an escape).
+    [GeneratedRegex("(?<lead>[?&])(?<name>[^=&#\"'\\s\\\\<>]+)=(?<value>[^&#\"'\\s\\\\<>]*)")]
+    private static partial Regex TextQuerySecretPattern();
+
+    // A JWT: a base64url header that opens a JSON object ("eyJ" is the base64 of {"), a payload and a signature
+    // (empty for an unsigned token).
+    [GeneratedRegex("eyJ[A-Za-z0-9_\\-]*\\.[A-Za-z0-9_\\-]+\\.[A-Za-z0-9_\\-]*")]
+    private static partial Regex JwtPattern();
+
+    [GeneratedRegex("(?<scheme>\\bBearer\\s+)[A-Za-z0-9\\-._~+/]+=*", RegexOptions.IgnoreCase)]
+    private static partial Regex BearerPattern();
 }

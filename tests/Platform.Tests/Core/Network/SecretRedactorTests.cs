@@ -12,6 +12,8 @@ public sealed class SecretRedactorTests
     [InlineData("token", true)]
     [InlineData("push_token", true)]
     [InlineData("intent_jwt", true)]
+    [InlineData("jwt", true)]
+    [InlineData("JWT", true)]
     [InlineData("ads_max_sdk_key", true)]
     [InlineData("dev_key", true)]
     [InlineData("ads_amazon_android_sdk_key", true)]
