@@ -231,49 +231,84 @@ public class BinaryQueue
             var bytes = new byte[stop - start];
             stream.Seek(start, SeekOrigin.Begin);
             stream.ReadExactly(bytes, 0, bytes.Length);
-            var position = 0;
-            var placeKnown = true;
-            while (position < bytes.Length)
-            {
-                var length = position + 4 <= bytes.Length ? BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position)) : -1;
-                var fits = length >= 0 && position + 4L + length <= bytes.Length;
-                if (!fits || (!placeKnown && !isRecordStart(bytes.AsSpan(position + 4, length))))
-                {
-                    damaged = true;
-                    position = NextRecordStart(bytes, position + 1, isRecordStart);
-                    placeKnown = false;
-                    continue;
-                }
-
-                using var bodyReader = new BinaryReader(new MemoryStream(bytes, position + 4, length, writable: false), System.Text.Encoding.UTF8);
-                if (!read(bodyReader))
-                {
-                    unreadable++;
-                    damaged = true;
-                    position = NextRecordStart(bytes, position + 1, isRecordStart);
-                    placeKnown = false;
-                    continue;
-                }
-
-                found++;
-                var used = (int)bodyReader.BaseStream.Position;
-                if (used == length)
-                {
-                    position += 4 + length;
-                    placeKnown = true;
-                    continue;
-                }
-
-                // The body was whole in fewer bytes than its length prefix said: the prefix is damaged, and the next
-                // record is looked for where this one ended.
-                damaged = true;
-                position = NextRecordStart(bytes, position + 4 + used, isRecordStart);
-                placeKnown = false;
-            }
+            damaged |= ReadStretch(bytes, placeKnown: true, read, isRecordStart, ref found, ref unreadable);
         }
 
         var lost = Math.Max(elementCount - found, unreadable);
         return new BinaryQueueReading(found, lost, damaged || found != elementCount);
+    }
+
+    /// <summary>
+    /// Finds the records of a queue file whose header describes no file by their layout alone, as past a damaged
+    /// record: the whole data area after the header is searched, and only a body that <paramref name="isRecordStart"/>
+    /// recognises begins a run of records. Free space and records removed long ago are searched too, so whatever reads
+    /// is handed over, removed records included; the owner tells them apart by their ids. Gives how many were read.
+    /// </summary>
+    public static int FindRecordsByLayout(Stream file, Func<BinaryReader, bool> read, Func<ReadOnlySpan<byte>, bool> isRecordStart)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(isRecordStart);
+        if (file.Length <= HeaderSize)
+        {
+            return 0;
+        }
+
+        var bytes = new byte[file.Length - HeaderSize];
+        file.Seek(HeaderSize, SeekOrigin.Begin);
+        file.ReadExactly(bytes, 0, bytes.Length);
+        var found = 0;
+        var unreadable = 0;
+        ReadStretch(bytes, placeKnown: false, read, isRecordStart, ref found, ref unreadable);
+        return found;
+    }
+
+    // Reads the records of one stretch of the data area; where the place of the next record is not known (after
+    // damage, or from the start when nothing says where records lie) only a recognised body begins one. Gives whether
+    // anything had to be skipped.
+    private static bool ReadStretch(byte[] bytes, bool placeKnown, Func<BinaryReader, bool> read, Func<ReadOnlySpan<byte>, bool> isRecordStart, ref int found, ref int unreadable)
+    {
+        var damaged = false;
+        var position = placeKnown ? 0 : NextRecordStart(bytes, 0, isRecordStart);
+        while (position < bytes.Length)
+        {
+            var length = position + 4 <= bytes.Length ? BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position)) : -1;
+            var fits = length >= 0 && position + 4L + length <= bytes.Length;
+            if (!fits || (!placeKnown && !isRecordStart(bytes.AsSpan(position + 4, length))))
+            {
+                damaged = true;
+                position = NextRecordStart(bytes, position + 1, isRecordStart);
+                placeKnown = false;
+                continue;
+            }
+
+            using var bodyReader = new BinaryReader(new MemoryStream(bytes, position + 4, length, writable: false), System.Text.Encoding.UTF8);
+            if (!read(bodyReader))
+            {
+                unreadable++;
+                damaged = true;
+                position = NextRecordStart(bytes, position + 1, isRecordStart);
+                placeKnown = false;
+                continue;
+            }
+
+            found++;
+            var used = (int)bodyReader.BaseStream.Position;
+            if (used == length)
+            {
+                position += 4 + length;
+                placeKnown = true;
+                continue;
+            }
+
+            // The body was whole in fewer bytes than its length prefix said: the prefix is damaged, and the next
+            // record is looked for where this one ended.
+            damaged = true;
+            position = NextRecordStart(bytes, position + 4 + used, isRecordStart);
+            placeKnown = false;
+        }
+
+        return damaged;
     }
 
     private static int NextRecordStart(byte[] bytes, int from, Func<ReadOnlySpan<byte>, bool> isRecordStart)

@@ -7,8 +7,9 @@ namespace Quorvanta.Analytics;
 /// <summary>
 /// The queue file under an owner's in-memory queue of event records, for both event queues. Loading keeps every
 /// record it can find: those before a damaged one, and those after it wherever the reader finds the next record; the
-/// file is then written again from them. A header that cannot describe any file is set aside as ".corrupt" and a new
-/// file started. A failed append or removal leaves the file as it is: the owner's memory goes on holding every record,
+/// file is then written again from them. A file whose header cannot describe any file is set aside whole as ".corrupt",
+/// and the records in it are still found by their layout alone and written to a new file (removed records that are
+/// still there come back with their own ids, which the owners raise their counter above). A failed append or removal leaves the file as it is: the owner's memory goes on holding every record,
 /// and at the first operation <see cref="RetryInterval"/> or more later the file is written again, whole, from memory
 /// (a new file, then a rename), so it takes the held records once it can. Every loss is one log line with its count.
 /// Main thread only.
@@ -96,6 +97,12 @@ public sealed class EventQueueFile<TRecord>
                 },
                 recognise);
         }
+        catch (InvalidDataException) when (!peek.Initialized)
+        {
+            // A header that describes no file: its owner finds its records by their layout, so the floor counts them.
+            peek.Close();
+            highest = HighestIdByLayout(file, readId, recognise);
+        }
         catch (Exception exception) when (IsFileTrouble(exception))
         {
             // Its owner reports what is wrong with it; an id floor only needs what does read.
@@ -103,6 +110,33 @@ public sealed class EventQueueFile<TRecord>
         finally
         {
             peek.Close();
+        }
+
+        return highest;
+    }
+
+    private static int HighestIdByLayout(string file, Func<BinaryReader, int> readId, Func<ReadOnlySpan<byte>, bool> recognise)
+    {
+        var highest = 0;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            BinaryQueue.FindRecordsByLayout(
+                stream,
+                reader =>
+                {
+                    if (!TryRead(() => readId(reader), out var id))
+                    {
+                        return false;
+                    }
+
+                    highest = Math.Max(highest, id);
+                    return true;
+                },
+                recognise);
+        }
+        catch (Exception exception) when (IsFileTrouble(exception))
+        {
         }
 
         return highest;
@@ -256,24 +290,48 @@ public sealed class EventQueueFile<TRecord>
             reason is null ? string.Empty : " (" + reason + ")",
             kept));
 
-    // A header that describes no file says nothing reliable about where records lie: reading it anyway could bring
-    // back records delivered long ago, so the file is kept aside whole for whoever looks into it.
+    // A header that describes no file says nothing of where the records lie, but each record can still be found by its
+    // layout, as past a damaged record. The whole data area is searched, so records removed long ago may come back: they
+    // keep their own ids (each id once, oldest first), so the owner's counter stays above them and the server sees
+    // them as the records it already has. The damaged file is kept aside whole for whoever looks into it.
     private EventQueueLoad<TRecord> SetAside(InvalidDataException exception)
     {
         var counted = queue?.ElementCount ?? 0;
         CloseQuietly();
+        var found = FindByLayout();
         string? corrupt = null;
         try
         {
             File.Move(path, CorruptPath, overwrite: true);
             corrupt = CorruptPath;
-            queue = newQueue(path);
-            queue.Initialize();
+            if (found.Count == 0)
+            {
+                queue = newQueue(path);
+                queue.Initialize();
+            }
+            else if (!Rewrite(found))
+            {
+                Hold();
+            }
         }
         catch (Exception trouble) when (IsFileTrouble(trouble))
         {
             queue = null;
             Hold();
+        }
+
+        var kept = corrupt ?? "it was (it could not be moved)";
+        if (found.Count > 0)
+        {
+            logger.Error?.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0}The event queue file {1} has a header that describes no file ({2}): the {3} events found in it by their layout are kept, the file is kept as {4} and written again from them",
+                logPrefix,
+                path,
+                exception.Message,
+                found.Count,
+                kept));
+            return new EventQueueLoad<TRecord>(found, 0, exception, corrupt);
         }
 
         logger.Error?.Log(string.Format(
@@ -283,8 +341,24 @@ public sealed class EventQueueFile<TRecord>
             path,
             exception.Message,
             counted is > 0 and <= int.MaxValue ? counted.ToString(CultureInfo.InvariantCulture) : "its",
-            corrupt ?? "it was (it could not be moved)"));
+            kept));
         return new EventQueueLoad<TRecord>([], counted is > 0 and <= int.MaxValue ? counted : 0, exception, corrupt);
+    }
+
+    private List<TRecord> FindByLayout()
+    {
+        var records = new List<TRecord>();
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            BinaryQueue.FindRecordsByLayout(stream, reader => TryRead(() => read(reader), out var record) && Keep(records, record!), isRecordStart);
+        }
+        catch (Exception trouble) when (IsFileTrouble(trouble))
+        {
+            // Nothing more can be read of it; what was found is kept.
+        }
+
+        return records.DistinctBy(record => record.SentId).OrderBy(record => record.SentId).ToList();
     }
 
     // The file again from the records given, as a new file moved over the old one, so a failure leaves the old one.

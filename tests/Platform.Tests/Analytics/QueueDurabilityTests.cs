@@ -243,6 +243,88 @@ public sealed class QueueDurabilityTests : IAsyncLifetime
     }
 
     /// <summary>
+    /// Garbage in the 40-byte header alone leaves every record where it was: the 399 are found by their layout, kept
+    /// with their ids and written to a new file, the damaged file is kept aside whole, one line says how many were
+    /// kept, the next event's id lies above them all, and the next start reads the new file clean.
+    /// </summary>
+    [Theory]
+    [InlineData(0x00, 0)]
+    [InlineData(0xFF, 0)]
+    [InlineData(-1, 7)]
+    [InlineData(-1, 65)]
+    public void GarbageInTheHeaderKeepsEveryRecordFoundByItsLayout(int fill, int seed)
+    {
+        rig.Unconfigured();
+        var first = rig.StartTracker();
+        rig.Log(first, "Card_Played", 399);
+        var written = rig.FileIds();
+        var garbage = new byte[BinaryQueue.HeaderSize];
+        if (fill < 0)
+        {
+            new Random(seed).NextBytes(garbage);
+        }
+        else
+        {
+            Array.Fill(garbage, (byte)fill);
+        }
+
+        QueueFiles.Damage(rig.QueuePath, 0, garbage);
+        var damaged = File.ReadAllBytes(rig.QueuePath);
+
+        // What the other queue's owner counts above before it hands out an id.
+        Assert.Equal(written.Max(), EventQueueFile<Stat>.HighestIdIn(rig.QueuePath, Stat.ReadSentId, Stat.IsRecordStart));
+
+        rig.Restart();
+        rig.Unconfigured();
+        var second = rig.StartTracker();
+        rig.Log(second, "Game_Start");
+
+        var ids = rig.FileIds();
+        Assert.Equal(written, ids.Take(399));
+        Assert.True(ids[399] > written.Max(), "the new event's id " + ids[399] + " is not above " + written.Max());
+        Assert.Equal(400, ids.Count);
+        Assert.Equal(damaged, File.ReadAllBytes(rig.QueuePath + ".corrupt"));
+        var error = Assert.Single(rig.Rig.Logger.At(LogLevel.Error));
+        Assert.StartsWith("[QVZSDK][Analytics] The event queue file " + rig.QueuePath + " has a header that describes no file (", error, StringComparison.Ordinal);
+        Assert.EndsWith("): the 399 events found in it by their layout are kept, the file is kept as " + rig.QueuePath + ".corrupt and written again from them", error, StringComparison.Ordinal);
+        rig.Restart();
+        rig.Unconfigured();
+        var third = rig.StartTracker();
+        Assert.Single(rig.Rig.Logger.At(LogLevel.Error));
+        Assert.Equal(ids, third.Events.Where(e => !e.WarningEvent).Select(e => e.SentId));
+    }
+
+    /// <summary>
+    /// Records delivered before the header was damaged are still in the file's bytes and come back with it, but under
+    /// their own ids, which the server already has: no id is handed out again, and the new events lie above them all.
+    /// </summary>
+    [Fact]
+    public void RecordsDeliveredBeforeTheHeaderWasDamagedComeBackOnlyUnderTheirOwnIds()
+    {
+        rig.StartServer();
+        rig.Rig.Await(rig.Server.InitCallTask);
+        var first = rig.StartTracker();
+        rig.Log(first, "Card_Played", 30);
+        rig.Rig.StepUntil(() => Server.EventBodies.Count == 1 && !first.SendLoopIsActive);
+        var delivered = Server.EventBatches.SelectMany(batch => batch).Select(record => (int)record["id"]!).ToList();
+        rig.Unconfigured();
+        rig.Log(first, "Game_Start", 5);
+        var queued = rig.FileIds();
+        QueueFiles.Damage(rig.QueuePath, 0, Enumerable.Repeat((byte)0xFF, BinaryQueue.HeaderSize).ToArray());
+
+        rig.Restart();
+        rig.Unconfigured();
+        var second = rig.StartTracker();
+        rig.Log(second, "Card_Played");
+
+        var ids = rig.FileIds();
+        Assert.Equal(ids.Distinct(), ids);
+        Assert.Subset(delivered.Concat(queued).ToHashSet(), ids.SkipLast(1).ToHashSet());
+        Assert.Superset(queued.ToHashSet(), ids.ToHashSet());
+        Assert.True(ids[^1] > delivered.Concat(queued).Max());
+    }
+
+    /// <summary>
     /// A huge length prefix in record 10 of 45 costs record 10 alone: the reader finds record 11 by its layout, the
     /// loss is one logged line with its count, and the file is written again, so the next start reads it clean.
     /// </summary>
