@@ -153,20 +153,6 @@ public sealed partial class GameViewLogic
         LiftedCard = null;
     }
 
-    public Task ShowMeldBreakTooltip()
-    {
-        gameScreenIntent.Analytics.LogScreenShown(BreakMeldTooltipScreen, null);
-        if (gameScreenElements.MeldBreakTooltip is not { } tooltip)
-        {
-            return Task.CompletedTask;
-        }
-
-        var animation = new TweenAnimation();
-        animation.Sequence.Append(tooltip.ShowTooltip());
-        AnimationManager.PlayAnimation(animation);
-        return animation.WaitForCompletion;
-    }
-
     public void Pass() => playerController?.Send<PassAction, PassActionInput, PassActionResult>(new PassActionInput());
 
     public void Knock()
@@ -259,13 +245,6 @@ public sealed partial class GameViewLogic
         inputHandler.CardClickUp -= CardDropped;
         inputHandler.OnDismiss -= Dismiss;
         cardInputHandler = null;
-    }
-
-    public void CancelPlayerAfkTimer()
-    {
-        playerAfkCts.Cancel();
-        playerAfkCts.Dispose();
-        playerAfkCts = new CancellationTokenSource();
     }
 
     private void SendKnock()

@@ -17,7 +17,7 @@ public sealed partial class GameViewLogic
     public const string OpponentStartsScreen = "Opponent_Starts";
 
     /// <summary>The glow shown on a button by a hint, until the hint no longer applies.</summary>
-    public TweenAnimation? ButtonHintGlowAnimation => buttonHintGlowAnimation;
+    public TweenAnimation? ButtonHintGlowAnimation => PowerUps.ButtonHintGlowAnimation;
 
     /// <summary>Plays the versus intro and completes when both icons sit in the top bar; the icons show at once without one.</summary>
     public Task PlayStartGameAnimation()
@@ -61,14 +61,12 @@ public sealed partial class GameViewLogic
         return sequence.WaitForCompletion();
     }
 
-    public void ShowPassButtonHintGlow() =>
-        PlayButtonHintGlow(gameScreenElements.PassButtonHintGlow, gameScreenElements.PassButtonGlowAnimationConfig);
+    public void ShowPassButtonHintGlow() => PowerUps.ShowPassButtonHintGlow();
 
-    public void ShowKnockButtonHintGlow() =>
-        PlayButtonHintGlow(gameScreenElements.KnockButtonHintGlow, gameScreenElements.KnockButtonGlowAnimationConfig);
+    public void ShowKnockButtonHintGlow() => PowerUps.ShowKnockButtonHintGlow();
 
     /// <summary>Stops the hint's glow, leaving its image hidden.</summary>
-    public void KillButtonHintGlow() => KillButtonHintGlowAnimation();
+    public void KillButtonHintGlow() => PowerUps.KillButtonHintGlow();
 
     /// <summary>The intro's component learns the icons and hides the score boxes until the intro pops them up.</summary>
     private void InitStartAnimation() =>
@@ -76,18 +74,4 @@ public sealed partial class GameViewLogic
 
     /// <summary>A resumed game plays no intro: the score boxes show at once.</summary>
     private void ShowScoreElements() => gameScreenElements.GameStartAnimator?.SetActiveScoreElements(true);
-
-    /// <summary>One glow at a time: a new one stops the one before.</summary>
-    private void PlayButtonHintGlow(UIImage? image, ScreenElementGlowAnimationConfig config)
-    {
-        KillButtonHintGlowAnimation();
-        if (image is null)
-        {
-            return;
-        }
-
-        var glow = new ScreenElementGlowAnimation(image, config);
-        buttonHintGlowAnimation = glow;
-        AnimationManager.PlayAnimation(glow);
-    }
 }

@@ -94,7 +94,7 @@ public sealed partial class GameViewLogic
         {
             gameScreenElements.ChangeHandButton?.Node.SetActive(false);
             gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-            KillButtonHintGlowAnimation();
+            PowerUps.KillButtonHintGlow();
             gameView?.DisableCards();
         }
 
@@ -169,7 +169,7 @@ public sealed partial class GameViewLogic
         UpdateAvailableCards(gameEvent.AvailableStacks);
         gameView?.EnableCards();
         gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-        KillButtonHintGlowAnimation();
+        PowerUps.KillButtonHintGlow();
         ShowTooltipIfUserInactive();
     }
 
@@ -181,7 +181,7 @@ public sealed partial class GameViewLogic
         {
             gameScreenElements.ChangeHandButton?.Node.SetActive(false);
             gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-            KillButtonHintGlowAnimation();
+            PowerUps.KillButtonHintGlow();
             UpdateDeadwood(gameEvent.Deadwood);
             gameView?.DisableCards();
             CancelPlayerAfkTimer();
@@ -230,7 +230,7 @@ public sealed partial class GameViewLogic
         gameView?.EnableCards();
         ShadeUnavailableCards();
         gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-        KillButtonHintGlowAnimation();
+        PowerUps.KillButtonHintGlow();
         UpdateKnockingState(gameEvent.KnockingState, gameEvent.KnockingValue);
         ShowTooltipIfUserInactive();
     }
@@ -249,7 +249,7 @@ public sealed partial class GameViewLogic
             DisableHandCardsShade();
             gameScreenElements.GameButtonsContainer?.DisableAllButtons();
             UpdateDeadwood(gameEvent.Deadwood);
-            KillButtonHintGlowAnimation();
+            PowerUps.KillButtonHintGlow();
             UpdateKnockingState(KnockingState.None, 0);
             CancelPlayerAfkTimer();
         }

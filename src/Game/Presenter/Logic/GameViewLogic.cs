@@ -44,7 +44,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly ITableSounds tableSounds;
     private GameView? gameView;
     private PlayerController? playerController;
-    private CancellationTokenSource playerAfkCts = new();
     private TaskCompletionSource<bool>? roundStartAnimationTcs;
     private bool subscribedToInput;
     private bool disposed;
@@ -78,8 +77,12 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
             .SetHandler<XpReceivedEvent>(OnXpReceived)
             .SetHandler<ChangeHandPowerUpEvent>(HandChanged)
             .SetHandler<UndoEvent>(Undo);
-        Scheduler = new Scheduler(Dispatcher, frames);
+        var scheduler = new Scheduler(Dispatcher, frames);
+        Scheduler = scheduler;
         PostGameScheduler = new Scheduler(Dispatcher, frames);
+        Tooltips = new TurnTooltips(gameScreenElements, this, inputHandler, frames, AnimationManager, gameScreenIntent.Analytics, () => scheduler.CancellationToken);
+        PowerUps = new PowerUps(gameScreenElements, this, Tooltips, AnimationManager, gameScreenIntent.Inventory, gameScreenIntent.Analytics);
+        Waits = new InteractionWaits(gameScreenElements, inputHandler, frames, gameScreenIntent.HapticManager);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
         InitStartAnimation();
@@ -174,7 +177,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler.Stop();
         PostGameScheduler.Clear();
         AnimationManager.KillAllAnimations();
-        playerAfkCts.Cancel();
+        Tooltips.Stop();
         inputHandler.OnDismiss -= SkipRoundFinishAnimation;
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
@@ -238,8 +241,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         var value = GinCard.GetDeadwood(card);
         return value < 5 ? 0 : value < 9 ? 1 : 2;
     }
-
-    private static Task NothingToShow<T>(T gameEvent, CancellationToken token) => Task.CompletedTask;
 
     private Game RequireGame() => Game ?? throw new InvalidOperationException("The presenter has no game before the game's first event.");
 

@@ -29,6 +29,16 @@ public sealed class AnimationManager
         animation.Play();
     }
 
+    /// <summary>Plays a widget's or a flow's sequence as an animation of the screen; done when it has completed or been killed.</summary>
+    public Task PlaySequence(Host.Tweens.Sequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        var animation = new TweenAnimation();
+        animation.Sequence.Append(sequence);
+        PlayAnimation(animation);
+        return animation.WaitForCompletion;
+    }
+
     public void PlayCardAnimation(CardView card, IAnimation animation)
     {
         ArgumentNullException.ThrowIfNull(card);

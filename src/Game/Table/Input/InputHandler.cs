@@ -16,7 +16,7 @@ namespace Tovalune.Table.Input;
 /// lag and a roll. It decides nothing about the game. Its owner calls <see cref="Update"/> once per frame, on the
 /// main thread; handlers run inside that call in subscription order.
 /// </summary>
-public sealed class InputHandler
+public sealed class InputHandler : ITableInput
 {
     /// <summary>World units per second of the visuals' chase, and the smoothing rate of the lag.</summary>
     public const float CardMovementSpeed = 20f;
