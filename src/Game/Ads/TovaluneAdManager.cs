@@ -29,6 +29,7 @@ public sealed class TovaluneAdManager : AdManager, IBannerAds
         Reachability = reachability ?? (() => HostNetwork.Reachability);
         bannerController = new TovaluneBannerController(() => Config, new BannerDelayer(bannerPrefetchDelay, () => Services.Loop.RealtimeSinceStartup));
         BannerController = bannerController;
+        appData.AdsEnabledChanged += OnAdsSwitched;
     }
 
     public event Action<BannerPosition>? OnBannerShown;
@@ -42,7 +43,8 @@ public sealed class TovaluneAdManager : AdManager, IBannerAds
     /// <summary>True from a show that went ahead until that ad's completion task has ended.</summary>
     public bool AdInProgress { get; private set; }
 
-    public bool CanShowBanner => Initialized && bannerController.BannerEnabled;
+    /// <summary>A banner may be on screen now: the ads have started, the banner policy allows one and the player's ads are on.</summary>
+    public bool CanShowBanner => Initialized && bannerController.BannerEnabled && appData.AdsEnabled;
 
     public BannerPosition BannerPosition => BannerPosition.Top;
 
@@ -100,6 +102,25 @@ public sealed class TovaluneAdManager : AdManager, IBannerAds
         {
             analytics.LogAdImpressionInterstitialEveryFive();
         }
+    }
+
+    /// <summary>
+    /// Switching the ads off takes the banner off the screen and the room kept for it away at once; the game's wish to
+    /// show one is kept, so the game asks for it again once the switch is back on.
+    /// </summary>
+    private void OnAdsSwitched(bool on)
+    {
+        if (on)
+        {
+            return;
+        }
+
+        if (Initialized)
+        {
+            MediationProvider?.HideBanner();
+        }
+
+        OnBannerShowFailed?.Invoke();
     }
 
     private AdShowResult MarkInProgress(AdShowResult result)

@@ -9,7 +9,8 @@ namespace Vendors.TestAds;
 
 /// <summary>
 /// The simulated ad SDKs' drawing: a full-window placeholder (a dark backdrop over the game, a card that names the
-/// format, placement, network and revenue, and a close button) and a banner strip at the top centre, each on its own
+/// format, placement, network and revenue, and a close button) and a banner strip across the top, as wide as the window and as
+/// high as an adaptive banner there (<see cref="AdaptiveBannerStrip"/>), each on its own
 /// canvas on the "Overlay" sorting layer, above the ad blocker. The backdrop takes every click, so nothing behind a
 /// placeholder hears one; the strip takes the clicks on itself only.
 /// </summary>
@@ -19,6 +20,12 @@ public sealed class TestAdOverlay : ITestAdDisplay
 
     /// <summary>Above the ad blocker, which sorts at 0 on the same layer.</summary>
     public const int SortingOrder = 100;
+
+    /// <summary>
+    /// The banner's strip sorts above the ad blocker too, but below the developers' debug panel (40), whose tab sits
+    /// at the window's top right where the full-width strip would cover it.
+    /// </summary>
+    public const int BannerSortingOrder = 30;
 
     private readonly Scene scene;
     private readonly FontLibrary fonts;
@@ -54,7 +61,7 @@ public sealed class TestAdOverlay : ITestAdDisplay
         ArgumentNullException.ThrowIfNull(closed);
         Close(false);
         this.closed = closed;
-        var root = CanvasRoot("TestAdPlaceholder");
+        var root = CanvasRoot("TestAdPlaceholder", SortingOrder);
         var backdropColour = Colour.FromHex(look.BackdropColour);
         var backdrop = Child(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Node.AddComponent(new UIImage { Colour = new Colour(backdropColour.R, backdropColour.G, backdropColour.B, look.BackdropOpacity) });
@@ -89,13 +96,22 @@ public sealed class TestAdOverlay : ITestAdDisplay
     {
         if (banner is null || banner.IsDestroyed)
         {
-            banner = CanvasRoot("TestBanner");
-            var strip = Child(banner, "Strip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -look.BannerHeight / 2f), new Vector2(look.BannerWidth, look.BannerHeight));
+            banner = CanvasRoot("TestBanner", BannerSortingOrder);
+            var strip = Child(banner, "Strip", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
             strip.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.BannerColour) });
-            Label(Child(strip.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), bold, look.BannerTextSize, look.BannerTextColour, look.BannerText);
+            var label = Label(Child(strip.Node, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), bold, look.BannerTextSize, look.BannerTextColour, look.BannerText);
+            banner.AddComponent(new AdaptiveBannerStrip
+            {
+                Strip = strip,
+                Label = label,
+                StandardSize = new Vector2(look.BannerWidth, look.BannerHeight),
+                LabelSize = look.BannerTextSize,
+                ReferenceShortSide = MathF.Min(look.ReferenceWidth, look.ReferenceHeight),
+            });
         }
 
         banner.SetActive(true);
+        banner.GetComponent<AdaptiveBannerStrip>()?.Fit();
     }
 
     public void HideBanner() => banner?.SetActive(false);
@@ -119,7 +135,7 @@ public sealed class TestAdOverlay : ITestAdDisplay
         }
     }
 
-    private Node CanvasRoot(string name)
+    private Node CanvasRoot(string name, int order)
     {
         var root = scene.CreateNode(name);
         var rect = root.AddComponent(new RectTransform());
@@ -127,7 +143,7 @@ public sealed class TestAdOverlay : ITestAdDisplay
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = Vector2.Zero;
         root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
-        root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(SortingLayerName), SortingOrder = SortingOrder });
+        root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(SortingLayerName), SortingOrder = order });
         root.AddComponent(new UIRaycaster());
         return root;
     }

@@ -52,9 +52,11 @@ public sealed class TestAdsLook
     [JsonProperty("closeTextColour")]
     public string CloseTextColour { get; set; } = "#FFFFF0";
 
+    /// <summary>The standard banner's width in points: an adaptive banner's height grows with the screen's short side over it.</summary>
     [JsonProperty("bannerWidth")]
     public float BannerWidth { get; set; } = 320f;
 
+    /// <summary>The standard banner's height in points.</summary>
     [JsonProperty("bannerHeight")]
     public float BannerHeight { get; set; } = 50f;
 
@@ -67,6 +69,7 @@ public sealed class TestAdsLook
     [JsonProperty("bannerTextColour")]
     public string BannerTextColour { get; set; } = "#FFFFFF";
 
+    /// <summary>The label's size in a strip of a window whose short side is the reference height; it grows with the strip.</summary>
     [JsonProperty("bannerTextSize")]
-    public float BannerTextSize { get; set; } = 20f;
+    public float BannerTextSize { get; set; } = 28f;
 }

@@ -78,7 +78,7 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
     }
 
     [Fact]
-    public void TheBannerStripSitsAtTheTopCentreAndTheScreensMoveBelowIt()
+    public void TheBannerStripSpansTheTopAsHighAsTheBandAndTheScreensMoveBelowIt()
     {
         window.Invoke(() =>
         {
@@ -99,14 +99,15 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
             Assert.True(overlay.IsBannerShown);
             var image = app.Render(window);
             Save(image, "banner");
-            Assert.True(image.Count(480, 0, 320, 50, IsBanner) > 12000, "the strip");
-            Assert.True(image.Count(480, 12, 320, 26, IsWhite) > 100, "its label");
-            Assert.Equal(0, image.Count(0, 0, 470, 50, IsBanner));
+            // An adaptive banner: the window's full width, 50 points grown by the short side over 320 (112.5 px).
+            Assert.True(image.Count(0, 0, 1280, 112, IsBanner) > 1280 * 112 * 0.93, "the strip");
+            Assert.True(IsBanner(image[1, 1]) && IsBanner(image[1278, 110]), "the strip's corners: " + image[1, 1] + ", " + image[1278, 110]);
+            Assert.True(image.Count(480, 36, 320, 40, IsWhite) > 100, "its label");
 
-            // The screens keep clear of the banner: under the strip there is only felt, the top bar and the opponent's
-            // face-down hand come below it, and the hand's backs are whole.
-            Assert.Equal(0, image.Count(380, 52, 520, 36, IsBanner));
-            Assert.Equal(0, image.Count(390, 52, 500, 50, IsCardBack));
+            // The screens keep clear of the banner: the top bar starts right under the strip, with no felt between,
+            // and the opponent's face-down hand comes below the bar with its backs whole.
+            Assert.Equal(0, image.Count(0, 114, 1280, 60, IsBanner));
+            Assert.True(image.Count(0, 116, 1280, 30, IsTopBar) > 1280 * 30 / 2, "the top bar under the strip");
             Assert.True(image.Count(450, 200, 380, 75, IsCardBack) > 20000, "the opponent's hand");
             return 0;
         });
@@ -178,6 +179,8 @@ public sealed class AdsOnTheAppTests(RenderWindowFixture window) : IDisposable
     private static bool IsCardBack(Color colour) => colour.B > 120 && colour.B > colour.R + 60 && colour.B > colour.G + 40;
 
     private static bool IsWhite(Color colour) => colour.R > 220 && colour.G > 220 && colour.B > 220;
+
+    private static bool IsTopBar(Color colour) => colour.G < 50 && colour.R < 30 && colour.B < 40;
 
     private static bool IsBanner(Color colour) => RenderedImage.IsNear(colour, new Color(0x24, 0x40, 0x7A, 255), 6);
 

@@ -20,7 +20,9 @@ public sealed class RoundEndRenderTests(RenderWindowFixture window)
     {
         var (image, tag, rows, avatars, scoreText) = window.Invoke(() =>
         {
-            using var rig = new TableRig(1280, 720);
+            // The places below are those of a table without the banner's band, which would come once the ads had
+            // started, some twenty seconds into this first start: the player's ads are off.
+            using var rig = new TableRig(1280, 720, beforeStart: app => app.Host.Application.AppData.AdsEnabled = false);
             rig.ResumePreset(preset);
             var presenter = rig.Presenter;
             rig.DrawFromStockAndKnock();

@@ -17,6 +17,10 @@ internal sealed class TestBannerAds : Tovalune.Ads.IBannerAds
 
     public Type? GetAdProviderType() => ProviderType;
 
+    public void ShowBanner()
+    {
+    }
+
     public void RaiseShown() => OnBannerShown?.Invoke(BannerPosition);
 
     public void RaiseFailed() => OnBannerShowFailed?.Invoke();

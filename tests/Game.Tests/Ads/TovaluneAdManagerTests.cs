@@ -102,6 +102,33 @@ public sealed class TovaluneAdManagerTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingTheAdsOffTakesTheBannerAndItsRoomAwayAtOnceAndNoBannerMayShowUntilTheyAreBackOn()
+    {
+        rig.Start("""{"enable_banners":true}""");
+        rig.AdvanceToSinceStart(60);
+        rig.Manager.ShowBanner();
+        var heard = new List<string>();
+        rig.Manager.OnBannerShown += _ => heard.Add("shown");
+        rig.Manager.OnBannerShowFailed += () => heard.Add("failed");
+        Assert.True(rig.Manager.CanShowBanner);
+
+        rig.AppData.AdsEnabled = false;
+        rig.AppData.AdsEnabled = false;
+
+        Assert.Equal(["failed"], heard);
+        Assert.Equal(1, rig.Provider.BannerHides);
+        Assert.False(rig.Manager.CanShowBanner);
+
+        // Back on, nothing shows by itself: the game asks again, and may.
+        rig.AppData.AdsEnabled = true;
+        Assert.Equal(["failed"], heard);
+        Assert.True(rig.Manager.CanShowBanner);
+        rig.Manager.ShowBanner();
+        Assert.Equal(["failed", "shown"], heard);
+        Assert.Equal(2, rig.Provider.BannerShows.Count);
+    }
+
+    [Fact]
     public void EveryFifthLifetimeInterstitialImpressionIsLogged()
     {
         rig.Start();

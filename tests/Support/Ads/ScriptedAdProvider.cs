@@ -42,7 +42,12 @@ public sealed class ScriptedAdProvider(string name = ScriptedAdProvider.DefaultN
 
     public override void SetGDPRConsentStatus(bool granted) => ConsentAnswers.Add(granted);
 
+    /// <summary>How often the manager asked for the banner to be hidden.</summary>
+    public int BannerHides { get; private set; }
+
     public override void ShowBanner(BannerPosition position, float cpmFloor) => BannerShows.Add((position, cpmFloor));
+
+    public override void HideBanner() => BannerHides++;
 
     public override void CheckIfInterstitialExpired(string adUnitId, InterstitialAdUnit unit) => ExpiryChecks.Add(adUnitId);
 

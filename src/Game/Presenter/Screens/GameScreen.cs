@@ -9,12 +9,16 @@ namespace Tovalune.Presenter.Screens;
 /// </summary>
 public sealed class GameScreen : GameScreenBase<GameScreenIntent>
 {
+    private IDisposable? bannerWatch;
+    private bool bannerCouldShow;
+
     public override void OnScreenLoading()
     {
         base.OnScreenLoading();
         Elements.TopBarXpContainer?.SetActive(false);
         LoadGame(Intent ?? throw new InvalidOperationException("The game screen was pushed without its intent."));
-        Intent.AdManager.ShowBanner();
+        ShowBanner();
+        bannerWatch = Elements.Frames?.AddUpdate(AskForTheBannerOnceItCanShow);
     }
 
     public override Event? ScreenShownEvent() => new Event { ScreenName = Logic.GameViewLogic.GameScreenName };
@@ -29,13 +33,14 @@ public sealed class GameScreen : GameScreenBase<GameScreenIntent>
     public override void OnResume()
     {
         base.OnResume();
-        Intent?.AdManager.ShowBanner();
+        ShowBanner();
         SeatZero()?.Send<UnpauseGameAction, UnpauseGameResult>();
     }
 
     public override void OnClose()
     {
         base.OnClose();
+        StopBannerWatch();
         Intent?.AdManager.HideBanner();
     }
 
@@ -49,5 +54,46 @@ public sealed class GameScreen : GameScreenBase<GameScreenIntent>
         Intent?.Analytics.LogScreenInteraction("Click", SettingsPopup.ScreenName, null);
         PushSettings();
         GameViewLogic?.ShowTooltipIfUserInactive();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopBannerWatch();
+        base.OnDestroyed();
+    }
+
+    private void ShowBanner()
+    {
+        if (Intent is { } intent)
+        {
+            intent.AdManager.ShowBanner();
+            bannerCouldShow = intent.AdManager.CanShowBanner;
+        }
+    }
+
+    /// <summary>
+    /// A banner refused while the ads were still starting (a resumed game opens within their prefetch delay) or while
+    /// the player had them off is asked for again as soon as one may show, while the screen is on top.
+    /// </summary>
+    private void AskForTheBannerOnceItCanShow()
+    {
+        if (Intent is not { } intent || IsSuspended || IsClosed)
+        {
+            return;
+        }
+
+        var canShow = intent.AdManager.CanShowBanner;
+        if (canShow && !bannerCouldShow)
+        {
+            intent.AdManager.ShowBanner();
+        }
+
+        bannerCouldShow = canShow;
+    }
+
+    private void StopBannerWatch()
+    {
+        bannerWatch?.Dispose();
+        bannerWatch = null;
     }
 }

@@ -23,14 +23,22 @@ public sealed class AppData
         onboardingCompleted = save.Get(SaveKeys.OnboardingCompletedKey, false);
     }
 
+    /// <summary>The ads switch changed; the argument is its new value.</summary>
+    public event Action<bool>? AdsEnabledChanged;
+
     /// <summary>While false the game shows no ads.</summary>
     public bool AdsEnabled
     {
         get => adsEnabled;
         set
         {
+            var changed = adsEnabled != value;
             adsEnabled = value;
             save[SaveKeys.AdsEnabled] = value;
+            if (changed)
+            {
+                AdsEnabledChanged?.Invoke(value);
+            }
         }
     }
 

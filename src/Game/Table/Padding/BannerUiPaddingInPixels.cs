@@ -18,6 +18,7 @@ public sealed class BannerUiPaddingInPixels : Component
 {
     private IBannerAds? adManager;
     private ScreenManager? screenManager;
+    private bool bannerHasShown;
 
     /// <summary>The padding component it drives.</summary>
     public UIPaddingInPixels? uiPaddingInPixels { get; set; }
@@ -48,7 +49,7 @@ public sealed class BannerUiPaddingInPixels : Component
         adManager = ads;
         screenManager = screens;
         screens.ScreenChanged += UpdateCurrentBannerPadding;
-        ads.OnBannerShown += UpdateBannerPadding;
+        ads.OnBannerShown += OnBannerShown;
         ads.OnBannerShowFailed += RemovePadding;
         UpdateCurrentBannerPadding();
     }
@@ -67,6 +68,13 @@ public sealed class BannerUiPaddingInPixels : Component
         }
 
         UpdateBannerPadding(ads.BannerPosition);
+
+        // Room made before any banner has come (one refused while the ads were still starting, as on a resumed game)
+        // would stay bare: a banner is asked for to fill it.
+        if (!bannerHasShown && uiPaddingInPixels is { padding: > 0f })
+        {
+            ads.ShowBanner();
+        }
     }
 
     /// <summary>The banner shown: the position is read from the ad manager again, whatever the event said.</summary>
@@ -115,6 +123,12 @@ public sealed class BannerUiPaddingInPixels : Component
         base.OnDestroyed();
     }
 
+    private void OnBannerShown(BannerPosition position)
+    {
+        bannerHasShown = true;
+        UpdateBannerPadding(position);
+    }
+
     private float ShortSideInPoints()
     {
         var size = DisplaySize();
@@ -132,7 +146,7 @@ public sealed class BannerUiPaddingInPixels : Component
 
         if (adManager is not null)
         {
-            adManager.OnBannerShown -= UpdateBannerPadding;
+            adManager.OnBannerShown -= OnBannerShown;
             adManager.OnBannerShowFailed -= RemovePadding;
         }
 

@@ -177,6 +177,34 @@ public sealed class BannerPaddingTests
     }
 
     [Theory]
+    [InlineData(Provider.Mediation, 1)]
+    [InlineData(Provider.Other, 0)]
+    public void Room_made_by_a_screen_change_before_any_banner_came_asks_for_one_and_after_a_banner_none_is_asked_for(Provider provider, int asks)
+    {
+        var rig = new Rig(new Vector2(1280f, 720f), 160f, PaddingMode.TopPadding);
+        var dpi = 160f;
+        rig.Screens.Dpi = () => dpi;
+        rig.Ads.ProviderType = ProviderType(provider);
+        rig.Ads.CanShowBanner = false;
+        rig.Init();
+        rig.Screens.UpdateOrientationAndResolution();
+        Assert.Equal(0, rig.Ads.ShowAsks);
+
+        // The banner was refused while the ads started; a later screen change makes room, and the room is filled.
+        rig.Ads.CanShowBanner = true;
+        dpi = 161f;
+        rig.Screens.UpdateOrientationAndResolution();
+        Assert.Equal(asks, rig.Ads.ShowAsks);
+
+        // Once a banner has come, the game shows and hides it itself: a screen change only keeps its room.
+        rig.Ads.RaiseShown();
+        dpi = 162f;
+        rig.Screens.UpdateOrientationAndResolution();
+        Assert.Equal(asks, rig.Ads.ShowAsks);
+        Assert.Equal(provider == Provider.Mediation ? 360f - 112.5f : 360f, rig.Edges().Top, 3);
+    }
+
+    [Theory]
     [InlineData(0f, 720f, 0f, 1f)]
     [InlineData(48f, 600f, 48f / 720f, 648f / 720f)]
     public void The_safe_area_pins_the_rectangle_between_its_bottom_and_top_over_the_full_width(float y, float height, float min, float max)
@@ -263,7 +291,12 @@ public sealed class BannerPaddingTests
 
         public int Listeners => (OnBannerShown?.GetInvocationList().Length ?? 0) + (OnBannerShowFailed?.GetInvocationList().Length ?? 0);
 
+        /// <summary>How often the banner was asked for.</summary>
+        public int ShowAsks { get; private set; }
+
         public Type? GetAdProviderType() => ProviderType;
+
+        public void ShowBanner() => ShowAsks++;
 
         public void RaiseShown() => OnBannerShown?.Invoke(BannerPosition);
 
