@@ -15,7 +15,8 @@ namespace Host.Logging;
 /// own, in the order written: the loggers are built there too, so neither their set-up (the first start-up work of
 /// the game) nor the formatting of every line waits on the caller's thread. An exception is on disk before
 /// <see cref="Exception"/> returns, since the process may be about to end; <see cref="Dispose"/> writes every
-/// line still waiting.
+/// line still waiting. A log file that cannot be written (a full disk) never ends the game: the files close at their
+/// first failure, that is said once on the console, and the lines after it go to the console only.
 /// </remarks>
 public sealed class SerilogHostLog : IHostLog, IDisposable
 {
@@ -32,18 +33,21 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
     private readonly Thread writer;
     private readonly string logFolder;
     private readonly bool writeToConsole;
+    private readonly TextWriter notices;
     private long taken;
     private long written;
     private bool closed;
     private bool stopped;
 
-    public SerilogHostLog(string logFolder, bool writeToConsole = true)
+    /// <param name="notices">Where the log says that it cannot write its files; the standard error by default.</param>
+    public SerilogHostLog(string logFolder, bool writeToConsole = true, TextWriter? notices = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(logFolder);
         Directory.CreateDirectory(logFolder);
         LogFolder = logFolder;
         this.logFolder = logFolder;
         this.writeToConsole = writeToConsole;
+        this.notices = notices ?? Console.Error;
         writer = new Thread(WriteLines) { IsBackground = true, Name = "Log writer" };
         writer.Start();
     }
@@ -109,25 +113,41 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
 
     private void WriteLines()
     {
+        var console = writeToConsole ? CreateConsole() : null;
+        var failure = new LogFileFailure();
         Serilog.Core.Logger? lines = null;
         Serilog.Core.Logger? exceptions = null;
         try
         {
-            lines = CreateLines();
-            exceptions = CreateExceptions();
+            lines = CreateFile("tovalune-.log", failure);
+            exceptions = CreateFile("exceptions-.log", failure);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // Without its files the log still counts every line, so nobody waits for it forever.
-            Console.Error.WriteLine("tovalune: the log cannot be written to " + logFolder + ": " + exception.Message);
+            Close(ref lines);
+            Close(ref exceptions);
+            Report(exception);
         }
 
         foreach (var line in waiting.GetConsumingEnumerable())
         {
+            // The files first: a line seen on the console is in the log file already.
             lines?.Write(line);
             if (line.Exception is not null)
             {
                 exceptions?.Write(line);
+            }
+
+            console?.Write(line);
+
+            if (failure.Failed && (lines is not null || exceptions is not null))
+            {
+                // A file that failed once (a full disk) would fail on every line and again when it closes: both files
+                // close now and later lines go to the console only, which the game never has to wait for or end on.
+                Close(ref lines);
+                Close(ref exceptions);
+                Report(failure.First!);
             }
 
             lock (gate)
@@ -137,8 +157,14 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
             }
         }
 
-        lines?.Dispose();
-        exceptions?.Dispose();
+        var linesClosed = Close(ref lines);
+        var exceptionsClosed = Close(ref exceptions);
+        if (!(linesClosed && exceptionsClosed) && !failure.Failed)
+        {
+            Report(new IOException("its last lines could not be written"));
+        }
+
+        console?.Dispose();
         lock (gate)
         {
             stopped = true;
@@ -146,35 +172,42 @@ public sealed class SerilogHostLog : IHostLog, IDisposable
         }
     }
 
-    private Serilog.Core.Logger CreateLines()
+    /// <summary>Closes a log file's logger; false when its last lines could not be written.</summary>
+    private static bool Close(ref Serilog.Core.Logger? logger)
     {
-        var configuration = new LoggerConfiguration()
-            .MinimumLevel.Verbose()
-            .WriteTo.File(
-                Path.Combine(logFolder, "tovalune-.log"),
+        var closing = logger;
+        logger = null;
+        try
+        {
+            closing?.Dispose();
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What did not reach the disk is lost with it; the process goes on.
+            return false;
+        }
+    }
+
+    private void Report(Exception exception) =>
+        notices.WriteLine("tovalune: the log cannot be written to " + logFolder + ": " + exception.Message
+            + (writeToConsole ? "; its lines go to the console only from now on" : "; its lines are dropped from now on"));
+
+    private Serilog.Core.Logger CreateConsole() => new LoggerConfiguration()
+        .MinimumLevel.Verbose()
+        .WriteTo.Console(outputTemplate: OutputTemplate, standardErrorFromLevel: LogEventLevel.Error)
+        .CreateLogger();
+
+    private Serilog.Core.Logger CreateFile(string name, LogFileFailure failure) => new LoggerConfiguration()
+        .MinimumLevel.Verbose()
+        .WriteTo.Fallible(
+            sink => sink.File(
+                Path.Combine(logFolder, name),
                 outputTemplate: OutputTemplate,
                 rollingInterval: RollingInterval.Day,
                 fileSizeLimitBytes: MaxFileBytes,
                 rollOnFileSizeLimit: true,
-                retainedFileCountLimit: RetainedFiles);
-        if (writeToConsole)
-        {
-            configuration = configuration.WriteTo.Console(
-                outputTemplate: OutputTemplate,
-                standardErrorFromLevel: LogEventLevel.Error);
-        }
-
-        return configuration.CreateLogger();
-    }
-
-    private Serilog.Core.Logger CreateExceptions() => new LoggerConfiguration()
-        .MinimumLevel.Verbose()
-        .WriteTo.File(
-            Path.Combine(logFolder, "exceptions-.log"),
-            outputTemplate: OutputTemplate,
-            rollingInterval: RollingInterval.Day,
-            fileSizeLimitBytes: MaxFileBytes,
-            rollOnFileSizeLimit: true,
-            retainedFileCountLimit: RetainedFiles)
+                retainedFileCountLimit: RetainedFiles),
+            failure)
         .CreateLogger();
 }

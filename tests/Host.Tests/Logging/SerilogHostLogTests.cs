@@ -87,6 +87,33 @@ public sealed class SerilogHostLogTests
         Assert.DoesNotContain("late", text);
     }
 
+    [MountFact]
+    public void A_disk_that_fills_closes_the_log_files_says_so_once_and_every_call_and_the_close_still_return()
+    {
+        using var disk = TemporaryMount.Tmpfs(64 * 1024);
+        disk.Fill(freeBytes: 8 * 1024);
+        var notices = new StringWriter();
+        var log = new SerilogHostLog(disk.Path, writeToConsole: false, notices);
+        log.Info("first");
+        for (var i = 0; i < 400; i++)
+        {
+            log.Info("line " + i + " " + new string('x', 100));
+        }
+
+        log.Exception(new InvalidOperationException("boom"), "while the disk is full");
+        log.Info("last");
+        log.Dispose();
+
+        var notice = Assert.Single(notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tovalune: the log cannot be written to " + disk.Path + ": No space left on device", notice, StringComparison.Ordinal);
+        Assert.EndsWith("its lines are dropped from now on", notice.TrimEnd(), StringComparison.Ordinal);
+        var text = File.ReadAllText(Assert.Single(Directory.GetFiles(disk.Path, "tovalune-*.log")));
+        Assert.Contains("[INF] first", text);
+        Assert.DoesNotContain("line 399", text);
+        Assert.DoesNotContain("last", text);
+        Assert.Equal(403, log.Tail.Version);
+    }
+
     [Fact]
     public void A_redirected_flow_writes_to_its_own_log_only()
     {

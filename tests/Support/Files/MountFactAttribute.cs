@@ -1,0 +1,15 @@
+using Xunit;
+
+namespace Support.Files;
+
+/// <summary>A test that mounts its own small file system (<see cref="TemporaryMount"/>): skipped unless run as root.</summary>
+public sealed class MountFactAttribute : FactAttribute
+{
+    public MountFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess)
+        {
+            Skip = "mounting a tmpfs needs root on Linux";
+        }
+    }
+}
