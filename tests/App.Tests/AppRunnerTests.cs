@@ -67,6 +67,23 @@ public sealed class AppRunnerTests : IDisposable
         Assert.StartsWith("tovalune: cannot use the data folder " + path + ": ", line, StringComparison.Ordinal);
     }
 
+    [MountFact]
+    public void A_read_only_data_folder_with_a_lock_file_left_behind_is_named_unusable_not_in_use()
+    {
+        using var disk = TemporaryMount.Tmpfs(1024 * 1024);
+        // What an earlier run leaves: its lock file (the lock itself went with its process) and its preferences.
+        File.WriteAllText(disk.Combine(Host.Paths.DataFolderLock.FileName), "4242\n");
+        File.WriteAllText(disk.Combine(Host.Preferences.PreferencesStore.FileName), "{}");
+        disk.MakeReadOnly();
+
+        var exitCode = new AppRunner(_ => null, errors).Run(["--headless", "--frames", "3", "--data-dir", disk.Path]);
+
+        Assert.Equal(AppRunner.ExitDataFolderUnusable, exitCode);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("tovalune: cannot use the data folder " + disk.Path + ": nothing can be written in it (Read-only file system : '"
+            + disk.Combine(Host.Paths.DataFolderLock.FileName) + "'); choose another with --data-dir", line);
+    }
+
     [Fact]
     public void With_a_file_where_the_log_folder_should_be_the_game_plays_with_its_log_on_the_console_and_says_so_once()
     {

@@ -28,6 +28,37 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [MountTheory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void On_a_read_only_disk_only_a_held_lock_means_another_run_and_anything_else_is_thrown_with_its_reason(bool lockFileLeft, bool held)
+    {
+        using var disk = TemporaryMount.Tmpfs(64 * 1024);
+        var lockFile = disk.Combine(DataFolderLock.FileName);
+        if (lockFileLeft)
+        {
+            File.WriteAllText(lockFile, "4242\n");
+        }
+
+        // A run that holds the lock while its disk turns read-only under it.
+        using var holder = held ? new FileStream(lockFile, FileMode.Open, FileAccess.Read, FileShare.None) : null;
+        disk.MakeReadOnly();
+        var data = new AppDataFolder(disk.Path);
+
+        if (held)
+        {
+            Assert.Null(DataFolderLock.TryAcquire(data));
+        }
+        else
+        {
+            var error = Assert.Throws<IOException>(() => DataFolderLock.TryAcquire(data));
+            Assert.Contains("Read-only file system", error.Message, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(lockFileLeft ? [DataFolderLock.FileName] : [], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_folder_it_can_write_in_says_so_and_one_it_cannot_gives_the_reason()
     {

@@ -48,9 +48,10 @@ public sealed class TemporaryMount : IDisposable
         }
     }
 
+    /// <summary>Unmounts at once, lazily: a file the code tested still holds open (a process-wide service's) frees its memory when closed.</summary>
     public void Dispose()
     {
-        Run("umount", Path);
+        Run("umount", "--lazy", Path);
         Directory.Delete(Path);
     }
 
