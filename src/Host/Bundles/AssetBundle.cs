@@ -47,7 +47,7 @@ public sealed class AssetBundle
     public static AssetBundle? LoadFromMemory(byte[] archive, string name)
     {
         ArgumentNullException.ThrowIfNull(archive);
-        return Open(archive, name, "The downloaded bundle \"" + name + "\"");
+        return Open(new MemoryStream(archive, writable: false), name, "The downloaded bundle \"" + name + "\"");
     }
 
     /// <summary>
@@ -73,10 +73,11 @@ public sealed class AssetBundle
 
     private static AssetBundle? LoadFromFile(string path, uint? crc, string name)
     {
-        byte[] archive;
+        // Read from the file as it lies: a large bundle is never held whole beside the assets it unpacks to.
+        FileStream archive;
         try
         {
-            archive = File.ReadAllBytes(path);
+            archive = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -84,20 +85,33 @@ public sealed class AssetBundle
             return null;
         }
 
-        if (crc is { } expected && AssetBundleFormat.Crc(archive) != expected)
+        using (archive)
         {
-            HostLog.Error("The bundle file \"" + path + "\" does not match its CRC");
-            return null;
-        }
+            try
+            {
+                if (crc is { } expected && AssetBundleFormat.Crc(archive) != expected)
+                {
+                    HostLog.Error("The bundle file \"" + path + "\" does not match its CRC");
+                    return null;
+                }
 
-        return Open(archive, name, "The bundle file \"" + path + "\"");
+                archive.Position = 0;
+            }
+            catch (IOException exception)
+            {
+                HostLog.Error("Cannot read the bundle file \"" + path + "\": " + exception.Message);
+                return null;
+            }
+
+            return Open(archive, name, "The bundle file \"" + path + "\"");
+        }
     }
 
-    private static AssetBundle? Open(byte[] archive, string name, string what)
+    private static AssetBundle? Open(Stream archive, string name, string what)
     {
         try
         {
-            var bundle = new AssetBundle(name, ReadAssets(archive));
+            var bundle = new AssetBundle(name, ReadAssets(archive, keep: true));
             lock (loadedLock)
             {
                 loaded.Add(bundle);
@@ -134,9 +148,29 @@ public sealed class AssetBundle
     public static string? WhyNotABundle(byte[] archive)
     {
         ArgumentNullException.ThrowIfNull(archive);
+        return WhyNotABundle(new MemoryStream(archive, writable: false));
+    }
+
+    /// <summary>The same for an archive in a file, read through without holding its assets; the reason also when it cannot be read.</summary>
+    public static string? WhyNotABundleFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
         try
         {
-            ReadAssets(archive);
+            using var archive = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return WhyNotABundle(archive);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
+        }
+    }
+
+    private static string? WhyNotABundle(Stream archive)
+    {
+        try
+        {
+            ReadAssets(archive, keep: false);
             return null;
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException)
@@ -145,10 +179,11 @@ public sealed class AssetBundle
         }
     }
 
-    private static Dictionary<string, byte[]> ReadAssets(byte[] archive)
+    /// <summary>Every asset of the archive, read whole; with <paramref name="keep"/> off each is read and dropped.</summary>
+    private static Dictionary<string, byte[]> ReadAssets(Stream archive, bool keep)
     {
         var result = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        using var zip = new ZipArchive(new MemoryStream(archive), ZipArchiveMode.Read);
+        using var zip = new ZipArchive(archive, ZipArchiveMode.Read, leaveOpen: true);
         foreach (var entry in zip.Entries)
         {
             if (entry.FullName.EndsWith('/'))
@@ -162,6 +197,12 @@ public sealed class AssetBundle
             }
 
             using var stream = entry.Open();
+            if (!keep)
+            {
+                stream.CopyTo(Stream.Null);
+                continue;
+            }
+
             using var content = new MemoryStream((int)entry.Length);
             stream.CopyTo(content);
             result[entry.FullName] = content.ToArray();

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
-using Host.Files;
 using Host.Logging;
 using Host.Web;
 
@@ -11,7 +10,8 @@ namespace Host.Bundles;
 /// The versioned bundle cache on disk. A version of a bundle lies in the file "__data" of the folder named by its
 /// hash, inside the bundle's own folder. Folder names are derived by the cache itself (the name's plain
 /// characters and a digest of the whole name), so no address, however odd, can place a file outside the cache.
-/// Only a download whose CRC and hash match what it was asked for is ever stored, and it is stored whole.
+/// Only a download whose CRC and hash match what it was asked for is ever stored, and it is stored whole: it is
+/// streamed into a temporary file beside its place and renamed there once checked.
 /// </summary>
 public sealed partial class AssetBundleCache
 {
@@ -21,14 +21,12 @@ public sealed partial class AssetBundleCache
     private static AssetBundleCache? shared;
 
     private readonly WebRequestClient webRequests;
-    private readonly AtomicFile files;
 
-    public AssetBundleCache(string path, WebRequestClient webRequests, AtomicFile? files = null)
+    public AssetBundleCache(string path, WebRequestClient webRequests)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         this.webRequests = webRequests ?? throw new ArgumentNullException(nameof(webRequests));
-        this.files = files ?? AtomicFile.Default;
     }
 
     /// <summary>The default cache, in the app data folder.</summary>
@@ -101,6 +99,7 @@ public sealed partial class AssetBundleCache
             return request;
         }
 
+        RepairPlaceOf(target);
         request.Start(FetchAsync(request, url, hash, crc, target, timeout));
         return request;
     }
@@ -125,6 +124,75 @@ public sealed partial class AssetBundleCache
         }
 
         return cleared;
+    }
+
+    /// <summary>
+    /// Checks every other cached version of the name against the hash its folder is named by, off the main thread, and
+    /// removes those that fail (data damaged on disk, a folder where the data should be, a folder that names no hash):
+    /// such a copy could never load, yet would lie there for good. Versions that check out stay, and so does a
+    /// version with no data yet (one being downloaded). The task ends with the number of versions removed.
+    /// </summary>
+    public Task<int> RemoveDamagedVersionsAsync(string bundleName, Hash128 keep)
+    {
+        ArgumentNullException.ThrowIfNull(bundleName);
+        var folder = BundleFolder(bundleName);
+        var kept = keep.ToString();
+        return Task.Run(() =>
+        {
+            if (!Directory.Exists(folder))
+            {
+                return 0;
+            }
+
+            var removed = 0;
+            try
+            {
+                foreach (var version in Directory.GetDirectories(folder))
+                {
+                    var name = System.IO.Path.GetFileName(version);
+                    if (name != kept && WhyDamaged(version, name) is { } problem)
+                    {
+                        HostLog.Warning("Removing the cached bundle version \"" + version + "\": " + problem);
+                        removed += TryDelete(version) ? 1 : 0;
+                    }
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // The name's folder went meanwhile (all its versions cleared): nothing is left to check.
+            }
+
+            return removed;
+        });
+    }
+
+    /// <summary>Why a version folder holds no sound version; null when its data matches its name or it has no data yet.</summary>
+    private static string? WhyDamaged(string version, string name)
+    {
+        if (!Hash128.TryParse(name, out var hash))
+        {
+            return "its name is no version's hash";
+        }
+
+        var data = System.IO.Path.Combine(version, DataFileName);
+        if (Directory.Exists(data))
+        {
+            return "its data is a folder";
+        }
+
+        try
+        {
+            using var file = new FileStream(data, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return AssetBundleFormat.Hash(file) == hash ? null : "its data does not match its hash";
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return "its data cannot be read (" + exception.Message + ")";
+        }
     }
 
     /// <summary>Removes one cached version of the name; false when it could not be removed.</summary>
@@ -195,43 +263,78 @@ public sealed partial class AssetBundleCache
 
     private async Task FetchAsync(AssetBundleDownloadRequest request, string url, Hash128 hash, uint? crc, string target, TimeSpan timeout)
     {
-        if (await FetchBodyAsync(request, url, timeout) is not { } body)
+        if (!IsFetchable(url))
         {
+            request.Finish(WebRequestResult.ConnectionError, "Not a web address");
             return;
         }
 
-        var actualCrc = AssetBundleFormat.Crc(body);
-        if (crc is not null && actualCrc != crc)
+        // The body goes straight to a temporary file beside the version's, checked as it arrives off the main thread,
+        // and takes its place only when whole and checked: memory stays small whatever the bundle's size.
+        using var check = new AssetBundleDownloadCheck(hash, crc);
+        using var web = webRequests.DownloadToFile(url, target, check);
+        web.Timeout = timeout;
+        request.Track(web);
+        await web.SendAsync();
+        request.ResponseCode = web.ResponseCode;
+        if (web.Result != WebRequestResult.Success)
         {
-            request.Finish(WebRequestResult.DataProcessingError, $"CRC mismatch: the manifest says {crc}, the data has {actualCrc}");
-            return;
-        }
-
-        var actualHash = AssetBundleFormat.Hash(body);
-        if (actualHash != hash)
-        {
-            request.Finish(WebRequestResult.DataProcessingError, $"Hash mismatch: the manifest says {hash}, the data has {actualHash}");
-            return;
-        }
-
-        // A cut-off archive can come with a manifest made from the same cut bytes; stored, it would fail on every
-        // start and never be fetched again, so only data that opens as a bundle is kept.
-        if (AssetBundle.WhyNotABundle(body) is { } problem)
-        {
-            request.Finish(WebRequestResult.DataProcessingError, "Not a bundle: " + problem);
-            return;
-        }
-
-        try
-        {
-            files.WriteAllBytes(target, body);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            request.Finish(WebRequestResult.DataProcessingError, "Could not store the bundle: " + exception.Message);
+            RemoveIfEmpty(System.IO.Path.GetDirectoryName(target)!);
+            RemoveIfEmpty(System.IO.Path.GetDirectoryName(System.IO.Path.GetDirectoryName(target)!)!);
+            request.Finish(web.Result == WebRequestResult.InProgress ? WebRequestResult.ConnectionError : web.Result, web.Error ?? "Download failed");
             return;
         }
 
         request.Finish(WebRequestResult.Success, string.Empty);
     }
+
+    /// <summary>A folder a failed download made for its version goes with it; one that holds anything stays.</summary>
+    private static void RemoveIfEmpty(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any())
+            {
+                Directory.Delete(folder);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Makes room for a version's file when what lies at its place is no file: a folder where the version's data
+    /// should be, or a file where its folder should be, would make every store fail and every start download again.
+    /// Only paths inside the cache are touched.
+    /// </summary>
+    private void RepairPlaceOf(string target)
+    {
+        var versionFolder = System.IO.Path.GetDirectoryName(target)!;
+        if (!IsInsideCache(target))
+        {
+            return;
+        }
+
+        try
+        {
+            if (Directory.Exists(target))
+            {
+                HostLog.Warning("The cached bundle data \"" + target + "\" is a folder; removing it");
+                Directory.Delete(target, recursive: true);
+            }
+            else if (File.Exists(versionFolder))
+            {
+                HostLog.Warning("The cached bundle version folder \"" + versionFolder + "\" is a file; removing it");
+                File.Delete(versionFolder);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warning("Could not repair the cached bundle place \"" + target + "\": " + exception.Message);
+        }
+    }
+
+    private bool IsInsideCache(string path) =>
+        System.IO.Path.GetFullPath(path).StartsWith(System.IO.Path.TrimEndingDirectorySeparator(Path) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal);
 }

@@ -16,6 +16,17 @@ public static class AssetBundleFormat
 
     public static Hash128 Hash(ReadOnlySpan<byte> archive) => Hash128.FromBytes(SHA256.HashData(archive));
 
+    /// <summary>The CRC of an archive read from the stream's position to its end, a piece at a time.</summary>
+    public static uint Crc(Stream archive)
+    {
+        var crc = new Crc32();
+        crc.Append(archive);
+        return crc.GetCurrentHashAsUInt32();
+    }
+
+    /// <summary>The hash of an archive read from the stream's position to its end, a piece at a time.</summary>
+    public static Hash128 Hash(Stream archive) => Hash128.FromBytes(SHA256.HashData(archive));
+
     /// <summary>A bundle of the given assets, in name order, with fixed entry times so equal content gives equal bytes.</summary>
     public static byte[] Build(IReadOnlyDictionary<string, byte[]> assets)
     {

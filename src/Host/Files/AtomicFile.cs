@@ -22,6 +22,49 @@ public sealed class AtomicFile
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
     {
+        var temporary = Prepare(path);
+        try
+        {
+            using (var stream = Open(temporary))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+
+            Replace(temporary, path);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>The same for content that <paramref name="write"/> streams into the file, so it is never held whole in memory.</summary>
+    public void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var temporary = Prepare(path);
+        try
+        {
+            using (var stream = Open(temporary))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            Replace(temporary, path);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>The temporary file's name, its folder made when missing.</summary>
+    private static string Prepare(string path)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -29,7 +72,11 @@ public sealed class AtomicFile
             Directory.CreateDirectory(folder);
         }
 
-        var temporary = path + TemporarySuffix;
+        return path + TemporarySuffix;
+    }
+
+    private static FileStream Open(string temporary)
+    {
         var options = new FileStreamOptions
         {
             Mode = FileMode.Create,
@@ -41,22 +88,13 @@ public sealed class AtomicFile
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
-        try
-        {
-            using (var stream = new FileStream(temporary, options))
-            {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
-            }
+        return new FileStream(temporary, options);
+    }
 
-            BeforeRename?.Invoke(temporary);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+    private void Replace(string temporary, string path)
+    {
+        BeforeRename?.Invoke(temporary);
+        File.Move(temporary, path, overwrite: true);
     }
 
     private static void TryDelete(string path)

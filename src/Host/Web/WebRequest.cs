@@ -7,6 +7,7 @@ namespace Host.Web;
 /// One HTTP exchange: method, address, headers and an optional upload body go in; the response code,
 /// the whole answer body and a <see cref="WebRequestResult"/> come out. <see cref="SendAsync"/> never
 /// throws for network or HTTP failures; they are reported through <see cref="Result"/> and <see cref="Error"/>.
+/// A download made with <see cref="WebRequestClient.DownloadToFile"/> keeps its body in a file instead of memory.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class WebRequest : IDisposable
     private readonly List<KeyValuePair<string, string>> requestHeaders = new();
     private readonly Dictionary<string, string> responseHeaders = new(StringComparer.OrdinalIgnoreCase);
     private byte[]? downloadedData;
+    private string? downloadedFile;
     private bool started;
     private bool disposed;
 
@@ -45,6 +47,16 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>The largest answer body kept; a larger one ends as <see cref="WebRequestResult.DataProcessingError"/> unread.</summary>
     public long MaxAnswerBytes { get; set; } = WebRequestLimits.DefaultMaxApiAnswerBytes;
+
+    /// <summary>
+    /// The file the body goes to instead of memory (<see cref="WebRequestClient.DownloadToFile"/>): it is written as it
+    /// arrives into a temporary file beside this one, which takes this one's place in one rename once the body is whole
+    /// and <see cref="Check"/> accepts it. A failure of any kind deletes the temporary file and leaves this one as it was.
+    /// </summary>
+    public string? TargetFile { get; init; }
+
+    /// <summary>What judges a body kept in <see cref="TargetFile"/> before it takes its place; none accepts every whole body.</summary>
+    public IDownloadCheck? Check { get; init; }
 
     /// <summary>Where a refused redirect pointed (the request then ended as a connection error); null otherwise.</summary>
     public string? RefusedRedirect { get; private set; }
@@ -100,7 +112,15 @@ public sealed class WebRequest : IDisposable
         started = true;
         if (AppResourceUrl.IsAppResourceUrl(Url))
         {
-            await ReadAppResourceAsync();
+            try
+            {
+                await ReadAppResourceAsync();
+            }
+            finally
+            {
+                PlaceDownload();
+            }
+
             Finish();
             return;
         }
@@ -114,6 +134,7 @@ public sealed class WebRequest : IDisposable
         finally
         {
             client.RequestEnded();
+            PlaceDownload();
         }
 
         Finish();
@@ -123,6 +144,35 @@ public sealed class WebRequest : IDisposable
     {
         disposed = true;
         downloadedData = null;
+    }
+
+    /// <summary>
+    /// Puts a whole, accepted body kept in a file into its place, on the caller's thread just before the request is
+    /// done: whoever sees the file there also sees the request finished. Any other outcome deletes the temporary file.
+    /// </summary>
+    private void PlaceDownload()
+    {
+        if (downloadedFile is not { } temporary)
+        {
+            return;
+        }
+
+        downloadedFile = null;
+        if (Result != WebRequestResult.Success)
+        {
+            DownloadFiles.TryDelete(temporary);
+            return;
+        }
+
+        try
+        {
+            File.Move(temporary, TargetFile!, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            DownloadFiles.TryDelete(temporary);
+            Fail(WebRequestResult.DataProcessingError, StoreError(exception));
+        }
     }
 
     private void Finish()
@@ -165,6 +215,22 @@ public sealed class WebRequest : IDisposable
             if (file.Length > MaxAnswerBytes)
             {
                 Fail(WebRequestResult.DataProcessingError, TooLargeError());
+                return;
+            }
+
+            if (TargetFile is not null)
+            {
+                ResponseCode = 200;
+                var copied = await Task.Run(async () =>
+                {
+                    await using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                    return await ReadBodyToFileAsync(source, TargetFile, file.Length, null, CancellationToken.None);
+                });
+                if (copied)
+                {
+                    Result = WebRequestResult.Success;
+                }
+
                 return;
             }
 
@@ -332,38 +398,140 @@ public sealed class WebRequest : IDisposable
         }
 
         await using var stream = await response.Content.ReadAsStreamAsync(token);
-        using var buffer = new MemoryStream(expected is > 0 ? (int)Math.Min(expected.Value, int.MaxValue) : 0);
+        if (TargetFile is not null)
+        {
+            // An error page is never the file asked for; it is not read.
+            return ResponseCode >= 400 || await ReadBodyToFileAsync(stream, TargetFile, expected, idle, token);
+        }
+
+        // A body of announced length is read straight into its own array, so it is held once, not also in a buffer.
+        var whole = expected is > 0 && expected <= Array.MaxLength ? new byte[expected.Value] : null;
+        using var buffer = whole is null ? new MemoryStream() : null;
         var chunk = new byte[16 * 1024];
+        long length = 0;
         while (true)
         {
             RestartIdleTimer(idle);
-            var read = await stream.ReadAsync(chunk, token);
+            var read = whole is not null && length < whole.Length
+                ? await stream.ReadAsync(whole.AsMemory((int)length), token)
+                : await stream.ReadAsync(chunk, token);
             if (read == 0)
             {
                 break;
             }
 
-            if (buffer.Length + read > MaxAnswerBytes)
+            if (length + read > MaxAnswerBytes || (whole is not null && length == whole.Length))
             {
                 Fail(WebRequestResult.DataProcessingError, TooLargeError());
                 return false;
             }
 
-            buffer.Write(chunk, 0, read);
+            buffer?.Write(chunk, 0, read);
+            length += read;
             DownloadedBytes += (ulong)read;
-            DownloadProgress = expected is > 0 ? Math.Min(1f, (float)buffer.Length / expected.Value) : 0f;
+            DownloadProgress = expected is > 0 ? Math.Min(1f, (float)length / expected.Value) : 0f;
         }
 
-        downloadedData = buffer.ToArray();
+        downloadedData = whole is null ? buffer!.ToArray() : length == whole.Length ? whole : whole[..(int)length];
         return true;
     }
+
+    /// <summary>
+    /// Streams the body into a temporary file beside <paramref name="target"/>, feeding <see cref="Check"/> as it
+    /// goes, and keeps it for <see cref="PlaceDownload"/> once whole and accepted; a failure deletes it.
+    /// </summary>
+    private async Task<bool> ReadBodyToFileAsync(Stream stream, string target, long? expected, CancellationTokenSource? idle, CancellationToken token)
+    {
+        var temporary = DownloadFiles.TemporaryFor(target);
+        var kept = false;
+        try
+        {
+            FileStream file;
+            try
+            {
+                DownloadFiles.RemoveStale(target);
+                file = DownloadFiles.Create(temporary);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Fail(WebRequestResult.DataProcessingError, StoreError(exception));
+                return false;
+            }
+
+            await using (file)
+            {
+                var chunk = new byte[64 * 1024];
+                long length = 0;
+                while (true)
+                {
+                    RestartIdleTimer(idle);
+                    var read = await stream.ReadAsync(chunk, token);
+                    if (read == 0)
+                    {
+                        break;
+                    }
+
+                    if (length + read > MaxAnswerBytes)
+                    {
+                        Fail(WebRequestResult.DataProcessingError, TooLargeError());
+                        return false;
+                    }
+
+                    Check?.Append(chunk.AsSpan(0, read));
+                    try
+                    {
+                        await file.WriteAsync(chunk.AsMemory(0, read), token);
+                    }
+                    catch (IOException exception)
+                    {
+                        Fail(WebRequestResult.DataProcessingError, StoreError(exception));
+                        return false;
+                    }
+
+                    length += read;
+                    DownloadedBytes += (ulong)read;
+                    DownloadProgress = expected is > 0 ? Math.Min(1f, (float)length / expected.Value) : 0f;
+                }
+
+                try
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                catch (IOException exception)
+                {
+                    Fail(WebRequestResult.DataProcessingError, StoreError(exception));
+                    return false;
+                }
+            }
+
+            if (Check?.Judge(temporary) is { } problem)
+            {
+                Fail(WebRequestResult.DataProcessingError, problem);
+                return false;
+            }
+
+            // Renamed into place by the caller's thread (PlaceDownload) once the exchange has ended.
+            downloadedFile = temporary;
+            kept = true;
+            return true;
+        }
+        finally
+        {
+            if (!kept)
+            {
+                DownloadFiles.TryDelete(temporary);
+            }
+        }
+    }
+
+    private static string StoreError(Exception exception) => "Could not store the download: " + exception.Message;
 
     private string TooLargeError() =>
         "Answer larger than " + MaxAnswerBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes refused";
 
-    private void RestartIdleTimer(CancellationTokenSource idle)
+    private void RestartIdleTimer(CancellationTokenSource? idle)
     {
-        if (client.IdleTimeout > TimeSpan.Zero)
+        if (idle is not null && client.IdleTimeout > TimeSpan.Zero)
         {
             idle.CancelAfter(client.IdleTimeout);
         }

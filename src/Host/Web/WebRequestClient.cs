@@ -85,6 +85,24 @@ public sealed class WebRequestClient : IDisposable
         MaxAnswerBytes = Limits.MaxDownloadBytes,
     };
 
+    /// <summary>
+    /// A download like <see cref="Download"/> whose body goes to <paramref name="path"/> instead of memory: streamed into
+    /// a temporary file beside it while <paramref name="check"/> (when given) looks at every byte, off the main thread,
+    /// and renamed onto it once whole and accepted (<see cref="WebRequest.TargetFile"/>). Memory stays small whatever
+    /// the size.
+    /// </summary>
+    public WebRequest DownloadToFile(string url, string path, IDownloadCheck? check = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new(this, url, "GET")
+        {
+            Redirects = WebRedirects.SameScheme,
+            MaxAnswerBytes = Limits.MaxDownloadBytes,
+            TargetFile = Path.GetFullPath(path),
+            Check = check,
+        };
+    }
+
     /// <summary>A picture download that ends in a texture or a failure.</summary>
     public TextureDownloadRequest GetTexture(string url) => new(this, url);
 

@@ -28,7 +28,7 @@ public sealed record WebRequestLimits
     /// <summary>The largest JSON answer an API call keeps; a larger one is refused unread.</summary>
     public long MaxApiAnswerBytes { get; init; } = DefaultMaxApiAnswerBytes;
 
-    /// <summary>The largest body a download keeps in memory.</summary>
+    /// <summary>The largest body a download keeps, in memory or in its file.</summary>
     public long MaxDownloadBytes { get; init; } = DefaultMaxDownloadBytes;
 
     /// <summary>How many redirects one request follows before it fails.</summary>

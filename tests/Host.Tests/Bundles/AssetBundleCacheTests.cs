@@ -104,6 +104,67 @@ public sealed class AssetBundleCacheTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("a folder where its data belongs")]
+    [InlineData("a file where its folder belongs")]
+    public async Task AVersionWhosePlaceHoldsTheWrongKindOfEntryIsRepairedAndDownloaded(string damage)
+    {
+        var hash = AssetBundleFormat.Hash(Archive);
+        var file = cache.VersionFile("ml_bot_models", hash);
+        if (damage == "a folder where its data belongs")
+        {
+            Directory.CreateDirectory(Path.Combine(file, "inside"));
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetDirectoryName(file))!);
+            File.WriteAllText(Path.GetDirectoryName(file)!, "not a folder");
+        }
+
+        Assert.False(cache.IsVersionCached(Url, hash));
+        using var request = cache.Download(Url, hash, AssetBundleFormat.Crc(Archive));
+        await request.Completion;
+
+        Assert.Equal((WebRequestResult.Success, string.Empty), (request.Result, request.Error));
+        Assert.Equal(Archive, File.ReadAllBytes(file));
+        Assert.Equal([AssetBundleCache.DataFileName], Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task OtherVersionsThatFailTheirHashAreRemovedAndSoundOnesAndOnesStillDownloadingStay()
+    {
+        var loaded = AssetBundleFormat.Hash(Archive);
+        var otherArchive = AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["models/draw.onnx"] = Encoding.UTF8.GetBytes("older draw model") });
+        var sound = AssetBundleFormat.Hash(otherArchive);
+        var junk = Hash128.Parse("00000000000000000000000000000001");
+        var folderData = Hash128.Parse("00000000000000000000000000000002");
+        var downloading = Hash128.Parse("00000000000000000000000000000003");
+        Write(loaded, Archive);
+        Write(sound, otherArchive);
+        Write(junk, new byte[600_000]);
+        Directory.CreateDirectory(cache.VersionFile("ml_bot_models", folderData));
+        Directory.CreateDirectory(Path.GetDirectoryName(cache.VersionFile("ml_bot_models", downloading))!);
+        File.WriteAllText(cache.VersionFile("ml_bot_models", downloading) + ".0123456789ab.download", "arriving");
+        var named = Path.Combine(cache.BundleFolder("ml_bot_models"), "not-a-hash");
+        Directory.CreateDirectory(named);
+
+        var removed = await cache.RemoveDamagedVersionsAsync("ml_bot_models", loaded);
+
+        Assert.Equal(3, removed);
+        var left = Directory.GetDirectories(cache.BundleFolder("ml_bot_models")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { downloading.ToString(), sound.ToString(), loaded.ToString() }.Order(StringComparer.Ordinal), left);
+        Assert.Equal(otherArchive, File.ReadAllBytes(cache.VersionFile("ml_bot_models", sound)));
+        Assert.Equal(3, log.Lines.Count(line => line.Severity == HostLogSeverity.Warning && line.Text.StartsWith("Removing the cached bundle version", StringComparison.Ordinal)));
+        Assert.Equal(0, await cache.RemoveDamagedVersionsAsync("never_cached", loaded));
+    }
+
+    private void Write(Hash128 hash, byte[] data)
+    {
+        var file = cache.VersionFile("ml_bot_models", hash);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, data);
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("/etc/passwd")]
     public async Task ALocalAddressIsNeverOpened(string url)

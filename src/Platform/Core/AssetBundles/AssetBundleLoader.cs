@@ -19,6 +19,7 @@ public sealed class AssetBundleLoader
     public const string LoadCachedFailedEvent = "Asset_Bundle_Load_Cached_Failed";
 
     private readonly Dictionary<string, BundleInfo> loadedBundles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> versionsChecked = new(StringComparer.Ordinal);
     private readonly List<BundleInfo> queue = new();
     private readonly AssetBundleCache cache;
     private readonly AssetBundleManifestManager manifests;
@@ -34,6 +35,9 @@ public sealed class AssetBundleLoader
         this.nextFrame = nextFrame;
         this.logger = logger;
     }
+
+    /// <summary>The latest check of the other cached versions of a loaded bundle's name (it runs off the main thread).</summary>
+    public Task OtherVersionsChecked { get; private set; } = Task.CompletedTask;
 
     /// <summary>The URLs waiting, the one downloading first.</summary>
     public IReadOnlyList<string> QueuedUrls => queue.Select(record => record.Url).ToArray();
@@ -105,6 +109,7 @@ public sealed class AssetBundleLoader
             existing.AssetBundle = AssetBundle.LoadFromFile(path, manifest.CRC, existing.Name);
             if (existing.AssetBundle is not null)
             {
+                CheckOtherVersionsOnce(existing.Name, manifest.Hash128);
                 return existing.AssetBundle;
             }
 
@@ -171,7 +176,7 @@ public sealed class AssetBundleLoader
             }
 
             var manifest = AssetBundleManifestManager.Parse(File.ReadAllText(path + AssetBundleManifestManager.ManifestSuffix), url);
-            if (manifest is null || AssetBundleFormat.Hash(File.ReadAllBytes(path)) != manifest.Hash128)
+            if (manifest is null || HashOfFile(path) != manifest.Hash128)
             {
                 logger.Error?.Log("[QVZSDK][AssetBundles] The shipped asset bundle \"" + url + "\" does not match its manifest");
                 return null;
@@ -337,6 +342,36 @@ public sealed class AssetBundleLoader
         {
             record.LoadedToCache.TrySetResult(true);
         }
+    }
+
+    private static Hash128 HashOfFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return AssetBundleFormat.Hash(file);
+    }
+
+    /// <summary>
+    /// Once a run per name, after a version of it loaded: the other cached versions are checked off the main thread and
+    /// those that fail are removed, so a damaged old copy does not lie on disk for good.
+    /// </summary>
+    private void CheckOtherVersionsOnce(string name, Hash128 loaded)
+    {
+        if (!versionsChecked.Add(name))
+        {
+            return;
+        }
+
+        OtherVersionsChecked = cache.RemoveDamagedVersionsAsync(name, loaded).ContinueWith(
+            check =>
+            {
+                if (check.IsFaulted)
+                {
+                    HostLog.Exception(check.Exception!, "[QVZSDK][AssetBundles] Checking the other cached versions of \"" + name + "\" failed");
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     private void LogLoad(string stage, string url, string? error, string time) =>

@@ -31,6 +31,9 @@ public sealed partial class FileDownloader : IFileDownloader
     public const string SettingsResourceName = "FileDownloader";
     public const string ResourcesScheme = "resources://";
 
+    /// <summary>Beside a ".gz" file's cached name: its packed body while it is unpacked.</summary>
+    private const string PackedSuffix = ".packed";
+
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
     private static FileDownloader? instance;
 
@@ -199,12 +202,10 @@ public sealed partial class FileDownloader : IFileDownloader
         return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal);
     }
 
-    private static byte[] Gunzip(byte[] body)
+    private static void Gunzip(string packed, Stream output)
     {
-        using var input = new GZipStream(new MemoryStream(body), CompressionMode.Decompress);
-        using var output = new MemoryStream();
+        using var input = new GZipStream(new FileStream(packed, FileMode.Open, FileAccess.Read, FileShare.Read), CompressionMode.Decompress);
         input.CopyTo(output);
-        return output.ToArray();
     }
 
     private void Init()
@@ -323,17 +324,33 @@ public sealed partial class FileDownloader : IFileDownloader
             await Task.WhenAny(activeDownloads.Select(active => active.TransferEnded.Task).ToArray());
         }
 
+        string name;
+        try
+        {
+            name = LocalFilenameForUrl(url);
+            RepairPlaceOf(name);
+        }
+        catch (Exception exception) when (exception is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            logger.Error?.Log($"[QVZSDK][FD] Refused \"{url}\": {exception.Message}");
+            return Fail(url, record);
+        }
+
+        // The body streams into a temporary file beside its place and is renamed there when whole, so memory stays
+        // small whatever the size; a ".gz" body is unpacked from its own file into the cached one afterwards.
+        var packed = url.EndsWith(".gz", StringComparison.Ordinal);
+        var received = packed ? name + PackedSuffix : name;
         logger.Info?.Log($"[QVZSDK][FD] Starting download \"{url}\"");
         activeDownloads.Add(record);
         var start = time.GetUtcNow();
-        byte[]? body = null;
+        ulong bytes = 0;
         long code = 0;
         var failed = true;
         try
         {
             if (IsHttp(url))
             {
-                using var request = webRequests.Download(url);
+                using var request = webRequests.DownloadToFile(url, received);
                 var send = request.SendAsync();
                 while (!send.IsCompleted)
                 {
@@ -344,8 +361,8 @@ public sealed partial class FileDownloader : IFileDownloader
                 await send;
                 Report(record, request.DownloadProgress);
                 code = request.ResponseCode;
-                body = request.DownloadedData;
-                failed = request.Result != WebRequestResult.Success || code >= 400 || body is null;
+                bytes = request.DownloadedBytes;
+                failed = request.Result != WebRequestResult.Success || code >= 400;
             }
         }
         catch (Exception exception)
@@ -365,20 +382,52 @@ public sealed partial class FileDownloader : IFileDownloader
             return Fail(url, record);
         }
 
-        var received = body!;
-        logger.Info?.Log($"[QVZSDK][FD] Downloaded \"{url}\" {received.Length.ToString(CultureInfo.InvariantCulture)} bytes in {seconds} seconds");
+        logger.Info?.Log($"[QVZSDK][FD] Downloaded \"{url}\" {bytes.ToString(CultureInfo.InvariantCulture)} bytes in {seconds} seconds");
+        if (packed)
+        {
+            try
+            {
+                await Task.Run(() => files.Write(name, output => Gunzip(received, output)));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                HostLog.Exception(exception, "[QVZSDK][FD] The download of \"" + url + "\" could not be stored");
+                return Fail(url, record);
+            }
+            finally
+            {
+                TryDelete(received);
+            }
+        }
+
+        record.Completion.TrySetResult(name);
+        return name;
+    }
+
+    /// <summary>
+    /// A folder where a cached file belongs (left by something else, or by a damaged disk) would make every download
+    /// of it fail to land: it goes, but only inside the cache folder.
+    /// </summary>
+    private void RepairPlaceOf(string name)
+    {
+        if (!Directory.Exists(name) || !IsInside(name, DownloadPath))
+        {
+            return;
+        }
+
+        logger.Error?.Log($"[QVZSDK][FD] The cached file \"{name}\" is a folder; removing it");
+        Directory.Delete(name, recursive: true);
+    }
+
+    private static void TryDelete(string path)
+    {
         try
         {
-            Directory.CreateDirectory(DownloadPath);
-            var name = LocalFilenameForUrl(url);
-            files.WriteAllBytes(name, url.EndsWith(".gz", StringComparison.Ordinal) ? Gunzip(received) : received);
-            record.Completion.TrySetResult(name);
-            return name;
+            File.Delete(path);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            HostLog.Exception(exception, "[QVZSDK][FD] The download of \"" + url + "\" could not be stored");
-            return Fail(url, record);
+            HostLog.Warning("[QVZSDK][FD] Could not remove \"" + path + "\": " + exception.Message);
         }
     }
 

@@ -325,6 +325,39 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
         Assert.Single(rig.Analytics.Named(AssetBundleLoader.LoadCachedFailedEvent));
     }
 
+    [Fact]
+    public void LoadingACachedVersionRemovesOtherCopiesThatFailTheirHashAndKeepsSoundOnes()
+    {
+        var url = Publish("/bundles/v2/models", "second");
+        Configure(("models", url));
+        manager.AutoDownload = false;
+        StartAndInit();
+        rig.Run(() => manager.LoadAssetBundle("models"));
+        manager.UnloadAllAssetBundles();
+        // That load's own check of the other versions ends before any are written, or it could read one half-written.
+        rig.Await(AsResult(loader.OtherVersionsChecked));
+        var damaged = cache.VersionFile("models", Hash128.Parse("0123456789abcdef0123456789abcdef"));
+        var sound = cache.VersionFile("models", AssetBundleFormat.Hash(Archive("first")));
+        Directory.CreateDirectory(Path.GetDirectoryName(damaged)!);
+        File.WriteAllBytes(damaged, new byte[1_000_000]);
+        Directory.CreateDirectory(Path.GetDirectoryName(sound)!);
+        File.WriteAllBytes(sound, Archive("first"));
+
+        // The next start loads the configured version from the cache and checks the others once.
+        var nextLoader = new AssetBundleLoader(cache, new AssetBundleManifestManager(rig.Storage, webRequests), rig.Analytics, async () => await rig.Driver.Loop.NextFrame(), rig.Logger);
+        var next = new AssetBundleManager(nextLoader, rig.Storage, rig.Client, rig.RemoteConfig, rig.Clock, rig.Logger) { AutoDownload = false };
+        rig.OnLoop(next.Init);
+        var bundle = rig.Run(() => next.LoadAssetBundle("models"));
+        rig.Await(AsResult(nextLoader.OtherVersionsChecked));
+
+        Assert.Equal("second", bundle!.LoadAssetText("asset.txt"));
+        next.UnloadAllAssetBundles();
+        Assert.False(Directory.Exists(Path.GetDirectoryName(damaged)));
+        Assert.Equal(Archive("first"), File.ReadAllBytes(sound));
+        Assert.True(cache.IsVersionCached(url, AssetBundleFormat.Hash(Archive("second"))));
+        Assert.Single(rig.Server.RequestsTo("/bundles/v2/models"));
+    }
+
     private static byte[] Archive(string content) =>
         AssetBundleFormat.Build(new Dictionary<string, byte[]> { ["asset.txt"] = Encoding.UTF8.GetBytes(content) });
 

@@ -181,6 +181,23 @@ public sealed class FileDownloaderTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AFolderWhereACachedVideoBelongsIsRemovedAndTheVideoDownloadedInItsPlace()
+    {
+        var url = new Uri(server.BaseUri, "/ads/felt-and-suits.mp4").AbsoluteUri;
+        var name = downloader.LocalFilenameForUrl(url);
+        Directory.CreateDirectory(Path.Combine(name, "inside"));
+        File.WriteAllText(Path.Combine(name, "inside", "left.txt"), "left here");
+
+        var path = driver.Run(() => downloader.DownloadFile(url));
+
+        Assert.Equal(name, path);
+        Assert.Equal("body of /ads/felt-and-suits.mp4", File.ReadAllText(name));
+        Assert.Equal([Path.GetFileName(name)], Directory.GetFileSystemEntries(Cache).Select(Path.GetFileName));
+        Assert.Equal(name, driver.Run(() => downloader.DownloadFile(url)));
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
     public void AFileDeletedAfterItsDownloadIsFetchedAgainRatherThanAnsweredWithAPathToNothing()
     {
         var url = new Uri(server.BaseUri, "/gone.json").AbsoluteUri;
