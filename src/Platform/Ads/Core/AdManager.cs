@@ -14,6 +14,12 @@ namespace Quorvanta.Ads.Core;
 /// slots loaded, orders the candidates of each show, asks the placement rules, shows interstitials (singly or in
 /// back-to-back pairs) and rewarded videos, logs the ad funnel and reports revenue. Everything runs on the host's
 /// main thread.
+/// <para>
+/// The manager is the front and keeps the overridable members a game builds on; the work sits with what it owns:
+/// the show of each full-screen format in one flow (<see cref="AdShowFlow"/>, with the interstitial's and the
+/// rewarded video's differences in <see cref="InterstitialShowFlow"/> and <see cref="RewardedVideoShowFlow"/>), whose
+/// unit events come back through the manager's handlers, and the slot loaders in <see cref="AdSlotLoaderSet"/>.
+/// </para>
 /// </summary>
 public class AdManager : IAdManager
 {
@@ -30,12 +36,10 @@ public class AdManager : IAdManager
     private const string Tag = "[QVZSDK][Ads] ";
 
     private readonly AdsConfigManager adsConfigManager;
-    private readonly List<IAdSlotLoader> rootInterstitialLoaders = new();
-    private readonly List<IAdSlotLoader> rootRewardedVideoLoaders = new();
-    private readonly Dictionary<string, int> impressionsBeforeBackToBack = new();
+    private readonly AdSlotLoaderSet slots;
+    private readonly InterstitialShowFlow interstitials;
+    private readonly RewardedVideoShowFlow rewardedVideos;
     private Task? initTask;
-    private IAdSlotLoader? postbidInterstitialLoader;
-    private IAdSlotLoader? postbidRewardedVideoLoader;
     private IAdUnitSelector? interstitialSelector;
     private IAdUnitSelector? rewardedVideoSelector;
     private float interstitialRequestAt;
@@ -50,6 +54,19 @@ public class AdManager : IAdManager
     public AdManager(AdManagerServices services)
     {
         Services = services ?? throw new ArgumentNullException(nameof(services));
+        slots = new AdSlotLoaderSet(this);
+
+        // The handlers are bound here, to this object's own overrides, once for the life of the manager.
+        interstitials = new InterstitialShowFlow(
+            this,
+            new AdUnitHandlers(AdProvider_InterstitialAdShown, AdProvider_InterstitialAdClicked, AdProvider_InterstitialAdHidden, AdProvider_InterstitialAdFailedToDisplay),
+            placement => RaiseWillBeShown(InterstitialWillBeShown, placement),
+            placement => RaiseWasShown(InterstitialWasShown, placement));
+        rewardedVideos = new RewardedVideoShowFlow(
+            this,
+            new AdUnitHandlers(AdProvider_RewardedAdShown, AdProvider_RewardedAdClicked, AdProvider_RewardedAdHidden, AdProvider_RewardedAdFailedToDisplay),
+            placement => RaiseWillBeShown(RewardedVideoWillBeShown, placement),
+            placement => RaiseWasShown(RewardedVideoWasShown, placement));
         AnalyticsHelper = new AnalyticsHelper(this);
         Stats = new AdStats(() => Services.Preferences);
         adsConfigManager = new AdsConfigManager(this);
@@ -91,7 +108,8 @@ public class AdManager : IAdManager
 
     public bool Initialized { get; private set; }
 
-    public bool IsShowingAd { get; private set; }
+    /// <summary>True from a show that went ahead until that show's completion (for a back-to-back pair, the second ad's).</summary>
+    public bool IsShowingAd { get; internal set; }
 
     public AdStats Stats { get; }
 
@@ -117,15 +135,15 @@ public class AdManager : IAdManager
     public AdProvider? QuorvantaProvider { get; protected set; }
 
     /// <summary>Every interstitial slot loader, in the order the selectors walk them.</summary>
-    public List<IAdSlotLoader> InterstitialAdSlots { get; } = new();
+    public List<IAdSlotLoader> InterstitialAdSlots => slots.InterstitialAdSlots;
 
     /// <summary>Every rewarded slot loader: the mediation slot, then the post-bid slot.</summary>
-    public List<IAdSlotLoader> RewardedVideoAdSlots { get; } = new();
+    public List<IAdSlotLoader> RewardedVideoAdSlots => slots.RewardedVideoAdSlots;
 
     /// <summary>The loaders a request starts; post-bid and child slots are started by their parent's load.</summary>
-    public IReadOnlyList<IAdSlotLoader> RootInterstitialLoaders => rootInterstitialLoaders;
+    public IReadOnlyList<IAdSlotLoader> RootInterstitialLoaders => slots.RootInterstitialLoaders;
 
-    public IReadOnlyList<IAdSlotLoader> RootRewardedVideoLoaders => rootRewardedVideoLoaders;
+    public IReadOnlyList<IAdSlotLoader> RootRewardedVideoLoaders => slots.RootRewardedVideoLoaders;
 
     /// <summary>Runs the loaders' retry waits and the start-up delays on the host's frame loop.</summary>
     public FrameRoutineHelper FrameRoutineHelper { get; }
@@ -142,13 +160,15 @@ public class AdManager : IAdManager
 
     public float BannerCpmFloor { get; private set; } = CpmFloorProvider.NoFloor;
 
-    public DateTime InterstitialShownTime { get; private set; }
+    /// <summary>When the latest interstitial went up (UTC); the close event's "time" counts from it.</summary>
+    public DateTime InterstitialShownTime => interstitials.ShownTime;
 
-    public Dictionary<string, object?> InterstitialCustomAnalyticsParams { get; private set; } = new();
+    /// <summary>The map of the latest interstitial show, which every later interstitial event copies.</summary>
+    public Dictionary<string, object?> InterstitialCustomAnalyticsParams => interstitials.CustomAnalyticsParams;
 
-    public DateTime RewardedShownTime { get; private set; }
+    public DateTime RewardedShownTime => rewardedVideos.ShownTime;
 
-    public Dictionary<string, object?> RewardedCustomAnalyticsParams { get; private set; } = new();
+    public Dictionary<string, object?> RewardedCustomAnalyticsParams => rewardedVideos.CustomAnalyticsParams;
 
     public bool InterstitialAdsAvailable => Services.RemoteConfig.GetBoolWithExplicitDefaultValue(InterstitialEnabledKey, true);
 
@@ -222,37 +242,13 @@ public class AdManager : IAdManager
 
     public void UnregisterCustomInterstitialRestriction(string analyticsKey) => adsConfigManager.UnregisterInterstitialRestriction(analyticsKey);
 
-    public virtual void RequestInterstitial()
-    {
-        if (!Initialized)
-        {
-            Services.Logger.Warning?.Log(Tag + "RequestInterstitial was called before initialization completed");
-            return;
-        }
+    public virtual void RequestInterstitial() => Request(FullScreenAdFormat.Interstitial, slots.RootInterstitialLoaders);
 
-        foreach (var loader in rootInterstitialLoaders)
-        {
-            loader.Load();
-        }
-    }
-
-    public virtual void RequestRewardedVideo()
-    {
-        if (!Initialized)
-        {
-            Services.Logger.Warning?.Log(Tag + "RequestRewardedVideo was called before initialization completed");
-            return;
-        }
-
-        foreach (var loader in rootRewardedVideoLoaders)
-        {
-            loader.Load();
-        }
-    }
+    public virtual void RequestRewardedVideo() => Request(FullScreenAdFormat.RewardedVideo, slots.RootRewardedVideoLoaders);
 
     public virtual AdShowResult ShowInterstitial(string placement, Dictionary<string, object?>? customAnalyticsParams)
     {
-        var adData = CreateInterstitialAdData(placement, customAnalyticsParams);
+        var adData = interstitials.CreateAdData(placement, customAnalyticsParams);
         if (!InterstitialController.ShouldShowForPlacement(placement, adData.AdUnit?.AdInfo))
         {
             return ProcessInterstitialFailure(AdFailureReasons.ShouldShowCheckFailed);
@@ -262,11 +258,11 @@ public class AdManager : IAdManager
     }
 
     public virtual AdShowResult ShowRewardedVideo(string placement, Dictionary<string, object?>? customAnalyticsParams) =>
-        ShowRewardedVideoInternal(CreateRewardedAdData(placement, customAnalyticsParams));
+        ShowRewardedVideoInternal(rewardedVideos.CreateAdData(placement, customAnalyticsParams));
 
     public IDelayedAdWrapper? TryGetDelayedInterstitialWrapper(string placement, Dictionary<string, object?>? customAnalyticsParams)
     {
-        var adData = CreateInterstitialAdData(placement, customAnalyticsParams);
+        var adData = interstitials.CreateAdData(placement, customAnalyticsParams);
         var allowed = InterstitialController.ShouldShowForPlacement(placement, adData.AdUnit?.AdInfo);
         var cached = HasCachedInterstitial;
         return allowed && cached ? new DelayedInterstitialWrapper(this, adData) : null;
@@ -274,126 +270,15 @@ public class AdManager : IAdManager
 
     public IDelayedAdWrapper? TryGetDelayedRewardedWrapper(string placement, Dictionary<string, object?>? customAnalyticsParams)
     {
-        var adData = CreateRewardedAdData(placement, customAnalyticsParams);
+        var adData = rewardedVideos.CreateAdData(placement, customAnalyticsParams);
         return HasCachedRewardedVideo() ? new DelayedRewardedWrapper(this, adData) : null;
     }
 
     /// <summary>Shows the first candidate of prepared request data, without asking the placement rules.</summary>
-    public AdShowResult ShowInterstitialInternal(AdData adData)
-    {
-        ArgumentNullException.ThrowIfNull(adData);
-        var unit = adData.AdUnit;
-        Stats.InterstitialShowCount++;
-        var parameters = adData.CustomAnalyticsParams;
-        parameters["count"] = Stats.InterstitialShowCount;
-        parameters["placement"] = adData.Placement;
-        parameters["funnel_id"] = unit?.FunnelId;
-        InterstitialCustomAnalyticsParams = parameters;
-        LogEvent(AnalyticEvents.AdCallInterstitial, new Dictionary<string, object?>(parameters));
-        var failure = CheckShowable(unit, true);
-        if (failure is not null)
-        {
-            return ProcessInterstitialFailure(failure, adData);
-        }
-
-        var adInfo = unit!.AdInfo;
-        Raise(AdWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
-        Raise(InterstitialWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
-        AnalyticsHelper.SetAdUnitAnalyticsPayload(parameters, unit);
-        LogEvent(AnalyticEvents.AdCachedInterstitial, AnalyticsHelper.CreateCachedInterstitialPayload(Stats.InterstitialShowCount, unit.FunnelId, adData.AdUnits!));
-        LogEvent(AnalyticEvents.AdCallSuccessInterstitial, new Dictionary<string, object?>(parameters));
-        var now = Services.Time.GetUtcNow().UtcDateTime;
-        Services.SetCrashMetadata("ad_type", "interstitial");
-        Services.SetCrashMetadata("interstitial_ts", now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
-        Services.SetCrashMetadata("network", adInfo.NetworkName);
-        Services.SetCrashMetadata("creative_id", adInfo.CreativeId ?? string.Empty);
-        InterstitialShownTime = now;
-        Stats.InterstitialShowSuccessCount++;
-        // Only the second ad of a pair continues a pending request; anything else (a wrapper shown again) starts anew.
-        var continuesPair = adData.Completion is { Task.IsCompleted: false };
-        BeginFullScreen(!continuesPair);
-        if (!continuesPair)
-        {
-            adData.Completion = new TaskCompletionSource<bool>();
-        }
-
-        SubscribeInterstitialHandlers(unit);
-        if (!impressionsBeforeBackToBack.TryGetValue(adData.Placement, out var counter))
-        {
-            counter = BackToBackFrequency(adData.Placement);
-            impressionsBeforeBackToBack[adData.Placement] = counter;
-        }
-
-        Services.Logger.Info?.Log(Tag + "Back to back interstitial counter is " + counter);
-        Services.Logger.Info?.Log(Tag + "Show adunit " + unit);
-        var pair = adData.AdUnits!.Count >= 2 && counter == 0;
-        adsConfigManager.InterstitialWillBeShown(unit, adData.Placement);
-        var completion = adData.Completion!;
-        unit.Show(_ =>
-        {
-            if (pair)
-            {
-                FirstOfTwoFinished(adData);
-            }
-            else
-            {
-                InterstitialFinished(adData, adInfo);
-            }
-        });
-        return new AdShowResult(true, adInfo, completion.Task);
-    }
+    public AdShowResult ShowInterstitialInternal(AdData adData) => interstitials.Show(adData);
 
     /// <summary>Shows the first candidate of prepared rewarded request data.</summary>
-    public AdShowResult ShowRewardedVideoInternal(AdData adData)
-    {
-        ArgumentNullException.ThrowIfNull(adData);
-        var unit = adData.AdUnit;
-        Stats.RewardedShowCount++;
-        var parameters = adData.CustomAnalyticsParams;
-        parameters["count"] = Stats.RewardedShowCount;
-        parameters["placement"] = adData.Placement;
-        parameters["funnel_id"] = unit?.FunnelId;
-        RewardedCustomAnalyticsParams = parameters;
-        LogEvent(AnalyticEvents.AdCallRewarded, new Dictionary<string, object?>(parameters));
-        var failure = CheckShowable(unit, false);
-        if (failure is not null)
-        {
-            return ProcessRewardedVideoFailure(failure);
-        }
-
-        var adInfo = unit!.AdInfo;
-        Raise(AdWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
-        Raise(RewardedVideoWillBeShown, new AdWillBeShownEventArgs(adData.Placement));
-        AnalyticsHelper.SetAdUnitAnalyticsPayload(parameters, unit);
-        LogEvent(AnalyticEvents.AdCallSuccessRewarded, new Dictionary<string, object?>(parameters));
-        var now = Services.Time.GetUtcNow().UtcDateTime;
-        Services.SetCrashMetadata("ad_type", "rewarded");
-        Services.SetCrashMetadata("rewarded_ts", now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
-        Services.SetCrashMetadata("network", adInfo.NetworkName);
-        Services.SetCrashMetadata("creative_id", adInfo.CreativeId ?? string.Empty);
-        RewardedShownTime = now;
-        Stats.RewardedShowSuccessCount++;
-        BeginFullScreen(true);
-        var completion = new TaskCompletionSource<bool>();
-        UnsubscribeHandlers(unit);
-        unit.OnShown += AdProvider_RewardedAdShown;
-        unit.OnClicked += AdProvider_RewardedAdClicked;
-        unit.OnHidden += AdProvider_RewardedAdHidden;
-        unit.OnFailedToDisplay += AdProvider_RewardedAdFailedToDisplay;
-        unit.Show(rewarded =>
-        {
-            Services.Logger.Info?.Log(Tag + "ShowRewardedVideo finished");
-            AdBlocker.Disable();
-            adsConfigManager.RewardedVideoShown(adData.Placement, unit);
-            Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId ?? string.Empty);
-            Services.Audio?.Resume();
-            Raise(AdWasShown, new AdWasShownEventArgs(adData.Placement));
-            Raise(RewardedVideoWasShown, new AdWasShownEventArgs(adData.Placement));
-            IsShowingAd = false;
-            completion.TrySetResult(rewarded);
-        });
-        return new AdShowResult(true, adInfo, completion.Task);
-    }
+    public AdShowResult ShowRewardedVideoInternal(AdData adData) => rewardedVideos.Show(adData);
 
     public AdShowResult ProcessInterstitialFailure(string reason)
     {
@@ -468,80 +353,27 @@ public class AdManager : IAdManager
     }
 
     /// <summary>Counts one interstitial impression over the app's life and logs the milestones it reaches.</summary>
-    public void CountInterstitialImpression(Dictionary<string, object?> parameters)
-    {
-        var count = Stats.InterstitialImpressionLifetimeCount + 1;
-        Stats.InterstitialImpressionLifetimeCount = count;
-        if (InterstitialLifetimeImpressionCountToSendEvent.Contains(count))
-        {
-            LogEvent(AnalyticEvents.AdImpressionInterstitial + count, new Dictionary<string, object?>(parameters));
-        }
-
-        LogCombinedMilestone();
-    }
+    public void CountInterstitialImpression(Dictionary<string, object?> parameters) => interstitials.CountImpression(parameters);
 
     /// <summary>Counts one rewarded impression over the app's life and logs the milestones it reaches.</summary>
-    public void CountRewardedImpression(Dictionary<string, object?> parameters)
-    {
-        var count = Stats.RewardedImpressionLifetimeCount + 1;
-        Stats.RewardedImpressionLifetimeCount = count;
-        if (LifetimeImpressionCountToSendEvent.Contains(count))
-        {
-            LogEvent(AnalyticEvents.AdImpressionRewarded + count, new Dictionary<string, object?>(parameters));
-        }
+    public void CountRewardedImpression(Dictionary<string, object?> parameters) => rewardedVideos.CountImpression(parameters);
 
-        LogCombinedMilestone();
-    }
+    // The unit handlers: a shown unit's events arrive here, so that a game can add to them; the format's flow does the work.
+    protected virtual void AdProvider_InterstitialAdShown(IAdUnit unit, AdInfo adInfo) => interstitials.OnShown(unit, adInfo);
 
-    protected virtual void AdProvider_InterstitialAdShown(IAdUnit unit, AdInfo adInfo)
-    {
-        var parameters = AnalyticsHelper.SetAdInfoAnalyticsPayload(InterstitialCustomAnalyticsParams, adInfo);
-        LogEvent(AnalyticEvents.AdImpressionInterstitial, new Dictionary<string, object?>(parameters));
-        ProcessAdRevenue(adInfo, unit.Mediation, "interstitial");
+    protected virtual void AdProvider_InterstitialAdClicked(IAdUnit unit, AdInfo adInfo) => interstitials.OnClicked(unit, adInfo);
 
-        // A post-bid impression lengthens the run the interstitial selector limits; any other impression ends it.
-        Stats.ConsecutivePostbidAdsShown = unit.Mediation == PostBidMediation ? Stats.ConsecutivePostbidAdsShown + 1 : 0;
-        CountInterstitialImpression(parameters);
-    }
+    protected virtual void AdProvider_InterstitialAdHidden(IAdUnit unit, AdInfo adInfo) => interstitials.OnHidden(unit, adInfo);
 
-    protected virtual void AdProvider_InterstitialAdClicked(IAdUnit unit, AdInfo adInfo) =>
-        LogEvent(AnalyticEvents.AdClickInterstitial, new Dictionary<string, object?>(InterstitialCustomAnalyticsParams));
+    protected virtual void AdProvider_InterstitialAdFailedToDisplay(IAdUnit unit, ErrorInfo error) => interstitials.OnFailedToDisplay(unit, error);
 
-    protected virtual void AdProvider_InterstitialAdHidden(IAdUnit unit, AdInfo adInfo)
-    {
-        InterstitialCustomAnalyticsParams["close_reason"] = adInfo.AdBlocked ? "appharbr_close" : null;
-        InterstitialCustomAnalyticsParams["time"] = (Services.Time.GetUtcNow().UtcDateTime - InterstitialShownTime).TotalMilliseconds;
-        LogEvent(AnalyticEvents.AdCloseInterstitial, new Dictionary<string, object?>(InterstitialCustomAnalyticsParams));
-    }
+    protected virtual void AdProvider_RewardedAdShown(IAdUnit unit, AdInfo adInfo) => rewardedVideos.OnShown(unit, adInfo);
 
-    protected virtual void AdProvider_InterstitialAdFailedToDisplay(IAdUnit unit, ErrorInfo error)
-    {
-        InterstitialCustomAnalyticsParams["error"] = error.Message;
-        LogEvent(AnalyticEvents.AdFailedToDisplayInterstitial, new Dictionary<string, object?>(InterstitialCustomAnalyticsParams));
-    }
+    protected virtual void AdProvider_RewardedAdClicked(IAdUnit unit, AdInfo adInfo) => rewardedVideos.OnClicked(unit, adInfo);
 
-    protected virtual void AdProvider_RewardedAdShown(IAdUnit unit, AdInfo adInfo)
-    {
-        var parameters = AnalyticsHelper.SetAdInfoAnalyticsPayload(RewardedCustomAnalyticsParams, adInfo);
-        LogEvent(AnalyticEvents.AdImpressionRewarded, new Dictionary<string, object?>(parameters));
-        ProcessAdRevenue(adInfo, unit.Mediation, "rewardedVideo");
-        CountRewardedImpression(parameters);
-    }
+    protected virtual void AdProvider_RewardedAdHidden(IAdUnit unit, AdInfo adInfo) => rewardedVideos.OnHidden(unit, adInfo);
 
-    protected virtual void AdProvider_RewardedAdClicked(IAdUnit unit, AdInfo adInfo) =>
-        LogEvent(AnalyticEvents.AdClickRewarded, new Dictionary<string, object?>(RewardedCustomAnalyticsParams));
-
-    protected virtual void AdProvider_RewardedAdHidden(IAdUnit unit, AdInfo adInfo)
-    {
-        RewardedCustomAnalyticsParams["time"] = (Services.Time.GetUtcNow().UtcDateTime - RewardedShownTime).TotalMilliseconds;
-        LogEvent(AnalyticEvents.AdCloseRewarded, new Dictionary<string, object?>(RewardedCustomAnalyticsParams));
-    }
-
-    protected virtual void AdProvider_RewardedAdFailedToDisplay(IAdUnit unit, ErrorInfo error)
-    {
-        RewardedCustomAnalyticsParams["error"] = error.Message;
-        LogEvent(AnalyticEvents.AdFailedToDisplayRewarded, new Dictionary<string, object?>(RewardedCustomAnalyticsParams));
-    }
+    protected virtual void AdProvider_RewardedAdFailedToDisplay(IAdUnit unit, ErrorInfo error) => rewardedVideos.OnFailedToDisplay(unit, error);
 
     protected virtual void AdProvider_BannerAdLoaded(AdInfo adInfo)
     {
@@ -595,173 +427,40 @@ public class AdManager : IAdManager
             return;
         }
 
-        IEnumerable<IAdSlotLoader?> loaders = [.. rootInterstitialLoaders, .. rootRewardedVideoLoaders, postbidInterstitialLoader, postbidRewardedVideoLoader];
-        foreach (var loader in loaders)
-        {
-            if (loader is null)
-            {
-                continue;
-            }
-
-            foreach (var unit in loader.AdSlotLayout.AdUnits.ToList())
-            {
-                unit.CheckIfExpired();
-            }
-        }
+        slots.CheckExpiredAds();
     }
 
-    private AdData CreateInterstitialAdData(string placement, Dictionary<string, object?>? customAnalyticsParams)
+    /// <summary>Takes every unit handler of both formats off the unit.</summary>
+    internal void RemoveUnitHandlers(IAdUnit unit)
     {
-        ArgumentNullException.ThrowIfNull(placement);
-        Services.Logger.Info?.Log(Tag + "ShowInterstitial(" + placement + ")");
-        if (FakeProvider is FakeAdProvider fake)
-        {
-            fake.CurrentInterstitialPlacement = placement;
-        }
-
-        var parameters = customAnalyticsParams ?? new Dictionary<string, object?>();
-        var units = SelectInterstitialAdUnit(parameters, true);
-        CheckExpiredAds();
-        return new AdData(placement, parameters, units);
+        interstitials.Handlers.RemoveFrom(unit);
+        rewardedVideos.Handlers.RemoveFrom(unit);
     }
 
-    private AdData CreateRewardedAdData(string placement, Dictionary<string, object?>? customAnalyticsParams)
-    {
-        ArgumentNullException.ThrowIfNull(placement);
-        Services.Logger.Info?.Log(Tag + "ShowRewardedVideo(" + placement + ")");
-        if (FakeProvider is FakeAdProvider fake)
-        {
-            fake.CurrentRewardedPlacement = placement;
-        }
-
-        var parameters = customAnalyticsParams ?? new Dictionary<string, object?>();
-        var units = SelectRewardedVideoAdUnit(parameters);
-        CheckExpiredAds();
-        return new AdData(placement, parameters, units);
-    }
-
-    /// <summary>The reason a show cannot go ahead (its call-failure event logged), or none.</summary>
-    private string? CheckShowable(IAdUnit? unit, bool interstitial)
+    private void Request(FullScreenAdFormat format, IReadOnlyList<IAdSlotLoader> roots)
     {
         if (!Initialized)
         {
-            LogEvent(interstitial ? AnalyticEvents.AdCallFailNotInitializedInterstitial : AnalyticEvents.AdCallFailNotInitializedRewarded, CurrentParameters(interstitial));
-            return AdFailureReasons.NotInitialized;
+            Services.Logger.Warning?.Log(Tag + format.RequestOperation + " was called before initialization completed");
+            return;
         }
 
-        if (!(interstitial ? InterstitialAdsAvailable : RewardedVideoAdsAvailable))
+        foreach (var loader in roots)
         {
-            LogEvent(interstitial ? AnalyticEvents.AdCallFailNotEnabledInterstitial : AnalyticEvents.AdCallFailNotEnabledRewarded, CurrentParameters(interstitial));
-            return AdFailureReasons.NotEnabled;
-        }
-
-        // A selector that finds no unit at all leaves nothing to show: the same answer as an unfilled unit.
-        if (unit is null || !unit.IsLoaded)
-        {
-            var loading = unit?.IsLoading == true;
-            var eventName = interstitial
-                ? (loading ? AnalyticEvents.AdCallFailStillLoadingInterstitial : AnalyticEvents.AdCallFailNoAdToShowInterstitial)
-                : (loading ? AnalyticEvents.AdCallFailStillLoadingRewarded : AnalyticEvents.AdCallFailNoAdToShowRewarded);
-            LogEvent(eventName, CurrentParameters(interstitial));
-            if (interstitial)
-            {
-                RequestInterstitial();
-            }
-            else
-            {
-                RequestRewardedVideo();
-            }
-
-            return AdFailureReasons.NothingToShow;
-        }
-
-        return null;
-    }
-
-    private Dictionary<string, object?> CurrentParameters(bool interstitial) =>
-        new(interstitial ? InterstitialCustomAnalyticsParams : RewardedCustomAnalyticsParams);
-
-    /// <summary>
-    /// A failed show. When it was the second ad of a back-to-back pair, the first was watched: the request completes
-    /// with true and the full-screen state ends, so the game is never left waiting.
-    /// </summary>
-    private AdShowResult ProcessInterstitialFailure(string reason, AdData adData)
-    {
-        var result = ProcessInterstitialFailure(reason);
-        if (adData.Completion is { Task.IsCompleted: false } pending)
-        {
-            Services.Logger.Info?.Log(Tag + "Second interstitial of the pair not shown; finishing with the first");
-            FinishInterstitial(adData, pending);
-        }
-
-        return result;
-    }
-
-    private void BeginFullScreen(bool first)
-    {
-        AdBlocker.Enable();
-        IsShowingAd = true;
-        if (first)
-        {
-            Services.Audio?.Pause();
+            loader.Load();
         }
     }
 
-    private void InterstitialFinished(AdData adData, AdInfo adInfo)
+    private void RaiseWillBeShown(EventHandler<AdWillBeShownEventArgs>? formatHandlers, string placement)
     {
-        Services.Logger.Info?.Log(Tag + "ShowInterstitial finished");
-        if (impressionsBeforeBackToBack.TryGetValue(adData.Placement, out var counter) && counter > 0)
-        {
-            impressionsBeforeBackToBack[adData.Placement] = counter - 1;
-        }
-
-        Services.SetCrashMetadata("successful_creative_id", adInfo.CreativeId ?? string.Empty);
-        FinishInterstitial(adData, adData.Completion!);
+        Raise(AdWillBeShown, new AdWillBeShownEventArgs(placement));
+        Raise(formatHandlers, new AdWillBeShownEventArgs(placement));
     }
 
-    private void FinishInterstitial(AdData adData, TaskCompletionSource<bool> completion)
+    private void RaiseWasShown(EventHandler<AdWasShownEventArgs>? formatHandlers, string placement)
     {
-        AdBlocker.Disable();
-        adsConfigManager.InterstitialShown(adData.AdUnit, adData.Placement);
-        Services.Audio?.Resume();
-        Raise(AdWasShown, new AdWasShownEventArgs(adData.Placement));
-        Raise(InterstitialWasShown, new AdWasShownEventArgs(adData.Placement));
-        IsShowingAd = false;
-        completion.TrySetResult(true);
-    }
-
-    private void FirstOfTwoFinished(AdData adData)
-    {
-        Services.Logger.Info?.Log(Tag + "Only first interstitial finished");
-        var counter = BackToBackFrequency(adData.Placement);
-        impressionsBeforeBackToBack[adData.Placement] = counter >= 0 ? counter + 1 : counter;
-        var second = CreateInterstitialAdData(adData.Placement, adData.CustomAnalyticsParams);
-        second.Completion = adData.Completion;
-        _ = ShowInterstitialInternal(second);
-    }
-
-    private int BackToBackFrequency(string placement) =>
-        Config.Placements?.GetValueOrDefault(placement) is { } entry ? entry.BackToBackFrequency : -1;
-
-    private void SubscribeInterstitialHandlers(IAdUnit unit)
-    {
-        UnsubscribeHandlers(unit);
-        unit.OnShown += AdProvider_InterstitialAdShown;
-        unit.OnClicked += AdProvider_InterstitialAdClicked;
-        unit.OnHidden += AdProvider_InterstitialAdHidden;
-        unit.OnFailedToDisplay += AdProvider_InterstitialAdFailedToDisplay;
-    }
-
-    private void UnsubscribeHandlers(IAdUnit unit)
-    {
-        unit.OnShown -= AdProvider_InterstitialAdShown;
-        unit.OnClicked -= AdProvider_InterstitialAdClicked;
-        unit.OnHidden -= AdProvider_InterstitialAdHidden;
-        unit.OnFailedToDisplay -= AdProvider_InterstitialAdFailedToDisplay;
-        unit.OnShown -= AdProvider_RewardedAdShown;
-        unit.OnClicked -= AdProvider_RewardedAdClicked;
-        unit.OnHidden -= AdProvider_RewardedAdHidden;
-        unit.OnFailedToDisplay -= AdProvider_RewardedAdFailedToDisplay;
+        Raise(AdWasShown, new AdWasShownEventArgs(placement));
+        Raise(formatHandlers, new AdWasShownEventArgs(placement));
     }
 
     private void Raise<T>(EventHandler<T>? handlers, T args)
@@ -836,18 +535,18 @@ public class AdManager : IAdManager
 
         LogEvent(AnalyticEvents.AdManagerInitialized, new Dictionary<string, object?> { ["time"] = (Services.Time.GetUtcNow() - startedAt).TotalMilliseconds });
         Services.Logger.Info?.Log(Tag + "Ad provider initalized");
-        Services.Analytics.SessionStarted += ResetRequestLimits;
-        if (Config.InterstitialAdSlots?.AdSlots is { } slots)
+        Services.Analytics.SessionStarted += slots.ResetRequestLimits;
+        if (Config.InterstitialAdSlots?.AdSlots is { } serverSlots)
         {
             interstitialSelector = new NewInterstitialAdUnitSelector(this);
             rewardedVideoSelector = new NewRewardedVideoAdUnitSelector(this);
-            CreateServerControlledInterstitialLoaders(slots);
+            slots.CreateServerControlledInterstitialLoaders(serverSlots);
         }
         else
         {
             interstitialSelector = new InterstitialAdUnitSelector(this);
             rewardedVideoSelector = new RewardedVideoAdUnitSelector(this);
-            CreateBuiltInInterstitialLoaders();
+            slots.CreateBuiltInInterstitialLoaders(MediationProvider, PostBidProvider);
         }
 
         if (FakeProvider is FakeAdProvider fake)
@@ -858,154 +557,37 @@ public class AdManager : IAdManager
 
         if (QuorvantaProvider?.InterstitialAdSlot is { } houseSlot)
         {
-            var house = new AdSlotLoader(this, "quorvanta_interstitial", houseSlot);
-            rootInterstitialLoaders.Add(house);
-            InterstitialAdSlots.Add(house);
+            slots.AddHouseInterstitialLoader(houseSlot);
         }
 
-        var rewarded = new AdSlotLoader(this, "rewarded_video", SlotOf(MediationProvider.RewardedVideoAdSlot));
-        rootRewardedVideoLoaders.Add(rewarded);
-        RewardedVideoAdSlots.Add(rewarded);
-        if (PostBidProvider is not null)
-        {
-            postbidRewardedVideoLoader = new AdSlotLoader(this, "postbid_rewarded_video", SlotOf(PostBidProvider.RewardedVideoAdSlot));
-            RewardedVideoAdSlots.Add(postbidRewardedVideoLoader);
-            ChainPostBid(rewarded, postbidRewardedVideoLoader);
-        }
+        slots.CreateRewardedVideoLoaders(MediationProvider, PostBidProvider);
 
         OnInitialized();
         Initialized = true;
         MediationProvider.BannerAdClicked += AdProvider_BannerAdClicked;
         MediationProvider.BannerAdLoaded += AdProvider_BannerAdLoaded;
         ReloadRemoteSettings();
-        FrameRoutineHelper.Start(token => InitialRequest(true, token));
-        FrameRoutineHelper.Start(token => InitialRequest(false, token));
+        FrameRoutineHelper.Start(token => InitialRequest(FullScreenAdFormat.Interstitial, () => interstitialRequestAt, RequestInterstitial, token));
+        FrameRoutineHelper.Start(token => InitialRequest(FullScreenAdFormat.RewardedVideo, () => rewardedRequestAt, RequestRewardedVideo, token));
         if (bannerShouldBeShown)
         {
             ShowBanner();
         }
     }
 
-    private static AdSlotLayout SlotOf(AdSlotLayout? layout) => layout ?? new AdSlotLayout();
-
-    private void CreateBuiltInInterstitialLoaders()
-    {
-        Services.Logger.Info?.Log(Tag + "Using hardcoded adslot layout");
-        var main = new AdSlotLoader(this, "interstitial", SlotOf(MediationProvider!.InterstitialAdSlot));
-        rootInterstitialLoaders.Add(main);
-        InterstitialAdSlots.Add(main);
-        if (PostBidProvider is not null)
-        {
-            postbidInterstitialLoader = new AdSlotLoader(this, "postbid_interstitial", SlotOf(PostBidProvider.InterstitialAdSlot));
-            InterstitialAdSlots.Add(postbidInterstitialLoader);
-            ChainPostBid(main, postbidInterstitialLoader);
-        }
-    }
-
-    /// <summary>A load of the parent makes the post-bid unit bid above it: its floor base is the parent's CPM.</summary>
-    private static void ChainPostBid(IAdSlotLoader parent, IAdSlotLoader postBid) =>
-        parent.OnLoaded += info =>
-        {
-            if (postBid.AdSlotLayout.AdUnits.FirstOrDefault()?.CpmFloorProvider is { } floor)
-            {
-                floor.BaseCpmFloor = (float)info.Revenue * 1000;
-            }
-
-            postBid.ResetRequestLimit();
-            postBid.Load();
-        };
-
-    private void CreateServerControlledInterstitialLoaders(Dictionary<string, AdSlotLayoutData> slots)
-    {
-        Services.Logger.Info?.Log(Tag + "Using server controlled adslot layout");
-        var seen = new Dictionary<string, string>();
-        foreach (var (name, slot) in slots)
-        {
-            foreach (var entry in slot?.AdUnits ?? [])
-            {
-                var id = entry?.AdUnit?.AdUnitId;
-                if (string.IsNullOrEmpty(id))
-                {
-                    continue;
-                }
-
-                if (seen.TryGetValue(id, out var first) && first != name)
-                {
-                    Services.Logger.Warning?.Log(Tag + "Incorrect configuration. Adunit \"" + id + "\" is added to two adslots: \"" + name + "\" and \"" + first + "\"");
-                }
-                else
-                {
-                    seen.TryAdd(id, name);
-                }
-            }
-        }
-
-        var loaders = new Dictionary<string, AdSlotLoader>();
-        foreach (var name in slots.Keys)
-        {
-            var loader = new AdSlotLoader(this, name, new CustomAdSlotLayout(this, name));
-            loaders[name] = loader;
-            InterstitialAdSlots.Add(loader);
-        }
-
-        foreach (var (name, slot) in slots)
-        {
-            var loader = loaders[name];
-            if (string.IsNullOrEmpty(slot?.Parent))
-            {
-                rootInterstitialLoaders.Add(loader);
-            }
-            else if (loaders.TryGetValue(slot.Parent, out var parent))
-            {
-                parent.OnLoaded += info =>
-                {
-                    foreach (var unit in loader.AdSlotLayout.AdUnits)
-                    {
-                        if (unit.CpmFloorProvider is { } floor)
-                        {
-                            floor.BaseCpmFloor = (float)info.Revenue * 1000;
-                        }
-                    }
-
-                    loader.ResetRequestLimit();
-                    loader.Load();
-                };
-            }
-            else
-            {
-                Services.Logger.Warning?.Log(Tag + "Failed to find parent adslot \"" + slot.Parent + "\" for adslot \"" + name + "\"");
-            }
-        }
-    }
-
-    private async Task InitialRequest(bool interstitial, CancellationToken cancellationToken)
+    /// <summary>The first request of a format, once its delay has passed; the delay is read each frame, so a remote update moves it.</summary>
+    private async Task InitialRequest(FullScreenAdFormat format, Func<float> delay, Action request, CancellationToken cancellationToken)
     {
         var loop = Services.Loop;
         var began = loop.RealtimeSinceStartup;
-        Services.Logger.Info?.Log(Tag + "Initial delay before " + (interstitial ? "interstitial" : "rewarded video") + " request "
-            + (interstitial ? interstitialRequestAt : rewardedRequestAt).ToString(CultureInfo.InvariantCulture) + " seconds");
-        while (loop.RealtimeSinceStartup - began < (interstitial ? interstitialRequestAt : rewardedRequestAt))
+        Services.Logger.Info?.Log(Tag + "Initial delay before " + format.RequestLogName + " request " + delay().ToString(CultureInfo.InvariantCulture) + " seconds");
+        while (loop.RealtimeSinceStartup - began < delay())
         {
             cancellationToken.ThrowIfCancellationRequested();
             await loop.NextFrame();
         }
 
-        if (interstitial)
-        {
-            RequestInterstitial();
-        }
-        else
-        {
-            RequestRewardedVideo();
-        }
-    }
-
-    private void ResetRequestLimits()
-    {
-        foreach (var loader in rootInterstitialLoaders.Concat(rootRewardedVideoLoaders))
-        {
-            loader.ResetRequestLimit();
-        }
+        request();
     }
 
     private void OnPauseChanged(bool paused, float duration)
@@ -1013,15 +595,6 @@ public class AdManager : IAdManager
         if (!paused)
         {
             CheckExpiredAds();
-        }
-    }
-
-    private void LogCombinedMilestone()
-    {
-        var total = Stats.ImpressionLifetimeCount;
-        if (LifetimeImpressionCountToSendEvent.Contains(total))
-        {
-            LogEvent(AnalyticEvents.AdImpression + total, new Dictionary<string, object?>());
         }
     }
 
