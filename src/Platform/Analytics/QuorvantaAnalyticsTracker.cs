@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Host.Logging;
 using Host.Network;
 using Newtonsoft.Json;
 using Quorvanta.Core.Logging;
@@ -44,13 +43,11 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     private readonly ILogger logger;
     private readonly TimeProvider time;
     private readonly Queue<Stat> events = new();
-    private readonly List<Stat> batch = new(MaxBatchSize);
+    private readonly EventSendLoop<Stat> sendLoop;
     private readonly StringBuilder requestBuilder = new(524288);
     private readonly HashSet<string> reportOncePerSession = new(StringComparer.Ordinal);
     private EventQueueFile<Stat>? queueFile;
-    private bool sendLoopIsActive;
     private int storedCount;
-    private int inFlight;
     private int droppedSinceLog;
 
     public QuorvantaAnalyticsTracker()
@@ -63,6 +60,17 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
         this.services = services ?? throw new ArgumentNullException(nameof(services));
         logger = services.Logger;
         time = services.Time;
+        sendLoop = new EventSendLoop<Stat>(
+            events,
+            MaxBatchSize,
+            RetryDelayMs,
+            () => QueueIsEmpty,
+            records => Send(records),
+            RemoveDeliveredFromFile,
+            time,
+            logger,
+            "[QVZSDK][Analytics] ",
+            "[QVZSDK][Analytics] The event send loop stopped");
     }
 
     /// <summary>True when nothing but, at most, one diagnostic record waits.</summary>
@@ -77,7 +85,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
     /// <summary>True while the queue file is held back after a failed write and memory alone carries the newest events.</summary>
     public bool QueueFileHeld => queueFile?.Held ?? false;
 
-    public bool SendLoopIsActive => sendLoopIsActive;
+    public bool SendLoopIsActive => sendLoop.IsActive;
 
     public string QueuePath => Path.Combine(services.DataFolder, QueueFileName);
 
@@ -90,8 +98,7 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
         LoadQueue();
         if (!QueueIsEmpty)
         {
-            sendLoopIsActive = true;
-            _ = SendLoopAfterStart();
+            sendLoop.StartSoon();
         }
     }
 
@@ -237,25 +244,20 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
             DropOldest();
         }
 
-        if (stat.Name != BannerImpressionEvent && !sendLoopIsActive)
+        if (stat.Name != BannerImpressionEvent && !sendLoop.IsActive)
         {
-            sendLoopIsActive = true;
-            _ = ScheduleSendLoop();
+            sendLoop.StartAfter(() => UploadSchedule.WaitBeforeSending(services.GameServer.InitCallTask, time, BatchingDelay));
         }
     }
 
-    // Offline play never uploads, so without a cap the queue would grow for as long as the game is played.
+    // Offline play never uploads, so without a cap the queue would grow for as long as the game is played. The batch
+    // on the wire may lose its oldest records here too: its delivery then takes off only the rest of it.
     private void DropOldest()
     {
         var fromFile = 0;
         while (storedCount > MaxStoredEvents && events.Count > 0)
         {
             var oldest = events.Dequeue();
-            if (inFlight > 0)
-            {
-                inFlight--;
-            }
-
             if (!oldest.WarningEvent)
             {
                 storedCount--;
@@ -287,35 +289,6 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
         droppedSinceLog = 0;
     }
 
-    private async Task ScheduleSendLoop()
-    {
-        try
-        {
-            await UploadSchedule.WaitBeforeSending(services.GameServer.InitCallTask, time, BatchingDelay);
-            await SendLoop();
-        }
-        catch (Exception exception)
-        {
-            sendLoopIsActive = false;
-            HostLog.Exception(exception, "[QVZSDK][Analytics] The event send loop stopped");
-        }
-    }
-
-    private async Task SendLoopAfterStart()
-    {
-        try
-        {
-            // Let the platform's start finish first, so the game server has its client.
-            await Task.Yield();
-            await SendLoop();
-        }
-        catch (Exception exception)
-        {
-            sendLoopIsActive = false;
-            HostLog.Exception(exception, "[QVZSDK][Analytics] The event send loop stopped");
-        }
-    }
-
     private double BatchingDelay()
     {
         var remote = services.RemoteConfig;
@@ -325,54 +298,8 @@ public class QuorvantaAnalyticsTracker : AnalyticsTracker
             : remote.GetIntWithExplicitDefaultValue(BatchingDelayKey, 15000);
     }
 
-    private async Task SendLoop()
+    private void RemoveDeliveredFromFile(int stored)
     {
-        while (!QueueIsEmpty)
-        {
-            try
-            {
-                var count = Math.Min(events.Count, MaxBatchSize);
-                logger.Verbose?.Log("[QVZSDK][Analytics] Sending " + count.ToString(CultureInfo.InvariantCulture) + " events to server");
-                batch.Clear();
-                foreach (var stat in events)
-                {
-                    if (batch.Count == count)
-                    {
-                        break;
-                    }
-
-                    batch.Add(stat);
-                }
-
-                inFlight = count;
-                await Send(batch);
-                RemoveSent();
-            }
-            catch (Exception exception)
-            {
-                inFlight = 0;
-                logger.Verbose?.Log("[QVZSDK][Analytics] Sending events failed (" + exception.Message + "); retrying in " + RetryDelayMs.ToString(CultureInfo.InvariantCulture) + " ms");
-                await Task.Delay(TimeSpan.FromMilliseconds(RetryDelayMs), time);
-            }
-        }
-
-        sendLoopIsActive = false;
-    }
-
-    // Only the records of this batch still in memory leave: those the cap dropped meanwhile are already gone from
-    // both, and records that arrived during the flight stay behind them.
-    private void RemoveSent()
-    {
-        var stored = 0;
-        for (var index = 0; index < inFlight; index++)
-        {
-            if (!events.Dequeue().WarningEvent)
-            {
-                stored++;
-            }
-        }
-
-        inFlight = 0;
         storedCount -= stored;
         SaveQueue(queue => queue.Dequeue(stored));
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Host.Logging;
 using Host.Network;
 using Newtonsoft.Json;
 using Quorvanta.Core.Logging;
@@ -30,14 +29,12 @@ public sealed class AnalyticsSinkCore
     private static readonly string[] Columns = ["game_type", "screen_name", "argument_type", "argument_value", "subgame"];
 
     private readonly Queue<PipelineStat> _events = new();
-    private readonly List<PipelineStat> batch = new(BatchSize);
+    private readonly EventSendLoop<PipelineStat> _sendLoop;
     private readonly StringBuilder _requestBuilder = new(524288);
     private readonly ILogger _logger;
     private readonly EventIdProvider _eventIdProvider;
     private EventQueueFile<PipelineStat>? _queueFile;
-    private bool _sendLoopIsActive;
     private bool _isInitialized;
-    private int inFlight;
     private int droppedSinceLog;
 
     public AnalyticsSinkCore(ILogger logger, IAnalyticsProxy proxy)
@@ -45,6 +42,17 @@ public sealed class AnalyticsSinkCore
         _logger = logger ?? throw new ArgumentNullException(nameof(logger));
         Proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
         _eventIdProvider = new EventIdProvider(proxy);
+        _sendLoop = new EventSendLoop<PipelineStat>(
+            _events,
+            BatchSize,
+            RetryDelayMs,
+            () => _events.Count == 0,
+            Send,
+            delivered => SaveQueue(queue => queue.Dequeue(delivered)),
+            proxy.Time,
+            _logger,
+            string.Empty,
+            "[QVZSDK][Analytics] The pipeline's event send loop stopped");
     }
 
     public IAnalyticsProxy Proxy { get; }
@@ -57,7 +65,7 @@ public sealed class AnalyticsSinkCore
     /// <summary>True while the queue file is held back after a failed write and memory alone carries the newest events.</summary>
     public bool QueueFileHeld => _queueFile?.Held ?? false;
 
-    public bool SendLoopIsActive => _sendLoopIsActive;
+    public bool SendLoopIsActive => _sendLoop.IsActive;
 
     public bool IsInitialized => _isInitialized;
 
@@ -76,10 +84,9 @@ public sealed class AnalyticsSinkCore
 
         LoadQueue();
         _isInitialized = true;
-        if (_events.Count > 0 && !_sendLoopIsActive)
+        if (_events.Count > 0 && !_sendLoop.IsActive)
         {
-            _sendLoopIsActive = true;
-            _ = SendLoopAfterStart();
+            _sendLoop.StartSoon();
         }
     }
 
@@ -138,26 +145,21 @@ public sealed class AnalyticsSinkCore
         {
             DropOldest();
         }
-        if (stat.Name != AdImpressionBannerName && !_sendLoopIsActive)
+        if (stat.Name != AdImpressionBannerName && !_sendLoop.IsActive)
         {
-            _sendLoopIsActive = true;
-            _ = ScheduleSendLoop();
+            _sendLoop.StartAfter(() => UploadSchedule.WaitBeforeSending(Proxy.InitCallTask, Proxy.Time, BatchingDelay));
         }
     }
 
     // Offline play never uploads, so without a cap the file would grow, and be read whole at every start, for as
-    // long as the game is played.
+    // long as the game is played. The batch on the wire may lose its oldest records here too: its delivery then takes
+    // off only the rest of it.
     private void DropOldest()
     {
         var dropped = 0;
         while (_events.Count > MaxStoredEvents)
         {
             _events.Dequeue();
-            if (inFlight > 0)
-            {
-                inFlight--;
-            }
-
             dropped++;
         }
 
@@ -189,69 +191,10 @@ public sealed class AnalyticsSinkCore
             : config.AnalyticsBatchingDelay;
     }
 
-    private async Task ScheduleSendLoop()
+    private Task Send(IReadOnlyList<PipelineStat> records)
     {
-        try
-        {
-            await UploadSchedule.WaitBeforeSending(Proxy.InitCallTask, Proxy.Time, BatchingDelay);
-            await SendLoop();
-        }
-        catch (Exception exception)
-        {
-            _sendLoopIsActive = false;
-            HostLog.Exception(exception, "[QVZSDK][Analytics] The pipeline's event send loop stopped");
-        }
-    }
-
-    private async Task SendLoopAfterStart()
-    {
-        try
-        {
-            // Let the platform's start finish first, so the game server has its client.
-            await Task.Yield();
-            await SendLoop();
-        }
-        catch (Exception exception)
-        {
-            _sendLoopIsActive = false;
-            HostLog.Exception(exception, "[QVZSDK][Analytics] The pipeline's event send loop stopped");
-        }
-    }
-
-    private async Task SendLoop()
-    {
-        while (_events.Count > 0)
-        {
-            var count = Math.Min(_events.Count, BatchSize);
-            try
-            {
-                _logger.Verbose?.Log("Sending " + count.ToString(CultureInfo.InvariantCulture) + " events to server");
-                batch.Clear();
-                batch.AddRange(_events.Take(count));
-                var body = QuorvantaAnalyticsTracker.BuildBody(_requestBuilder, batch, Proxy.Token, Proxy.Reachability != NetworkReachability.ReachableViaCarrierDataNetwork);
-                inFlight = count;
-                await Proxy.SendAnalyticsEventsAsync(body);
-
-                // Only the records of this batch still in memory leave: those the cap dropped meanwhile are gone from
-                // both already, and records that arrived during the flight stay behind them.
-                var sent = inFlight;
-                inFlight = 0;
-                for (var index = 0; index < sent; index++)
-                {
-                    _events.Dequeue();
-                }
-
-                SaveQueue(queue => queue.Dequeue(sent));
-            }
-            catch (Exception exception)
-            {
-                inFlight = 0;
-                _logger.Verbose?.Log("Sending events failed (" + exception.Message + "); retrying in " + RetryDelayMs.ToString(CultureInfo.InvariantCulture) + " ms");
-                await Task.Delay(TimeSpan.FromMilliseconds(RetryDelayMs), Proxy.Time);
-            }
-        }
-
-        _sendLoopIsActive = false;
+        var body = QuorvantaAnalyticsTracker.BuildBody(_requestBuilder, records, Proxy.Token, Proxy.Reachability != NetworkReachability.ReachableViaCarrierDataNetwork);
+        return Proxy.SendAnalyticsEventsAsync(body);
     }
 
     private void LoadQueue()
