@@ -134,7 +134,8 @@ public sealed class LiveOps
 
     /// <summary>
     /// Builds the client and starts the init call; a given HTTP client replaces the one it would build. A second call
-    /// answers the first one's task and builds nothing, so one process never runs two clients side by side.
+    /// answers the first one's task and builds nothing, so one process never runs two clients side by side. The task
+    /// fails when there is no LiveOps record or the record has no settings for the game server's environment.
     /// </summary>
     public Task Init(string? installId, IHttpClient? httpClient) => Init(installId, httpClient, null, null);
 
@@ -248,11 +249,26 @@ public sealed class LiveOps
         LastingCreativeContainer = lasting.LastingCreativeContainer;
         if (config is null)
         {
-            // The source has already written its error line.
-            return Task.CompletedTask;
+            // The source has already written its line; the start fails, and the caller logs it and goes on.
+            return Task.FromException(new InvalidOperationException("[QVZLiveOps] Failed to initialize: there is no \"" + LiveOpsConfig.ResourceName + "\" record"));
         }
 
-        var baseText = gameServer is null ? null : config.UrlForEnvironment((LiveOpsEnvironment)(int)gameServer.Environment);
+        // Without a game server the run is offline and there is no environment to pick: nothing is sent. An
+        // environment the record has no settings for is a broken deployment and fails the start; settings with an
+        // empty address are the offline record as shipped.
+        string? baseText = null;
+        if (gameServer is not null)
+        {
+            var environment = (LiveOpsEnvironment)(int)gameServer.Environment;
+            var settings = config.SettingsForEnvironment(environment);
+            if (settings is null)
+            {
+                return Task.FromException(new InvalidOperationException("[QVZLiveOps] Failed to initialize: the \"" + LiveOpsConfig.ResourceName + "\" record has no settings for the " + environment + " environment"));
+            }
+
+            baseText = settings.ServerUrl;
+        }
+
         Uri? baseAddress = null;
         if (givenClient is null)
         {

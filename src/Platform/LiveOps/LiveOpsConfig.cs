@@ -45,11 +45,14 @@ public sealed class LiveOpsConfig
 
     public string? LiveOpsUrl => UrlForEnvironment(Environment);
 
-    public string? UrlForEnvironment(LiveOpsEnvironment environment) => environment switch
+    public string? UrlForEnvironment(LiveOpsEnvironment environment) => SettingsForEnvironment(environment)?.ServerUrl;
+
+    /// <summary>The settings of the environment; none when the record has none for it, or for an unknown environment.</summary>
+    public LiveOpsEnvironmentSettings? SettingsForEnvironment(LiveOpsEnvironment environment) => environment switch
     {
-        LiveOpsEnvironment.Production => ProductionSettings?.ServerUrl,
-        LiveOpsEnvironment.Staging => StagingSettings?.ServerUrl,
-        LiveOpsEnvironment.Development => DevelopmentSettings?.ServerUrl,
+        LiveOpsEnvironment.Production => ProductionSettings,
+        LiveOpsEnvironment.Staging => StagingSettings,
+        LiveOpsEnvironment.Development => DevelopmentSettings,
         _ => null,
     };
 }

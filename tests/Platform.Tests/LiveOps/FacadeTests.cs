@@ -16,7 +16,6 @@ public sealed class FacadeTests : IAsyncLifetime
 
     public static TheoryData<string, string> Unconfigured() => new()
     {
-        { "no LiveOps record", "none" },
         { "no game server", "info" },
         { "no address for the environment", "info" },
         { "an address that is not http", "error" },
@@ -28,7 +27,6 @@ public sealed class FacadeTests : IAsyncLifetime
     {
         rig.LiveOpsConfig = situation switch
         {
-            "no LiveOps record" => null,
             "no address for the environment" => new LiveOpsConfig { StagingSettings = new LiveOpsEnvironmentSettings { ServerUrl = "" } },
             "an address that is not http" => new LiveOpsConfig { StagingSettings = new LiveOpsEnvironmentSettings { ServerUrl = "ftp://liveops.example/" } },
             _ => rig.LiveOpsConfig,
@@ -53,15 +51,53 @@ public sealed class FacadeTests : IAsyncLifetime
         {
             Assert.Contains(rig.HostLog.Texts, line => line == Quorvanta.LiveOps.LiveOps.NoServerLine);
         }
-        else if (severity == "error")
+        else
         {
             Assert.Single(rig.HostLog.Lines, line => line.Severity == Support.Logging.HostLogSeverity.Error);
         }
-        else
+    }
+
+    public static TheoryData<string, string> Misconfigured() => new()
+    {
+        { "no LiveOps record", "there is no \"QVZLiveOpsConfig\" record" },
+        { "no settings for the environment", "the \"QVZLiveOpsConfig\" record has no settings for the Staging environment" },
+        { "an unknown environment", "the \"QVZLiveOpsConfig\" record has no settings for the 7 environment" },
+    };
+
+    /// <summary>
+    /// A deployment without its record, or without settings for the game server's environment, fails the start with
+    /// its reason; nothing is sent, and what the game reported is still kept for a later run.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Misconfigured))]
+    public void WithoutTheRecordOrTheEnvironmentsSettingsInitFailsWithItsReasonAndNothingIsSent(string situation, string reason)
+    {
+        rig.LiveOpsConfig = situation switch
         {
-            // The record's source has written its own line; the facade adds none.
-            Assert.DoesNotContain(rig.HostLog.Lines, line => line.Severity == Support.Logging.HostLogSeverity.Error || line.Text == Quorvanta.LiveOps.LiveOps.NoServerLine);
+            "no LiveOps record" => null,
+            "no settings for the environment" => new LiveOpsConfig { ConfiguredEnvironment = LiveOpsEnvironment.Staging, ProductionSettings = new LiveOpsEnvironmentSettings { ServerUrl = "http://127.0.0.1:9/" } },
+            _ => rig.LiveOpsConfig,
+        };
+        if (situation == "an unknown environment")
+        {
+            rig.GameServerConfig = GameServerConfig.Create(LiveOpsRig.AppId, (ServerEnvironment)7);
         }
+
+        Task? init = null;
+        rig.OnLoop(() =>
+        {
+            init = rig.Facade.Init("install-1");
+            rig.Facade.SetAttribute("total_wins", 3);
+        });
+        rig.Driver.Step(30);
+
+        Assert.True(init!.IsFaulted);
+        var failure = Assert.IsType<InvalidOperationException>(init.Exception!.InnerException);
+        Assert.Equal("[QVZLiveOps] Failed to initialize: " + reason, failure.Message);
+        Assert.Same(init, rig.Facade.Init("install-2"));
+        Assert.Empty(rig.Server.Requests);
+        Assert.Equal("""{"total_wins":3}""", rig.Prefs.GetString(LiveOpsUser.AttributesKey));
+        Assert.DoesNotContain(rig.HostLog.Texts, line => line == Quorvanta.LiveOps.LiveOps.NoServerLine);
     }
 
     [Fact]
