@@ -15,6 +15,9 @@ public interface IPopupManager
     /// <summary>One more game started in this process.</summary>
     void IncrementGameStartCount();
 
-    /// <summary>Shows, one after another in the remote order, the registered popups whose conditions hold.</summary>
+    /// <summary>
+    /// Shows, one after another in the remote order, the registered popups whose conditions hold. A popup that fails
+    /// ends the showing with its error; the ones after it wait for the next showing.
+    /// </summary>
     Task ShowPopups(string source);
 }

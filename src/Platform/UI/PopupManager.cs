@@ -146,8 +146,10 @@ public class PopupManager : IPopupManager
             }
             catch (Exception exception)
             {
-                logger.Error?.Log("[QVZSDK][Popups] The popup \"" + name + "\" failed; the next one is considered");
-                HostLog.Exception(exception);
+                // A failing popup ends the showing: the ones after it wait for the next showing, and the caller
+                // receives the error.
+                logger.Error?.Log("[QVZSDK][Popups] The popup \"" + name + "\" failed; the showing ends: " + exception.Message);
+                throw;
             }
         }
     }

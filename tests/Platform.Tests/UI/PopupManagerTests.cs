@@ -75,19 +75,51 @@ public sealed class PopupManagerTests : IDisposable
     [Fact]
     public async Task AnUnregisteredNameIsLoggedAndTheWalkGoesOnInTheRemoteOrderTwiceForANameListedTwice()
     {
+        // Neither the registration order nor the remote order walked backwards gives B, A, C, B.
         remote.Set("""
-            {"popups": {"order": ["B", "Nobody", "A", "B"], "triggers": {
+            {"popups": {"order": ["B", "Nobody", "A", "C", "B"], "triggers": {
               "A": {"conditions": [{"app_starts": [1], "game_starts": [0]}]},
-              "B": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}}}}
+              "B": {"conditions": [{"app_starts": [1], "game_starts": [0]}]},
+              "C": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}}}}
             """);
-        var manager = Manager("A", "B");
+        var manager = Manager("A", "B", "C");
         manager.IncrementAppStartCount();
 
         await manager.ShowPopups(PopupTriggers.AppStart);
 
-        Assert.Equal(["B@App_Start", "A@App_Start", "B@App_Start"], shown);
+        Assert.Equal(["B@App_Start", "A@App_Start", "C@App_Start", "B@App_Start"], shown);
         Assert.Contains("[QVZSDK][Popups] Popup \"Nobody\" not registered", logger.At(LogLevel.Info));
-        Assert.Contains("[QVZSDK][Popups] Popup order: B, Nobody, A, B", logger.At(LogLevel.Info));
+        Assert.Contains("[QVZSDK][Popups] Popup order: B, Nobody, A, C, B", logger.At(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData("C,A,B")]
+    [InlineData("B,C,A")]
+    [InlineData("A,C,B")]
+    public async Task ThePopupsShowInTheRemoteOrderEachOnlyOnceTheOneBeforeHasEnded(string order)
+    {
+        var names = order.Split(',');
+        remote.Set("""{"popups": {"order": [""" + string.Join(", ", names.Select(name => "\"" + name + "\"")) + """], "triggers": {"A": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}, "B": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}, "C": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}}}}""");
+        var manager = new PopupManager(preferences, remote.Config, logger);
+        var open = new Dictionary<string, TaskCompletionSource>();
+        foreach (var name in new[] { "A", "B", "C" })
+        {
+            open[name] = new TaskCompletionSource();
+            manager.RegisterPopup(new ScriptedPopup(name, shown) { Open = open[name].Task });
+        }
+
+        manager.IncrementAppStartCount();
+
+        var showing = manager.ShowPopups(PopupTriggers.AppStart);
+        for (var place = 0; place < names.Length; place++)
+        {
+            Assert.Equal(names.Take(place + 1).Select(name => name + "@App_Start"), shown);
+            Assert.False(showing.IsCompleted);
+            open[names[place]].SetResult();
+        }
+
+        await showing;
+        Assert.Equal(names.Select(name => name + "@App_Start"), shown);
     }
 
     [Theory]
@@ -112,23 +144,30 @@ public sealed class PopupManagerTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public async Task APopupWhoseGateOrShowFailsIsLoggedAndTheNextOneStillShows(bool gateFails, bool showFails)
+    public async Task APopupWhoseGateOrShowFailsEndsTheShowingWithItsErrorAndTheRestWaitForTheNextShowing(bool gateFails, bool showFails)
     {
-        using var hostLog = RecordingHostLog.Capture();
         remote.Set("""
             {"popups": {"order": ["Broken", "A"], "triggers": {
               "A": {"conditions": [{"app_starts": [1], "game_starts": [0]}]},
               "Broken": {"conditions": [{"app_starts": [1], "game_starts": [0]}]}}}}
             """);
         var manager = Manager("A");
-        manager.RegisterPopup(new ScriptedPopup("Broken", shown) { GateFails = gateFails, ShowFails = showFails });
+        var broken = new ScriptedPopup("Broken", shown) { GateFails = gateFails, ShowFails = showFails };
+        manager.RegisterPopup(broken);
         manager.IncrementAppStartCount();
 
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => manager.ShowPopups(PopupTriggers.AppStart));
+
+        Assert.Equal("broken popup", failure.Message);
+        Assert.Equal(showFails ? ["Broken@App_Start"] : [], shown);
+        Assert.Contains("[QVZSDK][Popups] The popup \"Broken\" failed; the showing ends: broken popup", logger.At(LogLevel.Error));
+
+        broken.GateFails = false;
+        broken.ShowFails = false;
+        shown.Clear();
         await manager.ShowPopups(PopupTriggers.AppStart);
 
-        Assert.Equal(showFails ? ["Broken@App_Start", "A@App_Start"] : ["A@App_Start"], shown);
-        Assert.Contains("[QVZSDK][Popups] The popup \"Broken\" failed; the next one is considered", logger.At(LogLevel.Error));
-        Assert.Contains(hostLog.Lines, line => line.Exception?.Message == "broken popup");
+        Assert.Equal(["Broken@App_Start", "A@App_Start"], shown);
     }
 
     [Fact]
@@ -205,9 +244,12 @@ public sealed class PopupManagerTests : IDisposable
     {
         public override string Name => name;
 
-        public bool GateFails { get; init; }
+        public bool GateFails { get; set; }
 
-        public bool ShowFails { get; init; }
+        public bool ShowFails { get; set; }
+
+        /// <summary>Completes when the popup is closed; at once unless set.</summary>
+        public Task Open { get; init; } = Task.CompletedTask;
 
         public override bool ResetAppStartCount() => reset;
 
@@ -217,7 +259,7 @@ public sealed class PopupManagerTests : IDisposable
         public override Task Show(string source)
         {
             shown.Add(name + "@" + source);
-            return ShowFails ? Task.FromException(new InvalidOperationException("broken popup")) : Task.CompletedTask;
+            return ShowFails ? Task.FromException(new InvalidOperationException("broken popup")) : Open;
         }
     }
 }

@@ -198,7 +198,7 @@ public sealed class Application
     }
 
     /// <summary>
-    /// Counts a game start, shows the game-start popups, leaves the running game and starts a new one. After a
+    /// Counts a game start, shows the game-start popups (a failing one is logged), leaves the running game and starts a new one. After a
     /// finished game the three steps each get a frame of their own, which the player cannot see: the new game is made
     /// while the finished table still shows, its screen takes the old one's place in the next frame, and it is dealt in
     /// the one after; done in one frame they made it several times longer than any other.
@@ -206,7 +206,16 @@ public sealed class Application
     public async Task NewGame(string source)
     {
         scene.Popups.IncrementGameStartCount();
-        await scene.Popups.ShowPopups(PopupTriggers.GameStart);
+        try
+        {
+            await scene.Popups.ShowPopups(PopupTriggers.GameStart);
+        }
+        catch (Exception exception)
+        {
+            // A broken popup is no reason to keep the player from the next game.
+            HostLog.Exception(exception, "The game-start popups failed; the new game starts anyway");
+        }
+
         if (Controller is not { Game.Rules.IsFinished: true } finished)
         {
             Leave();

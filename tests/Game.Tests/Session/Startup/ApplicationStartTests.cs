@@ -113,6 +113,45 @@ public class ApplicationStartTests
     }
 
     [Fact]
+    public void ALiveOpsClientThatCannotStartIsLoggedAndThePlayerStillGetsAGame()
+    {
+        using var log = RecordingHostLog.Capture();
+        using var harness = new StartupHarness(h => h.Platform.LiveOpsRecord = () => null);
+        harness.Platform.Consent.SetResult();
+
+        var start = harness.Application.OnFirstFrame();
+
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.True(harness.Application.LiveOps.InitTask!.IsFaulted);
+        Assert.Contains(log.Lines, line => line.Text == "Start-up went on after a failure while starting LiveOps" && line.Exception is InvalidOperationException);
+        Assert.Contains("game 1 (new): start", harness.Trace.Steps);
+        Assert.False(harness.Splash.Visible);
+    }
+
+    [Fact]
+    public void FailingGameStartPopupsAreLoggedAndTheNextGameStillStarts()
+    {
+        using var log = RecordingHostLog.Capture();
+        using var harness = new StartupHarness();
+        harness.Platform.Consent.SetResult();
+        harness.Application.OnFirstFrame();
+        var first = harness.Application.Controller!;
+        harness.Popups.ShowFails = true;
+        var before = harness.Trace.Steps.Count;
+
+        harness.Application.OnNewGame("Next_Game");
+
+        Assert.Equal(
+            [
+                "popups: game start counted", "popups: show Game_Start", "game 1 (new): leave", "screens: close",
+                "modes: create Next_Game", "screens: push", "game 2 (new): start",
+            ],
+            harness.StartSteps(before));
+        Assert.True(first.View.IsClosed);
+        Assert.Contains(log.Lines, line => line.Text == "The game-start popups failed; the new game starts anyway" && line.Exception?.Message == "popup broke");
+    }
+
+    [Fact]
     public void AfterAFinishedGameTheNextIsMadeShownInPlaceOfItAndDealtEachInAFrameOfItsOwn()
     {
         using var harness = new StartupHarness();

@@ -67,13 +67,16 @@ internal sealed class FakeApplicationPlatform : IApplicationPlatform, IDisposabl
 
     public FakeTimeProvider FakeClock { get; } = new();
 
+    /// <summary>The LiveOps record the client starts with: one without addresses unless set.</summary>
+    public Func<Quorvanta.LiveOps.LiveOpsConfig?> LiveOpsRecord { get; set; } = () => new Quorvanta.LiveOps.LiveOpsConfig();
+
     /// <summary>No game server is configured, so the LiveOps client sends nothing; the user lives in this platform's store.</summary>
     public Quorvanta.LiveOps.LiveOpsServices LiveOpsServices => new()
     {
         Preferences = Preferences,
         DataFolder = Path.Combine(Path.GetTempPath(), "tovalune-no-liveops-files"),
         Time = FakeClock,
-        LoadConfig = () => new Quorvanta.LiveOps.LiveOpsConfig(),
+        LoadConfig = LiveOpsRecord,
         GameServerConfig = () => null,
     };
 
