@@ -297,8 +297,9 @@ public class AssetBundleManager
             {
                 await Task.Delay(TimeSpan.FromMilliseconds(delaySeconds * 1000d), time, cancellation.Token);
             }
-            catch (Exception exception) when (exception is OperationCanceledException or ArgumentOutOfRangeException)
+            catch (Exception)
             {
+                // Cancelled, or the wait could not be had at all: either way the download starts now.
                 logger.Info?.Log("[QVZSDK][AssetBundles] Skip delay. Start download all asset bundles now");
             }
             finally

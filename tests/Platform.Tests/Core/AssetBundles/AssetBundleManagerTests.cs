@@ -174,6 +174,28 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void ADelayThatCannotBeWaitedIsSkippedAndTheDownloadStartsAtOnce()
+    {
+        rig.Server.Settings = new JObject { ["autoloading_assets_delay"] = 5 };
+        Configure(("d", Publish("/bundles/d", "d")));
+        var timerless = new AssetBundleManager(loader, rig.Storage, rig.Client, rig.RemoteConfig, new TimerlessClock(rig.Clock), rig.Logger);
+
+        rig.OnLoop(() =>
+        {
+            timerless.Init();
+            rig.Client.Init();
+        });
+        rig.Await(rig.Client.InitCallTask);
+        var initDone = rig.Clock.GetUtcNow();
+        rig.StepUntil(() => rig.Server.RequestsTo("/bundles/d.manifest").Any(), TimeSpan.FromSeconds(2));
+
+        Assert.True((rig.Clock.GetUtcNow() - initDone).TotalSeconds < 1, "the download waited");
+        Assert.True(timerless.AutoDownloadTask.IsCompletedSuccessfully);
+        Assert.Contains("[QVZSDK][AssetBundles] Skip delay. Start download all asset bundles now", rig.Logger.At(LogLevel.Info));
+        rig.StepUntil(() => timerless.IsBundleCached("d"));
+    }
+
+    [Fact]
     public void ASecondInitCallDuringTheWaitStartsNoSecondWait()
     {
         rig.Server.Settings = new JObject { ["autoloading_assets_delay"] = 5 };
@@ -363,6 +385,15 @@ public sealed class AssetBundleManagerTests : IAsyncLifetime
 
     // Completes on the thread that completes the task (the loop's main thread): a hop to a busy thread pool let the
     // rig step its whole fake-time limit before the result arrived.
+    /// <summary>A clock that tells the time but cannot make a timer.</summary>
+    private sealed class TimerlessClock(TimeProvider inner) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => inner.GetUtcNow();
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            throw new InvalidOperationException("This clock makes no timers.");
+    }
+
     private static Task<bool> AsResult(Task task) =>
         task.ContinueWith(_ => true, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
