@@ -170,12 +170,34 @@ public class AudioSourceTests
         Assert.False(clip.IsAudible);
     }
 
+    /// <summary>
+    /// Without a sound device (as on the test machines) opening gives the silent backend, which says so once, still
+    /// reads a clip's length and makes no voice; with one it is the device's backend and says nothing.
+    /// </summary>
     [Fact]
-    public void OpeningTheDeviceNeverFailsEvenWithoutOne()
+    public void OpeningWithoutADeviceGivesTheSilentBackendWhichSaysSoOnceAndPlaysNothing()
     {
-        using var backend = RaylibAudioBackend.OpenOrSilent(new RecordingHostLog());
+        using var folder = new TemporaryFolder();
+        var path = Path.Combine(folder.Path, "tone.wav");
+        WriteWave(path, sampleRate: 22050, seconds: 0.5f);
+        var log = new RecordingHostLog();
 
-        Assert.NotNull(backend);
+        using var backend = RaylibAudioBackend.OpenOrSilent(log);
+
+        if (backend.IsAvailable)
+        {
+            Assert.IsType<RaylibAudioBackend>(backend);
+            Assert.True(Raylib_cs.Raylib.IsAudioDeviceReady());
+            Assert.Empty(log.Lines);
+            return;
+        }
+
+        Assert.IsType<SilentAudioBackend>(backend);
+        Assert.Equal([new HostLogLine(HostLogSeverity.Info, "No audio device: the game plays silently.")], log.Lines);
+        var clip = backend.LoadClip(path);
+        Assert.Equal(0.5f, clip.Length, 3);
+        Assert.False(clip.IsAudible);
+        Assert.Null(backend.CreateVoice(clip));
     }
 
     private static void WriteWave(string path, int sampleRate, float seconds)

@@ -200,11 +200,11 @@ public sealed class GameWidgetTests : IDisposable
         var flat = warp.ComputeTransformationMatrix(bounds, new Vector2(-50f, 0f), 0.25f, TextLayoutResult.Empty, 0);
         var rising = warp.ComputeTransformationMatrix(bounds, new Vector2(-87.5f, 0f), 0.0625f, TextLayoutResult.Empty, 0);
 
-        Assert.Equal(57f, CurveTextWarp.AngleMultiplier);
         Assert.Equal(12f, flat.Translation.Y, 3);
         Assert.Equal(0f, flat.Translation.X);
         Assert.True(rising.M12 > 0f, "the rising side turns counter-clockwise");
         var slope = (warp.VertexCurve.Evaluate(0.0626f) - warp.VertexCurve.Evaluate(0.0625f)) * 6f / (200f * 0.0001f);
+        // The warp turns by 57 degrees a radian, not 57.2958: a true conversion turns this character 0.3 % further.
         var expected = MathF.Acos(1f / MathF.Sqrt(1f + (slope * slope))) * 57f;
         Assert.Equal(expected, MathF.Atan2(rising.M12, rising.M11) * 180f / MathF.PI, 2);
     }

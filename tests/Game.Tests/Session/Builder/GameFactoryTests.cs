@@ -144,7 +144,18 @@ public class GameFactoryTests
         Assert.Same(config, game.Config);
         Assert.Same(model, game.Model);
         Assert.Same(players, game.Players);
-        Assert.NotNull(new GameFactory().ToGame().Model);
+    }
+
+    [Fact]
+    public void AFactoryWithoutAModelGivesEveryGameAFreshEmptyOne()
+    {
+        var factory = new GameFactory();
+
+        var first = factory.ToGame().Model;
+        var second = factory.ToGame().Model;
+
+        Assert.Empty(Assert.IsType<Model>(first));
+        Assert.NotSame(first, second);
     }
 
     [Fact]

@@ -318,6 +318,32 @@ public sealed class GameViewTests(CardViewTests.Content shared) : IClassFixture<
         Assert.Equal(frames, table.Driver.FrameCount - startFrame);
     }
 
+    /// <summary>The discard pile's jitter is seeded from each container's name, so each card needs its own, named after it.</summary>
+    [Fact]
+    public void Each_discard_card_sits_in_a_container_of_its_own_under_the_pile_named_after_its_view_in_pile_order()
+    {
+        using var table = new TableHarness(content);
+        var standard = TableHarness.StandardRound();
+        var discards = TableHarness.Cards("QC 5H 9S");
+        var round = standard with
+        {
+            Stock = new Tovalune.Rules.Model.Stack(GameView.StockId, standard.Stock.Cards.Where(card => !discards.Contains(card)).ToList()),
+            Discard = new Tovalune.Rules.Model.Stack(GameView.DiscardId, discards),
+        };
+
+        table.Fill(round);
+
+        var views = table.View.Discard.Cards;
+        Assert.Equal(discards, views.Select(table.View.GetCardModelForView));
+        Assert.Equal(["container: (" + views[0].Node.Name, "container: (" + views[1].Node.Name, "container: (" + views[2].Node.Name], views.Select(view => view.Node.Parent!.Name));
+        Assert.Equal(3, views.Select(view => view.Node.Parent).Distinct().Count());
+        Assert.All(views, view =>
+        {
+            Assert.Same(view.Element!.Node, view.Node.Parent);
+            Assert.Same(table.View.Discard.Node, view.Node.Parent!.Parent);
+        });
+    }
+
     [Fact]
     public void The_deal_shuffles_deals_and_leaves_every_card_in_its_container_with_the_stock_counted()
     {
