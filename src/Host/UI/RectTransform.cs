@@ -279,8 +279,9 @@ public sealed class RectTransform : Component
     /// <summary>Takes up a move made straight on the node (a tween of its position, say) into the anchored position.</summary>
     private void AdoptExternalMove()
     {
-        // Until the rectangle first placed its node, the anchored position it was given is the one that counts.
-        if (!IsAttached || float.IsNaN(appliedLocalPosition.X) || Node.LocalPosition == appliedLocalPosition || Node.GetComponent<Canvas>() is not null)
+        // Until the rectangle first placed its node, the anchored position it was given is the one that counts. A root
+        // canvas places its own node; a canvas nested in another is laid out like any element and moves like one.
+        if (!IsAttached || float.IsNaN(appliedLocalPosition.X) || Node.LocalPosition == appliedLocalPosition || Node.GetComponent<Canvas>() is { IsRootCanvas: true })
         {
             return;
         }

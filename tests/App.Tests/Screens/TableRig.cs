@@ -129,10 +129,13 @@ internal sealed class TableRig : IDisposable
     }
 
     /// <summary>Draws from the stock, waits until the hand may knock, and knocks.</summary>
-    public void DrawFromStockAndKnock()
+    public void DrawFromStockAndKnock() => DrawAndKnock(Tovalune.Table.View.GameView.StockId);
+
+    /// <summary>Draws from the given pile, waits until the hand may knock (or go gin or big gin), and does.</summary>
+    public void DrawAndKnock(string pile)
     {
         var presenter = Presenter;
-        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == Tovalune.Table.View.GameView.StockId);
+        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == pile);
         OnMainThread(() => presenter.SendCardClicked(stock));
         App.StepUntil(() => presenter.State == GameViewLogic.GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != Tovalune.Rules.Model.KnockingState.None);
         OnMainThread(presenter.Knock);

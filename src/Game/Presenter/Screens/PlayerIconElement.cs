@@ -195,16 +195,15 @@ public sealed class PlayerIconElement : Component, IPlayerIcon
         return sequence;
     }
 
+    /// <summary>Sorts the badge's canvases <paramref name="order"/> steps above the screen the avatar is on, so the badge flies over the disc and the score box.</summary>
     private void SetSorting(int order)
     {
-        if (GinScoreCanvas is { } scoreCanvas)
+        foreach (var canvas in new[] { GinScoreCanvas, GinMedalCanvas })
         {
-            scoreCanvas.SortingOrder = order;
-        }
-
-        if (GinMedalCanvas is { } medalCanvas)
-        {
-            medalCanvas.SortingOrder = order;
+            if (canvas is not null)
+            {
+                canvas.SortingOrder = ScreenOverlayOrder.ScreenOrderOf(canvas) + order;
+            }
         }
     }
 

@@ -456,6 +456,10 @@ public static class RoundEndSceneTemplates
         private FlyingNumberSequencer FlyingNumber(Node parent, string name, WidgetTimings timings)
         {
             var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(120f, 44f));
+
+            // A canvas of its own over the screen's: the number flies over both avatars, its own and the one it lands on.
+            rect.Node.AddComponent(new Canvas { OverrideSorting = true });
+            rect.Node.AddComponent(new ScreenOverlayOrder());
             var text = Label(rect.Node, "Text", Vector2.Zero, new Vector2(120f, 44f), "0", look.ScoreSize, look.AccentColour);
             text.OutlineColour = Colour.FromHex(look.BannerColour);
             text.OutlineWidth = 3f;
