@@ -72,6 +72,9 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 
     public BonusPartsSequencer? UndercutBonusSequencer { get; set; }
 
+    /// <summary>Keeps the title, the bonuses and the lay-off badge clear of the rows.</summary>
+    public CentreBandLayout? CentreBand { get; set; }
+
     public GinBonusSequencer? GinBonusSequencer { get; set; }
 
     public float TextAppearDuration { get; set; } = 0.3f;
@@ -192,7 +195,8 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 
     /// <summary>
     /// The window changed shape during the round end: the showdown skips to its end, silently, and its rows and the
-    /// avatars are put at once where the new arrangement wants them, so nothing it shows is left outside the window.
+    /// avatars are put at once where the new arrangement wants them, so nothing it shows is left outside the window;
+    /// the piles it sent off go off the new window, and nothing it put off the table comes back into view.
     /// </summary>
     public void Relayout()
     {
@@ -203,6 +207,8 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 
         CompleteRoundFinishAnimation();
         view.PlaceRoundEndRows(finish.KnockSeat, finish.Hands, this);
+        view.PlacePilesOffScreen();
+        CentreBand?.Fit();
         foreach (var avatar in Avatars)
         {
             if (avatar?.TranslateTarget is { } target)
@@ -240,6 +246,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         Event = finish;
         view.SortOpponentHand(finish.OpponentCardsBeforeLayOffInOrder, finish.OpponentMeldsBeforeLayOffInOrder);
         view.RoundFinished(finish.KnockSeat, finish.Hands);
+        CentreBand?.Fit();
         var animation = new TweenAnimation();
         animation.OnComplete += () =>
         {

@@ -106,7 +106,8 @@ public sealed class RoundEndLook
 
     public float CounterSize { get; set; } = 24f;
 
-    public float ScoreSize { get; set; } = 26f;
+    /// <summary>The avatars' round scores and the numbers that fly to them.</summary>
+    public float ScoreSize { get; set; } = 30f;
 
     public string KnockTagColour { get; set; } = "#7FA8C9";
 

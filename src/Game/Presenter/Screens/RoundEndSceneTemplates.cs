@@ -30,6 +30,10 @@ public static class RoundEndSceneTemplates
     public const string VersusTerm = "RoundEnd/Vs";
     public const string UndercutTerm = "RoundEnd/UndercutAnnouncement";
 
+    /// <summary>The undercut bonus's words and the step from one line of its column to the next.</summary>
+    private const float UndercutWordSize = 26f;
+    private const float UndercutLine = 32f;
+
     private static readonly Vector2 Centre = new(0.5f);
 
     public static RoundEndAnimation Build(Node root, GameScreenElements elements, GameScreenAssets assets, Sprite disc, Sprite panel)
@@ -104,6 +108,24 @@ public static class RoundEndSceneTemplates
             badgeRect.AnchoredPosition = badge;
         }
 
+        // The words of the centre band keep clear of the rows, whose places the frame's fit decides.
+        var below = new[] { animation.GinBonusSequencer?.Node, animation.LayoffSequencer?.Node }
+            .Select(node => node?.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
+        animation.CentreBand = layer.Node.AddComponent(new CentreBandLayout
+        {
+            OpponentRow = elements.GameElementsPositions?.OpponentCardContainer,
+            PlayerRow = elements.GameElementsPositions?.PlayerCardContainer,
+            Title = title.Node.GetComponent<RectTransform>(),
+            UndercutBonus = animation.UndercutBonusSequencer?.Node.GetComponent<RectTransform>(),
+            Below = below,
+            PlayerCentre = playerTarget,
+            DiscHalf = assets.Look.IconSize / 2f,
+            TitleHalf = look.TitleSize * 0.38f,
+            UndercutHalf = UndercutLine + (look.ScoreSize * 0.5f),
+            BelowHalf = 18f,
+            BelowY = look.BadgeY,
+        });
+
         foreach (var scissors in new[] { player.Scissors, opponent.Scissors })
         {
             scissors.FindSound = assets.TableSounds.Find;
@@ -153,14 +175,16 @@ public static class RoundEndSceneTemplates
             plateFader.Group.Alpha = 0f;
             var nameLabel = Label(plate.Node, "Name", Vector2.Zero, new Vector2(size * 3f, size * 0.7f), name, size * 0.42f, look.TextColour);
             var nameFader = nameLabel.Node.AddComponent(new UIElementFader());
-            var tag = RectTransform.CreateChild(plate.Node, "ScoreTag", Centre, Centre, Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f));
+            // The tag fits its score: three digits across, a line of the score's size high (it keeps its width, clear of "VS").
+            var tagSize = new Vector2(size * 2.4f, MathF.Max(size * 0.8f, look.ScoreSize * 1.2f));
+            var tag = RectTransform.CreateChild(plate.Node, "ScoreTag", Centre, Centre, Vector2.Zero, tagSize);
             tag.Node.AddComponent(Panel(look.BannerColour, 0.85f));
             var tagFader = tag.Node.AddComponent(new UIElementFader());
             tagFader.Group.Alpha = 0f;
-            var scoreGlow = Label(tag.Node, "ScoreGlow", Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f), "0", look.ScoreSize, look.AccentColour);
+            var scoreGlow = Label(tag.Node, "ScoreGlow", Vector2.Zero, tagSize, "0", look.ScoreSize, look.AccentColour);
             scoreGlow.OutlineColour = Colour.FromHex(look.AccentColour).WithAlpha(0.5f);
             scoreGlow.OutlineWidth = 6f;
-            var score = Label(tag.Node, "Score", Vector2.Zero, new Vector2(size * 2.4f, size * 0.8f), "0", look.ScoreSize, look.TextColour);
+            var score = Label(tag.Node, "Score", Vector2.Zero, tagSize, "0", look.ScoreSize, look.TextColour);
             plate.Node.SetActive(false);
             element.NameContainerFader = plateFader;
             element.ScoreCalculationTagFader = tagFader;
@@ -352,14 +376,14 @@ public static class RoundEndSceneTemplates
 
         public BonusPartsSequencer UndercutBonus(Node parent, Vector2 position, AvatarSequencer player, AvatarSequencer opponent, WidgetTimings timings)
         {
-            var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, position, new Vector2(360f, 60f));
+            var rect = RectTransform.CreateChild(parent, "UndercutBonus", Centre, Centre, position, new Vector2(200f, 2f * UndercutLine));
             var container = rect.Node.AddComponent(new UIElementFader());
             var parts = new List<TextUiElement>();
-            // "UNDERCUT" and "BONUS" in capitals, each in a box its word fits at 26 px, then the number.
-            var words = new[] { (PopupTemplateParts.Term("RoundEnd/BonusWord1", "UNDERCUT"), -100f, 170f), (PopupTemplateParts.Term("RoundEnd/BonusWord2", "BONUS"), 45f, 110f) };
-            foreach (var (word, x, width) in words)
+            // A column: "UNDERCUT" over "BONUS" over the number, in capitals, each word in a box it fits at 26 px.
+            var words = new[] { (PopupTemplateParts.Term("RoundEnd/BonusWord1", "UNDERCUT"), UndercutLine), (PopupTemplateParts.Term("RoundEnd/BonusWord2", "BONUS"), 0f) };
+            foreach (var (word, y) in words)
             {
-                var label = Label(rect.Node, word, new Vector2(x, 0f), new Vector2(width, 50f), word, 26f, look.UndercutTagColour);
+                var label = Label(rect.Node, word, new Vector2(0f, y), new Vector2(200f, UndercutLine), word, UndercutWordSize, look.UndercutTagColour);
                 var fader = label.Node.AddComponent(new UIElementFader());
                 fader.Group.Alpha = 0f;
                 parts.Add(new TextUiElement(fader, label.Node.AddComponent(new UIElementScaler())));
@@ -369,7 +393,7 @@ public static class RoundEndSceneTemplates
             number.HideOnComplete = true;
             if (number.Node.GetComponent<RectTransform>() is { } numberRect)
             {
-                numberRect.AnchoredPosition = new Vector2(150f, 0f);
+                numberRect.AnchoredPosition = new Vector2(0f, -UndercutLine);
             }
 
             var glow = number.FlyingNumberText!;
@@ -455,12 +479,13 @@ public static class RoundEndSceneTemplates
 
         private FlyingNumberSequencer FlyingNumber(Node parent, string name, WidgetTimings timings)
         {
-            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, new Vector2(120f, 44f));
+            var box = new Vector2(MathF.Max(120f, look.ScoreSize * 4f), MathF.Max(44f, look.ScoreSize * 1.5f));
+            var rect = RectTransform.CreateChild(parent, name, Centre, Centre, Vector2.Zero, box);
 
             // A canvas of its own over the screen's: the number flies over both avatars, its own and the one it lands on.
             rect.Node.AddComponent(new Canvas { OverrideSorting = true });
             rect.Node.AddComponent(new ScreenOverlayOrder());
-            var text = Label(rect.Node, "Text", Vector2.Zero, new Vector2(120f, 44f), "0", look.ScoreSize, look.AccentColour);
+            var text = Label(rect.Node, "Text", Vector2.Zero, box, "0", look.ScoreSize, look.AccentColour);
             text.OutlineColour = Colour.FromHex(look.BannerColour);
             text.OutlineWidth = 3f;
             var fader = rect.Node.AddComponent(new UIElementFader());

@@ -83,32 +83,58 @@ public sealed partial class GameView
 
     public Sequence MovePilesOffScreenAnimation()
     {
-        var positions = RequirePositions();
         var config = AnimationsConfigs.MovePilesOffScreenAnimationConfig;
-        var camera = Camera.Main(Scene);
         var sequence = PausedSequence.Create();
         sequence.AppendCallback(() =>
         {
             DisableStockPileCounter();
             DisableEmptyStockPile();
         });
+        foreach (var (card, target) in PilesOffScreen())
+        {
+            sequence.Insert(0f, card.Node.MoveTo(target, config.Duration).SetEase(config.Ease));
+        }
+
+        return sequence;
+    }
+
+    /// <summary>
+    /// Puts the piles' cards at once where they go off screen in the window as it is now: a window of another shape
+    /// shows more of the table to the sides, where the cards sent off for the old one would be seen again.
+    /// </summary>
+    public void PlacePilesOffScreen()
+    {
+        DisableStockPileCounter();
+        DisableEmptyStockPile();
+        foreach (var (card, target) in PilesOffScreen())
+        {
+            card.Node.KillTweens();
+            card.Position = target;
+        }
+    }
+
+    /// <summary>Each pile card's place off screen: its pile's off-screen rectangle, moved on until none of it shows.</summary>
+    private List<(CardView Card, Vector3 Target)> PilesOffScreen()
+    {
+        var positions = RequirePositions();
+        var camera = Camera.Main(Scene);
         var piles = new (StackView Pile, RectTransform Rect)[]
         {
             (Stock, Require(positions.StockPileOffScreen, nameof(positions.StockPileOffScreen))),
             (Discard, Require(positions.DiscardPileOffScreen, nameof(positions.DiscardPileOffScreen))),
         };
+        var targets = new List<(CardView, Vector3)>();
         foreach (var (pile, rect) in piles)
         {
             foreach (var card in pile.Cards)
             {
                 var bounds = card.Bounds;
                 var centre = WorldToScreenSpaceHelper.GetBoundsWorldPositionInRect(camera, bounds, rect, RoundEndPivot);
-                var target = centre + ClearOfView(camera, new Box(centre, bounds.Extents), centre - bounds.Center) + (card.Position - bounds.Center);
-                sequence.Insert(0f, card.Node.MoveTo(target, config.Duration).SetEase(config.Ease));
+                targets.Add((card, centre + ClearOfView(camera, new Box(centre, bounds.Extents), centre - bounds.Center) + (card.Position - bounds.Center)));
             }
         }
 
-        return sequence;
+        return targets;
     }
 
     /// <summary>
