@@ -128,29 +128,35 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
 
     public float OpenDelay { get; set; } = 0.25f;
 
-    public float MainContainerYPosTarget { get; set; } = -250f;
+    /// <summary>
+    /// Where the folded card's top goes, from the middle of a screen <see cref="ReferenceHeight"/> high: the strip
+    /// keeps its distance from the bottom edge on a screen of another height (a banner's band, a tall window).
+    /// </summary>
+    public float MainContainerYPosTarget { get; set; } = -230f;
 
-    public float ShadowOverlayAlphaTarget { get; set; }
+    public float ReferenceHeight { get; set; } = 720f;
+
+    public float ShadowOverlayAlphaTarget { get; set; } = 0.15f;
 
     public float TopContainerPrefHeightTarget { get; set; }
 
     public int BodyContainerTopTarget { get; set; } = 8;
 
-    public float BodyPrefHeightTarget { get; set; } = 90f;
+    public float BodyPrefHeightTarget { get; set; } = 120f;
 
-    public int ScoresContainerTopTarget { get; set; }
+    public int ScoresContainerTopTarget { get; set; } = 6;
 
-    public int ScoresContainerBotTarget { get; set; }
+    public int ScoresContainerBotTarget { get; set; } = 6;
 
-    public float FooterPrefHeightTarget { get; set; } = 56f;
+    public float FooterPrefHeightTarget { get; set; }
 
     public float RoundScoreBackgroundPadding { get; set; } = 6f;
 
-    public float RoundScoreBackgroundSliceMultiplier { get; set; } = 1f;
+    public float RoundScoreBackgroundSliceMultiplier { get; set; } = 2f;
 
     public float MinimiseDuration { get; set; } = 0.35f;
 
-    public float MinimiseDurationMultiplier { get; set; } = 0.5f;
+    public float MinimiseDurationMultiplier { get; set; } = 0.6f;
 
     public PopupAnimationController? AnimationController { get; set; }
 
@@ -426,7 +432,7 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
 
         if (MainContainerRect is { } main)
         {
-            sequence.Insert(0f, main.MoveAnchoredTo(main.AnchoredPosition with { Y = MainContainerYPosTarget }, d));
+            sequence.Insert(0f, main.MoveAnchoredTo(main.AnchoredPosition with { Y = FoldedTop() }, d));
         }
 
         Fade(sequence, ShadowOverlay, ShadowOverlayAlphaTarget, d);
@@ -522,6 +528,13 @@ public sealed class RoundEndPopup : UIScreen<RoundEndPopupIntent>
         }
 
         return sequence;
+    }
+
+    /// <summary>The folded card's top on this screen: as far above the bottom edge as on the reference screen.</summary>
+    private float FoldedTop()
+    {
+        var height = Node.GetComponent<RectTransform>()?.Size.Y ?? ReferenceHeight;
+        return MainContainerYPosTarget - ((height - ReferenceHeight) / 2f);
     }
 
     private static Tween Turn(Node node, float degrees, float duration)

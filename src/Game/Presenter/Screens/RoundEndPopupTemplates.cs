@@ -14,7 +14,8 @@ namespace Tovalune.Presenter.Screens;
 /// <summary>
 /// Builds the round-end popup and the round details popup on the popups' shared look: a shadow over the table,
 /// an ivory card with a green header carrying the round number, the two seats' discs with their medal tags, and
-/// the score rows. The round-end card is a vertical layout (top, body, footer) so that it can fold down.
+/// the score rows. The round-end card is a vertical layout (top with the header, body, footer) hanging from its top
+/// edge, so that it can fold down into a strip at the window's bottom edge holding only the rows.
 /// </summary>
 public static class RoundEndPopupTemplates
 {
@@ -24,6 +25,18 @@ public static class RoundEndPopupTemplates
     public const string DetailsTitleTerm = "RoundEnd/DetailsTitle";
 
     public const float EntryHeight = 52f;
+
+    /// <summary>The least a row gives way to when the card folds: four rows of it fill the folded strip's body.</summary>
+    public const float FoldedEntryHeight = 25f;
+
+    /// <summary>The folded card: a strip across the card's width, docked at the window's bottom edge.</summary>
+    public const float FoldedHeight = 120f;
+
+    /// <summary>How far the rows stand in from the sides of the gold frame's place: twice the frame's inset, so it shows round them.</summary>
+    public const float FrameInset = 12f;
+
+    /// <summary>How far the minimise and close buttons stand in from the card's top corners.</summary>
+    public const float CornerButtonInset = 18f;
 
     /// <summary>How far the rows stand in from the card's sides.</summary>
     public const float RowInset = 24f;
@@ -38,6 +51,9 @@ public static class RoundEndPopupTemplates
     public const float LabelColumn = 0.21f;
     public const float PlayerColumn = 0.58f;
     public const float OpponentColumn = 0.84f;
+
+    /// <summary>The band of the seats' discs under the header.</summary>
+    private const float IconsHeight = 112f;
 
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -63,7 +79,10 @@ public static class RoundEndPopupTemplates
             shadow.Node.AddComponent(new UIPaddingCover());
             var shadowGroup = shadow.Node.AddComponent(new CanvasGroup());
 
+            // The card hangs from its top edge: centred while open, its top goes down to the strip's place when it folds.
             var main = RectTransform.CreateChild(root, "Main", Centre, Centre, Vector2.Zero, CardSize);
+            main.Pivot = new Vector2(0.5f, 1f);
+            main.AnchoredPosition = new Vector2(0f, CardSize.Y / 2f);
             var mainGroup = main.Node.AddComponent(new CanvasGroup());
             var card = RectTransform.CreateChild(main.Node, "ScoresMainBackground", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             card.Node.AddComponent(PopupTemplateParts.Image(assets, look.Panel));
@@ -71,23 +90,19 @@ public static class RoundEndPopupTemplates
             var column = RectTransform.CreateChild(main.Node, "Column", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var layout = column.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true, Spacing = 0f });
 
-            // Header band with the title; the close button at its right, the minimise button at its left.
-            var header = Row(column.Node, "Header", look.HeaderHeight);
+            // The top: the header band with the title, then the seats' discs with "VS" between them; it folds away.
+            var top = Row(column.Node, "PlayersTop", look.HeaderHeight + IconsHeight);
+            var topElement = top.Node.GetComponent<LayoutElement>()!;
+            var topGroup = top.Node.AddComponent(new CanvasGroup());
+            var header = RectTransform.CreateChild(top.Node, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -look.HeaderHeight / 2f), new Vector2(0f, look.HeaderHeight));
             header.Node.AddComponent(PopupTemplateParts.Image(assets, look.HeaderBand));
             var title = PopupTemplateParts.Label(RectTransform.CreateChild(header.Node, "Title", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, look.TitleSize, look.TitleText, assets);
             var titleParams = title.Node.AddComponent(new LocalizationParamsManager { Target = title, Term = RoundTitleTerm, Fallback = "Round {[NUMBER]}" });
-            var close = PopupTemplateParts.Button(header.Node, "CloseButton", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u2715").Button;
-            var minimise = RectTransform.CreateChild(header.Node, "MinimiseButtonContainer", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(44f, 44f));
-            var minimiseButton = PopupTemplateParts.Button(minimise.Node, "MinimiseButton", Centre, Vector2.Zero, new Vector2(44f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u25BC");
-
-            // The seats' discs with "VS" between them.
-            var top = Row(column.Node, "PlayersTop", 112f);
-            var topElement = top.Node.GetComponent<LayoutElement>()!;
-            var topGroup = top.Node.AddComponent(new CanvasGroup());
-            var iconsTop = RectTransform.CreateChild(top.Node, "IconsTop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var iconsTop = RectTransform.CreateChild(top.Node, "IconsTop", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -look.HeaderHeight));
+            iconsTop.AnchoredPosition = new Vector2(0f, -look.HeaderHeight / 2f);
             var iconsGroup = iconsTop.Node.AddComponent(new CanvasGroup());
             // The discs head the table's columns: each stands over its seat's values.
-            float ColumnX(float column) => RowInset + (column * (CardSize.X - (2f * RowInset))) - (CardSize.X / 2f);
+            float ColumnX(float column) => RowInset + FrameInset + (column * (CardSize.X - (2f * (RowInset + FrameInset)))) - (CardSize.X / 2f);
             var playerX = ColumnX(PlayerColumn);
             var opponentX = ColumnX(OpponentColumn);
             var playerIconRect = RectTransform.CreateChild(iconsTop.Node, "PlayerIconContainer", Centre, Centre, new Vector2(playerX, 2f), new Vector2(56f));
@@ -102,12 +117,14 @@ public static class RoundEndPopupTemplates
             var bodyElement = body.Node.GetComponent<LayoutElement>()!;
             var bodyLayout = body.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
             bodyLayout.Padding = new RectOffset((int)RowInset, (int)RowInset, 0, 0);
-            var scores = Row(body.Node, "Scores", 4f * EntryHeight);
+            var scores = Row(body.Node, "Scores", 4f * EntryHeight, 4f * FoldedEntryHeight);
             var scoresLayout = scores.Node.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false, ChildControlHeight = true, ChildControlWidth = true });
+            scoresLayout.Padding = new RectOffset((int)FrameInset, (int)FrameInset, 0, 0);
             var mask = scores.Node.AddComponent(new RectMask { Enabled = false });
             var roundBackground = RectTransform.CreateChild(scores.Node, "RoundScoreBackground", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             roundBackground.Node.AddComponent(new LayoutElement { IgnoreLayout = true });
-            var roundBackgroundImage = roundBackground.Node.AddComponent(new UIImage { Colour = Colour.FromHex(look.NoButton), RaycastTarget = false });
+            // The gold frame round the rows of the folded strip; shown only while folded.
+            var roundBackgroundImage = roundBackground.Node.AddComponent(new UIImage { Colour = Colour.FromHex(roundEnd.AccentColour), RaycastTarget = false });
             var roundBackgroundGroup = roundBackground.Node.AddComponent(new CanvasGroup());
             roundBackground.Node.SetActive(false);
             var (deadwood, playerDeadwood, opponentDeadwood) = Entry(scores.Node, "Deadwood", PopupTemplateParts.Term("RoundPopup/Deadwood", "Deadwood"), look, assets, shaded: false);
@@ -130,6 +147,13 @@ public static class RoundEndPopupTemplates
             var line = PopupTemplateParts.Label(RectTransform.CreateChild(footerText.Node, "FooterLine", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(CardSize.X - 200f, 22f)), assets.Regular, look.BodySize * 0.8f, look.BodyText, assets);
             line.Text = PopupTemplateParts.Term("RoundPopup/Footer", "First to 100 points wins");
             var skip = PopupTemplateParts.Button(main.Node, "SkipButton", new Vector2(1f, 0f), new Vector2(-48f, 18f), new Vector2(80f, 28f), null, look.BodyText, look.BodySize * 0.85f, assets.Regular, assets, PopupTemplateParts.Term("RoundPopup/Skip", "Skip")).Button;
+
+            // The close button at the card's top right, the minimise button at its top left: over the header band
+            // while open, at the strip's ends beside the rows' frame once folded.
+            var buttonY = -look.HeaderHeight / 2f;
+            var close = PopupTemplateParts.Button(main.Node, "CloseButton", Vector2.One, new Vector2(-CornerButtonInset, buttonY), new Vector2(36f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u2715").Button;
+            var minimise = RectTransform.CreateChild(main.Node, "MinimiseButtonContainer", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CornerButtonInset, buttonY), new Vector2(36f, 44f));
+            var minimiseButton = PopupTemplateParts.Button(minimise.Node, "MinimiseButton", Centre, Vector2.Zero, new Vector2(36f, 44f), null, look.TitleText, look.TitleSize, assets.Bold, assets, "\u25BC");
 
             var controller = root.AddComponent(new PopupAnimationController { BackgroundContainer = shadowGroup, MainContainer = mainGroup });
             motion.ApplyTo(controller);
@@ -177,14 +201,20 @@ public static class RoundEndPopupTemplates
                 RoundScoreBackgroundSprite = assets.Panel,
                 FooterTextCanvasGroup = footerTextGroup,
                 FooterContainerLayoutElement = footerElement,
-                MainContainerYPosTarget = -(360f - 120f),
+                // Folded: the strip's top 230 below the middle, 10 above the bottom edge of a 720 window; the rows
+                // give way to their least height inside the gold frame.
+                MainContainerYPosTarget = -230f,
+                ShadowOverlayAlphaTarget = 0.15f,
                 TopContainerPrefHeightTarget = 0f,
-                BodyPrefHeightTarget = EntryHeight,
-
-                // Folded, the rows above "this round" scroll up out of the mask and only its row shows.
-                ScoresContainerTopTarget = (int)(-2f * EntryHeight),
-                ScoresContainerBotTarget = 0,
+                BodyContainerTopTarget = 8,
+                BodyPrefHeightTarget = FoldedHeight,
+                ScoresContainerTopTarget = 6,
+                ScoresContainerBotTarget = 6,
                 FooterPrefHeightTarget = 0f,
+                RoundScoreBackgroundPadding = 6f,
+                RoundScoreBackgroundSliceMultiplier = 2f,
+                MinimiseDuration = 0.35f,
+                MinimiseDurationMultiplier = 0.6f,
             });
             PopupTemplateParts.OpenSound(root, assets);
             next.Clicked += popup.OnNextRoundClicked;
@@ -324,7 +354,7 @@ public static class RoundEndPopupTemplates
 
     private static (RoundResultsEntry Entry, UIText Player, UIText Opponent) Entry(Node parent, string name, string caption, PopupLook look, ScreenTemplateAssets assets, bool shaded)
     {
-        var row = Row(parent, name, EntryHeight, EntryHeight);
+        var row = Row(parent, name, EntryHeight, FoldedEntryHeight);
         var background = RectTransform.CreateChild(row.Node, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -8f));
         background.Node.AddComponent(new UIImage { Colour = Colour.FromHex(shaded ? look.NoButton : look.Panel), RaycastTarget = false });
         var backgroundGroup = background.Node.AddComponent(new CanvasGroup());

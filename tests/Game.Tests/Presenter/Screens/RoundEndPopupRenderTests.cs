@@ -83,6 +83,78 @@ public sealed class RoundEndPopupRenderTests(GraphicsThread graphics)
     }
 
     /// <summary>
+    /// Folded, the card is a 560 x 120 strip whose top stands 230 below the middle of a 720 window: the rows in a gold
+    /// frame inset 6 from the strip's body, nothing of the card above it, the table behind under 0.15 of the open
+    /// card's shadow. Unfolded, it is the whole card in the middle again. Under a banner's band, which makes the
+    /// popup's screen shorter, the strip keeps to the bottom edge all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(112f)]
+    public void Folded_the_popup_is_a_strip_at_the_bottom_edge_with_the_rows_in_a_gold_frame(float band)
+    {
+        var (open, folded, unfolded) = graphics.Run(() =>
+        {
+            using var content = new CardTestContent();
+            var ui = new TestUi();
+            ui.AddImage(ui.Canvas.Node, "Felt", Vector2.Zero, new Vector2(1280f, 720f), Felt);
+            var assets = content.TemplateAssets();
+            var disc = content.Art.Sprites[Tovalune.Table.Art.CardSpriteNames.Disc];
+            var template = RoundEndPopupTemplates.RoundEndPopupTemplate(new PopupLook(), new PopupAnimationLook(), assets, disc, new RoundEndLook());
+            var screen = RectTransform.CreateChild(ui.Canvas.Node, "Padded", Vector2.Zero, Vector2.One, new Vector2(0f, -band / 2f), new Vector2(0f, -band));
+            var node = ui.Scene.Instantiate(template, screen.Node);
+            var popup = node.GetComponent<RoundEndPopup>()!;
+            var analytics = new TovaluneAnalytics(new RecordingAnalytics().Facade, new DictionarySave(new JsonSerializer()));
+            _ = popup.StartOpenAnimation();
+            popup.SetIntent(new RoundEndPopupIntent(Finish(), new NoNavigation(), analytics, minimiseEnabled: true));
+            popup.OnSkipButtonClicked();
+            popup.AnimationController!.OpenAnimation().Complete();
+            var first = ui.Render(1280, 720);
+            popup.OnMinimiseButtonClicked();
+            Assert.Equal(0.35, popup.MinimizeSequence!.Duration, 3);
+            popup.MinimizeSequence.Complete();
+            var down = ui.Render(1280, 720);
+            down.SavePng(Path.Combine(AppContext.BaseDirectory, $"round-end-popup-strip-{band}.png"));
+            popup.OnMinimiseButtonClicked();
+            popup.MinimizeSequence!.Complete();
+            return (first, down, ui.Render(1280, 720));
+        });
+
+        var gold = Colour.FromHex(new RoundEndLook().AccentColour);
+        var ivory = Colour.FromHex(new PopupLook().Panel);
+
+        // The frame: gold along its top edge (604) and down both sides (390, 889), to the strip's bottom at 710.
+        Assert.True(Count(folded, new Vector2(640f, 606f), 1, gold) >= 6, "the frame's top edge is gold: " + folded[640, 606]);
+        Assert.True(Count(folded, new Vector2(392f, 660f), 1, gold) >= 6, "the frame's left side is gold: " + folded[392, 660]);
+        Assert.True(Count(folded, new Vector2(887f, 660f), 1, gold) >= 6, "the frame's right side is gold: " + folded[887, 660]);
+        Assert.False(Near(folded[640, 716], gold, 30) || Near(folded[640, 716], ivory, 30), "nothing of the strip below its bottom at 710: " + folded[640, 716]);
+
+        // The rows stand on their own ivory inside the frame, all four of them.
+        Assert.All(new[] { 617f, 642f, 667f, 692f }, y => Assert.True(Count(folded, new Vector2(625f, y), 2, ivory) + Count(folded, new Vector2(625f, y), 2, Colour.FromHex(new PopupLook().NoButton)) > 5, "a row at " + y));
+
+        // Nothing of the card above the strip; the table there under a light shadow.
+        var above = 0;
+        for (var y = 90; y < 585; y += 5)
+        {
+            for (var x = 360; x < 920; x += 5)
+            {
+                above += Near(folded[x, y], ivory, 10) ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, above);
+        var openShade = (Felt.G * 255f) - open[100, 300].G;
+        var foldedShade = (Felt.G * 255f) - folded[100, 300].G;
+        Assert.InRange(foldedShade / openShade, 0.08f, 0.22f);
+
+        // Unfolded: the ivory card over the middle again.
+        Assert.True(Count(unfolded, new Vector2(400f, 270f + (band / 2f)), 4, ivory) > 60, "the card is back in the middle: " + unfolded[400, 270 + ((int)band / 2)]);
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) pixel, Colour expected, int tolerance) =>
+        Math.Abs(pixel.R - (expected.R * 255f)) <= tolerance && Math.Abs(pixel.G - (expected.G * 255f)) <= tolerance && Math.Abs(pixel.B - (expected.B * 255f)) <= tolerance;
+
+    /// <summary>
     /// The card reads as authored: each row's label in the left column, the player's value under the player's disc
     /// and the opponent's under theirs; "Details" (ivory) beside the gold "Continue" over "First to 100 points wins";
     /// and while the rows come in a small "Skip" text at the card's lower right, gone once they are in. (The texts
