@@ -1,6 +1,7 @@
 using Host.Scene;
 using Quorvanta.UI;
 using Tovalune.Analytics;
+using Tovalune.Presenter.Logic.Tutorial;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Hands;
@@ -16,23 +17,9 @@ public sealed partial class GameViewLogic
         Init(gameEvent.Game);
         SetupScore(0, 0);
         SetupXp();
-        if (OnboardingState is { WelcomePopupShown: false } onboarding)
+        if (await Tutorial.Play(TutorialSituation.GameStart(), token))
         {
-            gameScreenIntent.Analytics.LogFunnelEvent("popup_tutorial", 1);
-            var watch = await ShowWelcomePopup();
-            if (token.IsCancellationRequested)
-            {
-                return;
-            }
-
-            onboarding.WelcomePopupShown = true;
-            gameScreenIntent.Analytics.LogScreenInteraction(watch ? "watch" : "skip", TutorialScreenName, null);
-            gameScreenIntent.Analytics.LogFunnelEvent(watch ? "start_tutorial" : "skip_tutorial_on_popup", 1);
-            if (!watch)
-            {
-                gameScreenIntent.NewGame(RoundStartSources.SkipTutorialOnPopup);
-                return;
-            }
+            return;
         }
 
         await PlayStartGameAnimation();
@@ -180,12 +167,5 @@ public sealed partial class GameViewLogic
             element.SetNameContainerState(false, false);
             element.HideMedalTags();
         }
-    }
-
-    /// <summary>The guided game's welcome popup answers true to watch the tutorial and false to skip it.</summary>
-    private async Task<bool> ShowWelcomePopup()
-    {
-        var popup = navigation.Push<OnboardingWelcomePopup, EmptyIntent>(null, true);
-        return await popup.CloseTask;
     }
 }

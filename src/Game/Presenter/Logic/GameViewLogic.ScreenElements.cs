@@ -5,8 +5,6 @@ namespace Tovalune.Presenter.Logic;
 
 public sealed partial class GameViewLogic
 {
-    private bool relayoutAfterShowdown;
-
     /// <summary>
     /// A banner came: the screens' padding has moved their edge, so a frame later, once the screen's rectangles have
     /// followed, the table's frame is fitted again and the table re-laid inside it (never during a round's end).
@@ -49,22 +47,7 @@ public sealed partial class GameViewLogic
 
             if (State is GameState.RoundFinished)
             {
-                if (RoundFinishAnimation is { } showdown && !arrangementSwapped)
-                {
-                    if (!relayoutAfterShowdown)
-                    {
-                        relayoutAfterShowdown = true;
-                        showdown.OnComplete += () =>
-                        {
-                            relayoutAfterShowdown = false;
-                            RoundEndAnimator?.Relayout();
-                        };
-                    }
-
-                    return;
-                }
-
-                RoundEndAnimator?.Relayout();
+                RoundEnd.RelayoutAfterRefit(arrangementSwapped);
                 return;
             }
 

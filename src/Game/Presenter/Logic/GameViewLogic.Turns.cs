@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovalune.Presenter.Logic.Tutorial;
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework;
@@ -31,33 +32,11 @@ public sealed partial class GameViewLogic
         playerController = controller;
         gameView?.DisableCards();
         var player = controller.Seat == Players.SouthSeat;
-        if (IsOnboarding && player && OnboardingState is { } onboarding)
+        if (IsOnboarding && player)
         {
             State = GameState.PassOrDraw;
-            if (!onboarding.FirstRoundForceTakeDiscardOnPassOrDrawShown)
+            if (await Tutorial.Play(TutorialSituation.PassOrDraw(gameEvent.AvailableStacks), token))
             {
-                UpdateAvailableCards(gameEvent.AvailableStacks);
-                await StarPassOrDrawDiscardOnboardingFlow(token);
-                if (!token.IsCancellationRequested)
-                {
-                    onboarding.FirstRoundForceTakeDiscardOnPassOrDrawShown = true;
-                }
-
-                return;
-            }
-
-            if (!onboarding.SecondRoundPassOrDrawShown)
-            {
-                onboarding.SecondRoundStarted = true;
-                gameScreenIntent.Analytics.LogFunnelEvent("pass_or_draw_tutorial", CurrentRoundNumber());
-                UpdateAvailableCards(gameEvent.AvailableStacks);
-                ShowPassButton();
-                await StartSecondRoundPassOrDrawOnboardingFlow(token);
-                if (!token.IsCancellationRequested)
-                {
-                    onboarding.SecondRoundPassOrDrawShown = true;
-                }
-
                 return;
             }
         }
@@ -118,39 +97,13 @@ public sealed partial class GameViewLogic
         var controller = gameEvent.Controller;
         playerController = controller;
         var player = controller.Seat == Players.SouthSeat;
-        if (IsOnboarding && OnboardingState is { } onboarding)
+        if (IsOnboarding)
         {
             State = GameState.Draw;
             UpdateAvailableCards(gameEvent.AvailableStacks);
-            if (player && !onboarding.FirstRoundSecondDrawShown)
+            if (await Tutorial.Play(TutorialSituation.Draw(player, gameEvent.AvailableStacks), token))
             {
-                gameScreenIntent.Analytics.LogFunnelEvent("turn_2_tutorial", CurrentRoundNumber());
-                await StartSecondDrawOnboardingFlow(token);
-                if (!token.IsCancellationRequested)
-                {
-                    onboarding.FirstRoundSecondDrawShown = true;
-                }
-
                 return;
-            }
-
-            if (player && gameEvent.AvailableStacks is [{ Id: GameView.StockId }])
-            {
-                await StartBothPassedOnboardingFlow(token);
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-            }
-            else if (!player && !onboarding.FirstRoundOpponentTurnShown)
-            {
-                await StartOpponentTurnOnboardingFlow(token);
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-
-                onboarding.FirstRoundOpponentTurnShown = true;
             }
         }
 
@@ -207,12 +160,15 @@ public sealed partial class GameViewLogic
         var controller = gameEvent.Controller;
         playerController = controller;
         var player = controller.Seat == Players.SouthSeat;
-        if (IsOnboarding && player && OnboardingState is { } onboarding && !AllDiscardLessonsShown(onboarding))
+        var lesson = IsOnboarding && player ? Tutorial.Next(TutorialSituation.DiscardTurn(gameEvent)) : null;
+        if (lesson is not null)
         {
             State = GameState.Discard;
             UpdateAvailableCards(gameEvent.AvailableCards);
-            await RunDiscardLesson(gameEvent, onboarding, token);
-            return;
+            if (await Tutorial.Play(lesson, TutorialSituation.DiscardTurn(gameEvent), token))
+            {
+                return;
+            }
         }
 
         SetActiveHintButton(true);
@@ -335,60 +291,6 @@ public sealed partial class GameViewLogic
     /// <summary>A discard wait of the opponent, in milliseconds: twice as long while the tutorial still teaches.</summary>
     public int DiscardThinkingDelay() =>
         ThinkingRandom.Next(BotDiscardThinkingDelayMs.Min, BotDiscardThinkingDelayMs.MaxExclusive) * (IsOnboarding && !IsOnboardingFlowFinished ? 2 : 1);
-
-    private static bool AllDiscardLessonsShown(Session.Onboarding.OnboardingState onboarding) =>
-        onboarding.FirstRoundDeadwoodShown && onboarding.FirstRoundSecondDiscardShown && onboarding.SecondRoundDiscardShown && onboarding.SecondRoundSecondDiscardShown;
-
-    /// <summary>The guided game's discard turns, each lesson once: the turn's normal set-up does not run after one.</summary>
-    private async Task RunDiscardLesson(DiscardStartPlayEvent gameEvent, Session.Onboarding.OnboardingState onboarding, CancellationToken token)
-    {
-        if (!onboarding.FirstRoundDeadwoodShown)
-        {
-            await StartDeadwoodOnboardingFlow(token);
-            if (token.IsCancellationRequested)
-            {
-                return;
-            }
-
-            await StartFirstTurnDiscardFlow(token);
-            if (!token.IsCancellationRequested)
-            {
-                onboarding.FirstRoundDeadwoodShown = true;
-            }
-
-            return;
-        }
-
-        UpdateKnockingState(gameEvent.KnockingState, gameEvent.KnockingValue);
-        if (!onboarding.FirstRoundSecondDiscardShown)
-        {
-            await StartSecondDiscardFlow(token);
-            if (!token.IsCancellationRequested)
-            {
-                onboarding.FirstRoundSecondDiscardShown = true;
-            }
-
-            return;
-        }
-
-        if (!onboarding.SecondRoundDiscardShown)
-        {
-            gameScreenIntent.Analytics.LogFunnelEvent("discard_tooltip", CurrentRoundNumber());
-            await StartSecondRoundDiscardOnboardingFlow(token);
-            if (!token.IsCancellationRequested)
-            {
-                onboarding.SecondRoundDiscardShown = true;
-            }
-
-            return;
-        }
-
-        await StartSecondRoundGinOnboardingFlow(token);
-        if (!token.IsCancellationRequested)
-        {
-            onboarding.SecondRoundSecondDiscardShown = true;
-        }
-    }
 
     private void ShowPassButton()
     {

@@ -2,6 +2,7 @@ using Host.Frames;
 using Host.Logging;
 using Quorvanta.UI;
 using Tovalune.Ads;
+using Tovalune.Presenter.Logic.Tutorial;
 using Tovalune.Presenter.Pipeline;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Actions;
@@ -45,6 +46,8 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private GameView? gameView;
     private PlayerController? playerController;
     private TaskCompletionSource<bool>? roundStartAnimationTcs;
+    private readonly TutorialOverlays tutorialOverlays;
+    private readonly TutorialPopups tutorialPopups;
     private bool subscribedToInput;
     private bool disposed;
 
@@ -83,6 +86,12 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         Tooltips = new TurnTooltips(gameScreenElements, this, inputHandler, frames, AnimationManager, gameScreenIntent.Analytics, () => scheduler.CancellationToken);
         PowerUps = new PowerUps(gameScreenElements, this, Tooltips, AnimationManager, gameScreenIntent.Inventory, gameScreenIntent.Analytics);
         Waits = new InteractionWaits(gameScreenElements, inputHandler, frames, gameScreenIntent.HapticManager);
+        tutorialOverlays = new TutorialOverlays(gameScreenElements, this, gameScreenIntent.HapticManager);
+        FirstRoundLessons = new FirstRoundLessons(gameScreenElements, this, Waits, AnimationManager, gameScreenIntent.HapticManager, tutorialOverlays);
+        SecondRoundLessons = new SecondRoundLessons(gameScreenElements, this, Waits, AnimationManager, gameScreenIntent.HapticManager, tutorialOverlays);
+        tutorialPopups = new TutorialPopups(navigation, gameScreenIntent.Analytics, gameScreenIntent.Config);
+        Tutorial = new TutorialRunner(() => OnboardingState, TutorialLessons.Create(this, gameScreenIntent.Analytics));
+        RoundEnd = new RoundEnd(gameScreenElements, this, navigation, inputHandler, AnimationManager, tableSounds, gameScreenIntent.HapticManager, gameScreenIntent.Analytics, gameScreenIntent.Config, gameScreenIntent.InputController, gameScreenIntent.NewGame);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
         InitStartAnimation();
@@ -178,7 +187,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         PostGameScheduler.Clear();
         AnimationManager.KillAllAnimations();
         Tooltips.Stop();
-        inputHandler.OnDismiss -= SkipRoundFinishAnimation;
+        RoundEnd.Stop();
         DestroyGameView();
         gameScreenIntent.AdManager.OnBannerShown -= OnBannerShown;
         if (gameScreenElements.TableFitter is { } fitter)
@@ -205,7 +214,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         view.Frames = frames;
         view.Init(Config, positions, AnimationManager, tableSounds, gameScreenIntent.HapticManager);
         gameView = view;
-        InitRoundEndAnimation(view);
+        RoundEnd.InitRoundEndAnimation(view);
         return view;
     }
 

@@ -45,6 +45,15 @@ public static class TutorialDeals
     /// <summary>The top of round 2's stock, the first card drawn first.</summary>
     public static IReadOnlyList<Card> RoundTwoStock => [CardCtor.JackOfClubs, CardCtor.KingOfDiamonds];
 
+    /// <summary>The card the first discard lesson has the player throw, from round 1's hand.</summary>
+    public static Card RoundOneTaughtDiscard => CardCtor.KingOfSpades;
+
+    /// <summary>The deadwood card the knock lesson lifts to show what knocking leaves, from round 1's hand.</summary>
+    public static Card RoundOneKnockCard => CardCtor.EightOfDiamonds;
+
+    /// <summary>The deadwood card round 2's first discard lesson suggests, from round 2's hand.</summary>
+    public static Card RoundTwoSuggestedDiscard => CardCtor.NineOfDiamonds;
+
     /// <summary>The scripted deals of rounds 1 and 2; other rounds are dealt by <paramref name="fallback"/>.</summary>
     public static IDealerAddOn CreateDealerAddOn(IDealerAddOn fallback) =>
         new DealingFactory()

@@ -111,6 +111,14 @@ public sealed class OnboardingState
         set => save[OnboardingSaveKeys.ScoreToWinShown] = value;
     }
 
+    /// <summary>A flag by its saved key, read from the save like the named properties.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The key is not one of <see cref="Keys"/>.</exception>
+    public bool IsSet(string key) => Read(Known(key));
+
+    /// <summary>Writes a flag by its saved key at once, like the named properties.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The key is not one of <see cref="Keys"/>.</exception>
+    public void Set(string key, bool value) => save[Known(key)] = value;
+
     /// <summary>Deletes the thirteen flags.</summary>
     public void RemoveOnboardingData()
     {
@@ -119,6 +127,9 @@ public sealed class OnboardingState
             save.Remove(key);
         }
     }
+
+    private static string Known(string key) =>
+        Keys.Contains(key) ? key : throw new ArgumentOutOfRangeException(nameof(key), key, "Not a tutorial flag.");
 
     private bool Read(string key) => save.Get(key, false);
 }
