@@ -36,7 +36,14 @@ public static class GameEndScreenTemplates
     public const string GinSound = "gin_fanfare";
     public const string BigGinSound = "big_gin_fanfare";
 
-    private const string ResultsBackdrop = "#0C2A20D9";
+    /// <summary>
+    /// The felt over the round end left behind: at 0.85 its avatars, totals and rows still read through until the
+    /// table goes at the entrance's end, and at 0.95 the totals and card corners still show; at 0.98 nothing of it reads.
+    /// </summary>
+    public const string ResultsBackdrop = "#0C2A20FA";
+
+    /// <summary>The backdrop's fade-in; nothing of the results shows before it is complete.</summary>
+    public const float BackdropIn = 0.3f;
     private const string Ivory = "#F4EFE3";
     private const string Secondary = "#B8CBBF";
     private const string Gold = "#F3C45A";
@@ -150,18 +157,21 @@ public static class GameEndScreenTemplates
         });
     }
 
-    /// <summary>The win's entrance, 2.2 s: backdrop 0–0.3, title drops in 0.2–0.7, totals pop in 0.8–1.6, buttons 1.6–2.2.</summary>
-    private static AnimationClip WinStages() => Stages("WinOpen", title: (0.2f, 0.7f), scores: (0.8f, 1.6f), buttons: (1.6f, WinEntrance));
+    /// <summary>
+    /// The win's entrance, 2.2 s: backdrop 0–0.3, the title drops in once the backdrop is whole (0.3–0.8), totals pop
+    /// in 0.8–1.6, buttons 1.6–2.2.
+    /// </summary>
+    private static AnimationClip WinStages() => Stages("WinOpen", title: (BackdropIn, 0.8f), scores: (0.8f, 1.6f), buttons: (1.6f, WinEntrance));
 
-    /// <summary>The loss's entrance, 1.4 s: the same stages, closer together.</summary>
-    private static AnimationClip LoseStages() => Stages("LoseOpen", title: (0.15f, 0.5f), scores: (0.5f, 1.0f), buttons: (1.0f, LoseEntrance));
+    /// <summary>The loss's entrance, 1.4 s: the same stages, closer together, the title again after the backdrop.</summary>
+    private static AnimationClip LoseStages() => Stages("LoseOpen", title: (BackdropIn, 0.6f), scores: (0.6f, 1.0f), buttons: (1.0f, LoseEntrance));
 
     private static AnimationClip Stages(string name, (float Start, float End) title, (float Start, float End) scores, (float Start, float End) buttons)
     {
         var drop = 40f;
         var popped = scores.Start + ((scores.End - scores.Start) * 0.6f);
         return new AnimationClip(name)
-            .SetCurve(string.Empty, "alpha", AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f))
+            .SetCurve(string.Empty, "alpha", AnimationCurve.EaseInOut(0f, 0f, BackdropIn, 1f))
             .SetCurve("Title", "alpha", AnimationCurve.EaseInOut(title.Start, 0f, title.Start + ((title.End - title.Start) * 0.5f), 1f))
             .SetCurve("Title", "anchoredPosition.y", new AnimationCurve(
                 new Keyframe(title.Start, TitleY + drop),

@@ -199,6 +199,37 @@ public sealed class RoundEndScreensTests : IDisposable
         Assert.Equal(2, rig.Stack.Stack.Count);
     }
 
+    /// <summary>
+    /// The results come in over the round end still on the table: the backdrop reaches its full density first, and
+    /// no letter of the title shows before it has; at that density the round end behind is no more than a shape.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_title_shows_only_once_the_backdrop_is_whole(bool won)
+    {
+        var screen = PushResults(GameResult(won ? 0 : 1, rounds: 2), won);
+        var root = screen.Node.GetComponent<Host.UI.CanvasGroup>()!;
+        var title = Named(screen.Node, "Title").GetComponent<Host.UI.CanvasGroup>()!;
+        var backdrop = Named(screen.Node, "Backdrop").GetComponent<Host.UI.UIImage>()!;
+        Assert.Equal(0xFA / 255f, backdrop.Colour.A, 3);
+
+        var start = rig.Driver.Loop.Time.Time;
+        var titleSeenAt = double.NaN;
+        while (rig.Driver.Loop.Time.Time - start < 0.8)
+        {
+            rig.Driver.Step();
+            var at = rig.Driver.Loop.Time.Time - start;
+            if (title.Alpha * root.Alpha > 0f && double.IsNaN(titleSeenAt))
+            {
+                titleSeenAt = at;
+                Assert.True(root.Alpha > 0.999f, $"the title shows at {at:F3} s over a backdrop at {root.Alpha:F3}");
+            }
+        }
+
+        Assert.InRange(titleSeenAt, GameEndScreenTemplates.BackdropIn, GameEndScreenTemplates.BackdropIn + 0.05);
+    }
+
     /// <summary>Skip only fast-forwards the entrance; once the entrance has ended, skipped or played out, the skip control is gone.</summary>
     [Theory]
     [InlineData(true)]
@@ -333,6 +364,11 @@ public sealed class RoundEndScreensTests : IDisposable
 
     private RoundEndPopup PushRoundEnd(RoundFinishEvent finish, bool minimise) =>
         rig.OnMainThread(() => rig.Stack.Push<RoundEndPopup, RoundEndPopupIntent>(new RoundEndPopupIntent(finish, rig.Stack, analytics, minimise)));
+
+    private static Host.Scene.Node Named(Host.Scene.Node node, string name) => NamedOrNull(node, name) ?? throw new InvalidOperationException("No node " + name);
+
+    private static Host.Scene.Node? NamedOrNull(Host.Scene.Node node, string name) =>
+        node.Name == name ? node : node.Children.Select(child => NamedOrNull(child, name)).OfType<Host.Scene.Node>().FirstOrDefault();
 
     private GameResultsScreenBase PushResults(GameFinishedEvent result, bool won)
     {
