@@ -227,6 +227,65 @@ public sealed class GameStartAndTooltipsTests(RenderWindowFixture window) : IDis
         });
     }
 
+    /// <summary>
+    /// The up-card held by a drag over the open turn tooltip is drawn over the bubble, in both window shapes; let go,
+    /// it flies home below the screen's widgets again.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_card_held_by_a_drag_is_drawn_over_the_turn_tooltip(int width, int height)
+    {
+        window.Invoke(() =>
+        {
+            using var rig = new TableRig(width, height);
+            var modes = new RuleBotGameModes(rig.App.Host.Application.GameModes);
+            var game = new SeedsAndDealerGameStateFactory(modes, GameSeed, TenOfHeartsRoundSeed, Players.NorthSeat, 0, 0).CreateGame();
+            rig.OnMainThread(() => rig.App.Host.Application.ResumeGame(game));
+            rig.Player.WaitForTurn();
+            var presenter = rig.Presenter;
+            rig.OnMainThread(() => _ = presenter.ShowTooltip());
+            rig.Step(30);
+            var tooltip = rig.Screen.Elements.PlayerPassOrTakeTooltip!;
+            Assert.True(tooltip.Shown);
+            var corners = tooltip.Node.GetComponent<RectTransform>()!.GetWorldCorners();
+            var bubbleTopLeft = rig.Camera.WorldToScreenPoint(corners[1]);
+            var bubbleBottomRight = rig.Camera.WorldToScreenPoint(corners[3]);
+            var bubble = new Vector2((bubbleTopLeft.X + bubbleBottomRight.X) / 2f, (bubbleTopLeft.Y + bubbleBottomRight.Y) / 2f);
+
+            static bool Bubble(Color pixel) => pixel.R < 50 && pixel.G < 70 && pixel.B < 60;
+            var (left, top) = ((int)bubble.X - 20, (int)bubble.Y - 10);
+            Assert.True(rig.Render(window).Count(left, top, 40, 20, Bubble) > 300, "the bubble's dark felt before the drag");
+
+            // Take the up-card by its centre and hold it over the middle of the bubble.
+            var card = presenter.GameView!.Discard.TopCard!;
+            var centre = rig.Camera.WorldToScreenPoint(card.Node.Position);
+            var from = new Vector2(centre.X, centre.Y);
+            rig.Input.Press(from);
+            rig.Step();
+            for (var step = 1; step <= 12; step++)
+            {
+                rig.Input.MoveTo(Vector2.Lerp(from, bubble, step / 12f));
+                rig.Step();
+            }
+
+            rig.Step(40);
+            var held = rig.Camera.WorldToScreenPoint((card.DragTransform ?? card.Node).Position);
+            Assert.True(Vector2.Distance(new Vector2(held.X, held.Y), bubble) < 12f, $"the card follows the pointer to the bubble: at {held.X:F0}, {held.Y:F0}, the bubble at {bubble.X:F0}, {bubble.Y:F0}");
+            Assert.True(tooltip.Shown, "the bubble is still open under the card");
+            var image = rig.Render(window);
+            Save(image, $"drag-over-tooltip-{width}x{height}");
+
+            // The card's face covers the bubble around the pointer: none of its dark felt shows through.
+            Assert.True(image.Count(left, top, 40, 20, Bubble) < 20, "the card's face over the bubble");
+
+            rig.Input.Release();
+            rig.Step(40);
+            Assert.NotEqual(Tovalune.Table.Layout.Sorting.Overlay, card.SortingLayerId);
+            return 0;
+        });
+    }
+
     [Fact]
     public void Discarding_with_gin_in_reach_opens_the_gin_tooltip_logged_as_choose_a_card_to_discard()
     {

@@ -13,7 +13,7 @@ namespace App.Tests.Screens;
 /// <summary>
 /// The table's pace on the running application, timed on the frame driver's fake clock: a round start (shuffle,
 /// deal, flips and the melds' slide), the opponent's turn between two of the player's, a knock's round end, and the
-/// wait between "Next round" and the next move.
+/// waits from a click ("Next round", change hand, "New game") to what comes next, step by step.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public sealed class PaceTests : IDisposable
@@ -28,8 +28,12 @@ public sealed class PaceTests : IDisposable
         folder.Dispose();
     }
 
+    /// <summary>
+    /// "Next round" to the first accepted input, step by step: the popup's close, the round start's steps (shuffle,
+    /// deal, flips, the melds' slide and pop) and the who-starts banner the opening waits for; nothing else.
+    /// </summary>
     [Fact]
-    public void A_round_start_takes_four_to_four_and_a_half_seconds_and_next_round_to_a_move_under_seven()
+    public void A_round_start_takes_four_to_four_and_a_half_seconds_and_next_round_to_a_move_its_steps_and_the_banner()
     {
         using var run = Run();
         run.Start();
@@ -44,11 +48,47 @@ public sealed class PaceTests : IDisposable
         var clicked = Now(run);
         player.Continue();
         (started, ended) = TimeRoundStart(run);
+        Assert.InRange(started - clicked, 0.2, 0.3);
         Assert.InRange(ended - started, 3.9, 4.6);
 
-        // The popup closes, the next round is dealt and, when the player opens it, its start banner shows.
+        // The second round is the player's to open: its "You start" banner, then the Pass button takes a click.
         player.WaitForTurn();
-        Assert.InRange(Now(run) - clicked, 4.1, 6.6);
+        var input = Now(run);
+        Assert.Equal(GameState.PassOrDraw, presenter.State);
+        Assert.InRange(input - ended, 1.4, 1.45);
+        Assert.InRange(input - clicked, 5.5 + 0.2, 6.2 + 0.3);
+    }
+
+    /// <summary>
+    /// A change of hand to the first accepted input: the re-shuffle gathers and turns the cards, the new hands are
+    /// dealt from that deck and revealed; the round is the same, so neither a second shuffle nor a second banner.
+    /// </summary>
+    [Fact]
+    public void A_change_hand_takes_its_reshuffle_and_its_deal_to_the_next_input()
+    {
+        using var run = Run();
+        run.Start();
+        var app = run.Host.Application;
+        app.ChangeHandManager.UpdateRemoteConfig(new Tovalune.Session.PowerUps.ChangeHand.ChangeHandPowerUpConfig { Enabled = true, RewardedEnabled = false });
+        var game = new SeedsAndDealerGameStateFactory(new App.Tests.DevTools.RuleBotGameModes(app.GameModes), 17, 20, Players.NorthSeat, 0, 0).CreateGame();
+        app.ResumeGame(game);
+        run.StepUntil(() => app.Controller?.Game == game && run.Host.CurrentScreen is GameScreen { IsClosed: false });
+        var screen = (GameScreen)run.Host.CurrentScreen!;
+        var player = new ScreenPlayer(run, taps: true);
+        player.WaitForTurn();
+        var before = run.Presenter.RoundStartAnimation;
+
+        var clicked = Now(run);
+        player.Press(screen.Elements.ChangeHandButton!.Node);
+        run.StepUntil(() => !ReferenceEquals(run.Presenter.RoundStartAnimation, before));
+        var reshuffled = Now(run);
+        player.WaitForTurn();
+        var input = Now(run);
+
+        Assert.Equal(GameState.PassOrDraw, run.Presenter.State);
+        Assert.InRange(reshuffled - clicked, 2.9, 3.2);
+        Assert.InRange(input - reshuffled, 2.4, 3.4);
+        Assert.InRange(input - clicked, 5.3, 6.4);
     }
 
     /// <summary>From the landing of the player's discard to the next move: the opponent's two thinking waits and its discard's flight.</summary>
@@ -110,6 +150,37 @@ public sealed class PaceTests : IDisposable
         run.StepUntil(() => presenter.RoundFinishAnimation is null);
 
         Assert.InRange(Now(run) - started, 4.0, 7.0);
+    }
+
+    /// <summary>
+    /// "New game" on the results to the new game's deal: the results' close, the experience screens of the game
+    /// just won, the versus intro (once a game), then a round start like any other.
+    /// </summary>
+    [Fact]
+    public void New_game_on_the_results_deals_after_the_close_the_experience_screens_and_the_intro()
+    {
+        using var run = Run();
+        run.Start();
+        var application = run.Host.Application;
+        application.Save[Tovalune.Rules.Save.SaveKeys.OnboardingSeedIndexKey] = 1000;
+        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 95, 0, false).CreateGame()));
+        run.StepUntil(() => run.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
+        var presenter = run.Presenter;
+        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
+        run.Driver.OnMainThread(() => presenter.SendCardClicked(stock));
+        run.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
+        run.Driver.OnMainThread(presenter.Knock);
+        var player = new ScreenPlayer(run, taps: true);
+        run.StepUntil(() => player.Popup is GameResultsScreenBase { OpenAnimationTask.IsCompleted: true });
+
+        var clicked = Now(run);
+        player.Continue();
+        var (started, ended) = TimeRoundStart(run);
+
+        // The results close behind the darkener (0.4 s), the game's experience plays (3.1 s) and the level reached
+        // shows (2.7 s), then the new game's versus intro (2.3 s): nothing else comes before its deal.
+        Assert.InRange(started - clicked, 8.5, 9.1);
+        Assert.InRange(ended - started, 3.9, 4.6);
     }
 
     private static double Now(HeadlessApp run) => run.Driver.Loop.Time.Time;

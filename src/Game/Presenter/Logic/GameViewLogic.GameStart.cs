@@ -79,10 +79,14 @@ public sealed partial class GameViewLogic
         await ShowRoundStartOnboarding(token);
     }
 
-    /// <summary>Makes the round's table and deals it: the deal, the reveal of the player's hand, the meld colours, the deadwood.</summary>
-    public async Task InitRound(GinHand[] hands, int dealer, Stack stockPile, Stack discardPile, CancellationToken token)
+    /// <summary>
+    /// Makes the round's table and deals it: the deal, the reveal of the player's hand, the meld colours, the
+    /// deadwood. A changed hand (<paramref name="reDeal"/>) is dealt from the re-shuffled deck without a second shuffle.
+    /// </summary>
+    public async Task InitRound(GinHand[] hands, int dealer, Stack stockPile, Stack discardPile, CancellationToken token, bool reDeal = false)
     {
         State = GameState.None;
+        skipNextStartBanner = reDeal;
 
         // A banner refused when the screen opened (the ads still starting, or inside the prefetch delay) is never shown
         // by the ads on their own: each deal of a normal game asks again.
@@ -98,7 +102,7 @@ public sealed partial class GameViewLogic
         view.SetStockPileCount(stockPile.Size);
         var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         roundStartAnimationTcs = started;
-        await view.Deal(hands, dealer, stockPile, discardPile, IsOnboarding, token);
+        await view.Deal(hands, dealer, stockPile, discardPile, IsOnboarding, token, shuffle: !reDeal);
         if (token.IsCancellationRequested)
         {
             return;

@@ -47,6 +47,7 @@ public sealed partial class GameViewLogic
 
     public void CardDropped(CardView cardView)
     {
+        gameView?.EndCardDrag(cardView);
         cardInputHandler?.CardDropped(cardView);
         cardInputHandler = null;
     }

@@ -16,6 +16,9 @@ public sealed partial class GameViewLogic
     public const string YouStartScreen = "You_Start";
     public const string OpponentStartsScreen = "Opponent_Starts";
 
+    /// <summary>Set by the deal of a changed hand, whose round has shown its who-starts banner already.</summary>
+    private bool skipNextStartBanner;
+
     /// <summary>The glow shown on a button by a hint, until the hint no longer applies.</summary>
     public TweenAnimation? ButtonHintGlowAnimation => PowerUps.ButtonHintGlowAnimation;
 
@@ -39,6 +42,13 @@ public sealed partial class GameViewLogic
     /// </summary>
     public Task PlayBannerAnimation(int seat)
     {
+        // Once per round: a changed hand keeps the round and its dealer, so its opening shows no second banner.
+        if (skipNextStartBanner)
+        {
+            skipNextStartBanner = false;
+            return Task.CompletedTask;
+        }
+
         if (Game is not { } game || Utils.GetTurnAddOn(game)?.GetCurrentRound() is not { } round || gameScreenElements.BannersAnimation is not { } banners)
         {
             return Task.CompletedTask;

@@ -79,7 +79,7 @@ public sealed partial class GameViewLogic : IPowerUpsHost
 
         var round = gameEvent.Round;
         DestroyGameView();
-        await InitRound(round.Hands, round.Dealer, round.StockPile, round.DiscardPile, token);
+        await InitRound(round.Hands, round.Dealer, round.StockPile, round.DiscardPile, token, reDeal: true);
     }
 
     /// <summary>Plays an undo's records together: discards fly back into their hands, draws back onto their piles; done when the last lands.</summary>

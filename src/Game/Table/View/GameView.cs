@@ -326,7 +326,11 @@ public sealed partial class GameView : Component
         }
     }
 
-    public async Task Deal(IReadOnlyList<GinHand> roundHands, int dealer, Stack stockPile, Stack discardPile, bool isOnboarding, CancellationToken token)
+    /// <param name="shuffle">
+    /// False after the change-hand re-shuffle, which has just gathered and turned the cards: the deal starts from the
+    /// deck at once instead of shuffling it a second time.
+    /// </param>
+    public async Task Deal(IReadOnlyList<GinHand> roundHands, int dealer, Stack stockPile, Stack discardPile, bool isOnboarding, CancellationToken token, bool shuffle = true)
     {
         DisableEmptyStockPile();
         DisableStockPileCounter();
@@ -337,14 +341,17 @@ public sealed partial class GameView : Component
         }
 
         var player = CreateShufflePlayer();
-        var shuffle = player.GetShuffleAnimation(sounds);
-        var shuffleHaptic = player.GetShuffleAnimationHaptic(hapticManager, (float)shuffle.Sequence.Duration);
-        animationManager.PlayAnimation(shuffle);
-        animationManager.PlayAnimation(shuffleHaptic);
-        await AllOf(shuffle.WaitForCompletion, shuffleHaptic.WaitForCompletion);
-        if (token.IsCancellationRequested)
+        if (shuffle)
         {
-            return;
+            var shuffling = player.GetShuffleAnimation(sounds);
+            var shuffleHaptic = player.GetShuffleAnimationHaptic(hapticManager, (float)shuffling.Sequence.Duration);
+            animationManager.PlayAnimation(shuffling);
+            animationManager.PlayAnimation(shuffleHaptic);
+            await AllOf(shuffling.WaitForCompletion, shuffleHaptic.WaitForCompletion);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
         }
 
         CreateHands(roundHands, stockPile, discardPile, isOnboarding);
@@ -510,7 +517,24 @@ public sealed partial class GameView : Component
         }
     }
 
-    public void BringToFrontCard(CardView card) => sorting.BringFrontOnLayer(card, Sorting.Animation, Sorting.CardStackSortingOrderStep);
+    /// <summary>
+    /// A card taken up by a drag goes to the front of the overlay layer, above the screen's tooltips and buttons, so
+    /// the card under the pointer is never hidden by what it passes over.
+    /// </summary>
+    public void BringToFrontCard(CardView card) => sorting.BringFrontOnLayer(card, Sorting.Overlay, Sorting.CardStackSortingOrderStep);
+
+    /// <summary>
+    /// The drag is over: a card still over everything comes down to the front of the moving cards, where its flight
+    /// home or onto a pile sets its resting layer; a popup that opens later covers it like any table card.
+    /// </summary>
+    public void EndCardDrag(CardView card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (card.SortingLayerId == Sorting.Overlay)
+        {
+            sorting.BringFrontOnLayer(card, Sorting.Animation, Sorting.CardStackSortingOrderStep);
+        }
+    }
 
     /// <summary>Whether a dragged deadwood card has passed its nearest deadwood neighbour, and the index it would take.</summary>
     public bool IsCardMovedInHand(CardView movingCard, out int newIndex)
