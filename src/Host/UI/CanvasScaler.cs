@@ -17,6 +17,12 @@ public sealed class CanvasScaler : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// A window taller than wide measures itself against the reference turned upright (its sides swapped), so a
+    /// layout made for a wide reference keeps the size it has in a wide window instead of shrinking to the width.
+    /// </summary>
+    public bool UprightInTallWindows { get; set; }
+
     /// <summary>The factor in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
@@ -31,6 +37,10 @@ public sealed class CanvasScaler : Component
         }
 
         var reference = Vector2.Max(ReferenceResolution, new Vector2(1f));
+        if (UprightInTallWindows && pixelSize.Y > pixelSize.X && reference.X > reference.Y)
+        {
+            reference = new Vector2(reference.Y, reference.X);
+        }
         if (ScaleMode == CanvasScaleMode.Expand)
         {
             return MathF.Min(MathF.Max(pixelSize.X, 1f) / reference.X, MathF.Max(pixelSize.Y, 1f) / reference.Y);

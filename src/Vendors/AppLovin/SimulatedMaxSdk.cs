@@ -156,7 +156,7 @@ public sealed class SimulatedMaxSdk : IMaxSdk
         }
 
         InterstitialRevenuePaid?.Invoke(adUnitId, info);
-        display.ShowFullScreen(Card("Interstitial", info), () => InterstitialHidden?.Invoke(adUnitId, info));
+        display.ShowFullScreen(Card("Interstitial", adUnitId, info), () => InterstitialHidden?.Invoke(adUnitId, info));
     }
 
     public void SetRewardedAdExtraParameter(string adUnitId, string key, string value) => SetUnitParameter("SetRewardedAdExtraParameter", adUnitId, key, value);
@@ -179,7 +179,7 @@ public sealed class SimulatedMaxSdk : IMaxSdk
         }
 
         RewardedRevenuePaid?.Invoke(adUnitId, info);
-        display.ShowFullScreen(Card("Rewarded", info), () =>
+        display.ShowFullScreen(Card("Rewarded", adUnitId, info), () =>
         {
             if (RewardOnClose)
             {
@@ -247,7 +247,7 @@ public sealed class SimulatedMaxSdk : IMaxSdk
 
     private static MaxAdInfo Unfilled(string adUnitId) => new(adUnitId, null, null, 0);
 
-    private static TestAdCard Card(string format, MaxAdInfo info) => new(format, "none", info.NetworkName ?? "null", info.Revenue);
+    private static TestAdCard Card(string format, string adUnitId, MaxAdInfo info) => new(format, adUnitId, info.NetworkName ?? "null", info.Revenue);
 
     private void InterstitialLoadedNow(string id, MaxAdInfo info) => InterstitialLoaded?.Invoke(id, info);
 

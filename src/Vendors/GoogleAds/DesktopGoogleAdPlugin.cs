@@ -96,7 +96,7 @@ public sealed class DesktopGoogleAdPlugin : IGoogleAdPlugin
         }
 
         Send(Ad(revenuePaid, adUnitId, revenue));
-        display.ShowFullScreen(new TestAdCard(format, "none", NetworkName, revenue), () =>
+        display.ShowFullScreen(new TestAdCard(format, adUnitId, NetworkName, revenue), () =>
         {
             if (reward is not null)
             {

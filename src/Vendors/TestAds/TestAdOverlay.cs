@@ -9,7 +9,7 @@ namespace Vendors.TestAds;
 
 /// <summary>
 /// The simulated ad SDKs' drawing: a full-window placeholder (a dark backdrop over the game, a card that names the
-/// format, placement, network and revenue, and a close button) and a banner strip across the top, as wide as the window and as
+/// format, ad unit, network and revenue, and a close button) and a banner strip across the top, as wide as the window and as
 /// high as an adaptive banner there (<see cref="AdaptiveBannerStrip"/>), each on its own
 /// canvas on the "Overlay" sorting layer, above the ad blocker. The backdrop takes every click, so nothing behind a
 /// placeholder hears one; the strip takes the clicks on itself only.
@@ -52,7 +52,7 @@ public sealed class TestAdOverlay : ITestAdDisplay
     /// <summary>The close button of the placeholder on screen; none while none is shown.</summary>
     public UIButton? CloseButton { get; private set; }
 
-    /// <summary>The lines the placeholder on screen shows: the title, then format, placement, network and revenue.</summary>
+    /// <summary>The lines the placeholder on screen shows: the title, then format, ad unit, network and revenue.</summary>
     public IReadOnlyList<string> CardLines { get; private set; } = [];
 
     public void ShowFullScreen(TestAdCard card, Action closed)
@@ -71,7 +71,7 @@ public sealed class TestAdOverlay : ITestAdDisplay
         [
             look.Title,
             card.Format,
-            "Placement: " + card.Placement,
+            "Unit: " + card.AdUnit,
             "Network: " + card.Network,
             "Revenue: " + card.Revenue.ToString("0.0000", CultureInfo.InvariantCulture) + " USD",
         ];
@@ -142,7 +142,8 @@ public sealed class TestAdOverlay : ITestAdDisplay
         rect.SetAnchors(Vector2.Zero, Vector2.One);
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = Vector2.Zero;
-        root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight) });
+        // A tall window shows the placeholder as large and as readable as a wide one does, not shrunk to its width.
+        root.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(look.ReferenceWidth, look.ReferenceHeight), UprightInTallWindows = true });
         root.AddComponent(new Canvas { SortingLayerId = SortingLayers.NameToId(SortingLayerName), SortingOrder = order });
         root.AddComponent(new UIRaycaster());
         return root;

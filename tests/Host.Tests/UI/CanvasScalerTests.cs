@@ -20,4 +20,17 @@ public sealed class CanvasScalerTests
         Assert.Equal(expected, factor, 5);
         Assert.True(1280f * factor <= width + 0.01f && 720f * factor <= height + 0.01f);
     }
+
+    [Theory]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(720f, 1280f, 1f)]
+    [InlineData(1080f, 1920f, 1.5f)]
+    [InlineData(800f, 1280f, 1f)]
+    [InlineData(720f, 720f, 0.5625f)]
+    public void AScalerUprightInTallWindowsMeasuresATallWindowAgainstTheTurnedReference(float width, float height, float expected)
+    {
+        var scaler = new CanvasScaler { ScaleMode = CanvasScaleMode.Expand, ReferenceResolution = new Vector2(1280f, 720f), UprightInTallWindows = true };
+
+        Assert.Equal(expected, scaler.ComputeScaleFactor(new Vector2(width, height)), 5);
+    }
 }

@@ -91,7 +91,7 @@ public static class GameEndScreenTemplates
 
             var confetti = won ? Confetti(root) : [];
 
-            // The title across the window, wrapping on a narrow one.
+            // The title across the window, wrapping on a narrow one between its two sentences.
             var titleRect = RectTransform.CreateChild(root, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, TitleY), new Vector2(-80f, 140f));
             titleRect.Node.AddComponent(new CanvasGroup { Alpha = 0f });
             var title = PopupTemplateParts.Label(RectTransform.CreateChild(titleRect.Node, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), assets.Bold, ResultsTitleSize, Ivory, assets);
@@ -101,6 +101,7 @@ public static class GameEndScreenTemplates
                 Target = title,
                 Term = won ? WinTitleTerm : LoseTitleTerm,
                 Fallback = won ? "You win! Rounds played: {[NUMBER]}" : "Opponent wins. Rounds played: {[NUMBER]}",
+                BreaksOnlyBetweenSentences = true,
             });
 
             // The totals: "You 104 – 67 Opponent", the names under their totals; the winner's glows gold on a soft halo.

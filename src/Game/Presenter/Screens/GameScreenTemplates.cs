@@ -32,6 +32,7 @@ public sealed class GameScreenTemplates
     private readonly GameScreenAssets assets;
     private readonly Sprite panel;
     private readonly Sprite disc;
+    private readonly Sprite halo;
     private readonly OnboardingScreenTemplates tutorial;
     private ScoreElementAnimationController? playerScoreBox;
     private ScoreElementAnimationController? opponentScoreBox;
@@ -41,6 +42,7 @@ public sealed class GameScreenTemplates
         this.assets = assets ?? throw new ArgumentNullException(nameof(assets));
         panel = assets.Art.Sprites.TryGetValue(CardSpriteNames.PanelSmall, out var rounded) ? rounded : assets.Art.Back;
         disc = assets.Art.Sprites.TryGetValue(CardSpriteNames.Disc, out var round) ? round : panel;
+        halo = assets.Art.Sprites.TryGetValue(CardSpriteNames.SoftBox, out var soft) ? soft : panel;
         GameScreen = new NodeTemplate(GameScreenTemplateName, node => Build(node, elements => new GameScreen { Elements = elements }, onboarding: false));
         tutorial = new OnboardingScreenTemplates(assets);
         OnboardingGameScreen = new NodeTemplate(OnboardingGameScreenTemplateName, node => Build(node, elements => new OnboardingGameScreen { Elements = elements }, onboarding: true));
@@ -334,7 +336,8 @@ public sealed class GameScreenTemplates
     private UIImage Glow(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, GameStartLook.GlowLook look)
     {
         var rect = Place(parent, name, anchor, position, size + new Vector2(2f * look.Spread));
-        var image = rect.Node.AddComponent(new UIImage { Sprite = panel, Type = ImageType.Sliced, Colour = Colour.FromHex(look.Colour).WithAlpha(0f), RaycastTarget = false });
+        // A soft gold halo round the button: solid under it, fading out over the spread beyond its edge.
+        var image = rect.Node.AddComponent(new UIImage { Sprite = halo, Type = ImageType.Sliced, Colour = Colour.FromHex(look.Colour).WithAlpha(0f), RaycastTarget = false });
         rect.Node.SetActive(false);
         return image;
     }

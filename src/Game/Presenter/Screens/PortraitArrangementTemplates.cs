@@ -29,6 +29,7 @@ public static class PortraitArrangementTemplates
 
         Add(elements.DeadwoodElement, look.Deadwood);
         Add(elements.DeadwoodSortingToggle, look.SortingToggle);
+        Add(elements.SkipButton, look.Skip);
         Add(elements.HintButton, look.Hint);
         Add(elements.UndoButton, look.Undo);
         Add(elements.ChangeHandButton, look.ChangeHand);

@@ -1,17 +1,21 @@
 namespace Tovalune.Presenter.Screens;
 
 /// <summary>
-/// The game screen's controls and round-end parts on a window taller than wide: the sorting toggle and the deadwood
-/// counter along the bottom edge, the power-ups in a row under the hand with the turn button at its right, the turn
-/// tooltips between the piles and the hand, and the round end's centre band between the two rows.
+/// The game screen's controls and round-end parts on a window taller than wide: the sorting toggle along the bottom
+/// edge, the deadwood counter above the hand's left end, the power-ups in a row under the hand with the turn button at
+/// its right, the turn tooltips between the piles and the hand, the tutorial's skip pill under the top bar's right
+/// end, and the round end's centre band between the two rows.
 /// </summary>
 public sealed class PortraitLook
 {
     public const string ResourceName = "View/Portrait";
 
-    public PortraitSpot Deadwood { get; set; } = new() { Anchor = new(0f, 0f), Position = new(300f, 70f) };
+    public PortraitSpot Deadwood { get; set; } = new() { Anchor = new(0f, 0f), Position = new(120f, 460f) };
 
     public PortraitSpot SortingToggle { get; set; } = new() { Anchor = new(0f, 0f), Position = new(120f, 70f) };
+
+    /// <summary>The skip pill, placed on the top bar's bottom right corner: below the bar, clear of the opponent's avatar.</summary>
+    public PortraitSpot Skip { get; set; } = new() { Anchor = new(1f, 0f), Position = new(-100f, -44f) };
 
     public PortraitSpot Hint { get; set; } = new() { Anchor = new(0f, 0f), Position = new(70f, 160f) };
 

@@ -263,7 +263,8 @@ public static class RoundEndPopupTemplates
             var labels = new UIText[2, rows.Length];
             for (var index = 0; index < rows.Length; index++)
             {
-                var y = top - 56f - (index * 38f);
+                // The rows start clear of the avatars' names and spread down the card's body to its foot.
+                var y = top - 78f - (index * 40f);
                 var band = RectTransform.CreateChild(main.Node, names[index], new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(DetailsSize.X - 48f, 36f));
                 if (index % 2 == 1)
                 {

@@ -10,6 +10,8 @@ namespace Tovalune.Presenter.Widgets;
 /// </summary>
 public sealed class LocalizationParamsManager : Component
 {
+    private const char NoBreakSpace = '\u00A0';
+
     private readonly Dictionary<string, (string Value, bool IsTerm)> parameters = new(StringComparer.Ordinal);
 
     public UIText? Target { get; set; }
@@ -20,6 +22,12 @@ public sealed class LocalizationParamsManager : Component
     public string? Fallback { get; set; }
 
     public IReadOnlyDictionary<string, (string Value, bool IsTerm)> Parameters => parameters;
+
+    /// <summary>
+    /// A wrapped label breaks only between its sentences: the spaces inside a sentence are made unbreakable, so a
+    /// title such as "You win! Rounds played: 4" wraps after "You win!" and never leaves its number alone.
+    /// </summary>
+    public bool BreaksOnlyBetweenSentences { get; set; }
 
     public void SetParameterValue(string name, string value, bool localizeParameter = true, bool isTerm = false)
     {
@@ -39,7 +47,7 @@ public sealed class LocalizationParamsManager : Component
             text = text.Replace("{[" + name + "]}", isTerm ? Translated(value) ?? value : value, StringComparison.Ordinal);
         }
 
-        return text;
+        return BreaksOnlyBetweenSentences ? KeepSentencesWhole(text) : text;
     }
 
     public void Localize()
@@ -48,6 +56,20 @@ public sealed class LocalizationParamsManager : Component
         {
             Target.Text = Text();
         }
+    }
+
+    private static string KeepSentencesWhole(string text)
+    {
+        var characters = text.ToCharArray();
+        for (var index = 1; index < characters.Length; index++)
+        {
+            if (characters[index] == ' ' && characters[index - 1] is not ('.' or '!' or '?'))
+            {
+                characters[index] = NoBreakSpace;
+            }
+        }
+
+        return new string(characters);
     }
 
     private static string? Translated(string term)

@@ -17,6 +17,11 @@ public sealed class CardArt
     /// <summary>UI sprites: one texture pixel per canvas unit at the standard 100 pixels per unit.</summary>
     private const float UiPixelsPerUnit = 100f;
 
+    /// <summary>The soft box's fading edge and its solid middle's corner radius, in pixels.</summary>
+    private const float SoftBoxReach = 12f;
+
+    private const float SoftBoxRadius = 12f;
+
     private const int SheetGutter = 6;
     private const string CardSheetName = "cards";
     private const string UiSheetName = "table_sprites";
@@ -99,6 +104,7 @@ public sealed class CardArt
         small.Add(CardSpriteNames.Disc, TableSpritePainter.Disc(64), UiPixelsPerUnit);
         small.Add(CardSpriteNames.Ring, TableSpritePainter.Ring(64, 6f), UiPixelsPerUnit);
         small.Add(CardSpriteNames.SoftDot, TableSpritePainter.SoftDot(32), UiPixelsPerUnit);
+        small.Add(CardSpriteNames.SoftBox, TableSpritePainter.SoftBox(64, SoftBoxReach, SoftBoxRadius), UiPixelsPerUnit, SpriteBorder.All(SoftBoxReach + SoftBoxRadius));
         small.Add(CardSpriteNames.Star, TableSpritePainter.Star(64, Colour.White), UiPixelsPerUnit);
         small.Add(CardSpriteNames.Confetti, TableSpritePainter.RoundedBox(12, 20, 2f), UiPixelsPerUnit);
         small.Add(CardSpriteNames.Medal, tables.Medal(96), UiPixelsPerUnit);

@@ -22,6 +22,9 @@ public static class CardSpriteNames
     public const string Disc = "disc";
     public const string Ring = "ring";
     public const string SoftDot = "soft_dot";
+
+    /// <summary>A solid rounded box whose edge fades out softly, sliced to any size: the buttons' hint halo.</summary>
+    public const string SoftBox = "soft_box";
     public const string Star = "star";
     public const string Confetti = "confetti";
     public const string Medal = "medal";

@@ -96,6 +96,25 @@ internal sealed class TableSpritePainter
         return raster;
     }
 
+    /// <summary>
+    /// A white rounded box, solid inside and fading smoothly to nothing over <paramref name="reach"/> pixels at its
+    /// edge; sliced by reach + radius on every side, it stretches to any box without changing its soft edge.
+    /// </summary>
+    public static ShapeRaster SoftBox(int size, float reach, float radius)
+    {
+        var raster = new ShapeRaster(size, size);
+        var centre = new Vector2(size / 2f);
+        var half = new Vector2((size / 2f) - reach);
+        raster.Paint(
+            point =>
+            {
+                var t = MathF.Max(ShapeRaster.RoundedRectangle(point, centre, half, radius), 0f) / reach;
+                return t >= 1f ? 0f : 1f - (t * t * (3f - (2f * t)));
+            },
+            Colour.White);
+        return raster;
+    }
+
     /// <summary>A round dot that fades from its centre, for particles.</summary>
     public static ShapeRaster SoftDot(int size)
     {

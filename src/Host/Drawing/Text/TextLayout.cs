@@ -173,7 +173,8 @@ public static class TextLayout
             {
                 var codepoint = char.ConvertToUtf32(text, index);
                 var isSpace = codepoint == ' ' || codepoint == '\t' || codepoint == 0xA0;
-                if (!atlas.TryGetGlyph(codepoint, out var metrics))
+                // A no-break space is drawn as a space (whether the atlas holds one of its own or not); it only may not break.
+                if (!atlas.TryGetGlyph(codepoint == 0xA0 ? ' ' : codepoint, out var metrics))
                 {
                     characterIndex++;
                     continue;
@@ -205,7 +206,10 @@ public static class TextLayout
         return items;
     }
 
-    /// <summary>Lines as ranges of items with their widths; wrapping breaks at the last space that fits.</summary>
+    /// <summary>
+    /// Lines as ranges of items with their widths; wrapping breaks at the last space that fits, and a wrapped
+    /// paragraph's last line never holds a single word alone when the line above can give it its last word.
+    /// </summary>
     private static List<(int Start, int End, float Width)> BreakLines(List<Item> items, TextStyle style, float boxWidth)
     {
         var lines = new List<(int, int, float)>();
@@ -213,16 +217,19 @@ public static class TextLayout
         var start = 0;
         var width = 0f;
         var lastSpace = -1;
+        var wrapped = false;
         var index = 0;
         while (index < items.Count)
         {
             var item = items[index];
             if (item.Kind == Kind.Break)
             {
+                start = EndParagraph(lines, items, start, index, wrapped, boxWidth);
                 lines.Add((start, index, TrimmedWidth(items, start, index)));
                 start = index + 1;
                 width = 0f;
                 lastSpace = -1;
+                wrapped = false;
                 index++;
                 continue;
             }
@@ -240,6 +247,7 @@ public static class TextLayout
                 index = start;
                 width = 0f;
                 lastSpace = -1;
+                wrapped = true;
                 continue;
             }
 
@@ -252,8 +260,66 @@ public static class TextLayout
             index++;
         }
 
+        start = EndParagraph(lines, items, start, items.Count, wrapped, boxWidth);
         lines.Add((start, items.Count, TrimmedWidth(items, start, items.Count)));
         return lines;
+    }
+
+    /// <summary>
+    /// Where a paragraph's last line starts: a single word wrapped onto it alone takes the last word of the line above
+    /// along, when both still fit and the line above keeps a word of its own.
+    /// </summary>
+    private static int EndParagraph(List<(int Start, int End, float Width)> lines, List<Item> items, int start, int end, bool wrapped, float boxWidth)
+    {
+        if (!wrapped || lines.Count == 0 || HasSpace(items, start, end))
+        {
+            return start;
+        }
+
+        var (previousStart, previousEnd, _) = lines[^1];
+        var space = previousEnd - 1;
+        while (space > previousStart && items[space].Kind == Kind.Space)
+        {
+            space--;
+        }
+
+        while (space > previousStart && items[space].Kind != Kind.Space)
+        {
+            space--;
+        }
+
+        if (space <= previousStart || items[space].Kind != Kind.Space)
+        {
+            return start;
+        }
+
+        var moved = space + 1;
+        if (TrimmedWidth(items, moved, end) > boxWidth)
+        {
+            return start;
+        }
+
+        lines[^1] = (previousStart, space, TrimmedWidth(items, previousStart, space));
+        return moved;
+    }
+
+    private static bool HasSpace(List<Item> items, int start, int end)
+    {
+        while (end > start && items[end - 1].Kind == Kind.Space)
+        {
+            end--;
+        }
+
+        // A no-break space parts words too: such a line holds several, only bound together.
+        for (var index = start; index < end; index++)
+        {
+            if (items[index] is { Kind: Kind.Space } or { Kind: Kind.Visible, HasPicture: false, SpriteIndex: < 0 })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The width of a line without the spaces at its end, so aligned lines line up on their last character.</summary>

@@ -91,6 +91,49 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal([0, 1, 2, 4, 5, 6], firstLine);
     }
 
+    public static TheoryData<string, string, string[]> Paragraphs() => new()
+    {
+        // The last word would stand alone: the line above gives it its last word.
+        { "aaa bbb ccc d", "aaa bbb ccc", ["aaa bbb", "ccc d"] },
+        { "Keep this total low.", "Keep this total", ["Keep this", "total low."] },
+
+        // A line above with one word keeps it; a last line of two words is left alone.
+        { "aaaaaaaa d", "aaaaaaaa", ["aaaaaaaa", "d"] },
+        { "aaa bbb cc dd", "aaa bbb", ["aaa bbb", "cc dd"] },
+
+        // Each paragraph on its own.
+        { "aaa bbb ccc d\nzz", "aaa bbb ccc", ["aaa bbb", "ccc d", "zz"] },
+
+        // No-break spaces hold their words together: a title wraps between its sentences only.
+        { "You win! Rounds\u00A0played:\u00A04", "You win! Rounds played", ["You win!", "Rounds played: 4"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paragraphs))]
+    public void AWrappedParagraphNeverEndsOnAWordAloneAndNoBreakSpacesHoldTogether(string text, string widest, string[] lines)
+    {
+        // The box fits the widest line the greedy breaking makes, and a little more.
+        var box = new Rect(0f, 0f, widest.Sum(character => atlas.Glyphs[character].Advance) + 2f, 400f);
+
+        var layout = TextLayout.Layout(text, atlas, new TextStyle(32f, Wrap: true), box, Colour.White);
+
+        var laidOut = layout.Glyphs.GroupBy(glyph => glyph.Line).OrderBy(line => line.Key)
+            .Select(line => text[line.Min(glyph => glyph.CharacterIndex)..(line.Max(glyph => glyph.CharacterIndex) + 1)].Replace('\u00A0', ' '))
+            .ToArray();
+        Assert.Equal(lines, laidOut);
+        Assert.All(layout.Glyphs, glyph => Assert.True(glyph.Quad.XMax <= box.XMax + 4f));
+    }
+
+    [Fact]
+    public void ANoBreakSpaceIsAsWideAsASpace()
+    {
+        var spaced = Layout("Rounds played: 4", new TextStyle(32f));
+        var held = Layout("Rounds\u00A0played:\u00A04", new TextStyle(32f));
+
+        Assert.Equal(spaced.PreferredWidth, held.PreferredWidth, 3);
+        Assert.Equal(spaced.Glyphs.Select(glyph => glyph.Quad.X), held.Glyphs.Select(glyph => glyph.Quad.X), new RoundedComparer());
+    }
+
     [Fact]
     public void FixedDigitAdvanceKeepsNumbersFromShifting()
     {
