@@ -170,9 +170,10 @@ public sealed class GameScreenFlowTests(RenderWindowFixture window) : IDisposabl
         }
         else
         {
-            // A tall window: the turn button ends the control row under the hand, the counter sits on the bottom edge.
+            // A tall window: the turn button ends the control row under the hand; the counter stands over the hand's
+            // left end, clear of the sorting toggle on the bottom edge.
             Assert.True(pass.X > width * 0.6f && pass.Y > height - (200f * scale), "the pass button at the control row's right: " + pass);
-            Assert.True(deadwood.X < width * 0.5f && deadwood.Y > height - (110f * scale), "the deadwood counter along the bottom: " + deadwood);
+            Assert.True(Math.Abs(deadwood.X - (120f * scale)) < 4f && Math.Abs(deadwood.Y - (820f * scale)) < 4f, "the deadwood counter over the hand's left end: " + deadwood);
         }
     }
 
