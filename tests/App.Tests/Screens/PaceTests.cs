@@ -2,6 +2,7 @@ using Host.Preferences;
 using Quorvanta.Core;
 using Support.Files;
 using Tovalune.DevTools.Presets;
+using Tovalune.Presenter.Logic;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
@@ -135,16 +136,7 @@ public sealed class PaceTests : IDisposable
     {
         using var run = Run();
         run.Start();
-        var application = run.Host.Application;
-        // A round dealt from the onboarding seeds adds the lower-deadwood hint's 2.2 s; a player past them sees none.
-        application.Save[Tovalune.Rules.Save.SaveKeys.OnboardingSeedIndexKey] = 1000;
-        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 0, 0, false).CreateGame()));
-        run.StepUntil(() => run.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
-        var presenter = run.Presenter;
-        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-        run.Driver.OnMainThread(() => presenter.SendCardClicked(stock));
-        run.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
-        run.Driver.OnMainThread(presenter.Knock);
+        var presenter = KnockAPresetRound(run, playerScore: 0);
         run.StepUntil(() => presenter.RoundFinishAnimation is not null);
         var started = Now(run);
         run.StepUntil(() => presenter.RoundFinishAnimation is null);
@@ -161,15 +153,7 @@ public sealed class PaceTests : IDisposable
     {
         using var run = Run();
         run.Start();
-        var application = run.Host.Application;
-        application.Save[Tovalune.Rules.Save.SaveKeys.OnboardingSeedIndexKey] = 1000;
-        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, 95, 0, false).CreateGame()));
-        run.StepUntil(() => run.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
-        var presenter = run.Presenter;
-        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
-        run.Driver.OnMainThread(() => presenter.SendCardClicked(stock));
-        run.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
-        run.Driver.OnMainThread(presenter.Knock);
+        var presenter = KnockAPresetRound(run, playerScore: 95);
         var player = new ScreenPlayer(run, taps: true);
         run.StepUntil(() => player.Popup is GameResultsScreenBase { OpenAnimationTask.IsCompleted: true });
 
@@ -181,6 +165,25 @@ public sealed class PaceTests : IDisposable
         // shows (2.7 s), then the new game's versus intro (2.3 s): nothing else comes before its deal.
         Assert.InRange(started - clicked, 8.5, 9.1);
         Assert.InRange(ended - started, 3.9, 4.6);
+    }
+
+    /// <summary>
+    /// Resumes the knock preset with the player's score given, draws from the stock and knocks. The round is dealt
+    /// past the onboarding seeds: a round dealt from them adds the lower-deadwood hint's 2.2 s, which a player past
+    /// them never sees.
+    /// </summary>
+    private static GameViewLogic KnockAPresetRound(HeadlessApp run, int playerScore)
+    {
+        var application = run.Host.Application;
+        application.Save[Tovalune.Rules.Save.SaveKeys.OnboardingSeedIndexKey] = 1000;
+        run.Driver.OnMainThread(() => application.ResumeGame(ScenarioPresets.Named(nameof(KnockGameStateFactory)).Create(application.GameModes, playerScore, 0, false).CreateGame()));
+        run.StepUntil(() => run.Host.CurrentScreen is GameScreen { GameViewLogic: { GameView: not null, State: GameState.Draw } presenter } && presenter.Scheduler.Empty);
+        var presenter = run.Presenter;
+        var stock = presenter.AvailableCards.First(card => presenter.GameView!.GetStackIdForView(card) == GameView.StockId);
+        run.Driver.OnMainThread(() => presenter.SendCardClicked(stock));
+        run.StepUntil(() => presenter.State == GameState.Discard && presenter.Scheduler.Empty && presenter.KnockingState != KnockingState.None);
+        run.Driver.OnMainThread(presenter.Knock);
+        return presenter;
     }
 
     private static double Now(HeadlessApp run) => run.Driver.Loop.Time.Time;
