@@ -44,7 +44,7 @@ public sealed partial class GameViewLogic
         var view = CreateGameView();
         InitRoundScreenView();
         SubscribeToInput();
-        LastPlayerDrawnCard = gameEvent.LastPlayerDrawnCard;
+        Turns.LastPlayerDrawnCard = gameEvent.LastPlayerDrawnCard;
         view.SetStockPileCount(gameEvent.StockPile.Size);
         view.CreateHands(gameEvent.Hands, gameEvent.StockPile, gameEvent.DiscardPile, IsOnboarding);
         await view.ColorMelds(gameEvent.Hands, false, IsOnboarding);
@@ -85,7 +85,7 @@ public sealed partial class GameViewLogic
     /// </summary>
     public async Task InitRound(GinHand[] hands, int dealer, Stack stockPile, Stack discardPile, CancellationToken token, bool reDeal = false)
     {
-        State = GameState.None;
+        Turns.SetState(GameState.None);
         skipNextStartBanner = reDeal;
 
         // A banner refused when the screen opened (the ads still starting, or inside the prefetch delay) is never shown

@@ -118,7 +118,7 @@ public sealed partial class GameViewLogic : ITutorialTable, ITutorialSteps
 
     Task ITutorialSteps.ShowOnboardingRoundResult(RoundFinishEvent gameEvent) => tutorialPopups.ShowOnboardingRoundResult(gameEvent);
 
-    void ITutorialSteps.ShowPassButton() => ShowPassButton();
+    void ITutorialSteps.ShowPassButton() => Turns.ShowPassButton();
 
     void ITutorialSteps.StartNewGame(string source) => gameScreenIntent.NewGame(source);
 }

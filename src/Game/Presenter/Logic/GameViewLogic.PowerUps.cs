@@ -23,7 +23,7 @@ public sealed partial class GameViewLogic : IPowerUpsHost
     /// <summary>The power-up buttons, their videos, the table hints and the hint glow.</summary>
     public PowerUps PowerUps { get; }
 
-    PlayerController? IPowerUpsHost.TurnController => playerController;
+    PlayerController? IPowerUpsHost.TurnController => Turns.Controller;
 
     PlayerController? IPowerUpsHost.SeatZero => gameScreenIntent.InputController.GetController<PlayerController>(Players.SouthSeat);
 
@@ -107,7 +107,7 @@ public sealed partial class GameViewLogic : IPowerUpsHost
                 case DrawUndo draw:
                     if (draw.Seat == Players.SouthSeat)
                     {
-                        LastPlayerDrawnCard = null;
+                        Turns.LastPlayerDrawnCard = null;
                         UpdateDeadwood(draw.Deadwood);
                         gameScreenElements.GameButtonsContainer?.SwitchKnockButton(KnockingState.None);
                     }

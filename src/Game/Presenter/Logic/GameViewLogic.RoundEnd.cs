@@ -45,13 +45,9 @@ public sealed partial class GameViewLogic : IRoundEndHost
     /// <summary>The game's end: the win or lose screen, then the queued experience screens, then a new game.</summary>
     public Task GameFinished(GameFinishedEvent gameEvent, CancellationToken token) => RoundEnd.GameFinished(gameEvent, token);
 
-    void IRoundEndHost.SetState(GameState state) => State = state;
+    void IRoundEndHost.SetState(GameState state) => Turns.SetState(state);
 
-    void IRoundEndHost.ClearOffers()
-    {
-        KnockingState = KnockingState.None;
-        AvailableCards = [];
-    }
+    void IRoundEndHost.ClearOffers() => Turns.ClearOffers();
 
     Task IRoundEndHost.RequestInterstitial(string placement) => RequestInterstitial(placement);
 }

@@ -60,20 +60,6 @@ public sealed partial class GameViewLogic : ITurnState
     /// <summary>Fades the meld-break confirmation out and logs how the player answered it.</summary>
     public void HideMeldBreakTooltip(string result) => Tooltips.HideMeldBreakTooltip(result);
 
-    /// <summary>A touch that ended on nothing: a lifted meld card goes back into the hand.</summary>
-    public void Dismiss()
-    {
-        if (LiftedCard is not { } lifted)
-        {
-            return;
-        }
-
-        gameView?.MoveCardBackInHand(lifted);
-        HideMeldBreakTooltip("close");
-        ClearLiftedCard();
-        ShowTooltipIfUserInactive();
-    }
-
     /// <summary>Completes at the first touch that ends on neither a card nor the UI.</summary>
     public Task WaitForInputHandlerDismiss(CancellationToken token) => Waits.WaitForInputHandlerDismiss(token);
 

@@ -44,11 +44,9 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
     private GameView? gameView;
-    private PlayerController? playerController;
     private TaskCompletionSource<bool>? roundStartAnimationTcs;
     private readonly TutorialOverlays tutorialOverlays;
     private readonly TutorialPopups tutorialPopups;
-    private bool subscribedToInput;
     private bool disposed;
 
     public GameViewLogic(GameScreenElements gameScreenElements, INavigation navigation, InputHandler inputHandler, GameScreenIntent gameScreenIntent)
@@ -91,6 +89,8 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         SecondRoundLessons = new SecondRoundLessons(gameScreenElements, this, Waits, AnimationManager, gameScreenIntent.HapticManager, tutorialOverlays);
         tutorialPopups = new TutorialPopups(navigation, gameScreenIntent.Analytics, gameScreenIntent.Config);
         Tutorial = new TutorialRunner(() => OnboardingState, TutorialLessons.Create(this, gameScreenIntent.Analytics));
+        Turns = new TurnFlow(gameScreenElements, this, Tutorial, PowerUps, Tooltips, frames, gameScreenIntent.Analytics);
+        Gestures = new CardGestures(this, inputHandler, Turns, Tooltips, AnimationManager, CreateCardInputHandler);
         RoundEnd = new RoundEnd(gameScreenElements, this, navigation, inputHandler, AnimationManager, tableSounds, gameScreenIntent.HapticManager, gameScreenIntent.Analytics, gameScreenIntent.Config, gameScreenIntent.InputController, gameScreenIntent.NewGame);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
@@ -116,9 +116,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         GameFinished = 5,
     }
 
-    /// <summary>The cards the player may take or play now.</summary>
-    public List<Card> AvailableCards { get; private set; } = [];
-
     public AnimationManager AnimationManager { get; } = new();
 
     /// <summary>The rewarded videos that refill the power-ups.</summary>
@@ -136,21 +133,11 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
 
     public Game? Game { get; private set; }
 
-    public Card? LiftedCard { get; private set; }
-
-    public Card? LastPlayerDrawnCard { get; private set; }
-
-    public GameState State { get; private set; }
-
-    public KnockingState KnockingState { get; private set; }
-
     public OnboardingState? OnboardingState { get; private set; }
 
     public bool IsOnboarding => OnboardingState is not null;
 
     public bool IsOnboardingFlowFinished => OnboardingState is not null && Game?.Features.Get<OnboardingFeature>() is { IsFinished: true };
-
-    public bool IsMeldBreakingFlow => LiftedCard is not null;
 
     /// <summary>Meld badges show only in the guided second round.</summary>
     public bool ShouldShowMeldBadge => OnboardingState is { LetsPlayNextRoundShown: true, ScoreToWinShown: false };
@@ -200,7 +187,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     public void OnSuspend()
     {
         gameScreenElements.XpTooltipController?.CloseXpTooltip();
-        playerController?.Send<PauseGameAction, PauseGameResult>();
+        Turns.Controller?.Send<PauseGameAction, PauseGameResult>();
     }
 
     public GameView CreateGameView()
@@ -250,6 +237,14 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         var value = GinCard.GetDeadwood(card);
         return value < 5 ? 0 : value < 9 ? 1 : 2;
     }
+
+    /// <summary>The strategy a gesture on the round's table is read with.</summary>
+    private ICardInputHandler CreateCardInputHandler(CardGesture gesture, GameView view) => gesture switch
+    {
+        CardGesture.Guided => new OnboardingCardInputHandler(this, view),
+        CardGesture.Meld => new MeldCardInputHandler(this, view),
+        _ => new DeadwoodCardInputHandler(this, view),
+    };
 
     private Game RequireGame() => Game ?? throw new InvalidOperationException("The presenter has no game before the game's first event.");
 
