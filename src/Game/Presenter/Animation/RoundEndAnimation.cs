@@ -21,9 +21,9 @@ namespace Tovalune.Presenter.Animation;
 /// <summary>
 /// The round's showdown on the game screen, built whole from the round-finish event as one paused sequence: the
 /// avatars meet in the middle, hands and piles leave, both hands come back as rows, the opponent's deadwood is
-/// turned and counted, lay-offs move, the counts fly into the avatars as scores and the outcome is acted out.
-/// Every sound and haptic of the round end goes through it, so a skip (<see cref="CompleteRoundFinishAnimation"/>)
-/// silences the rest of the round's presentation.
+/// turned and counted, lay-offs move, the counts fly into the avatars as scores and the outcome is acted out (by
+/// <see cref="RoundEndScoring"/>). Every sound and haptic of the round end goes through it, so a skip
+/// (<see cref="CompleteRoundFinishAnimation"/>) silences the rest of the round's presentation.
 /// </summary>
 public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 {
@@ -32,9 +32,15 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
     public const string IconsHaptic = "round_end_icons_animation";
     public const string ScoreHaptic = "round_end_score_animation";
 
+    private readonly RoundEndScoring scoring;
     private ITableSounds? soundManager;
     private IHapticFeedbackManager? hapticManager;
     private IReadOnlyList<FadeDropSequencer> roundEndAnimationElementsToHide = [];
+
+    public RoundEndAnimation()
+    {
+        scoring = new RoundEndScoring(this);
+    }
 
     public static int PlayerSeat => 0;
 
@@ -270,7 +276,6 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
 
         var p = finish.RoundResult.GetPlayerResult(PlayerSeat);
         var o = finish.RoundResult.GetPlayerResult(OpponentSeat);
-        var playerState = p?.KnockingState ?? KnockingState.None;
         var opponentState = o?.KnockingState ?? KnockingState.None;
         var hasLayoffs = finish.LayoffCards.Count > 0;
 
@@ -288,7 +293,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         if (finish.RoundScoreResult is not null)
         {
             // A finish without score results has nothing to act out: the showdown ends with the counts.
-            AppendScoring(sequence, finish, p, o);
+            scoring.Append(sequence, finish);
         }
 
         sequence.AppendInterval(ResultsPopupDelay);
@@ -307,20 +312,6 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             PlayNamed(ScoreAddSound);
         });
         return sequence;
-    }
-
-    private static bool IsGin(KnockingState state) => state is KnockingState.Gin or KnockingState.BigGin;
-
-    private static int GinBonus(PlayerScoreResult? result) =>
-        result is null ? 0
-        : result.TryGetScoreEntry(GinScoreRule.Name, out var gin) ? gin!.Score
-        : result.TryGetScoreEntry(BigGinScoreRule.Name, out var big) ? big!.Score
-        : 0;
-
-    private static Tween Delayed(Tween tween, float delay)
-    {
-        tween.Delay = delay;
-        return tween;
     }
 
     private void AppendOpening(Sequence sequence, GameView view)
@@ -395,7 +386,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         var layoffDeadwood = finish.LayoffCards.Sum(GinCard.GetDeadwood);
         var playerHand = finish.Hands.GetValueOrDefault(PlayerSeat);
         Tween? playerCounter = null;
-        if (!IsGin(p?.KnockingState ?? KnockingState.None) && ((p?.Deadwood ?? 0) > 0 || hasLayoffs) && DeadwoodSequencers[PlayerSeat] is { } player)
+        if (!RoundEndScoring.IsGin(p?.KnockingState ?? KnockingState.None) && ((p?.Deadwood ?? 0) > 0 || hasLayoffs) && DeadwoodSequencers[PlayerSeat] is { } player)
         {
             var start = (playerHand?.DeadwoodScore ?? 0) + (finish.KnockSeat == OpponentSeat ? layoffDeadwood : 0);
             var counter = PausedSequence.Create();
@@ -406,7 +397,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         }
 
         Tween? opponentCounter = null;
-        if (!IsGin(o?.KnockingState ?? KnockingState.None) && ((o?.Deadwood ?? 0) > 0 || hasLayoffs) && DeadwoodSequencers[OpponentSeat] is { } opponent)
+        if (!RoundEndScoring.IsGin(o?.KnockingState ?? KnockingState.None) && ((o?.Deadwood ?? 0) > 0 || hasLayoffs) && DeadwoodSequencers[OpponentSeat] is { } opponent)
         {
             var counter = PausedSequence.Create();
             counter.AppendCallback(() => opponent.Node.SetActive(true));
@@ -435,15 +426,15 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         }
 
         var bigGin = gin is BigGinScreen;
-        var bonus = GinBonus(finish.RoundScoreResult?.GetScoreResult(PlayerSeat));
-        sequence.Append(Delayed(avatar.ShowGinBadge(bigGin, bonus), GinBadgeDelay));
+        var bonus = RoundEndScoring.GinBonus(finish.RoundScoreResult?.GetScoreResult(PlayerSeat));
+        sequence.Append(avatar.ShowGinBadge(bigGin, bonus).SetDelay(GinBadgeDelay));
         sequence.Append(avatar.DisplayTag(bigGin ? MedalTagType.BigGin : MedalTagType.Gin));
         sequence.Join(ScoreUpdateWithHaptic(PlayerSeat, bonus, isFinal: false));
     }
 
     private void AppendDeadwoodCounting(Sequence sequence, GameView view, KnockingState opponentState)
     {
-        if (IsGin(opponentState) || DeadwoodSequencers[OpponentSeat] is not { } counter)
+        if (RoundEndScoring.IsGin(opponentState) || DeadwoodSequencers[OpponentSeat] is not { } counter)
         {
             return;
         }
@@ -518,7 +509,7 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
         var together = PausedSequence.Create();
         foreach (var result in new[] { p, o })
         {
-            if (result is null || IsGin(result.KnockingState) || (result.Deadwood <= 0 && !hasLayoffs) || DeadwoodSequencers[result.Seat] is not { } counter || Avatars[result.Seat] is null)
+            if (result is null || RoundEndScoring.IsGin(result.KnockingState) || (result.Deadwood <= 0 && !hasLayoffs) || DeadwoodSequencers[result.Seat] is not { } counter || Avatars[result.Seat] is null)
             {
                 continue;
             }
@@ -528,178 +519,16 @@ public sealed class RoundEndAnimation : Component, IRoundEndAnimation
             var part = PausedSequence.Create();
             part.AppendCallback(() => TriggerHaptic(ScoreHaptic));
             part.Append(flight);
-            part.Join(Delayed(ScoreUpdateWithHaptic(seat, result.Deadwood, isFinal: false), 0.8f * (float)flight.Duration));
+            part.Join(ScoreUpdateWithHaptic(seat, result.Deadwood, isFinal: false).SetDelay(0.8f * (float)flight.Duration));
             together.Insert(0f, part);
         }
 
         sequence.Append(together);
     }
 
-    private void AppendScoring(Sequence sequence, RoundFinishEvent finish, PlayerRoundResult? p, PlayerRoundResult? o)
-    {
-        var s0 = finish.RoundScoreResult?.GetScoreResult(PlayerSeat);
-        var s1 = finish.RoundScoreResult?.GetScoreResult(OpponentSeat);
-        var playerState = p?.KnockingState ?? KnockingState.None;
-        var opponentState = o?.KnockingState ?? KnockingState.None;
-        if (playerState == KnockingState.Knocking || opponentState == KnockingState.Knocking)
-        {
-            if (s1 is not null && s1.TryGetScoreEntry(UndercutScoreRule.Name, out var opponentUndercut))
-            {
-                AppendUndercut(sequence, 0, 1, p?.Deadwood ?? 0, o?.Deadwood ?? 0, opponentUndercut!.Score);
-            }
-            else if (s0 is not null && s0.TryGetScoreEntry(UndercutScoreRule.Name, out var playerUndercut))
-            {
-                AppendUndercut(sequence, 1, 0, o?.Deadwood ?? 0, p?.Deadwood ?? 0, playerUndercut!.Score);
-            }
-            else
-            {
-                sequence.AppendCallback(() => PlayNamed(LowestDeadwoodWins));
-                if (finish.IsOnboardingRound && LowerScoreWinsSequencer is { } lower)
-                {
-                    sequence.Append(lower.FadeDrop());
-                }
-
-                if (playerState == KnockingState.Knocking)
-                {
-                    AppendKnock(sequence, 0, 1, s0?.RoundScore ?? 0);
-                }
-
-                if (opponentState == KnockingState.Knocking)
-                {
-                    AppendKnock(sequence, 1, 0, s1?.RoundScore ?? 0);
-                }
-            }
-        }
-
-        if (IsGin(playerState))
-        {
-            AppendGin(sequence, 0, 1, o?.Deadwood ?? 0, GinBonus(s0), playerState == KnockingState.BigGin);
-        }
-
-        if (IsGin(opponentState))
-        {
-            AppendGin(sequence, 1, 0, p?.Deadwood ?? 0, GinBonus(s1), opponentState == KnockingState.BigGin);
-        }
-    }
-
-    private void AppendKnock(Sequence sequence, int knocker, int other, int roundScore)
-    {
-        if (Avatars[knocker] is not { } winner || Avatars[other] is not { } loser)
-        {
-            return;
-        }
-
-        var flight = loser.FlyScore();
-        flight.PrependCallback(() =>
-        {
-            TriggerHaptic(ScoreHaptic);
-            PlayNamed(ScoreMoveSound);
-        });
-        var start = (float)sequence.Duration;
-        sequence.Append(flight);
-        var at = start + (0.8f * (float)flight.Duration);
-        sequence.Insert(at, ScoreUpdateWithHaptic(knocker, roundScore, isFinal: true));
-        sequence.Insert(at, winner.DisplayTag(MedalTagType.Knock));
-    }
-
-    private void AppendUndercut(Sequence sequence, int undercut, int undercutter, int du, int dc, int bonus)
-    {
-        if (Avatars[undercutter] is not { } cutter || Avatars[undercut] is not { } knocker)
-        {
-            return;
-        }
-
-        foreach (var holder in SeatUndercutParamsManagers)
-        {
-            holder.SetParameterValue(SeatNameParameterKey, undercut == 1 ? OpponentNameUndercut : PlayerNameUndercut, true, isTerm: true);
-        }
-
-        var block = PausedSequence.Create();
-        block.Append(cutter.UndercutTooltip is null ? PausedSequence.Create() : cutter.ShowUndercutTooltip());
-        if (SeatUndercutTextSequencer is { } announcement)
-        {
-            block.Join(announcement.FadeDrop());
-        }
-
-        if (cutter.FlyingScissors is not null && cutter.OpposingPlayerTarget is not null && cutter.FlyingScissorsSpawnPosition is not null)
-        {
-            block.Join(Delayed(cutter.FlyScissorsToOpponent(), cutter.ScissorsDelay));
-        }
-
-        var start = (float)sequence.Duration;
-        sequence.Append(block);
-        var length = (float)block.Duration;
-        if (SeatUndercutTextSequencer is { } banner)
-        {
-            sequence.Insert(start + (length * 0.5f), banner.Hide(banner.AnimationDuration));
-        }
-
-        var flight = knocker.FlyScore();
-        flight.PrependCallback(() => TriggerHaptic(ScoreHaptic));
-        sequence.Insert(start + (length * 0.9f), flight);
-        var at = start + (length * 0.9f) + (0.8f * (float)flight.Duration);
-        sequence.Insert(at, cutter.DisplayTag(MedalTagType.Undercut));
-        var difference = PausedSequence.Create();
-        difference.AppendCallback(() =>
-        {
-            TriggerHaptic(ScoreHaptic);
-            PlayNamed(ScoreAddSound);
-        });
-        difference.Append(cutter.UpdateScore((du - dc).ToString(CultureInfo.InvariantCulture), false));
-        sequence.Insert(at, difference);
-        sequence.AppendCallback(() => PlayNamed(ScoreDropSound));
-        var total = du + bonus - dc;
-        var bonusPart = PausedSequence.Create();
-        bonusPart.AppendCallback(() => TriggerHaptic(ScoreHaptic));
-        if (UndercutBonusSequencer is { } parts)
-        {
-            bonusPart.Append(parts.AddBonus(undercutter, bonus, total));
-            bonusPart.InsertCallback(parts.GetBonusScoreUpdateDelay(true), () => TriggerHaptic(ScoreHaptic));
-        }
-        else
-        {
-            bonusPart.Append(cutter.UpdateScore(total.ToString(CultureInfo.InvariantCulture), true));
-        }
-
-        var bonusStart = (float)sequence.Duration;
-        sequence.Append(bonusPart);
-        sequence.InsertCallback(bonusStart + (0.8f * (float)bonusPart.Duration), () => PlayNamed(ScoreAddSound));
-    }
-
-    private void AppendGin(Sequence sequence, int gin, int other, int otherDeadwood, int bonus, bool bigGin)
-    {
-        if (Avatars[gin] is not { } winner || Avatars[other] is not { } loser)
-        {
-            return;
-        }
-
-        var flight = loser.FlyScore();
-        flight.PrependCallback(() => TriggerHaptic(ScoreHaptic));
-        flight.AppendCallback(() => PlayNamed(ScoreAddSound));
-        var start = (float)sequence.Duration;
-        sequence.Append(flight);
-        var at = start + (0.8f * (float)flight.Duration);
-        if (gin == PlayerSeat)
-        {
-            sequence.Insert(at, winner.UpdateScore((otherDeadwood + bonus).ToString(CultureInfo.InvariantCulture), true));
-            return;
-        }
-
-        sequence.Insert(at, winner.UpdateScore(otherDeadwood.ToString(CultureInfo.InvariantCulture), true));
-        sequence.Append(winner.DisplayTag(bigGin ? MedalTagType.BigGin : MedalTagType.Gin));
-        sequence.AppendCallback(() => TriggerHaptic(ScoreHaptic));
-        sequence.AppendCallback(() => PlayNamed(BonusScoreSound));
-        if (GinBonusSequencer is { } banner)
-        {
-            sequence.Append(banner.AddBonus(bonus, bigGin));
-        }
-
-        sequence.Append(ScoreUpdateWithHaptic(gin, otherDeadwood + bonus, isFinal: false));
-    }
-
     private AvatarSequencer Avatar(int seat) => Avatars[seat] ?? throw new InvalidOperationException($"The round-end animation has no avatar for seat {seat}.");
 
-    private void PlayNamed(string name)
+    internal void PlayNamed(string name)
     {
         if (soundManager?.Find(name) is { } effect)
         {
