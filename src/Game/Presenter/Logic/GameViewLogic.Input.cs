@@ -83,9 +83,9 @@ public sealed partial class GameViewLogic : ICardGestureHost
         {
             // A plain await resumes on the main thread; a wait with a token would finish on the pool first, a frame
             // or more late, and a test stepping the loop fast would see the hand unsorted.
-            if (roundStartAnimationTcs is { } started)
+            if (RoundStart.RoundStartAnimation is { } started)
             {
-                await started.Task;
+                await started;
                 if (token.IsCancellationRequested)
                 {
                     return;

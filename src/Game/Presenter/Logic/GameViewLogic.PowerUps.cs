@@ -1,3 +1,4 @@
+using Tovalune.Table.Animations;
 using Tovalune.Ads;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Rules.Events;
@@ -12,7 +13,7 @@ namespace Tovalune.Presenter.Logic;
 
 /// <summary>
 /// The power-ups on the game screen, kept by <see cref="PowerUps"/>; the presenter's members hand on to it. The
-/// change-hand and undo events stay here, since they replay the table and the player's turn.
+/// change-hand event is a deal (<see cref="RoundStart"/>) and the undo event a replay of the turn (<see cref="TurnFlow"/>).
 /// </summary>
 public sealed partial class GameViewLogic : IPowerUpsHost
 {
@@ -57,75 +58,19 @@ public sealed partial class GameViewLogic : IPowerUpsHost
 
     public Task PlayDiscardHint(DiscardHintPlayEvent gameEvent, CancellationToken token) => PowerUps.PlayDiscardHint(gameEvent, token);
 
-    /// <summary>The hand was changed: the table re-shuffles, then the new round is dealt and revealed as at a round start.</summary>
-    public async Task HandChanged(ChangeHandPowerUpEvent gameEvent, CancellationToken token)
-    {
-        gameScreenElements.GameButtonsContainer?.SetActivePassButton(false);
-        gameScreenElements.DeadwoodElement?.Node.SetActive(false);
-        SetActiveChangePowerUpButton(false);
-        SetActiveHintButton(false);
-        SetActiveUndoButton(false);
-        PowerUps.KillButtonHintGlow();
-        if (gameView is { } view)
-        {
-            view.KillHintCardAnimation(true);
-            view.DisableCards();
-            await view.CardsShuffle();
-            if (token.IsCancellationRequested)
-            {
-                return;
-            }
-        }
+    /// <summary>The glow shown on a button by a hint, until the hint no longer applies.</summary>
+    public TweenAnimation? ButtonHintGlowAnimation => PowerUps.ButtonHintGlowAnimation;
 
-        var round = gameEvent.Round;
-        DestroyGameView();
-        await InitRound(round.Hands, round.Dealer, round.StockPile, round.DiscardPile, token, reDeal: true);
-    }
+    public void ShowPassButtonHintGlow() => PowerUps.ShowPassButtonHintGlow();
 
-    /// <summary>Plays an undo's records together: discards fly back into their hands, draws back onto their piles; done when the last lands.</summary>
-    public Task Undo(UndoEvent gameEvent, CancellationToken token)
-    {
-        if (gameView is not { } view)
-        {
-            return Task.CompletedTask;
-        }
+    public void ShowKnockButtonHintGlow() => PowerUps.ShowKnockButtonHintGlow();
 
-        var moves = new List<Task>();
-        foreach (var record in gameEvent.Undo)
-        {
-            switch (record)
-            {
-                case DiscardUndo discard:
-                    if (discard.Seat == Players.SouthSeat)
-                    {
-                        UpdateDeadwood(discard.Deadwood);
-                    }
+    /// <summary>Stops the hint's glow, leaving its image hidden.</summary>
+    public void KillButtonHintGlow() => PowerUps.KillButtonHintGlow();
 
-                    view.DisableShadingCard(discard.Card);
-                    moves.Add(view.MoveCardFromStackToHand(discard.Card, discard.Seat, discard.HandCardsInOrder, discard.Melds, discard.MeldChange, ShouldShowMeldBadge, true));
-                    break;
-                case DrawUndo draw:
-                    if (draw.Seat == Players.SouthSeat)
-                    {
-                        Turns.LastPlayerDrawnCard = null;
-                        UpdateDeadwood(draw.Deadwood);
-                        gameScreenElements.GameButtonsContainer?.SwitchKnockButton(KnockingState.None);
-                    }
+    /// <summary>The hand was changed: the table re-shuffles, then the new round is dealt as at a round start.</summary>
+    public Task HandChanged(ChangeHandPowerUpEvent gameEvent, CancellationToken token) => RoundStart.HandChanged(gameEvent, token);
 
-                    if (draw.SourceStackId == GameView.StockId)
-                    {
-                        view.SetStockPileCount(draw.StackSize);
-                    }
-                    else
-                    {
-                        view.DisableShadingCard(draw.Card);
-                    }
-
-                    moves.Add(view.MoveCardFromHandToStack(draw.Card, draw.SourceStackId, draw.HandCardsInOrder, draw.Melds, draw.MeldChange, IsOnboarding, false, null, true));
-                    break;
-            }
-        }
-
-        return Task.WhenAll(moves);
-    }
+    /// <summary>Plays an undo's records together; done when the last card lands.</summary>
+    public Task Undo(UndoEvent gameEvent, CancellationToken token) => Turns.PlayUndo(gameEvent);
 }

@@ -96,10 +96,4 @@ public sealed partial class GameViewLogic
     }
 
     public void UpdateDeadwood(int deadwood) => gameScreenElements.DeadwoodElement?.UpdateDeadwood(deadwood);
-
-    private void ShowDeadwood(int deadwood)
-    {
-        gameScreenElements.DeadwoodElement?.Node.SetActive(true);
-        UpdateDeadwood(deadwood);
-    }
 }

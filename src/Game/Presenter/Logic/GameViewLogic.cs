@@ -32,7 +32,7 @@ namespace Tovalune.Presenter.Logic;
 /// </summary>
 public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
 {
-    public const string GameStartPlacement = "game_start";
+    public const string GameStartPlacement = RoundStart.GameStartPlacement;
     public const string GameEndPlacement = "game_end";
     public const string GameScreenName = "Game_Screen";
     public const string TutorialScreenName = "Tutorial";
@@ -44,7 +44,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
     private readonly FrameLoop frames;
     private readonly ITableSounds tableSounds;
     private GameView? gameView;
-    private TaskCompletionSource<bool>? roundStartAnimationTcs;
     private readonly TutorialOverlays tutorialOverlays;
     private readonly TutorialPopups tutorialPopups;
     private bool disposed;
@@ -91,10 +90,11 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         Tutorial = new TutorialRunner(() => OnboardingState, TutorialLessons.Create(this, gameScreenIntent.Analytics));
         Turns = new TurnFlow(gameScreenElements, this, Tutorial, PowerUps, Tooltips, frames, gameScreenIntent.Analytics);
         Gestures = new CardGestures(this, inputHandler, Turns, Tooltips, AnimationManager, CreateCardInputHandler);
+        RoundStart = new RoundStart(gameScreenElements, this, Turns, PowerUps, Tutorial, AnimationManager, gameScreenIntent.AdManager, gameScreenIntent.Settings, gameScreenIntent.SoundManager, gameScreenIntent.Analytics);
         RoundEnd = new RoundEnd(gameScreenElements, this, navigation, inputHandler, AnimationManager, tableSounds, gameScreenIntent.HapticManager, gameScreenIntent.Analytics, gameScreenIntent.Config, gameScreenIntent.InputController, gameScreenIntent.NewGame);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
-        InitStartAnimation();
+        RoundStart.InitStartAnimation();
         SetPlayerIconsActive(false);
         SetActiveTopBarButtons(false);
         UpdateSortingDeadwoodToggle(gameScreenIntent.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
@@ -144,9 +144,6 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
 
     /// <summary>The table view of the current round, or none between rounds.</summary>
     public GameView? GameView => gameView;
-
-    /// <summary>Completes when the current round's deal, reveal and meld colouring have ended; none before the first round.</summary>
-    public Task? RoundStartAnimation => roundStartAnimationTcs?.Task;
 
     public IConfig Config => RequireGame().Config;
 

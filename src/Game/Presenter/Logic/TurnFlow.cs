@@ -9,6 +9,7 @@ using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Model;
 using Tovalune.Rules.Utilities;
+using Tovalune.Session.PowerUps.Undo;
 using Tovalune.Table.View;
 using GameState = Tovalune.Presenter.Logic.GameViewLogic.GameState;
 
@@ -261,6 +262,54 @@ public sealed class TurnFlow(
         return host.GameView is { } view
             ? view.MoveCardFromHandToStack(gameEvent.DiscardedCard, GameView.DiscardId, gameEvent.HandCardsInOrder, gameEvent.Melds, gameEvent.MeldChange, host.IsOnboarding, isShowdown, elements.BackgroundDarkener, false)
             : Task.CompletedTask;
+    }
+
+    /// <summary>Plays an undo's records together: discards fly back into their hands, draws back onto their piles; done when the last lands.</summary>
+    public Task PlayUndo(UndoEvent gameEvent)
+    {
+        ArgumentNullException.ThrowIfNull(gameEvent);
+        if (host.GameView is not { } view)
+        {
+            return Task.CompletedTask;
+        }
+
+        var moves = new List<Task>();
+        foreach (var record in gameEvent.Undo)
+        {
+            switch (record)
+            {
+                case DiscardUndo discard:
+                    if (discard.Seat == Players.SouthSeat)
+                    {
+                        host.UpdateDeadwood(discard.Deadwood);
+                    }
+
+                    view.DisableShadingCard(discard.Card);
+                    moves.Add(view.MoveCardFromStackToHand(discard.Card, discard.Seat, discard.HandCardsInOrder, discard.Melds, discard.MeldChange, host.ShouldShowMeldBadge, true));
+                    break;
+                case DrawUndo draw:
+                    if (draw.Seat == Players.SouthSeat)
+                    {
+                        LastPlayerDrawnCard = null;
+                        host.UpdateDeadwood(draw.Deadwood);
+                        elements.GameButtonsContainer?.SwitchKnockButton(KnockingState.None);
+                    }
+
+                    if (draw.SourceStackId == GameView.StockId)
+                    {
+                        view.SetStockPileCount(draw.StackSize);
+                    }
+                    else
+                    {
+                        view.DisableShadingCard(draw.Card);
+                    }
+
+                    moves.Add(view.MoveCardFromHandToStack(draw.Card, draw.SourceStackId, draw.HandCardsInOrder, draw.Melds, draw.MeldChange, host.IsOnboarding, false, null, true));
+                    break;
+            }
+        }
+
+        return Task.WhenAll(moves);
     }
 
     /// <summary>

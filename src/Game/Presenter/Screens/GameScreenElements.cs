@@ -15,7 +15,7 @@ namespace Tovalune.Presenter.Screens;
 /// The game screen's scene references, set by its template: the table view's template and anchors, the top bar,
 /// the counters and buttons the presenter drives, and the host objects the touch input needs.
 /// </summary>
-public sealed class GameScreenElements : Logic.ITurnTooltipElements, Logic.IInteractionWaitElements, Logic.IPowerUpElements, Logic.IRoundEndElements, Logic.ITurnElements, Logic.Tutorial.ITutorialElements
+public sealed class GameScreenElements : Logic.ITurnTooltipElements, Logic.IInteractionWaitElements, Logic.IPowerUpElements, Logic.IRoundEndElements, Logic.ITurnElements, Logic.IRoundStartElements, Logic.Tutorial.ITutorialElements
 {
     public Node? Background { get; set; }
 

@@ -24,12 +24,17 @@ internal sealed class TurnRig : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         Tooltips = new TurnTooltips(new NoTurnTooltips(), host, input, loop, animations, analytics, () => CancellationToken.None);
-        var powerUps = new PowerUps(new NoPowerUpElements(), new NoPowerUpsHost(), Tooltips, animations, new Session.PowerUps.PlayerProgress().Inventory, analytics);
-        Turns = new TurnFlow(elements, host, new TutorialRunner(() => null, []), powerUps, Tooltips, loop, analytics);
+        PowerUps = new PowerUps(new NoPowerUpElements(), new NoPowerUpsHost(), Tooltips, animations, new Session.PowerUps.PlayerProgress().Inventory, analytics);
+        Turns = new TurnFlow(elements, host, Tutorial, PowerUps, Tooltips, loop, analytics);
         host.Turns = Turns;
     }
 
     public TurnTooltips Tooltips { get; }
+
+    public PowerUps PowerUps { get; }
+
+    /// <summary>A tutorial outside the guided game: no lesson ever applies.</summary>
+    public TutorialRunner Tutorial { get; } = new(() => null, []);
 
     public TurnFlow Turns { get; }
 
