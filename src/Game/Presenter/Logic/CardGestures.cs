@@ -1,6 +1,5 @@
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Framework;
-using Tovalune.Rules.Model;
 using Tovalune.Rules.Utilities;
 using Tovalune.Table.Animations;
 using Tovalune.Table.Cards;

@@ -1,5 +1,4 @@
 using Tovalune.Rules.Events;
-using Tovalune.Rules.Hands;
 using Tovalune.Rules.Model;
 
 namespace Tovalune.Presenter.Logic;

@@ -1,10 +1,6 @@
-using Host.Logging;
 using Tovalune.Rules.Actions;
 using Tovalune.Rules.Cards;
-using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Input;
-using Tovalune.Rules.Hands;
-using Tovalune.Rules.Utilities;
 using Tovalune.Table.Cards;
 using Tovalune.Table.Input;
 
@@ -12,10 +8,9 @@ namespace Tovalune.Presenter.Logic;
 
 /// <summary>
 /// The touches on the cards, kept by <see cref="CardGestures"/> with the gesture in progress and the lifted meld
-/// card; the presenter's members hand on to it. The sorting toggle and the settings' re-sort stay here, since they
-/// wait for the round's deal.
+/// card, and the hand's sorting, kept by <see cref="HandSorting"/>; the presenter's members hand on to them.
 /// </summary>
-public sealed partial class GameViewLogic : ICardGestureHost
+public sealed partial class GameViewLogic : ICardGestureHost, IHandSortingHost
 {
     /// <summary>The gesture strategies, the lifted card and the table's touch subscription.</summary>
     public CardGestures Gestures { get; }
@@ -66,51 +61,11 @@ public sealed partial class GameViewLogic : ICardGestureHost
 
     public void UnsubscribeFromInput() => Gestures.Unsubscribe();
 
-    public void OnDeadwoodSortingToggleClick(bool on, PlayerController? controller)
-    {
-        var settings = gameScreenIntent.Settings;
-        settings.DeadwoodSortingRule = on ? DeadwoodSortingRule.Suit : DeadwoodSortingRule.Number;
-        gameScreenIntent.Analytics.LogSettingsChange(GameScreenName, "deadwood_sorting", on ? "suit" : "number", on ? "number" : "suit");
-        controller?.Send<SettingsChangedAction, SettingsChangedActionInput, SettingsChangedActionResult>(new SettingsChangedActionInput(settings, GameScreenName));
-        CancelPlayerAfkTimer();
-        ShowTooltipIfUserInactive();
-    }
+    /// <summary>The sorting toggle and the re-sort after a settings change.</summary>
+    public HandSorting Sorting { get; }
+
+    public void OnDeadwoodSortingToggleClick(bool on, PlayerController? controller) => Sorting.OnToggleClick(on, controller);
 
     /// <summary>Re-sorts the player's hand after a settings change, never while the deal is still running.</summary>
-    public async void HandleSettingsChanged(SettingsChangedActionResult result, CancellationToken token)
-    {
-        try
-        {
-            // A plain await resumes on the main thread; a wait with a token would finish on the pool first, a frame
-            // or more late, and a test stepping the loop fast would see the hand unsorted.
-            if (RoundStart.RoundStartAnimation is { } started)
-            {
-                await started;
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-            }
-
-            if (result.SourceScreen == "Settings")
-            {
-                UpdateSortingDeadwoodToggle(result.Settings.DeadwoodSortingRule == DeadwoodSortingRule.Suit);
-            }
-
-            if (gameView is { } view && Game is { } game && Utils.GetTurnAddOn(game)?.GetCurrentRound() is { } round)
-            {
-                // Another sorting may group the hand into other melds: the counter follows the hand as it is now.
-                var hand = round.GetHand(Players.SouthSeat);
-                UpdateDeadwood(hand.DeadwoodScore);
-                await view.UpdateCardsPositionsInHand(hand);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception exception)
-        {
-            HostLog.Exception(exception, "The hand could not be sorted after a settings change");
-        }
-    }
+    public void HandleSettingsChanged(SettingsChangedActionResult result, CancellationToken token) => Sorting.HandleSettingsChanged(result, token);
 }

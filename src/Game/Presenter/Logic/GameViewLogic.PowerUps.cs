@@ -1,13 +1,10 @@
 using Tovalune.Table.Animations;
-using Tovalune.Ads;
 using Tovalune.Presenter.Widgets;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Input;
-using Tovalune.Rules.Model;
 using Tovalune.Session.PowerUps.ChangeHand;
 using Tovalune.Session.PowerUps.Undo;
-using Tovalune.Table.View;
 
 namespace Tovalune.Presenter.Logic;
 

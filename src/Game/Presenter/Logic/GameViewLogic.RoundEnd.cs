@@ -1,4 +1,3 @@
-using Tovalune.Presenter.Pipeline;
 using Tovalune.Presenter.Screens;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Model;

@@ -1,64 +1,19 @@
 using Quorvanta.Ads.Core;
-using Tovalune.Table.View;
 
 namespace Tovalune.Presenter.Logic;
 
-public sealed partial class GameViewLogic
+public sealed partial class GameViewLogic : ITableRelayoutHost
 {
-    /// <summary>
-    /// A banner came: the screens' padding has moved their edge, so a frame later, once the screen's rectangles have
-    /// followed, the table's frame is fitted again and the table re-laid inside it (never during a round's end).
-    /// </summary>
-    public async void OnBannerShown(BannerPosition position)
-    {
-        try
-        {
-            await frames.NextFrame();
-            if (disposed || gameView is not { } view || State is GameState.RoundFinished or GameState.GameFinished)
-            {
-                return;
-            }
+    /// <summary>The table laid out again after a banner or a change of the window.</summary>
+    public TableRelayout Relayout { get; }
 
-            gameScreenElements.TableFitter?.Fit();
-            view.Rebuild(false);
-        }
-        catch (Exception exception)
-        {
-            Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after a banner");
-        }
-    }
+    /// <summary>A banner came: a frame later the table's frame is fitted again and the table re-laid inside it.</summary>
+    public void OnBannerShown(BannerPosition position) => Relayout.OnBannerShown(position);
 
-    /// <summary>
-    /// The window changed its shape or size and the table's frame followed: a frame later, once the screen's
-    /// rectangles have, the whole table is laid out again in the new arrangement, mid-turn and mid-animation (the
-    /// cards in flight go on to their new places). During the round end the showdown plays on and its rows are laid
-    /// out again once it is over; a swap of the arrangement ends it at once, since its rows would lie outside the
-    /// window. The next round's table is made in the new arrangement.
-    /// </summary>
-    public async void OnTableRefitted(bool arrangementSwapped)
-    {
-        try
-        {
-            await frames.NextFrame();
-            if (disposed || gameView is not { } view || view.Node.IsDestroyed || State is GameState.GameFinished)
-            {
-                return;
-            }
+    /// <summary>The window changed its shape or size: a frame later the table is laid out again in the new arrangement.</summary>
+    public void OnTableRefitted(bool arrangementSwapped) => Relayout.OnTableRefitted(arrangementSwapped);
 
-            if (State is GameState.RoundFinished)
-            {
-                RoundEnd.RelayoutAfterRefit(arrangementSwapped);
-                return;
-            }
-
-            view.PlaceShufflePlayer();
-            view.Rebuild(false);
-        }
-        catch (Exception exception)
-        {
-            Host.Logging.HostLog.Exception(exception, "The table could not be laid out again after the window changed");
-        }
-    }
+    void ITableRelayoutHost.FitTable() => gameScreenElements.TableFitter?.Fit();
 
     public void DisableBottomGameScreenElements()
     {

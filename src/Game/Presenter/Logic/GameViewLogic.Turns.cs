@@ -1,6 +1,5 @@
 using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
-using Tovalune.Rules.Framework;
 using Tovalune.Rules.Model;
 
 namespace Tovalune.Presenter.Logic;

@@ -10,9 +10,7 @@ using Tovalune.Rules.Cards;
 using Tovalune.Rules.Events;
 using Tovalune.Rules.Framework;
 using Tovalune.Rules.Framework.Events;
-using Tovalune.Rules.Framework.Input;
 using Tovalune.Rules.Hands;
-using Tovalune.Rules.Model;
 using Tovalune.Rules.Utilities;
 using Tovalune.Session.Experience;
 using Tovalune.Session.Onboarding;
@@ -90,8 +88,10 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         Tutorial = new TutorialRunner(() => OnboardingState, TutorialLessons.Create(this, gameScreenIntent.Analytics));
         Turns = new TurnFlow(gameScreenElements, this, Tutorial, PowerUps, Tooltips, frames, gameScreenIntent.Analytics);
         Gestures = new CardGestures(this, inputHandler, Turns, Tooltips, AnimationManager, CreateCardInputHandler);
+        Sorting = new HandSorting(this, gameScreenIntent.Settings, gameScreenIntent.Analytics, Tooltips, GameScreenName);
         RoundStart = new RoundStart(gameScreenElements, this, Turns, PowerUps, Tutorial, AnimationManager, gameScreenIntent.AdManager, gameScreenIntent.Settings, gameScreenIntent.SoundManager, gameScreenIntent.Analytics);
         RoundEnd = new RoundEnd(gameScreenElements, this, navigation, inputHandler, AnimationManager, tableSounds, gameScreenIntent.HapticManager, gameScreenIntent.Analytics, gameScreenIntent.Config, gameScreenIntent.InputController, gameScreenIntent.NewGame);
+        Relayout = new TableRelayout(this, frames, RoundEnd.RelayoutAfterRefit);
         Scheduler.Run(false);
         DisableBottomGameScreenElements();
         RoundStart.InitStartAnimation();
@@ -165,6 +165,7 @@ public sealed partial class GameViewLogic : IEventHandler<XpReceivedEvent>
         }
 
         disposed = true;
+        Relayout.Stop();
         Scheduler.Stop();
         Scheduler.Clear();
         PostGameScheduler.Stop();
