@@ -50,6 +50,40 @@ public sealed class TallWindowRenderTests(RenderWindowFixture window)
         Assert.True(pill.YMax < hand, "the pill " + pill + " stays above the middle of the hand's cards at " + hand);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_tall_window_the_turn_tooltip_stands_between_the_piles_and_the_hand_clear_of_the_deadwood_pill_with_a_banner_or_without(bool banner)
+    {
+        var (tooltip, pill, pile, hand, image) = window.Invoke(() =>
+        {
+            using var rig = new TableRig(720, 1280);
+            rig.Step(5);
+            if (banner)
+            {
+                rig.ShowTopBanner();
+            }
+
+            var presenter = rig.Presenter;
+            rig.OnMainThread(() => _ = presenter.ShowTooltip());
+            rig.Step(30);
+            var opened = presenter.OpenedTooltip ?? throw new InvalidOperationException("The turn's tooltip did not open.");
+            var view = presenter.GameView!;
+            var image = Save(rig, banner ? "tall-turn-tooltip-banner" : "tall-turn-tooltip");
+            var cards = view.BottomHand.Cards.Select(card => CardRect(rig, card.Node)).ToArray();
+            return (ScreenRect(rig, opened.Node), ScreenRect(rig, rig.Elements.DeadwoodElement!.Node), CardRect(rig, view.Stock.Cards[^1].Node), cards.Min(card => card.Y), image);
+        });
+
+        if (!banner)
+        {
+            AssertNear(new Vector2(360f, 760f), Centre(tooltip));
+        }
+
+        Assert.False(Overlaps(tooltip, pill), "the tooltip " + tooltip + " covers the deadwood pill " + pill);
+        Assert.True(tooltip.Y > pile.YMax && tooltip.YMax < hand, $"the tooltip {tooltip} between the stock's foot at {pile.YMax} and the hand's top at {hand}");
+        Assert.True(image.Count((int)pill.X + 8, (int)pill.Y + 4, 60, (int)pill.Height - 8, IsLightText) > 20, "the pill's label shows uncovered");
+    }
+
     [Fact]
     public void In_a_tall_window_the_opponents_deadwood_counter_stands_clear_of_the_cards_of_the_opponents_row()
     {
@@ -161,6 +195,8 @@ public sealed class TallWindowRenderTests(RenderWindowFixture window)
     private static Vector2 Centre(Rect rect) => new(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool IsLightText(Color colour) => colour.R > 150 && colour.G > 150 && colour.B > 140;
 
     private static bool IsIvory(Color colour) => colour.R > 220 && colour.G > 210 && colour.B > 190;
 

@@ -25,7 +25,11 @@ public sealed class PortraitLook
 
     public PortraitSpot TurnButton { get; set; } = new() { Anchor = new(1f, 0f), Position = new(-160f, 160f) };
 
-    public PortraitSpot TurnTooltip { get; set; } = new() { Position = new(0f, -120f) };
+    /// <summary>
+    /// Kept to the bottom edge like the hand and the deadwood pill beside it, so a banner's band at the top, which
+    /// moves the middle of the screen down, never brings it onto the pill.
+    /// </summary>
+    public PortraitSpot TurnTooltip { get; set; } = new() { Anchor = new(0.5f, 0f), Position = new(0f, 520f) };
 
     public PortraitSpot OpponentPassTooltip { get; set; } = new() { Position = new(0f, 350f) };
 
