@@ -159,9 +159,7 @@ public sealed class TurnFlow(
         powerUps.SetActiveUndoButton(true);
         if (!player)
         {
-            ClearAvailableCards();
-            State = GameState.None;
-            await frames.DelayRealtime(TimeSpan.FromMilliseconds(DrawThinkingDelay()), token);
+            await OpponentThinks(DrawThinkingDelay(), token);
             return;
         }
 
@@ -225,9 +223,7 @@ public sealed class TurnFlow(
         powerUps.SetActiveUndoButton(true);
         if (!player)
         {
-            ClearAvailableCards();
-            State = GameState.None;
-            await frames.DelayRealtime(TimeSpan.FromMilliseconds(DiscardThinkingDelay()), token);
+            await OpponentThinks(DiscardThinkingDelay(), token);
             return;
         }
 
@@ -436,5 +432,13 @@ public sealed class TurnFlow(
     {
         Controller?.Send<KnockAction, KnockActionInput, KnockActionResult>(new KnockActionInput());
         elements.GameButtonsContainer?.DisableAllButtons();
+    }
+
+    /// <summary>The opponent's turn offers the player nothing while it thinks for <paramref name="milliseconds"/>.</summary>
+    private Task OpponentThinks(int milliseconds, CancellationToken token)
+    {
+        ClearAvailableCards();
+        State = GameState.None;
+        return frames.DelayRealtime(TimeSpan.FromMilliseconds(milliseconds), token);
     }
 }

@@ -185,25 +185,6 @@ public sealed class PowerUpsTests : IDisposable
         public Round? CurrentRound => null;
     }
 
-    private sealed class NoTurnTooltips : ITurnTooltipElements
-    {
-        public Tooltip? DrawFromStockTooltip => null;
-
-        public Tooltip? DrawOrTakeTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardOrKnockTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardOrGoForGinTooltip => null;
-
-        public Tooltip? BigGinTooltip => null;
-
-        public Tooltip? PlayerPassOrTakeTooltip => null;
-
-        public Tooltip? MeldBreakTooltip => null;
-    }
-
     private sealed class Elements(PresenterRig rig) : IPowerUpElements
     {
         public AdButton HintButton { get; } = PowerUpButton(rig, "Hint");

@@ -54,25 +54,6 @@ internal sealed class TurnRig : IDisposable
         public UIElementFader? BackgroundDarkener => null;
     }
 
-    private sealed class NoTurnTooltips : ITurnTooltipElements
-    {
-        public Tooltip? DrawFromStockTooltip => null;
-
-        public Tooltip? DrawOrTakeTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardOrKnockTooltip => null;
-
-        public Tooltip? ChooseCardToDiscardOrGoForGinTooltip => null;
-
-        public Tooltip? BigGinTooltip => null;
-
-        public Tooltip? PlayerPassOrTakeTooltip => null;
-
-        public Tooltip? MeldBreakTooltip => null;
-    }
-
     private sealed class NoPowerUpElements : IPowerUpElements
     {
         public AdButton? HintButton => null;
