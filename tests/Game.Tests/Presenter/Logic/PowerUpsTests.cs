@@ -31,7 +31,7 @@ public sealed class PowerUpsTests : IDisposable
     public PowerUpsTests()
     {
         elements = new Elements(rig);
-        tooltips = new TurnTooltips(new NoTurnTooltips(), new NoTurn(), rig.Input, rig.Driver.Loop, rig.Animations, rig.Analytics.Wrapper, () => CancellationToken.None);
+        tooltips = new TurnTooltips(new NoTurnTooltips(), new TestTableHost(), rig.Input, rig.Driver.Loop, rig.Animations, rig.Analytics.Wrapper, () => CancellationToken.None);
         powerUps = new PowerUps(elements, host, tooltips, rig.Animations, new Session.PowerUps.PlayerProgress().Inventory, rig.Analytics.Wrapper);
     }
 
@@ -174,15 +174,6 @@ public sealed class PowerUpsTests : IDisposable
         public GameView? GameView => null;
 
         public IRewardedAdItemProvider RewardedAdItemProvider => throw new InvalidOperationException("No video is asked for here.");
-    }
-
-    private sealed class NoTurn : ITurnState
-    {
-        public GameViewLogic.GameState State => GameViewLogic.GameState.None;
-
-        public KnockingState KnockingState => KnockingState.None;
-
-        public Round? CurrentRound => null;
     }
 
     private sealed class Elements(PresenterRig rig) : IPowerUpElements

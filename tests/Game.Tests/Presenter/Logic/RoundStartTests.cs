@@ -109,7 +109,8 @@ public sealed class RoundStartTests : IClassFixture<CardViewTests.Content>, IDis
 
         var banner = roundStart.PlayBannerAnimation(seat);
 
-        Assert.True(banner.IsCompleted || screen is not null);
+        // A banner not shown is done at once, so the opening it precedes goes on in the same frame.
+        Assert.True(screen is not null || banner.IsCompleted);
         Assert.Equal(screen is null ? [] : [screen], Banners());
     }
 
