@@ -84,18 +84,7 @@ public sealed class EventQueueFile<TRecord>
         try
         {
             peek.Initialize();
-            peek.ReadRecords(
-                reader =>
-                {
-                    if (!TryRead(() => readId(reader), out var id))
-                    {
-                        return false;
-                    }
-
-                    highest = Math.Max(highest, id);
-                    return true;
-                },
-                recognise);
+            peek.ReadRecords(reader => TryRead(() => readId(reader), out var id) && Raise(ref highest, id), recognise);
         }
         catch (InvalidDataException) when (!peek.Initialized)
         {
@@ -121,19 +110,7 @@ public sealed class EventQueueFile<TRecord>
         try
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            BinaryQueue.FindRecordsByLayout(
-                stream,
-                reader =>
-                {
-                    if (!TryRead(() => readId(reader), out var id))
-                    {
-                        return false;
-                    }
-
-                    highest = Math.Max(highest, id);
-                    return true;
-                },
-                recognise);
+            BinaryQueue.FindRecordsByLayout(stream, reader => TryRead(() => readId(reader), out var id) && Raise(ref highest, id), recognise);
         }
         catch (Exception exception) when (IsFileTrouble(exception))
         {
@@ -273,6 +250,13 @@ public sealed class EventQueueFile<TRecord>
             record = default;
             return false;
         }
+    }
+
+    /// <summary>Raises the highest id seen to <paramref name="id"/>; always true, so the reading goes on.</summary>
+    private static bool Raise(ref int highest, int id)
+    {
+        highest = Math.Max(highest, id);
+        return true;
     }
 
     private static bool IsFileTrouble(Exception exception) =>
